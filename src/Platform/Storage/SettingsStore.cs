@@ -1,0 +1,185 @@
+using System.Runtime.InteropServices;
+
+namespace ParkAndFly.Platform.Storage;
+
+/// <summary>
+/// The persistent key/value settings store: 32-bit ints, 32-bit floats and strings under case-sensitive keys.
+/// The three types are kept apart: an int "x" and a string "x" are different entries, and reading a key as a
+/// type it was not written as yields the default.
+/// </summary>
+/// <remarks>
+/// Loaded once when the engine starts; read and written by game code on the main thread during any phase;
+/// written to disk by <see cref="Save"/>, which the engine calls at the end of every frame and on quit.
+/// Not thread-safe. Gets and sets do not allocate, and a frame without changes writes nothing.
+/// </remarks>
+public sealed partial class SettingsStore
+{
+    readonly SettingsValues values;
+    readonly Action<string> log;
+    bool dirty;
+    int failedSaves;
+
+    /// <summary>
+    /// Opens the store at <paramref name="filePath"/> and loads it, falling back to the backup and then to
+    /// defaults. Runs once at engine start-up. Never throws for a missing, unreadable or corrupt file; what
+    /// happened is reported through <paramref name="log"/> in one line.
+    /// </summary>
+    /// <param name="filePath">The settings file, usually <see cref="DefaultPath"/>. Its directory is created on the first save.</param>
+    /// <param name="log">Receives one plain line per notable event (recovery, save failure).</param>
+    public SettingsStore(string filePath, Action<string> log) : this(filePath, log, () => DateTime.Now)
+    {
+    }
+
+    /// <summary>Test seam: <paramref name="clock"/> stamps the names of files kept aside.</summary>
+    internal SettingsStore(string filePath, Action<string> log, Func<DateTime> clock)
+    {
+        if (filePath == null)
+            throw new ArgumentNullException(nameof(filePath), "Pass the settings file path, e.g. SettingsStore.DefaultPath(null), or use SettingsStore.InMemory() in tests.");
+        if (string.IsNullOrWhiteSpace(filePath))
+            throw new ArgumentException("The settings file path is empty; pass e.g. SettingsStore.DefaultPath(null).", nameof(filePath));
+        this.log = log ?? throw new ArgumentNullException(nameof(log), "Pass a log sink for recovery and save messages, e.g. Console.WriteLine.");
+        FilePath = Path.GetFullPath(filePath);
+        values = SettingsLoader.Load(FilePath, log, clock, out bool fromBackup);
+        // Values recovered from the backup are written back as the main file on the next save.
+        dirty = fromBackup;
+    }
+
+    SettingsStore()
+    {
+        log = static _ => { };
+        values = new SettingsValues();
+    }
+
+    /// <summary>A store without a file, for tests and tools. <see cref="Save"/> only clears <see cref="IsDirty"/>.</summary>
+    public static SettingsStore InMemory() => new();
+
+    /// <summary>The absolute path of the settings file, or null for <see cref="InMemory"/>.</summary>
+    public string FilePath { get; }
+
+    /// <summary>True when a value changed since the last successful save (or a save failed and will be retried).</summary>
+    public bool IsDirty => dirty;
+
+    /// <summary>Reads an int; <paramref name="defaultValue"/> when no int is stored under <paramref name="key"/>.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        CheckKey(key);
+        return values.Ints.TryGetValue(key, out int v) ? v : defaultValue;
+    }
+
+    /// <summary>Stores an int. Storing the value already held changes nothing and does not cause a write.</summary>
+    public void SetInt(string key, int value)
+    {
+        CheckKey(key);
+        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Ints, key, out bool existed);
+        if (existed && slot == value) return;
+        slot = value;
+        dirty = true;
+    }
+
+    /// <summary>Reads a float; <paramref name="defaultValue"/> when no float is stored under <paramref name="key"/>.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        CheckKey(key);
+        return values.Floats.TryGetValue(key, out float v) ? v : defaultValue;
+    }
+
+    /// <summary>
+    /// Stores a float, bit for bit (NaN, infinities and -0 included). Storing the value already held changes
+    /// nothing and does not cause a write.
+    /// </summary>
+    public void SetFloat(string key, float value)
+    {
+        CheckKey(key);
+        ref float slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Floats, key, out bool existed);
+        // Bitwise, so re-storing NaN is a no-op while 0 → -0 is a real change that must reach the file.
+        if (existed && BitConverter.SingleToInt32Bits(slot) == BitConverter.SingleToInt32Bits(value)) return;
+        slot = value;
+        dirty = true;
+    }
+
+    /// <summary>Reads a string; <paramref name="defaultValue"/> when no string is stored under <paramref name="key"/>.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        CheckKey(key);
+        return values.Strings.TryGetValue(key, out string v) ? v : defaultValue;
+    }
+
+    /// <summary>
+    /// Stores a string; null is stored as "". Storing the value already held changes nothing and does not
+    /// cause a write.
+    /// </summary>
+    public void SetString(string key, string value)
+    {
+        CheckKey(key);
+        value ??= "";
+        ref string slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Strings, key, out bool existed);
+        if (existed && string.Equals(slot, value, StringComparison.Ordinal)) return;
+        slot = value;
+        dirty = true;
+    }
+
+    /// <summary>True when <paramref name="key"/> holds a value of any of the three types.</summary>
+    public bool HasKey(string key)
+    {
+        CheckKey(key);
+        return values.Ints.ContainsKey(key) || values.Floats.ContainsKey(key) || values.Strings.ContainsKey(key);
+    }
+
+    /// <summary>
+    /// Writes the settings file if anything changed; called by the engine at the end of every frame and on quit.
+    /// Never throws: a failed write is logged once, the values stay in memory, and the store stays dirty so the
+    /// next call retries.
+    /// </summary>
+    public void Save()
+    {
+        if (!dirty) return;
+        if (FilePath == null)
+        {
+            dirty = false;
+            return;
+        }
+
+        try
+        {
+            SettingsFiles.WriteReplacing(FilePath, SettingsJson.Write(values));
+        }
+        catch (Exception e)
+        {
+            // One line per run of failures: the engine retries every frame and must not flood the log.
+            if (failedSaves++ == 0)
+                log($"Settings: could not save {FilePath} ({e.GetType().Name}: {e.Message}); the values are kept in memory and the save is retried every frame.");
+            return;
+        }
+
+        if (failedSaves > 0) log($"Settings: saved {FilePath} after {failedSaves} failed attempt{(failedSaves == 1 ? "" : "s")}.");
+        failedSaves = 0;
+        dirty = false;
+    }
+
+    /// <summary>
+    /// Every stored entry as (key, "int" | "float" | "string", value as text), ints first, then floats, then
+    /// strings, each sorted by key. For diagnostics and debug overlays; allocates, so not for per-frame use.
+    /// </summary>
+    public IEnumerable<(string Key, string Type, string Value)> Entries()
+    {
+        foreach (var key in Sorted(values.Ints.Keys))
+            yield return (key, SettingsJson.IntSection, values.Ints[key].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var key in Sorted(values.Floats.Keys))
+            yield return (key, SettingsJson.FloatSection, SettingsJson.FormatFloat(values.Floats[key]));
+        foreach (var key in Sorted(values.Strings.Keys))
+            yield return (key, SettingsJson.StringSection, values.Strings[key]);
+    }
+
+    static List<string> Sorted(IEnumerable<string> keys)
+    {
+        var list = new List<string>(keys);
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+
+    static void CheckKey(string key)
+    {
+        if (key == null)
+            throw new ArgumentNullException(nameof(key), "A settings key cannot be null; pass the key's name, e.g. \"Levels Unlocked\".");
+    }
+}

@@ -1,0 +1,12 @@
+namespace ParkAndFly.Platform.Storage;
+
+/// <summary>
+/// The three typed maps of the settings store. Each type has its own map, so an int "x" and a string "x"
+/// are unrelated entries. Keys compare ordinally (case-sensitive, culture-free).
+/// </summary>
+internal sealed class SettingsValues
+{
+    public readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, float> Floats = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+}
