@@ -50,6 +50,12 @@ public sealed class Engine : IDisposable
     public Input.InputState Input { get; }
     public Devices.DeviceServices Device { get; }
 
+    /// <summary>Sky, ambient light and fog of the current scene (reset on every scene load).</summary>
+    public Rendering.RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>Graphics quality for the rest of the run (kept across scene loads).</summary>
+    public Rendering.QualitySettings Quality { get; } = new();
+
     /// <summary>The built-in systems, in the order their hooks run.</summary>
     public IReadOnlyList<EngineSystem> Systems => _systems;
 

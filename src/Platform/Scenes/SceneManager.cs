@@ -104,6 +104,7 @@ public sealed class SceneManager
         _pending = null;
         var outgoing = Active;
         if (outgoing != null) _engine.UnloadScene(outgoing);
+        _engine.RenderSettings.Reset();
         var scene = new Scene(name, index);
         Active = scene;
         Building = scene;

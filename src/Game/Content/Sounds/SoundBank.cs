@@ -1,0 +1,127 @@
+using ParkAndFly.Platform.Audio;
+
+namespace ParkAndFly.Game.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game, synthesised at start-up from code: two music loops, the UI sounds,
+/// the jingles and the one-shot effects. Clips are normalised so nothing clips (peak at -1 dBFS
+/// at most), with the music a little quieter on average than the effects.
+/// </summary>
+public sealed class SoundBank
+{
+    /// <summary>Sample rate of every clip.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>Highest sample magnitude of any clip (-1 dBFS).</summary>
+    public const float PeakLimit = 0.89f;
+
+    // A hair under the limit so float rounding in the final scale can never land above it.
+    private const float PeakTarget = PeakLimit * 0.995f;
+    private const float MusicRms = 0.17f;
+
+    private readonly AudioClip[] _all;
+
+    private SoundBank(AudioClip[] all)
+    {
+        _all = all;
+        MenuMusic = all[0];
+        GameplayMusic = all[1];
+        ButtonClick = all[2];
+        LevelFail = all[3];
+        LevelComplete = all[4];
+        Ding = all[5];
+        Blast = all[6];
+        Engine = all[7];
+        PlaneDoor = all[8];
+        BoxDrop = all[9];
+        Countdown = all[10];
+        Death = all[11];
+    }
+
+    /// <summary>Menu music ("mmSound"), a seamless loop.</summary>
+    public AudioClip MenuMusic { get; }
+
+    /// <summary>Gameplay music ("gpSound"), a seamless loop.</summary>
+    public AudioClip GameplayMusic { get; }
+
+    /// <summary>UI click ("buttonClick").</summary>
+    public AudioClip ButtonClick { get; }
+
+    /// <summary>Level-failed jingle ("levelFail").</summary>
+    public AudioClip LevelFail { get; }
+
+    /// <summary>Level-complete fanfare ("levelComplete").</summary>
+    public AudioClip LevelComplete { get; }
+
+    /// <summary>Ring chime ("dingSound").</summary>
+    public AudioClip Ding { get; }
+
+    /// <summary>Crash explosion ("blastsound").</summary>
+    public AudioClip Blast { get; }
+
+    /// <summary>Engine hum ("engineSound"), a seamless one-second loop.</summary>
+    public AudioClip Engine { get; }
+
+    /// <summary>Plane door ("doorSound").</summary>
+    public AudioClip PlaneDoor { get; }
+
+    /// <summary>Box dropped ("boxDrop").</summary>
+    public AudioClip BoxDrop { get; }
+
+    /// <summary>Countdown tick ("countdown").</summary>
+    public AudioClip Countdown { get; }
+
+    /// <summary>Pedestrian hit ("deathsound").</summary>
+    public AudioClip Death { get; }
+
+    /// <summary>All twelve clips, music first, in the order of the properties above.</summary>
+    public IReadOnlyList<AudioClip> All => _all;
+
+    /// <summary>
+    /// Synthesises every clip; call once at start-up (it takes a few tens of milliseconds).
+    /// The same <paramref name="seed"/> always gives the same samples.
+    /// </summary>
+    public static SoundBank Generate(int seed = 1)
+    {
+        const int rate = SampleRate;
+        var clips = new AudioClip[12];
+        clips[0] = Music("mmSound", MenuTheme.Render(rate, NoiseSource.Derive(seed, 0)));
+        clips[1] = Music("gpSound", GameplayTheme.Render(rate, NoiseSource.Derive(seed, 1)));
+
+        var n = new NoiseSource(NoiseSource.Derive(seed, 2));
+        clips[2] = Effect("buttonClick", UiSounds.ButtonClick(rate, ref n));
+        clips[3] = Effect("levelFail", Jingles.LevelFail(rate));
+        n = new NoiseSource(NoiseSource.Derive(seed, 4));
+        clips[4] = Effect("levelComplete", Jingles.LevelComplete(rate, ref n));
+        clips[5] = Effect("dingSound", UiSounds.Ding(rate));
+        n = new NoiseSource(NoiseSource.Derive(seed, 6));
+        clips[6] = Effect("blastsound", ImpactSounds.Blast(rate, ref n));
+        n = new NoiseSource(NoiseSource.Derive(seed, 7));
+        clips[7] = Effect("engineSound", EngineSound.Render(rate, ref n));
+        n = new NoiseSource(NoiseSource.Derive(seed, 8));
+        clips[8] = Effect("doorSound", ImpactSounds.PlaneDoor(rate, ref n));
+        n = new NoiseSource(NoiseSource.Derive(seed, 9));
+        clips[9] = Effect("boxDrop", ImpactSounds.BoxDrop(rate, ref n));
+        n = new NoiseSource(NoiseSource.Derive(seed, 10));
+        clips[10] = Effect("countdown", UiSounds.Countdown(rate, ref n));
+        n = new NoiseSource(NoiseSource.Derive(seed, 11));
+        clips[11] = Effect("deathsound", ImpactSounds.Death(rate, ref n));
+        return new SoundBank(clips);
+    }
+
+    private static AudioClip Music(string name, float[] samples)
+    {
+        // Round off the drum transients first so the level can come up without the peak limit
+        // throttling the whole track.
+        Mixer.NormalizePeak(samples, 1f);
+        Mixer.SoftClip(samples, 1.6f);
+        Mixer.NormalizeRms(samples, MusicRms, PeakTarget);
+        return new AudioClip(name, samples, SampleRate);
+    }
+
+    private static AudioClip Effect(string name, float[] samples)
+    {
+        Mixer.NormalizePeak(samples, PeakTarget);
+        return new AudioClip(name, samples, SampleRate);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace ParkAndFly.Platform.Rendering;
+
+/// <summary>Basic shapes the host can build on the GPU. Each is unit sized and centred on its origin.</summary>
+public enum MeshShape
+{
+    /// <summary>1×1×1 box centred on the origin.</summary>
+    Box,
+    /// <summary>Cylinder of diameter 1 and height 1 along Y, centred.</summary>
+    Cylinder,
+    /// <summary>Sphere of diameter 1.</summary>
+    Sphere,
+    /// <summary>1×1 quad in the XZ plane facing +Y.</summary>
+    Plane,
+    /// <summary>Ring in the XY plane (hole along Z), outer diameter 1, tube thickness <see cref="MeshRenderer.TubeRatio"/>.</summary>
+    Torus,
+    /// <summary>Cone of base diameter 1 and height 1 along Y, centred.</summary>
+    Cone,
+    /// <summary>Wedge (ramp): a box cut diagonally, high at -Z, low at +Z.</summary>
+    Wedge,
+    /// <summary>Custom triangles in <see cref="MeshRenderer.CustomMesh"/>.</summary>
+    Custom,
+}
+
+/// <summary>
+/// Triangles built by the game (terrain, road strips). The host uploads it once and again whenever
+/// <see cref="Version"/> changes.
+/// </summary>
+public sealed class MeshData
+{
+    public MeshData(Vector3[] positions, Vector3[] normals, int[] indices, Rgba[] colors = null)
+    {
+        Positions = positions ?? throw new ArgumentNullException(nameof(positions));
+        Normals = normals ?? throw new ArgumentNullException(nameof(normals));
+        Indices = indices ?? throw new ArgumentNullException(nameof(indices));
+        if (normals.Length != positions.Length) throw new ArgumentException("Give one normal per position.", nameof(normals));
+        if (colors != null && colors.Length != positions.Length) throw new ArgumentException("Give one colour per position, or none.", nameof(colors));
+        if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in threes (triangles).", nameof(indices));
+        Colors = colors;
+    }
+
+    public Vector3[] Positions { get; }
+    public Vector3[] Normals { get; }
+    public int[] Indices { get; }
+    /// <summary>Per-vertex colours multiplied with the renderer's colour, or null.</summary>
+    public Rgba[] Colors { get; }
+    /// <summary>Bump after editing the arrays in place.</summary>
+    public int Version { get; set; }
+    /// <summary>Host-side handle, owned by the host.</summary>
+    public object NativeHandle { get; set; }
+}
