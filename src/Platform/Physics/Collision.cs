@@ -3,15 +3,26 @@ using ParkAndFly.Platform.Core;
 
 namespace ParkAndFly.Platform.Physics;
 
-/// <summary>A solid contact report.</summary>
+/// <summary>
+/// A solid contact report, passed to <see cref="Component.OnCollisionEnter"/> after the physics step in which the
+/// contact began. The instance is reused for the next report: read what you need inside the callback.
+/// </summary>
 public sealed class Collision
 {
-    /// <summary>The other collider.</summary>
+    /// <summary>The collider of the other body that was hit.</summary>
     public Collider Collider { get; internal set; }
 
     /// <summary>The other collider's object.</summary>
     public GameObject GameObject => Collider?.GameObject;
 
-    /// <summary>Velocity of the other body relative to this one, from before the impact.</summary>
+    /// <summary>The other body's rigidbody, or null when it is static.</summary>
+    public Rigidbody OtherRigidbody { get; internal set; }
+
+    /// <summary>Velocity of the other body relative to this one at the contact point, from before the impact.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
+
+    /// <summary>Approximate world point of first contact.</summary>
+    public Vector3 ContactPoint { get; internal set; }
+
+    public override string ToString() => $"Collision({GameObject?.Name}, {RelativeVelocity.Length():0.00} m/s)";
 }

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace ParkAndFly.Platform.Physics;
+
+// Trigger volumes live outside the Jitter world: after each step every trigger queries the broad-phase tree
+// with its box and tests each candidate shape exactly. Only colliders of rigidbodies (dynamic or kinematic)
+// are reported; static colliders never are.
+public sealed partial class PhysicsSystem
+{
+    private readonly List<Collider> _triggers = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new(32);
+    private readonly List<TriggerReport> _triggerReports = new(32);
+
+    private readonly struct TriggerReport
+    {
+        public readonly ReportKind Kind;
+        public readonly Collider Trigger, Other;
+        public TriggerReport(ReportKind kind, Collider trigger, Collider other) { Kind = kind; Trigger = trigger; Other = other; }
+    }
+
+    /// <summary>Drops a collider from every trigger's set without an exit report (it was switched off or moved out of the simulation).</summary>
+    private void ForgetInTriggers(Collider c)
+    {
+        for (int i = 0; i < _triggers.Count; i++) _triggers[i].Inside?.Remove(c);
+    }
+
+    /// <summary>Refreshes a trigger's world pose and shape when its transform changed.</summary>
+    private void UpdateTriggerFrame(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Version == c.SyncedVersion) return;
+        if (FindOwner(c) != c.Owner) _topologyDirty = true; // re-parented: re-assigned at the next flush
+        ComputeFrameShape(c, out var offset, out var size);
+        UpdateShape(c, offset, Quaternion.Identity, size);
+        c.FramePosition = t.Position;
+        c.FrameOrientation = t.Rotation;
+        c.SyncedVersion = t.Version;
+    }
+
+    private void DetectTriggers()
+    {
+        _triggerReports.Clear();
+        var tree = World.DynamicTree;
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var trig = _triggers[i];
+            if (!trig.IsActiveAndEnabled) continue;
+            UpdateTriggerFrame(trig);
+            var shape = trig.Shape;
+            shape.CalculateBoundingBox(trig.FrameOrientation, trig.FramePosition, out JBoundingBox box);
+
+            _candidates.Clear();
+            tree.Query(_candidates, box);
+            var inside = trig.Inside;
+            var next = trig.NextInside;
+            next.Clear();
+            for (int k = 0; k < _candidates.Count; k++)
+            {
+                if (_candidates[k] is not ColliderShape cs) continue;
+                var other = cs.Collider;
+                if (other.Mode != ColliderMode.Compound || other.Shape != cs) continue;
+                if (trig.Owner != null && other.Owner == trig.Owner) continue; // a body's own trigger
+                if (!other.IsActiveAndEnabled || next.Contains(other)) continue;
+                var body = cs.RigidBody;
+                if (body == null) continue;
+                if (!NarrowPhase.Overlap(shape, cs, trig.FrameOrientation, body.Orientation, trig.FramePosition, body.Position)) continue;
+                next.Add(other);
+            }
+            // Report in a stable order (the tree's order changes as it rebalances): those already inside in the
+            // order they arrived, then the newcomers; the new set keeps that order.
+            int kept = 0;
+            for (int k = 0; k < inside.Count; k++)
+            {
+                var other = inside[k];
+                if (next.Remove(other))
+                {
+                    inside[kept++] = other;
+                    _triggerReports.Add(new TriggerReport(ReportKind.Stay, trig, other));
+                }
+                // Colliders switched off while inside were already dropped without a report.
+                else if (other.IsActiveAndEnabled && other.Mode == ColliderMode.Compound)
+                    _triggerReports.Add(new TriggerReport(ReportKind.Exit, trig, other));
+            }
+            inside.RemoveRange(kept, inside.Count - kept);
+            for (int k = 0; k < next.Count; k++)
+            {
+                inside.Add(next[k]);
+                _triggerReports.Add(new TriggerReport(ReportKind.Enter, trig, next[k]));
+            }
+            next.Clear();
+        }
+        _candidates.Clear();
+    }
+
+    private void DispatchTriggers()
+    {
+        for (int i = 0; i < _triggerReports.Count; i++)
+        {
+            var r = _triggerReports[i];
+            var trig = r.Trigger;
+            var other = r.Other;
+            // An earlier report's callback may have switched either side off.
+            if (!trig.IsActiveAndEnabled || !other.IsActiveAndEnabled) continue;
+            if (r.Kind != ReportKind.Exit && (trig.Inside == null || !trig.Inside.Contains(other))) continue;
+            var trigGo = trig.GameObject;
+            Deliver(trigGo, r.Kind, other, null);
+            var trigBodyGo = trig.Owner?.GameObject;
+            if (trigBodyGo != null && trigBodyGo != trigGo) Deliver(trigBodyGo, r.Kind, other, null);
+
+            if (!trig.IsActiveAndEnabled || !other.IsActiveAndEnabled) continue;
+            var otherGo = other.GameObject;
+            Deliver(otherGo, r.Kind, trig, null);
+            var otherBodyGo = other.Owner?.GameObject;
+            if (otherBodyGo != null && otherBodyGo != otherGo) Deliver(otherBodyGo, r.Kind, trig, null);
+        }
+        _triggerReports.Clear();
+    }
+}
