@@ -18,19 +18,24 @@ internal static class EngineSound
         int len = (int)(LoopSeconds * rate);
         var buf = new float[len];
         int pulseLen = rate / 25;
-        var pulse = new float[pulseLen];
         float period = len / (float)FiringsPerLoop;
 
+        // A few knock variants (each with its own noise) are enough; every firing picks one.
+        var knocks = new float[4][];
+        for (int k = 0; k < knocks.Length; k++)
+        {
+            var pulse = new float[pulseLen];
+            Partials.DecayingSine(pulse, 0, 95f, 1f, 0.011f, rate, 80f, 0.01f, 0.0015f);
+            Partials.DecayingSine(pulse, 0, 310f, 0.35f, 0.006f, rate, attackSeconds: 0.001f, phase: 0.3f);
+            Partials.NoiseBurst(pulse, 0, pulseLen, 0.35f, 0.0008f, 0.004f, 100f, 1800f, rate, ref noise);
+            knocks[k] = pulse;
+        }
         for (int f = 0; f < FiringsPerLoop; f++)
         {
             // Cylinders are never quite equal: a fixed strong/weak pattern plus a little randomness.
             float amp = (f % 2 == 0 ? 1f : 0.78f) * noise.Range(0.85f, 1.1f);
-            Array.Clear(pulse);
-            Partials.DecayingSine(pulse, 0, 95f, amp, 0.011f, rate, 80f, 0.01f, 0.0015f);
-            Partials.DecayingSine(pulse, 0, 310f, 0.35f * amp, 0.006f, rate, attackSeconds: 0.001f, phase: 0.3f);
-            Partials.NoiseBurst(pulse, 0, pulseLen, 0.35f * amp, 0.0008f, 0.004f, 100f, 1800f, rate, ref noise);
             int at = (int)MathF.Round(f * period + noise.Range(-0.0006f, 0.0006f) * rate);
-            Mixer.Add(buf, pulse, at, 1f, wrap: true);
+            Mixer.Add(buf, knocks[noise.NextUInt() % (uint)knocks.Length], at, amp, wrap: true);
         }
 
         var intake = new float[len];

@@ -18,7 +18,7 @@ internal static class GameplayTheme
 
     private static readonly string[] BassRoots = { "A2", "F2", "C3", "G2", "A2", "F2", "G2", "E2" };
 
-    private const string Melody =
+    internal const string Melody =
         "E5:0.75! E5:0.25 D5:0.5 E5:0.5 C5:1 A4:1 " +
         "F5:0.75! F5:0.25 E5:0.5 F5:0.5 A5:1 C5:1 " +
         "G5:0.75! G5:0.25 E5:0.5 G5:0.5 C6:1! G5:0.5 E5:0.5 " +
@@ -37,13 +37,13 @@ internal static class GameplayTheme
     private static readonly Instrument Bass = new()
     {
         Wave = Waveform.Saw, Envelope = new Adsr(0.003f, 0.12f, 0.35f, 0.05f),
-        CutoffHz = 300f, CutoffEnvHz = 1500f, FilterPoles = 2, SubLevel = 0.7f, Gain = 1f,
+        CutoffHz = 300f, CutoffEnvHz = 1500f, FilterPoles = 2, SubLevel = 0.7f, Gain = 1f, RateDivider = 2,
     };
 
     private static readonly Instrument Pad = new()
     {
         Wave = Waveform.Saw, DetuneCents = 12f, Envelope = new Adsr(0.08f, 0.8f, 0.7f, 0.5f),
-        CutoffHz = 1100f, FilterPoles = 2, Gain = 1f,
+        CutoffHz = 1100f, FilterPoles = 2, Gain = 1f, RateDivider = 4,
     };
 
     private static readonly Instrument Arp = new()
@@ -66,16 +66,7 @@ internal static class GameplayTheme
         int[][] chords = MusicLoop.ParseChords(Chords);
         float spb = loop.SamplesPerBeat;
 
-        float[] master = loop.NewBus();
-        float[] send = loop.NewBus();
-        var kit = new DrumKit(sampleRate, ref noise, 160f, 50f);
-        DrumPattern.Render(master, kit.Kick, Kick, Bars, spb, 0.95f, 0.04f, ref noise);
-        DrumPattern.Render(master, kit.Snare, Snare, Bars, spb, 0.5f, 0.06f, ref noise);
-        DrumPattern.Render(send, kit.Snare, Snare, Bars, spb, 0.3f, 0f, ref noise);
-        for (int h = 0; h < kit.ClosedHats.Length; h++)
-            DrumPattern.Render(master, kit.ClosedHats[h], ClosedHats, Bars, spb, 0.09f, 0.2f, ref noise);
-        DrumPattern.Render(master, kit.OpenHat, OpenHats, Bars, spb, 0.16f, 0.1f, ref noise);
-
+        // Two buses as in the menu loop: "low" is pumped by the kick and becomes the mix, "high" feeds the reverb.
         float[] low = loop.NewBus();
         var bass = new List<NoteEvent>();
         for (int bar = 0; bar < Bars; bar++)
@@ -88,21 +79,26 @@ internal static class GameplayTheme
             }
         }
         Sequence.Render(low, bass, Bass, Bpm, sampleRate, 0.5f, 0.75f, true, ref noise);
-        Sequence.Render(low, MusicLoop.Pads(chords), Pad, Bpm, sampleRate, 0.11f, 0.97f, true, ref noise);
+        loop.RenderPads(low, chords, Pad, 0.09f, 0.97f, ref noise);
         loop.DuckOnBeats(low, 0.45f, 0.09f);
 
         float[] high = loop.NewBus();
         var arp = MusicLoop.Arpeggio(chords, new[] { 0, 1, 2, 3, 4, 3, 2, 1 }, 0.25f, 1, 1f);
-        Sequence.Render(high, arp, Arp, Bpm, sampleRate, 0.09f, 0.6f, true, ref noise);
-        var melody = Sequence.Parse(Melody);
-        Sequence.Render(high, melody, Lead, Bpm, sampleRate, 0.26f, 0.88f, true, ref noise);
+        Sequence.Render(high, arp, Arp, Bpm, sampleRate, 0.2f, 0.6f, true, ref noise);
+        Sequence.Render(high, Sequence.Parse(Melody), Lead, Bpm, sampleRate, 0.5f, 0.88f, true, ref noise);
 
-        Mixer.AddAll(master, low, 1f);
-        Mixer.AddAll(master, high, 1f);
-        Mixer.AddAll(send, high, 0.8f);
-        new Reverb(sampleRate, 0.78f, 0.5f).Apply(send, master, 0.25f, sampleRate, loop: true);
+        var kit = new DrumKit(sampleRate, ref noise, 160f, 50f);
+        DrumPattern.Render(high, kit.Snare, Snare, Bars, spb, 0.12f, 0f, ref noise);
+        Reverb.Apply(high, 0.8f, low, 0f, low, 0.25f, 0.78f, 0.5f, sampleRate, loop: true);
+        Mixer.AddAll(low, high, 1f);
 
-        Mixer.HighPass(master, 30f, sampleRate, loop: true);
-        return master;
+        DrumPattern.Render(low, kit.Kick, Kick, Bars, spb, 0.55f, 0.04f, ref noise);
+        DrumPattern.Render(low, kit.Snare, Snare, Bars, spb, 0.45f, 0.06f, ref noise);
+        for (int h = 0; h < kit.ClosedHats.Length; h++)
+            DrumPattern.Render(low, kit.ClosedHats[h], ClosedHats, Bars, spb, 0.09f, 0.2f, ref noise);
+        DrumPattern.Render(low, kit.OpenHat, OpenHats, Bars, spb, 0.16f, 0.1f, ref noise);
+
+        Mixer.HighPass(low, 30f, sampleRate, loop: true);
+        return low;
     }
 }

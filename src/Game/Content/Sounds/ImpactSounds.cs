@@ -16,7 +16,7 @@ internal static class ImpactSounds
         Partials.DecayingSine(buf, 0, 90f, 0.9f, 0.22f, rate, 28f, 0.12f, 0.002f);
 
         // Blast body: noise through a two-stage low-pass swept from bright to dull.
-        float lp1 = 0f, lp2 = 0f, rum1 = 0f, rum2 = 0f;
+        float lp1 = 0f, lp2 = 0f, rum1 = 0f, rum2 = 0f, a = 0f;
         float cutoff = 7000f, cutMul = MathF.Exp(-1f / (0.28f * rate));
         float bodyEnv = 1f, bodyMul = MathF.Exp(-1f / (0.3f * rate));
         float rumbleEnv = 1f, rumbleMul = MathF.Exp(-1f / (0.55f * rate));
@@ -27,8 +27,11 @@ internal static class ImpactSounds
         for (int i = 0; i < buf.Length; i++)
         {
             float n = noise.Bipolar();
-            float w = (250f + cutoff) * wScale;
-            float a = w / (1f + w);
+            if ((i & 15) == 0)
+            {
+                float w = (250f + cutoff) * wScale;
+                a = w / (1f + w);
+            }
             lp1 += a * (n - lp1);
             lp2 += a * (lp1 - lp2);
             cutoff *= cutMul;

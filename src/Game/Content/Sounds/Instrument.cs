@@ -31,4 +31,11 @@ internal sealed class Instrument
     public float VibratoDelay;
 
     public float Gain = 1f;
+
+    /// <summary>
+    /// Synthesise at the sample rate divided by this (1, 2 or 4) and interpolate up. Only for dark
+    /// patches (bass, pads) whose filter leaves nothing near the lower Nyquist limit; it makes them
+    /// several times cheaper to build.
+    /// </summary>
+    public int RateDivider = 1;
 }

@@ -32,10 +32,10 @@ internal static class Jingles
 
         int hit = Partials.Samples(3 * step, rate);
         int hold = Partials.Samples(1.05f, rate);
-        int[] chord = { 48, 60, 64, 67, 72 };
-        float[] level = { 0.45f, 0.5f, 0.45f, 0.45f, 0.8f };
-        for (int i = 0; i < chord.Length; i++)
-            NoteRenderer.Render(buf, hit, hold, Notes.ToHz(chord[i] + 12), level[i], Brass, rate, false, ref noise);
+        // The body of the chord shares one filter; the top note rides above it on its own.
+        Span<float> chord = stackalloc float[] { Notes.ToHz(60), Notes.ToHz(72), Notes.ToHz(76), Notes.ToHz(79) };
+        Mixer.Add(buf, NoteRenderer.Synthesize(Brass, chord, hold, rate, ref noise), hit, 0.46f, wrap: false);
+        NoteRenderer.Render(buf, hit, hold, Notes.ToHz(84), 0.8f, Brass, rate, false, ref noise);
 
         int[] glitter = { 88, 91, 96, 100 };
         for (int i = 0; i < glitter.Length; i++)
@@ -44,7 +44,7 @@ internal static class Jingles
 
         var kick = DrumKit.RenderKick(rate, 120f, 55f, ref noise);
         Mixer.Add(buf, kick, hit, 0.7f, wrap: false);
-        Partials.NoiseBurst(buf, hit, buf.Length - hit, 0.22f, 0.002f, 0.45f, 4500f, 14000f, rate, ref noise);
+        Partials.NoiseBurst(buf, hit, buf.Length - hit, 0.12f, 0.002f, 0.4f, 4500f, 14000f, rate, ref noise);
 
         Mixer.FadeTail(buf, Partials.Samples(1.55f, rate));
         Mixer.FadeEdges(buf, 16, 8);
@@ -71,7 +71,7 @@ internal static class Jingles
             int start = Partials.Samples(starts[n], rate);
             int len = Math.Min(buf.Length - start, Partials.Samples(lengths[n] + 0.05f, rate));
             float gate = lengths[n];
-            float phase = 0f, phase2 = 0.5f, lp1 = 0f, lp2 = 0f;
+            float phase = 0f, phase2 = 0.5f, lp1 = 0f, lp2 = 0f, dt = 0f, a = 0f;
             for (int i = 0; i < len; i++)
             {
                 float t = i * invRate;
@@ -87,14 +87,17 @@ internal static class Jingles
                 {
                     wah = Oscillator.Sine(0.5f * MathF.Min(1f, t / gate));
                 }
-                float hz = Notes.ToHz(pitch);
-                float dt = hz * invRate;
+                // The pitch moves slowly, so the exponential is only worth evaluating every 32 samples.
+                if ((i & 31) == 0) dt = Notes.ToHz(pitch) * invRate;
                 float s = Oscillator.Saw(phase, dt) + 0.6f * Oscillator.Pulse(phase2, dt, 0.5f);
                 phase = Oscillator.Advance(phase, dt);
                 phase2 = Oscillator.Advance(phase2, dt);
 
-                float w = (220f + 1500f * wah) * wScale;
-                float a = w / (1f + w);
+                if ((i & 15) == 0)
+                {
+                    float w = (220f + 1500f * wah) * wScale;
+                    a = w / (1f + w);
+                }
                 lp1 += a * (s - lp1);
                 lp2 += a * (lp1 - lp2);
 

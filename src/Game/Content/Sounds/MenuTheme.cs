@@ -17,7 +17,7 @@ internal static class MenuTheme
 
     private static readonly string[] BassRoots = { "C3", "A2", "F2", "G2", "C3", "A2", "D3", "G2" };
 
-    private const string Melody =
+    internal const string Melody =
         "G4:0.5 C5:0.5 E5:1 D5:0.5 C5:0.5 E5:1 " +
         "C5:0.5 A4:0.5 C5:1 E5:1.5 D5:0.5 " +
         "C5:1 A4:0.5 C5:0.5 F5:1! E5:0.5 D5:0.5 " +
@@ -34,60 +34,36 @@ internal static class MenuTheme
     private static readonly Instrument Bass = new()
     {
         Wave = Waveform.Saw, Envelope = new Adsr(0.006f, 0.35f, 0.55f, 0.09f),
-        CutoffHz = 260f, CutoffEnvHz = 700f, FilterPoles = 2, SubLevel = 0.8f, Gain = 1f,
+        CutoffHz = 260f, CutoffEnvHz = 700f, FilterPoles = 2, SubLevel = 0.8f, Gain = 1f, RateDivider = 4,
     };
 
     private static readonly Instrument Pad = new()
     {
         Wave = Waveform.Saw, DetuneCents = 9f, Envelope = new Adsr(0.35f, 1.2f, 0.75f, 0.9f),
-        CutoffHz = 700f, CutoffEnvHz = 500f, FilterPoles = 2, Gain = 1f,
+        CutoffHz = 700f, CutoffEnvHz = 500f, FilterPoles = 2, Gain = 1f, RateDivider = 4,
     };
 
     private static readonly Instrument Pluck = new()
     {
         Wave = Waveform.Pulse, PulseWidth = 0.3f, Envelope = new Adsr(0.003f, 0.28f, 0f, 0.25f),
-        CutoffHz = 700f, CutoffEnvHz = 2600f, FilterPoles = 1, Gain = 1f,
+        CutoffHz = 700f, CutoffEnvHz = 2600f, FilterPoles = 1, Gain = 1f, RateDivider = 2,
     };
 
     private static readonly Instrument Lead = new()
     {
         Wave = Waveform.Triangle, SubLevel = 0f, Envelope = new Adsr(0.012f, 0.25f, 0.75f, 0.22f),
-        CutoffHz = 5000f, FilterPoles = 1, VibratoHz = 5.2f, VibratoSemitones = 0.18f, VibratoDelay = 0.18f, Gain = 1f,
-    };
-
-    private static readonly Instrument LeadEdge = new()
-    {
-        Wave = Waveform.Pulse, PulseWidth = 0.25f, Envelope = new Adsr(0.012f, 0.3f, 0.5f, 0.2f),
-        CutoffHz = 900f, KeyTrack = 1f, FilterPoles = 2, VibratoHz = 5.2f, VibratoSemitones = 0.18f, VibratoDelay = 0.18f, Gain = 1f,
+        CutoffHz = 5000f, FilterPoles = 1, VibratoHz = 5.2f, VibratoSemitones = 0.18f, VibratoDelay = 0.18f, Gain = 1f, RateDivider = 2,
     };
 
     public static float[] Render(int sampleRate, uint seed)
     {
-        var __sw = System.Diagnostics.Stopwatch.StartNew();
         var loop = new MusicLoop(sampleRate, Bpm, Bars);
         var noise = new NoiseSource(seed);
         int[][] chords = MusicLoop.ParseChords(Chords);
         float spb = loop.SamplesPerBeat;
 
-        float[] master = loop.NewBus();
-        float[] send = loop.NewBus();
-        __sw.Restart();
-        var kit = new DrumKit(sampleRate, ref noise, 130f, 48f);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} var kit = new DrumKit(sampleRate, ref noise, 130f, 48f);");
-        __sw.Restart();
-        DrumPattern.Render(master, kit.Kick, Kick, Bars, spb, 0.75f, 0.05f, ref noise);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} DrumPattern.Render(master, kit.Kick, Kick, Bars, spb, 0.75f,");
-        __sw.Restart();
-        DrumPattern.Render(master, kit.Snare, Snare, Bars, spb, 0.28f, 0.08f, ref noise);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} DrumPattern.Render(master, kit.Snare, Snare, Bars, spb, 0.28");
-        __sw.Restart();
-        DrumPattern.Render(send, kit.Snare, Snare, Bars, spb, 0.22f, 0f, ref noise);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} DrumPattern.Render(send, kit.Snare, Snare, Bars, spb, 0.22f,");
-        for (int h = 0; h < kit.ClosedHats.Length; h++)
-            DrumPattern.Render(master, kit.ClosedHats[h], Hats, Bars, spb, 0.1f, 0.15f, ref noise);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} DrumPattern.Render(master, kit.ClosedHats[h], Hats, Bars, sp");
-        Mixer.Add(master, kit.OpenHat, (int)MathF.Round((Bars * 4 - 0.5f) * spb), 0.14f, wrap: true);
-
+        // Two buses: "low" (bass and pad, pumped by the beat) becomes the mix; "high" (arpeggio,
+        // lead and a little snare) feeds the reverb.
         float[] low = loop.NewBus();
         var bass = new List<NoteEvent>();
         for (int bar = 0; bar < Bars; bar++)
@@ -100,40 +76,27 @@ internal static class MenuTheme
             bass.Add(new NoteEvent(b0 + 3f, 0.5f, root + 12, 0.75f));
             bass.Add(new NoteEvent(b0 + 3.5f, 0.5f, root + 7, 0.7f));
         }
-        __sw.Restart();
         Sequence.Render(low, bass, Bass, Bpm, sampleRate, 0.5f, 0.9f, true, ref noise);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} Sequence.Render(low, bass, Bass, Bpm, sampleRate, 0.5f, 0.9f");
-        __sw.Restart();
-        Sequence.Render(low, MusicLoop.Pads(chords), Pad, Bpm, sampleRate, 0.16f, 0.97f, true, ref noise);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} Sequence.Render(low, MusicLoop.Pads(chords), Pad, Bpm, sampl");
-        __sw.Restart();
+        loop.RenderPads(low, chords, Pad, 0.13f, 0.97f, ref noise);
         loop.DuckOnBeats(low, 0.25f, 0.12f);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} loop.DuckOnBeats(low, 0.25f, 0.12f);");
 
         float[] high = loop.NewBus();
         var arp = MusicLoop.Arpeggio(chords, new[] { 0, 1, 2, 3, 2, 1, 3, 2 }, 0.5f, 0, 2f);
-        __sw.Restart();
-        Sequence.Render(high, arp, Pluck, Bpm, sampleRate, 0.14f, 0.8f, true, ref noise);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} Sequence.Render(high, arp, Pluck, Bpm, sampleRate, 0.14f, 0.");
-        var melody = Sequence.Parse(Melody);
-        __sw.Restart();
-        Sequence.Render(high, melody, Lead, Bpm, sampleRate, 0.3f, 0.92f, true, ref noise);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} Sequence.Render(high, melody, Lead, Bpm, sampleRate, 0.3f, 0");
-        __sw.Restart();
-        Sequence.Render(high, melody, LeadEdge, Bpm, sampleRate, 0.12f, 0.92f, true, ref noise);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} Sequence.Render(high, melody, LeadEdge, Bpm, sampleRate, 0.1");
+        Sequence.Render(high, arp, Pluck, Bpm, sampleRate, 0.18f, 0.8f, true, ref noise);
+        Sequence.Render(high, Sequence.Parse(Melody), Lead, Bpm, sampleRate, 0.34f, 0.92f, true, ref noise);
 
-        Mixer.AddAll(master, low, 1f);
-        Mixer.AddAll(master, high, 1f);
-        Mixer.AddAll(send, high, 0.9f);
-        Mixer.AddAll(send, low, 0.15f);
-        __sw.Restart();
-        new Reverb(sampleRate, 0.82f, 0.45f).Apply(send, master, 0.3f, sampleRate, loop: true);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} new Reverb(sampleRate, 0.82f, 0.45f).Apply(send, master, 0.3");
+        var kit = new DrumKit(sampleRate, ref noise, 130f, 48f);
+        DrumPattern.Render(high, kit.Snare, Snare, Bars, spb, 0.1f, 0f, ref noise);
+        Reverb.Apply(high, 0.9f, low, 0.15f, low, 0.3f, 0.82f, 0.45f, sampleRate, loop: true);
+        Mixer.AddAll(low, high, 1f);
 
-        __sw.Restart();
-        Mixer.HighPass(master, 28f, sampleRate, loop: true);
-        System.Console.WriteLine($"{__sw.Elapsed.TotalMilliseconds:F2} Mixer.HighPass(master, 28f, sampleRate, loop: true);");
-        return master;
+        DrumPattern.Render(low, kit.Kick, Kick, Bars, spb, 0.6f, 0.05f, ref noise);
+        DrumPattern.Render(low, kit.Snare, Snare, Bars, spb, 0.4f, 0.08f, ref noise);
+        for (int h = 0; h < kit.ClosedHats.Length; h++)
+            DrumPattern.Render(low, kit.ClosedHats[h], Hats, Bars, spb, 0.1f, 0.15f, ref noise);
+        Mixer.Add(low, kit.OpenHat, (int)MathF.Round((Bars * 4 - 0.5f) * spb), 0.14f, wrap: true);
+
+        Mixer.HighPass(low, 28f, sampleRate, loop: true);
+        return low;
     }
 }

@@ -11,13 +11,19 @@ internal static class Mixer
     {
         int len = dst.Length;
         if (len == 0) return;
-        if (wrap) { start %= len; if (start < 0) start += len; }
         int n = src.Length;
+        if (!wrap)
+        {
+            // A one-shot simply loses whatever falls outside the buffer.
+            int from = Math.Max(0, -start), to = Math.Min(n, len - start);
+            for (int i = from; i < to; i++) dst[start + i] += src[i] * gain;
+            return;
+        }
+        start %= len;
+        if (start < 0) start += len;
         int first = Math.Min(n, len - start);
-        if (first > 0)
-            for (int i = 0; i < first; i++) dst[start + i] += src[i] * gain;
-        if (!wrap) return;
-        int j = Math.Max(0, first);
+        for (int i = 0; i < first; i++) dst[start + i] += src[i] * gain;
+        int j = first;
         while (j < n)
         {
             int chunk = Math.Min(n - j, len);
@@ -65,18 +71,29 @@ internal static class Mixer
         }
     }
 
-    /// <summary>Gentle saturation (a rational tanh approximation) that rounds off drum peaks.</summary>
+    /// <summary>
+    /// Gentle saturation (a rational tanh approximation) that rounds off drum peaks. The input is
+    /// scaled by <paramref name="inputGain"/> first; the result's peak and RMS come back so the
+    /// caller can normalise without another pass.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void SoftClip(float[] buf, float drive)
+    public static void SoftClip(float[] buf, float inputGain, float drive, out float peak, out float rms)
     {
-        float inv = 1f / drive;
+        float pre = inputGain * drive, post = 1f / drive, p = 0f;
+        double sum = 0;
         for (int i = 0; i < buf.Length; i++)
         {
-            float x = buf[i] * drive;
+            float x = buf[i] * pre;
             if (x > 3f) x = 3f; else if (x < -3f) x = -3f;
             float x2 = x * x;
-            buf[i] = x * (27f + x2) / (27f + 9f * x2) * inv;
+            float y = x * (27f + x2) / (27f + 9f * x2) * post;
+            buf[i] = y;
+            sum += y * y;
+            float a = MathF.Abs(y);
+            if (a > p) p = a;
         }
+        peak = p;
+        rms = buf.Length == 0 ? 0f : (float)Math.Sqrt(sum / buf.Length);
     }
 
     public static float Peak(float[] buf)
@@ -100,21 +117,6 @@ internal static class Mixer
     public static void Scale(float[] buf, float gain)
     {
         for (int i = 0; i < buf.Length; i++) buf[i] *= gain;
-    }
-
-    /// <summary>Scales so the peak equals <paramref name="peak"/>.</summary>
-    public static void NormalizePeak(float[] buf, float peak)
-    {
-        float p = Peak(buf);
-        if (p > 0f) Scale(buf, peak / p);
-    }
-
-    /// <summary>Scales to <paramref name="rms"/>, or less if that would push the peak above <paramref name="peakCap"/>.</summary>
-    public static void NormalizeRms(float[] buf, float rms, float peakCap)
-    {
-        float r = Rms(buf), p = Peak(buf);
-        if (r <= 0f || p <= 0f) return;
-        Scale(buf, MathF.Min(rms / r, peakCap / p));
     }
 
     /// <summary>Short linear fades so a one-shot starts and ends at exactly zero (no click when played).</summary>

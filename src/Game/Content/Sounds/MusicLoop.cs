@@ -23,9 +23,6 @@ internal sealed class MusicLoop
 
     public float[] NewBus() => new float[Length];
 
-    /// <summary>Loop length of a track in samples, for checks that compare against the tempo.</summary>
-    public static int LengthOf(int sampleRate, float bpm, int bars) => (int)MathF.Round(bars * 4 * sampleRate * 60f / bpm);
-
     /// <summary>
     /// Pumps a bus down on every beat and lets it swell back, the usual trick that makes room for the
     /// kick and gives sustained parts a pulse. Periodic per beat, so it keeps the loop seamless.
@@ -77,14 +74,27 @@ internal sealed class MusicLoop
         return events;
     }
 
-    /// <summary>Chords as held pad notes, one chord per bar.</summary>
-    public static List<NoteEvent> Pads(int[][] chords)
+    /// <summary>
+    /// Holds each bar's chord on <paramref name="pad"/> for <paramref name="gate"/> of the bar;
+    /// a chord that comes back is synthesised only once.
+    /// </summary>
+    public void RenderPads(float[] dst, int[][] chords, Instrument pad, float gain, float gate, ref NoiseSource noise)
     {
-        var events = new List<NoteEvent>();
+        var rendered = new float[chords.Length][];
+        Span<float> hz = stackalloc float[8];
+        int gateSamples = (int)(4f * gate * SamplesPerBeat);
         for (int bar = 0; bar < chords.Length; bar++)
-            for (int n = 0; n < chords[bar].Length; n++)
-                events.Add(new NoteEvent(bar * 4, 4f, chords[bar][n], 0.8f));
-        return events;
+        {
+            for (int earlier = 0; earlier < bar && rendered[bar] == null; earlier++)
+                if (chords[earlier].AsSpan().SequenceEqual(chords[bar])) rendered[bar] = rendered[earlier];
+            if (rendered[bar] == null)
+            {
+                int n = Math.Min(hz.Length, chords[bar].Length);
+                for (int i = 0; i < n; i++) hz[i] = Notes.ToHz(chords[bar][i]);
+                rendered[bar] = NoteRenderer.Synthesize(pad, hz[..n], gateSamples, SampleRate, ref noise);
+            }
+            Mixer.Add(dst, rendered[bar], (int)MathF.Round(bar * 4 * SamplesPerBeat), gain, wrap: true);
+        }
     }
 
     /// <summary>Parses chord voicings written as space-separated note names, one string per bar.</summary>

@@ -8,7 +8,7 @@ namespace ParkAndFly.Game.Content.Sounds;
 /// </summary>
 internal struct OnePoleLowPass
 {
-    private float _a;
+    private readonly float _a;
     public float State;
 
     public OnePoleLowPass(float cutoffHz, int sampleRate)
@@ -24,20 +24,10 @@ internal struct OnePoleLowPass
         return w / (1f + w);
     }
 
-    public void SetCutoff(float cutoffHz, int sampleRate) => _a = Coefficient(cutoffHz, sampleRate);
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         State += _a * (x - State);
-        return State;
-    }
-
-    /// <summary>Processes with an explicit coefficient (for swept cutoffs).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public float Process(float x, float a)
-    {
-        State += a * (x - State);
         return State;
     }
 }

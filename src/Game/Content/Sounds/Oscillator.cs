@@ -83,20 +83,6 @@ internal static class Oscillator
         return 0f;
     }
 
-    /// <summary>One sample of <paramref name="wave"/>; noise draws from <paramref name="noise"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static float Sample(Waveform wave, float phase, float dt, float width, ref NoiseSource noise)
-    {
-        switch (wave)
-        {
-            case Waveform.Sine: return Sine(phase);
-            case Waveform.Triangle: return Triangle(phase);
-            case Waveform.Saw: return Saw(phase, dt);
-            case Waveform.Pulse: return Pulse(phase, dt, width);
-            default: return noise.Bipolar();
-        }
-    }
-
     /// <summary>Advances a phase by <paramref name="dt"/> and wraps it into 0..1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Advance(float phase, float dt)

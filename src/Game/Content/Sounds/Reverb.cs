@@ -7,76 +7,65 @@ namespace ParkAndFly.Game.Content.Sounds;
 /// For a loop the reverb is first run over the loop's tail, so the echoes of the last bars
 /// ring on over the first ones exactly as they will when the track wraps.
 /// </summary>
-internal sealed class Reverb
+internal static class Reverb
 {
-    private static readonly int[] CombDelays = { 1433, 1601, 1753, 1867 };
-    private static readonly int[] AllPassDelays = { 347, 113 };
-
-    private readonly float[][] _combs;
-    private readonly int[] _combPos;
-    private readonly float[] _combLow;
-    private readonly float[][] _allPasses;
-    private readonly int[] _allPassPos;
-    private readonly float _feedback, _damp;
-
-    /// <param name="roomSize">Comb feedback 0..1 (0.8 is about a one-second tail).</param>
-    /// <param name="damping">0..1; higher loses treble faster, like a soft room.</param>
-    public Reverb(int sampleRate, float roomSize, float damping)
-    {
-        float scale = sampleRate / 44100f;
-        _combs = new float[CombDelays.Length][];
-        _combPos = new int[CombDelays.Length];
-        _combLow = new float[CombDelays.Length];
-        for (int i = 0; i < _combs.Length; i++) _combs[i] = new float[Math.Max(1, (int)(CombDelays[i] * scale))];
-        _allPasses = new float[AllPassDelays.Length][];
-        _allPassPos = new int[AllPassDelays.Length];
-        for (int i = 0; i < _allPasses.Length; i++) _allPasses[i] = new float[Math.Max(1, (int)(AllPassDelays[i] * scale))];
-        _feedback = roomSize;
-        _damp = damping;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private float Process(float x)
-    {
-        float input = x * 0.25f;
-        float sum = 0f;
-        for (int c = 0; c < _combs.Length; c++)
-        {
-            float[] line = _combs[c];
-            int p = _combPos[c];
-            float y = line[p];
-            _combLow[c] = y + (_combLow[c] - y) * _damp;
-            line[p] = input + _combLow[c] * _feedback;
-            if (++p >= line.Length) p = 0;
-            _combPos[c] = p;
-            sum += y;
-        }
-        for (int a = 0; a < _allPasses.Length; a++)
-        {
-            float[] line = _allPasses[a];
-            int p = _allPassPos[a];
-            float b = line[p];
-            line[p] = sum + b * 0.5f;
-            sum = b - sum * 0.5f;
-            if (++p >= line.Length) p = 0;
-            _allPassPos[a] = p;
-        }
-        return sum;
-    }
+    // Mutually prime delays (in samples at 44.1 kHz) so the comb echoes do not pile up into a pitch.
+    private const int C0 = 1433, C1 = 1601, C2 = 1753, C3 = 1867, A0 = 347, A1 = 113;
 
     /// <summary>
-    /// Adds the reverberated <paramref name="send"/> to <paramref name="dst"/> at <paramref name="wet"/>.
-    /// <paramref name="loop"/> warms the room on the last <paramref name="tailSeconds"/> first.
+    /// Adds the reverberation of <c>sendA * gainA + sendB * gainB</c> to <paramref name="dst"/> at
+    /// <paramref name="wet"/>. <paramref name="roomSize"/> is the comb feedback (0.8 is about a
+    /// one-second tail); <paramref name="damping"/> 0..1 dulls the echoes. <paramref name="loop"/>
+    /// warms the room on the last <paramref name="tailSeconds"/> of the buffer first.
+    /// <paramref name="dst"/> may be one of the sends: each sample is read before it is written.
+    /// The room runs at half the sample rate (its damped echoes hold little treble), which halves
+    /// the cost of the longest pass in building a music track.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Apply(float[] send, float[] dst, float wet, int sampleRate, bool loop, float tailSeconds = 1.5f)
+    public static void Apply(float[] sendA, float gainA, float[] sendB, float gainB, float[] dst, float wet,
+        float roomSize, float damping, int sampleRate, bool loop, float tailSeconds = 1.5f)
     {
-        int n = send.Length;
-        if (loop)
+        if (sendB.Length != sendA.Length || dst.Length != sendA.Length)
+            throw new ArgumentException("Reverb sends and target must have the same length.", nameof(sendB));
+        float scale = sampleRate * 0.5f / 44100f;
+        float[] c0 = new float[Scaled(C0, scale)], c1 = new float[Scaled(C1, scale)];
+        float[] c2 = new float[Scaled(C2, scale)], c3 = new float[Scaled(C3, scale)];
+        float[] a0 = new float[Scaled(A0, scale)], a1 = new float[Scaled(A1, scale)];
+        int p0 = 0, p1 = 0, p2 = 0, p3 = 0, q0 = 0, q1 = 0;
+        float l0 = 0f, l1 = 0f, l2 = 0f, l3 = 0f;
+        float fb = roomSize, keep = damping, take = 1f - damping;
+        // 0.25 keeps four summed combs near unity; 0.5 averages each pair of input samples.
+        gainA *= 0.125f;
+        gainB *= 0.125f;
+        float halfWet = 0.5f * wet;
+
+        int n = sendA.Length;
+        int pairs = n / 2;
+        int warm = loop ? Math.Min(pairs, (int)(tailSeconds * sampleRate * 0.5f)) : 0;
+        float previous = 0f;
+        for (int m = -warm; m < pairs; m++)
         {
-            int warm = Math.Min(n, (int)(tailSeconds * sampleRate));
-            for (int i = n - warm; i < n; i++) Process(send[i]);
+            int j = 2 * (m < 0 ? pairs + m : m);
+            float x = (sendA[j] + sendA[j + 1]) * gainA + (sendB[j] + sendB[j + 1]) * gainB;
+
+            float y0 = c0[p0]; l0 = y0 * take + l0 * keep; c0[p0] = x + l0 * fb; if (++p0 == c0.Length) p0 = 0;
+            float y1 = c1[p1]; l1 = y1 * take + l1 * keep; c1[p1] = x + l1 * fb; if (++p1 == c1.Length) p1 = 0;
+            float y2 = c2[p2]; l2 = y2 * take + l2 * keep; c2[p2] = x + l2 * fb; if (++p2 == c2.Length) p2 = 0;
+            float y3 = c3[p3]; l3 = y3 * take + l3 * keep; c3[p3] = x + l3 * fb; if (++p3 == c3.Length) p3 = 0;
+            float s = y0 + y1 + y2 + y3;
+
+            float b0 = a0[q0]; a0[q0] = s + b0 * 0.5f; s = b0 - s * 0.5f; if (++q0 == a0.Length) q0 = 0;
+            float b1 = a1[q1]; a1[q1] = s + b1 * 0.5f; s = b1 - s * 0.5f; if (++q1 == a1.Length) q1 = 0;
+
+            if (m >= 0)
+            {
+                dst[j] += (previous + s) * halfWet;
+                dst[j + 1] += s * wet;
+            }
+            previous = s;
         }
-        for (int i = 0; i < n; i++) dst[i] += Process(send[i]) * wet;
+        if ((n & 1) != 0) dst[n - 1] += previous * wet;
     }
+
+    private static int Scaled(int delay, float scale) => Math.Max(1, (int)(delay * scale));
 }

@@ -9,11 +9,14 @@ namespace ParkAndFly.Game.Content.Sounds;
 /// </summary>
 internal static class Sequence
 {
-    /// <summary>Parses <paramref name="text"/> starting at <paramref name="startBeat"/>; throws on a malformed step.</summary>
-    public static List<NoteEvent> Parse(string text, float startBeat = 0f)
+    /// <summary>Parses <paramref name="text"/> from beat 0; throws on a malformed step.</summary>
+    public static List<NoteEvent> Parse(string text) => Parse(text, out _);
+
+    /// <summary>Parses <paramref name="text"/>; <paramref name="totalBeats"/> is the length of all steps, rests included.</summary>
+    public static List<NoteEvent> Parse(string text, out float totalBeats)
     {
         var events = new List<NoteEvent>();
-        float beat = startBeat;
+        float beat = 0f;
         var span = text.AsSpan();
         int i = 0;
         while (i < span.Length)
@@ -44,31 +47,34 @@ internal static class Sequence
             }
             beat += beats;
         }
+        totalBeats = beat;
         return events;
-    }
-
-    /// <summary>Total length in beats of a parsed sequence (the end of its last note).</summary>
-    public static float LengthInBeats(List<NoteEvent> events)
-    {
-        float end = 0f;
-        for (int i = 0; i < events.Count; i++) end = MathF.Max(end, events[i].Beat + events[i].Length);
-        return end;
     }
 
     /// <summary>
     /// Renders <paramref name="events"/> at <paramref name="bpm"/>; each note sounds for
     /// <paramref name="gate"/> of its written length (1 legato, 0.5 staccato).
+    /// A note of the same pitch and length is synthesised once and reused: patterns repeat a lot,
+    /// and this keeps start-up fast. (A noise patch therefore repeats its noise on such notes.)
     /// </summary>
     public static void Render(float[] dst, List<NoteEvent> events, Instrument ins, float bpm, int sampleRate,
         float gain, float gate, bool wrap, ref NoiseSource noise, int transpose = 0)
     {
         float samplesPerBeat = sampleRate * 60f / bpm;
+        var rendered = new Dictionary<long, float[]>();
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
             int start = (int)MathF.Round(e.Beat * samplesPerBeat);
             int gateSamples = Math.Max(1, (int)(e.Length * gate * samplesPerBeat));
-            NoteRenderer.Render(dst, start, gateSamples, Notes.ToHz(e.Midi + transpose), e.Velocity * gain, ins, sampleRate, wrap, ref noise);
+            int midi = e.Midi + transpose;
+            long key = ((long)midi << 32) | (uint)gateSamples;
+            if (!rendered.TryGetValue(key, out float[] note))
+            {
+                note = NoteRenderer.Synthesize(ins, Notes.ToHz(midi), gateSamples, sampleRate, ref noise);
+                rendered.Add(key, note);
+            }
+            Mixer.Add(dst, note, start, e.Velocity * gain, wrap);
         }
     }
 }

@@ -17,7 +17,8 @@ public sealed class SoundBank
 
     // A hair under the limit so float rounding in the final scale can never land above it.
     private const float PeakTarget = PeakLimit * 0.995f;
-    private const float MusicRms = 0.17f;
+    private const float MusicRms = 0.11f;
+    private const float EffectRmsCap = 0.3f;
 
     private readonly AudioClip[] _all;
 
@@ -113,15 +114,18 @@ public sealed class SoundBank
     {
         // Round off the drum transients first so the level can come up without the peak limit
         // throttling the whole track.
-        Mixer.NormalizePeak(samples, 1f);
-        Mixer.SoftClip(samples, 1.6f);
-        Mixer.NormalizeRms(samples, MusicRms, PeakTarget);
+        float peak = Mixer.Peak(samples);
+        Mixer.SoftClip(samples, peak > 0f ? 1f / peak : 1f, 1.6f, out float clippedPeak, out float rms);
+        if (rms > 0f) Mixer.Scale(samples, MathF.Min(MusicRms / rms, PeakTarget / clippedPeak));
         return new AudioClip(name, samples, SampleRate);
     }
 
     private static AudioClip Effect(string name, float[] samples)
     {
-        Mixer.NormalizePeak(samples, PeakTarget);
+        // Dense sounds (a held horn, a beep) at full peak would be far louder than the hits, so
+        // their average level is capped as well.
+        float peak = Mixer.Peak(samples), rms = Mixer.Rms(samples);
+        if (peak > 0f) Mixer.Scale(samples, MathF.Min(PeakTarget / peak, EffectRmsCap / rms));
         return new AudioClip(name, samples, SampleRate);
     }
 }
