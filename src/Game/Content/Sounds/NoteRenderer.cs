@@ -14,7 +14,12 @@ internal static class NoteRenderer
     // each and sound no different.
     private const int CutoffBlock = 16;
 
+    // Oscillator output before filtering, reused across notes; released after a bank is built so a
+    // worker thread does not keep it alive.
     [ThreadStatic] private static float[] _scratch;
+
+    /// <summary>Drops this thread's scratch buffer; call when synthesis is finished.</summary>
+    public static void ReleaseScratch() => _scratch = null;
 
     /// <summary>Renders a note and mixes it into <paramref name="dst"/> at <paramref name="start"/>.</summary>
     public static void Render(float[] dst, int start, int gateSamples, float hz, float velocity,
@@ -90,6 +95,7 @@ internal static class NoteRenderer
         return output;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Oscillators<TWave>(float[] osc, int total, Instrument ins, float hz, int sampleRate, bool add) where TWave : struct, IWave
     {
         var wave = default(TWave);

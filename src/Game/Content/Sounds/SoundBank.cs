@@ -79,7 +79,7 @@ public sealed class SoundBank
     public IReadOnlyList<AudioClip> All => _all;
 
     /// <summary>
-    /// Synthesises every clip; call once at start-up (it takes a few tens of milliseconds).
+    /// Synthesises every clip (about 0.1 s of one core); call once at start-up, from any thread.
     /// The same <paramref name="seed"/> always gives the same samples.
     /// </summary>
     public static SoundBank Generate(int seed = 1)
@@ -107,6 +107,7 @@ public sealed class SoundBank
         clips[10] = Effect("countdown", UiSounds.Countdown(rate, ref n));
         n = new NoiseSource(NoiseSource.Derive(seed, 11));
         clips[11] = Effect("deathsound", ImpactSounds.Death(rate, ref n));
+        NoteRenderer.ReleaseScratch();
         return new SoundBank(clips);
     }
 
