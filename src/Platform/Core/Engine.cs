@@ -563,6 +563,12 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         if (Store.IsDirty) Store.Save();
+        // Systems may hold native memory (the physics world does).
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            if (_systems[i] is not IDisposable d) continue;
+            try { d.Dispose(); } catch (Exception e) { Log.Exception(_systems[i].GetType().Name, e); }
+        }
         if (_current == this) _current = null;
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class PhysicsSystem
     /// </summary>
     internal void Flush()
     {
-        if (!_topologyDirty || _stepping) return;
+        if (!_topologyDirty || _stepping || World.IsDisposed) return;
         _topologyDirty = false;
 
         int w = 0;

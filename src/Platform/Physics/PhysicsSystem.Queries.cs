@@ -28,6 +28,7 @@ public sealed partial class PhysicsSystem
             throw new ArgumentException("Ray direction must be a finite, non-zero vector (for example -Vector3.UnitY).", nameof(direction));
         if (!float.IsFinite(origin.X + origin.Y + origin.Z))
             throw new ArgumentException("Ray origin must be finite.", nameof(origin));
+        if (World.IsDisposed) throw new ObjectDisposedException(nameof(PhysicsSystem), "The engine was disposed; cast rays in a live engine.");
         if (!(maxDistance > 0)) return false;
         if (float.IsPositiveInfinity(maxDistance)) maxDistance = float.MaxValue;
         Flush();

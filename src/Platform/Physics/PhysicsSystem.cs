@@ -12,7 +12,7 @@ namespace ParkAndFly.Platform.Physics;
 /// their objects' transforms; <see cref="AfterStep"/>; then the collision-enter and trigger reports run, still
 /// inside the same physics step. The simulation is deterministic and single-threaded.
 /// </summary>
-public sealed partial class PhysicsSystem : EngineSystem
+public sealed partial class PhysicsSystem : EngineSystem, IDisposable
 {
     private bool _stepping;
     private readonly World.WorldStep _onPreSubStep;
@@ -92,7 +92,7 @@ public sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Runs one physics step. Called by the engine after the scripts' physics-step calls.</summary>
     protected internal override void PhysicsStep(float dt)
     {
-        if (!(dt > 0)) return;
+        if (!(dt > 0) || World.IsDisposed) return;
         Flush();
         PreSync(dt);
         Flush(); // pre-sync may have found re-parented colliders
@@ -110,6 +110,16 @@ public sealed partial class PhysicsSystem : EngineSystem
         DetectTriggers();
         DispatchCollisions();
         DispatchTriggers();
+    }
+
+    /// <summary>True once the engine was disposed; the world's memory is freed and nothing may step it.</summary>
+    public bool IsDisposed => World.IsDisposed;
+
+    /// <summary>Frees the world's native memory. The engine calls it when it is disposed.</summary>
+    public void Dispose()
+    {
+        if (World.IsDisposed) return;
+        World.Dispose();
     }
 
     /// <summary>Creates the bodies of a freshly loaded scene so queries work before its first step.</summary>

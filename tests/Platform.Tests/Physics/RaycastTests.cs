@@ -59,4 +59,14 @@ public class RaycastTests
         var e = Assert.Throws<ArgumentException>(() => s.Physics.Raycast(Vector3.Zero, Vector3.Zero, 1f, out _));
         Assert.Contains("non-zero", e.Message);
     }
+
+    [Fact]
+    public void Disposing_the_engine_frees_the_world()
+    {
+        var s = new PhysicsScene(() => PhysicsScene.Floor());
+        var physics = s.Physics;
+        s.Dispose();
+        Assert.True(physics.IsDisposed);
+        Assert.Throws<ObjectDisposedException>(() => physics.Raycast(Vector3.UnitY, -Vector3.UnitY, 5f, out _));
+    }
 }

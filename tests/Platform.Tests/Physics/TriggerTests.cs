@@ -148,6 +148,13 @@ public class TriggerTests
         Assert.Equal(new[] { "8:Zone.enter(Box)" }, lines);
 
         lines.Clear();
+        var collider = box.GetComponent<BoxCollider>();
+        collider.Enabled = false;
+        collider.Enabled = true;
+        s.Steps(1);
+        Assert.Equal(new[] { "9:Zone.enter(Box)" }, lines);
+
+        lines.Clear();
         box.Destroy();
         s.Steps(2);
         Assert.Empty(lines);
