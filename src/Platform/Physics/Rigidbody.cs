@@ -302,7 +302,7 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingVelocity => _velocity;
     internal Vector3 PendingAngularVelocity => _angularVelocity;
 
-    /// <summary>Remembers the body's last velocities so a re-created body starts from rest, as a freshly enabled one should.</summary>
+    /// <summary>Clears the velocities kept while there is no body, so a re-created body starts at rest.</summary>
     internal void ForgetVelocities() { _velocity = default; _angularVelocity = default; }
 
     private static float CheckDrag(float v)
