@@ -1,0 +1,232 @@
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Input;
+
+namespace ParkAndFly.Platform.Scripting;
+
+/// <summary>
+/// Plays a QA script against a running engine: clicks UI elements, presses keys, waits, and checks scenes, objects,
+/// labels, settings and members read by reflection. Prints one line per step ("ok  12: click PlayLevel_3" or
+/// "FAIL 13: ... — expected ..., found ...") and stops at the first step that does not hold.
+/// </summary>
+/// <remarks>
+/// Constructed by the host for <c>--script FILE</c> after the game booted, and run between frames (never from
+/// inside one): every command works on the state left by the last frame, then drives frames through the host's
+/// callback, which feeds input, runs one engine frame and draws.
+/// </remarks>
+public sealed class ScriptRunner
+{
+    /// <summary>A <c>wait</c> gives up after this many frames in a row without unscaled time passing.</summary>
+    private const int StallFrames = 600;
+
+    private readonly Engine _engine;
+    private readonly string _text;
+    private readonly TextWriter _out;
+    private readonly IScreenshotTaker _screenshots;
+    private readonly string _scriptPath;
+    private readonly PathEvaluator _paths;
+    private Func<bool> _runOneFrame;
+
+    /// <summary>Prepares a run; nothing is parsed or run until <see cref="Run"/>.</summary>
+    /// <param name="engine">The booted engine (scenes registered, first scene loaded).</param>
+    /// <param name="scriptText">The whole script.</param>
+    /// <param name="output">Receives the step lines (the console in the host).</param>
+    /// <param name="screenshots">Takes screenshots; null in headless runs, where <c>screenshot</c> fails.</param>
+    /// <param name="scriptPath">The script file; relative screenshot paths are taken from its folder.</param>
+    public ScriptRunner(Engine engine, string scriptText, TextWriter output, IScreenshotTaker screenshots = null, string scriptPath = null)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine), "Pass the booted engine the script should drive.");
+        _text = scriptText ?? throw new ArgumentNullException(nameof(scriptText), "Pass the script's text, e.g. File.ReadAllText(path).");
+        _out = output ?? throw new ArgumentNullException(nameof(output), "Pass a writer for the step lines, e.g. Console.Out.");
+        _screenshots = screenshots;
+        _scriptPath = scriptPath;
+        _paths = new PathEvaluator(engine, new TypeIndex());
+    }
+
+    /// <summary>Reads a script into commands; throws <see cref="ScriptParseException"/> naming the first bad line.</summary>
+    public static IReadOnlyList<ScriptCommand> Parse(string text) => ScriptParser.Parse(text);
+
+    /// <summary>
+    /// Runs the script. Returns 0 when every step held (or at <c>quit</c>), 1 at the first step that did not
+    /// (the run stops there), 2 when the script cannot be read (reported as "line N: ..." before anything runs).
+    /// </summary>
+    /// <param name="runOneFrame">Runs one frame (feeding input and drawing as the host does); returns false when the window was closed.</param>
+    public int Run(Func<bool> runOneFrame)
+    {
+        _runOneFrame = runOneFrame ?? throw new ArgumentNullException(nameof(runOneFrame), "Pass a callback that runs one frame, e.g. () => { engine.RunFrame(); return true; }.");
+        List<ScriptCommand> commands;
+        try { commands = ScriptParser.Parse(_text); }
+        catch (ScriptParseException e)
+        {
+            _out.WriteLine(e.Message);
+            return 2;
+        }
+
+        foreach (var cmd in commands)
+        {
+            var extra = new List<string>();
+            try
+            {
+                if (Execute(cmd, extra))
+                {
+                    Ok(cmd, extra);
+                    return 0;
+                }
+            }
+            catch (Exception e)
+            {
+                _out.WriteLine($"FAIL {cmd.Line}: {cmd.Text} — {Describe(e)}");
+                _out.Flush();
+                return 1;
+            }
+            Ok(cmd, extra);
+        }
+        return 0;
+    }
+
+    private void Ok(ScriptCommand cmd, List<string> extra)
+    {
+        _out.WriteLine($"ok  {cmd.Line}: {cmd.Text}");
+        foreach (var line in extra) _out.WriteLine(line);
+        _out.Flush();
+    }
+
+    private static string Describe(Exception e)
+    {
+        if (e is ScriptFailure) return e.Message;
+        if (e is System.Reflection.TargetInvocationException { InnerException: not null } t) e = t.InnerException;
+        return $"{e.GetType().Name}: {e.Message}";
+    }
+
+    /// <summary>Carries out one command; returns true when the run should stop with success (quit).</summary>
+    private bool Execute(ScriptCommand c, List<string> extra)
+    {
+        switch (c.Kind)
+        {
+            case CommandKind.Wait: RunFor(c.Number, atLeastOne: false); break;
+            case CommandKind.Frames: for (int i = 0; i < (int)c.Number; i++) Frame(); break;
+            case CommandKind.Click:
+                ScriptUi.Click(_engine, ObjectLookup.Resolve(_engine, c.Target), c.Target);
+                Frame();
+                break;
+            case CommandKind.Drag:
+                ScriptUi.Drag(ObjectLookup.Resolve(_engine, c.Target), c.Target, (float)c.Number);
+                Frame();
+                break;
+            case CommandKind.Press: KeyDownFor(c.Key, 0); break;
+            case CommandKind.Hold: KeyDownFor(c.Key, c.Number); break;
+            case CommandKind.ExpectScene: ExpectScene(c.Target); break;
+            case CommandKind.ExpectActive:
+            {
+                var go = ObjectLookup.Resolve(_engine, c.Target);
+                if (!go.ActiveInHierarchy) throw ScriptFailure.Mismatch("active", go.ActiveSelf ? "inactive (a parent is inactive)" : "inactive");
+                break;
+            }
+            case CommandKind.ExpectInactive:
+                if (ObjectLookup.Resolve(_engine, c.Target).ActiveInHierarchy) throw ScriptFailure.Mismatch("inactive", "active");
+                break;
+            case CommandKind.ExpectText:
+            {
+                var label = ScriptUi.LabelOf(ObjectLookup.Resolve(_engine, c.Target)) ?? throw new ScriptFailure($"'{c.Target}' has no label on it or below it");
+                if (label.Text != c.Value.Text) throw ScriptFailure.Mismatch(c.Value.Display, ScriptValues.Quote(label.Text));
+                break;
+            }
+            case CommandKind.ExpectPath:
+            {
+                var v = _paths.Read(c.Path);
+                if (!ScriptValues.Matches(v, c.Value)) throw ScriptFailure.Mismatch(c.Value.Display, ScriptValues.Format(v));
+                break;
+            }
+            case CommandKind.Print: extra.Add($"{c.Path.Text} = {ScriptValues.Format(_paths.Read(c.Path))}"); break;
+            case CommandKind.Set: _paths.Write(c.Path, c.Value); break;
+            case CommandKind.Call:
+            {
+                var v = _paths.Read(c.Path, out bool isVoid);
+                if (!isVoid) extra.Add($"{c.Path.Text} = {ScriptValues.Format(v)}");
+                break;
+            }
+            case CommandKind.Store: StoredValues.Store(_engine.Store, c.StoreType, c.Target, c.Value); break;
+            case CommandKind.ExpectStored: StoredValues.Expect(_engine.Store, c.StoreType, c.Target, c.Value); break;
+            case CommandKind.ExpectMissing: StoredValues.ExpectMissing(_engine.Store, c.Target); break;
+            case CommandKind.ExpectTimeScale:
+            {
+                float ts = _engine.Time.TimeScale;
+                if (!ScriptValues.NumbersEqual(ts, c.Number)) throw ScriptFailure.Mismatch(c.Args[1].Text, ScriptValues.Format(ts));
+                break;
+            }
+            case CommandKind.LoadScene:
+                if (!_engine.Scenes.Has(c.Target) && int.TryParse(c.Target, out int index)) _engine.Scenes.Load(index);
+                else _engine.Scenes.Load(c.Target);
+                Frame();
+                break;
+            case CommandKind.Screenshot: Screenshot(c.Target); break;
+            case CommandKind.Log: _engine.Log.Write("script: " + c.Target); break;
+            case CommandKind.Quit: return true;
+            case CommandKind.List: SceneListing.Write(_engine, extra); break;
+        }
+        return false;
+    }
+
+    // ------------------------------------------------------------------ frames
+
+    private void Frame()
+    {
+        if (!_runOneFrame()) throw new ScriptFailure("the window was closed before the script ended");
+    }
+
+    /// <summary>Runs frames until the engine's unscaled time moved on by <paramref name="seconds"/>.</summary>
+    private void RunFor(double seconds, bool atLeastOne)
+    {
+        var time = _engine.Time;
+        double target = time.UnscaledTimeAsDouble + seconds;
+        int stalled = 0;
+        bool ran = false;
+        while (time.UnscaledTimeAsDouble < target - 1e-9 || atLeastOne && !ran)
+        {
+            double before = time.UnscaledTimeAsDouble;
+            Frame();
+            ran = true;
+            if (time.UnscaledTimeAsDouble > before) stalled = 0;
+            else if (++stalled >= StallFrames)
+                throw new ScriptFailure($"unscaled time stopped advancing ({StallFrames} frames without time passing) with {target - time.UnscaledTimeAsDouble:0.###} s still to wait");
+        }
+    }
+
+    /// <summary>Holds a key for a time (a press: one frame), then releases it and runs one more frame so the release is seen.</summary>
+    private void KeyDownFor(Key key, double seconds)
+    {
+        var input = _engine.Input;
+        input.SetKey(key, true);
+        try { RunFor(seconds, atLeastOne: true); }
+        finally { input.SetKey(key, false); }
+        Frame();
+    }
+
+    // ------------------------------------------------------------------ checks
+
+    private void ExpectScene(string expected)
+    {
+        var scenes = _engine.Scenes;
+        string found = scenes.Active == null ? "no scene loaded" : scenes.ActiveName;
+        if (int.TryParse(expected, out int index) && !scenes.Has(expected))
+        {
+            if (scenes.ActiveBuildIndex != index || scenes.Active == null)
+                throw ScriptFailure.Mismatch($"scene index {index}", scenes.Active == null ? found : $"index {scenes.ActiveBuildIndex} ({found})");
+            return;
+        }
+        if (scenes.Active == null || scenes.ActiveName != expected) throw ScriptFailure.Mismatch(expected, found);
+    }
+
+    private void Screenshot(string file)
+    {
+        if (_screenshots == null)
+            throw new ScriptFailure($"screenshots need a window, and this run is headless; run the script with a window to save {file}");
+        string full = file;
+        if (!Path.IsPathRooted(full))
+        {
+            string dir = _scriptPath != null ? Path.GetDirectoryName(Path.GetFullPath(_scriptPath)) : null;
+            full = Path.Combine(dir ?? Directory.GetCurrentDirectory(), file);
+        }
+        full = Path.GetFullPath(full);
+        if (!_screenshots.Take(full)) throw new ScriptFailure($"the screenshot could not be written to {full}");
+    }
+}
