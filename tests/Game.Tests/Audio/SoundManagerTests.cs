@@ -1,0 +1,74 @@
+using ParkAndFly.Game.Audio;
+using ParkAndFly.Game.Tests.Frontend;
+
+namespace ParkAndFly.Game.Tests.Audio;
+
+public class SoundManagerTests
+{
+    [Fact]
+    public void One_sound_manager_survives_three_menu_loads()
+    {
+        using var m = new MenuFixture();
+        var first = SoundManager_Script._instance;
+        for (int i = 0; i < 3; i++)
+        {
+            m.Engine.Scenes.Load(1);
+            m.Game.Frames(2);
+        }
+        Assert.Same(first, SoundManager_Script._instance);
+        Assert.False(first.IsDestroyed);
+        Assert.Single(m.Engine.AllObjects(), o => o.GetComponent<SoundManager_Script>() != null);
+        Assert.Single(m.Engine.AllObjects(), o => o.Name == "Ads_Manager");
+    }
+
+    [Fact]
+    public void Music_starts_at_its_fixed_level_and_resume_restarts_it()
+    {
+        using var m = new MenuFixture();
+        var s = m.Sound;
+        s.playMusic_Sound(s.gpSound);
+        Assert.Equal(0.08f, s.MusicSource.Volume, 5);
+        Assert.Same(s.gpSound, s.MusicSource.Clip);
+        int gen = s.MusicSource.PlayGeneration;
+        s.gp_Sound_Stop();
+        Assert.False(s.MusicSource.IsPlaying);
+        s.gp_Sound_Resume();
+        Assert.True(s.MusicSource.IsPlaying);
+        Assert.Equal(gen + 1, s.MusicSource.PlayGeneration);
+        Assert.Equal(0, s.MusicSource.PlaybackTime, 3);
+    }
+
+    [Fact]
+    public void Effects_share_one_source_and_leave_music_and_jingles_alone()
+    {
+        using var m = new MenuFixture();
+        var s = m.Sound;
+        s.levelFail_Or_CompleteSound(s.levelComplete);
+        Assert.Contains("sound play", m.Engine.Log.Recent);
+        s.dingSoundEffect();
+        s.buttonClickSound();
+        Assert.Same(s.buttonClick, s.EffectSource.Clip);
+        Assert.True(s.MusicSource.IsPlaying);
+        Assert.True(s.OutcomeSource.IsPlaying);
+        Assert.Same(s.levelComplete, s.OutcomeSource.Clip);
+        s.Stop_levelFail_Or_CompleteSound();
+        Assert.False(s.OutcomeSource.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData("dingSoundEffect", "dingSound")]
+    [InlineData("BladtSoundEffect", "blastsound")]
+    [InlineData("EngineSoundEffect", "engineSound")]
+    [InlineData("PlaneDoorEffect", "doorSound")]
+    [InlineData("DropBoxEffect", "boxDrop")]
+    [InlineData("CountDownEffect", "countdown")]
+    [InlineData("DeathSoundEffect", "deathsound")]
+    [InlineData("buttonClickSound", "buttonClick")]
+    public void Each_effect_plays_its_clip(string operation, string clip)
+    {
+        using var m = new MenuFixture();
+        typeof(SoundManager_Script).GetMethod(operation)!.Invoke(m.Sound, null);
+        Assert.Equal(clip, m.Sound.EffectSource.Clip.Name);
+        Assert.True(m.Sound.EffectSource.IsPlaying);
+    }
+}

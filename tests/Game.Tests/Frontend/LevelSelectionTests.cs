@@ -1,0 +1,101 @@
+using ParkAndFly.Platform.Storage;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Tests.Frontend;
+
+public class LevelSelectionTests
+{
+    private static MenuFixture WithUnlocked(int? levels, int? challenges = null)
+    {
+        var store = SettingsStore.InMemory();
+        if (levels.HasValue) store.SetInt("Levels Unlocked", levels.Value);
+        if (challenges.HasValue) store.SetInt("Challenges Unlocked", challenges.Value);
+        var m = new MenuFixture(store);
+        m.Menu.playButton();
+        return m;
+    }
+
+    private static bool Locked(MenuFixture m, int level) => m.Menu.level[level - 1].Transform.GetChild(0).GameObject.ActiveSelf;
+
+    [Theory]
+    [InlineData(null, 0f, 1, false, true)]
+    [InlineData(1, 0f, 1, false, true)]
+    [InlineData(4, -900f, 4, false, true)]
+    [InlineData(5, -1200f, 5, true, true)]
+    [InlineData(11, -3000f, 10, true, false)]
+    public void Row_scrolls_to_the_highest_unlocked_level_and_unlocks_buttons(int? unlocked, float dx, int open, bool challengeOpen, bool rewardShown)
+    {
+        using var m = WithUnlocked(unlocked);
+        var menu = m.Menu;
+        Assert.Equal(menu.ScrolViewInitPosX + dx, menu.levelParent.Transform.LocalPosition.X, 3);
+        for (int i = 1; i <= 10; i++) Assert.Equal(i > open, Locked(m, i));
+        var ch = menu.levelChalange_Parent;
+        Assert.Equal(challengeOpen, ch.GetComponent<Button>().Interactable);
+        Assert.Equal(!challengeOpen, ch.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(!challengeOpen, ch.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.Equal(rewardShown, menu.rewardedAdsButton.ActiveSelf);
+        Assert.True(menu.level_selection.ActiveSelf);
+        Assert.False(menu.main_menu_screen.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, 1)]   // the first challenge is built open
+    [InlineData(2, 2)]
+    [InlineData(9, 4)]
+    public void Challenge_buttons_unlock_up_to_the_stored_count(int? unlocked, int open)
+    {
+        using var m = WithUnlocked(1, unlocked);
+        for (int i = 1; i <= 4; i++)
+        {
+            var b = m.Menu.level_challenge[i - 1];
+            Assert.Equal(i <= open, b.GetComponent<Button>().Interactable);
+            Assert.Equal(i > open, b.Transform.GetChild(0).GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_locked_level_button_does_nothing_at_all()
+    {
+        using var m = WithUnlocked(2);
+        m.Game.Frames(1);
+        int clicks = m.Effects, ads = m.Ads.InterstitialRequests;
+        m.Menu.PlayLevel(3);
+        m.Game.Frames(1);
+        Assert.Equal(clicks, m.Effects);
+        Assert.Equal(ads, m.Ads.InterstitialRequests);
+        Assert.False(m.Store.HasKey("Selected Level"));
+        Assert.Equal(1, m.Engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void An_unlocked_level_button_stores_the_level_and_loads_gameplay()
+    {
+        using var m = WithUnlocked(3);
+        m.Game.Frames(1);
+        m.Click("PlayLevel_3");
+        Assert.Equal(3, m.Store.GetInt("Selected Level", 0));
+        Assert.Equal(2, m.Engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void A_challenge_button_logs_stores_and_loads_gameplay()
+    {
+        using var m = WithUnlocked(1, 2);
+        m.Menu.PlayLevel_challenge(2);
+        Assert.Contains(" levelNumber 2", m.Engine.Log.Recent);
+        m.Game.Frames(1);
+        Assert.Equal(2, m.Store.GetInt("Selected Challenge", 0));
+        Assert.Equal(2, m.Engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void Scroll_arrows_stay_within_the_row()
+    {
+        using var m = WithUnlocked(1);
+        float x0 = m.Menu.ScrolViewInitPosX;
+        m.Click("ScrollLeft");
+        Assert.Equal(x0, m.Menu.levelParent.Transform.LocalPosition.X, 3);
+        for (int i = 0; i < 12; i++) m.Click("ScrollRight");
+        Assert.Equal(x0 - 2700, m.Menu.levelParent.Transform.LocalPosition.X, 3);
+    }
+}

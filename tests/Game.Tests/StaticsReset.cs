@@ -1,0 +1,12 @@
+namespace ParkAndFly.Game.Tests;
+
+/// <summary>Clears the process-wide statics of the game's scripts, as a new process would have them.</summary>
+internal static class StaticsReset
+{
+    public static void All()
+    {
+        ParkAndFly.Game.State.GameConstant.ResetForNewRun();
+        ParkAndFly.Game.Audio.SoundManager_Script._instance = null;
+        ParkAndFly.Game.Frontend.Menus_Script_Handler.msh = null;
+    }
+}
