@@ -12,6 +12,7 @@ public static class GameInstaller
     public static void Install(Engine engine, BuildSettings settings = null)
     {
         BuildSettings.Current = settings ?? BuildSettings.Current ?? new BuildSettings();
+        GameSounds.Warm();
         Scenes.GameScenes.Register(engine);
     }
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Devices;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Game.Content.Models;
+
+/// <summary>Scenery: ground, trees, buildings, lamps, hills.</summary>
+public static class Props
+{
+    public static GameObject Ground(GameObject parent, float size, Rgba color)
+    {
+        var g = Shapes.Part(parent, "Ground", MeshShape.Plane, Vector3.Zero, new Vector3(size, 1, size), color, null, 0.02f);
+        g.Tag = "Tarren";
+        g.GetComponent<MeshRenderer>().CastShadows = false;
+        return g;
+    }
+
+    public static GameObject Tree(GameObject parent, Vector3 pos, float height, GameRandom rng)
+    {
+        var tree = new GameObject("Tree", parent);
+        tree.Transform.LocalPosition = pos;
+        Shapes.Part(tree, "Trunk", MeshShape.Cylinder, new Vector3(0, height * 0.2f, 0), new Vector3(0.35f, height * 0.4f, 0.35f), Palette.Trunk, null, 0.05f);
+        var leaves = Rgba.Lerp(Palette.Leaves, Palette.LeavesLight, rng.Value);
+        if (rng.Value < 0.5f)
+        {
+            Shapes.Part(tree, "Crown", MeshShape.Cone, new Vector3(0, height * 0.55f, 0), new Vector3(height * 0.45f, height * 0.6f, height * 0.45f), leaves, null, 0.05f);
+            Shapes.Part(tree, "Top", MeshShape.Cone, new Vector3(0, height * 0.85f, 0), new Vector3(height * 0.32f, height * 0.4f, height * 0.32f), leaves, null, 0.05f);
+        }
+        else
+        {
+            Shapes.Part(tree, "Crown", MeshShape.Sphere, new Vector3(0, height * 0.62f, 0), new Vector3(height * 0.55f, height * 0.5f, height * 0.55f), leaves, null, 0.05f);
+        }
+        return tree;
+    }
+
+    public static GameObject Building(GameObject parent, Vector3 pos, Vector3 size, Rgba wall, float yaw = 0)
+    {
+        var b = new GameObject("Building", parent);
+        b.Transform.LocalPosition = pos;
+        b.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        Shapes.Part(b, "Walls", MeshShape.Box, new Vector3(0, size.Y / 2, 0), size, wall, null, 0.1f);
+        Shapes.Part(b, "Roof", MeshShape.Box, new Vector3(0, size.Y + 0.15f, 0), new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f), Palette.Concrete.Scaled(0.8f), null, 0.1f);
+        int floors = Math.Max(1, (int)(size.Y / 3.2f));
+        for (int f = 0; f < floors; f++)
+        {
+            float wy = 1.8f + f * 3.2f;
+            Shapes.Part(b, "WindowsFront", MeshShape.Box, new Vector3(0, wy, size.Z / 2 + 0.02f), new Vector3(size.X * 0.8f, 1.2f, 0.04f), Palette.Window, null, 0.8f, null, false);
+            Shapes.Part(b, "WindowsBack", MeshShape.Box, new Vector3(0, wy, -size.Z / 2 - 0.02f), new Vector3(size.X * 0.8f, 1.2f, 0.04f), Palette.Window, null, 0.8f, null, false);
+        }
+        return b;
+    }
+
+    public static GameObject Lamp(GameObject parent, Vector3 pos)
+    {
+        var l = new GameObject("Lamp", parent);
+        l.Transform.LocalPosition = pos;
+        Shapes.Part(l, "Pole", MeshShape.Cylinder, new Vector3(0, 2.5f, 0), new Vector3(0.14f, 5f, 0.14f), Palette.Chrome.Scaled(0.6f), null, 0.5f);
+        Shapes.Part(l, "Head", MeshShape.Box, new Vector3(0, 5f, 0.35f), new Vector3(0.3f, 0.12f, 0.8f), Palette.Chrome.Scaled(0.6f), null, 0.5f);
+        Shapes.Part(l, "Bulb", MeshShape.Box, new Vector3(0, 4.93f, 0.5f), new Vector3(0.22f, 0.04f, 0.5f), Palette.HeadLight, null, 0.5f, Palette.HeadLight.Scaled(0.8f), false);
+        return l;
+    }
+
+    public static GameObject Hill(GameObject parent, Vector3 pos, Vector3 size, Rgba color)
+    {
+        var h = Shapes.Part(parent, "Hill", MeshShape.Sphere, pos, size, color, null, 0.02f);
+        h.GetComponent<MeshRenderer>().CastShadows = false;
+        return h;
+    }
+
+    /// <summary>A straight road strip along Z from its centre, with dashed centre line and kerbs.</summary>
+    public static GameObject Road(GameObject parent, Vector3 centre, float length, float width, float yaw = 0)
+    {
+        var road = new GameObject("Road", parent);
+        road.Transform.LocalPosition = centre;
+        road.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var surface = Shapes.Part(road, "Asphalt", MeshShape.Box, new Vector3(0, 0.02f, 0), new Vector3(width, 0.04f, length), Palette.Asphalt, null, 0.08f);
+        surface.Tag = "Road";
+        surface.GetComponent<MeshRenderer>().CastShadows = false;
+        for (float z = -length / 2 + 2; z < length / 2 - 2; z += 6)
+            Shapes.Part(road, "Dash", MeshShape.Box, new Vector3(0, 0.045f, z), new Vector3(0.18f, 0.01f, 3f), Palette.RoadLine, null, 0.1f, null, false);
+        foreach (var x in new[] { -width / 2 - 0.15f, width / 2 + 0.15f })
+            Shapes.Part(road, "Kerb", MeshShape.Box, new Vector3(x, 0.08f, 0), new Vector3(0.3f, 0.16f, length), Palette.Kerb, null, 0.1f, null, false);
+        return road;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using ParkAndFly.Game.Audio;
+using ParkAndFly.Platform.Ads;
+using ParkAndFly.Platform.Core;
+
+namespace ParkAndFly.Game.Frontend;
+
+/// <summary>
+/// The menu scene's own navigation between screens that the controller leaves to the scene: opening the mode
+/// choice, going back to the main menu, scrolling the level row by hand, and the reward card of a rewarded video.
+/// </summary>
+public sealed class MenuScreens : Script
+{
+    public GameObject main_menu_screen;
+    public GameObject ModeSelectionScreen;
+    public GameObject levelParent;
+    public GameObject rewardCard;
+    public int levelCount = 10;
+
+    private float _initX;
+    private bool _initDone;
+
+    protected override void OnCreate()
+    {
+        _initX = levelParent.Transform.LocalPosition.X;
+        _initDone = true;
+    }
+
+    /// <summary>Main menu → mode choice.</summary>
+    public void OpenModes()
+    {
+        SoundManager_Script.Click();
+        main_menu_screen.SetActive(false);
+        ModeSelectionScreen.SetActive(true);
+    }
+
+    /// <summary>Mode choice → main menu.</summary>
+    public void BackToMain()
+    {
+        SoundManager_Script.Click();
+        ModeSelectionScreen.SetActive(false);
+        main_menu_screen.SetActive(true);
+    }
+
+    /// <summary>Hides the mode choice while one of its screens shows.</summary>
+    public void HideModes() => ModeSelectionScreen.SetActive(false);
+
+    /// <summary>Moves the level row one button left (-1) or right (+1), staying within the row.</summary>
+    public void ScrollLevels(int direction)
+    {
+        if (!_initDone) return;
+        SoundManager_Script.Click();
+        var p = levelParent.Transform.LocalPosition;
+        float x = p.X - direction * Menus_Script_Handler.LevelSpacing;
+        float min = _initX - Menus_Script_Handler.LevelSpacing * (levelCount - 1);
+        x = Math.Clamp(x, min, _initX);
+        levelParent.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+    }
+
+    protected override void OnFrame()
+    {
+        if (rewardCard == null) return;
+        var ads = AdsManager.Find(Engine);
+        bool show = ads != null && ads.RewardedShowing;
+        if (rewardCard.ActiveSelf != show) rewardCard.SetActive(show);
+    }
+}

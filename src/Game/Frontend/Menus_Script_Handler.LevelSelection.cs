@@ -1,0 +1,107 @@
+using System.Numerics;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Frontend;
+
+/// <summary>The level-mode and challenge rows: locks, scrolling, and starting a level.</summary>
+public sealed partial class Menus_Script_Handler
+{
+    /// <summary>Horizontal distance between two level buttons; the row scrolls by this per unlocked level.</summary>
+    public const float LevelSpacing = 300f;
+
+    /// <summary>Unlocked levels beyond this open the challenge entry.</summary>
+    public const int ChallengeUnlockAfter = 4;
+
+    public GameObject levelParent;
+    public GameObject[] level;
+    public GameObject[] level_challenge;
+    public GameObject levelChalange_Parent;
+    public GameObject rewardedAdsButton;
+    public float ScrolViewInitPosX;
+    public int playerPrefUnlockValue;
+    public int playerPrefUnlockValue_challenge;
+
+    private void PrepareLevelList()
+    {
+        var t = levelParent.Transform;
+        level = new GameObject[t.ChildCount];
+        for (int i = 0; i < level.Length; i++) level[i] = t.GetChild(i).GameObject;
+        ScrolViewInitPosX = t.LocalPosition.X;
+    }
+
+    public void playButton()
+    {
+        Click();
+        Ads()?.ShowNonSkippableVideo();
+        main_menu_screen.SetActive(false);
+        level_selection_initaliztion_Challenge();
+        playerPrefUnlockValue = Store.GetInt(GameConstant.unlockLevelsPref, 1);
+        levelParent.Transform.LocalPosition = new Vector3(ScrolViewInitPosX - LevelSpacing * (playerPrefUnlockValue - 1), 0f, 0f);
+        level_selection.SetActive(true);
+        level_selection_initaliztion();
+    }
+
+    public void level_selection_initaliztion()
+    {
+        Time.TimeScale = 1f;
+        if (Store.GetInt(GameConstant.unlockLevelsPref, 0) >= level.Length) rewardedAdsButton.SetActive(false);
+        levelCheck();
+    }
+
+    public void level_selection_initaliztion_Challenge()
+    {
+        Time.TimeScale = 1f;
+        if (Store.GetInt(GameConstant.unlockLevel_challengPrefs, 0) >= level_challenge.Length) rewardedAdsButton.SetActive(false);
+        levelCheck_Challenge();
+    }
+
+    public void levelCheck()
+    {
+        playerPrefUnlockValue = Store.GetInt(GameConstant.unlockLevelsPref, 1);
+        if (playerPrefUnlockValue <= 0) return;
+        int n = Math.Min(playerPrefUnlockValue, level.Length);
+        for (int i = 0; i < n; i++) level[i].Transform.GetChild(0).GameObject.SetActive(false);
+        if (playerPrefUnlockValue > ChallengeUnlockAfter)
+        {
+            var button = levelChalange_Parent.GetComponent<Button>();
+            if (button != null) button.Interactable = true;
+            levelChalange_Parent.Transform.GetChild(0).GameObject.SetActive(false);
+            levelChalange_Parent.Transform.GetChild(1).GameObject.SetActive(false);
+        }
+    }
+
+    public void levelCheck_Challenge()
+    {
+        playerPrefUnlockValue_challenge = Store.GetInt(GameConstant.unlockLevel_challengPrefs, 0);
+        int n = Math.Min(playerPrefUnlockValue_challenge, level_challenge.Length);
+        for (int i = 0; i < n; i++)
+        {
+            var button = level_challenge[i].GetComponent<Button>();
+            if (button != null) button.Interactable = true;
+            level_challenge[i].Transform.GetChild(0).GameObject.SetActive(false);
+        }
+    }
+
+    public void PlayLevel(int levelNumber)
+    {
+        // A locked level ignores the press without any feedback.
+        if ((uint)(levelNumber - 1) >= (uint)level.Length) return;
+        if (level[levelNumber - 1].Transform.GetChild(0).GameObject.ActiveSelf) return;
+        Click();
+        Ads()?.ShowInterstitial();
+        loadingScreenObject.SetActive(true);
+        Store.SetInt(GameConstant.currentLevelpref, levelNumber);
+        LoadGameplay();
+    }
+
+    public void PlayLevel_challenge(int levelNumber)
+    {
+        Log.Write(" levelNumber " + levelNumber);
+        Click();
+        loadingScreenObject.SetActive(true);
+        Store.SetInt(GameConstant.challenge_currentLevelPref, levelNumber);
+        LoadGameplay();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+using ParkAndFly.Game.Audio;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Ads;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Routines;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Frontend;
+
+/// <summary>
+/// Controller of the menu scene: brings the scene up, chooses the first screen, and handles the main menu,
+/// the mode choice, the settings and about dialogs, the links and the exit prompt. The level selection lives in
+/// <c>Menus_Script_Handler.LevelSelection.cs</c>.
+/// </summary>
+public sealed partial class Menus_Script_Handler : Script
+{
+    /// <summary>The live menu controller.</summary>
+    public static Menus_Script_Handler msh;
+
+    public GameObject loadingScreenObject;
+    public GameObject main_menu_screen;
+    public GameObject MM_Buttons;
+    public GameObject ExitPanel;
+    public GameObject level_selection;
+    public GameObject ModeSelectionScreen;
+    public GameObject FreeModeScreen;
+    public GameObject ChallengeModeScreen;
+    public GameObject settings_Dialoug;
+    public GameObject aboutUs_Dialoug;
+
+    public Image lowButton, mediumButton, highButton;
+    public Sprite lowButton_ON, mediumButton_ON, highButton_ON;
+    public Sprite lowButton_OFF, mediumButton_OFF, highButton_OFF;
+
+    public Slider volumeSilder_ref, musicSilder_ref;
+
+    /// <summary>Seconds the loading screen covers the menu at start-up.</summary>
+    public const float LoadingSeconds = 2f;
+
+    protected override void OnCreate()
+    {
+        msh = this;
+        Ads()?.ShowBanner();
+        Time.TimeScale = 1f;
+        PrepareLevelList();
+    }
+
+    protected override void OnStart()
+    {
+        var sound = SoundManager_Script._instance;
+        sound.playMusic_Sound(sound.mmSound);
+        Ads()?.ShowBanner();
+        StartRoutine(LoadingScreen());
+        main_menu_screen.SetActive(true);
+        if (Store.GetString(GameConstant.Going_MainMenuPrefs, "") == "Yes") playButton();
+        sound.volumeSilder = volumeSilder_ref;
+        sound.musicSilder = musicSilder_ref;
+        sound.set_AudioListinerVolume(Store.GetFloat("savedVolume", 1f));
+        sound.set_AudioListinerMusic(Store.GetFloat("savedMusicVolume", 1f));
+    }
+
+    protected override void OnFrame()
+    {
+        var ads = Ads();
+        if (ads != null && !ads.bannerDisplay) ads.ShowBanner();
+        if (Input.BackKeyDown)
+        {
+            Ads()?.ShowInterstitial();
+            MM_Buttons.SetActive(false);
+            ExitPanel.SetActive(true);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (msh == this) msh = null;
+    }
+
+    /// <summary>The advertising service, looked up by name at every request as callers must.</summary>
+    private AdsManager Ads() => AdsManager.Find(Engine);
+
+    private static void Click() => SoundManager_Script.Click();
+
+    /// <summary>Shows the loading screen for <see cref="LoadingSeconds"/> of scaled time.</summary>
+    public IEnumerator LoadingScreen()
+    {
+        loadingScreenObject.SetActive(true);
+        yield return Wait.Seconds(LoadingSeconds);
+        loadingScreenObject.SetActive(false);
+    }
+
+    private void LoadGameplay() => Scenes.Load(2);
+}

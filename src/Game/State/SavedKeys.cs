@@ -1,0 +1,19 @@
+namespace ParkAndFly.Game.State;
+
+/// <summary>Keys that only one class uses, and the built per-vehicle keys.</summary>
+public static class SavedKeys
+{
+    public const string UserRated = "UserRated";
+    public const string ConsentDialouge = "ConsentDialouge";
+    public const string SavedVolume = "savedVolume";
+    public const string SavedMusicVolume = "savedMusicVolume";
+    public const string TotalCoins = "totalCoins_Earned";
+    public const string SelectedCar = "selectedCar";
+    public const string ResultGdpr = "result_gdpr";
+
+    /// <summary>Unlock key of a vehicle: "Car" followed at once by the index in decimal ("Car10").</summary>
+    public static string CarUnlocked(int vehicleIndex) => "Car" + vehicleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Colour-picker-seen key of a vehicle: "Car", the index, then " Color" ("Car3 Color").</summary>
+    public static string CarColor(int vehicleIndex) => CarUnlocked(vehicleIndex) + " Color";
+}
