@@ -16,7 +16,7 @@ internal static class ObjectLookup
             return whole ?? throw new ScriptFailure($"no object named '{name}'");
 
         var parts = name.Split('/');
-        var go = FindByName(engine, parts[0]) ?? throw new ScriptFailure($"no object named '{parts[0]}' (in {name})");
+        var go = FindByName(engine, parts[0]) ?? throw new ScriptFailure($"no object named '{parts[0]}'");
         for (int i = 1; i < parts.Length; i++)
         {
             string part = parts[i];
@@ -24,12 +24,12 @@ internal static class ObjectLookup
             if (int.TryParse(part, out int index))
             {
                 if (index < 0 || index >= t.ChildCount)
-                    throw new ScriptFailure($"'{go.Name}' has {t.ChildCount} child{(t.ChildCount == 1 ? "" : "ren")}, so there is no child {index} (in {name})");
+                    throw new ScriptFailure($"'{go.Name}' has {t.ChildCount} child{(t.ChildCount == 1 ? "" : "ren")}, so there is no child {index}");
                 go = t.GetChild(index).GameObject;
             }
             else
             {
-                var child = t.Find(part) ?? throw new ScriptFailure($"'{go.Name}' has no child named '{part}' (in {name})");
+                var child = t.Find(part) ?? throw new ScriptFailure($"'{go.Name}' has no child named '{part}'");
                 go = child.GameObject;
             }
         }
