@@ -1,0 +1,15 @@
+using ParkAndFly.Platform.Core;
+
+namespace ParkAndFly.Platform.Ui;
+
+/// <summary>The object a built element goes under: pass a canvas, any UI component, a transform or an object.</summary>
+public readonly struct UiParent
+{
+    public GameObject Object { get; }
+
+    private UiParent(GameObject go) { Object = go; }
+
+    public static implicit operator UiParent(GameObject go) => new(go);
+    public static implicit operator UiParent(Component c) => new(c?.GameObject);
+    public static implicit operator UiParent(Transform t) => new(t?.GameObject);
+}

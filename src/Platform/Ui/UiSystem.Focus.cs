@@ -1,0 +1,103 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using ParkAndFly.Platform.Input;
+
+namespace ParkAndFly.Platform.Ui;
+
+public sealed partial class UiSystem
+{
+    private readonly List<Selectable> _candidates = new();
+    private readonly List<Vector2> _candidateCenters = new();
+
+    /// <summary>
+    /// Arrow keys and the d-pad move the focus between the selectables the player can reach on the top-most
+    /// navigable canvas that has any; Enter and the gamepad's A use the focused one. The first arrow press, or one
+    /// after the focused element went away or out of reach, focuses the first reachable selectable in draw order.
+    /// </summary>
+    private void Navigate()
+    {
+        if (!NavigationEnabled) return;
+        var input = Engine.Input;
+        var dir = ReadDirection(input);
+        bool submit = input.KeyDown(Key.Enter) || input.PadDown(PadButton.A);
+        if (dir == NavDirection.None && !submit) return;
+
+        GatherCandidates();
+        int current = Focused == null ? -1 : _candidates.IndexOf(Focused);
+        if (current < 0)
+        {
+            // Enter alone never lands on something: it would press a button the player cannot see is chosen.
+            if (dir != NavDirection.None) SetFocus(_candidates.Count > 0 ? _candidates[0] : null);
+            return;
+        }
+        if (submit) { Focused.OnSubmit(); return; }
+        if (Focused.OnMove(dir)) return;
+        int next = Nearest(current, dir);
+        if (next >= 0) SetFocus(_candidates[next]);
+    }
+
+    private static NavDirection ReadDirection(InputState i)
+    {
+        if (i.KeyDown(Key.Up) || i.PadDown(PadButton.DPadUp)) return NavDirection.Up;
+        if (i.KeyDown(Key.Down) || i.PadDown(PadButton.DPadDown)) return NavDirection.Down;
+        if (i.KeyDown(Key.Left) || i.PadDown(PadButton.DPadLeft)) return NavDirection.Left;
+        if (i.KeyDown(Key.Right) || i.PadDown(PadButton.DPadRight)) return NavDirection.Right;
+        return NavDirection.None;
+    }
+
+    /// <summary>
+    /// Fills the candidates from the top-most navigable canvas with any: enabled, interactable, navigable
+    /// selectables whose centre the pointer could hit (not clipped away, not under a blocker).
+    /// </summary>
+    private void GatherCandidates()
+    {
+        _candidates.Clear();
+        _candidateCenters.Clear();
+        for (int ci = _canvases.Count - 1; ci >= 0 && _candidates.Count == 0; ci--)
+        {
+            var canvas = _canvases[ci];
+            if (!canvas.IsActiveAndEnabled || !canvas.Navigation) continue;
+            var nodes = CollectionsMarshal.AsSpan(_nodes);
+            for (int i = 0; i < nodes.Length; i++)
+            {
+                if (nodes[i].Canvas != canvas) continue;
+                var comps = nodes[i].Object.ComponentList;
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    if (comps[k] is not Selectable s || !s.Enabled || s.IsDestroyed || !s.Interactable || !s.Navigable) continue;
+                    var center = nodes[i].Screen.Center;
+                    int hit = HitNode(center);
+                    if (hit < 0 || Resolve(hit) != s) continue;
+                    _candidates.Add(s);
+                    _candidateCenters.Add(center);
+                }
+            }
+        }
+    }
+
+    /// <summary>The candidate closest ahead in the direction, favouring ones in line; -1 when none is ahead.</summary>
+    private int Nearest(int from, NavDirection dir)
+    {
+        var d = dir switch
+        {
+            NavDirection.Up => new Vector2(0, -1),
+            NavDirection.Down => new Vector2(0, 1),
+            NavDirection.Left => new Vector2(-1, 0),
+            _ => new Vector2(1, 0),
+        };
+        var origin = _candidateCenters[from];
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            if (i == from) continue;
+            var v = _candidateCenters[i] - origin;
+            float along = Vector2.Dot(v, d);
+            if (along <= 0.5f) continue;
+            float across = MathF.Abs(v.X * d.Y - v.Y * d.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = i; }
+        }
+        return best;
+    }
+}
