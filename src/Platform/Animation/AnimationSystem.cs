@@ -11,7 +11,8 @@ public sealed class AnimationSystem : EngineSystem
     protected internal override void AfterRoutines()
     {
         _playing.Clear();
-        foreach (var root in Engine.Roots) Collect(root.Transform);
+        var roots = Engine.Roots;
+        for (int r = 0; r < roots.Count; r++) Collect(roots[r].Transform);
         for (int i = 0; i < _playing.Count; i++)
         {
             var a = _playing[i];

@@ -24,7 +24,8 @@ public sealed class AudioSystem : EngineSystem
         var engine = Engine;
         _sources.Clear();
         ListenerActive = false;
-        foreach (var root in engine.Roots) Collect(root.Transform);
+        var roots = engine.Roots;
+        for (int r = 0; r < roots.Count; r++) Collect(roots[r].Transform);
         double now = engine.Time.UnscaledTimeAsDouble;
         for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(now);
         if (Backend == null) return;
