@@ -1,0 +1,39 @@
+using System.Numerics;
+
+namespace ParkAndFly.Game.Content.Levels;
+
+/// <summary>A place and a heading (degrees about +Y; 0 faces +Z).</summary>
+public readonly record struct Pose(Vector3 Position, float Yaw)
+{
+    public Vector3 Forward => new(MathF.Sin(Yaw * MathF.PI / 180f), 0, MathF.Cos(Yaw * MathF.PI / 180f));
+}
+
+/// <summary>A painted parking spot: centre on the ground, heading of a vehicle parked in it, and its size (width across, length along).</summary>
+public readonly record struct SpotLayout(Vector3 Centre, float Yaw, Vector2 Size, bool Final);
+
+/// <summary>
+/// Where everything of one driving level stands. Spots are in the order of use: Spots[0] is on from the start,
+/// each intermediate parking switches on the next. Routes[i] leads the vehicle of leg i from its spawn into Spots[i].
+/// </summary>
+public sealed class LevelLayout
+{
+    public int Number { get; init; }
+    public string Objective { get; init; } = "";
+    public string[] SecondaryObjectives { get; init; } = Array.Empty<string>();
+    public Pose Spawn { get; init; }
+    public Pose SecondSpawn { get; init; }
+    public Pose ThirdSpawn { get; init; }
+    /// <summary>Where the dummy models stand until the real vehicle takes over (null: the level has none).</summary>
+    public Pose? DummyRedCar { get; init; }
+    public Pose? DummyWhiteCar { get; init; }
+    public Pose? DummyTruck { get; init; }
+    public SpotLayout[] Spots { get; init; } = Array.Empty<SpotLayout>();
+    public Vector3[][] Routes { get; init; } = Array.Empty<Vector3[]>();
+    /// <summary>The end-of-level camera: where it stands and what it looks at.</summary>
+    public Vector3 EndCameraPosition { get; init; }
+    public Vector3 EndCameraTarget { get; init; }
+    /// <summary>For an opening camera sweep (the truck levels): the points the camera flies through.</summary>
+    public Vector3[] OpeningSweep { get; init; }
+    /// <summary>Parked cars standing in the way (obstacles), as poses.</summary>
+    public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
+}
