@@ -70,15 +70,18 @@ public static partial class MenuScene
         UiKit.IconButton(buttons, "ExitButton", Icons.Exit, new Vector2(-90, -90), 110, Theme.Red, Theme.RedDark, Vector2.One, msh.ExitButton);
     }
 
-    private static GameObject Screen(GameObject canvas, string name, string title, Action back, string backName = "ModeBackButton")
+    private static GameObject Screen(GameObject canvas, string name, string title)
     {
         var screen = UiKit.Group(canvas, name);
         UiKit.Fill(screen, "Shade", new UiColor(0.02f, 0.05f, 0.12f, 0.45f));
         UiKit.Text(screen, "Title", title, new Vector2(0, 110), new Vector2(1400, 120), 88, Theme.Text, bold: true, shadow: true, anchor: new Vector2(0.5f, 0));
-        UiKit.IconButton(screen, backName, Icons.Back, new Vector2(100, 100), 120, Theme.Grey, Theme.GreyDark, Vector2.Zero, back);
         screen.SetActive(false);
         return screen;
     }
+
+    /// <summary>The back button in the top-left corner. Built after a screen's content so the keyboard focus starts on the content.</summary>
+    private static void BackButton(GameObject screen, Action back, string name = "ModeBackButton") =>
+        UiKit.IconButton(screen, name, Icons.Back, new Vector2(100, 100), 120, Theme.Grey, Theme.GreyDark, Vector2.Zero, back);
 
     /// <summary>A big choice card: an icon, a title and a line of text.</summary>
     private static Button Card(GameObject parent, string name, string title, string line, string icon, Vector2 pos, UiColor top, UiColor bottom, params Action[] onClick)
@@ -92,7 +95,7 @@ public static partial class MenuScene
 
     private static void BuildModeSelection(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
-        var screen = Screen(canvas, "ModeSelectionScreen", "CHOOSE A MODE", () => { screens.BackToMain(); msh.BackFromPlayMode(); }, "BackFromPlayMode");
+        var screen = Screen(canvas, "ModeSelectionScreen", "CHOOSE A MODE");
         msh.ModeSelectionScreen = screen;
         Card(screen, "LevelModeActive", "LEVELS", "Ten levels to master", Icons.Car, new Vector2(-540, 40), Theme.Orange, Theme.OrangeDark,
             screens.HideModes, msh.LevelModeActive, msh.playButton);
@@ -116,13 +119,13 @@ public static partial class MenuScene
         chButton.OnClick.AddListener(msh.ChallengeModeActive);
         chButton.OnClick.AddListener(msh.level_selection_initaliztion_Challenge);
         msh.levelChalange_Parent = ch;
+        BackButton(screen, () => { screens.BackToMain(); msh.BackFromPlayMode(); }, "BackFromPlayMode");
     }
 
     private static void BuildLevelSelection(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
-        var screen = Screen(canvas, "level_selection", "SELECT A LEVEL", msh.ModeBackButton);
+        var screen = Screen(canvas, "level_selection", "SELECT A LEVEL");
         msh.level_selection = screen;
-        UiKit.IconButton(screen, "backButton", Icons.Home, new Vector2(240, 100), 120, Theme.Blue, Theme.BlueDark, Vector2.Zero, msh.backButton);
 
         var viewport = UiKit.Box(screen, "LevelViewport", new Vector2(0, 20), new Vector2(1500, 420));
         viewport.AddComponent<RectMask>();
@@ -153,6 +156,8 @@ public static partial class MenuScene
         var reward = UiKit.Button(screen, "rewardedAdsButton", "WATCH A VIDEO", new Vector2(0, 330), new Vector2(520, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38,
             () => AdsManager.Find(Engine.Current)?.ShowRewardedVideo());
         msh.rewardedAdsButton = reward.GameObject;
+        BackButton(screen, msh.ModeBackButton);
+        UiKit.IconButton(screen, "backButton", Icons.Home, new Vector2(240, 100), 120, Theme.Blue, Theme.BlueDark, Vector2.Zero, msh.backButton);
     }
 
     private static string LevelBlurb(int level) => level switch
@@ -166,15 +171,16 @@ public static partial class MenuScene
 
     private static void BuildFreeMode(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
-        var screen = Screen(canvas, "FreeModeScreen", "FREE RIDE", msh.ModeBackButton);
+        var screen = Screen(canvas, "FreeModeScreen", "FREE RIDE");
         msh.FreeModeScreen = screen;
         Card(screen, "CarMode", "BY CAR", "Cruise the town", Icons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode);
         Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
+        BackButton(screen, msh.ModeBackButton);
     }
 
     private static void BuildChallenges(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
-        var screen = Screen(canvas, "ChallengeModeScreen", "CHALLENGES", msh.ModeBackButton);
+        var screen = Screen(canvas, "ChallengeModeScreen", "CHALLENGES");
         msh.ChallengeModeScreen = screen;
         msh.level_challenge = new GameObject[ChallengeCount];
         string[] blurbs = { "Car against the clock", "Truck against the clock", "Fly the rings", "Forklift against the clock" };
@@ -198,6 +204,7 @@ public static partial class MenuScene
             button.Interactable = open;
             msh.level_challenge[n - 1] = b;
         }
+        BackButton(screen, msh.ModeBackButton);
     }
 
     private static GameObject Dialog(GameObject canvas, string name, string title, Vector2 size, Action close, string closeName)
