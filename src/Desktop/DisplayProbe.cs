@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace ParkAndFly.Desktop;
+
+/// <summary>
+/// Checks that a graphical display can be opened before the window library tries: on X11 it crashes the process
+/// instead of reporting the failure.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    /// <summary>The message printed when no display is reachable.</summary>
+    public static string NoDisplayMessage(string display) =>
+        $"Park & Fly needs a graphical display (none found: DISPLAY={(string.IsNullOrEmpty(display) ? "(unset)" : display)}). Run it on a desktop, or with --headless.";
+
+    /// <summary>True when a window can be opened. Windows and macOS always have a display.</summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            // Without libX11 the window library cannot start either (a Wayland-only system has XWayland's libX11).
+            return false;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,41 @@
+using ParkAndFly.Platform.Timing;
+
+namespace ParkAndFly.Desktop;
+
+/// <summary>
+/// Runs the game without window or sound: every frame lasts 1/60 s of game time and frames follow each other as
+/// fast as the machine allows. Never touches the window or sound libraries.
+/// </summary>
+internal static class HeadlessHost
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    public static int Run(HostOptions options, string scriptText)
+    {
+        using var session = GameSession.Create(options, new ManualClock(FrameSeconds));
+        var engine = session.Engine;
+        bool interrupted = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            session.LoadFirstScene();
+            bool RunOneFrame()
+            {
+                if (interrupted || engine.Device.QuitRequested) return false;
+                engine.RunFrame(FrameSeconds);
+                return !interrupted && !engine.Device.QuitRequested;
+            }
+
+            if (scriptText != null)
+                return ScriptedRun.Run(session, scriptText, options.ScriptPath, null, RunOneFrame);
+
+            while (RunOneFrame()) { }
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+namespace ParkAndFly.Desktop;
+
+/// <summary>What the command line asked the host to do; built by <see cref="LaunchParser"/>.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Folder for the settings file and the log (null: the per-user default).</summary>
+    public string DataDir { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>No window and no sound: the game loop runs at 60 frames per game second as fast as it can.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>PNG to write after <see cref="ScreenshotAt"/> seconds of unscaled game time, then quit.</summary>
+    public string ScreenshotPath { get; init; }
+
+    public double ScreenshotAt { get; init; }
+
+    /// <summary>Script file whose commands drive the run.</summary>
+    public string ScriptPath { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Shows the built-in renderer test scene instead of the game (for host developers).</summary>
+    public bool RenderTest { get; init; }
+}

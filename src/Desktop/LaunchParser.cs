@@ -1,0 +1,108 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace ParkAndFly.Desktop;
+
+/// <summary>The outcome of reading the command line: either options to run with, or text to print and an exit code.</summary>
+public sealed record LaunchParse(HostOptions Options, int ExitCode, string Message, bool IsError)
+{
+    /// <summary>True when the game should start with <see cref="Options"/>.</summary>
+    public bool ShouldRun => Options != null;
+}
+
+/// <summary>Reads the command line. Pure: touches no window, no sound and no file except to check that a script exists.</summary>
+public static class LaunchParser
+{
+    /// <summary>Exit code for a command line the host cannot run.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses <paramref name="args"/>. Help and version give exit code 0; any mistake gives <see cref="UsageError"/>.</summary>
+    public static LaunchParse Parse(string[] args)
+    {
+        var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Folder for the settings file and the log (default: the per-user data folder)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen." };
+        var headless = new Option<bool>("--headless") { Description = "No window and no sound: run the game loop at 60 frames per game second as fast as possible." };
+        var screenshot = new Option<string>("--screenshot") { HelpName = "FILE", Description = "Write a PNG after --at seconds of game time, then quit." };
+        var at = new Option<double>("--at") { HelpName = "SECONDS", Description = "When to take the --screenshot, in unscaled game seconds.", CustomParser = ParseSeconds };
+        var script = new Option<FileInfo>("--script") { HelpName = "FILE", Description = "Run the commands of a script file, then quit with its result." };
+        script.AcceptExistingOnly();
+        var autopilot = new Option<bool>("--autopilot") { Description = "Let the game play itself." };
+        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed of the game's random numbers, for repeatable runs.", CustomParser = ParseSeed };
+        var renderTest = new Option<bool>("--render-test") { Hidden = true, Description = "Show the renderer test scene instead of the game." };
+
+        var root = new RootCommand("Park & Fly: park cars and trucks, drive the forklift, fly the plane.")
+        {
+            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, renderTest,
+        };
+
+        var result = root.Parse(args ?? Array.Empty<string>());
+        if (result.Errors.Count > 0)
+        {
+            var text = new System.Text.StringBuilder();
+            for (int i = 0; i < result.Errors.Count; i++) text.AppendLine(result.Errors[i].Message);
+            text.Append("Run with --help to see the options.");
+            return Fail(text.ToString());
+        }
+
+        // Help and version are actions of their own options; let them write into a buffer we can test.
+        if (result.Action != null)
+        {
+            var output = new StringWriter(CultureInfo.InvariantCulture);
+            int code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return new LaunchParse(null, code, output.ToString().TrimEnd(), false);
+        }
+
+        var options = new HostOptions
+        {
+            DataDir = NullIfBlank(result.GetValue(dataDir)),
+            Fullscreen = result.GetValue(fullscreen),
+            Headless = result.GetValue(headless),
+            ScreenshotPath = NullIfBlank(result.GetValue(screenshot)),
+            ScreenshotAt = result.GetValue(at),
+            ScriptPath = result.GetValue(script)?.FullName,
+            Autopilot = result.GetValue(autopilot),
+            Seed = result.GetValue(seed),
+            RenderTest = result.GetValue(renderTest),
+        };
+
+        bool atGiven = result.GetResult(at) is { Implicit: false };
+        if (result.GetResult(screenshot) != null && options.ScreenshotPath == null)
+            return Fail("--screenshot needs a file name, e.g. --screenshot shots/menu.png --at 3");
+        if (options.ScreenshotPath != null && !atGiven)
+            return Fail("--screenshot needs --at SECONDS to say when to take it, e.g. --screenshot shot.png --at 3");
+        if (atGiven && options.ScreenshotPath == null)
+            return Fail("--at only goes with --screenshot FILE.");
+        if (options.Headless && options.ScreenshotPath != null)
+            return Fail("A headless run draws nothing, so it cannot take a screenshot: drop --headless, or drop --screenshot.");
+
+        return new LaunchParse(options, 0, null, false);
+    }
+
+    private static LaunchParse Fail(string message) => new(null, UsageError, message, true);
+
+    private static string NullIfBlank(string s) => string.IsNullOrWhiteSpace(s) ? null : s;
+
+    private static int? ParseSeed(System.CommandLine.Parsing.ArgumentResult arg)
+    {
+        string token = arg.Tokens.Count > 0 ? arg.Tokens[0].Value : "";
+        if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return v;
+        arg.AddError($"--seed needs a whole number, not '{token}'.");
+        return null;
+    }
+
+    private static double ParseSeconds(System.CommandLine.Parsing.ArgumentResult arg)
+    {
+        string token = arg.Tokens.Count > 0 ? arg.Tokens[0].Value : "";
+        if (!double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
+        {
+            arg.AddError($"--at needs a number of seconds, not '{token}'.");
+            return 0;
+        }
+        if (v < 0)
+        {
+            arg.AddError($"--at cannot be negative ({token}); give the seconds of game time after start-up.");
+            return 0;
+        }
+        return v;
+    }
+}

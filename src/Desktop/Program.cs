@@ -1,0 +1,53 @@
+using System.Runtime.CompilerServices;
+
+namespace ParkAndFly.Desktop;
+
+/// <summary>
+/// Entry point: reads the command line, then runs the game headless or in a window. Flags: --data-dir DIR,
+/// --fullscreen, --headless, --screenshot FILE --at SECONDS, --script FILE, --autopilot, --seed N, --help.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parse = LaunchParser.Parse(args);
+        if (!parse.ShouldRun)
+        {
+            if (!string.IsNullOrEmpty(parse.Message)) (parse.IsError ? Console.Error : Console.Out).WriteLine(parse.Message);
+            return parse.ExitCode;
+        }
+        var options = parse.Options;
+
+        string script = null;
+        if (options.ScriptPath != null)
+        {
+            try { script = File.ReadAllText(options.ScriptPath); }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"Cannot read the script {options.ScriptPath}: {e.Message}");
+                return LaunchParser.UsageError;
+            }
+        }
+
+        try
+        {
+            if (options.Headless) return HeadlessHost.Run(options, script);
+            if (!DisplayProbe.DisplayAvailable())
+            {
+                Console.Error.WriteLine(DisplayProbe.NoDisplayMessage(Environment.GetEnvironmentVariable("DISPLAY")));
+                return 1;
+            }
+            return RunWindowed(options, script);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Park & Fly stopped after an unexpected error: {e}");
+            return 1;
+        }
+    }
+
+    // Kept out of Main so the window library's types are only resolved when a window is wanted:
+    // a headless run must never load the native library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunWindowed(HostOptions options, string script) => Window.DesktopHost.Run(options, script);
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Desktop.Rendering;
+
+/// <summary>One renderer to draw this frame.</summary>
+internal struct RenderItem
+{
+    public MeshRenderer Renderer;
+    public GpuMesh Mesh;
+    /// <summary>Shape base matrix times the object's world matrix (numerics layout).</summary>
+    public Matrix4x4 World;
+    public Vector3 Center;
+    public float Radius;
+}
+
+/// <summary>
+/// Walks the scene once per drawn frame, after the engine's frame, and gathers the enabled cameras, renderers and
+/// the light of active objects. World matrices are composed on the way down, so each object costs one multiply.
+/// Reuses its arrays: no garbage in steady play.
+/// </summary>
+internal sealed class SceneCollector
+{
+    private RenderItem[] _items = new RenderItem[256];
+    private Camera[] _cameras = new Camera[4];
+
+    public int ItemCount { get; private set; }
+    public int CameraCount { get; private set; }
+    public Light Light { get; private set; }
+    public RenderItem[] Items => _items;
+    public Camera[] Cameras => _cameras;
+
+    public void Collect(Engine engine, ShapeLibrary shapes, int frame)
+    {
+        ItemCount = 0;
+        CameraCount = 0;
+        Light = null;
+        var roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, shapes, frame);
+        SortCameras();
+    }
+
+    private void Visit(GameObject go, in Matrix4x4 parentWorld, ShapeLibrary shapes, int frame)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var t = go.Transform;
+        var world = ViewMath.Local(t.LocalPosition, t.LocalRotation, t.LocalScale) * parentWorld;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case MeshRenderer r:
+                    AddItem(r, world, shapes, frame);
+                    break;
+                case Camera cam:
+                    if (CameraCount == _cameras.Length) Array.Resize(ref _cameras, _cameras.Length * 2);
+                    _cameras[CameraCount++] = cam;
+                    break;
+                case Light light:
+                    // The strongest light is the sun (or the moon); the model has one directional light.
+                    if (Light == null || light.Intensity > Light.Intensity) Light = light;
+                    break;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, world, shapes, frame);
+    }
+
+    private void AddItem(MeshRenderer r, in Matrix4x4 world, ShapeLibrary shapes, int frame)
+    {
+        var mesh = shapes.For(r);
+        if (mesh == null || !mesh.Valid) return;
+        mesh.LastUsedFrame = frame;
+        if (ItemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var item = ref _items[ItemCount++];
+        item.Renderer = r;
+        item.Mesh = mesh;
+        item.World = mesh.Base * world;
+        item.Center = new Vector3(world.M41, world.M42, world.M43);
+        item.Radius = mesh.Radius * ViewMath.MaxScale(world);
+    }
+
+    /// <summary>Lowest depth first; equal depths keep scene order (insertion sort: a handful of cameras).</summary>
+    private void SortCameras()
+    {
+        for (int i = 1; i < CameraCount; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    /// <summary>Drops references so destroyed scenes can be collected.</summary>
+    public void Clear()
+    {
+        Array.Clear(_items, 0, ItemCount);
+        Array.Clear(_cameras, 0, CameraCount);
+        ItemCount = CameraCount = 0;
+        Light = null;
+    }
+}

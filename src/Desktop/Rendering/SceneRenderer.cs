@@ -1,0 +1,346 @@
+using System.Numerics;
+using Raylib_cs;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Logging;
+using EngineCamera = ParkAndFly.Platform.Rendering.Camera;
+using EngineRenderSettings = ParkAndFly.Platform.Rendering.RenderSettings;
+using FogEffect = ParkAndFly.Platform.Rendering.FogEffect;
+using QualitySettings = ParkAndFly.Platform.Rendering.QualitySettings;
+
+namespace ParkAndFly.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene: a shadow pass from the sun, then for every enabled camera (lowest depth first) its sky and
+/// the renderers, solid ones first and translucent ones back to front. Runs after the engine's frame, inside the
+/// window's drawing (or a texture, for screenshots). Allocates nothing per frame once its arrays have grown.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int RlCullFaceFront = 0, RlCullFaceBack = 1;
+    private const float Deg2Rad = MathF.PI / 180f;
+
+    private readonly GameLog _log;
+    private readonly ShapeLibrary _shapes = new();
+    private readonly SceneCollector _scene = new();
+    private readonly LitShader _lit;
+    private readonly SkyPainter _sky;
+    private readonly Shader _depthShader;
+    private readonly bool _depthValid;
+    private Material _material, _depthMaterial;
+    private ShadowMap _shadow;
+    private int _wantedShadowSize;
+    private int _frame;
+    private float[] _sortKeys = new float[64];
+    private int[] _sortIndex = new int[64];
+    private int[] _solidIndex = new int[256];
+
+    public SceneRenderer(GameLog log)
+    {
+        _log = log;
+        _lit = new LitShader(log);
+        _sky = new SkyPainter(log);
+        _material = Raylib.LoadMaterialDefault();
+        if (_lit.Valid) _material.Shader = _lit.Shader;
+        else log.Write("Renderer: falling back to the built-in unlit shader (flat colours, no shadows).");
+        _depthValid = ShaderLoader.TryLoad("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log, out _depthShader);
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        if (_depthValid) _depthMaterial.Shader = _depthShader;
+    }
+
+    /// <summary>Eye-space offset added to every camera (the vibration shake), in metres.</summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>Number of renderers drawn in the last frame, over all cameras (for logs and tests).</summary>
+    public int LastDrawCount { get; private set; }
+
+    /// <summary>
+    /// Brings the shadow map in line with the quality level. <paramref name="applyNow"/> false keeps the current map
+    /// until the next call with true (a costly size change waits for the next scene load).
+    /// </summary>
+    public void ApplyQuality(QualitySettings quality, bool applyNow)
+    {
+        var level = quality.Current;
+        int size = level.Shadows && _lit.Valid && _depthValid ? Math.Clamp(level.ShadowMapSize, 256, 8192) : 0;
+        if (size == 0)
+        {
+            // Switching shadows off is cheap and always immediate.
+            _shadow?.Dispose();
+            _shadow = null;
+            _wantedShadowSize = 0;
+            return;
+        }
+        _wantedShadowSize = size;
+        if (_shadow != null && _shadow.Size == size) return;
+        if (!applyNow && _shadow != null) return;
+        _shadow?.Dispose();
+        _shadow = ShadowMap.Create(size, _log);
+    }
+
+    /// <summary>Picks up a pending shadow map size (at a scene load).</summary>
+    public void ApplyPendingQuality()
+    {
+        if (_wantedShadowSize == 0 || (_shadow != null && _shadow.Size == _wantedShadowSize)) return;
+        _shadow?.Dispose();
+        _shadow = ShadowMap.Create(_wantedShadowSize, _log);
+    }
+
+    /// <summary>
+    /// Gathers the scene and draws the shadow map. Call before the target framebuffer is bound: the map is a
+    /// framebuffer of its own.
+    /// </summary>
+    public void Prepare(Engine engine, int width, int height)
+    {
+        _frame++;
+        _scene.Collect(engine, _shapes, _frame);
+        if (_frame % 600 == 0) _shapes.ReleaseIdle(_frame, 300);
+        if (_shadow != null) _shadow.HasFrame = false;
+        var light = _scene.Light;
+        if (_shadow == null || light == null || !light.Shadows || light.Intensity <= 0f) return;
+        var main = MainCamera(width, height);
+        if (main == null) return;
+        RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance);
+    }
+
+    /// <summary>Draws every camera into the current framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public void Draw(Engine engine, int width, int height)
+    {
+        LastDrawCount = 0;
+        if (_scene.CameraCount == 0)
+        {
+            Raylib.ClearBackground(new Color(20, 24, 32, 255));
+            return;
+        }
+        Raylib.ClearBackground(Color.Black);
+        for (int i = 0; i < _scene.CameraCount; i++)
+        {
+            var cam = _scene.Cameras[i];
+            if (cam.IsDestroyed || !cam.GameObject.ActiveInHierarchy) continue;
+            DrawCamera(engine, cam, width, height);
+        }
+    }
+
+    private EngineCamera MainCamera(int width, int height)
+    {
+        EngineCamera best = null;
+        float bestArea = 0;
+        for (int i = 0; i < _scene.CameraCount; i++)
+        {
+            var c = _scene.Cameras[i];
+            if (c.OrthographicSize > 0f) continue;
+            float area = c.Viewport.Width * width * c.Viewport.Height * height;
+            if (area > bestArea) { best = c; bestArea = area; }
+        }
+        return best;
+    }
+
+    private void RenderShadowMap(Vector3 lightDir, EngineCamera cam, float drawDistance)
+    {
+        var map = _shadow;
+        var camPos = cam.Transform.Position;
+        var fwd = cam.Transform.Forward;
+        // Most of the shadowed square lies ahead of the camera, where the player looks.
+        map.Aim(lightDir, camPos + fwd * (map.Radius * 0.55f));
+
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(map.Target);
+        Rlgl.Viewport(0, 0, map.Size, map.Size);
+        Raylib.ClearBackground(Color.White);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(ViewMath.ToGpu(map.Projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToGpu(map.View));
+        Rlgl.EnableDepthTest();
+        // Both faces: thin and open shapes (planes, wedges seen edge-on) must still cast.
+        Rlgl.DisableBackfaceCulling();
+        var items = _scene.Items;
+        for (int i = 0; i < _scene.ItemCount; i++)
+        {
+            ref var it = ref items[i];
+            var r = it.Renderer;
+            if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f) continue;
+            if (!map.Touches(it.Center, it.Radius)) continue;
+            Raylib.DrawMesh(it.Mesh.Mesh, _depthMaterial, ViewMath.ToGpu(it.World));
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Raylib.EndTextureMode();
+        map.HasFrame = true;
+    }
+
+    private void DrawCamera(Engine engine, EngineCamera cam, int width, int height)
+    {
+        var vp = cam.Viewport;
+        int px = (int)MathF.Round(Math.Clamp(vp.X, 0f, 1f) * width);
+        int py = (int)MathF.Round(Math.Clamp(vp.Y, 0f, 1f) * height);
+        int pw = (int)MathF.Round(Math.Clamp(vp.Width, 0f, 1f) * width);
+        int ph = (int)MathF.Round(Math.Clamp(vp.Height, 0f, 1f) * height);
+        pw = Math.Min(pw, width - px);
+        ph = Math.Min(ph, height - py);
+        if (pw <= 0 || ph <= 0) return;
+        int glY = height - py - ph;
+
+        var quality = engine.Quality.Current;
+        float near = MathF.Max(cam.NearClip, 0.01f);
+        float far = MathF.Max(near + 1f, MathF.Min(cam.FarClipPlane, quality.DrawDistance));
+        float aspect = pw / (float)ph;
+        var camPos = cam.Transform.Position;
+        var camRot = cam.Transform.Rotation;
+        var view = ViewMath.View(camPos, camRot);
+        cam.ShakeAmount = ShakeOffset.Length();
+        if (ShakeOffset != Vector3.Zero) view *= Matrix4x4.CreateTranslation(ShakeOffset);
+        bool ortho = cam.OrthographicSize > 0f;
+        var projection = ortho
+            ? ViewMath.Orthographic(cam.OrthographicSize * aspect, cam.OrthographicSize, near, far)
+            : ViewMath.Perspective(Math.Clamp(cam.FieldOfView, 1f, 170f), aspect, near, far);
+        var viewProjection = view * projection;
+
+        var fog = cam.GameObject.GetComponent<FogEffect>();
+        var lighting = Lighting(engine.RenderSettings, _scene.Light, fog != null && fog.Enabled ? fog : null, far);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(px, glY, pw, ph);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(px, glY, pw, ph);
+        if (cam.DrawSky) _sky.Draw(lighting, viewProjection, new Vector4(px, glY, pw, ph), new Rectangle(px, py, pw, ph));
+        // Depth only: a camera without sky draws over the ones below it (a minimap).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(ViewMath.ToGpu(projection));
+        Rlgl.SetMatrixModelView(ViewMath.ToGpu(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The view mirrors Z (see ViewMath), so outward faces appear clockwise: cull the other side.
+        Rlgl.SetCullFace(RlCullFaceFront);
+
+        _lit.SetScene(lighting, camPos);
+        _lit.SetShadow(_shadow);
+        DrawItems(view, projection, near, far, ortho, camPos);
+
+        Rlgl.SetCullFace(RlCullFaceBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, width, height);
+    }
+
+    private void DrawItems(in Matrix4x4 view, in Matrix4x4 projection, float near, float far, bool ortho, Vector3 camPos)
+    {
+        var items = _scene.Items;
+        int n = _scene.ItemCount;
+        // Perspective: tangents of the half angles. Orthographic: half the box's width and height.
+        float sy = 1f / projection.M22;
+        float sx = 1f / projection.M11;
+        float cornerX = MathF.Sqrt(1f + sx * sx), cornerY = MathF.Sqrt(1f + sy * sy);
+        if (_sortKeys.Length < n) { _sortKeys = new float[n * 2]; _sortIndex = new int[n * 2]; }
+        if (_solidIndex.Length < n) _solidIndex = new int[n * 2];
+        int translucent = 0, solid = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref var it = ref items[i];
+            var e = Vector3.Transform(it.Center, view);
+            float depth = -e.Z;
+            float r = it.Radius;
+            if (depth + r < near || depth - r > far) continue;
+            if (ortho)
+            {
+                if (MathF.Abs(e.X) > sx + r || MathF.Abs(e.Y) > sy + r) continue;
+            }
+            else if (MathF.Abs(e.X) - depth * sx > r * cornerX || MathF.Abs(e.Y) - depth * sy > r * cornerY) continue;
+
+            if (it.Renderer.Color.A < 0.999f)
+            {
+                _sortKeys[translucent] = -Vector3.DistanceSquared(it.Center, camPos);
+                _sortIndex[translucent++] = i;
+            }
+            else _solidIndex[solid++] = i;
+        }
+
+        for (int k = 0; k < solid; k++) DrawItem(ref items[_solidIndex[k]]);
+        if (translucent == 0) { LastDrawCount += solid; return; }
+
+        Array.Sort(_sortKeys, _sortIndex, 0, translucent);
+        Rlgl.DisableDepthMask();
+        for (int k = 0; k < translucent; k++) DrawItem(ref items[_sortIndex[k]]);
+        Rlgl.EnableDepthMask();
+        LastDrawCount += solid + translucent;
+    }
+
+    private void DrawItem(ref RenderItem it)
+    {
+        var r = it.Renderer;
+        var map = _material.Maps;
+        map[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToColor(r.Color);
+        _lit.SetSurface(ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), r.Unlit);
+        Raylib.DrawMesh(it.Mesh.Mesh, _material, ViewMath.ToGpu(it.World));
+    }
+
+    /// <summary>Turns the scene's render settings, light and fog into the numbers the shaders use.</summary>
+    internal static SceneLighting Lighting(EngineRenderSettings rs, Platform.Rendering.Light light, FogEffect fog, float far)
+    {
+        float exposure = Math.Clamp(rs.Exposure, 0f, 8f);
+        var l = new SceneLighting();
+        if (light != null)
+        {
+            var dir = light.Transform.Forward;
+            l.LightDirection = dir.LengthSquared() > 1e-8f ? Vector3.Normalize(dir) : -Vector3.UnitY;
+            l.LightColor = ColorMath.Rgb(light.Color, MathF.Max(0f, light.Intensity) * 0.85f);
+        }
+        else l.LightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+
+        var top = ColorMath.Rgb(rs.SkyTop);
+        var horizon = ColorMath.Rgb(rs.SkyHorizon);
+        var ground = ColorMath.Rgb(rs.Ground);
+        l.Ambient = ColorMath.Rgb(rs.Ambient, exposure * 0.62f);
+        // Hemisphere tints: surfaces facing up pick up a little sky colour, those facing down a little ground.
+        l.SkyTint = Vector3.Lerp(Vector3.One, Normalized(top), 0.3f) * 1.1f;
+        l.GroundTint = Vector3.Lerp(Vector3.One, Normalized(ground), 0.45f) * 0.6f;
+
+        l.SkyTop = top * exposure;
+        l.SkyHorizon = horizon * exposure;
+        l.SkyGround = Vector3.Lerp(horizon, ground, 0.7f) * exposure;
+        l.SunColor = l.LightColor * (0.25f + 0.75f * MathF.Min(exposure, 1f));
+        l.StarAmount = 1f - SmoothStep(0.15f, 0.45f, exposure);
+
+        l.HazeColor = l.SkyHorizon;
+        if (fog != null && fog.Density > 0f)
+        {
+            l.FogColor = ColorMath.Rgb(fog.Color, 0.25f + 0.75f * MathF.Min(exposure, 1f));
+            l.FogDensity = fog.Density;
+            float atFar = fog.Density * far * 0.5f;
+            l.SkyFogAmount = 1f - MathF.Exp(-atFar * atFar);
+            // The far edge fades into what the sky shows there.
+            l.HazeColor = Vector3.Lerp(l.SkyHorizon, l.FogColor, l.SkyFogAmount);
+        }
+        l.HazeRange = new Vector2(far * 0.2f, far * 0.97f);
+        return l;
+    }
+
+    private static Vector3 Normalized(Vector3 c)
+    {
+        float m = MathF.Max(c.X, MathF.Max(c.Y, c.Z));
+        return m > 1e-4f ? c / m : Vector3.One;
+    }
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>Forgets the objects seen in the last frame (at a scene change).</summary>
+    public void ForgetScene() => _scene.Clear();
+
+    public void Dispose()
+    {
+        _shadow?.Dispose();
+        _shapes.Dispose();
+        _sky.Unload();
+        if (_lit.Valid) Raylib.UnloadShader(_lit.Shader);
+        if (_depthValid) Raylib.UnloadShader(_depthShader);
+    }
+}

@@ -1,0 +1,215 @@
+namespace ParkAndFly.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources. Attribute names are the window library's defaults (vertexPosition, vertexNormal, vertexColor),
+/// so meshes bind without extra set-up. All lighting runs in engine world space.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float gloss;
+        uniform int unlit;
+
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;      // the way the light travels
+        uniform vec3 lightColor;    // colour times intensity
+        uniform vec3 ambientColor;  // ambient times sky exposure
+        uniform vec3 skyTint;
+        uniform vec3 groundTint;
+
+        uniform vec3 fogColor;
+        uniform float fogDensity;   // 0: no fog
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;     // start, end in metres
+
+        uniform int shadowOn;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowTexel;      // 1 / map size
+        uniform float shadowNormalBias; // metres along the normal
+        uniform vec3 shadowCenter;
+        uniform float shadowRadius;
+
+        out vec4 finalColor;
+
+        float shadowCompare(vec2 uv, float depth)
+        {
+            return depth <= texture(shadowMap, uv).r ? 1.0 : 0.0;
+        }
+
+        // 3x3 box of bilinear-weighted comparisons over a 4x4 texel footprint: soft edges without banding.
+        float sampleShadow(vec3 worldPos, vec3 n)
+        {
+            vec4 ls = lightVP * vec4(worldPos + n * shadowNormalBias, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float depth = p.z - 0.0004;
+            vec2 texels = p.xy / shadowTexel - 0.5;
+            vec2 base = floor(texels);
+            vec2 f = texels - base;
+            float c[16];
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 4; x++)
+                    c[y * 4 + x] = shadowCompare((base + vec2(x - 1, y - 1) + 0.5) * shadowTexel, depth);
+            float sum = 0.0;
+            for (int y = 0; y < 3; y++)
+                for (int x = 0; x < 3; x++)
+                {
+                    float a = mix(c[y * 4 + x], c[y * 4 + x + 1], f.x);
+                    float b = mix(c[(y + 1) * 4 + x], c[(y + 1) * 4 + x + 1], f.x);
+                    sum += mix(a, b, f.y);
+                }
+            float lit = sum / 9.0;
+            // Fade out towards the edge of the shadowed area so its border never shows.
+            float edge = smoothstep(shadowRadius * 0.8, shadowRadius, length((worldPos - shadowCenter).xz));
+            return mix(lit, 1.0, edge);
+        }
+
+        // Leaves colours up to 0.8 alone and rolls brighter ones off smoothly instead of clipping them flat.
+        vec3 shoulder(vec3 c)
+        {
+            vec3 rolled = 0.8 + 0.2 * (1.0 - exp(-(c - 0.8) / 0.2));
+            return mix(c, rolled, step(0.8, c));
+        }
+
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            if (unlit != 0)
+            {
+                finalColor = vec4(base.rgb + emission, base.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -normalize(lightDir);
+            vec3 toEye = viewPos - fragPos;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+
+            float ndl = dot(n, toLight);
+            float diffuse = max(ndl, 0.0);
+            float shadow = 1.0;
+            if (shadowOn != 0 && ndl > 0.0) shadow = sampleShadow(fragPos, n);
+
+            vec3 hemi = mix(groundTint, skyTint, n.y * 0.5 + 0.5);
+            vec3 ambient = ambientColor * hemi;
+
+            vec3 h = normalize(toLight + v);
+            float shininess = mix(12.0, 160.0, gloss);
+            float spec = pow(max(dot(n, h), 0.0), shininess) * gloss * (shininess + 8.0) / 48.0;
+
+            vec3 color = shoulder(base.rgb * (ambient + lightColor * diffuse * shadow) + lightColor * spec * shadow) + emission;
+
+            if (fogDensity > 0.0)
+            {
+                float fd = fogDensity * dist;
+                color = mix(fogColor, color, exp(-fd * fd));
+            }
+            // Aerial perspective: a slow start far out, reaching the horizon colour just before the far clip.
+            float haze = smoothstep(hazeRange.x, hazeRange.y, dist);
+            haze = haze * haze * (0.35 + 0.65 * haze);
+            color = mix(color, hazeColor, haze);
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>Depth-only pass into the shadow map.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>Sky behind the scene: the colour of each pixel's view ray, a sun glow and night stars.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform mat4 invViewProj;
+        uniform vec4 viewportRect;  // x, y (bottom-left, pixels), width, height
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDir;        // towards the sun
+        uniform vec3 sunColor;
+        uniform float starAmount;
+        uniform vec3 fogColor;
+        uniform float fogAmount;
+        out vec4 finalColor;
+
+        float hash(vec3 p)
+        {
+            p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
+            p *= 17.0;
+            return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
+        }
+
+        void main()
+        {
+            vec2 ndc = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw * 2.0 - 1.0;
+            vec4 a = invViewProj * vec4(ndc, -1.0, 1.0);
+            vec4 b = invViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(b.xyz / b.w - a.xyz / a.w);
+
+            float up = dir.y;
+            vec3 color;
+            if (up >= 0.0)
+                color = mix(skyHorizon, skyTop, pow(smoothstep(0.0, 0.85, up), 0.6));
+            else
+                color = mix(skyHorizon, skyGround, smoothstep(0.0, 0.2, -up));
+
+            float sd = max(dot(dir, normalize(sunDir)), 0.0);
+            float above = smoothstep(-0.05, 0.05, up);
+            color += sunColor * (pow(sd, 1200.0) * 2.0 + pow(sd, 64.0) * 0.25 + pow(sd, 6.0) * 0.08) * above;
+
+            if (starAmount > 0.0 && up > 0.02)
+            {
+                vec3 cell = floor(dir * 260.0);
+                float h = hash(cell);
+                float star = smoothstep(0.9965, 1.0, h) * (0.5 + 0.5 * hash(cell + 7.0));
+                color += vec3(star) * starAmount * smoothstep(0.02, 0.2, up);
+            }
+
+            color = mix(color, fogColor, fogAmount * (1.0 - smoothstep(0.0, 0.35, up)));
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Desktop.Rendering;
+
+/// <summary>
+/// The unit shapes of <see cref="MeshShape"/> on the GPU, built once, and the uploads of the game's custom meshes
+/// (again whenever their version changes). Needs the window's GL context.
+/// </summary>
+internal sealed class ShapeLibrary : IDisposable
+{
+    private readonly GpuMesh[] _shapes = new GpuMesh[(int)MeshShape.Custom];
+    private readonly Dictionary<int, GpuMesh> _tori = new();
+    private readonly List<GpuMesh> _custom = new();
+
+    public ShapeLibrary()
+    {
+        // The generated shapes are not all centred or unit sized: fix that once with a base matrix.
+        _shapes[(int)MeshShape.Box] = Centred(Raylib.GenMeshCube(1f, 1f, 1f), uniformFit: false);
+        _shapes[(int)MeshShape.Cylinder] = Centred(Raylib.GenMeshCylinder(0.5f, 1f, 28), uniformFit: false);
+        _shapes[(int)MeshShape.Sphere] = Centred(Raylib.GenMeshSphere(0.5f, 18, 28), uniformFit: false);
+        _shapes[(int)MeshShape.Plane] = Centred(Raylib.GenMeshPlane(1f, 1f, 1, 1), uniformFit: false);
+        _shapes[(int)MeshShape.Cone] = Centred(Raylib.GenMeshCone(0.5f, 1f, 28), uniformFit: false);
+        _shapes[(int)MeshShape.Wedge] = BuildWedge();
+        _shapes[(int)MeshShape.Torus] = Torus(0.15f);
+    }
+
+    /// <summary>The GPU mesh for a renderer, or null when it has nothing to draw.</summary>
+    public GpuMesh For(MeshRenderer r)
+    {
+        switch (r.Shape)
+        {
+            case MeshShape.Torus: return Torus(r.TubeRatio);
+            case MeshShape.Custom: return r.CustomMesh == null ? null : Custom(r.CustomMesh);
+            default:
+                int i = (int)r.Shape;
+                return (uint)i < (uint)_shapes.Length ? _shapes[i] : null;
+        }
+    }
+
+    private GpuMesh Torus(float ratio)
+    {
+        if (!float.IsFinite(ratio)) ratio = 0.15f;
+        ratio = Math.Clamp(ratio, 0.1f, 1f);
+        int key = (int)MathF.Round(ratio * 100f);
+        if (_tori.TryGetValue(key, out var m)) return m;
+        m = Centred(Raylib.GenMeshTorus(key / 100f, 1f, 16, 56), uniformFit: true);
+        _tori[key] = m;
+        return m;
+    }
+
+    private GpuMesh Custom(MeshData data)
+    {
+        if (data.NativeHandle is GpuMesh cached)
+        {
+            if (cached.Version == data.Version) return cached;
+            if (cached.Valid) Raylib.UnloadMesh(cached.Mesh);
+            _custom.Remove(cached);
+        }
+        var g = new GpuMesh { Version = data.Version, Source = data };
+        if (data.Indices.Length >= 3 && data.Positions.Length > 0)
+        {
+            bool flip = MeshBuilder.WindsInward(data.Positions, data.Normals, data.Indices);
+            g.Mesh = MeshBuilder.Upload(data.Positions, data.Normals, data.Indices, data.Colors, flip);
+            g.Radius = MeshBuilder.Radius(data.Positions);
+        }
+        data.NativeHandle = g;
+        _custom.Add(g);
+        return g;
+    }
+
+    /// <summary>
+    /// Frees uploads of custom meshes not drawn for <paramref name="idleFrames"/> frames (their scene is gone);
+    /// a mesh that shows up again is simply uploaded again.
+    /// </summary>
+    public void ReleaseIdle(int frame, int idleFrames)
+    {
+        for (int i = _custom.Count - 1; i >= 0; i--)
+        {
+            var g = _custom[i];
+            if (frame - g.LastUsedFrame < idleFrames) continue;
+            if (g.Valid) Raylib.UnloadMesh(g.Mesh);
+            if (ReferenceEquals(g.Source.NativeHandle, g)) g.Source.NativeHandle = null;
+            _custom.RemoveAt(i);
+        }
+    }
+
+    /// <summary>
+    /// Centres a generated mesh on its bounding box. With <paramref name="uniformFit"/> it is also scaled evenly so
+    /// its X extent is 1 (the torus, whose generator sizes it by a different rule).
+    /// </summary>
+    private static GpuMesh Centred(Mesh mesh, bool uniformFit)
+    {
+        var box = Raylib.GetMeshBoundingBox(mesh);
+        var centre = (box.Min + box.Max) * 0.5f;
+        float k = 1f;
+        if (uniformFit && box.Max.X - box.Min.X > 1e-6f) k = 1f / (box.Max.X - box.Min.X);
+        var baseM = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(k);
+        var half = (box.Max - box.Min) * 0.5f * k;
+        return new GpuMesh { Mesh = mesh, Base = baseM, Radius = half.Length() };
+    }
+
+    /// <summary>A ramp: full square base, full back face at -Z, sloping down to the front edge at +Z.</summary>
+    private static GpuMesh BuildWedge()
+    {
+        const float h = 0.5f;
+        var slope = Vector3.Normalize(new Vector3(0, 1, 1));
+        Vector3[] p =
+        {
+            // bottom (-Y)
+            new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), new(-h, -h, h),
+            // back (-Z)
+            new(-h, -h, -h), new(-h, h, -h), new(h, h, -h), new(h, -h, -h),
+            // slope
+            new(-h, h, -h), new(-h, -h, h), new(h, -h, h), new(h, h, -h),
+            // left (-X)
+            new(-h, -h, -h), new(-h, -h, h), new(-h, h, -h),
+            // right (+X)
+            new(h, -h, -h), new(h, h, -h), new(h, -h, h),
+        };
+        Vector3[] n =
+        {
+            -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY,
+            -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ,
+            slope, slope, slope, slope,
+            -Vector3.UnitX, -Vector3.UnitX, -Vector3.UnitX,
+            Vector3.UnitX, Vector3.UnitX, Vector3.UnitX,
+        };
+        int[] quads = { 0, 4, 8 };
+        var idx = new List<int>();
+        foreach (int q in quads) idx.AddRange(new[] { q, q + 1, q + 2, q, q + 2, q + 3 });
+        idx.AddRange(new[] { 12, 13, 14, 15, 16, 17 });
+        var indices = idx.ToArray();
+        // Order each triangle so its edges' cross product points outwards, whatever order was written above.
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            var face = Vector3.Cross(p[indices[t + 1]] - p[indices[t]], p[indices[t + 2]] - p[indices[t]]);
+            if (Vector3.Dot(face, n[indices[t]]) < 0) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
+        }
+        var mesh = MeshBuilder.Upload(p, n, indices, ReadOnlySpan<Rgba>.Empty, flipWinding: false);
+        return new GpuMesh { Mesh = mesh, Radius = MathF.Sqrt(3f) * h };
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _shapes) if (s != null) Raylib.UnloadMesh(s.Mesh);
+        foreach (var t in _tori.Values) if (!ReferenceEquals(t, _shapes[(int)MeshShape.Torus])) Raylib.UnloadMesh(t.Mesh);
+        foreach (var c in _custom) if (c.Valid) Raylib.UnloadMesh(c.Mesh);
+        _tori.Clear();
+        _custom.Clear();
+    }
+}

@@ -1,0 +1,101 @@
+using Raylib_cs;
+using ParkAndFly.Platform.Logging;
+
+namespace ParkAndFly.Desktop.Ui;
+
+/// <summary>One loaded font with a managed table of glyph advances, so text can be measured without native calls.</summary>
+internal sealed unsafe class FontFace : IGlyphAdvances
+{
+    private const int TableSize = 0x2200;
+    private readonly float[] _advance = new float[TableSize];
+    private readonly Dictionary<int, float> _rare = new();
+    private readonly float _fallbackAdvance;
+
+    public FontFace(Font font, bool owned)
+    {
+        Font = font;
+        Owned = owned;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            float adv = font.Glyphs[i].AdvanceX != 0 ? font.Glyphs[i].AdvanceX : font.Recs[i].Width;
+            if ((uint)cp < TableSize) _advance[cp] = adv;
+            else _rare[cp] = adv;
+        }
+        // Unknown characters draw as the font's '?' glyph, so they take its width.
+        _fallbackAdvance = _advance['?'] > 0 ? _advance['?'] : font.BaseSize * 0.5f;
+    }
+
+    public Font Font { get; }
+    public bool Owned { get; }
+    public int BaseSize => Font.BaseSize;
+
+    /// <summary>Advance of a code point at the font's base size.</summary>
+    public float Advance(int codepoint)
+    {
+        if ((uint)codepoint < TableSize)
+        {
+            float a = _advance[codepoint];
+            return a > 0 ? a : _fallbackAdvance;
+        }
+        return _rare.TryGetValue(codepoint, out float r) ? r : _fallbackAdvance;
+    }
+}
+
+/// <summary>
+/// The regular and bold UI fonts, loaded large once and drawn scaled with smooth filtering. Falls back to the
+/// window library's built-in font (one log line) when the files are missing or unreadable.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    public const int BaseSize = 64;
+    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    public FontFace Regular { get; }
+    public FontFace Bold { get; }
+
+    public FontSet(GameLog log)
+    {
+        var codepoints = Codepoints();
+        bool fellBack = false;
+        Regular = Load(RegularPath, codepoints, ref fellBack);
+        Bold = Load(BoldPath, codepoints, ref fellBack);
+        if (fellBack) log.Write($"UI text: DejaVu fonts not found under {Path.GetDirectoryName(RegularPath)}; using the built-in pixel font (install fonts-dejavu-core for smooth text).");
+    }
+
+    private static FontFace Load(string path, int[] codepoints, ref bool fellBack)
+    {
+        if (File.Exists(path))
+        {
+            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            {
+                var texture = font.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                font.Texture = texture;
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new FontFace(font, owned: true);
+            }
+            if (font.GlyphCount > 0) Raylib.UnloadFont(font);
+        }
+        fellBack = true;
+        return new FontFace(Raylib.GetFontDefault(), owned: false);
+    }
+
+    /// <summary>Printable ASCII, Latin-1 and Latin Extended-A, and the punctuation and signs UI text uses.</summary>
+    internal static int[] Codepoints()
+    {
+        var list = new List<int>(400);
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2713, 0x2605 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (Regular.Owned) Raylib.UnloadFont(Regular.Font);
+        if (Bold.Owned) Raylib.UnloadFont(Bold.Font);
+    }
+}

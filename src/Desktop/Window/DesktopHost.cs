@@ -1,0 +1,168 @@
+using System.Numerics;
+using Raylib_cs;
+using ParkAndFly.Desktop.Audio;
+using ParkAndFly.Desktop.Input;
+using ParkAndFly.Desktop.Rendering;
+using ParkAndFly.Desktop.Ui;
+using ParkAndFly.Platform.Audio;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Timing;
+
+namespace ParkAndFly.Desktop.Window;
+
+/// <summary>
+/// The windowed game: opens the window and the sound device, then per frame feeds input, runs the engine frame on
+/// the wall clock, and draws the scene and the UI. Saves the settings when the loop ends.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+    public const string Title = "Park & Fly";
+
+    private readonly HostOptions _options;
+    private readonly GameSession _session;
+    private readonly Engine _engine;
+    private readonly InputFeeder _input = new();
+    private readonly CameraShake _shake = new();
+    private SceneRenderer _renderer;
+    private UiPainter _ui;
+    private RaylibAudioBackend _audio;
+    private Screenshotter _screenshots;
+    private int _qualityVersion = -1;
+    private bool _loggedAaChange, _screenshotTaken, _screenshotOk = true;
+    private bool _pendingSceneQuality;
+
+    private DesktopHost(HostOptions options, GameSession session)
+    {
+        _options = options;
+        _session = session;
+        _engine = session.Engine;
+    }
+
+    /// <summary>Runs the game in a window until it quits; returns the exit code.</summary>
+    public static int Run(HostOptions options, string scriptText)
+    {
+        using var session = GameSession.Create(options, new RealClock());
+        using var host = new DesktopHost(options, session);
+        host.Open();
+        session.LoadFirstScene();
+        if (scriptText != null) return ScriptedRun.Run(session, scriptText, options.ScriptPath, host._screenshots, host.RunOneFrame);
+        while (host.RunOneFrame()) { }
+        return host._screenshotOk ? 0 : 1;
+    }
+
+    private void Open()
+    {
+        var quality = _engine.Quality;
+        var flags = ConfigFlags.ResizableWindow;
+        if (quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (quality.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        _renderer = new SceneRenderer(_session.Log);
+        _ui = new UiPainter(_session.Log);
+        _screenshots = new Screenshotter(_session.Log, DrawOffscreen);
+        ApplyQuality(force: true);
+
+        _audio = RaylibAudioBackend.TryOpen(_session.Log);
+        var audioSystem = _engine.GetSystem<AudioSystem>();
+        if (audioSystem != null) audioSystem.Backend = _audio;
+
+        var device = _engine.Device;
+        device.Vibrated += OnVibrated;
+        device.UrlOpened += OnUrlOpened;
+        _engine.Scenes.Loaded += OnSceneLoaded;
+    }
+
+    /// <summary>One frame: input, engine frame, drawing. False once the game should stop.</summary>
+    public bool RunOneFrame()
+    {
+        if (Raylib.WindowShouldClose() || _engine.Device.QuitRequested) return false;
+        ApplyQuality(force: false);
+        _input.Feed(_engine.Input);
+        _engine.RunFrame();
+        _shake.Update(_engine.Time.UnscaledDeltaTime);
+        _renderer.ShakeOffset = _shake.Offset;
+
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        _renderer.Prepare(_engine, w, h);
+        _renderer.Draw(_engine, w, h);
+        _ui.Draw(_engine, w, h);
+        bool stop = false;
+        if (_options.ScreenshotPath != null && !_screenshotTaken && _engine.Time.UnscaledTimeAsDouble >= _options.ScreenshotAt - 1e-9)
+        {
+            _screenshotOk = _screenshots.CaptureCurrentFrame(_options.ScreenshotPath);
+            _screenshotTaken = true;
+            stop = true;
+        }
+        Raylib.EndDrawing();
+        return !stop && !_engine.Device.QuitRequested && !Raylib.WindowShouldClose();
+    }
+
+    /// <summary>Draws the current state into the screenshot texture (between frames, for scripted screenshots).</summary>
+    private void DrawOffscreen(int w, int h)
+    {
+        _renderer.Prepare(_engine, w, h);
+        Raylib.BeginTextureMode(_screenshots.Target);
+        _renderer.Draw(_engine, w, h);
+        _ui.Draw(_engine, w, h);
+        Raylib.EndTextureMode();
+    }
+
+    private void ApplyQuality(bool force)
+    {
+        var q = _engine.Quality;
+        if (!force && q.Version == _qualityVersion) return;
+        _qualityVersion = q.Version;
+        _renderer.ApplyQuality(q, force || q.ApplyExpensiveNow);
+        if (!force && !q.ApplyExpensiveNow) _pendingSceneQuality = true;
+        if (q.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        if (!force && !_loggedAaChange && q.AntiAliasing > 0 != Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
+        {
+            _loggedAaChange = true;
+            _session.Log.Write("Anti-aliasing changes take effect the next time the game starts.");
+        }
+    }
+
+    private void OnSceneLoaded(Platform.Scenes.Scene scene)
+    {
+        _renderer.ForgetScene();
+        if (_pendingSceneQuality)
+        {
+            _pendingSceneQuality = false;
+            _renderer.ApplyPendingQuality();
+        }
+    }
+
+    private void OnVibrated()
+    {
+        _shake.Trigger();
+        if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, CameraShake.Duration);
+    }
+
+    private void OnUrlOpened(string url) => UrlOpener.Open(url, _session.Log);
+
+    public void Dispose()
+    {
+        var device = _engine.Device;
+        device.Vibrated -= OnVibrated;
+        device.UrlOpened -= OnUrlOpened;
+        _engine.Scenes.Loaded -= OnSceneLoaded;
+        _engine.Store.Save();
+        var audioSystem = _engine.GetSystem<AudioSystem>();
+        if (audioSystem != null) audioSystem.Backend = null;
+        _audio?.Dispose();
+        _screenshots?.Dispose();
+        _ui?.Dispose();
+        _renderer?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}
