@@ -12,13 +12,13 @@ internal static partial class DisplayProbe
     public static string NoDisplayMessage(string display) =>
         $"Park & Fly needs a graphical display (none found: DISPLAY={(string.IsNullOrEmpty(display) ? "(unset)" : display)}). Run it on a desktop, or with --headless.";
 
-    /// <summary>True when a window can be opened. Windows and macOS always have a display.</summary>
-    public static bool DisplayAvailable()
+    /// <summary>True when a window can be opened on <paramref name="displayName"/> (null: the default). Windows and macOS always have a display.</summary>
+    public static bool DisplayAvailable(string displayName)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = XOpenDisplay(string.IsNullOrEmpty(displayName) ? null : displayName);
             if (display == IntPtr.Zero) return false;
             XCloseDisplay(display);
             return true;
@@ -34,8 +34,8 @@ internal static partial class DisplayProbe
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

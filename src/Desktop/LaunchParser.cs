@@ -68,6 +68,8 @@ public static class LaunchParser
         bool atGiven = result.GetResult(at) is { Implicit: false };
         if (result.GetResult(screenshot) != null && options.ScreenshotPath == null)
             return Fail("--screenshot needs a file name, e.g. --screenshot shots/menu.png --at 3");
+        if (options.ScreenshotPath != null && !options.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return Fail($"--screenshot writes a PNG image; give a file name ending in .png (not '{options.ScreenshotPath}').");
         if (options.ScreenshotPath != null && !atGiven)
             return Fail("--screenshot needs --at SECONDS to say when to take it, e.g. --screenshot shot.png --at 3");
         if (atGiven && options.ScreenshotPath == null)

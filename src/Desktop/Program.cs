@@ -32,9 +32,10 @@ public static class Program
         try
         {
             if (options.Headless) return HeadlessHost.Run(options, script);
-            if (!DisplayProbe.DisplayAvailable())
+            string display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!DisplayProbe.DisplayAvailable(display))
             {
-                Console.Error.WriteLine(DisplayProbe.NoDisplayMessage(Environment.GetEnvironmentVariable("DISPLAY")));
+                Console.Error.WriteLine(DisplayProbe.NoDisplayMessage(display));
                 return 1;
             }
             return RunWindowed(options, script);

@@ -1,0 +1,83 @@
+namespace ParkAndFly.Desktop.Tests;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWideState
+{
+    /// <summary>Tests that swap the console or environment variables run alone.</summary>
+    public const string Name = "process-wide state";
+}
+
+[Collection(ProcessWideState.Name)]
+public class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pf-headless-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessRunTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+
+    private (int Code, string Output) Run(string script, params string[] extra)
+    {
+        string path = Path.Combine(_dir, "run.pfs");
+        File.WriteAllText(path, script);
+        var args = new List<string> { "--headless", "--render-test", "--data-dir", _dir, "--script", path };
+        args.AddRange(extra);
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(output);
+        try { return (Program.Main(args.ToArray()), output.ToString()); }
+        finally { Console.SetOut(before); }
+    }
+
+    [Fact]
+    public void A_headless_script_runs_game_seconds_at_sixty_frames_and_keeps_settings_and_log_in_the_data_dir()
+    {
+        var (code, output) = Run("wait 2\nexpect scene RenderTest\nquit\n", "--autopilot", "--seed", "42");
+        Assert.True(code == 0, output);
+        Assert.True(LaunchOptions.Autopilot);
+        Assert.Equal(42, LaunchOptions.Seed);
+        Assert.True(File.Exists(Path.Combine(_dir, "parkandfly.log")));
+        Assert.Contains("headless", File.ReadAllText(Path.Combine(_dir, "parkandfly.log")));
+    }
+
+    [Fact]
+    public void A_failing_step_ends_the_run_with_code_1()
+    {
+        var (code, output) = Run("expect scene Nowhere\n");
+        Assert.True(code == 1, output);
+    }
+
+    [Fact]
+    public void A_screenshot_in_a_headless_script_fails_clearly()
+    {
+        var (code, output) = Run("screenshot shot.png\n");
+        Assert.True(code == 1, output);
+        Assert.Contains("headless", output);
+        Assert.False(File.Exists(Path.Combine(_dir, "shot.png")));
+    }
+
+    [Fact]
+    public void Without_a_display_the_windowed_game_refuses_to_start_with_a_clear_message()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var error = new StringWriter();
+        var before = Console.Error;
+        Environment.SetEnvironmentVariable("DISPLAY", ":987");
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(1, Program.Main(new[] { "--data-dir", _dir }));
+            Assert.Contains("needs a graphical display (none found: DISPLAY=:987)", error.ToString());
+            Assert.Contains("--headless", error.ToString());
+        }
+        finally
+        {
+            Console.SetError(before);
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+        }
+    }
+}
