@@ -1,26 +1,88 @@
 using System.Numerics;
-using ParkAndFly.Game.Content.Ui;
+using ParkAndFly.Game.Content.World;
 using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Platform.Ads;
 using ParkAndFly.Platform.Core;
-using ParkAndFly.Platform.Ui;
+using ParkAndFly.Platform.Rendering;
+using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Game.Content.Scenes;
 
-/// <summary>Build index 2. Until the driving levels are built it says which mode and level were chosen; the back key returns to the menu.</summary>
-public static class GameplayScene
+/// <summary>
+/// Build index 2: the town, the sun, the chase camera rig, the levels, the HUD and dialogs, and the controller.
+/// Objects a script or a scripted run refers to are named after the controller field that holds them; buttons are
+/// named after the operation they call, with its argument after an underscore.
+/// The controller object comes last, so everything it switches at start-up already exists and is set up.
+/// </summary>
+public static partial class GameplayScene
 {
+    public const int LevelCount = 10;
+
+    /// <summary>View distance of the chase camera before the far-clip rule picks one by graphics memory.</summary>
+    public const float ChaseFarClip = 350f;
+
     public static void Build()
     {
-        MenuBackdrop.Build();
-        var canvas = UiKit.Canvas("GameplayCanvas");
-        UiKit.Fill(canvas, "Scrim", Theme.Scrim);
-        var panel = UiKit.Panel(canvas, "Panel", Vector2.Zero, new Vector2(1100, 560), Theme.Panel).GameObject;
-        UiKit.Text(panel, "Title", "COMING SOON", new Vector2(0, -170), new Vector2(900, 100), 70, Theme.Text, bold: true, shadow: true);
-        var what = UiKit.Text(panel, "Chosen", "", new Vector2(0, -30), new Vector2(1000, 80), 44, Theme.Gold, bold: true);
-        UiKit.Text(panel, "Hint", "This part of the game is still being built.", new Vector2(0, 60), new Vector2(1000, 60), 34, Theme.TextDim);
-        var holder = new GameObject("GameplayPreview");
-        var preview = holder.AddComponent<GameplayPreview>();
-        preview.chosen = what;
-        UiKit.Button(panel, "BackToMenu", "MENU", new Vector2(0, 180), new Vector2(360, 110), Theme.Orange, Theme.OrangeDark, Icons.Home, 44, preview.BackToMenu);
+        new GameObject(AdsManager.ObjectName).AddComponent<AdsManager>(); // a copy removes itself when the menu's lives on
+
+        var gsh = new Gameplay_Script_Handler();
+        var world = new GameObject("World");
+        CityWorld.Build(world);
+        gsh.directionalLight = BuildSun();
+
+        var rig = BuildChaseRig();
+        var canvas = BuildHud(gsh, rig.GetComponent<ChaseCamera>());
+        BuildDialogs(canvas, gsh);
+        BuildMaps(gsh);
+        BuildLevels(gsh, rig);
+        BuildModeSets(gsh);
+
+        new GameObject("Gameplay_Script_Handler").AddComponent(gsh);
+    }
+
+    private static GameObject BuildSun()
+    {
+        var sun = new GameObject("directionalLight");
+        sun.Transform.LocalEulerAngles = new Vector3(52, -40, 0);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 1.1f;
+        light.Color = Gameplay_Script_Handler.DayLight;
+        return sun;
+    }
+
+    /// <summary>The chase camera rig: rig root, its pivot (child 0), and the pivot's child 0 with the camera.</summary>
+    private static GameObject BuildChaseRig()
+    {
+        var rig = new GameObject("rccCam");
+        var chase = rig.AddComponent<ChaseCamera>();
+        var pivot = new GameObject("Pivot", rig);
+        var camGo = new GameObject("Camera", pivot);
+        var cam = camGo.AddComponent<Camera>();
+        cam.FieldOfView = 60;
+        cam.FarClipPlane = ChaseFarClip;
+        chase.RenderCamera = cam;
+        rig.SetActive(false);
+        return rig;
+    }
+
+    /// <summary>Stand-ins for the free-ride and challenge sets: an overview camera so the town shows.</summary>
+    private static void BuildModeSets(Gameplay_Script_Handler gsh)
+    {
+        gsh.FreeModeData = OverviewSet("FreeModeData");
+        gsh.ChallengeModeData = OverviewSet("ChallengeModeData");
+        // Element 0 is never a challenge; the challenges themselves come with their content.
+        gsh.challengeLevels = new[] { new GameObject("Challenge_0", gsh.ChallengeModeData) };
+        gsh.challengeLevels[0].SetActive(false);
+    }
+
+    private static GameObject OverviewSet(string name)
+    {
+        var set = new GameObject(name);
+        var cam = new GameObject("OverviewCamera", set);
+        cam.Transform.LocalPosition = new Vector3(60, 45, -70);
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>().FarClipPlane = 600;
+        set.SetActive(false);
+        return set;
     }
 }

@@ -1,0 +1,118 @@
+using System.Collections;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Routines;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Gameplay;
+
+/// <summary>
+/// Flight HUD: the take-off countdown, the readout swap, the plane health sheet and the boost refill. The flight
+/// controller's boost flag and the plane camera's cockpit view are wired when the flight package lands.
+/// </summary>
+public sealed partial class Gameplay_Script_Handler
+{
+    public const float CountdownSeconds = 4f, ReadoutSwapSeconds = 8f, PlaneLevelSeconds = 400f;
+    public const float BoostSeconds = 4f, RefillStep = 0.06f;
+
+    /// <summary>True while a boost runs; the flight controller reads it.</summary>
+    public bool BoostActive { get; private set; }
+
+    public void PlanecountDownText() => StartRoutine(counting());
+
+    public IEnumerator counting()
+    {
+        if (countDown != null && countDown.Transform.ChildCount > 0) countDown.Transform.GetChild(0).GameObject.SetActive(false);
+        Sound?.CountDownEffect();
+        Show(countDownText, true, "countDownText");
+        yield return Wait.Seconds(CountdownSeconds);
+        isPlane = true;
+        Show(countDownText, false, "countDownText");
+        Show(countDown, false, "countDown");
+    }
+
+    public IEnumerator textBoxShow()
+    {
+        yield return Wait.Seconds(ReadoutSwapSeconds);
+        SetChild(planealtitudeBar, 0, true);
+        SetChild(planespeedBar, 0, true);
+        SetChild(planealtitudeBar, 1, false);
+        SetChild(planespeedBar, 1, false);
+    }
+
+    public void PlaneHealthTutorial()
+    {
+        Click();
+        if (plane != null) plane.IsKinematic = false;
+        Show(planeHealthsheet, false, "planeHealthsheet");
+        Show(planeHealthButton, false, "planeHealthButton");
+        if (planeControls != null && planeControls.Transform.ChildCount > 3)
+        {
+            var bar = planeControls.Transform.GetChild(3).GameObject.GetComponent<Scrollbar>();
+            if (bar != null) bar.Value = 0.6f;
+        }
+        if (Store.GetInt(GameConstant.ModePref, 0) == 1) Show(timeBar, false, "timeBar");
+        else
+        {
+            Show(timeBar, true, "timeBar");
+            var timer = LevelTimer;
+            if (timer != null) timer.TimerVal = PlaneLevelSeconds;
+        }
+    }
+
+    private Image RefillImage => boostButton != null && boostButton.Transform.ChildCount > 0
+        ? boostButton.Transform.GetChild(0).GameObject.GetComponent<Image>() : null;
+
+    public void PlaneBoostButton()
+    {
+        Click();
+        if (boostButton != null && boostButton.Transform.ChildCount > 0) boostButton.Transform.GetChild(0).GameObject.SetActive(true);
+        var refill = RefillImage;
+        if (refill != null) refill.FillAmount = 0f;
+        StartRoutine(Boost());
+        Filler();
+    }
+
+    public IEnumerator Boost()
+    {
+        Show(boostImage, true, "boostImage");
+        BoostActive = true;
+        yield return Wait.Seconds(BoostSeconds);
+        Show(boostImage, false, "boostImage");
+        BoostActive = false;
+    }
+
+    public void Filler()
+    {
+        var button = boostButton?.GetComponent<Button>();
+        if (button != null) button.Interactable = false;
+        StartRoutine(FillIt());
+    }
+
+    public IEnumerator FillIt()
+    {
+        var refill = RefillImage;
+        while (refill != null)
+        {
+            yield return Wait.Seconds(1f);
+            refill.FillAmount += RefillStep;
+            if (refill.FillAmount == 1f)
+            {
+                var button = boostButton.GetComponent<Button>();
+                if (button != null) button.Interactable = true;
+                refill.GameObject.SetActive(false);
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>Cockpit view on or off; needs the plane camera rig of the flight package.</summary>
+    public void PlaneCamSwitch()
+    {
+        Log.Write(planeCamButton != null && planeCamButton.IsOn ? "Gameplay: cockpit view on" : "Gameplay: cockpit view off");
+    }
+
+    private static void SetChild(Platform.Core.GameObject parent, int index, bool on)
+    {
+        if (parent != null && parent.Transform.ChildCount > index) parent.Transform.GetChild(index).GameObject.SetActive(on);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Audio;
+using ParkAndFly.Platform.Routines;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Gameplay;
+
+/// <summary>Level complete and level failed: the outcome guard, unlocks, the rating prompt and the freeze behind the dialog.</summary>
+public sealed partial class Gameplay_Script_Handler
+{
+    /// <summary>Time scale one second after an outcome dialog: the world practically stops.</summary>
+    public const float OutcomeTimeScale = 0.000001f;
+
+    /// <summary>Seconds of game time from an outcome dialog to the freeze.</summary>
+    public const float OutcomeFreezeDelay = 1f;
+
+    /// <summary>Levels that end on the end-of-level camera before the dialog.</summary>
+    public static bool HasEndSequence(int level) => level is 1 or 2 or 3 or 4 or 7 or 8;
+
+    /// <summary>Shows the level-complete outcome; only the first outcome of a scene counts.</summary>
+    public void level_complete_dailoug()
+    {
+        if (level_complete_or_fail_event) return;
+        level_complete_or_fail_event = true;
+        if (Sound != null)
+        {
+            Sound.gp_Sound_Stop();
+            Sound.levelFail_Or_CompleteSound(Sound.levelComplete);
+        }
+        Ads()?.ShowRewardedVideo();
+        ApplyUnlockRule();
+        Device.Vibrate();
+        hide_all_game_play_buttons();
+        MuteListener();
+        if (Store.GetInt(GameConstant.currentLevelpref, 1) % 3 != 0 || Store.GetInt(State.SavedKeys.UserRated, 0) != 0)
+        {
+            Show(level_complete, true, "level_complete");
+            StartRoutine(delayedTimeScaler_CompleteFail());
+        }
+        else
+        {
+            // The rating prompt keeps the world running behind it.
+            Show(rate_us_dialoug, true, "rate_us_dialoug");
+            Show(level_complete, true, "level_complete");
+        }
+        CurrentLevelObject()?.SetActive(false);
+    }
+
+    /// <summary>Raises the unlocked count when the highest unlocked level (or challenge) was the one played.</summary>
+    private void ApplyUnlockRule()
+    {
+        if (Store.GetString(GameConstant.challengeModePref, "no") == "yes")
+        {
+            int unlocked = Store.GetInt(GameConstant.unlockLevel_challengPrefs, 1);
+            if (Store.GetInt(GameConstant.challenge_currentLevelPref, 1) == unlocked)
+            {
+                Store.SetInt(GameConstant.unlockLevel_challengPrefs, unlocked + 1);
+                unlockedLevel_Prefs_challenge = Store.GetInt(GameConstant.unlockLevel_challengPrefs, 1);
+            }
+        }
+        else
+        {
+            int unlocked = Store.GetInt(GameConstant.unlockLevelsPref, 1);
+            if (Store.GetInt(GameConstant.currentLevelpref, 1) == unlocked)
+            {
+                Store.SetInt(GameConstant.unlockLevelsPref, unlocked + 1);
+                unlockedLevel_Prefs = Store.GetInt(GameConstant.unlockLevelsPref, 1);
+            }
+        }
+    }
+
+    /// <summary>Shows the level-failed outcome; only the first outcome of a scene counts.</summary>
+    public void level_fail_dailoug()
+    {
+        if (level_complete_or_fail_event) return;
+        Ads()?.ShowRewardedVideo();
+        level_complete_or_fail_event = true;
+        if (Sound != null)
+        {
+            Sound.gp_Sound_Stop();
+            Sound.levelFail_Or_CompleteSound(Sound.levelFail);
+        }
+        hide_all_game_play_buttons();
+        Device.Vibrate();
+        Show(level_fail, true, "level_fail");
+        CurrentLevelObject()?.SetActive(false);
+        MuteListener();
+        StartRoutine(delayedTimeScaler_CompleteFail());
+    }
+
+    private static void MuteListener()
+    {
+        var listener = Sound?.GameObject.GetComponent<AudioListener>();
+        if (listener != null) listener.Enabled = false;
+    }
+
+    public IEnumerator delayedTimeScaler_CompleteFail()
+    {
+        yield return Wait.Seconds(OutcomeFreezeDelay);
+        Time.TimeScale = OutcomeTimeScale;
+    }
+
+    /// <summary>A parking spot is full: the final one ends the level, an intermediate one hands over.</summary>
+    public void VehicleParked(bool last)
+    {
+        if (last) StartRoutine(nameof(LevelComplete_Dialogue));
+        else CurrentDirector()?.NextParking();
+    }
+
+    /// <summary>End of a driving level: controls off, engine off, end camera, then the dialog 4 s after the parking.</summary>
+    public IEnumerator LevelComplete_Dialogue()
+    {
+        if (!HasEndSequence(selectedLevel_Prefs))
+        {
+            level_complete_dailoug();
+            yield break;
+        }
+        RccControlsDeActive();
+        var director = CurrentDirector();
+        var vehicle = director?.CurrentVehicle();
+        // Stop, not toggle: a vehicle whose engine is already off must not start up on the end camera.
+        vehicle?.GetComponent<VehicleController>()?.SetEngine(false);
+        yield return Wait.Seconds(1f);
+        // A failure shown meanwhile owns the screen; the end camera would cut away behind its dialog.
+        if (level_complete_or_fail_event) yield break;
+        director?.LevelCompleteCamActive();
+        yield return Wait.Seconds(3f);
+        level_complete_dailoug();
+    }
+}

@@ -1,0 +1,218 @@
+using System.Collections;
+using ParkAndFly.Game.Audio;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
+using ParkAndFly.Platform.Routines;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Scenarios;
+
+/// <summary>
+/// Scenario director of one level of level mode, on its level object. When the controller activates the level it
+/// makes the level's first vehicle live by level number; afterwards the controller drives it: the next parking
+/// spot and hand-over (<c>.Handover.cs</c>), the vehicle reset and the end-of-level camera.
+/// Vehicles are indexed by vehicle number: 0 red car, 1 white car, 2 truck, 3 cargo truck, 4 plane, 5 forklift.
+/// </summary>
+public sealed partial class LevelViewModel_Handler : Script
+{
+    public const int RedCar = 0, WhiteCar = 1, Truck = 2, CargoTruck = 3, Plane = 4, Forklift = 5;
+
+    /// <summary>Index of the vehicle child that marks "this one is yours"; hidden once the vehicle is parked.</summary>
+    public const int MarkerChild = 8;
+
+    public const float TruckDelay = 7f, PlaneDelay = 4f, CutSceneDelay = 4f;
+    public const float NearFarClip = 200f, FarFarClip = 500f;
+
+    public string objectiveText = "";
+    public string[] secObjective = System.Array.Empty<string>();
+    public bool containsCutScene;
+    public int selectedLevel_Prefs;
+    public GameObject[] No_of_Parkings = System.Array.Empty<GameObject>();
+    public int parking_counter = 1;
+    public GameObject[] VehicleNo = System.Array.Empty<GameObject>();
+    public GameObject rccCam;
+    public Transform spawnPos, secondSpawnPos, thirdSpawnPos;
+    public GameObject dummyredCar, dummywhiteCar, dummyTruck;
+    public GameObject levelcompletecam;
+    public GameObject dummyPlaneStart, dummyPlane_Level10;
+    public GameObject checkpoins;
+    public GameObject cityMap;
+    public GameObject forklifter_ResetButton;
+    public GameObject liftControlsButton;
+
+    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
+
+    /// <summary>Set-up, when the controller first activates the level object.</summary>
+    protected override void OnCreate()
+    {
+        selectedLevel_Prefs = Gsh.selectedLevel_Prefs;
+        Log.Write(selectedLevel_Prefs.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        switch (selectedLevel_Prefs)
+        {
+            case 1 or 2 or 4 or 6 or 8: RedcarActive(); break;
+            case 3 or 7 or 9: StartRoutine(RealTruck()); break;
+            case 5 or 10: PlaneActive(); break;
+        }
+    }
+
+    /// <summary>The object of the vehicle the player has now, or null.</summary>
+    public GameObject CurrentVehicle() => Vehicle(GameConstant.vehicleNo);
+
+    /// <summary>The vehicle object with that number, or null when the level has none.</summary>
+    public GameObject Vehicle(int number) =>
+        VehicleNo != null && (uint)number < (uint)VehicleNo.Length ? VehicleNo[number] : null;
+
+    public void RedcarActive()
+    {
+        GameConstant.vehicleNo = RedCar;
+        if (selectedLevel_Prefs is 4 or 6 or 8) Show(dummyredCar, false, nameof(dummyredCar));
+        CarLive(RedCar, spawnPos, HandlingPreset.SemiArcade);
+    }
+
+    /// <summary>Makes the white car live at <see cref="spawnPos"/> (for level content).</summary>
+    public void WhitecarActive()
+    {
+        GameConstant.vehicleNo = WhiteCar;
+        CarLive(WhiteCar, spawnPos, HandlingPreset.Simulator);
+    }
+
+    private void CarLive(int number, Transform at, HandlingPreset preset)
+    {
+        var car = Place(number, at);
+        if (car == null) return;
+        Follow(car);
+        ApplyFarClip();
+        Gsh.RccControlsActive();
+        Gsh.GroundMapActive();
+        VehicleSettings.Preset = preset;
+    }
+
+    /// <summary>Starts the truck's 7 s wait (for level content).</summary>
+    public void VehicleTruckActive() => StartRoutine(RealTruck());
+
+    public IEnumerator RealTruck()
+    {
+        GameConstant.vehicleNo = Truck;
+        yield return Wait.Seconds(TruckDelay);
+        Show(dummyTruck, false, nameof(dummyTruck));
+        var truck = Place(GameConstant.vehicleNo, spawnPos);
+        if (truck == null) yield break;
+        Follow(truck);
+        ApplyFarClip();
+        Gsh.RccControlsActive();
+        Gsh.GroundMapActive();
+        VehicleSettings.Preset = HandlingPreset.Simulator;
+    }
+
+    /// <summary>Makes the cargo truck live at <see cref="spawnPos"/> (for level content).</summary>
+    public void CargoTruckActive()
+    {
+        GameConstant.vehicleNo = CargoTruck;
+        var truck = Place(CargoTruck, spawnPos);
+        if (truck == null) return;
+        Follow(truck);
+        Gsh.RccControlsActive();
+        Gsh.GroundMapActive();
+        VehicleSettings.Preset = HandlingPreset.Simulator;
+    }
+
+    public void PlaneActive()
+    {
+        GameConstant.vehicleNo = Plane;
+        SoundManager_Script._instance?.PlaneDoorEffect();
+        StartRoutine(RealPlaneActive());
+    }
+
+    public IEnumerator RealPlaneActive()
+    {
+        yield return Wait.Seconds(PlaneDelay);
+        var plane = Vehicle(GameConstant.vehicleNo);
+        if (plane == null) { Log.Write($"Level {selectedLevel_Prefs}: no vehicle {GameConstant.vehicleNo} to make live"); yield break; }
+        plane.SetActive(true);
+        Gsh.PlanMapActive();
+        Show(dummyPlaneStart, false, nameof(dummyPlaneStart));
+        Show(dummyPlane_Level10, false, nameof(dummyPlane_Level10));
+        Gsh.PlaneControlsActive();
+        Show(checkpoins, true, nameof(checkpoins));
+    }
+
+    /// <summary>Makes the forklift live where it stands (for level content).</summary>
+    public void ForkLifterActive()
+    {
+        GameConstant.vehicleNo = Forklift;
+        var lifter = Vehicle(Forklift);
+        if (lifter == null) { Log.Write($"Level {selectedLevel_Prefs}: no forklift to make live"); return; }
+        lifter.SetActive(true);
+        Show(forklifter_ResetButton, false, nameof(forklifter_ResetButton));
+        VehicleSettings.Preset = HandlingPreset.Simulator;
+        Show(rccCam, true, nameof(rccCam));
+        Gsh.RccControlsActive();
+        Gsh.GroundMapActive();
+        Show(cityMap, false, nameof(cityMap));
+        Show(liftControlsButton, true, nameof(liftControlsButton));
+        Follow(lifter);
+    }
+
+    public void ResetCar() => CurrentVehicle()?.GetComponent<VehicleController>()?.ResetVehicle();
+
+    public void LevelCompleteCamActive()
+    {
+        Show(Gsh.parkingFiller, false, "parkingFiller");
+        Show(levelcompletecam, true, nameof(levelcompletecam));
+        Show(rccCam, false, nameof(rccCam));
+    }
+
+    /// <summary>Run on the controller's object: the primary objective 4 s after the loading screen.</summary>
+    public IEnumerator cutSceneInitilized()
+    {
+        yield return Wait.Seconds(CutSceneDelay);
+        Gsh.showPrimaryObjectives();
+    }
+
+    /// <summary>
+    /// View distance by graphics memory: 200 at 256 MB or less, 500 at 258 MB or more; exactly 257 keeps
+    /// what the level set.
+    /// </summary>
+    public void ApplyFarClip()
+    {
+        var cam = RenderCamera();
+        if (cam == null) return;
+        int mb = Engine.Device.GraphicsMemorySizeMb;
+        if (mb < 257) cam.FarClipPlane = NearFarClip;
+        if (mb > 257) cam.FarClipPlane = FarFarClip;
+    }
+
+    /// <summary>The chase camera's rendering camera: first child of the rig's first child.</summary>
+    public Camera RenderCamera()
+    {
+        if (rccCam == null || rccCam.Transform.ChildCount == 0) return null;
+        var pivot = rccCam.Transform.GetChild(0);
+        return pivot.ChildCount == 0 ? null : pivot.GetChild(0).GameObject.GetComponent<Camera>();
+    }
+
+    /// <summary>Activates vehicle <paramref name="number"/> at the position of <paramref name="at"/>; null (logged) when the level lacks it.</summary>
+    private GameObject Place(int number, Transform at)
+    {
+        var v = Vehicle(number);
+        if (v == null) { Log.Write($"Level {selectedLevel_Prefs}: no vehicle {number} to make live"); return null; }
+        v.SetActive(true);
+        if (at != null) v.Transform.Position = at.Position;
+        return v;
+    }
+
+    /// <summary>Makes the chase camera follow <paramref name="vehicle"/>, switching the rig on first unless told not to.</summary>
+    private void Follow(GameObject vehicle, bool activateRig = true)
+    {
+        if (rccCam == null) { Log.Write($"Level {selectedLevel_Prefs}: rccCam is missing"); return; }
+        if (activateRig) rccCam.SetActive(true);
+        rccCam.GetComponent<ChaseCamera>()?.SetTarget(vehicle?.GetComponent<VehicleController>());
+    }
+
+    private void Show(GameObject go, bool on, string what)
+    {
+        if (go == null) { Log.Write($"Level {selectedLevel_Prefs}: {what} is missing"); return; }
+        go.SetActive(on);
+    }
+}
