@@ -11,6 +11,8 @@ public sealed class MenuCameraOrbit : Script
     public float height = 3.2f;
     public float degreesPerSecond = 6f;
     public float angle = 35f;
+    /// <summary>How far to the side of the target the camera looks, so the subject sits beside the menu, not behind it.</summary>
+    public float sideOffset = 0f;
 
     protected override void OnLateFrame()
     {
@@ -18,7 +20,9 @@ public sealed class MenuCameraOrbit : Script
         float a = angle * MathUtil.Deg2Rad;
         // A gentle bob keeps the shot alive.
         float h = height + 0.35f * MathF.Sin(a * 2f);
-        Transform.Position = target + new Vector3(MathF.Sin(a) * radius, h, MathF.Cos(a) * radius);
-        Transform.LookAt(target);
+        var offset = new Vector3(MathF.Sin(a) * radius, h, MathF.Cos(a) * radius);
+        Transform.Position = target + offset;
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, offset));
+        Transform.LookAt(target + side * sideOffset);
     }
 }

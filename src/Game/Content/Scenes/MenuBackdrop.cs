@@ -23,7 +23,8 @@ public static class MenuBackdrop
         var c = cam.AddComponent<Camera>();
         c.FieldOfView = 50;
         c.FarClipPlane = 600;
-        cam.AddComponent<MenuCameraOrbit>();
+        var orbit = cam.AddComponent<MenuCameraOrbit>();
+        orbit.sideOffset = 3.2f;
 
         Props.Ground(world, 600, Palette.Grass);
         // The parking lot the car stands on.

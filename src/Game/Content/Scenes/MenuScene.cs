@@ -15,6 +15,9 @@ namespace ParkAndFly.Game.Content.Scenes;
 public static partial class MenuScene
 {
     public const int LevelCount = 10;
+
+    /// <summary>The grey-blue veil over a locked card.</summary>
+    private static readonly UiColor LockShade = new(0.15f, 0.19f, 0.26f, 0.9f);
     public const int ChallengeCount = 4;
 
     public static void Build()
@@ -144,7 +147,7 @@ public static partial class MenuScene
             button.TargetGraphic = face;
             button.OnClick.AddListener(() => msh.PlayLevel(n));
             // Child 0: the lock overlay, shown until the level is reached.
-            var lockOverlay = UiKit.Fill(b, "Lock", new UiColor(0.05f, 0.08f, 0.14f, 0.72f), Sprite.Rounded(30));
+            var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 95), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -110), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
@@ -193,7 +196,7 @@ public static partial class MenuScene
             var button = b.AddComponent<Button>();
             button.TargetGraphic = face;
             button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
-            var lockOverlay = UiKit.Fill(b, "Lock", new UiColor(0.05f, 0.08f, 0.14f, 0.72f), Sprite.Rounded(30));
+            var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 130), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -90), new Vector2(300, 150), 130, Theme.Text, bold: true, shadow: true).RaycastTarget = false;

@@ -126,7 +126,8 @@ public static class UiKit
         track.Sprite = Sprite.Rounded(14);
         track.Color = new UiColor(1, 1, 1, 0.14f);
         var fillGo = new GameObject("Fill", go);
-        var fill = fillGo.AddComponent<UiRect>().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, 28));
+        // The slider stretches the fill's anchor box from the left edge to the value; the fill adds no width of its own.
+        var fill = fillGo.AddComponent<UiRect>().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 28));
         var fillImg = fillGo.AddComponent<Image>();
         fillImg.Sprite = Sprite.Gradient(Theme.Teal, Theme.TealDark, 14);
         fillImg.RaycastTarget = false;
