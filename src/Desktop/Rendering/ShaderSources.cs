@@ -27,7 +27,12 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
+    /// <summary>The lit fragment shader; with <paramref name="gather"/> shadow texels are fetched four at a time.</summary>
+    public static string LitFragment(bool gather) => gather
+        ? LitFragmentSource.Replace("#version 330\n", "#version 330\n#extension GL_ARB_texture_gather : require\n#define GATHER 1\n")
+        : LitFragmentSource;
+
+    private const string LitFragmentSource = """
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
@@ -59,14 +64,35 @@ internal static class ShaderSources
 
         out vec4 finalColor;
 
-        float shadowCompare(vec2 uv, float depth)
+        float c[16];
+
+        #ifdef GATHER
+        // Four gathers fetch the 4x4 texel footprint (each the 2x2 block meeting at a texel corner).
+        void fetchFootprint(vec2 base, float depth)
         {
-            return depth <= texture(shadowMap, uv).r ? 1.0 : 0.0;
+            for (int gy = 0; gy < 2; gy++)
+                for (int gx = 0; gx < 2; gx++)
+                {
+                    vec4 g = step(vec4(depth), textureGather(shadowMap, (base + vec2(gx * 2, gy * 2)) * shadowTexel));
+                    int i = gy * 8 + gx * 2;
+                    c[i] = g.w; c[i + 1] = g.z; c[i + 4] = g.x; c[i + 5] = g.y;
+                }
         }
+        #else
+        void fetchFootprint(vec2 base, float depth)
+        {
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 4; x++)
+                    c[y * 4 + x] = depth <= texture(shadowMap, (base + vec2(x - 1, y - 1) + 0.5) * shadowTexel).r ? 1.0 : 0.0;
+        }
+        #endif
 
         // 3x3 box of bilinear-weighted comparisons over a 4x4 texel footprint: soft edges without banding.
         float sampleShadow(vec3 worldPos, vec3 n)
         {
+            // Fade out towards the edge of the shadowed area so its border never shows.
+            float edge = smoothstep(shadowRadius * 0.8, shadowRadius, length((worldPos - shadowCenter).xz));
+            if (edge >= 1.0) return 1.0;
             vec4 ls = lightVP * vec4(worldPos + n * shadowNormalBias, 1.0);
             vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -74,10 +100,7 @@ internal static class ShaderSources
             vec2 texels = p.xy / shadowTexel - 0.5;
             vec2 base = floor(texels);
             vec2 f = texels - base;
-            float c[16];
-            for (int y = 0; y < 4; y++)
-                for (int x = 0; x < 4; x++)
-                    c[y * 4 + x] = shadowCompare((base + vec2(x - 1, y - 1) + 0.5) * shadowTexel, depth);
+            fetchFootprint(base, depth);
             float sum = 0.0;
             for (int y = 0; y < 3; y++)
                 for (int x = 0; x < 3; x++)
@@ -86,10 +109,7 @@ internal static class ShaderSources
                     float b = mix(c[(y + 1) * 4 + x], c[(y + 1) * 4 + x + 1], f.x);
                     sum += mix(a, b, f.y);
                 }
-            float lit = sum / 9.0;
-            // Fade out towards the edge of the shadowed area so its border never shows.
-            float edge = smoothstep(shadowRadius * 0.8, shadowRadius, length((worldPos - shadowCenter).xz));
-            return mix(lit, 1.0, edge);
+            return mix(sum / 9.0, 1.0, edge);
         }
 
         // Leaves colours up to 0.8 alone and rolls brighter ones off smoothly instead of clipping them flat.

@@ -7,11 +7,12 @@ namespace ParkAndFly.Desktop.Rendering;
 /// <summary>Loads a shader from source and reports a failed compile (which the window library does silently).</summary>
 internal static class ShaderLoader
 {
+    /// <param name="log">Where a failure is reported; null when the caller has a fallback to try.</param>
     public static bool TryLoad(string name, string vertex, string fragment, GameLog log, out Shader shader)
     {
         shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return true;
-        log.Write($"Renderer: the {name} shader did not compile on this GPU; drawing without it.");
+        log?.Write($"Renderer: the {name} shader did not compile on this GPU; drawing without it.");
         shader = default;
         return false;
     }
@@ -28,7 +29,9 @@ internal sealed unsafe class LitShader
 
     public LitShader(GameLog log)
     {
-        Valid = ShaderLoader.TryLoad("lit", ShaderSources.LitVertex, ShaderSources.LitFragment, log, out Shader);
+        // The gathering variant needs GL 4.0 or the gather extension; older drivers get the plain one.
+        Valid = ShaderLoader.TryLoad("lit", ShaderSources.LitVertex, ShaderSources.LitFragment(gather: true), null, out Shader)
+            || ShaderLoader.TryLoad("lit", ShaderSources.LitVertex, ShaderSources.LitFragment(gather: false), log, out Shader);
         if (!Valid) return;
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");

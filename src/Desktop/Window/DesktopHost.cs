@@ -152,6 +152,9 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        var time = _engine.Time;
+        if (time.FrameCount > 0 && time.UnscaledTimeAsDouble > 0)
+            _session.Log.Write($"Drew {time.FrameCount} frames in {time.UnscaledTimeAsDouble:0.0} s ({time.FrameCount / time.UnscaledTimeAsDouble:0} per second).");
         var device = _engine.Device;
         device.Vibrated -= OnVibrated;
         device.UrlOpened -= OnUrlOpened;
