@@ -89,10 +89,24 @@ public sealed partial class Gameplay_Script_Handler
         StartRoutine(delayedTimeScaler_CompleteFail());
     }
 
-    private static void MuteListener()
+    private AudioListener _mutedListener;
+
+    /// <summary>
+    /// Switches the sound manager's listener off. The scene keeps its own listener, so the outcome jingle is still
+    /// heard, and the manager's listener comes back on when the scene unloads, so the next scene is not silent.
+    /// </summary>
+    private void MuteListener()
     {
         var listener = Sound?.GameObject.GetComponent<AudioListener>();
-        if (listener != null) listener.Enabled = false;
+        if (listener == null) return;
+        listener.Enabled = false;
+        _mutedListener = listener;
+    }
+
+    private void RestoreListener()
+    {
+        if (_mutedListener != null && !_mutedListener.IsDestroyed) _mutedListener.Enabled = true;
+        _mutedListener = null;
     }
 
     public IEnumerator delayedTimeScaler_CompleteFail()

@@ -65,6 +65,7 @@ public sealed partial class Gameplay_Script_Handler : Script
 
     protected override void OnDestroyed()
     {
+        RestoreListener();
         if (gsh == this) gsh = null;
     }
 

@@ -37,7 +37,10 @@ public static partial class GameplayScene
         BuildLevels(gsh, rig);
         BuildModeSets(gsh);
 
-        new GameObject("Gameplay_Script_Handler").AddComponent(gsh);
+        var controller = new GameObject("Gameplay_Script_Handler");
+        // The scene's own ear: the outcome switches the sound manager's listener off, and the jingle must still be heard.
+        controller.AddComponent<Platform.Audio.AudioListener>();
+        controller.AddComponent(gsh);
     }
 
     private static GameObject BuildSun()
@@ -60,7 +63,6 @@ public static partial class GameplayScene
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 60;
         cam.FarClipPlane = ChaseFarClip;
-        chase.RenderCamera = cam;
         rig.SetActive(false);
         return rig;
     }

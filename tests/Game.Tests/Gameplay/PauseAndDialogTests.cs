@@ -1,0 +1,124 @@
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Input;
+
+namespace ParkAndFly.Game.Tests.Gameplay;
+
+public class PauseAndDialogTests
+{
+    [Theory]
+    [InlineData("fail")]
+    [InlineData("complete")]
+    public void An_outcome_freezes_the_world_one_second_later(string outcome)
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Seconds(1.1);
+        if (outcome == "fail") g.Gsh.level_fail_dailoug();
+        else g.Gsh.level_complete_dailoug();
+        Assert.False(g.Gsh.gp_1.ActiveSelf);
+        Assert.False(g.Sound.MusicSource.IsPlaying);
+        Assert.False(g.Sound.GameObject.GetComponent<Platform.Audio.AudioListener>().Enabled);
+        g.Seconds(0.95);
+        Assert.Equal(1f, g.TimeScale);
+        g.Seconds(0.1);
+        Assert.Equal(0.000001f, g.TimeScale);
+    }
+
+    [Fact]
+    public void Pause_freezes_half_a_second_later_and_resume_restores_play()
+    {
+        using var g = GameplayFixture.Level(2);
+        g.Seconds(1.1);
+        int nonSkippable = g.Ads.NonSkippableRequests;
+        g.Click("pause_game_play");
+        Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.False(g.Gsh.gp_1.ActiveSelf || g.Gsh.gp_2.ActiveSelf || g.Gsh.gp_3.ActiveSelf);
+        Assert.False(g.Sound.MusicSource.IsPlaying);
+        g.Seconds(0.4);
+        Assert.Equal(1f, g.TimeScale);
+        g.Seconds(0.15);
+        Assert.Equal(0.00001f, g.TimeScale);
+        Assert.Equal(nonSkippable + 1, g.Ads.NonSkippableRequests);
+
+        g.Click("resume_game_play");
+        Assert.Equal(1f, g.TimeScale);
+        Assert.False(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.True(g.Gsh.gp_1.ActiveSelf && g.Gsh.gp_2.ActiveSelf && g.Gsh.gp_3.ActiveSelf);
+        Assert.True(g.Sound.MusicSource.IsPlaying);
+    }
+
+    [Fact]
+    public void Resuming_before_the_pause_freeze_keeps_the_world_running()
+    {
+        using var g = GameplayFixture.Level(2);
+        g.Seconds(1.1);
+        g.Click("pause_game_play");
+        g.Seconds(0.2);
+        g.Click("resume_game_play");
+        g.Seconds(1);
+        Assert.Equal(1f, g.TimeScale);
+    }
+
+    [Fact]
+    public void The_back_key_pauses_also_over_an_outcome_dialog()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Seconds(1.1);
+        g.Gsh.level_complete_dailoug();
+        g.Engine.Input.SetKey(Key.Escape, true);
+        g.Frames(1);
+        g.Engine.Input.SetKey(Key.Escape, false);
+        Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.True(g.Gsh.level_complete.ActiveSelf);
+    }
+
+    [Fact]
+    public void Restart_reloads_the_scene_at_normal_speed_with_the_guard_clear()
+    {
+        using var g = GameplayFixture.Level(2);
+        g.Seconds(1.1);
+        var first = g.Gsh;
+        g.Gsh.level_fail_dailoug();
+        g.Seconds(1.2);
+        Assert.Equal(0.000001f, g.TimeScale);
+        g.Click("restart_game_play");
+        Assert.Equal("Gameplay", g.Game.Scene);
+        Assert.NotSame(first, g.Gsh);
+        Assert.False(g.Gsh.level_complete_or_fail_event);
+        Assert.Equal(1f, g.TimeScale);
+        Assert.Equal(2, g.Store.GetInt("Selected Level", -1));
+    }
+
+    [Fact]
+    public void Home_loads_the_menu_at_normal_speed()
+    {
+        using var g = GameplayFixture.Level(2);
+        g.Seconds(1.1);
+        g.Click("pause_game_play");
+        g.Seconds(1);
+        g.Click("home");
+        Assert.Equal("Main_Menu", g.Game.Scene);
+        Assert.True(GameConstant.isHomeScreen);
+        Assert.False(GameConstant.isModeScreen);
+        Assert.Equal(1f, g.TimeScale);
+        Assert.False(g.Store.HasKey("Coming_From_GP"));
+    }
+
+    [Fact]
+    public void Next_goes_to_the_menu_on_the_level_selection_and_keeps_the_selected_level()
+    {
+        using var g = GameplayFixture.Level(4, unlocked: 4);
+        g.Seconds(1.1);
+        g.Gsh.level_complete_dailoug();
+        g.Seconds(1.2);
+        g.Click("next_button_pressed");
+        g.Frames(1);
+        Assert.Equal("Main_Menu", g.Game.Scene);
+        Assert.Equal("Yes", g.Store.GetString("Coming_From_GP", ""));
+        Assert.True(GameConstant.isModeScreen);
+        Assert.False(GameConstant.isHomeScreen);
+        Assert.Equal(4, g.Store.GetInt("Selected Level", -1));
+        Assert.Equal(5, g.Store.GetInt("Levels Unlocked", -1));
+        Assert.False(g.Sound.OutcomeSource.IsPlaying);
+        Assert.True(ParkAndFly.Game.Frontend.Menus_Script_Handler.msh.level_selection.ActiveSelf);
+    }
+}
