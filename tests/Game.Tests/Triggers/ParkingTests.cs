@@ -1,0 +1,168 @@
+using System.Numerics;
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Content.Scenes;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Triggers;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
+using ParkAndFly.Platform.Storage;
+using ParkAndFly.Platform.Timing;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Tests.Triggers;
+
+/// <summary>
+/// One parking spot, a controller with the progress image, and a kinematic "car" with one or two colliders.
+/// Frames last one physics step (0.02 s). Level 6 is stored so a final parking completes at once.
+/// </summary>
+internal sealed class ParkingRig : IDisposable
+{
+    public readonly Engine Engine;
+    public Gameplay_Script_Handler Gsh;
+    public VehicleParking_Handler Spot;
+    public GameObject Car;
+
+    public ParkingRig(bool final, int colliders = 1, string tag = "Player")
+    {
+        StaticsReset.All();
+        var store = SettingsStore.InMemory();
+        store.SetInt("Selected Level", 6);
+        Engine = new Engine(new EngineOptions { Clock = new ManualClock(0.02), Store = store });
+        Engine.Scenes.AddToBuildList("Rig", _ =>
+        {
+            var gsh = new Gameplay_Script_Handler();
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            gsh.parkingFiller = new GameObject("parkingFiller", canvas);
+            gsh.parkingFiller.AddComponent<Image>().FillAmount = 0f;
+            gsh.parkingFiller.SetActive(false);
+            gsh.level_complete = new GameObject("level_complete");
+            gsh.level_complete.SetActive(false);
+            var spot = GameplayScene.ParkingSpot(new GameObject("Level"), "Spot", new SpotLayout(Vector3.Zero, 0, new Vector2(3.2f, 6f), final));
+            Spot = spot.GetComponent<VehicleParking_Handler>();
+            Car = new GameObject("Car") { Tag = tag };
+            Car.Transform.Position = new Vector3(0, 0.5f, 0);
+            Car.AddComponent<Rigidbody>().IsKinematic = true;
+            for (int i = 0; i < colliders; i++)
+            {
+                var part = new GameObject("Part" + i, Car) { Tag = tag };
+                part.Transform.LocalPosition = new Vector3(0, 0, i - 0.5f);
+                part.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1f, 1f);
+            }
+            new GameObject("Gameplay_Script_Handler").AddComponent(gsh);
+            Gsh = gsh;
+        });
+        Engine.Scenes.LoadNow(0);
+    }
+
+    public Image Fill => Gsh.ParkingImage;
+    public bool Completed => Gsh.level_complete_or_fail_event;
+
+    public void Steps(int n) => Engine.RunFrames(n);
+
+    public void Leave()
+    {
+        Car.Transform.Position = new Vector3(40, 0.5f, 0);
+        Steps(2);
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        StaticsReset.All();
+    }
+}
+
+public class ParkingTests
+{
+    [Fact]
+    public void The_spot_reports_on_the_step_after_the_fill_reaches_exactly_one()
+    {
+        using var rig = new ParkingRig(final: true);
+        rig.Steps(1); // entering shows the image
+        Assert.True(rig.Gsh.parkingFiller.ActiveSelf);
+        Assert.Equal(0f, rig.Fill.FillAmount);
+        rig.Steps(111);
+        Assert.True(rig.Fill.FillAmount < 1f && rig.Fill.FillAmount > 0.99f, rig.Fill.FillAmount.ToString());
+        rig.Steps(1);
+        Assert.Equal(1f, rig.Fill.FillAmount);
+        Assert.False(rig.Spot.isParked);
+        Assert.False(rig.Completed);
+        rig.Steps(1);
+        Assert.True(rig.Spot.isParked);
+        Assert.True(rig.Completed);
+        Assert.True(rig.Gsh.level_complete.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_final_spot_reports_once_and_stays_full_while_the_car_stays()
+    {
+        using var rig = new ParkingRig(final: true);
+        rig.Steps(114);
+        Assert.True(rig.Spot.isParked);
+        rig.Gsh.level_complete_or_fail_event = false; // a second report would complete again
+        rig.Steps(50);
+        Assert.False(rig.Completed);
+        Assert.Equal(1f, rig.Fill.FillAmount);
+        Assert.True(rig.Spot.GameObject.ActiveSelf);
+        rig.Leave();
+        Assert.Equal(0f, rig.Fill.FillAmount);
+        Assert.False(rig.Gsh.parkingFiller.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_intermediate_spot_reports_once_then_switches_off_with_the_image_empty_and_hidden()
+    {
+        using var rig = new ParkingRig(final: false);
+        rig.Steps(114);
+        Assert.True(rig.Spot.isParked);
+        Assert.False(rig.Spot.GameObject.ActiveSelf);
+        Assert.Equal(0f, rig.Fill.FillAmount);
+        Assert.False(rig.Gsh.parkingFiller.ActiveSelf);
+        Assert.False(rig.Completed);
+        rig.Steps(20);
+        Assert.Equal(0f, rig.Fill.FillAmount);
+    }
+
+    [Fact]
+    public void Two_colliders_fill_twice_as_fast()
+    {
+        using var one = new ParkingRig(final: true, colliders: 1);
+        one.Steps(1 + 20);
+        float single = one.Fill.FillAmount;
+        one.Dispose();
+        using var two = new ParkingRig(final: true, colliders: 2);
+        two.Steps(1 + 20);
+        Assert.Equal(2 * single, two.Fill.FillAmount, 4);
+        two.Steps(37);
+        Assert.True(two.Completed);
+    }
+
+    [Fact]
+    public void Leaving_before_full_empties_the_image_and_coming_back_starts_from_zero()
+    {
+        using var rig = new ParkingRig(final: true);
+        rig.Steps(60);
+        Assert.True(rig.Fill.FillAmount > 0.5f);
+        rig.Leave();
+        Assert.Equal(0f, rig.Fill.FillAmount);
+        Assert.False(rig.Gsh.parkingFiller.ActiveSelf);
+        rig.Car.Transform.Position = new Vector3(0, 0.5f, 0);
+        rig.Steps(2); // enter, then one stay
+        Assert.True(rig.Gsh.parkingFiller.ActiveSelf);
+        Assert.Equal(0.009f, rig.Fill.FillAmount, 5);
+    }
+
+    [Fact]
+    public void A_body_not_tagged_player_neither_shows_fills_nor_hides_the_image()
+    {
+        using var rig = new ParkingRig(final: true, tag: "Untagged");
+        rig.Gsh.parkingFiller.SetActive(true);
+        rig.Fill.FillAmount = 0.5f;
+        rig.Steps(200);
+        rig.Leave();
+        Assert.Equal(0.5f, rig.Fill.FillAmount);
+        Assert.True(rig.Gsh.parkingFiller.ActiveSelf);
+        Assert.False(rig.Spot.isParked);
+    }
+}
