@@ -12,16 +12,18 @@ namespace ParkAndFly.Game.Content.Scenes;
 /// <summary>The in-play HUD: button groups, parking ring, spot compass, timer, driving buttons and the flight HUD parts.</summary>
 public static partial class GameplayScene
 {
+    /// <summary>Above the driving buttons' canvas.</summary>
+    public const int HudSortOrder = 10;
+
     private static readonly Vector2 TopLeft = Vector2.Zero, TopRight = new(1, 0), TopCentre = new(0.5f, 0);
 
     private static GameObject BuildHud(Gameplay_Script_Handler gsh, ChaseCamera chase)
     {
-        var canvas = UiKit.Canvas("GameplayCanvas");
-
-        // Driving buttons of the vehicle package first, so the game's own HUD draws over them.
-        var rcc = UiKit.Group(canvas, "RccCanvas");
-        var mobile = MobileControls.Build(rcc, chase);
-        mobile.ControlType = Gameplay_Script_Handler.SteeringControls;
+        // The driving buttons have a canvas of their own; the game's HUD and dialogs draw (and catch the pointer) above it.
+        var canvas = UiKit.Canvas("GameplayCanvas", HudSortOrder);
+        var mobile = MobileControls.Build(null, chase);
+        mobile.ChangeControlType(Gameplay_Script_Handler.SteeringControls);
+        var rcc = mobile.GameObject;
         gsh.RccCanvas = rcc;
         gsh.rccControls = rcc;
         rcc.SetActive(false);
