@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkAndFly.Platform.Audio;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Rendering;
@@ -9,7 +10,7 @@ namespace ParkAndFly.Desktop;
 /// <summary>
 /// A fixed scene for checking the renderer and the UI painter without the game (<c>--render-test</c>): ground,
 /// a parking lot, boxes, a ring, a car, trees, glass, a minimap camera and a panel showing every UI shape and icon.
-/// Keys: N night/day, F fog, Q next quality level, V vibrate, M minimap, arrows orbit the camera.
+/// A looping hum plays; V chimes. Keys: N night/day, F fog, Q next quality level, V vibrate, M minimap, arrows orbit the camera.
 /// </summary>
 internal static class RenderTestScene
 {
@@ -84,6 +85,13 @@ internal static class RenderTestScene
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         camGo.AddComponent<FogEffect>().Enabled = false;
+        camGo.AddComponent<AudioListener>();
+        // A soft looping hum, and a chime on V, to hear that sound output and looping work.
+        var hum = camGo.AddComponent<AudioSource>();
+        hum.Clip = Tone("hum", 220f, 0.5f, 0.25f);
+        hum.Loop = true;
+        hum.Volume = 0.5f;
+        hum.PlayOnEnable = true;
         camGo.Transform.LocalPosition = new Vector3(0f, 6.5f, -15f);
         camGo.Transform.LookAt(new Vector3(0f, 1.5f, 6f));
 
@@ -103,6 +111,22 @@ internal static class RenderTestScene
         driver.Camera = cam;
         driver.Minimap = map;
         driver.FocusTarget = focusMe;
+        var chime = driver.GameObject.AddComponent<AudioSource>();
+        chime.Clip = Tone("chime", 880f, 0.4f, 0.5f, fade: true);
+        driver.Chime = chime;
+    }
+
+    private static AudioClip Tone(string name, float hz, float seconds, float level, bool fade = false)
+    {
+        const int rate = 44100;
+        var samples = new float[(int)(rate * seconds)];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            float env = fade ? MathF.Exp(-t * 8f) : 1f;
+            samples[i] = MathF.Sin(MathF.Tau * hz * t) * level * env;
+        }
+        return new AudioClip(name, samples, rate);
     }
 
     private static Transform BuildCar()
@@ -168,6 +192,7 @@ internal static class RenderTestScene
         public Transform Ring, Car;
         public Camera Camera, Minimap;
         public Selectable FocusTarget;
+        public AudioSource Chime;
         private float _orbit;
         private int _quality = -1;
 
@@ -200,7 +225,7 @@ internal static class RenderTestScene
                 Engine.Quality.SetQualityLevel(_quality);
                 Log.Write($"Quality: {Engine.Quality.Current.Name}");
             }
-            if (Input.KeyDown(Key.V)) Device.Vibrate();
+            if (Input.KeyDown(Key.V)) { Device.Vibrate(); Chime.Play(); }
             if (Input.KeyDown(Key.M)) Minimap.Enabled = !Minimap.Enabled;
             float turn = (Input.KeyHeld(Key.Left) ? -1f : 0f) + (Input.KeyHeld(Key.Right) ? 1f : 0f);
             if (turn != 0f)

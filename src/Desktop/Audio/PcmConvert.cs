@@ -26,11 +26,22 @@ internal static class PcmConvert
             for (int i = 0; i < samples.Length; i++) into[w++] = ToPcm16(samples[i]);
     }
 
-    /// <summary>How many copies of a looping clip to put in one upload so it plays for at least <paramref name="minSeconds"/>.</summary>
-    public static int LoopRepeats(int sampleCount, int sampleRate, float minSeconds)
+    /// <summary>
+    /// Copies the next <paramref name="chunk"/>.Length samples of an endless loop over <paramref name="pcm"/> starting at
+    /// <paramref name="cursor"/>, wrapping as often as needed, and moves the cursor on. An empty loop writes silence.
+    /// </summary>
+    public static void FillLoop(ReadOnlySpan<short> pcm, ref int cursor, Span<short> chunk)
     {
-        if (sampleCount <= 0 || sampleRate <= 0) return 1;
-        double length = sampleCount / (double)sampleRate;
-        return Math.Clamp((int)Math.Ceiling(minSeconds / length), 1, 64);
+        if (pcm.IsEmpty) { chunk.Clear(); cursor = 0; return; }
+        if ((uint)cursor >= (uint)pcm.Length) cursor = 0;
+        int w = 0;
+        while (w < chunk.Length)
+        {
+            int n = Math.Min(chunk.Length - w, pcm.Length - cursor);
+            pcm.Slice(cursor, n).CopyTo(chunk.Slice(w));
+            w += n;
+            cursor += n;
+            if (cursor == pcm.Length) cursor = 0;
+        }
     }
 }

@@ -5,31 +5,40 @@ using ParkAndFly.Platform.Logging;
 namespace ParkAndFly.Desktop.Audio;
 
 /// <summary>
-/// Sound output through the window library. Each clip is uploaded once (a looping use gets a second upload with
-/// the clip repeated up to a few seconds, so its restarts are rare); each source plays through its own alias of
-/// the clip's sound so two sources of one clip never cut each other off.
+/// Sound output through the window library. A one-shot plays through its source's own alias of the clip's sound
+/// (uploaded once per clip), so two sources of one clip never cut each other off. A looping source streams the
+/// clip round and round, refilled every frame, so the loop has no gap at its seam (music, engine hum).
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private const float MinLoopSeconds = 8f;
+    /// <summary>Frames per half of a loop's stream buffer: ~93 ms at 44.1 kHz, enough to ride out a slow frame.</summary>
+    public const int StreamChunkFrames = 4096;
 
     private readonly GameLog _log;
     private readonly Dictionary<AudioSource, Voice> _voices = new();
-    private readonly List<ClipSounds> _clips = new();
+    private readonly List<ClipData> _clips = new();
     private readonly List<AudioSource> _gone = new();
 
-    private sealed class ClipSounds
+    private sealed class ClipData
     {
-        public Sound Once, Looped;
-        public bool HasOnce, HasLooped, Failed;
+        public Sound Sound;
+        public bool HasSound, Failed;
+        /// <summary>The clip as 16-bit samples, kept for streaming loops.</summary>
+        public short[] Pcm;
     }
 
     private sealed class Voice
     {
         public AudioClip Clip;
-        public bool Looped;
+        public bool Playing;
         public Sound Alias;
-        public bool HasAlias, Playing;
+        public bool HasAlias;
+        public AudioStream Stream;
+        public bool HasStream;
+        public int StreamRate;
+        public short[] Pcm;
+        public short[] Chunk;
+        public int Cursor;
     }
 
     private RaylibAudioBackend(GameLog log) { _log = log; }
@@ -43,6 +52,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             log.Write("No sound device found; the game runs silent.");
             return null;
         }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamChunkFrames);
         return new RaylibAudioBackend(log);
     }
 
@@ -51,33 +61,77 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var clip = source.Clip;
         if (clip == null || clip.Samples.Length == 0) return;
         if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice();
-        bool looped = source.Loop;
-        if (!voice.HasAlias || voice.Clip != clip || voice.Looped != looped)
+        if (source.Loop) PlayLooped(voice, clip);
+        else PlayOnce(voice, clip);
+    }
+
+    private void PlayOnce(Voice voice, AudioClip clip)
+    {
+        ReleaseStream(voice);
+        if (!voice.HasAlias || voice.Clip != clip)
         {
             ReleaseAlias(voice);
-            if (!TryGetSound(clip, looped, out var sound)) return;
-            voice.Alias = Raylib.LoadSoundAlias(sound);
+            var data = DataFor(clip);
+            if (!EnsureSound(clip, data)) return;
+            voice.Alias = Raylib.LoadSoundAlias(data.Sound);
             voice.HasAlias = true;
             voice.Clip = clip;
-            voice.Looped = looped;
         }
         Raylib.StopSound(voice.Alias);
         Raylib.PlaySound(voice.Alias);
         voice.Playing = true;
     }
 
+    private void PlayLooped(Voice voice, AudioClip clip)
+    {
+        ReleaseAlias(voice);
+        if (voice.HasStream && voice.StreamRate != clip.SampleRate) ReleaseStream(voice);
+        if (!voice.HasStream)
+        {
+            var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
+            if (!Raylib.IsAudioStreamValid(stream))
+            {
+                _log.Write($"Sound: could not open a stream for looping clip '{clip.Name}'; it stays silent.");
+                return;
+            }
+            voice.Stream = stream;
+            voice.HasStream = true;
+            voice.StreamRate = clip.SampleRate;
+            voice.Chunk ??= new short[StreamChunkFrames];
+        }
+        voice.Clip = clip;
+        voice.Pcm = PcmFor(clip);
+        voice.Cursor = 0;
+        Raylib.StopAudioStream(voice.Stream);
+        // Both halves of the buffer are free after a stop: fill them before starting.
+        Refill(voice);
+        Raylib.PlayAudioStream(voice.Stream);
+        voice.Playing = true;
+    }
+
     public void Stop(AudioSource source)
     {
-        if (!_voices.TryGetValue(source, out var voice) || !voice.HasAlias) return;
-        Raylib.StopSound(voice.Alias);
+        if (!_voices.TryGetValue(source, out var voice)) return;
+        if (voice.HasAlias) Raylib.StopSound(voice.Alias);
+        if (voice.HasStream) Raylib.StopAudioStream(voice.Stream);
         voice.Playing = false;
     }
 
     public void SetVolume(AudioSource source, float effectiveVolume, float pitch)
     {
-        if (!_voices.TryGetValue(source, out var voice) || !voice.HasAlias) return;
-        Raylib.SetSoundVolume(voice.Alias, Math.Clamp(effectiveVolume, 0f, 1f));
-        Raylib.SetSoundPitch(voice.Alias, float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05f, 8f) : 1f);
+        if (!_voices.TryGetValue(source, out var voice)) return;
+        float volume = Math.Clamp(effectiveVolume, 0f, 1f);
+        pitch = float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05f, 8f) : 1f;
+        if (voice.HasAlias)
+        {
+            Raylib.SetSoundVolume(voice.Alias, volume);
+            Raylib.SetSoundPitch(voice.Alias, pitch);
+        }
+        if (voice.HasStream)
+        {
+            Raylib.SetAudioStreamVolume(voice.Stream, volume);
+            Raylib.SetAudioStreamPitch(voice.Stream, pitch);
+        }
     }
 
     public void Update()
@@ -85,68 +139,77 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _gone.Clear();
         foreach (var kv in _voices)
         {
-            var source = kv.Key;
             var voice = kv.Value;
-            if (source.IsDestroyed) { _gone.Add(source); continue; }
-            if (!voice.Playing || !voice.HasAlias) continue;
-            if (Raylib.IsSoundPlaying(voice.Alias)) continue;
-            if (source.Loop && source.IsPlaying) Raylib.PlaySound(voice.Alias);
-            else voice.Playing = false;
+            if (kv.Key.IsDestroyed) { _gone.Add(kv.Key); continue; }
+            if (!voice.Playing) continue;
+            if (voice.HasStream) Refill(voice);
+            else if (voice.HasAlias && !Raylib.IsSoundPlaying(voice.Alias)) voice.Playing = false;
         }
         for (int i = 0; i < _gone.Count; i++)
         {
             var voice = _voices[_gone[i]];
             ReleaseAlias(voice);
+            ReleaseStream(voice);
             _voices.Remove(_gone[i]);
         }
     }
 
-    private bool TryGetSound(AudioClip clip, bool looped, out Sound sound)
+    /// <summary>Tops up every half of the stream's buffer that has finished playing.</summary>
+    private static void Refill(Voice voice)
     {
-        if (clip.NativeHandle is not ClipSounds sounds)
+        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(voice.Stream); i++)
         {
-            sounds = new ClipSounds();
-            clip.NativeHandle = sounds;
-            _clips.Add(sounds);
+            PcmConvert.FillLoop(voice.Pcm, ref voice.Cursor, voice.Chunk);
+            fixed (short* p = voice.Chunk) Raylib.UpdateAudioStream(voice.Stream, p, voice.Chunk.Length);
         }
-        sound = default;
-        if (sounds.Failed) return false;
-        if (looped ? sounds.HasLooped : sounds.HasOnce)
-        {
-            sound = looped ? sounds.Looped : sounds.Once;
-            return true;
-        }
-        int repeats = looped ? PcmConvert.LoopRepeats(clip.Samples.Length, clip.SampleRate, MinLoopSeconds) : 1;
-        if (!Upload(clip, repeats, out sound))
-        {
-            sounds.Failed = true;
-            _log.Write($"Sound: could not load clip '{clip.Name}'; it stays silent.");
-            return false;
-        }
-        if (looped) { sounds.Looped = sound; sounds.HasLooped = true; }
-        else { sounds.Once = sound; sounds.HasOnce = true; }
-        return true;
     }
 
-    private static bool Upload(AudioClip clip, int repeats, out Sound sound)
+    private ClipData DataFor(AudioClip clip)
     {
-        int frames = clip.Samples.Length * repeats;
-        var pcm = new short[frames];
-        PcmConvert.Fill(clip.Samples, pcm, repeats);
-        fixed (short* data = pcm)
+        if (clip.NativeHandle is ClipData data) return data;
+        data = new ClipData();
+        clip.NativeHandle = data;
+        _clips.Add(data);
+        return data;
+    }
+
+    private short[] PcmFor(AudioClip clip)
+    {
+        var data = DataFor(clip);
+        if (data.Pcm == null)
+        {
+            data.Pcm = new short[clip.Samples.Length];
+            PcmConvert.Fill(clip.Samples, data.Pcm);
+        }
+        return data.Pcm;
+    }
+
+    private bool EnsureSound(AudioClip clip, ClipData data)
+    {
+        if (data.HasSound) return true;
+        if (data.Failed) return false;
+        var pcm = PcmFor(clip);
+        fixed (short* samples = pcm)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)frames, // a frame count, despite the name
+                SampleCount = (uint)pcm.Length, // a frame count, despite the name
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,
-                Data = data,
+                Data = samples,
             };
             // The sound keeps its own copy of the samples.
-            sound = Raylib.LoadSoundFromWave(wave);
+            data.Sound = Raylib.LoadSoundFromWave(wave);
         }
-        return Raylib.IsSoundValid(sound);
+        if (!Raylib.IsSoundValid(data.Sound))
+        {
+            data.Failed = true;
+            _log.Write($"Sound: could not load clip '{clip.Name}'; it stays silent.");
+            return false;
+        }
+        data.HasSound = true;
+        return true;
     }
 
     private static void ReleaseAlias(Voice voice)
@@ -158,15 +221,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         voice.Playing = false;
     }
 
+    private static void ReleaseStream(Voice voice)
+    {
+        if (!voice.HasStream) return;
+        Raylib.StopAudioStream(voice.Stream);
+        Raylib.UnloadAudioStream(voice.Stream);
+        voice.HasStream = false;
+        voice.Playing = false;
+    }
+
     public void Dispose()
     {
-        foreach (var v in _voices.Values) ReleaseAlias(v);
+        foreach (var v in _voices.Values) { ReleaseAlias(v); ReleaseStream(v); }
         _voices.Clear();
         foreach (var c in _clips)
-        {
-            if (c.HasOnce) Raylib.UnloadSound(c.Once);
-            if (c.HasLooped) Raylib.UnloadSound(c.Looped);
-        }
+            if (c.HasSound) Raylib.UnloadSound(c.Sound);
         _clips.Clear();
         Raylib.CloseAudioDevice();
     }

@@ -23,11 +23,31 @@ public class PcmConvertTests
         Assert.Throws<ArgumentException>(() => PcmConvert.Fill(new[] { 0f, 1f }, new short[3], repeats: 2));
     }
 
-    [Theory]
-    [InlineData(22050, 44100, 8f, 16)]   // half a second: sixteen copies make eight seconds
-    [InlineData(441000, 44100, 8f, 1)]   // ten seconds already
-    [InlineData(100, 44100, 8f, 64)]     // a click: capped
-    [InlineData(0, 44100, 8f, 1)]
-    public void Short_loops_are_repeated_to_a_few_seconds(int samples, int rate, float seconds, int expected) =>
-        Assert.Equal(expected, PcmConvert.LoopRepeats(samples, rate, seconds));
+    [Fact]
+    public void A_streamed_loop_wraps_seamlessly_across_chunks()
+    {
+        short[] loop = { 1, 2, 3 };
+        int cursor = 0;
+        var chunk = new short[4];
+        PcmConvert.FillLoop(loop, ref cursor, chunk);
+        Assert.Equal(new short[] { 1, 2, 3, 1 }, chunk);
+        PcmConvert.FillLoop(loop, ref cursor, chunk);
+        Assert.Equal(new short[] { 2, 3, 1, 2 }, chunk);
+        Assert.Equal(2, cursor);
+        // A chunk many loops long.
+        var big = new short[7];
+        cursor = 2;
+        PcmConvert.FillLoop(loop, ref cursor, big);
+        Assert.Equal(new short[] { 3, 1, 2, 3, 1, 2, 3 }, big);
+    }
+
+    [Fact]
+    public void An_empty_loop_streams_silence()
+    {
+        int cursor = 5;
+        var chunk = new short[] { 9, 9 };
+        PcmConvert.FillLoop(ReadOnlySpan<short>.Empty, ref cursor, chunk);
+        Assert.Equal(new short[] { 0, 0 }, chunk);
+        Assert.Equal(0, cursor);
+    }
 }
