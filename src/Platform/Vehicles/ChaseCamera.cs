@@ -1,0 +1,207 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Platform.Vehicles;
+
+/// <summary>The views a <see cref="ChaseCamera"/> cycles through.</summary>
+public enum ChaseView
+{
+    /// <summary>Behind and above, at <see cref="ChaseCamera.Distance"/> and <see cref="ChaseCamera.Height"/>.</summary>
+    Chase,
+    /// <summary>Like the chase view, further back and higher.</summary>
+    FarChase,
+    /// <summary>High above the vehicle looking straight down, its nose pointing up the screen (parking).</summary>
+    TopDown,
+    /// <summary>From the driver's seat.</summary>
+    Driver,
+}
+
+/// <summary>
+/// Follows a vehicle. Sits on the camera rig's root object, whose first child is a pivot and whose first grandchild
+/// carries the rendering <see cref="Rendering.Camera"/> (made on creation when missing); the rig root is moved and
+/// turned, so offsets on the pivot or camera stay as the game set them. Runs in the late-frame phase, after every
+/// script has moved things: smooth follow in scaled time (it stands still while the world is frozen), looking ahead
+/// along the direction of travel, and pulled in front of anything solid between the vehicle and the wanted position.
+/// </summary>
+public sealed class ChaseCamera : Component
+{
+    /// <summary>Number of views <see cref="NextView"/> cycles through.</summary>
+    public const int ViewCount = 4;
+
+    /// <summary>Height of the chase view above the vehicle's origin, in metres.</summary>
+    public float Height = 3.5f;
+
+    /// <summary>Distance of the chase view behind the vehicle, in metres.</summary>
+    public float Distance = 8f;
+
+    /// <summary>How quickly the position follows, in 1/s.</summary>
+    public float FollowRate = 6f;
+
+    /// <summary>How quickly the heading follows the vehicle's, in 1/s.</summary>
+    public float TurnRate = 4f;
+
+    /// <summary>Seconds of travel the view looks ahead (at most <see cref="MaxLookAhead"/> metres).</summary>
+    public float LookAheadTime = 0.35f;
+
+    public float MaxLookAhead = 4f;
+
+    /// <summary>Height of the point the camera looks at above the vehicle's origin.</summary>
+    public float FocusHeight = 1.2f;
+
+    /// <summary>Gap kept between the camera and a wall it was pulled in front of.</summary>
+    public float WallMargin = 0.3f;
+
+    /// <summary>Height of the top-down view above the vehicle.</summary>
+    public float TopDownHeight = 22f;
+
+    private VehicleController _target;
+    private Vector3 _position, _heading = Vector3.UnitZ, _lookAhead;
+    private bool _placed;
+
+    /// <summary>The vehicle followed (null: the camera stays where it is). Setting it moves the camera over smoothly.</summary>
+    public VehicleController Target
+    {
+        get => _target;
+        set => _target = value;
+    }
+
+    /// <summary>The current view as a number 0..3 (chase, far chase, top-down, driver).</summary>
+    public int View { get; private set; }
+
+    /// <summary>The current view.</summary>
+    public ChaseView CurrentView => (ChaseView)View;
+
+    /// <summary>The rendering camera of the rig (root → pivot → camera).</summary>
+    public Camera RenderCamera { get; private set; }
+
+    /// <summary>Where the camera was pulled in to by a wall in the last frame (false when the view was clear).</summary>
+    public bool PulledIn { get; private set; }
+
+    /// <summary>Follows <paramref name="vehicle"/> from now on, jumping straight behind it.</summary>
+    public void SetTarget(VehicleController vehicle)
+    {
+        _target = vehicle;
+        Snap();
+    }
+
+    /// <summary>Goes to the next view (chase → far chase → top-down → driver → chase), jumping there at once.</summary>
+    public void NextView() => SetView((View + 1) % ViewCount);
+
+    /// <summary>Switches to view <paramref name="view"/> (0..3), jumping there at once.</summary>
+    public void SetView(int view)
+    {
+        if ((uint)view >= ViewCount)
+            throw new ArgumentOutOfRangeException(nameof(view), view, "Pick a view from 0 to 3: chase, far chase, top-down, driver.");
+        View = view;
+        Snap();
+    }
+
+    /// <summary>Puts the camera at its wanted place for the current view at once, without smoothing.</summary>
+    public void Snap()
+    {
+        _placed = false;
+        if (_target != null && GameObject != null) Follow(0f);
+    }
+
+    protected internal override void OnCreate()
+    {
+        var t = Transform;
+        Transform pivot = t.ChildCount > 0 ? t.GetChild(0) : new GameObject("Pivot", GameObject).Transform;
+        Transform cam = pivot.ChildCount > 0 ? pivot.GetChild(0) : new GameObject("Camera", pivot.GameObject).Transform;
+        RenderCamera = cam.GameObject.GetComponent<Camera>() ?? cam.GameObject.AddComponent<Camera>();
+    }
+
+    protected internal override void OnLateFrame()
+    {
+        if (_target == null || _target.IsDestroyed || _target.GameObject == null) return;
+        float dt = Engine.Time.DeltaTime;
+        if (dt < 1e-4f && _placed) return; // the world is (nearly) frozen: so is the camera
+        Follow(dt);
+    }
+
+    private void Follow(float dt)
+    {
+        var vt = _target.Transform;
+        Vector3 origin = vt.Position;
+        Vector3 fwd = vt.Forward;
+        Vector3 flat = new(fwd.X, 0f, fwd.Z);
+        if (flat.LengthSquared() > 1e-4f) flat = Vector3.Normalize(flat);
+        else flat = _heading;
+        var rb = _target.Rigidbody;
+        Vector3 vel = rb != null ? rb.Velocity : Vector3.Zero;
+        Vector3 travel = new Vector3(vel.X, 0f, vel.Z) * LookAheadTime;
+        if (travel.LengthSquared() > MaxLookAhead * MaxLookAhead) travel = Vector3.Normalize(travel) * MaxLookAhead;
+
+        bool snap = !_placed || dt <= 0f;
+        if (snap)
+        {
+            _heading = flat;
+            _lookAhead = travel;
+        }
+        else
+        {
+            _heading = Vector3.Lerp(_heading, flat, MathUtil.Damp(TurnRate, dt));
+            _heading = _heading.LengthSquared() > 1e-6f ? Vector3.Normalize(_heading) : flat;
+            _lookAhead = Vector3.Lerp(_lookAhead, travel, MathUtil.Damp(FollowRate * 0.5f, dt));
+        }
+
+        Vector3 focus = origin + new Vector3(0f, FocusHeight, 0f);
+        Vector3 wanted, lookAt;
+        Vector3 upHint = Vector3.UnitY;
+        PulledIn = false;
+        switch ((ChaseView)View)
+        {
+            case ChaseView.Driver:
+                // Rigidly in the cab: smoothing would let the camera swing through the roof.
+                wanted = vt.TransformPoint(_target.Spec?.DriverEye ?? new Vector3(0f, 1.3f, 0f));
+                SetPose(wanted, vt.Rotation);
+                _position = wanted;
+                _placed = true;
+                return;
+            case ChaseView.TopDown:
+                wanted = origin + new Vector3(0f, TopDownHeight, 0f);
+                lookAt = origin;
+                upHint = _heading;
+                break;
+            case ChaseView.FarChase:
+                wanted = origin - _heading * (Distance * 1.6f) + new Vector3(0f, Height * 1.6f, 0f) + _lookAhead;
+                lookAt = focus + _lookAhead * 1.5f;
+                break;
+            default:
+                wanted = origin - _heading * Distance + new Vector3(0f, Height, 0f) + _lookAhead;
+                lookAt = focus + _lookAhead * 1.5f;
+                break;
+        }
+
+        _position = snap ? wanted : Vector3.Lerp(_position, wanted, MathUtil.Damp(FollowRate, dt));
+        Vector3 pos = _position;
+        if ((ChaseView)View != ChaseView.TopDown) pos = KeepClear(focus, pos, rb);
+        var dir = lookAt - pos;
+        var rot = dir.LengthSquared() > 1e-6f ? MathUtil.LookRotation(dir, upHint) : Transform.Rotation;
+        SetPose(pos, rot);
+        _placed = true;
+    }
+
+    /// <summary>The camera position with anything solid between the focus and it taken into account.</summary>
+    private Vector3 KeepClear(Vector3 focus, Vector3 pos, Rigidbody ignore)
+    {
+        var physics = Engine.GetSystem<PhysicsSystem>();
+        if (physics == null) return pos;
+        Vector3 d = pos - focus;
+        float len = d.Length();
+        if (len < 1e-3f) return pos;
+        Vector3 dir = d / len;
+        if (!physics.Raycast(focus, dir, len + WallMargin, out var hit, ignore)) return pos;
+        PulledIn = true;
+        return focus + dir * MathF.Max(hit.Distance - WallMargin, 0.2f);
+    }
+
+    private void SetPose(Vector3 pos, Quaternion rot)
+    {
+        var t = Transform;
+        t.Position = pos;
+        t.Rotation = rot;
+    }
+}

@@ -1,0 +1,41 @@
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
+
+namespace ParkAndFly.Platform.Vehicles;
+
+public sealed partial class VehicleController
+{
+    /// <summary>
+    /// Makes <paramref name="root"/> a drivable vehicle of <paramref name="kind"/>: adds a <see cref="Physics.Rigidbody"/>
+    /// (mass and centre of mass from the spec) unless it has one, the body's <see cref="BoxCollider"/>s unless the root
+    /// already has colliders, and the controller, which finds the wheel models and brake lamps under a "Body" child.
+    /// Call it in a scene builder or at run time; the vehicle rests with its origin on the ground.
+    /// </summary>
+    public static VehicleController Build(GameObject root, VehicleKind kind)
+    {
+        if (root == null) throw new ArgumentNullException(nameof(root), "Pass the vehicle's root object (the one that should move).");
+        if (root.GetComponent<VehicleController>() != null)
+            throw new InvalidOperationException($"'{root.Name}' already has a VehicleController; change its Kind/Spec instead of building it twice.");
+        var spec = VehicleSpec.For(kind);
+        var rb = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();
+        rb.Mass = spec.Mass;
+        rb.CenterOfMass = spec.CenterOfMass;
+        rb.Friction = 0.3f;
+        rb.Drag = 0f;
+        rb.AngularDrag = 0.05f;
+        rb.ContinuousCollision = true;
+        if (root.GetComponent<Collider>() == null)
+        {
+            for (int i = 0; i < spec.BodyBoxes.Length; i++)
+            {
+                var box = root.AddComponent<BoxCollider>();
+                box.Size = spec.BodyBoxes[i].Size;
+                box.Center = spec.BodyBoxes[i].Center;
+            }
+        }
+        var vc = new VehicleController { Kind = kind, Spec = spec };
+        root.AddComponent(vc);
+        vc.FindVisuals();
+        return vc;
+    }
+}

@@ -1,0 +1,314 @@
+using System.Numerics;
+using ParkAndFly.Platform.Physics;
+
+namespace ParkAndFly.Platform.Vehicles;
+
+// One physics step of the ray-cast wheels. Everything is worked out from the body's state before the step and
+// written back as a change of velocity, so the world's own step (gravity, contacts, integration) follows at once.
+public sealed partial class VehicleController
+{
+    /// <summary>Gauss-Seidel passes over the four tyres; four settle the grip to well under a millimetre per second.</summary>
+    private const int TyreIterations = 4;
+
+    private void OnBeforeStep(float dt)
+    {
+        var rb = Rigidbody;
+        if (rb == null || rb.IsKinematic || !rb.IsActiveAndEnabled || Spec == null) return;
+        var b = rb.Body;
+        if (b == null) return;
+        var spec = Spec;
+        var profile = VehicleSettings.Profile;
+
+        float throttle = Clamp01(Throttle), brake = Clamp01(Brake), steer = ClampSigned(Steer);
+        Quaternion rot = b.Orientation;
+        Vector3 com = b.Position;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
+        Vector3 fwd = Vector3.Transform(Vector3.UnitZ, rot);
+        Vector3 origin = com - Vector3.Transform(rb.CenterOfMass, rot);
+        Vector3 v = b.Velocity, w = b.AngularVelocity;
+        float fwdSpeed = Vector3.Dot(v, fwd);
+
+        UpdateSteering(spec, profile, steer, fwdSpeed, dt);
+        bool pedal = throttle > 0.01f || brake > 0.01f;
+        if (!b.IsActive)
+        {
+            // Asleep at rest: leave it be until someone presses a pedal (or the world wakes it by a contact).
+            if (pedal) b.SetActivationState(true);
+            // It may have dozed off holding the velocity written for the step it missed; at rest means still.
+            ref var rest = ref b.Data;
+            rest.Velocity = default;
+            rest.AngularVelocity = default;
+            for (int i = 0; i < 4; i++) _wheels[i].SpinRate = 0f;
+            return;
+        }
+        if (pedal && v.LengthSquared() < 0.1f) b.SetActivationState(true); // keep a slow start from dozing off
+
+        float driveForce = Drivetrain(spec, throttle, brake, fwdSpeed, dt, out float brakePedal, out bool hold);
+
+        // ---- ray casts: every wheel from the same pose
+        float radius = spec.WheelRadius, travel = spec.SuspensionTravel, rayLength = travel + radius;
+        int grounded = 0, drivenGrounded = 0;
+        bool onMovingGround = false;
+        Vector3 normalSum = Vector3.Zero;
+        for (int i = 0; i < 4; i++)
+        {
+            ref var wh = ref _wheels[i];
+            Vector3 mountLocal = spec.WheelPositions[i] + new Vector3(0f, travel - RestCompression(spec, i), 0f);
+            Vector3 mount = origin + Vector3.Transform(mountLocal, rot);
+            wh.Ground = null;
+            wh.GroundVelocity = Vector3.Zero;
+            wh.Load = 0f;
+            wh.Impulse = Vector3.Zero;
+            if (_physics.Raycast(mount, -up, rayLength, out var hit, rb))
+            {
+                wh.Grounded = true;
+                wh.Compression = rayLength - hit.Distance;
+                wh.Point = hit.Point;
+                wh.Normal = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
+                wh.Ground = hit.Rigidbody;
+                if (wh.Ground != null)
+                {
+                    wh.GroundVelocity = wh.Ground.GetPointVelocity(hit.Point);
+                    onMovingGround = true;
+                }
+                grounded++;
+                if (IsDriven(spec, i)) drivenGrounded++;
+                normalSum += wh.Normal;
+            }
+            else
+            {
+                wh.Grounded = false;
+                wh.Compression = 0f;
+                wh.Point = mount - up * rayLength;
+                wh.Normal = up;
+            }
+        }
+        GroundedWheelCount = grounded;
+        AnyWheelGrounded = grounded > 0;
+
+        float invMass = 1f / rb.Mass;
+        var invI = rb.InverseInertiaWorld;
+        Vector3 gravity = _physics.Gravity;
+
+        // ---- springs, dampers and anti-roll bars, from the state before this step
+        float antiRoll = spec.AntiRollStiffness * profile.AntiRollScale;
+        for (int i = 0; i < 4; i++)
+        {
+            ref var wh = ref _wheels[i];
+            if (!wh.Grounded) continue;
+            Vector3 r = wh.Point - com;
+            Vector3 vRel = v + Vector3.Cross(w, r) - wh.GroundVelocity;
+            float x = MathF.Min(wh.Compression, travel);
+            float xOther = _wheels[i ^ 1].Grounded ? MathF.Min(_wheels[i ^ 1].Compression, travel) : 0f;
+            float force = spec.SpringStiffness * x - spec.DamperRate * Vector3.Dot(vRel, up) + antiRoll * (x - xOther);
+            float j = MathF.Max(force, 0f) * dt;
+            if (wh.Compression > travel)
+            {
+                // Bottomed out: a bump stop takes out half the closing speed and pushes gently back out.
+                float m = EffectiveMass(r, up, invMass, invI);
+                float closing = -Vector3.Dot(vRel, up);
+                if (closing > 0f) j += 0.5f * closing * m;
+                j += 0.2f * (wh.Compression - travel) / dt * m;
+            }
+            wh.Load = j / dt;
+            wh.Impulse = up * j;
+        }
+
+        // Gravity is added inside the world step; the tyres must hold against it too, or a parked car creeps on a slope.
+        Vector3 vl = v + gravity * dt, wl = w;
+        for (int i = 0; i < 4; i++)
+            if (_wheels[i].Grounded) Apply(ref vl, ref wl, _wheels[i].Impulse, _wheels[i].Point - com, invMass, invI);
+
+        float speed = v.Length();
+        if (spec.DragArea > 0f) vl -= v * (0.6f * spec.DragArea * speed * invMass * dt);
+        if (grounded > 0 && profile.Downforce > 0f)
+        {
+            float q = MathF.Min(speed * speed / (27.78f * 27.78f), 2.5f);
+            vl -= up * (profile.Downforce * gravity.Length() * q * dt);
+        }
+
+        // ---- tyres: set up each contact, push the drive, then solve brakes and grip together
+        float forceHeight = profile.TyreForceHeight * MathF.Max(spec.CenterOfMass.Y, 0f);
+        float grip = spec.TyreGrip * profile.GripScale;
+        float beta = Math.Clamp(profile.LateralStiffness, 0.01f, 1f);
+        bool engineDrag = EngineRunning && throttle < 0.01f && Gear != 0;
+        for (int i = 0; i < 4; i++)
+        {
+            ref var wh = ref _wheels[i];
+            if (!wh.Grounded) continue;
+            bool rear = i >= 2;
+            Vector3 n = wh.Normal;
+            Vector3 heading = Vector3.Transform(new Vector3(MathF.Sin(wh.Steer), 0f, MathF.Cos(wh.Steer)), rot);
+            Vector3 f = heading - n * Vector3.Dot(n, heading);
+            f = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : fwd;
+            Vector3 s = Vector3.Normalize(Vector3.Cross(n, f));
+            Vector3 r = wh.Point + up * forceHeight - com;
+            wh.Forward = f; wh.Side = s; wh.Lever = r;
+            wh.MassLong = EffectiveMass(r, f, invMass, invI);
+            wh.MassLat = EffectiveMass(r, s, invMass, invI);
+            float mu = grip * (rear && Handbrake ? spec.HandbrakeGrip : 1f);
+            wh.MaxFriction = mu * wh.Load * dt;
+
+            float limit = spec.RollingResistance * wh.Load;
+            limit += brakePedal * spec.BrakeForce * 0.5f * (rear ? 1f - spec.FrontBrakeShare : spec.FrontBrakeShare);
+            if (rear && Handbrake) limit += spec.HandbrakeForce * 0.5f;
+            bool driven = IsDriven(spec, i);
+            if (engineDrag && driven) limit += spec.EngineBraking / DrivenCount(spec);
+            wh.LimitLong = limit * dt;
+            if (hold) wh.LimitLong = MathF.Max(wh.LimitLong, wh.MaxFriction);
+
+            wh.Drive = driven && drivenGrounded > 0 ? Math.Clamp(driveForce / drivenGrounded * dt, -wh.MaxFriction, wh.MaxFriction) : 0f;
+            wh.AccLong = 0f;
+            wh.AccLat = 0f;
+            Vector3 vp = vl + Vector3.Cross(wl, r) - wh.GroundVelocity;
+            wh.TargetLat = (1f - beta) * Vector3.Dot(vp, s);
+        }
+        for (int i = 0; i < 4; i++)
+            if (_wheels[i].Grounded && _wheels[i].Drive != 0f)
+                Apply(ref vl, ref wl, _wheels[i].Forward * _wheels[i].Drive, _wheels[i].Lever, invMass, invI);
+
+        for (int it = 0; it < TyreIterations; it++)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                ref var wh = ref _wheels[i];
+                if (!wh.Grounded) continue;
+                Vector3 r = wh.Lever;
+                if (wh.LimitLong > 0f)
+                {
+                    Vector3 vp = vl + Vector3.Cross(wl, r) - wh.GroundVelocity;
+                    float lo = MathF.Max(-wh.LimitLong, -wh.MaxFriction - wh.Drive);
+                    float hi = MathF.Min(wh.LimitLong, wh.MaxFriction - wh.Drive);
+                    float next = Math.Clamp(wh.AccLong - Vector3.Dot(vp, wh.Forward) * wh.MassLong, MathF.Min(lo, 0f), MathF.Max(hi, 0f));
+                    float d = next - wh.AccLong;
+                    wh.AccLong = next;
+                    if (d != 0f) Apply(ref vl, ref wl, wh.Forward * d, r, invMass, invI);
+                }
+                {
+                    Vector3 vp = vl + Vector3.Cross(wl, r) - wh.GroundVelocity;
+                    float along = wh.Drive + wh.AccLong;
+                    float latMax = MathF.Sqrt(MathF.Max(wh.MaxFriction * wh.MaxFriction - along * along, 0f));
+                    float next = Math.Clamp(wh.AccLat - (Vector3.Dot(vp, wh.Side) - wh.TargetLat) * wh.MassLat, -latMax, latMax);
+                    float d = next - wh.AccLat;
+                    wh.AccLat = next;
+                    if (d != 0f) Apply(ref vl, ref wl, wh.Side * d, r, invMass, invI);
+                }
+            }
+        }
+
+        // ---- what the ground feels, and the assists
+        for (int i = 0; i < 4; i++)
+        {
+            ref var wh = ref _wheels[i];
+            if (!wh.Grounded) continue;
+            wh.Impulse += wh.Forward * (wh.Drive + wh.AccLong) + wh.Side * wh.AccLat;
+            var ground = wh.Ground;
+            if (ground != null && !ground.IsKinematic) ground.AddImpulse(-wh.Impulse, wh.Point);
+        }
+
+        Vector3 vOut = vl - gravity * dt, wOut = wl;
+        if (grounded >= 2 && profile.YawDamping > 0f)
+        {
+            // Take out yaw beyond what the steering geometry asks for (a spin), never the turn itself.
+            float yaw = Vector3.Dot(wOut, up);
+            float wanted = fwdSpeed * MathF.Tan(_steerAngle * (MathF.PI / 180f)) / spec.Wheelbase;
+            float excess = yaw - wanted;
+            if (excess * yaw > 0f) wOut -= up * (excess * MathF.Min(1f, profile.YawDamping * dt));
+        }
+        if (profile.UprightAssist > 0f)
+        {
+            Vector3 targetUp = grounded > 0 ? Vector3.Normalize(normalSum) : Vector3.UnitY;
+            Vector3 tilt = Vector3.Cross(up, targetUp);
+            Vector3 tumble = wOut - up * Vector3.Dot(wOut, up);
+            float k = profile.UprightAssist;
+            wOut += (tilt * (k * k) - tumble * (1.4f * k)) * dt;
+        }
+        // Through the raw data: the property setters count every write as a wake-up, and a parked vehicle should sleep.
+        ref var data = ref b.Data;
+        data.Velocity = vOut;
+        data.AngularVelocity = wOut;
+        // Nothing tells the world that a ray rests on a moving body; stay awake so the vehicle rides along.
+        if (onMovingGround) b.SetActivationState(true);
+
+        UpdateWheelSpin(spec, vOut, wOut, com, brakePedal, dt);
+    }
+
+    private void UpdateWheelSpin(VehicleSpec spec, Vector3 v, Vector3 w, Vector3 com, float brakePedal, float dt)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            ref var wh = ref _wheels[i];
+            bool rear = i >= 2;
+            if (wh.Grounded)
+            {
+                Vector3 vp = v + Vector3.Cross(w, wh.Point - com) - wh.GroundVelocity;
+                bool locked = (rear && Handbrake) || (brakePedal > 0.5f && MathF.Abs(wh.AccLong) >= wh.MaxFriction * 0.98f && wh.MaxFriction > 0f);
+                wh.SpinRate = locked ? 0f : Vector3.Dot(vp, wh.Forward) / spec.WheelRadius;
+            }
+            else wh.SpinRate *= MathF.Max(0f, 1f - 0.5f * dt);
+            wh.SpinDeg = Core.MathUtil.Wrap360(wh.SpinDeg + wh.SpinRate * dt * Core.MathUtil.Rad2Deg);
+            WheelSpin[i] = wh.SpinDeg;
+        }
+    }
+
+    /// <summary>Turns the wheels towards the steering input at the preset's speed, within the lock for this speed; Ackermann angles per wheel.</summary>
+    private void UpdateSteering(VehicleSpec spec, HandlingProfile profile, float steer, float fwdSpeed, float dt)
+    {
+        float lockT = Clamp01(MathF.Abs(fwdSpeed) * 3.6f / MathF.Max(spec.SteerFalloffSpeedKmh, 1f));
+        float lockDeg = spec.MaxSteerAngle + (spec.HighSpeedSteerAngle - spec.MaxSteerAngle) * lockT;
+        float rate = spec.SteerSpeed * MathF.Max(profile.SteerSpeedScale, 0.01f) * dt;
+        _steerAngle = Core.MathUtil.MoveTowards(_steerAngle, steer * lockDeg, rate);
+        _steerAngle = Math.Clamp(_steerAngle, -lockDeg, lockDeg);
+
+        float delta = _steerAngle * (MathF.PI / 180f);
+        float wheelbase = spec.Wheelbase;
+        int first = spec.RearWheelSteering ? 2 : 0;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = 0f;
+            if ((i & 2) == first && MathF.Abs(delta) > 1e-4f)
+            {
+                // Every steered wheel points square to the line from the turn centre, which lies on the other axle's line.
+                float sign = MathF.Sign(delta);
+                float radius = wheelbase / MathF.Tan(MathF.Abs(delta));
+                a = sign * MathF.Min(MathF.Atan2(wheelbase, radius - sign * spec.WheelPositions[i].X), 1.4f);
+                if (spec.RearWheelSteering) a = -a;
+            }
+            _wheels[i].Steer = a;
+            WheelSteerDegrees[i] = a * Core.MathUtil.Rad2Deg;
+        }
+    }
+
+    private static bool IsDriven(VehicleSpec spec, int wheel) => spec.Drive switch
+    {
+        DriveWheels.Front => wheel < 2,
+        DriveWheels.Rear => wheel >= 2,
+        _ => true,
+    };
+
+    private static int DrivenCount(VehicleSpec spec) => spec.Drive == DriveWheels.All ? 4 : 2;
+
+    /// <summary>Spring compression at rest under the static load on that wheel.</summary>
+    internal static float RestCompression(VehicleSpec spec, int wheel)
+    {
+        var p = spec.WheelPositions;
+        float zf = (p[0].Z + p[1].Z) * 0.5f, zr = (p[2].Z + p[3].Z) * 0.5f;
+        float frontShare = Math.Clamp((spec.CenterOfMass.Z - zr) / (zf - zr), 0.05f, 0.95f);
+        float share = wheel < 2 ? frontShare : 1f - frontShare;
+        float load = spec.Mass * 9.81f * share * 0.5f;
+        return MathF.Min(load / spec.SpringStiffness, spec.SuspensionTravel * 0.9f);
+    }
+
+    private static float EffectiveMass(Vector3 r, Vector3 n, float invMass, in Matrix4x4 invI)
+    {
+        Vector3 t = Vector3.TransformNormal(Vector3.Cross(r, n), invI);
+        float k = invMass + Vector3.Dot(n, Vector3.Cross(t, r));
+        return k > 1e-9f ? 1f / k : 0f;
+    }
+
+    private static void Apply(ref Vector3 v, ref Vector3 w, Vector3 impulse, Vector3 r, float invMass, in Matrix4x4 invI)
+    {
+        v += impulse * invMass;
+        w += Vector3.TransformNormal(Vector3.Cross(r, impulse), invI);
+    }
+}

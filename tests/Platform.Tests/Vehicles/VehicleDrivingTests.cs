@@ -1,0 +1,246 @@
+using System.Numerics;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Platform.Tests.Vehicles;
+
+[Collection("Vehicles")]
+public sealed class VehicleDrivingTests
+{
+    public static TheoryData<VehicleKind, HandlingPreset> KindsAndPresets()
+    {
+        var d = new TheoryData<VehicleKind, HandlingPreset>();
+        foreach (var k in Enum.GetValues<VehicleKind>())
+            foreach (var p in Enum.GetValues<HandlingPreset>()) d.Add(k, p);
+        return d;
+    }
+
+    [Theory, MemberData(nameof(KindsAndPresets))]
+    public void Settles_at_rest_on_flat_ground_without_drifting_or_sinking(VehicleKind kind, HandlingPreset preset)
+    {
+        // Dropped from a little height so it has to settle first.
+        using var w = new VehicleWorld(kind, preset, start: new Vector3(0f, 0.3f, 0f));
+        w.Run(1.5f);
+        var settled = w.T.Position;
+        float minY = float.MaxValue, maxY = float.MinValue, maxTilt = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            w.Run(0.1f);
+            var p = w.T.Position;
+            minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+            maxTilt = MathF.Max(maxTilt, MathF.Acos(Math.Clamp(w.T.Up.Y, -1f, 1f)) * 180f / MathF.PI);
+        }
+        var end = w.T.Position;
+        float drift = new Vector2(end.X - settled.X, end.Z - settled.Z).Length();
+        Assert.True(drift < 0.05f, $"drifted {drift:0.000} m in 10 s");
+        Assert.True(maxY - minY < 0.01f, $"bobbed {maxY - minY:0.0000} m at rest");
+        // The origin sits on the ground at rest: the springs carry the body instead of it sinking in.
+        Assert.InRange(end.Y, -0.05f, 0.05f);
+        Assert.True(maxTilt < 1.5f, $"tilted {maxTilt:0.00} degrees");
+        Assert.Equal(4, w.Vehicle.GroundedWheelCount);
+        Assert.True(w.Vehicle.SpeedKmh < 0.05f, $"{w.Vehicle.SpeedKmh} km/h {w.Body.Velocity} sleeping {w.Body.IsSleeping}");
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.Car, 3f, 30f, 60f)]
+    [InlineData(VehicleKind.Truck, 4f, 15f, 40f)]
+    [InlineData(VehicleKind.CargoTruck, 4f, 15f, 40f)]
+    [InlineData(VehicleKind.Forklift, 3f, 10f, 16f)]
+    public void Full_throttle_accelerates_to_a_sensible_speed(VehicleKind kind, float seconds, float minKmh, float maxKmh)
+    {
+        using var w = new VehicleWorld(kind);
+        w.Run(0.5f);
+        w.Vehicle.Throttle = 1f;
+        w.Run(seconds);
+        float kmh = w.Vehicle.ForwardSpeed * 3.6f;
+        Assert.InRange(kmh, minKmh, maxKmh);
+        Assert.True(MathF.Abs(w.T.Position.X) < 0.3f, $"pulled sideways to x = {w.T.Position.X:0.00}");
+        Assert.True(w.Vehicle.Gear >= 1);
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.Car)]
+    [InlineData(VehicleKind.Truck)]
+    [InlineData(VehicleKind.Forklift)]
+    public void Top_speed_levels_off_at_the_vehicles_limit(VehicleKind kind)
+    {
+        using var w = new VehicleWorld(kind);
+        var spec = w.Vehicle.Spec;
+        w.Vehicle.Throttle = 1f;
+        float top = 0f;
+        for (int i = 0; i < 40; i++) { w.Run(1f); top = MathF.Max(top, w.Vehicle.ForwardSpeed * 3.6f); }
+        Assert.InRange(top, spec.MaxSpeedKmh * 0.9f, spec.MaxSpeedKmh + 1f);
+        Assert.Equal(spec.GearRatios.Length, w.Vehicle.Gear);
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.Car, 50f, 25f)]
+    [InlineData(VehicleKind.Truck, 40f, 25f)]
+    [InlineData(VehicleKind.Forklift, 14f, 5f)]
+    public void Brake_stops_the_vehicle_in_a_straight_line(VehicleKind kind, float fromKmh, float maxDistance)
+    {
+        using var w = new VehicleWorld(kind);
+        w.SpeedUpTo(fromKmh);
+        var at = w.T.Position;
+        float heading = w.Heading();
+        w.Vehicle.Brake = 1f;
+        float t = w.RunUntil(() => w.Vehicle.SpeedKmh < 1f, 6f);
+        Assert.True(t > 0f, "did not stop within 6 s");
+        Assert.True(w.Vehicle.IsBraking);
+        float distance = Vector3.Distance(at, w.T.Position);
+        Assert.True(distance < maxDistance, $"stopping distance {distance:0.0} m");
+        Assert.True(MathF.Abs(w.Heading(heading) - heading) < 2f, "swerved while braking");
+    }
+
+    [Fact]
+    public void Holding_the_brake_at_a_standstill_engages_reverse_and_throttle_then_brakes()
+    {
+        using var w = new VehicleWorld();
+        w.Run(1f);
+        var v = w.Vehicle;
+        v.Brake = 1f;
+        w.Run(0.1f);
+        Assert.Equal(1, v.Gear); // a short press only holds the car
+        w.Run(2.5f);
+        Assert.Equal(-1, v.Gear);
+        Assert.True(v.IsReversing);
+        Assert.False(v.IsBraking); // in reverse the brake pedal drives
+        Assert.True(v.ForwardSpeed < -2f, $"reversing at {v.ForwardSpeed:0.00} m/s");
+
+        v.Brake = 0f;
+        v.Throttle = 1f;
+        w.Run(0.1f);
+        Assert.True(v.IsBraking);
+        float t = w.RunUntil(() => v.Gear == 1, 5f);
+        Assert.True(t > 0f, "never went back to first gear");
+        w.Run(1.5f);
+        Assert.True(v.ForwardSpeed > 2f, $"driving forward at {v.ForwardSpeed:0.00} m/s");
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.Car, 1f)]
+    [InlineData(VehicleKind.Car, -1f)]
+    [InlineData(VehicleKind.Truck, 1f)]
+    [InlineData(VehicleKind.Truck, -1f)]
+    [InlineData(VehicleKind.Forklift, 1f)]
+    [InlineData(VehicleKind.Forklift, -1f)]
+    public void Steering_turns_the_way_the_player_asks(VehicleKind kind, float steer)
+    {
+        using var w = new VehicleWorld(kind);
+        w.SpeedUpTo(10f);
+        w.Vehicle.Throttle = 0.3f;
+        w.Vehicle.Steer = steer;
+        w.Run(1.5f);
+        Assert.True(w.YawRate * steer > 0.1f, $"yaw rate {w.YawRate:0.000} for steer {steer}");
+        Assert.True(w.Heading() * steer > 10f, $"heading {w.Heading():0.0} for steer {steer}");
+        Assert.Equal(MathF.Sign(steer), MathF.Sign(w.Vehicle.SteerAngle));
+    }
+
+    /// <summary>Radius of the steady full-lock circle at about <paramref name="kmh"/>, from speed over yaw rate.</summary>
+    private static float TurningRadius(VehicleKind kind, float kmh, out VehicleWorld world)
+    {
+        world = new VehicleWorld(kind);
+        var w = world;
+        w.SpeedUpTo(kmh);
+        w.Vehicle.Steer = 1f;
+        float radius = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            w.Vehicle.Throttle = w.Vehicle.ForwardSpeed * 3.6f < kmh ? 0.4f : 0f;
+            w.Run(0.02f);
+        }
+        radius = w.Body.Velocity.Length() / MathF.Abs(w.YawRate);
+        return radius;
+    }
+
+    [Fact]
+    public void A_truck_turns_a_wider_circle_than_a_car_at_the_same_speed()
+    {
+        float car = TurningRadius(VehicleKind.Car, 15f, out var cw);
+        float truck = TurningRadius(VehicleKind.Truck, 15f, out var tw);
+        cw.Dispose(); tw.Dispose();
+        Assert.InRange(car, 2.5f, 9f);
+        Assert.True(truck > car * 1.8f, $"truck {truck:0.0} m vs car {car:0.0} m");
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.Car, false)]
+    [InlineData(VehicleKind.Forklift, true)]
+    public void Rear_wheel_steering_swings_the_tail_out(VehicleKind kind, bool rearSteer)
+    {
+        using var w = new VehicleWorld(kind);
+        var spec = w.Vehicle.Spec;
+        Assert.Equal(rearSteer, spec.RearWheelSteering);
+        w.SpeedUpTo(8f);
+        w.Vehicle.Steer = 1f;
+        w.Vehicle.Throttle = 0.2f;
+        w.Run(1.5f);
+        var steerDeg = w.Vehicle.WheelSteerDegrees;
+        float front = (steerDeg[0] + steerDeg[1]) * 0.5f, rear = (steerDeg[2] + steerDeg[3]) * 0.5f;
+        // The steered axle travels the wider circle: the rear with rear-wheel steering, the front otherwise.
+        float zf = (spec.WheelPositions[0].Z + spec.WheelPositions[1].Z) * 0.5f;
+        float zr = (spec.WheelPositions[2].Z + spec.WheelPositions[3].Z) * 0.5f;
+        float vFront = w.Body.GetPointVelocity(w.T.TransformPoint(new Vector3(0f, 0f, zf))).Length();
+        float vRear = w.Body.GetPointVelocity(w.T.TransformPoint(new Vector3(0f, 0f, zr))).Length();
+        if (rearSteer)
+        {
+            Assert.Equal(0f, front);
+            Assert.True(rear < -10f, $"rear wheels at {rear:0.0} degrees");
+            Assert.True(vRear > vFront * 1.1f, $"rear {vRear:0.00} m/s vs front {vFront:0.00} m/s");
+        }
+        else
+        {
+            Assert.Equal(0f, rear);
+            Assert.True(front > 10f, $"front wheels at {front:0.0} degrees");
+            Assert.True(vFront > vRear * 1.1f, $"front {vFront:0.00} m/s vs rear {vRear:0.00} m/s");
+        }
+        // Inner wheel turns more than the outer one (right turn: the right wheel is inside).
+        int inner = rearSteer ? 3 : 1, outer = rearSteer ? 2 : 0;
+        Assert.True(MathF.Abs(steerDeg[inner]) > MathF.Abs(steerDeg[outer]));
+    }
+
+    [Fact]
+    public void Steering_lock_falls_with_speed()
+    {
+        using var w = new VehicleWorld();
+        w.Vehicle.Steer = 1f;
+        w.Run(1f);
+        float parked = w.Vehicle.SteerAngle;
+        w.Vehicle.Steer = 0f;
+        w.SpeedUpTo(90f);
+        w.Vehicle.Steer = 1f;
+        w.Vehicle.Throttle = 0.5f;
+        w.Run(0.5f);
+        float fast = w.Vehicle.SteerAngle;
+        Assert.Equal(w.Vehicle.Spec.MaxSteerAngle, parked, 2);
+        Assert.True(fast < parked * 0.5f, $"{fast:0.0} degrees at speed vs {parked:0.0} parked");
+        Assert.True(w.Vehicle.AnyWheelGrounded);
+    }
+
+    [Fact]
+    public void An_engine_that_is_off_gives_no_drive_but_still_brakes()
+    {
+        using var w = new VehicleWorld();
+        var v = w.Vehicle;
+        Assert.True(v.EngineRunning);
+        v.StartStopEngine();
+        Assert.False(v.EngineRunning);
+        v.Throttle = 1f;
+        w.Run(3f);
+        Assert.True(v.SpeedKmh < 0.5f, $"moved at {v.SpeedKmh:0.00} km/h with the engine off");
+        Assert.Equal(0, v.Gear);
+        Assert.Equal(0f, v.EngineRpm);
+
+        v.StartStopEngine();
+        Assert.True(v.EngineRunning);
+        w.Run(2f);
+        Assert.True(v.ForwardSpeed * 3.6f > 15f);
+
+        v.SetEngine(false);
+        v.Throttle = 0f;
+        v.Brake = 1f;
+        float t = w.RunUntil(() => v.SpeedKmh < 0.5f, 4f);
+        Assert.True(t > 0f, "brakes did not work with the engine off");
+        w.Run(2f);
+        Assert.True(v.SpeedKmh < 0.5f, "an engine that is off must not reverse either");
+    }
+}
