@@ -20,6 +20,8 @@ namespace ParkAndFly.Game.Content.Scenes;
 /// </summary>
 public static partial class GameplayScene
 {
+    private static readonly Rgba MarkerGold = Rgba.Hex("#FFC83D");
+
     public const string PendingObjective = "This level is still being built. Look around the town, then head back to the menu.";
 
     private static void BuildLevels(Gameplay_Script_Handler gsh, GameObject rig)
@@ -103,12 +105,14 @@ public static partial class GameplayScene
         Shapes.Part(root, "PlateRear", MeshShape.Box, new Vector3(0, 0.55f, -len / 2 - 0.07f), new Vector3(0.52f, 0.12f, 0.02f), Palette.RoadLine, null, 0.3f, null, false);
         Shapes.Part(root, "Exhaust", MeshShape.Cylinder, new Vector3(width * 0.3f, 0.3f, -len / 2 - 0.05f), new Vector3(0.09f, 0.2f, 0.09f), Palette.Chrome, new Vector3(90, 0, 0), 0.8f);
 
+        // Gold, small and low over the roof, so it never hides the road or reads as the green spot beacon.
         var marker = new GameObject("PlayerMarker", root);
-        marker.Transform.LocalPosition = new Vector3(0, top + 1.6f, 0);
-        var glowColor = Palette.ParkingGlow;
-        var tip = Shapes.Part(marker, "Chevron", MeshShape.Cone, Vector3.Zero, new Vector3(0.9f, 1.1f, 0.9f), glowColor, new Vector3(180, 0, 0), 0.6f, glowColor, false);
-        var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Cylinder, new Vector3(0, 0.75f, 0), new Vector3(0.4f, 0.5f, 0.4f), glowColor, null, 0.6f, glowColor, false);
+        marker.Transform.LocalPosition = new Vector3(0, top + 0.9f, 0);
+        var glowColor = MarkerGold;
+        var tip = Shapes.Part(marker, "Chevron", MeshShape.Cone, Vector3.Zero, new Vector3(0.55f, 0.6f, 0.55f), glowColor, new Vector3(180, 0, 0), 0.6f, glowColor, false);
+        var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Sphere, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.3f, 0.3f), glowColor, null, 0.6f, glowColor, false);
         var bob = marker.AddComponent<Bobber>();
+        bob.amplitude = 0.15f;
         bob.glow = new[] { tip.GetComponent<MeshRenderer>(), cap.GetComponent<MeshRenderer>() };
         bob.glowColor = glowColor;
 
@@ -170,9 +174,9 @@ public static partial class GameplayScene
         Shapes.Part(go, "Letter", MeshShape.Box, new Vector3(0, 0.07f, 0), new Vector3(w * 0.35f, 0.01f, w * 0.35f), Palette.RoadLine.WithAlpha(0.6f), null, 0.1f, null, false);
 
         var beacon = new GameObject("Beacon", go);
-        beacon.Transform.LocalPosition = new Vector3(0, 5.5f, 0);
-        var arrow = Shapes.Part(beacon, "Arrow", MeshShape.Cone, Vector3.Zero, new Vector3(1.4f, 1.8f, 1.4f), glow, new Vector3(180, 0, 0), 0.6f, glow, false);
-        var shaft = Shapes.Part(beacon, "Shaft", MeshShape.Box, new Vector3(0, 1.4f, 0), new Vector3(0.5f, 1.4f, 0.5f), glow, null, 0.6f, glow, false);
+        beacon.Transform.LocalPosition = new Vector3(0, 6.5f, 0);
+        var arrow = Shapes.Part(beacon, "Arrow", MeshShape.Cone, Vector3.Zero, new Vector3(2.2f, 2.4f, 2.2f), glow, new Vector3(180, 0, 0), 0.6f, glow, false);
+        var shaft = Shapes.Part(beacon, "Shaft", MeshShape.Box, new Vector3(0, 2f, 0), new Vector3(0.8f, 2.2f, 0.8f), glow, null, 0.6f, glow, false);
         var bob = beacon.AddComponent<Bobber>();
         bob.amplitude = 0.6f;
         bob.glow = new[] { arrow.GetComponent<MeshRenderer>(), shaft.GetComponent<MeshRenderer>() };
