@@ -193,4 +193,38 @@ public class LevelDirectorTests
         Assert.True(d.levelcompletecam.ActiveSelf);
         Assert.False(d.rccCam.ActiveSelf);
     }
+
+    [Fact]
+    public void Level_content_can_make_the_white_car_the_cargo_truck_or_the_forklift_live()
+    {
+        using var rig = new ScenarioRig(0);
+        var d = rig.Director(0);
+        rig.Engine.Device.GraphicsMemorySizeMb = 128;
+        d.WhitecarActive();
+        Assert.Equal(1, GameConstant.vehicleNo);
+        Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[1].Transform.Position);
+        Assert.Equal(HandlingPreset.Simulator, VehicleSettings.Preset);
+        Assert.Equal(200f, d.RenderCamera().FarClipPlane);
+
+        d.RenderCamera().FarClipPlane = 350f;
+        VehicleSettings.Preset = HandlingPreset.SemiArcade;
+        d.CargoTruckActive();
+        Assert.Equal(3, GameConstant.vehicleNo);
+        Assert.True(d.VehicleNo[3].ActiveSelf);
+        Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[3].Transform.Position);
+        Assert.Same(d.VehicleNo[3].GetComponent<VehicleController>(), rig.Chase.Target);
+        Assert.Equal(HandlingPreset.Simulator, VehicleSettings.Preset);
+        Assert.Equal(350f, d.RenderCamera().FarClipPlane); // no far-clip rule for the cargo truck
+
+        var stand = d.VehicleNo[5].Transform.Position;
+        d.liftControlsButton = new Platform.Core.GameObject("liftControlsButton", rig.Levels[0]);
+        d.liftControlsButton.SetActive(false);
+        d.ForkLifterActive();
+        Assert.Equal(5, GameConstant.vehicleNo);
+        Assert.True(d.VehicleNo[5].ActiveSelf);
+        Assert.Equal(stand, d.VehicleNo[5].Transform.Position);
+        Assert.True(d.liftControlsButton.ActiveSelf);
+        Assert.Same(d.VehicleNo[5].GetComponent<VehicleController>(), rig.Chase.Target);
+        Assert.Empty(rig.Exceptions); // the missing city map and reset button are only logged
+    }
 }
