@@ -10,6 +10,9 @@ public sealed partial class VehicleController
     /// <summary>Gauss-Seidel passes over the four tyres; four settle the grip to well under a millimetre per second.</summary>
     private const int TyreIterations = 4;
 
+    // The velocities written at the last step, to tell them from ones set by other code while the body slept.
+    private Vector3 _written, _writtenAngular;
+
     private void OnBeforeStep(float dt)
     {
         var rb = Rigidbody;
@@ -35,9 +38,14 @@ public sealed partial class VehicleController
             // Asleep at rest: leave it be until someone presses a pedal (or the world wakes it by a contact).
             if (pedal) b.SetActivationState(true);
             // It may have dozed off holding the velocity written for the step it missed; at rest means still.
+            // A velocity someone else set since is theirs: it wakes the body at this step.
             ref var rest = ref b.Data;
-            rest.Velocity = default;
-            rest.AngularVelocity = default;
+            if ((Vector3)rest.Velocity == _written && (Vector3)rest.AngularVelocity == _writtenAngular)
+            {
+                rest.Velocity = default;
+                rest.AngularVelocity = default;
+                _written = _writtenAngular = default;
+            }
             for (int i = 0; i < 4; i++) _wheels[i].SpinRate = 0f;
             return;
         }
@@ -209,11 +217,13 @@ public sealed partial class VehicleController
         Vector3 vOut = vl - gravity * dt, wOut = wl;
         if (grounded >= 2 && profile.YawDamping > 0f)
         {
+            // Weaker while the handbrake is on: a handbrake turn is meant to swing round, just not spin.
+            float damping = profile.YawDamping * (Handbrake ? 0.35f : 1f);
             // Take out yaw beyond what the steering geometry asks for (a spin), never the turn itself.
             float yaw = Vector3.Dot(wOut, up);
             float wanted = fwdSpeed * MathF.Tan(_steerAngle * (MathF.PI / 180f)) / spec.Wheelbase;
             float excess = yaw - wanted;
-            if (excess * yaw > 0f) wOut -= up * (excess * MathF.Min(1f, profile.YawDamping * dt));
+            if (excess * yaw > 0f) wOut -= up * (excess * MathF.Min(1f, damping * dt));
         }
         if (profile.UprightAssist > 0f)
         {
@@ -227,6 +237,8 @@ public sealed partial class VehicleController
         ref var data = ref b.Data;
         data.Velocity = vOut;
         data.AngularVelocity = wOut;
+        _written = vOut;
+        _writtenAngular = wOut;
         // Nothing tells the world that a ray rests on a moving body; stay awake so the vehicle rides along.
         if (onMovingGround) b.SetActivationState(true);
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Tests.Physics;
 using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
@@ -38,6 +40,44 @@ public sealed class VehicleDrivingTests
         Assert.True(maxTilt < 1.5f, $"tilted {maxTilt:0.00} degrees");
         Assert.Equal(4, w.Vehicle.GroundedWheelCount);
         Assert.True(w.Vehicle.SpeedKmh < 0.05f, $"{w.Vehicle.SpeedKmh} km/h {w.Body.Velocity} sleeping {w.Body.IsSleeping}");
+    }
+
+    [Theory]
+    [InlineData(VehicleKind.Car)]
+    [InlineData(VehicleKind.Truck)]
+    [InlineData(VehicleKind.Forklift)]
+    public void Parked_on_a_slope_with_no_pedal_it_stays_put(VehicleKind kind)
+    {
+        // A 10 degree ramp away from the flat ground, the vehicle facing uphill.
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -10f * MathF.PI / 180f);
+        var top = new Vector3(100f, 5f, 0f);
+        var normal = Vector3.Transform(Vector3.UnitY, tilt);
+        VehicleController v = null;
+        using var w = new VehicleWorld(kind, extra: () =>
+        {
+            var ramp = PhysicsScene.Box("Ramp", top - normal * 0.5f, new Vector3(12f, 1f, 40f));
+            ramp.Transform.Rotation = tilt;
+            var root = new GameObject("Parked");
+            root.Transform.Position = top + normal * 0.02f;
+            root.Transform.Rotation = tilt;
+            v = VehicleController.Build(root, kind);
+        });
+        w.Run(1.5f);
+        var settled = v.Transform.Position;
+        w.Run(5f);
+        float moved = Vector3.Distance(settled, v.Transform.Position);
+        Assert.True(moved < 0.05f, $"rolled {moved:0.000} m down the slope");
+        Assert.Equal(4, v.GroundedWheelCount);
+    }
+
+    [Fact]
+    public void Letting_go_of_the_pedals_coasts_to_a_stop()
+    {
+        using var w = new VehicleWorld();
+        w.SpeedUpTo(8f);
+        float t = w.RunUntil(() => w.Vehicle.SpeedKmh < 0.05f, 12f);
+        Assert.True(t > 0.5f, $"stopped after {t:0.00} s: coasting should take a while, not be a brake");
+        Assert.False(w.Vehicle.IsBraking);
     }
 
     [Theory]
