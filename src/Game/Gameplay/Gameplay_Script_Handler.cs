@@ -76,10 +76,10 @@ public sealed partial class Gameplay_Script_Handler : Script
 
     private static void Click() => SoundManager_Script.Click();
 
-    /// <summary>The level object being played in level mode, or null (other modes, or a number without a level).</summary>
+    /// <summary>The level object of the selected number in level mode, or null (other modes, or a number without a level object).</summary>
     public GameObject CurrentLevelObject()
     {
-        if (totalLevels == null || selectedLevel_Prefs < 1 || selectedLevel_Prefs >= totalLevels.Length) return null;
+        if (totalLevels == null || (uint)selectedLevel_Prefs >= (uint)totalLevels.Length) return null;
         return totalLevels[selectedLevel_Prefs];
     }
 
@@ -89,7 +89,7 @@ public sealed partial class Gameplay_Script_Handler : Script
     /// <summary>The challenge object being played, or null.</summary>
     public GameObject CurrentChallengeObject()
     {
-        if (challengeLevels == null || challengeselectedLevel_Prefs < 1 || challengeselectedLevel_Prefs >= challengeLevels.Length) return null;
+        if (challengeLevels == null || (uint)challengeselectedLevel_Prefs >= (uint)challengeLevels.Length) return null;
         return challengeLevels[challengeselectedLevel_Prefs];
     }
 
