@@ -42,7 +42,12 @@ public static partial class GameplayScene
         var layout = LevelLayouts.For(n);
         if (layout == null)
         {
+            // No vehicle will go live, so no chase camera either: a view over the town keeps the screen from going blank.
             d.objectiveText = PendingObjective;
+            var view = new GameObject("PendingView", level);
+            view.Transform.LocalPosition = new Vector3(-70, 38, -80);
+            view.Transform.LookAt(new Vector3(0, 0, 0));
+            view.AddComponent<Camera>().FarClipPlane = 600;
             level.SetActive(false);
             return;
         }
