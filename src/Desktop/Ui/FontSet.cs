@@ -10,11 +10,14 @@ internal sealed unsafe class FontFace : IGlyphAdvances
     private readonly float[] _advance = new float[TableSize];
     private readonly Dictionary<int, float> _rare = new();
     private readonly float _fallbackAdvance;
+    // The built-in pixel font has no gaps in its glyph boxes: one base-size pixel keeps letters apart.
+    private readonly float _spacing;
 
     public FontFace(Font font, bool owned)
     {
         Font = font;
         Owned = owned;
+        _spacing = owned ? 0f : 1f;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             int cp = font.Glyphs[i].Value;
@@ -36,9 +39,9 @@ internal sealed unsafe class FontFace : IGlyphAdvances
         if ((uint)codepoint < TableSize)
         {
             float a = _advance[codepoint];
-            return a > 0 ? a : _fallbackAdvance;
+            return (a > 0 ? a : _fallbackAdvance) + _spacing;
         }
-        return _rare.TryGetValue(codepoint, out float r) ? r : _fallbackAdvance;
+        return (_rare.TryGetValue(codepoint, out float r) ? r : _fallbackAdvance) + _spacing;
     }
 }
 
