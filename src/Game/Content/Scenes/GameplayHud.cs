@@ -23,10 +23,10 @@ public static partial class GameplayScene
         var canvas = UiKit.Canvas("GameplayCanvas", HudSortOrder);
         var mobile = MobileControls.Build(null, chase);
         mobile.ChangeControlType(Gameplay_Script_Handler.SteeringControls);
-        var rcc = mobile.GameObject;
-        gsh.RccCanvas = rcc;
-        gsh.rccControls = rcc;
-        rcc.SetActive(false);
+        var driving = mobile.GameObject;
+        gsh.RccCanvas = driving;
+        gsh.rccControls = driving;
+        driving.SetActive(false);
 
         var gp1 = UiKit.Group(canvas, "gp_1");
         UiKit.IconButton(gp1, "pause_game_play", Icons.Pause, new Vector2(90, 90), 110, Theme.Grey, Theme.GreyDark, TopLeft, gsh.pause_game_play);
