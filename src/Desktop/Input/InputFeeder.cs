@@ -8,12 +8,25 @@ namespace ParkAndFly.Desktop.Input;
 
 /// <summary>
 /// Copies the window's keyboard, mouse and first gamepad into the engine's input state. Runs once per frame,
-/// before the engine's frame. A key pressed and released between two frames still reaches the game as a press.
+/// before the engine's frame. Only changes are passed on, so input written by a script run (a held key, a pointer
+/// position) stays until the real device does something. A key pressed and released between two frames still
+/// reaches the game as a press.
 /// </summary>
 internal sealed class InputFeeder
 {
     private const int Pad = 0;
-    private bool _hadFocus = true, _hadPad;
+    private static readonly (EngineMouseButton Button, RlMouseButton Code)[] MouseButtons =
+    {
+        (EngineMouseButton.Left, RlMouseButton.Left),
+        (EngineMouseButton.Right, RlMouseButton.Right),
+        (EngineMouseButton.Middle, RlMouseButton.Middle),
+    };
+
+    private readonly bool[] _keyWas = new bool[KeyMap.Keys.Length];
+    private readonly bool[] _padWas = new bool[KeyMap.PadButtons.Length];
+    private readonly bool[] _mouseWas = new bool[MouseButtons.Length];
+    private bool _hadFocus = true, _hadPad, _mouseSeen;
+    private Vector2 _lastMouse;
 
     public void Feed(InputState input)
     {
@@ -21,7 +34,12 @@ internal sealed class InputFeeder
         input.ScreenSize = new Vector2(w, h);
 
         bool focused = Raylib.IsWindowFocused();
-        if (!focused && _hadFocus) input.ReleaseAll();
+        if (!focused && _hadFocus)
+        {
+            // Keys let go while another window had the focus never report their release.
+            input.ReleaseAll();
+            Array.Clear(_keyWas); Array.Clear(_padWas); Array.Clear(_mouseWas);
+        }
         _hadFocus = focused;
 
         var keys = KeyMap.Keys;
@@ -29,16 +47,24 @@ internal sealed class InputFeeder
         {
             var code = keys[i].Code;
             bool down = Raylib.IsKeyDown(code);
-            if (!down && Raylib.IsKeyPressed(code)) input.SetKey(keys[i].Key, true);
-            input.SetKey(keys[i].Key, down);
+            if (down != _keyWas[i]) { input.SetKey(keys[i].Key, down); _keyWas[i] = down; }
+            else if (!down && Raylib.IsKeyPressed(code)) { input.SetKey(keys[i].Key, true); input.SetKey(keys[i].Key, false); }
         }
 
-        FeedMouse(input, EngineMouseButton.Left, RlMouseButton.Left);
-        FeedMouse(input, EngineMouseButton.Right, RlMouseButton.Right);
-        FeedMouse(input, EngineMouseButton.Middle, RlMouseButton.Middle);
+        for (int i = 0; i < MouseButtons.Length; i++)
+        {
+            var code = MouseButtons[i].Code;
+            bool down = Raylib.IsMouseButtonDown(code);
+            if (down != _mouseWas[i]) { input.SetMouseButton(MouseButtons[i].Button, down); _mouseWas[i] = down; }
+            else if (!down && Raylib.IsMouseButtonPressed(code)) { input.SetMouseButton(MouseButtons[i].Button, true); input.SetMouseButton(MouseButtons[i].Button, false); }
+        }
         var mouse = Raylib.GetMousePosition();
-        input.MousePosition = mouse;
-        input.MouseWheel = Raylib.GetMouseWheelMove();
+        bool mouseMoved = !_mouseSeen || mouse != _lastMouse;
+        if (mouseMoved) input.MousePosition = mouse;
+        _lastMouse = mouse;
+        _mouseSeen = true;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.MouseWheel = wheel;
 
         bool pad = Raylib.IsGamepadAvailable(Pad);
         input.GamepadConnected = pad;
@@ -49,9 +75,10 @@ internal sealed class InputFeeder
             var buttons = KeyMap.PadButtons;
             for (int i = 0; i < buttons.Length; i++)
             {
-                bool down = Raylib.IsGamepadButtonDown(Pad, buttons[i].Code);
-                if (!down && Raylib.IsGamepadButtonPressed(Pad, buttons[i].Code)) input.SetPadButton(buttons[i].Button, true);
-                input.SetPadButton(buttons[i].Button, down);
+                var code = buttons[i].Code;
+                bool down = Raylib.IsGamepadButtonDown(Pad, code);
+                if (down != _padWas[i]) { input.SetPadButton(buttons[i].Button, down); _padWas[i] = down; }
+                else if (!down && Raylib.IsGamepadButtonPressed(Pad, code)) { input.SetPadButton(buttons[i].Button, true); input.SetPadButton(buttons[i].Button, false); }
             }
             var left = StickMath.ApplyDeadzone(new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)));
             var right = StickMath.ApplyDeadzone(new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)));
@@ -63,23 +90,17 @@ internal sealed class InputFeeder
             input.SetPadAxis(PadAxis.RightTrigger, StickMath.Trigger(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightTrigger)));
             input.Tilt = left.X;
         }
-        else
+        else if (mouseMoved)
         {
             input.Tilt = StickMath.TiltFromPointer(mouse.X, w);
         }
     }
 
-    private static void ReleasePad(InputState input)
+    private void ReleasePad(InputState input)
     {
         var buttons = KeyMap.PadButtons;
         for (int i = 0; i < buttons.Length; i++) input.SetPadButton(buttons[i].Button, false);
+        Array.Clear(_padWas);
         for (var a = PadAxis.LeftX; a <= PadAxis.RightTrigger; a++) input.SetPadAxis(a, 0f);
-    }
-
-    private static void FeedMouse(InputState input, EngineMouseButton button, RlMouseButton code)
-    {
-        bool down = Raylib.IsMouseButtonDown(code);
-        if (!down && Raylib.IsMouseButtonPressed(code)) input.SetMouseButton(button, true);
-        input.SetMouseButton(button, down);
     }
 }

@@ -48,6 +48,11 @@ internal sealed class DesktopHost : IDisposable
         session.LoadFirstScene();
         if (scriptText != null) return ScriptedRun.Run(session, scriptText, options.ScriptPath, host._screenshots, host.RunOneFrame);
         while (host.RunOneFrame()) { }
+        if (options.ScreenshotPath != null && !host._screenshotTaken)
+        {
+            session.Log.Write($"The game ended before {options.ScreenshotAt:0.###} s, so no screenshot was taken.");
+            return 1;
+        }
         return host._screenshotOk ? 0 : 1;
     }
 
