@@ -128,9 +128,21 @@ internal static class ScriptParser
                 break;
             case "quit": Count(c, 0, "quit"); c.Kind = CommandKind.Quit; break;
             case "list": Count(c, 0, "list"); c.Kind = CommandKind.List; break;
-            default: throw new FormatException($"unknown command '{c.Verb}'; commands are {Commands}");
+            default:
+                if (ScriptExtensions.TryGet(c.Verb, out _)) { c.Kind = CommandKind.Custom; break; }
+                throw new FormatException($"unknown command '{c.Verb}'; commands are {Commands}{ExtraCommands()}");
         }
     }
+
+    private static string ExtraCommands()
+    {
+        var extra = string.Join(", ", ScriptExtensions.Names);
+        return extra.Length == 0 ? "" : ", " + extra;
+    }
+
+    /// <summary>True for the verbs the runner knows by itself.</summary>
+    internal static bool IsBuiltIn(string verb) =>
+        Array.IndexOf(Commands.Split(", "), verb.ToLowerInvariant()) >= 0;
 
     private static void CheckExpect(ScriptCommand c)
     {

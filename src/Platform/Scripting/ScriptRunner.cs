@@ -162,6 +162,16 @@ public sealed class ScriptRunner
             case CommandKind.Log: _engine.Log.Write("script: " + c.Target); break;
             case CommandKind.Quit: return true;
             case CommandKind.List: SceneListing.Write(_engine, extra); break;
+            case CommandKind.Custom:
+            {
+                ScriptExtensions.TryGet(c.Verb, out var verb);
+                var args = new string[c.Args.Count];
+                for (int i = 0; i < args.Length; i++) args[i] = c.Args[i].Text;
+                string problem = verb.Run(args);
+                if (problem != null) throw new ScriptFailure(problem);
+                Frame();
+                break;
+            }
         }
         return false;
     }
