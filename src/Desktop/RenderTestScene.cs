@@ -69,6 +69,13 @@ internal static class RenderTestScene
             Shape("Crown", (i & 1) == 0 ? MeshShape.Sphere : MeshShape.Cone, new Vector3(0, 3.2f, 0), new Vector3(2.6f, 3f, 2.6f), new Rgba(0.2f, 0.5f, 0.22f), tree, gloss: 0.05f);
         }
 
+        var hill = new GameObject("Hill");
+        hill.Transform.LocalPosition = new Vector3(-22f, 0f, 8f);
+        var hillRenderer = hill.AddComponent<MeshRenderer>();
+        hillRenderer.Shape = MeshShape.Custom;
+        hillRenderer.CustomMesh = HillMesh(12, 14f, 4f);
+        hillRenderer.Gloss = 0.05f;
+
         var ringGo = new GameObject("Ring");
         ringGo.Transform.LocalPosition = new Vector3(0f, 7f, 22f);
         ringGo.Transform.LocalScale = new Vector3(7f, 7f, 7f);
@@ -114,6 +121,41 @@ internal static class RenderTestScene
         var chime = driver.GameObject.AddComponent<AudioSource>();
         chime.Clip = Tone("chime", 880f, 0.4f, 0.5f, fade: true);
         driver.Chime = chime;
+    }
+
+    /// <summary>
+    /// A smooth bump of <paramref name="cells"/>² quads with vertex colours, wound clockwise as seen from above
+    /// (the opposite of the built-in shapes), to show that game meshes of either winding draw the right way out.
+    /// </summary>
+    private static MeshData HillMesh(int cells, float size, float height)
+    {
+        int n = cells + 1;
+        var pos = new Vector3[n * n];
+        var nrm = new Vector3[n * n];
+        var col = new Rgba[n * n];
+        float H(float x, float z) => height * MathF.Exp(-(x * x + z * z) / (size * size * 0.08f));
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+            {
+                float x = (i / (float)cells - 0.5f) * size, z = (j / (float)cells - 0.5f) * size;
+                float y = H(x, z);
+                pos[j * n + i] = new Vector3(x, y, z);
+                var dx = new Vector3(0.1f, H(x + 0.1f, z) - y, 0f);
+                var dz = new Vector3(0f, H(x, z + 0.1f) - y, 0.1f);
+                nrm[j * n + i] = Vector3.Normalize(Vector3.Cross(dz, dx));
+                float t = y / height;
+                col[j * n + i] = new Rgba(0.3f + 0.5f * t, 0.55f + 0.1f * t, 0.25f);
+            }
+        var idx = new int[cells * cells * 6];
+        int k = 0;
+        for (int j = 0; j < cells; j++)
+            for (int i = 0; i < cells; i++)
+            {
+                int a = j * n + i, b = a + 1, c = a + n, d = c + 1;
+                idx[k++] = a; idx[k++] = b; idx[k++] = c;
+                idx[k++] = b; idx[k++] = d; idx[k++] = c;
+            }
+        return new MeshData(pos, nrm, idx, col);
     }
 
     private static AudioClip Tone(string name, float hz, float seconds, float level, bool fade = false)

@@ -52,7 +52,6 @@ internal sealed class ShadowMap : IDisposable
             Id = Rlgl.LoadTextureDepth(size, size, false),
             Width = size,
             Height = size,
-            Format = (PixelFormat)19, // depth component; only the id and size matter to the window library
             Mipmaps = 1,
         };
         target.Texture = new Texture2D { Id = 0, Width = size, Height = size };
