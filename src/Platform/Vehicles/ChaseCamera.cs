@@ -166,16 +166,18 @@ public sealed class ChaseCamera : Component
                 upHint = _heading;
                 break;
             case ChaseView.FarChase:
-                wanted = origin - _heading * (Distance * 1.6f) + new Vector3(0f, Height * 1.6f, 0f) + _lookAhead;
-                lookAt = focus + _lookAhead * 1.5f;
+                wanted = origin - _heading * (Distance * 1.6f) + new Vector3(0f, Height * 1.6f, 0f);
+                lookAt = focus + _lookAhead;
                 break;
             default:
-                wanted = origin - _heading * Distance + new Vector3(0f, Height, 0f) + _lookAhead;
-                lookAt = focus + _lookAhead * 1.5f;
+                wanted = origin - _heading * Distance + new Vector3(0f, Height, 0f);
+                lookAt = focus + _lookAhead;
                 break;
         }
 
-        _position = snap ? wanted : Vector3.Lerp(_position, wanted, MathUtil.Damp(FollowRate, dt));
+        // Smoothing trails a moving target by speed/rate; aiming that far ahead keeps the set distance at a steady speed.
+        if (FollowRate > 0f) wanted += vel / FollowRate;
+        _position = snap ? wanted - (FollowRate > 0f ? vel / FollowRate : Vector3.Zero) : Vector3.Lerp(_position, wanted, MathUtil.Damp(FollowRate, dt));
         Vector3 pos = _position;
         if ((ChaseView)View != ChaseView.TopDown) pos = KeepClear(focus, pos, rb);
         var dir = lookAt - pos;

@@ -231,7 +231,9 @@ public sealed partial class VehicleController
             Vector3 tilt = Vector3.Cross(up, targetUp);
             Vector3 tumble = wOut - up * Vector3.Dot(wOut, up);
             float k = profile.UprightAssist;
-            wOut += (tilt * (k * k) - tumble * (1.4f * k)) * dt;
+            // Help against tipping, but do not stand a vehicle back up from its side or roof: that is what a reset is for.
+            float reach = Clamp01((Vector3.Dot(up, targetUp) - 0.34f) / (0.71f - 0.34f));
+            wOut += (tilt * (k * k) - tumble * (1.4f * k)) * (reach * dt);
         }
         // Through the raw data: the property setters count every write as a wake-up, and a parked vehicle should sleep.
         ref var data = ref b.Data;

@@ -1,0 +1,174 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
+using ParkAndFly.Platform.Tests.Physics;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Platform.Tests.Vehicles;
+
+[Collection("Vehicles")]
+public sealed class ChaseCameraTests
+{
+    private static ChaseCamera Rig()
+    {
+        var rig = new GameObject("CameraRig");
+        return rig.AddComponent<ChaseCamera>();
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void Ends_behind_and_above_the_target_looking_at_it(float yaw)
+    {
+        ChaseCamera cam = null;
+        using var w = new VehicleWorld(yawDegrees: yaw, extra: () => cam = Rig());
+        cam.Target = w.Vehicle;
+        w.Run(3f);
+        var back = -w.T.Forward;
+        var expected = w.T.Position + back * cam.Distance + Vector3.UnitY * cam.Height;
+        var pos = cam.Transform.Position;
+        Assert.True(Vector3.Distance(expected, pos) < 0.3f, $"camera at {pos}, expected about {expected}");
+        var toCar = Vector3.Normalize(w.T.Position + Vector3.UnitY - pos);
+        Assert.True(Vector3.Dot(cam.RenderCamera.Transform.Forward, toCar) > 0.95f, "not looking at the vehicle");
+    }
+
+    [Fact]
+    public void The_rig_is_root_pivot_camera_and_close_zones_change_the_offsets()
+    {
+        ChaseCamera cam = null;
+        using var w = new VehicleWorld(extra: () => cam = Rig());
+        Assert.Same(cam.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Camera>(), cam.RenderCamera);
+        cam.SetTarget(w.Vehicle);
+        w.Run(1f);
+        cam.Height = 2.7f;
+        cam.Distance = 6f;
+        w.Run(0.1f);
+        Assert.True(cam.Transform.Position.Z < -6.1f, "jumped to the new distance instead of easing in");
+        w.Run(3f);
+        Assert.Equal(-6f, cam.Transform.Position.Z, 1);
+        Assert.Equal(2.7f, cam.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Follows_smoothly_but_SetTarget_snaps()
+    {
+        ChaseCamera cam = null;
+        VehicleController other = null;
+        using var w = new VehicleWorld(extra: () =>
+        {
+            cam = Rig();
+            var o = new GameObject("Other");
+            o.Transform.Position = new Vector3(40f, 0f, 60f);
+            other = VehicleController.Build(o, VehicleKind.Truck);
+        });
+        cam.SetTarget(w.Vehicle);
+        w.Run(0.5f);
+        w.Body.Teleport(new Vector3(0f, 0f, 20f), Quaternion.Identity);
+        w.Run(0.04f);
+        float z = cam.Transform.Position.Z;
+        Assert.InRange(z, -7.9f, 10f); // on its way, not there yet
+        w.Run(3f);
+        Assert.Equal(12f, cam.Transform.Position.Z, 0);
+
+        cam.SetTarget(other);
+        Assert.Equal(new Vector3(40f, 3.5f, 52f), cam.Transform.Position, new Tolerance(0.05f));
+    }
+
+    [Fact]
+    public void Is_pulled_in_front_of_a_wall_behind_the_vehicle()
+    {
+        ChaseCamera cam = null;
+        using var w = new VehicleWorld(extra: () =>
+        {
+            cam = Rig();
+            PhysicsScene.Box("Wall", new Vector3(0f, 3f, -4.2f), new Vector3(20f, 6f, 0.4f));
+        });
+        cam.SetTarget(w.Vehicle);
+        for (int i = 0; i < 150; i++)
+        {
+            w.Run(0.02f);
+            Assert.True(cam.Transform.Position.Z > -4f, $"camera behind the wall face at z = {cam.Transform.Position.Z:0.00}");
+        }
+        Assert.True(cam.PulledIn);
+        Assert.True(cam.Transform.Position.Z < -2f, "pulled in further than needed");
+    }
+
+    [Fact]
+    public void NextView_cycles_chase_far_top_down_and_driver()
+    {
+        ChaseCamera cam = null;
+        using var w = new VehicleWorld(extra: () => cam = Rig());
+        cam.SetTarget(w.Vehicle);
+        w.Run(1f);
+        var seen = new List<int>();
+        var chase = cam.Transform.Position;
+        for (int i = 0; i < 4; i++)
+        {
+            cam.NextView();
+            w.Run(1f);
+            seen.Add(cam.View);
+            var p = cam.Transform.Position;
+            var f = cam.Transform.Forward;
+            switch (cam.CurrentView)
+            {
+                case ChaseView.FarChase:
+                    Assert.True(p.Z < chase.Z - 2f && p.Y > chase.Y + 1f, $"far view at {p}");
+                    break;
+                case ChaseView.TopDown:
+                    Assert.True(p.Y > 15f && f.Y < -0.95f, $"top view at {p} looking {f}");
+                    Assert.True(Vector3.Dot(cam.Transform.Up, w.T.Forward) > 0.95f, "the vehicle's nose should point up the screen");
+                    break;
+                case ChaseView.Driver:
+                    Assert.True(Vector3.Distance(p, w.T.TransformPoint(w.Vehicle.Spec.DriverEye)) < 0.05f, $"driver view at {p}");
+                    Assert.True(Vector3.Dot(f, w.T.Forward) > 0.99f);
+                    break;
+                case ChaseView.Chase:
+                    Assert.True(Vector3.Distance(p, chase) < 0.3f);
+                    break;
+            }
+        }
+        Assert.Equal(new[] { 1, 2, 3, 0 }, seen);
+        Assert.Throws<ArgumentOutOfRangeException>(() => cam.SetView(4));
+    }
+
+    [Fact]
+    public void Keeps_still_while_time_is_frozen()
+    {
+        ChaseCamera cam = null;
+        using var w = new VehicleWorld(extra: () => cam = Rig());
+        cam.SetTarget(w.Vehicle);
+        w.Run(1f);
+        var before = cam.Transform.Position;
+        w.Engine.Time.TimeScale = 1e-6f;
+        w.T.Position = new Vector3(5f, 0f, 5f); // moved by a script while the world is paused
+        for (int i = 0; i < 30; i++) w.Engine.RunFrame();
+        Assert.Equal(before, cam.Transform.Position);
+        w.Engine.Time.TimeScale = 1f;
+        w.Run(0.5f);
+        Assert.NotEqual(before, cam.Transform.Position);
+    }
+
+    [Fact]
+    public void Looks_ahead_along_the_direction_of_travel()
+    {
+        ChaseCamera cam = null;
+        using var w = new VehicleWorld(extra: () => cam = Rig());
+        cam.SetTarget(w.Vehicle);
+        w.Vehicle.Throttle = 1f;
+        w.Run(3f);
+        var p = cam.Transform.Position;
+        var aim = p + cam.Transform.Forward * (w.T.Position.Z - p.Z) / MathF.Max(cam.Transform.Forward.Z, 0.01f);
+        Assert.True(w.T.Position.Z - p.Z > cam.Distance - 1.5f, "moving camera dropped too far behind or ahead");
+        Assert.True(cam.Transform.Forward.Y > -0.4f, "should look past the vehicle, not down at it");
+        Assert.True(aim.Y > 1.3f, $"aim point {aim.Y:0.00} m high at the vehicle: no look-ahead");
+    }
+
+    private sealed class Tolerance : IEqualityComparer<Vector3>
+    {
+        private readonly float _t;
+        public Tolerance(float t) { _t = t; }
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= _t;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
