@@ -56,6 +56,23 @@ public class OutcomeTests
         Assert.Equal(5, g.Store.GetInt("Levels Unlocked", -1)); // a lower level was replayed
     }
 
+    [Fact]
+    public void A_failure_early_in_the_end_sequence_keeps_the_chase_camera_behind_the_fail_dialog()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Seconds(1.1);
+        var d = g.Director;
+        g.Gsh.VehicleParked(true);
+        g.Seconds(0.5);
+        g.Gsh.level_fail_dailoug();
+        g.Gsh.pause_game_play();
+        g.Gsh.resume_game_play();
+        g.Seconds(5);
+        Assert.True(g.Gsh.level_fail.ActiveSelf);
+        Assert.False(d.levelcompletecam.ActiveSelf);
+        Assert.True(d.rccCam.ActiveSelf);
+    }
+
     // mode (level/challenge), selected, unlocked (-1: no key), expected levels-unlocked, expected challenges-unlocked (-1: no key)
     [Theory]
     [InlineData("level", 3, 3, 4, -1)]
