@@ -14,5 +14,6 @@ public static class GameInstaller
         BuildSettings.Current = settings ?? BuildSettings.Current ?? new BuildSettings();
         GameSounds.Warm();
         Scenes.GameScenes.Register(engine);
+        Gameplay.Autopilot.Install(engine);
     }
 }

@@ -1,0 +1,106 @@
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Gameplay;
+
+/// <summary>
+/// Drives the player's current vehicle along the route of the current leg of a level-mode level and holds it in the
+/// spot, through the same inputs a player uses (a route driver writes throttle, brake and steering). When the level
+/// hands over to the next vehicle it follows. With <see cref="PressesObjectiveOk"/> it also closes the objective
+/// dialog, so a demo plays by itself. Switched by <see cref="Enabled"/> (the --autopilot flag, "autopilot on|off").
+/// </summary>
+public sealed class Autopilot : Script
+{
+    /// <summary>Whether the autopilot drives (process-wide: survives scene loads).</summary>
+    public static bool Enabled;
+
+    /// <summary>Seconds the objective dialog stays up before the autopilot presses OK.</summary>
+    public float objectiveDelay = 1.5f;
+
+    /// <summary>Whether the autopilot closes the objective dialog itself.</summary>
+    public bool PressesObjectiveOk = true;
+
+    private RouteDriver _driver;
+    private GameObject _vehicle;
+    private int _leg = -1;
+    private float _dialogTime;
+
+    /// <summary>The driver now at work, or null.</summary>
+    public RouteDriver Driver => _driver != null && !_driver.IsDestroyed && _driver.Enabled ? _driver : null;
+
+    protected override void OnFrame()
+    {
+        var gsh = Gameplay_Script_Handler.gsh;
+        if (!Enabled || gsh == null) { Release(); return; }
+
+        if (PressesObjectiveOk && gsh.objective_dailoug != null && gsh.objective_dailoug.ActiveInHierarchy && !gsh.level_complete_or_fail_event)
+        {
+            _dialogTime += Time.UnscaledDeltaTime;
+            if (_dialogTime >= objectiveDelay) { _dialogTime = 0; gsh.Ok_dailoug_pressed(); }
+        }
+        else _dialogTime = 0;
+
+        var director = CurrentDirector(gsh);
+        var layout = director != null ? LevelLayouts.For(director.selectedLevel_Prefs) : null;
+        var vehicle = director?.CurrentVehicle();
+        if (layout == null || vehicle == null || !vehicle.ActiveInHierarchy) { Release(); return; }
+        var controller = vehicle.GetComponent<VehicleController>();
+        if (controller == null) { Release(); return; }
+
+        int leg = Math.Clamp(director.parking_counter - 1, 0, layout.Routes.Length - 1);
+        if (vehicle == _vehicle && leg == _leg && Driver != null) return;
+
+        Release();
+        _vehicle = vehicle;
+        _leg = leg;
+        var spot = layout.Spots[Math.Min(leg, layout.Spots.Length - 1)];
+        _driver = vehicle.GetComponent<RouteDriver>() ?? vehicle.AddComponent<RouteDriver>();
+        _driver.Target = controller;
+        _driver.Waypoints = layout.Routes[leg];
+        _driver.SpotHalfWidth = spot.Size.X / 2;
+        _driver.SpotHalfLength = spot.Size.Y / 2;
+        _driver.CruiseSpeedKmh = controller.Kind == VehicleKind.Car ? 24f : 18f;
+        _driver.Enabled = true;
+        _driver.Restart();
+        Log.Write($"Autopilot: driving leg {leg + 1} of level {layout.Number}");
+    }
+
+    private void Release()
+    {
+        if (_driver != null && !_driver.IsDestroyed) _driver.Enabled = false;
+        _driver = null;
+        _vehicle = null;
+        _leg = -1;
+    }
+
+    protected override void OnDisable() => Release();
+
+    private static LevelViewModel_Handler CurrentDirector(Gameplay_Script_Handler gsh)
+    {
+        if (Store(gsh) != 0) return null;
+        var levels = gsh.totalLevels;
+        int n = gsh.selectedLevel_Prefs;
+        if (levels == null || (uint)n >= (uint)levels.Length || levels[n] == null) return null;
+        return levels[n].GetComponent<LevelViewModel_Handler>();
+    }
+
+    private static int Store(Gameplay_Script_Handler gsh) => gsh.Engine.Store.GetInt(GameConstant.ModePref, 0);
+
+    /// <summary>Adds the autopilot to every gameplay scene the engine loads.</summary>
+    public static void Install(Engine engine)
+    {
+        engine.Scenes.Loaded += scene =>
+        {
+            if (scene.BuildIndex == 2) new GameObject("Autopilot").AddComponent<Autopilot>();
+        };
+        Platform.Scripting.ScriptExtensions.Register("autopilot", "autopilot on|off", args =>
+        {
+            if (args.Count != 1 || (args[0] != "on" && args[0] != "off")) return "write autopilot on or autopilot off";
+            Enabled = args[0] == "on";
+            return null;
+        });
+    }
+}

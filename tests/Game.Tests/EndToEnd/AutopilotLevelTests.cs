@@ -1,0 +1,42 @@
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Storage;
+
+namespace ParkAndFly.Game.Tests.EndToEnd;
+
+/// <summary>Whole driving levels, headless, with the autopilot at the wheel and real vehicle physics.</summary>
+public class AutopilotLevelTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Autopilot_completes_the_level_and_unlocks_the_next(int level)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Selected Level", level);
+        store.SetInt("Levels Unlocked", level);
+        using var g = new GameFixture(store, boot: false);
+        Autopilot.Enabled = true;
+        try
+        {
+            g.Engine.Scenes.LoadNow(2);
+            var gsh = Gameplay_Script_Handler.gsh;
+            var director = gsh.totalLevels[level].GetComponent<LevelViewModel_Handler>();
+            int handOvers = 0, lastCounter = director.parking_counter;
+            for (int i = 0; i < 60 * 240 && !gsh.level_complete.ActiveInHierarchy; i++)
+            {
+                g.Frames(1);
+                if (director.parking_counter != lastCounter) { handOvers++; lastCounter = director.parking_counter; }
+            }
+            Assert.True(gsh.level_complete.ActiveInHierarchy, $"level {level} was not completed; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(30)));
+            Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
+            Assert.Equal(level is 2 or 4 ? 1 : 0, handOvers);
+            if (level is 2 or 4) Assert.Equal(1, GameConstant.vehicleNo); // the white car finished the level
+            Assert.False(gsh.level_fail.ActiveInHierarchy);
+        }
+        finally { Autopilot.Enabled = false; }
+    }
+}
