@@ -74,6 +74,8 @@ public static class LaunchParser
             return Fail("--screenshot needs --at SECONDS to say when to take it, e.g. --screenshot shot.png --at 3");
         if (atGiven && options.ScreenshotPath == null)
             return Fail("--at only goes with --screenshot FILE.");
+        if (options.ScriptPath != null && options.ScreenshotPath != null)
+            return Fail("--screenshot and --script do not go together: put a 'screenshot FILE' line in the script instead.");
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("A headless run draws nothing, so it cannot take a screenshot: drop --headless, or drop --screenshot.");
 

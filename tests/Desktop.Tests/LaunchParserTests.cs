@@ -12,16 +12,13 @@ public class LaunchParserTests
         {
             var p = LaunchParser.Parse(new[]
             {
-                "--data-dir", "/tmp/pf", "--fullscreen", "--screenshot", "shots/a.png", "--at", "2.5",
-                "--script", script, "--autopilot", "--seed", "-7",
+                "--data-dir", "/tmp/pf", "--fullscreen", "--headless", "--script", script, "--autopilot", "--seed", "-7",
             });
             Assert.True(p.ShouldRun, p.Message);
             var o = p.Options;
             Assert.Equal("/tmp/pf", o.DataDir);
             Assert.True(o.Fullscreen);
-            Assert.False(o.Headless);
-            Assert.Equal("shots/a.png", o.ScreenshotPath);
-            Assert.Equal(2.5, o.ScreenshotAt);
+            Assert.True(o.Headless);
             Assert.Equal(Path.GetFullPath(script), o.ScriptPath);
             Assert.True(o.Autopilot);
             Assert.Equal(-7, o.Seed);
@@ -39,12 +36,28 @@ public class LaunchParserTests
     }
 
     [Theory]
-    [InlineData("--at", "0")]
-    [InlineData("--at", "1e2")]
-    public void Screenshot_time_accepts_zero_and_exponents(string flag, string value)
+    [InlineData("0", 0.0)]
+    [InlineData("2.5", 2.5)]
+    [InlineData("1e2", 100.0)]
+    public void A_screenshot_names_its_file_and_time(string at, double seconds)
     {
-        var p = LaunchParser.Parse(new[] { "--screenshot", "x.png", flag, value });
+        var p = LaunchParser.Parse(new[] { "--screenshot", "shots/a.png", "--at", at });
         Assert.True(p.ShouldRun, p.Message);
+        Assert.Equal("shots/a.png", p.Options.ScreenshotPath);
+        Assert.Equal(seconds, p.Options.ScreenshotAt);
+    }
+
+    [Fact]
+    public void A_screenshot_flag_and_a_script_do_not_mix()
+    {
+        string script = Path.GetTempFileName();
+        try
+        {
+            var p = LaunchParser.Parse(new[] { "--script", script, "--screenshot", "a.png", "--at", "1" });
+            Assert.Equal(2, p.ExitCode);
+            Assert.Contains("screenshot FILE", p.Message);
+        }
+        finally { File.Delete(script); }
     }
 
     [Theory]
