@@ -39,6 +39,8 @@ internal sealed class GameSession : IDisposable
 
         LaunchOptions.Autopilot = options.Autopilot;
         LaunchOptions.Seed = options.Seed;
+        // The game's own switch for the demo driver (also reachable from scripts as "autopilot on|off").
+        ParkAndFly.Game.Gameplay.Autopilot.Enabled = options.Autopilot;
 
         if (options.RenderTest) RenderTestScene.Register(engine);
         else GameInstaller.Install(engine, new BuildSettings());
