@@ -73,8 +73,22 @@ public sealed class ChaseCamera : Component
     /// <summary>The current view.</summary>
     public ChaseView CurrentView => (ChaseView)View;
 
-    /// <summary>The rendering camera of the rig (root → pivot → camera).</summary>
-    public Camera RenderCamera { get; private set; }
+    private Camera _camera;
+
+    /// <summary>
+    /// The rendering camera of the rig (root → pivot → camera). A rig built without them gets a "Pivot" and a "Camera"
+    /// when the camera starts.
+    /// </summary>
+    public Camera RenderCamera
+    {
+        get
+        {
+            if (_camera != null && !_camera.IsDestroyed) return _camera;
+            var t = GameObject?.Transform;
+            if (t == null || t.ChildCount == 0 || t.GetChild(0).ChildCount == 0) return null;
+            return _camera = t.GetChild(0).GetChild(0).GameObject.GetComponent<Camera>();
+        }
+    }
 
     /// <summary>Where the camera was pulled in to by a wall in the last frame (false when the view was clear).</summary>
     public bool PulledIn { get; private set; }
@@ -105,12 +119,14 @@ public sealed class ChaseCamera : Component
         if (_target != null && GameObject != null) Follow(0f);
     }
 
-    protected internal override void OnCreate()
+    // At start rather than creation, so a rig whose children are added right after this component keeps its own.
+    protected internal override void OnStart()
     {
+        if (RenderCamera != null) return;
         var t = Transform;
         Transform pivot = t.ChildCount > 0 ? t.GetChild(0) : new GameObject("Pivot", GameObject).Transform;
         Transform cam = pivot.ChildCount > 0 ? pivot.GetChild(0) : new GameObject("Camera", pivot.GameObject).Transform;
-        RenderCamera = cam.GameObject.GetComponent<Camera>() ?? cam.GameObject.AddComponent<Camera>();
+        _camera = cam.GameObject.GetComponent<Camera>() ?? cam.GameObject.AddComponent<Camera>();
     }
 
     protected internal override void OnLateFrame()

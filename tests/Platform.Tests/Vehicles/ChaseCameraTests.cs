@@ -36,9 +36,20 @@ public sealed class ChaseCameraTests
     [Fact]
     public void The_rig_is_root_pivot_camera_and_close_zones_change_the_offsets()
     {
-        ChaseCamera cam = null;
-        using var w = new VehicleWorld(extra: () => cam = Rig());
+        ChaseCamera cam = null, built = null;
+        Camera own = null;
+        using var w = new VehicleWorld(extra: () =>
+        {
+            cam = Rig();
+            // The game's way: the component first, then its own pivot and camera.
+            var rig = new GameObject("GameRig");
+            built = rig.AddComponent<ChaseCamera>();
+            own = new GameObject("Camera", new GameObject("Pivot", rig)).AddComponent<Camera>();
+        });
+        w.Run(0.02f);
         Assert.Same(cam.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Camera>(), cam.RenderCamera);
+        Assert.Same(own, built.RenderCamera);
+        Assert.Equal(1, built.Transform.ChildCount);
         cam.SetTarget(w.Vehicle);
         w.Run(1f);
         cam.Height = 2.7f;
