@@ -67,7 +67,8 @@ public sealed partial class VehicleController
             wh.GroundVelocity = Vector3.Zero;
             wh.Load = 0f;
             wh.Impulse = Vector3.Zero;
-            if (_physics.Raycast(mount, -up, rayLength, out var hit, rb))
+            // A ray that starts inside something (the mount pushed into a kerb or a wall) says nothing about the road.
+            if (_physics.Raycast(mount, -up, rayLength, out var hit, rb) && hit.Distance > 1e-4f)
             {
                 wh.Grounded = true;
                 wh.Compression = rayLength - hit.Distance;
@@ -116,7 +117,7 @@ public sealed partial class VehicleController
                 float m = EffectiveMass(r, up, invMass, invI);
                 float closing = -Vector3.Dot(vRel, up);
                 if (closing > 0f) j += 0.5f * closing * m;
-                j += 0.2f * (wh.Compression - travel) / dt * m;
+                j += 0.2f * MathF.Min(wh.Compression - travel, 0.1f) / dt * m;
             }
             wh.Load = j / dt;
             wh.Impulse = up * j;

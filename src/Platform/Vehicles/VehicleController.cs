@@ -146,7 +146,8 @@ public sealed partial class VehicleController : Component
         float yaw = MathF.Atan2(flat.X, flat.Z);
         var pos = t.Position;
         var physics = _physics ?? Engine.GetSystem<PhysicsSystem>();
-        if (physics != null && physics.Raycast(pos + new Vector3(0f, 4f, 0f), -Vector3.UnitY, 60f, out var hit, rb))
+        // From inside the body, so a ceiling above (a parking deck) is not taken for the ground.
+        if (physics != null && physics.Raycast(rb.WorldCenterOfMass + new Vector3(0f, 0.3f, 0f), -Vector3.UnitY, 60f, out var hit, rb))
             pos.Y = hit.Point.Y;
         pos.Y += ResetLift;
         rb.Teleport(pos, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));

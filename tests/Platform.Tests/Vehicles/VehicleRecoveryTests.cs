@@ -36,6 +36,20 @@ public sealed class VehicleRecoveryTests
     }
 
     [Fact]
+    public void Reset_under_a_parking_deck_stays_on_the_lower_floor()
+    {
+        using var w = new VehicleWorld(extra: () =>
+            PhysicsScene.Box("Deck", new Vector3(0f, 3f, 10f), new Vector3(20f, 0.4f, 20f)));
+        w.Body.Teleport(new Vector3(0f, 1.7f, 10f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+        w.Run(2f);
+        Assert.True(w.T.Up.Y < -0.9f);
+        w.Vehicle.ResetVehicle();
+        w.Run(2f);
+        Assert.InRange(w.T.Position.Y, -0.05f, 0.05f);
+        Assert.True(w.T.Up.Y > 0.999f);
+    }
+
+    [Fact]
     public void Reset_lifts_the_vehicle_only_slightly_and_stops_it()
     {
         using var w = new VehicleWorld();
