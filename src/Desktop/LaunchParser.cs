@@ -3,13 +3,6 @@ using System.Globalization;
 
 namespace ParkAndFly.Desktop;
 
-/// <summary>The outcome of reading the command line: either options to run with, or text to print and an exit code.</summary>
-public sealed record LaunchParse(HostOptions Options, int ExitCode, string Message, bool IsError)
-{
-    /// <summary>True when the game should start with <see cref="Options"/>.</summary>
-    public bool ShouldRun => Options != null;
-}
-
 /// <summary>Reads the command line. Pure: touches no window, no sound and no file except to check that a script exists.</summary>
 public static class LaunchParser
 {

@@ -6,7 +6,7 @@ internal static class PcmConvert
     /// <summary>One float sample (-1..1) to a 16-bit sample; louder values are clipped, NaN is silence.</summary>
     public static short ToPcm16(float sample)
     {
-        if (!(sample == sample)) return 0;
+        if (float.IsNaN(sample)) return 0;
         float v = sample * 32767f;
         if (v >= 32767f) return short.MaxValue;
         if (v <= -32768f) return short.MinValue;

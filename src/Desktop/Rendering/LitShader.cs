@@ -4,20 +4,6 @@ using ParkAndFly.Platform.Logging;
 
 namespace ParkAndFly.Desktop.Rendering;
 
-/// <summary>Loads a shader from source and reports a failed compile (which the window library does silently).</summary>
-internal static class ShaderLoader
-{
-    /// <param name="log">Where a failure is reported; null when the caller has a fallback to try.</param>
-    public static bool TryLoad(string name, string vertex, string fragment, GameLog log, out Shader shader)
-    {
-        shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return true;
-        log?.Write($"Renderer: the {name} shader did not compile on this GPU; drawing without it.");
-        shader = default;
-        return false;
-    }
-}
-
 /// <summary>The lit surface shader and its uniform locations.</summary>
 internal sealed unsafe class LitShader
 {
@@ -90,15 +76,4 @@ internal sealed unsafe class LitShader
         Raylib.SetShaderValue(Shader, _shadowCenter, map.Center, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _shadowRadius, map.Radius, ShaderUniformDataType.Float);
     }
-}
-
-/// <summary>Lighting of the scene for one camera, in shader units (already scaled by exposure).</summary>
-internal struct SceneLighting
-{
-    public Vector3 LightDirection, LightColor, Ambient, SkyTint, GroundTint;
-    public Vector3 FogColor, HazeColor;
-    public float FogDensity;
-    public Vector2 HazeRange;
-    public Vector3 SkyTop, SkyHorizon, SkyGround, SunColor;
-    public float StarAmount, SkyFogAmount;
 }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace ParkAndFly.Desktop.Rendering;
+
+/// <summary>Builds meshes from engine-side arrays. Arrays are copied into memory the window library owns and frees.</summary>
+internal static unsafe class MeshBuilder
+{
+    /// <summary>Uploads triangles. Above 65535 vertices the 16-bit index buffer cannot address them, so the triangles are unrolled.</summary>
+    public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices, ReadOnlySpan<Platform.Rendering.Rgba> colors, bool flipWinding)
+    {
+        bool indexed = positions.Length <= ushort.MaxValue;
+        int vertexCount = indexed ? positions.Length : indices.Length;
+        var mesh = new Mesh { VertexCount = vertexCount, TriangleCount = indices.Length / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
+        if (!colors.IsEmpty) mesh.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+        for (int i = 0; i < vertexCount * 2; i++) mesh.TexCoords[i] = 0f;
+
+        if (indexed)
+        {
+            for (int i = 0; i < vertexCount; i++) WriteVertex(ref mesh, i, positions[i], normals[i], colors.IsEmpty ? default : colors[i], !colors.IsEmpty);
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+            for (int t = 0; t < indices.Length; t += 3)
+            {
+                mesh.Indices[t] = (ushort)indices[t];
+                mesh.Indices[t + 1] = (ushort)indices[flipWinding ? t + 2 : t + 1];
+                mesh.Indices[t + 2] = (ushort)indices[flipWinding ? t + 1 : t + 2];
+            }
+        }
+        else
+        {
+            for (int t = 0; t < indices.Length; t += 3)
+                for (int k = 0; k < 3; k++)
+                {
+                    int src = indices[t + (flipWinding && k > 0 ? 3 - k : k)];
+                    WriteVertex(ref mesh, t + k, positions[src], normals[src], colors.IsEmpty ? default : colors[src], !colors.IsEmpty);
+                }
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void WriteVertex(ref Mesh mesh, int i, Vector3 p, Vector3 n, Platform.Rendering.Rgba c, bool withColor)
+    {
+        mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+        mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+        if (!withColor) return;
+        mesh.Colors[i * 4] = ColorMath.ToByte(c.R);
+        mesh.Colors[i * 4 + 1] = ColorMath.ToByte(c.G);
+        mesh.Colors[i * 4 + 2] = ColorMath.ToByte(c.B);
+        mesh.Colors[i * 4 + 3] = ColorMath.ToByte(c.A);
+    }
+
+    /// <summary>
+    /// True when most triangles wind against their normals (the cross product of their edges points inwards).
+    /// Meshes are drawn with outward-winding front faces; a game mesh built the other way round is flipped on upload.
+    /// </summary>
+    public static bool WindsInward(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices)
+    {
+        int inward = 0, outward = 0;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            float d = Vector3.Dot(face, normals[a] + normals[b] + normals[c]);
+            if (d < 0) inward++; else if (d > 0) outward++;
+        }
+        return inward > outward;
+    }
+
+    /// <summary>Radius of the smallest origin-centred sphere holding every position.</summary>
+    public static float Radius(ReadOnlySpan<Vector3> positions)
+    {
+        float r2 = 0;
+        for (int i = 0; i < positions.Length; i++) r2 = MathF.Max(r2, positions[i].LengthSquared());
+        return MathF.Sqrt(r2);
+    }
+}
