@@ -105,6 +105,33 @@ public sealed class VehicleRecoveryTests
         Assert.True(w.T.Position.Z > 0.05f, $"the push was lost: z = {w.T.Position.Z:0.000}");
     }
 
+    [Theory]
+    [InlineData(2f, 0f)]
+    [InlineData(0f, 0.25f)] // slower than the sleep threshold
+    public void A_parked_vehicle_rides_along_on_a_moving_platform(float vx, float vy)
+    {
+        var velocity = new Vector3(vx, vy, 0f);
+        GameObject platform = null;
+        using var w = new VehicleWorld(start: new Vector3(200f, 1.5f, 0f), extra: () =>
+        {
+            platform = PhysicsScene.Box("Platform", new Vector3(200f, 1.25f, 0f), new Vector3(10f, 0.5f, 12f));
+            PhysicsScene.Body(platform, kinematic: true);
+            var mover = platform.AddComponent<ConstantMover>();
+            mover.Start = platform.Transform.Position;
+            mover.Velocity = velocity;
+        });
+        w.Run(1f);
+        var offset = w.T.Position - platform.Transform.Position;
+        float worst = 0f;
+        for (int i = 0; i < 200; i++)
+        {
+            w.Run(0.02f);
+            worst = MathF.Max(worst, (w.T.Position - platform.Transform.Position - offset).Length());
+        }
+        Assert.True(worst < 0.1f, $"slid {worst:0.000} m relative to the platform");
+        Assert.Equal(4, w.Vehicle.GroundedWheelCount);
+    }
+
     [Fact]
     public void Build_sets_up_body_colliders_and_finds_the_wheel_models()
     {
