@@ -76,6 +76,8 @@ public static partial class GameplayScene
         }
         foreach (var p in layout.ParkedCars) ParkedCar(level, p);
         d.levelcompletecam = EndCamera(level, layout.EndCameraPosition, layout.EndCameraTarget);
+        if (layout.OpeningSweep != null && layout.Routes.Length > 0)
+            OpeningSweep.Build(level, layout.OpeningSweep, layout.Routes[0], LevelViewModel_Handler.TruckDelay, rig);
         level.SetActive(false);
     }
 

@@ -35,6 +35,7 @@ public static partial class GameplayScene
         BuildDialogs(canvas, gsh);
         BuildMaps(gsh);
         BuildLevels(gsh, rig);
+        Hud.ViewKeeper.Build();
         BuildModeSets(gsh);
 
         var controller = new GameObject("Gameplay_Script_Handler");
