@@ -195,7 +195,7 @@ public sealed class ChaseCamera : Component
         if (FollowRate > 0f) wanted += vel / FollowRate;
         _position = snap ? wanted - (FollowRate > 0f ? vel / FollowRate : Vector3.Zero) : Vector3.Lerp(_position, wanted, MathUtil.Damp(FollowRate, dt));
         Vector3 pos = _position;
-        if ((ChaseView)View != ChaseView.TopDown) pos = KeepClear(focus, pos, rb);
+        pos = KeepClear(focus, pos, rb); // top-down too: under a parking deck the view stays below its roof
         var dir = lookAt - pos;
         var rot = dir.LengthSquared() > 1e-6f ? MathUtil.LookRotation(dir, upHint) : Transform.Rotation;
         SetPose(pos, rot);
