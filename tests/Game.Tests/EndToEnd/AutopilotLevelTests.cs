@@ -26,11 +26,14 @@ public class AutopilotLevelTests
             var gsh = Gameplay_Script_Handler.gsh;
             var director = gsh.totalLevels[level].GetComponent<LevelViewModel_Handler>();
             int handOvers = 0, lastCounter = director.parking_counter;
+            bool bannerShown = false;
             for (int i = 0; i < 60 * 240 && !gsh.level_complete.ActiveInHierarchy; i++)
             {
                 g.Frames(1);
                 if (director.parking_counter != lastCounter) { handOvers++; lastCounter = director.parking_counter; }
+                bannerShown |= g.Engine.Find("HandoverBanner")?.Transform.GetChild(0).GameObject.ActiveSelf == true;
             }
+            Assert.Equal(handOvers > 0, bannerShown); // the next vehicle's task is told at a hand-over
             Assert.True(gsh.level_complete.ActiveInHierarchy, $"level {level} was not completed; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(30)));
             Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
             Assert.Equal(level is 2 or 4 ? 1 : 0, handOvers);

@@ -32,6 +32,7 @@ public static partial class GameplayScene
 
         var rig = BuildChaseRig();
         var canvas = BuildHud(gsh, rig.GetComponent<ChaseCamera>());
+        Hud.HandoverBanner.Build(canvas);
         BuildDialogs(canvas, gsh);
         BuildMaps(gsh);
         BuildLevels(gsh, rig);
