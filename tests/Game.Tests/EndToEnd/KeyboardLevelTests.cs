@@ -1,0 +1,110 @@
+using System.Numerics;
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Platform.Input;
+using ParkAndFly.Platform.Storage;
+using ParkAndFly.Platform.Ui;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Tests.EndToEnd;
+
+/// <summary>Level 1 from the menu to the level-complete dialog with nothing but keys, as a player at a keyboard would.</summary>
+public class KeyboardLevelTests
+{
+    private static void Tap(GameFixture g, Key key)
+    {
+        g.Engine.Input.SetKey(key, true);
+        g.Frames(1);
+        g.Engine.Input.SetKey(key, false);
+        g.Frames(1);
+    }
+
+    private static string Focused(GameFixture g) => g.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name;
+
+    private static void FocusAndPress(GameFixture g, string name, Key move)
+    {
+        for (int i = 0; i < 12 && Focused(g) != name; i++) Tap(g, move);
+        Assert.Equal(name, Focused(g));
+        Tap(g, Key.Enter);
+    }
+
+    [Fact]
+    public void Level_one_plays_to_the_end_with_the_keyboard_alone()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("ConsentDialouge", 1);
+        using var g = new GameFixture(store);
+        g.Seconds(6.5);
+        Assert.Equal("Main_Menu", g.Scene);
+        Tap(g, Key.Down);
+        FocusAndPress(g, "OpenModes", Key.Up);
+        FocusAndPress(g, "LevelModeActive", Key.Left);
+        FocusAndPress(g, "PlayLevel_1", Key.Down);
+        g.Frames(2);
+        Assert.Equal(2, g.Engine.Scenes.ActiveBuildIndex);
+
+        var gsh = Gameplay_Script_Handler.gsh;
+        g.Seconds(1.5);
+        Assert.True(gsh.objective_dailoug.ActiveInHierarchy);
+        Tap(g, Key.Down);
+        FocusAndPress(g, "Ok_dailoug_pressed", Key.Down);
+        Assert.False(gsh.objective_dailoug.ActiveInHierarchy);
+
+        var car = gsh.totalLevels[1].GetComponent<LevelViewModel_Handler>().VehicleNo[0].GetComponent<VehicleController>();
+        var route = LevelLayouts.Level1.Routes[0];
+        var input = g.Engine.Input;
+        for (int frame = 0; frame < 60 * 120 && !gsh.level_complete.ActiveInHierarchy; frame++)
+        {
+            Drive(input, car, route);
+            g.Frames(1);
+        }
+        input.ReleaseAll();
+        Assert.True(gsh.level_complete.ActiveInHierarchy, $"the car ended at {car.Transform.Position}");
+        Assert.Equal(2, store.GetInt("Levels Unlocked", 0));
+    }
+
+    /// <summary>A simple driver at the keys: arrows to steer toward a point a few metres down the route, up to go, down to stop.</summary>
+    private static void Drive(InputState input, VehicleController car, Vector3[] route)
+    {
+        var pos = car.Transform.Position;
+        var end = route[^1];
+        float toEnd = Vector3.Distance(new Vector3(pos.X, 0, pos.Z), end);
+        var aim = LookAhead(route, pos, 5f);
+        var local = car.Transform.InverseTransformPoint(aim);
+        float speed = car.SpeedKmh;
+        bool near = toEnd < 9f;
+        float wantKmh = near ? MathF.Max(3f, toEnd * 1.2f) : 14f;
+        bool done = toEnd < 0.8f;
+        input.SetKey(Key.Right, !done && local.X > 0.35f);
+        input.SetKey(Key.Left, !done && local.X < -0.35f);
+        input.SetKey(Key.Up, !done && speed < wantKmh - 1f);
+        input.SetKey(Key.Down, done ? speed > 0.3f : speed > wantKmh + 3f);
+        input.SetKey(Key.Space, done);
+    }
+
+    private static Vector3 LookAhead(Vector3[] route, Vector3 pos, float ahead)
+    {
+        var flat = new Vector3(pos.X, 0, pos.Z);
+        int best = 0;
+        float bestD = float.MaxValue, bestT = 0;
+        for (int i = 0; i < route.Length - 1; i++)
+        {
+            var a = route[i]; var b = route[i + 1];
+            var ab = b - a;
+            float t = Math.Clamp(Vector3.Dot(flat - a, ab) / ab.LengthSquared(), 0, 1);
+            float d = Vector3.Distance(a + ab * t, flat);
+            if (d < bestD) { bestD = d; best = i; bestT = t; }
+        }
+        var p = route[best] + (route[best + 1] - route[best]) * bestT;
+        for (int i = best; i < route.Length - 1; i++)
+        {
+            var next = route[i + 1];
+            float seg = Vector3.Distance(p, next);
+            if (seg >= ahead) return p + (next - p) / seg * ahead;
+            ahead -= seg;
+            p = next;
+        }
+        return route[^1];
+    }
+}
