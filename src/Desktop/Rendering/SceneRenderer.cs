@@ -17,7 +17,8 @@ namespace ParkAndFly.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int RlCullFaceFront = 0, RlCullFaceBack = 1;
-    private const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Renderers bigger than this (metres of bounding radius) are drawn after the others.</summary>
+    private const float HugeRadius = 60f;
 
     private readonly GameLog _log;
     private readonly ShapeLibrary _shapes = new();
@@ -33,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] _sortKeys = new float[64];
     private int[] _sortIndex = new int[64];
     private int[] _solidIndex = new int[256];
+    private float[] _solidKeys = new float[256];
 
     public SceneRenderer(GameLog log)
     {
@@ -201,7 +203,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(px, glY, pw, ph);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(px, glY, pw, ph);
-        if (cam.DrawSky) _sky.Draw(lighting, viewProjection, new Vector4(px, glY, pw, ph), new Rectangle(px, py, pw, ph));
+        var glViewport = new Vector4(px, glY, pw, ph);
+        var screenRect = new Rectangle(px, py, pw, ph);
+        if (cam.DrawSky && !_sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
         // Depth only: a camera without sky draws over the ones below it (a minimap).
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
@@ -218,7 +222,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _lit.SetScene(lighting, camPos);
         _lit.SetShadow(_shadow);
-        DrawItems(view, projection, near, far, ortho, camPos);
+        int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos);
+        if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
+        DrawTranslucents(translucent);
 
         Rlgl.SetCullFace(RlCullFaceBack);
         Rlgl.DisableDepthTest();
@@ -228,7 +234,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    private void DrawItems(in Matrix4x4 view, in Matrix4x4 projection, float near, float far, bool ortho, Vector3 camPos)
+    /// <summary>Culls to the view, draws the solid renderers near to far, and returns how many translucent ones wait.</summary>
+    private int CullAndDrawSolids(in Matrix4x4 view, in Matrix4x4 projection, float near, float far, bool ortho, Vector3 camPos)
     {
         var items = _scene.Items;
         int n = _scene.ItemCount;
@@ -237,7 +244,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float sx = 1f / projection.M11;
         float cornerX = MathF.Sqrt(1f + sx * sx), cornerY = MathF.Sqrt(1f + sy * sy);
         if (_sortKeys.Length < n) { _sortKeys = new float[n * 2]; _sortIndex = new int[n * 2]; }
-        if (_solidIndex.Length < n) _solidIndex = new int[n * 2];
+        if (_solidIndex.Length < n) { _solidIndex = new int[n * 2]; _solidKeys = new float[n * 2]; }
         int translucent = 0, solid = 0;
         for (int i = 0; i < n; i++)
         {
@@ -257,17 +264,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _sortKeys[translucent] = -Vector3.DistanceSquared(it.Center, camPos);
                 _sortIndex[translucent++] = i;
             }
-            else _solidIndex[solid++] = i;
+            else
+            {
+                // Near to far, so hidden surfaces fail the depth test before shading; huge pieces (the ground)
+                // last, since they are behind almost everything.
+                _solidKeys[solid] = depth + (r > HugeRadius ? 1e6f : 0f);
+                _solidIndex[solid++] = i;
+            }
         }
 
+        Array.Sort(_solidKeys, _solidIndex, 0, solid);
         for (int k = 0; k < solid; k++) DrawItem(ref items[_solidIndex[k]]);
-        if (translucent == 0) { LastDrawCount += solid; return; }
+        LastDrawCount += solid;
+        return translucent;
+    }
 
-        Array.Sort(_sortKeys, _sortIndex, 0, translucent);
+    /// <summary>The translucent renderers found by the cull, far to near, without writing depth.</summary>
+    private void DrawTranslucents(int count)
+    {
+        if (count == 0) return;
+        var items = _scene.Items;
+        Array.Sort(_sortKeys, _sortIndex, 0, count);
         Rlgl.DisableDepthMask();
-        for (int k = 0; k < translucent; k++) DrawItem(ref items[_sortIndex[k]]);
+        for (int k = 0; k < count; k++) DrawItem(ref items[_sortIndex[k]]);
         Rlgl.EnableDepthMask();
-        LastDrawCount += solid + translucent;
+        LastDrawCount += count;
     }
 
     private void DrawItem(ref RenderItem it)

@@ -178,7 +178,8 @@ internal static class ShaderSources
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        void main() { gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        // On the far plane, behind everything already drawn.
+        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
         """;
 
     public const string SkyFragment = """

@@ -28,6 +28,12 @@ internal sealed class SkyPainter
     }
 
     /// <summary>
+    /// True when the sky is drawn by its shader: then it goes after the solid renderers, on the pixels they left
+    /// empty (depth test against the far plane), instead of being painted under everything first.
+    /// </summary>
+    public bool DrawsAfterSolids => _valid;
+
+    /// <summary>
     /// Draws the sky into the current GL viewport. <paramref name="glViewport"/> is that viewport in framebuffer
     /// pixels (origin bottom-left); <paramref name="screenRect"/> the same area in top-left window pixels.
     /// </summary>
@@ -53,7 +59,9 @@ internal sealed class SkyPainter
         Raylib.SetShaderValue(_shader, _fogAmount, l.SkyFogAmount, ShaderUniformDataType.Float);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
+        // At the far plane with the depth test on: only pixels no solid covered get the (costly) sky shading.
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_shader);
         // The vertex shader passes positions straight to clip space: one quad over the whole viewport.
@@ -65,6 +73,7 @@ internal sealed class SkyPainter
         Rlgl.Vertex3f(-1f, 1f, 0f);
         Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
