@@ -163,7 +163,10 @@ public sealed class ChaseCamera : Component
             _lookAhead = Vector3.Lerp(_lookAhead, travel, MathUtil.Damp(FollowRate * 0.5f, dt));
         }
 
-        Vector3 focus = origin + new Vector3(0f, FocusHeight, 0f);
+        // Big vehicles get the same framing as a car: the distances grow with the body's length.
+        float k = SizeFactor(_target);
+        float distance = Distance * k, height = Height * (1f + (k - 1f) * 0.6f);
+        Vector3 focus = origin + new Vector3(0f, FocusHeight * (1f + (k - 1f) * 0.8f), 0f);
         Vector3 wanted, lookAt;
         Vector3 upHint = Vector3.UnitY;
         PulledIn = false;
@@ -182,11 +185,11 @@ public sealed class ChaseCamera : Component
                 upHint = _heading;
                 break;
             case ChaseView.FarChase:
-                wanted = origin - _heading * (Distance * 1.6f) + new Vector3(0f, Height * 1.6f, 0f);
+                wanted = origin - _heading * (distance * 1.6f) + new Vector3(0f, height * 1.6f, 0f);
                 lookAt = focus + _lookAhead;
                 break;
             default:
-                wanted = origin - _heading * Distance + new Vector3(0f, Height, 0f);
+                wanted = origin - _heading * distance + new Vector3(0f, height, 0f);
                 lookAt = focus + _lookAhead;
                 break;
         }
@@ -222,4 +225,21 @@ public sealed class ChaseCamera : Component
         t.Position = pos;
         t.Rotation = rot;
     }
+
+    /// <summary>Body length of the vehicle relative to a car's (1 for a car, about 2 for a truck, never below 1).</summary>
+    public static float SizeFactor(VehicleController v)
+    {
+        var boxes = v?.Spec?.BodyBoxes;
+        if (boxes == null || boxes.Length == 0) return 1f;
+        float min = float.MaxValue, max = float.MinValue;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            min = MathF.Min(min, boxes[i].Center.Z - boxes[i].Size.Z / 2);
+            max = MathF.Max(max, boxes[i].Center.Z + boxes[i].Size.Z / 2);
+        }
+        return MathF.Max(1f, (max - min) / CarLength);
+    }
+
+    /// <summary>Length of the body the default distances are tuned for.</summary>
+    public const float CarLength = 4.3f;
 }

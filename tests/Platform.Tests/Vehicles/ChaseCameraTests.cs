@@ -83,7 +83,10 @@ public sealed class ChaseCameraTests
         Assert.Equal(12f, cam.Transform.Position.Z, 0);
 
         cam.SetTarget(other);
-        Assert.Equal(new Vector3(40f, 3.5f, 52f), cam.Transform.Position, new Tolerance(0.05f));
+        // A truck is framed like a car, from further back and higher in proportion to its length.
+        float k = ChaseCamera.SizeFactor(other);
+        Assert.InRange(k, 1.6f, 2.6f);
+        Assert.Equal(new Vector3(40f, 3.5f * (1f + (k - 1f) * 0.6f), 60f - 8f * k), cam.Transform.Position, new Tolerance(0.05f));
     }
 
     [Fact]
