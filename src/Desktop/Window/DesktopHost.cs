@@ -133,7 +133,7 @@ internal sealed class DesktopHost : IDisposable
         if (!force && !_loggedAaChange && q.AntiAliasing > 0 != Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
         {
             _loggedAaChange = true;
-            _session.Log.Write("Anti-aliasing changes take effect the next time the game starts.");
+            _session.Log.Write("Anti-aliasing is fixed when the window opens; the new setting does not apply in this run.");
         }
     }
 
