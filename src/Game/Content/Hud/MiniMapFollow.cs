@@ -4,7 +4,7 @@ using ParkAndFly.Platform.Core;
 
 namespace ParkAndFly.Game.Content.Hud;
 
-/// <summary>Keeps the top-down map camera above the player's vehicle, north up.</summary>
+/// <summary>Keeps the top-down map camera above the player's vehicle, north up; the map goes away with the HUD at a level's end.</summary>
 public sealed class MiniMapFollow : Script
 {
     public float height = 120f;
@@ -13,7 +13,10 @@ public sealed class MiniMapFollow : Script
 
     protected override void OnLateFrame()
     {
-        var vehicle = Gameplay_Script_Handler.gsh?.CurrentDirector()?.CurrentVehicle();
+        var gsh = Gameplay_Script_Handler.gsh;
+        var cam = GameObject.GetComponent<Platform.Rendering.Camera>();
+        if (cam != null && gsh != null && cam.Enabled == gsh.level_complete_or_fail_event) cam.Enabled = !gsh.level_complete_or_fail_event;
+        var vehicle = gsh?.CurrentDirector()?.CurrentVehicle();
         if (vehicle == null || !vehicle.ActiveInHierarchy) return;
         var p = vehicle.Transform.Position;
         Transform.Position = new Vector3(p.X, p.Y + height, p.Z);
