@@ -120,7 +120,8 @@ internal sealed class UiPainter : IDisposable
 
         if (!string.IsNullOrEmpty(s.Icon))
         {
-            var iconColor = s.Kind == SpriteKind.Icon ? tint : s.IconColor * tint;
+            // An icon over a shape keeps its own colour (white on an orange badge stays white); only the fade carries over.
+            var iconColor = s.Kind == SpriteKind.Icon ? tint : s.IconColor.WithAlpha(s.IconColor.A * tint.A);
             float size = MathF.Min(r.Width, r.Height) * Math.Clamp(s.IconScale, 0f, 1f);
             IconPainter.Draw(s.Icon, r.Center, size, ToColor(iconColor));
         }
