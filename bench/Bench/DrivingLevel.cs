@@ -1,0 +1,54 @@
+using System.Numerics;
+using ParkAndFly.Game.Content;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Storage;
+using ParkAndFly.Platform.Timing;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Bench;
+
+/// <summary>
+/// Level 1 of the real game, loaded headless and warmed up into steady driving: the autopilot closes the objective,
+/// then the car laps the main road (the parking spot is switched off so the level never ends).
+/// </summary>
+internal static class DrivingLevel
+{
+    public static Engine Start(double warmUpSeconds = 4)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Selected Level", 1);
+        var engine = new Engine(new EngineOptions { Clock = new ManualClock(1.0 / 60.0), Store = store });
+        GameInstaller.Install(engine);
+        Autopilot.Enabled = true;
+        engine.Scenes.LoadNow(2);
+        engine.RunFor(2.5); // the loading cover and the objective, which the autopilot closes
+        Autopilot.Enabled = false;
+
+        var director = Gameplay_Script_Handler.gsh.CurrentDirector();
+        foreach (var spot in director.No_of_Parkings) spot.SetActive(false);
+        var car = director.CurrentVehicle();
+        var driver = car.GetComponent<RouteDriver>() ?? car.AddComponent<RouteDriver>();
+        driver.Target = car.GetComponent<VehicleController>();
+        driver.Waypoints = Laps(12);
+        driver.Enabled = true;
+        driver.Restart();
+        engine.RunFor(warmUpSeconds);
+        return engine;
+    }
+
+    /// <summary>Out along the eastbound lane, round on the grass past the road's end, back along the westbound lane.</summary>
+    private static Vector3[] Laps(int laps)
+    {
+        Vector3[] lap =
+        {
+            new(8, 0, -2.5f), new(200, 0, -2.5f), new(214, 0, -7), new(224, 0, 0), new(214, 0, 7), new(200, 0, 2.5f),
+            new(-200, 0, 2.5f), new(-214, 0, 7), new(-224, 0, 0), new(-214, 0, -7), new(-200, 0, -2.5f),
+        };
+        var all = new List<Vector3>();
+        for (int i = 0; i < laps; i++) all.AddRange(lap);
+        all.Add(lap[0]);
+        return all.ToArray();
+    }
+}

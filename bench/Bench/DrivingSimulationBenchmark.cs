@@ -1,0 +1,27 @@
+using BenchmarkDotNet.Attributes;
+using ParkAndFly.Platform.Core;
+
+namespace ParkAndFly.Bench;
+
+/// <summary>
+/// Simulation cost of one frame of a driving level (scripts, routines, physics with the ray-cast car, triggers,
+/// HUD logic; no drawing) and the bytes it allocates, with the car lapping the town's main road.
+/// </summary>
+[MemoryDiagnoser]
+public class DrivingSimulationBenchmark
+{
+    private Engine _engine;
+
+    [GlobalSetup]
+    public void Setup() => _engine = DrivingLevel.Start();
+
+    [Benchmark(Description = "driving level frame, simulation only")]
+    public void Frame() => _engine.RunFrame();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Game.Gameplay.Autopilot.Enabled = false;
+        _engine.Dispose();
+    }
+}
