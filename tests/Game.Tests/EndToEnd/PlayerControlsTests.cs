@@ -9,8 +9,8 @@ using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Game.Tests.EndToEnd;
 
-/// <summary>Level 1 from the menu to the level-complete dialog with nothing but keys, as a player at a keyboard would.</summary>
-public class KeyboardLevelTests
+/// <summary>The game played through the player's own controls: level 1 with nothing but keys, and the on-screen pedals and wheel with the mouse.</summary>
+public class PlayerControlsTests
 {
     private static void Tap(GameFixture g, Key key)
     {
@@ -62,6 +62,60 @@ public class KeyboardLevelTests
         input.ReleaseAll();
         Assert.True(gsh.level_complete.ActiveInHierarchy, $"the car ended at {car.Transform.Position}");
         Assert.Equal(2, store.GetInt("Levels Unlocked", 0));
+
+        // Next: back to the menu, straight onto the level list, where level 2 now waits.
+        g.Seconds(1.5);
+        Tap(g, Key.Right);
+        FocusAndPress(g, "next_button_pressed", Key.Right);
+        g.Frames(2);
+        Assert.Equal("Main_Menu", g.Scene);
+        var menu = ParkAndFly.Game.Frontend.Menus_Script_Handler.msh;
+        Assert.True(menu.level_selection.ActiveSelf);
+        Assert.False(menu.level[1].Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(menu.level[2].Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(1f, g.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_mouse_drives_with_the_on_screen_pedals_and_wheel()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Selected Level", 2);
+        using var g = new GameFixture(store, boot: false);
+        g.Engine.Scenes.LoadNow(2);
+        g.Seconds(1.5);
+        var gsh = Gameplay_Script_Handler.gsh;
+        gsh.Ok_dailoug_pressed();
+        g.Seconds(2.5); // the HUD buttons come back after 2 s
+        var car = gsh.totalLevels[2].GetComponent<LevelViewModel_Handler>().VehicleNo[0].GetComponent<VehicleController>();
+        var input = g.Engine.Input;
+        var ui = g.Engine.GetSystem<UiSystem>();
+        System.Numerics.Vector2 Centre(string name) => g.Engine.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<UiRect>().ScreenRect.Center;
+
+        // Hold the gas pedal with the mouse.
+        input.MousePosition = Centre("GasButton");
+        input.SetMouseButton(MouseButton.Left, true);
+        g.Seconds(2);
+        Assert.True(car.SpeedKmh > 8f, $"speed {car.SpeedKmh}");
+        input.SetMouseButton(MouseButton.Left, false);
+        g.Frames(2);
+
+        // Grab the steering wheel and turn it: the car steers that way, and the wheel springs back on release.
+        var wheel = Centre("SteeringWheel");
+        input.MousePosition = wheel + new System.Numerics.Vector2(0, -80);
+        input.SetMouseButton(MouseButton.Left, true);
+        g.Frames(1);
+        for (int i = 0; i <= 20; i++)
+        {
+            float a = i / 20f * MathF.PI / 2; // a quarter turn clockwise on screen
+            input.MousePosition = wheel + new System.Numerics.Vector2(MathF.Sin(a) * 80, -MathF.Cos(a) * 80);
+            g.Frames(1);
+        }
+        g.Frames(10);
+        Assert.True(car.Steer > 0.1f, $"steer {car.Steer}");
+        input.SetMouseButton(MouseButton.Left, false);
+        g.Seconds(1.5);
+        Assert.InRange(car.Steer, -0.05f, 0.05f);
     }
 
     /// <summary>A simple driver at the keys: arrows to steer toward a point a few metres down the route, up to go, down to stop.</summary>
