@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputFeeder _input = new();
     private readonly CameraShake _shake = new();
     private SceneRenderer _renderer;
+    private EdgeSmoother _smoother;
     private UiPainter _ui;
     private RaylibAudioBackend _audio;
     private Screenshotter _screenshots;
@@ -71,6 +72,7 @@ internal sealed class DesktopHost : IDisposable
         _engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         _renderer = new SceneRenderer(_session.Log);
+        _smoother = new EdgeSmoother(_session.Log);
         _ui = new UiPainter(_session.Log);
         _screenshots = new Screenshotter(_session.Log, DrawOffscreen);
         ApplyQuality(force: true);
@@ -98,7 +100,10 @@ internal sealed class DesktopHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         _renderer.Prepare(_engine, w, h);
+        // Anti-aliasing chosen in the menu: multisampling when the window has it, otherwise the edge filter.
+        bool smooth = _engine.Quality.AntiAliasing > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) && _smoother.Begin(w, h);
         _renderer.Draw(_engine, w, h);
+        if (smooth) _smoother.End();
         _ui.Draw(_engine, w, h);
         bool stop = false;
         if (_options.ScreenshotPath != null && !_screenshotTaken && _engine.Time.UnscaledTimeAsDouble >= _options.ScreenshotAt - 1e-9)
@@ -115,8 +120,15 @@ internal sealed class DesktopHost : IDisposable
     private void DrawOffscreen(int w, int h)
     {
         _renderer.Prepare(_engine, w, h);
+        bool smooth = _engine.Quality.AntiAliasing > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) && _smoother.Begin(w, h);
+        if (smooth)
+        {
+            _renderer.Draw(_engine, w, h);
+            _smoother.EndOffscreen();
+        }
         Raylib.BeginTextureMode(_screenshots.Target);
-        _renderer.Draw(_engine, w, h);
+        if (smooth) _smoother.Blit();
+        else _renderer.Draw(_engine, w, h);
         _ui.Draw(_engine, w, h);
         Raylib.EndTextureMode();
     }
@@ -130,10 +142,10 @@ internal sealed class DesktopHost : IDisposable
         if (!force && !q.ApplyExpensiveNow) _pendingSceneQuality = true;
         if (q.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        if (!force && !_loggedAaChange && q.AntiAliasing > 0 != Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
+        if (!force && !_loggedAaChange && q.AntiAliasing == 0 && Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
         {
             _loggedAaChange = true;
-            _session.Log.Write("Anti-aliasing is fixed when the window opens; the new setting does not apply in this run.");
+            _session.Log.Write("Multisampling is fixed when the window opens; it stays on until the game restarts.");
         }
     }
 
@@ -170,6 +182,7 @@ internal sealed class DesktopHost : IDisposable
         _audio?.Dispose();
         _screenshots?.Dispose();
         _ui?.Dispose();
+        _smoother?.Dispose();
         _renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+using ParkAndFly.Platform.Logging;
+
+namespace ParkAndFly.Desktop.Rendering;
+
+/// <summary>
+/// Anti-aliasing that can be switched while the game runs: the 3D view is drawn into an off-screen texture and
+/// copied to the screen through an edge-smoothing filter (FXAA-style: luma edges found from the neighbours, then a
+/// short blur along the edge). Multisampling, by contrast, is fixed when the window opens.
+/// </summary>
+internal sealed class EdgeSmoother : IDisposable
+{
+    private const string Vertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+uniform mat4 mvp;
+out vec2 uv;
+void main() { uv = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    private const string Fragment = @"#version 330
+in vec2 uv;
+uniform sampler2D texture0;
+uniform vec2 texel;
+out vec4 finalColor;
+float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+void main() {
+    vec3 m  = texture(texture0, uv).rgb;
+    vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb;
+    vec3 ne = texture(texture0, uv + vec2( 1.0, -1.0) * texel).rgb;
+    vec3 sw = texture(texture0, uv + vec2(-1.0,  1.0) * texel).rgb;
+    vec3 se = texture(texture0, uv + vec2( 1.0,  1.0) * texel).rgb;
+    float lm = luma(m), lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
+    float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+    float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+    if (hi - lo < max(0.0312, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
+    vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+    float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
+    float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+    dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+    vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
+    vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+    float lb = luma(b);
+    finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+}";
+
+    private readonly GameLog _log;
+    private Shader _shader;
+    private bool _valid, _tried;
+    private int _texelLoc;
+    private RenderTexture2D _target;
+    private int _w, _h;
+
+    public EdgeSmoother(GameLog log) { _log = log; }
+
+    /// <summary>True while a frame is being drawn into the off-screen texture.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>Starts drawing the 3D view off screen; false (and nothing changes) when the filter is unavailable.</summary>
+    public bool Begin(int width, int height)
+    {
+        if (!_tried)
+        {
+            _tried = true;
+            _valid = ShaderLoader.TryLoad("anti-aliasing", Vertex, Fragment, _log, out _shader);
+            if (_valid) _texelLoc = Raylib.GetShaderLocation(_shader, "texel");
+        }
+        if (!_valid || width <= 0 || height <= 0) return false;
+        if (width != _w || height != _h)
+        {
+            if (_w > 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _w = width; _h = height;
+        }
+        Raylib.BeginTextureMode(_target);
+        Active = true;
+        return true;
+    }
+
+    /// <summary>Ends the off-screen pass and draws it, smoothed, to the screen.</summary>
+    public void End()
+    {
+        if (!Active) return;
+        EndOffscreen();
+        Blit();
+    }
+
+    /// <summary>Ends the off-screen pass without drawing it (the caller binds another target, then calls <see cref="Blit"/>).</summary>
+    public void EndOffscreen()
+    {
+        if (!Active) return;
+        Active = false;
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws the last off-screen pass, smoothed, into the current target.</summary>
+    public void Blit()
+    {
+        if (_w == 0) return;
+        var texel = new Vector2(1f / _w, 1f / _h);
+        Raylib.SetShaderValue(_shader, _texelLoc, texel, ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(_shader);
+        // Render textures come out upside down.
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (_w > 0) Raylib.UnloadRenderTexture(_target);
+        if (_valid) Raylib.UnloadShader(_shader);
+        _w = _h = 0;
+    }
+}
