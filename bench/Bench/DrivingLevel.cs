@@ -21,10 +21,10 @@ internal static class DrivingLevel
         store.SetInt("Selected Level", 1);
         var engine = new Engine(new EngineOptions { Clock = new ManualClock(1.0 / 60.0), Store = store });
         GameInstaller.Install(engine);
-        Autopilot.Enabled = true;
+        Autopilot.On = true;
         engine.Scenes.LoadNow(2);
         engine.RunFor(2.5); // the loading cover and the objective, which the autopilot closes
-        Autopilot.Enabled = false;
+        Autopilot.On = false;
 
         var director = Gameplay_Script_Handler.gsh.CurrentDirector();
         foreach (var spot in director.No_of_Parkings) spot.SetActive(false);

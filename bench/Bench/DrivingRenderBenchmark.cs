@@ -45,7 +45,7 @@ public class DrivingRenderBenchmark
     {
         _renderer.Dispose();
         Raylib.CloseWindow();
-        Game.Gameplay.Autopilot.Enabled = false;
+        Game.Gameplay.Autopilot.On = false;
         _engine.Dispose();
     }
 }

@@ -21,7 +21,7 @@ public class DrivingSimulationBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Game.Gameplay.Autopilot.Enabled = false;
+        Game.Gameplay.Autopilot.On = false;
         _engine.Dispose();
     }
 }

@@ -40,7 +40,7 @@ internal sealed class GameSession : IDisposable
         LaunchOptions.Autopilot = options.Autopilot;
         LaunchOptions.Seed = options.Seed;
         // The game's own switch for the demo driver (also reachable from scripts as "autopilot on|off").
-        ParkAndFly.Game.Gameplay.Autopilot.Enabled = options.Autopilot;
+        ParkAndFly.Game.Gameplay.Autopilot.On = options.Autopilot;
 
         if (options.RenderTest) RenderTestScene.Register(engine);
         else GameInstaller.Install(engine, new BuildSettings());

@@ -5,6 +5,7 @@ using ParkAndFly.Platform.Core;
 namespace ParkAndFly.Game.Frontend;
 
 /// <summary>Loader of the advertising consent sample: not on the game's own path.</summary>
+#pragma warning disable CS8981 // the class keeps the name the consent sample gives it
 public sealed class loading : Script
 {
     protected override void OnStart()

@@ -10,12 +10,12 @@ namespace ParkAndFly.Game.Gameplay;
 /// Drives the player's current vehicle along the route of the current leg of a level-mode level and holds it in the
 /// spot, through the same inputs a player uses (a route driver writes throttle, brake and steering). When the level
 /// hands over to the next vehicle it follows. With <see cref="PressesObjectiveOk"/> it also closes the objective
-/// dialog, so a demo plays by itself. Switched by <see cref="Enabled"/> (the --autopilot flag, "autopilot on|off").
+/// dialog, so a demo plays by itself. Switched by <see cref="On"/> (the --autopilot flag, "autopilot on|off").
 /// </summary>
 public sealed class Autopilot : Script
 {
     /// <summary>Whether the autopilot drives (process-wide: survives scene loads).</summary>
-    public static bool Enabled;
+    public static bool On;
 
     /// <summary>Seconds the objective dialog stays up before the autopilot presses OK.</summary>
     public float objectiveDelay = 1.5f;
@@ -34,7 +34,7 @@ public sealed class Autopilot : Script
     protected override void OnFrame()
     {
         var gsh = Gameplay_Script_Handler.gsh;
-        if (!Enabled || gsh == null) { Release(); return; }
+        if (!On || gsh == null) { Release(); return; }
 
         if (PressesObjectiveOk && gsh.objective_dailoug != null && gsh.objective_dailoug.ActiveInHierarchy && !gsh.level_complete_or_fail_event)
         {
@@ -80,14 +80,14 @@ public sealed class Autopilot : Script
 
     private static LevelViewModel_Handler CurrentDirector(Gameplay_Script_Handler gsh)
     {
-        if (Store(gsh) != 0) return null;
+        if (ModeOf(gsh) != 0) return null;
         var levels = gsh.totalLevels;
         int n = gsh.selectedLevel_Prefs;
         if (levels == null || (uint)n >= (uint)levels.Length || levels[n] == null) return null;
         return levels[n].GetComponent<LevelViewModel_Handler>();
     }
 
-    private static int Store(Gameplay_Script_Handler gsh) => gsh.Engine.Store.GetInt(GameConstant.ModePref, 0);
+    private static int ModeOf(Gameplay_Script_Handler gsh) => gsh.Engine.Store.GetInt(GameConstant.ModePref, 0);
 
     /// <summary>Adds the autopilot to every gameplay scene the engine loads.</summary>
     public static void Install(Engine engine)
@@ -99,7 +99,7 @@ public sealed class Autopilot : Script
         Platform.Scripting.ScriptExtensions.Register("autopilot", "autopilot on|off", args =>
         {
             if (args.Count != 1 || (args[0] != "on" && args[0] != "off")) return "write autopilot on or autopilot off";
-            Enabled = args[0] == "on";
+            On = args[0] == "on";
             return null;
         });
     }

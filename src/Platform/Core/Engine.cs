@@ -4,7 +4,7 @@ namespace ParkAndFly.Platform.Core;
 
 /// <summary>
 /// The engine: owns the objects, scenes, time, input, settings store, log and built-in systems, and runs frames.
-/// One frame (<see cref="RunFrame"/>): time and input advance; systems' start-of-frame hooks (UI events);
+/// One frame (<see cref="RunFrame()"/>): time and input advance; systems' start-of-frame hooks (UI events);
 /// pending first-frame calls; as many fixed physics steps as the scaled time allows (scripts, then the physics
 /// world and its contact reports); frame calls; routines; late-frame calls; then end-of-frame destruction,
 /// any pending scene load and the settings save.

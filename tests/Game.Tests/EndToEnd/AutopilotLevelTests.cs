@@ -19,7 +19,7 @@ public class AutopilotLevelTests
         store.SetInt("Selected Level", level);
         store.SetInt("Levels Unlocked", level);
         using var g = new GameFixture(store, boot: false);
-        Autopilot.Enabled = true;
+        Autopilot.On = true;
         try
         {
             g.Engine.Scenes.LoadNow(2);
@@ -40,6 +40,6 @@ public class AutopilotLevelTests
             if (level is 2 or 4) Assert.Equal(1, GameConstant.vehicleNo); // the white car finished the level
             Assert.False(gsh.level_fail.ActiveInHierarchy);
         }
-        finally { Autopilot.Enabled = false; }
+        finally { Autopilot.On = false; }
     }
 }

@@ -8,25 +8,25 @@ public class RoutineTests
 {
     private sealed class Waiter : Script
     {
-        public readonly List<string> Log = new();
+        public readonly List<string> Marks = new();
         public float Seconds = 1f;
         public Func<bool> Condition;
 
         public IEnumerator WaitThenMark()
         {
-            Log.Add("first");
+            Marks.Add("first");
             yield return Wait.Seconds(Seconds);
-            Log.Add($"after@{Engine.Time.FrameCount}");
+            Marks.Add($"after@{Engine.Time.FrameCount}");
         }
 
         public IEnumerator UntilThenMark()
         {
             yield return Wait.Until(Condition);
-            Log.Add($"until@{Engine.Time.FrameCount}");
+            Marks.Add($"until@{Engine.Time.FrameCount}");
         }
 
-        protected internal override void OnFrame() => Log.Add("frame");
-        protected internal override void OnLateFrame() => Log.Add("late");
+        protected internal override void OnFrame() => Marks.Add("frame");
+        protected internal override void OnLateFrame() => Marks.Add("late");
     }
 
     private static (TestScene, Waiter) Scene()
@@ -34,7 +34,7 @@ public class RoutineTests
         Waiter w = null;
         var t = new TestScene(() => w = new GameObject("w").AddComponent<Waiter>());
         t.Frames(1); // start has run
-        w.Log.Clear();
+        w.Marks.Clear();
         return (t, w);
     }
 
@@ -44,7 +44,7 @@ public class RoutineTests
         var (t, w) = Scene();
         using var _ = t;
         w.StartRoutine(nameof(Waiter.WaitThenMark));
-        Assert.Equal(new[] { "first" }, w.Log);
+        Assert.Equal(new[] { "first" }, w.Marks);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public class RoutineTests
         w.Seconds = seconds;
         w.StartRoutine(w.WaitThenMark());
         while (t.Engine.Time.FrameCount < frameCount) t.Frames(1);
-        Assert.Equal(done, w.Log.Exists(l => l.StartsWith("after")));
+        Assert.Equal(done, w.Marks.Exists(l => l.StartsWith("after")));
     }
 
     [Fact]
@@ -71,9 +71,9 @@ public class RoutineTests
         using var _ = t;
         w.Seconds = 0f;
         w.StartRoutine(w.WaitThenMark());
-        w.Log.Clear();
+        w.Marks.Clear();
         t.Frames(1);
-        Assert.Equal(new[] { "frame", $"after@{t.Engine.Time.FrameCount}", "late" }, w.Log);
+        Assert.Equal(new[] { "frame", $"after@{t.Engine.Time.FrameCount}", "late" }, w.Marks);
     }
 
     [Theory]
@@ -88,11 +88,11 @@ public class RoutineTests
         w.Seconds = 0.1f;
         w.StartRoutine(w.WaitThenMark());
         t.Frames(60 * 60); // a whole minute of real time
-        Assert.DoesNotContain(w.Log, l => l.StartsWith("after"));
+        Assert.DoesNotContain(w.Marks, l => l.StartsWith("after"));
         Assert.Equal(0, stepper.Steps);
         t.Engine.Time.TimeScale = 1f;
         t.Frames(7);
-        Assert.Contains(w.Log, l => l.StartsWith("after"));
+        Assert.Contains(w.Marks, l => l.StartsWith("after"));
         Assert.True(stepper.Steps > 0);
     }
 
@@ -106,10 +106,10 @@ public class RoutineTests
         w.Seconds = 1f;
         w.StartRoutine(w.WaitThenMark());
         t.Frames(60 * 4); // 4 real seconds = 0.8 game seconds
-        Assert.DoesNotContain(w.Log, l => l.StartsWith("after"));
+        Assert.DoesNotContain(w.Marks, l => l.StartsWith("after"));
         Assert.InRange(stepper.Steps, 39, 41); // 0.8 s / 0.02 s
         t.Frames(60 * 1 + 2);
-        Assert.Contains(w.Log, l => l.StartsWith("after"));
+        Assert.Contains(w.Marks, l => l.StartsWith("after"));
     }
 
     private sealed class StepCounter : Script
@@ -131,7 +131,7 @@ public class RoutineTests
         Assert.Equal(5, tests);
         open = true;
         t.Frames(1);
-        Assert.Contains($"until@{t.Engine.Time.FrameCount}", w.Log);
+        Assert.Contains($"until@{t.Engine.Time.FrameCount}", w.Marks);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public class RoutineTests
         w.GameObject.SetActive(false);
         w.GameObject.SetActive(true);
         t.Frames(30);
-        Assert.DoesNotContain(w.Log, l => l.StartsWith("after"));
+        Assert.DoesNotContain(w.Marks, l => l.StartsWith("after"));
         Assert.Equal(0, t.Engine.RoutineCount);
     }
 
@@ -158,12 +158,12 @@ public class RoutineTests
         other.StartRoutine(other.WaitThenMark()); // launched by this test (standing in for w) on other
         w.GameObject.SetActive(false);             // the launcher going away does not matter
         t.Frames(10);
-        Assert.Contains(other.Log, l => l.StartsWith("after"));
+        Assert.Contains(other.Marks, l => l.StartsWith("after"));
 
         other.StartRoutine(other.WaitThenMark());
         t.Engine.Destroy(other.GameObject);
         t.Frames(10);
-        Assert.Single(other.Log, l => l.StartsWith("after"));
+        Assert.Single(other.Marks, l => l.StartsWith("after"));
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public class RoutineTests
         w.Seconds = 0.05f;
         w.StartRoutine(w.WaitThenMark());
         t.Frames(10);
-        Assert.Contains(w.Log, l => l.StartsWith("after"));
+        Assert.Contains(w.Marks, l => l.StartsWith("after"));
         Assert.Contains(t.Engine.Log.Recent, l => l.Contains("kaboom"));
 
         static IEnumerator Boom()

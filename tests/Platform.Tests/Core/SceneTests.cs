@@ -6,10 +6,10 @@ public class SceneTests
 {
     private sealed class Keeper : Script
     {
-        public static int Created;
+        public static int CreatedCount;
         protected internal override void OnCreate()
         {
-            Created++;
+            CreatedCount++;
             Engine.DontDestroyOnLoad(GameObject);
         }
     }
@@ -52,7 +52,7 @@ public class SceneTests
     [Fact]
     public void Objects_marked_to_survive_outlive_scene_loads()
     {
-        Keeper.Created = 0;
+        Keeper.CreatedCount = 0;
         var calls = new List<string>();
         using var e = NewEngine(calls);
         e.Scenes.LoadNow(1);
@@ -64,7 +64,7 @@ public class SceneTests
         e.Scenes.Load(1);
         e.RunFrame();
         // A second copy arrived with the menu; the first is still alive.
-        Assert.Equal(2, Keeper.Created);
+        Assert.Equal(2, Keeper.CreatedCount);
         Assert.False(keeper.IsDestroyed);
     }
 
