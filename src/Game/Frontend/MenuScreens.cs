@@ -16,6 +16,8 @@ public sealed class MenuScreens : Script
     public GameObject levelParent;
     public GameObject rewardCard;
     public int levelCount = 10;
+    /// <summary>How many level buttons the row's window shows at once.</summary>
+    public int visibleLevels = 5;
 
     private float _initX;
     private bool _initDone;
@@ -52,9 +54,23 @@ public sealed class MenuScreens : Script
         SoundManager_Script.Click();
         var p = levelParent.Transform.LocalPosition;
         float x = p.X - direction * Menus_Script_Handler.LevelSpacing;
-        float min = _initX - Menus_Script_Handler.LevelSpacing * (levelCount - 1);
-        x = Math.Clamp(x, min, _initX);
+        x = Math.Clamp(x, MinRowX, _initX);
         levelParent.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+    }
+
+    /// <summary>Leftmost position of the row: its last buttons fill the window.</summary>
+    private float MinRowX => _initX - Menus_Script_Handler.LevelSpacing * Math.Max(0, levelCount - visibleLevels);
+
+    /// <summary>
+    /// Like a scroll view, the row never leaves its window empty: after the last level is completed the controller
+    /// scrolls one step past the end, and the row settles back so the last levels show.
+    /// </summary>
+    protected override void OnLateFrame()
+    {
+        if (!_initDone) return;
+        var p = levelParent.Transform.LocalPosition;
+        float x = Math.Clamp(p.X, MinRowX, _initX);
+        if (x != p.X) levelParent.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
     protected override void OnFrame()

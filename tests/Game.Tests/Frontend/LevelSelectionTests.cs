@@ -96,6 +96,17 @@ public class LevelSelectionTests
         m.Click("ScrollLeft");
         Assert.Equal(x0, m.Menu.levelParent.Transform.LocalPosition.X, 3);
         for (int i = 0; i < 12; i++) m.Click("ScrollRight");
-        Assert.Equal(x0 - 2700, m.Menu.levelParent.Transform.LocalPosition.X, 3);
+        Assert.Equal(x0 - 1500, m.Menu.levelParent.Transform.LocalPosition.X, 3); // levels 6 to 10 fill the window
+    }
+
+    [Theory]
+    [InlineData(3, -600f)]
+    [InlineData(6, -1500f)]
+    [InlineData(11, -1500f)]
+    public void The_row_settles_so_its_window_is_never_empty(int unlocked, float dx)
+    {
+        using var m = WithUnlocked(unlocked);
+        m.Game.Frames(1);
+        Assert.Equal(m.Menu.ScrolViewInitPosX + dx, m.Menu.levelParent.Transform.LocalPosition.X, 3);
     }
 }
