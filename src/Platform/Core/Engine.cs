@@ -441,13 +441,25 @@ public sealed class Engine : IDisposable
     private void EndOfFrame()
     {
         FlushDestroys();
-        if (Scenes.LoadPending)
+        bool loaded = Scenes.LoadPending;
+        if (loaded)
         {
             Scenes.ProcessPending();
             FlushDestroys();
         }
-        if (Store.IsDirty) Store.Save();
+        // A slider dragged for a second changes the store every frame: writing (and flushing) the file at most a few
+        // times a second keeps the frame rate, and a scene change or quit always writes at once.
+        if (Store.IsDirty && (loaded || Time.UnscaledTimeAsDouble - _lastSave >= SaveInterval))
+        {
+            Store.Save();
+            _lastSave = Time.UnscaledTimeAsDouble;
+        }
     }
+
+    /// <summary>Shortest real time between two settings saves during play (a scene load or quit saves at once).</summary>
+    public const double SaveInterval = 0.25;
+
+    private double _lastSave = double.NegativeInfinity;
 
     private void FlushDestroys()
     {
