@@ -28,6 +28,8 @@ public sealed partial class Gameplay_Script_Handler
             unlockedLevel_Prefs = Store.GetInt(GameConstant.unlockLevelsPref, 1);
             // The director copies selectedLevel_Prefs inside this call, so it is set above.
             if (selectedLevel_Prefs < totalLevels.Length) loadNextLevel(selectedLevel_Prefs);
+            if (selectedLevel_Prefs < 1 || selectedLevel_Prefs >= totalLevels.Length)
+                Log.Write($"Gameplay: the stored level {selectedLevel_Prefs} is not one of levels 1 to {totalLevels.Length - 1}; no level is played (the menu's level list starts a valid one).");
             StartRoutine(loadScreenDisplay());
         }
         else if (Store.GetInt(GameConstant.ModePref, 0) == 1)

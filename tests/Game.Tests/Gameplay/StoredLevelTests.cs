@@ -1,0 +1,31 @@
+using ParkAndFly.Game.Gameplay;
+
+namespace ParkAndFly.Game.Tests.Gameplay;
+
+public class StoredLevelTests
+{
+    [Theory]
+    [InlineData(-4)]
+    [InlineData(11)]
+    [InlineData(999)]
+    public void A_stored_level_out_of_range_plays_none_says_so_and_still_sets_the_scene_up(int level)
+    {
+        using var g = new GameplayFixture(s => s.SetInt("Selected Level", level));
+        g.Game.Seconds(1.5);
+        var gsh = Gameplay_Script_Handler.gsh;
+        Assert.Null(gsh.CurrentDirector());
+        Assert.Contains(g.Engine.Log.Recent, l => l.Contains($"stored level {level} is not one of levels 1 to 10"));
+        Assert.False(gsh.loadingScreenObject.ActiveSelf);
+        Assert.False(gsh.objective_dailoug.ActiveSelf);
+        Assert.Equal(1f, g.Engine.Time.TimeScale);
+        // The player is never stuck: the back key pauses and home leads out.
+        g.Engine.Input.SetKey(Platform.Input.Key.Escape, true);
+        g.Game.Frames(1);
+        g.Engine.Input.SetKey(Platform.Input.Key.Escape, false);
+        g.Game.Frames(1);
+        Assert.True(gsh.pause_dailoug.ActiveSelf);
+        gsh.home();
+        g.Game.Frames(2);
+        Assert.Equal("Main_Menu", g.Game.Scene);
+    }
+}
