@@ -132,6 +132,8 @@ public sealed class ChaseCamera : Component
     protected internal override void OnLateFrame()
     {
         if (_target == null || _target.IsDestroyed || _target.GameObject == null) return;
+        // Stamped even while frozen: the followed vehicle is the one the player drives, and its engine is the one heard.
+        _target.FollowedFrame = Engine.Time.FrameCount;
         float dt = Engine.Time.DeltaTime;
         if (dt < 1e-4f && _placed) return; // the world is (nearly) frozen: so is the camera
         Follow(dt);

@@ -66,6 +66,9 @@ public sealed partial class VehicleController : Component
     private float _directionTimer, _shiftTimer;
     private bool _lightsOn, _lightsKnown;
 
+    // Frame in which an active ChaseCamera last followed this vehicle (see VehicleAudio.Audible).
+    internal int FollowedFrame = -100;
+
     /// <summary>The vehicle's rigidbody (on the same object), found when the controller is created.</summary>
     public Rigidbody Rigidbody { get; private set; }
 
