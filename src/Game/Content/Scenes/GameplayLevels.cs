@@ -124,9 +124,22 @@ public static partial class GameplayScene
         bob.glowColor = glowColor;
 
         VehicleController.Build(root, kind);
+        if (kind != VehicleKind.Forklift) EngineSound(root, big);
         TagTree(root, VehicleParking_Handler.PlayerTag);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// The engine hum, a component on the root (the children keep their order). It is heard only while the chase
+    /// camera follows this vehicle, so a parked car falls silent when the director hands the camera to the next one.
+    /// </summary>
+    private static void EngineSound(GameObject root, bool big)
+    {
+        var audio = root.AddComponent<VehicleAudio>();
+        audio.EngineClip = GameSounds.Bank.Engine;
+        // The same loop played lower reads as a big diesel rather than a revving car.
+        if (big) audio.PitchScale = 0.8f;
     }
 
     private static void TagTree(GameObject go, string tag)

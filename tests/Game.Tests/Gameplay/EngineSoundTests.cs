@@ -1,0 +1,33 @@
+using ParkAndFly.Game.Content;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Tests.Gameplay;
+
+public class EngineSoundTests
+{
+    [Theory]
+    [InlineData(1, "RedCar")]
+    [InlineData(2, "RedCar")]
+    [InlineData(3, "Truck")]
+    public void Only_the_driven_vehicle_hums_and_a_truck_hums_deeper(int level, string driven)
+    {
+        using var g = GameplayFixture.Level(level);
+        g.Seconds(9);
+        int heard = 0;
+        foreach (var v in g.Director.VehicleNo)
+        {
+            if (v == null || !v.ActiveInHierarchy) continue;
+            var audio = v.GetComponent<VehicleAudio>();
+            Assert.NotNull(audio);
+            if (v.Name != driven) { Assert.False(audio.Source.IsPlaying, $"{v.Name} hums while {driven} is driven"); continue; }
+            heard++;
+            Assert.True(audio.Source.IsPlaying, $"{driven} is silent");
+            Assert.Same(GameSounds.Bank.Engine, audio.Source.Clip);
+            float carIdle = audio.IdlePitch;
+            if (v.GetComponent<VehicleController>().Kind == VehicleKind.Truck) Assert.True(audio.Source.Pitch < carIdle - 0.05f, $"truck idles at pitch {audio.Source.Pitch:0.00}, a car at {carIdle:0.00}");
+            else Assert.Equal(carIdle, audio.Source.Pitch, 2);
+        }
+        Assert.Equal(1, heard);
+        Assert.Empty(g.Exceptions);
+    }
+}
