@@ -27,13 +27,57 @@ public static class Shapes
     public static GameObject Box(GameObject parent, string name, Vector3 pos, Vector3 size, Rgba color, float gloss = 0.2f) =>
         Part(parent, name, MeshShape.Box, pos, size, color, null, gloss);
 
-    /// <summary>A wheel: a cylinder turned to roll along +Z, with a lighter hub.</summary>
+    /// <summary>
+    /// A wheel rolling along +Z: one "Tyre" child drawing a rounded tread, sidewalls and a spoked rim with a chrome
+    /// cap (a single shared mesh, so every wheel costs one draw).
+    /// </summary>
     public static GameObject Wheel(GameObject parent, string name, Vector3 pos, float diameter, float width)
     {
         var wheel = new GameObject(name, parent);
         wheel.Transform.LocalPosition = pos;
-        var tyre = Part(wheel, "Tyre", MeshShape.Cylinder, Vector3.Zero, new Vector3(diameter, width, diameter), Palette.Tyre, new Vector3(0, 0, 90), 0.05f);
-        Part(tyre, "Hub", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.55f, 1.04f, 0.55f), Palette.Hub, null, 0.6f);
+        var tyre = Part(wheel, "Tyre", MeshShape.Custom, Vector3.Zero, new Vector3(width, diameter, diameter), Rgba.White, null, 0.3f);
+        tyre.GetComponent<MeshRenderer>().CustomMesh = WheelMesh;
         return wheel;
+    }
+
+    /// <summary>A custom-mesh part at a local position (unit scale), for bodies built with <see cref="MeshKit"/>.</summary>
+    public static GameObject Mesh(GameObject parent, string name, MeshData mesh, Vector3 pos, float gloss, bool shadows = true)
+    {
+        var go = Part(parent, name, MeshShape.Custom, pos, Vector3.One, Rgba.White, null, gloss, null, shadows);
+        go.GetComponent<MeshRenderer>().CustomMesh = mesh;
+        return go;
+    }
+
+    private static MeshData _wheelMesh;
+
+    /// <summary>Unit wheel: axle along X, diameter 1, width 1.</summary>
+    private static MeshData WheelMesh => _wheelMesh ??= BuildWheel();
+
+    private static MeshData BuildWheel()
+    {
+        var k = new MeshKit();
+        const int seg = 16;
+        var o = Vector3.Zero;
+        var rubber = Palette.Tyre;
+        var wall = Rgba.Hex("#2B2C2F");
+        var dish = Rgba.Hex("#4A4F55");
+        k.TubeX(o, -0.36f, 0.36f, 0.5f, 0.5f, seg, rubber);
+        foreach (var s in new[] { -1f, 1f })
+        {
+            k.TubeX(o, 0.36f * s, 0.5f * s, 0.5f, 0.45f, seg, rubber);
+            k.RingX(o, 0.5f * s, 0.31f, 0.45f, seg, wall, s);
+            k.TubeX(o, 0.5f * s, 0.36f * s, 0.31f, 0.31f, seg, Palette.Hub, facesIn: true);
+            k.RingX(o, 0.36f * s, 0f, 0.31f, seg, dish, s);
+            for (int i = 0; i < 5; i++)
+            {
+                float a = MathF.Tau * i / 5;
+                var dir = new Vector3(0, MathF.Cos(a), MathF.Sin(a));
+                var across = new Vector3(0, -MathF.Sin(a), MathF.Cos(a));
+                k.Box(new Vector3(0.41f * s, 0, 0) + dir * 0.2f, new Vector3(0.05f, 0, 0), dir * 0.11f, across * 0.04f, Palette.Hub);
+            }
+            k.TubeX(o, 0.36f * s, 0.47f * s, 0.1f, 0.08f, 8, Palette.Chrome);
+            k.RingX(o, 0.47f * s, 0f, 0.08f, 8, Palette.Chrome, s);
+        }
+        return k.Build();
     }
 }

@@ -14,18 +14,10 @@ public static class VehicleModels
     public static GameObject Car(GameObject parent, Rgba paint)
     {
         var body = new GameObject("Body", parent);
-        const float wheelD = 0.68f, track = 0.82f, axle = 1.32f;
-        float y = wheelD / 2;
-        Shapes.Part(body, "Chassis", MeshShape.Box, new Vector3(0, y + 0.28f, 0), new Vector3(1.86f, 0.52f, 4.3f), paint, null, 0.75f);
-        Shapes.Part(body, "Hood", MeshShape.Wedge, new Vector3(0, y + 0.6f, 1.25f), new Vector3(1.8f, 0.14f, 1.5f), paint, new Vector3(0, 180, 0), 0.75f);
-        Shapes.Part(body, "Cabin", MeshShape.Box, new Vector3(0, y + 0.86f, -0.25f), new Vector3(1.62f, 0.62f, 2.1f), paint, null, 0.75f);
-        Shapes.Part(body, "Windshield", MeshShape.Box, new Vector3(0, y + 0.86f, 0.83f), new Vector3(1.5f, 0.5f, 0.06f), Palette.Glass, new Vector3(-28, 0, 0), 0.9f);
-        Shapes.Part(body, "RearWindow", MeshShape.Box, new Vector3(0, y + 0.86f, -1.33f), new Vector3(1.46f, 0.46f, 0.06f), Palette.Glass, new Vector3(24, 0, 0), 0.9f);
-        Shapes.Part(body, "SideWindows", MeshShape.Box, new Vector3(0, y + 0.9f, -0.25f), new Vector3(1.64f, 0.36f, 1.8f), Palette.Glass, null, 0.9f);
-        Shapes.Part(body, "BumperF", MeshShape.Box, new Vector3(0, y + 0.1f, 2.17f), new Vector3(1.9f, 0.2f, 0.12f), Palette.Tyre, null, 0.3f);
-        Shapes.Part(body, "BumperR", MeshShape.Box, new Vector3(0, y + 0.1f, -2.17f), new Vector3(1.9f, 0.2f, 0.12f), Palette.Tyre, null, 0.3f);
-        Lights(body, y + 0.38f, 2.16f, -2.16f, 0.62f);
-        Wheels(body, wheelD, 0.26f, track + 0.1f, axle, axle);
+        const float wheelD = 0.68f, halfTrack = 0.92f, axle = 1.32f;
+        Shapes.Mesh(body, "Shell", CarBodyMesh.For(paint), Vector3.Zero, 0.75f);
+        Lamps(body, new Vector3(0.63f, 0.63f, 2.16f), new Vector3(0.64f, 0.72f, -2.16f), new Vector3(0.34f, 0.13f, 0.06f), new Vector3(0.3f, 0.14f, 0.06f));
+        Wheels(body, wheelD, 0.26f, halfTrack, axle, axle);
         return body;
     }
 
@@ -34,16 +26,8 @@ public static class VehicleModels
         var body = new GameObject("Body", parent);
         const float wheelD = 1.0f;
         float y = wheelD / 2;
-        Shapes.Part(body, "Frame", MeshShape.Box, new Vector3(0, y + 0.15f, 0), new Vector3(2.2f, 0.35f, 8.2f), Palette.Tyre, null, 0.2f);
-        Shapes.Part(body, "Cab", MeshShape.Box, new Vector3(0, y + 1.25f, 2.95f), new Vector3(2.4f, 2.0f, 2.1f), paint, null, 0.7f);
-        Shapes.Part(body, "Windshield", MeshShape.Box, new Vector3(0, y + 1.7f, 4.01f), new Vector3(2.1f, 0.8f, 0.05f), Palette.Glass, null, 0.9f);
-        Shapes.Part(body, "Grille", MeshShape.Box, new Vector3(0, y + 0.75f, 4.02f), new Vector3(1.6f, 0.6f, 0.05f), Palette.Chrome, null, 0.9f);
-        var boxColor = cargo ? Palette.CargoOrange : Palette.CarWhite;
-        Shapes.Part(body, cargo ? "CargoBed" : "Container", MeshShape.Box, new Vector3(0, y + (cargo ? 0.75f : 1.55f), -1.15f),
-            new Vector3(2.5f, cargo ? 0.9f : 2.6f, 5.6f), boxColor, null, 0.35f);
-        if (!cargo)
-            Shapes.Part(body, "Stripe", MeshShape.Box, new Vector3(0, y + 1.3f, -1.15f), new Vector3(2.52f, 0.3f, 5.62f), paint, null, 0.5f);
-        Lights(body, y + 0.55f, 4.03f, -3.96f, 0.85f);
+        Shapes.Mesh(body, cargo ? "CargoBed" : "Container", TruckBodyMesh.For(paint, cargo), Vector3.Zero, 0.6f);
+        Lamps(body, new Vector3(0.9f, 1.45f, 4.12f), new Vector3(0.85f, 0.56f, -4.17f), new Vector3(0.34f, 0.2f, 0.08f), new Vector3(0.3f, 0.14f, 0.05f));
         Wheels(body, wheelD, 0.4f, 1.1f, 2.9f, 2.6f);
         Shapes.Wheel(body, "WheelRL2", new Vector3(-1.1f, y, -1.5f), wheelD, 0.4f);
         Shapes.Wheel(body, "WheelRR2", new Vector3(1.1f, y, -1.5f), wheelD, 0.4f);
@@ -96,6 +80,16 @@ public static class VehicleModels
         {
             Shapes.Part(body, sx < 0 ? "HeadL" : "HeadR", MeshShape.Box, new Vector3(sx, y, front), new Vector3(0.34f, 0.14f, 0.05f), Palette.HeadLight, null, 0.9f, Palette.HeadLight.Scaled(0.6f), false);
             Shapes.Part(body, sx < 0 ? "BrakeL" : "BrakeR", MeshShape.Box, new Vector3(sx, y, rear), new Vector3(0.34f, 0.14f, 0.05f), Palette.BrakeLight, null, 0.9f, null, false);
+        }
+    }
+
+    /// <summary>Head and brake lamps, mirrored across X from the right-hand positions given.</summary>
+    private static void Lamps(GameObject body, Vector3 head, Vector3 brake, Vector3 headSize, Vector3 brakeSize)
+    {
+        foreach (var sx in new[] { -1f, 1f })
+        {
+            Shapes.Part(body, sx < 0 ? "HeadL" : "HeadR", MeshShape.Box, head with { X = sx * head.X }, headSize, Palette.HeadLight, null, 0.9f, Palette.HeadLight.Scaled(0.6f), false);
+            Shapes.Part(body, sx < 0 ? "BrakeL" : "BrakeR", MeshShape.Box, brake with { X = sx * brake.X }, brakeSize, Palette.BrakeLight, null, 0.9f, null, false);
         }
     }
 
