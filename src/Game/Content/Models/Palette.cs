@@ -24,6 +24,9 @@ public static class Palette
     public static readonly Rgba RoadLine = Rgba.Hex("#F2F2EE");
     public static readonly Rgba RoadYellow = Rgba.Hex("#F2C230");
     public static readonly Rgba Kerb = Rgba.Hex("#C9C6BE");
+    public static readonly Rgba Pavement = Rgba.Hex("#D3CEC4");
+    public static readonly Rgba LampPaint = Rgba.Hex("#2E4A42");
+    public static readonly Rgba BenchWood = Rgba.Hex("#A86B3C");
     public static readonly Rgba Trunk = Rgba.Hex("#6B4A2F");
     public static readonly Rgba Leaves = Rgba.Hex("#2F7D3A");
     public static readonly Rgba LeavesLight = Rgba.Hex("#4B9A45");

@@ -51,14 +51,76 @@ public static class Props
         return b;
     }
 
-    public static GameObject Lamp(GameObject parent, Vector3 pos)
+    /// <summary>A street lamp: plinth, tapering pole, curved arm and a hooded head (one shared mesh) with a glowing lens.</summary>
+    public static GameObject Lamp(GameObject parent, Vector3 pos, float yaw = 0)
     {
         var l = new GameObject("Lamp", parent);
         l.Transform.LocalPosition = pos;
-        Shapes.Part(l, "Pole", MeshShape.Cylinder, new Vector3(0, 2.5f, 0), new Vector3(0.14f, 5f, 0.14f), Palette.Chrome.Scaled(0.6f), null, 0.5f);
-        Shapes.Part(l, "Head", MeshShape.Box, new Vector3(0, 5f, 0.35f), new Vector3(0.3f, 0.12f, 0.8f), Palette.Chrome.Scaled(0.6f), null, 0.5f);
-        Shapes.Part(l, "Bulb", MeshShape.Box, new Vector3(0, 4.93f, 0.5f), new Vector3(0.22f, 0.04f, 0.5f), Palette.HeadLight, null, 0.5f, Palette.HeadLight.Scaled(0.8f), false);
+        l.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        Shapes.Mesh(l, "Pole", _lampMesh ??= BuildLamp(), Vector3.Zero, 0.5f);
+        Shapes.Part(l, "Bulb", MeshShape.Box, new Vector3(0, 5.02f, 0.95f), new Vector3(0.26f, 0.04f, 0.46f), Palette.HeadLight, null, 0.5f, Palette.HeadLight.Scaled(0.8f), false);
         return l;
+    }
+
+    /// <summary>A park bench facing +Z: wooden slats on dark iron legs.</summary>
+    public static GameObject Bench(GameObject parent, Vector3 pos, float yaw) =>
+        Placed(parent, "Bench", _benchMesh ??= BuildBench(), pos, yaw);
+
+    /// <summary>A litter bin with a lid.</summary>
+    public static GameObject Bin(GameObject parent, Vector3 pos) =>
+        Placed(parent, "Bin", _binMesh ??= BuildBin(), pos, 0);
+
+    private static MeshData _lampMesh, _benchMesh, _binMesh;
+
+    private static GameObject Placed(GameObject parent, string name, MeshData mesh, Vector3 pos, float yaw)
+    {
+        var go = Shapes.Mesh(parent, name, mesh, pos, 0.3f);
+        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        return go;
+    }
+
+    private static MeshData BuildLamp()
+    {
+        var k = new MeshKit();
+        var paint = Palette.LampPaint;
+        k.CylinderY(Vector3.Zero, 0, 0.5f, 0.2f, 0.16f, 8, paint.Scaled(0.8f));
+        k.CylinderY(Vector3.Zero, 0.5f, 5.0f, 0.085f, 0.06f, 8, paint);
+        k.CylinderY(Vector3.Zero, 4.95f, 5.3f, 0.06f, 0.02f, 8, paint);
+        // The arm bends forward over the road in three short pieces.
+        k.Box(new Vector3(0, 5.15f, 0.18f), new Vector3(0.04f, 0, 0), new Vector3(0, 0.05f, 0.03f), new Vector3(0, -0.06f, 0.18f), paint);
+        k.Box(new Vector3(0, 5.22f, 0.5f), new Vector3(0.04f, 0, 0), new Vector3(0, 0.04f, 0), new Vector3(0, 0, 0.18f), paint);
+        // Hooded head sloping down at the front.
+        k.Extrude(new List<Vector2> { new(0.62f, 5.06f), new(1.24f, 5.06f), new(1.2f, 5.14f), new(0.95f, 5.26f), new(0.66f, 5.24f) }, _ => 0.17f, paint);
+        return k.Build();
+    }
+
+    private static MeshData BuildBench()
+    {
+        var k = new MeshKit();
+        var wood = Palette.BenchWood;
+        var iron = Rgba.Hex("#2A2D31");
+        foreach (var x in new[] { -0.75f, 0.75f })
+        {
+            k.BoxMinMax(new Vector3(x - 0.04f, 0, -0.2f), new Vector3(x + 0.04f, 0.45f, -0.12f), iron);
+            k.BoxMinMax(new Vector3(x - 0.04f, 0, 0.16f), new Vector3(x + 0.04f, 0.45f, 0.24f), iron);
+            k.BoxMinMax(new Vector3(x - 0.04f, 0.4f, -0.22f), new Vector3(x + 0.04f, 0.9f, -0.16f), iron);
+            k.BoxMinMax(new Vector3(x - 0.04f, 0.58f, -0.2f), new Vector3(x + 0.04f, 0.63f, 0.26f), iron);
+        }
+        for (int i = 0; i < 3; i++)
+            k.BoxMinMax(new Vector3(-0.95f, 0.43f, -0.18f + i * 0.15f), new Vector3(0.95f, 0.47f, -0.06f + i * 0.15f), wood);
+        for (int i = 0; i < 2; i++)
+            k.BoxMinMax(new Vector3(-0.95f, 0.6f + i * 0.16f, -0.22f), new Vector3(0.95f, 0.72f + i * 0.16f, -0.18f), wood);
+        return k.Build();
+    }
+
+    private static MeshData BuildBin()
+    {
+        var k = new MeshKit();
+        var green = Rgba.Hex("#3F7A4E");
+        k.CylinderY(Vector3.Zero, 0, 0.85f, 0.24f, 0.27f, 10, green, false);
+        k.CylinderY(Vector3.Zero, 0.85f, 0.95f, 0.3f, 0.28f, 10, green.Scaled(0.75f));
+        k.CylinderY(Vector3.Zero, 0.95f, 1.0f, 0.08f, 0.08f, 6, Palette.Chrome);
+        return k.Build();
     }
 
     public static GameObject Hill(GameObject parent, Vector3 pos, Vector3 size, Rgba color)

@@ -34,6 +34,9 @@ public static class CityWorld
         Lot(world, "LotC", LotC);
         Lot(world, "Depot", Depot);
 
+        Pavements(world);
+        Crossings(world);
+
         var rng = new GameRandom(2024);
         Buildings(world, rng);
         Trees(world, rng);
@@ -41,6 +44,16 @@ public static class CityWorld
         {
             if (i == 0) continue;
             Props.Lamp(world, new Vector3(i * 20f, 0, -RoadWidth / 2 - 1.2f));
+        }
+        foreach (var x in new[] { -130f, -100f, 90f, 130f })
+        {
+            Props.Bench(world, new Vector3(x, 0.14f, RoadWidth / 2 + 1.35f), 180);
+            Props.Bin(world, new Vector3(x + 1.6f, 0.14f, RoadWidth / 2 + 1.2f));
+        }
+        foreach (var z in new[] { -90f, -40f, 70f, 110f })
+        {
+            Props.Bench(world, new Vector3(RoadWidth / 2 + 1.35f, 0.14f, z), 270);
+            Props.Bin(world, new Vector3(-RoadWidth / 2 - 1.2f, 0.14f, z + 8));
         }
         Props.Hill(world, new Vector3(-260, -40, 260), new Vector3(320, 120, 200), Palette.GrassDark);
         Props.Hill(world, new Vector3(260, -50, 280), new Vector3(360, 140, 220), Palette.GrassDark);
@@ -55,6 +68,86 @@ public static class CityWorld
         c.Size = size;
         if (centre.HasValue) c.Center = centre.Value;
         return c;
+    }
+
+    private const float PavementWidth = 1.7f;
+
+    /// <summary>
+    /// Raised pavements outside the kerbs, in short runs so distant ones are culled; they break at the junction and
+    /// where a lot opens onto the main road, whose asphalt runs up to the kerb instead. Purely visual: no colliders.
+    /// </summary>
+    private static void Pavements(GameObject world)
+    {
+        float inner = RoadWidth / 2 + 0.3f, mid = inner + PavementWidth / 2;
+        Vector2[] north = { new(LotB.X, LotB.Z), new(LotA.X, LotA.Z) };
+        Vector2[] south = { new(Depot.X, Depot.Z), new(LotC.X, LotC.Z) };
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var gaps = side > 0 ? north : south;
+            RunAlong(world, -210, 210, side * mid, true, gaps);
+            RunAlong(world, -160, 160, side * mid, false, null);
+            foreach (var g in gaps)
+            {
+                var drive = Shapes.Part(world, "Driveway", MeshShape.Box, new Vector3((g.X + g.Y) / 2, 0.03f, side * (inner + 0.35f)),
+                    new Vector3(g.Y - g.X, 0.02f, 0.7f), Palette.Asphalt.Scaled(0.92f), null, 0.08f, null, false);
+                drive.Tag = "Road";
+            }
+        }
+    }
+
+    /// <summary>Pavement pieces from a to b along X (or Z), skipping the junction and the given (from, to) gaps.</summary>
+    private static void RunAlong(GameObject world, float a, float b, float offset, bool alongX, Vector2[] gaps)
+    {
+        float clear = RoadWidth / 2 + 0.3f + PavementWidth;
+        var cuts = new List<Vector2> { new(-clear, clear) };
+        if (gaps != null) cuts.AddRange(gaps);
+        cuts.Sort((p, q) => p.X.CompareTo(q.X));
+        float start = a;
+        foreach (var c in cuts)
+        {
+            Pieces(world, start, MathF.Min(c.X, b), offset, alongX);
+            start = MathF.Max(start, c.Y);
+        }
+        Pieces(world, start, b, offset, alongX);
+    }
+
+    private static void Pieces(GameObject world, float from, float to, float offset, bool alongX)
+    {
+        const float maxPiece = 40f;
+        while (to - from > 0.5f)
+        {
+            float len = MathF.Min(maxPiece, to - from), c = from + len / 2;
+            var pos = alongX ? new Vector3(c, 0.07f, offset) : new Vector3(offset, 0.07f, c);
+            var size = alongX ? new Vector3(len, 0.14f, PavementWidth) : new Vector3(PavementWidth, 0.14f, len);
+            var p = Shapes.Part(world, "Pavement", MeshShape.Box, pos, size, Palette.Pavement, null, 0.1f, null, false);
+            p.GetComponent<MeshRenderer>().CastShadows = false;
+            from += len;
+        }
+    }
+
+    /// <summary>Zebra crossings on all four arms of the junction and stop lines before them, as one flat mesh.</summary>
+    private static void Crossings(GameObject world)
+    {
+        var k = new MeshKit();
+        float half = RoadWidth / 2, near = half + 1.2f, far = near + 3f, y = 0.056f;
+        var white = Palette.RoadLine;
+        for (int arm = 0; arm < 4; arm++)
+        {
+            float sign = arm % 2 == 0 ? 1 : -1;
+            bool alongX = arm < 2;
+            for (float t = -half + 0.55f; t < half - 0.3f; t += 1.0f)
+                Flat(k, alongX, sign * near, sign * far, t, t + 0.5f, y, white);
+            // Stop line across the incoming lane.
+            Flat(k, alongX, sign * (far + 0.5f), sign * (far + 0.9f), sign > 0 ? 0.2f : -half + 0.3f, sign > 0 ? half - 0.3f : -0.2f, y, white);
+        }
+        var mesh = Shapes.Mesh(world, "Crossings", k.Build(), Vector3.Zero, 0.1f, false);
+        mesh.Tag = "Road";
+    }
+
+    private static void Flat(MeshKit k, bool alongX, float a0, float a1, float b0, float b1, float y, Rgba color)
+    {
+        Vector3 P(float a, float b) => alongX ? new Vector3(a, y, b) : new Vector3(b, y, a);
+        k.Quad(P(a0, b0), P(a1, b0), P(a1, b1), P(a0, b1), color, Vector3.UnitY);
     }
 
     private static void Lot(GameObject world, string name, Vector4 r)
