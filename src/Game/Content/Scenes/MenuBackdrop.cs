@@ -24,7 +24,9 @@ public static class MenuBackdrop
         c.FieldOfView = 50;
         c.FarClipPlane = 600;
         var orbit = cam.AddComponent<MenuCameraOrbit>();
-        orbit.sideOffset = 3.2f;
+        orbit.sideOffset = 3.4f;
+        orbit.radius = 10.5f;
+        orbit.height = 3.6f;
 
         Props.Ground(world, 600, Palette.Grass);
         // The parking lot the car stands on.
