@@ -176,7 +176,7 @@ public sealed class ChaseCamera : Component
         {
             case ChaseView.Driver:
                 // Rigidly in the cab: smoothing would let the camera swing through the roof.
-                wanted = vt.TransformPoint(_target.Spec?.DriverEye ?? new Vector3(0f, 1.3f, 0f));
+                wanted = vt.TransformPoint(_target.Tuning?.DriverEye ?? new Vector3(0f, 1.3f, 0f));
                 SetPose(wanted, vt.Rotation);
                 _position = wanted;
                 _placed = true;
@@ -231,7 +231,7 @@ public sealed class ChaseCamera : Component
     /// <summary>Body length of the vehicle relative to a car's (1 for a car, about 2 for a truck, never below 1).</summary>
     public static float SizeFactor(VehicleController v)
     {
-        var boxes = v?.Spec?.BodyBoxes;
+        var boxes = v?.Tuning?.BodyBoxes;
         if (boxes == null || boxes.Length == 0) return 1f;
         float min = float.MaxValue, max = float.MinValue;
         for (int i = 0; i < boxes.Length; i++)

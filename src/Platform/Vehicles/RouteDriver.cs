@@ -129,8 +129,8 @@ public sealed class RouteDriver : Component
     private void Drive(VehicleController v, float dt)
     {
         var path = _path;
-        var spec = v.Spec;
-        if (path == null || spec == null) { Pedals(v, 0f, 0f, 0f, true); return; }
+        var tuning = v.Tuning;
+        if (path == null || tuning == null) { Pedals(v, 0f, 0f, 0f, true); return; }
         var t = v.Transform;
         Vector3 pos = Flat(t.Position);
         Vector3 fwd = Flat(t.Forward);
@@ -144,7 +144,7 @@ public sealed class RouteDriver : Component
         if (last == 0)
         {
             DistanceToEnd = Vector3.Dot(end - pos, fwd);
-            Finish(v, pos, end, fwd, speed, Pursue(v, spec, pos, fwd, right, end + fwd * 4f, speed));
+            Finish(v, pos, end, fwd, speed, Pursue(v, tuning, pos, fwd, right, end + fwd * 4f, speed));
             return;
         }
 
@@ -160,9 +160,9 @@ public sealed class RouteDriver : Component
         for (int i = _segment + 1; i < last; i++) toEnd += Vector3.Distance(path[i], path[i + 1]);
         DistanceToEnd = toEnd;
 
-        float lookAhead = Math.Clamp(2f + 0.5f * MathF.Abs(speed), MathF.Max(3f, spec.Wheelbase), 10f);
+        float lookAhead = Math.Clamp(2f + 0.5f * MathF.Abs(speed), MathF.Max(3f, tuning.Wheelbase), 10f);
         Vector3 aim = PointAhead(path, _segment, q, lookAhead, endDir);
-        float steer = Pursue(v, spec, pos, fwd, right, aim, speed, out float curvature);
+        float steer = Pursue(v, tuning, pos, fwd, right, aim, speed, out float curvature);
 
         float cruise = CruiseSpeedKmh / 3.6f;
         float want = cruise;
@@ -255,21 +255,21 @@ public sealed class RouteDriver : Component
         v.Handbrake = handbrake;
     }
 
-    private float Pursue(VehicleController v, VehicleSpec spec, Vector3 pos, Vector3 fwd, Vector3 right, Vector3 aim, float speed) =>
-        Pursue(v, spec, pos, fwd, right, aim, speed, out _);
+    private float Pursue(VehicleController v, VehicleTuning tuning, Vector3 pos, Vector3 fwd, Vector3 right, Vector3 aim, float speed) =>
+        Pursue(v, tuning, pos, fwd, right, aim, speed, out _);
 
     /// <summary>Steering input that puts the vehicle on a circle through <paramref name="aim"/> (bicycle model).</summary>
-    private static float Pursue(VehicleController v, VehicleSpec spec, Vector3 pos, Vector3 fwd, Vector3 right, Vector3 aim, float speed, out float curvature)
+    private static float Pursue(VehicleController v, VehicleTuning tuning, Vector3 pos, Vector3 fwd, Vector3 right, Vector3 aim, float speed, out float curvature)
     {
         Vector3 d = aim - pos;
         float x = Vector3.Dot(d, right), z = Vector3.Dot(d, fwd);
         float l2 = x * x + z * z;
         curvature = l2 > 1e-4f ? 2f * x / l2 : 0f;
         // Aim behind: turn as hard as possible towards it.
-        if (z < 0f) curvature = MathF.CopySign(1f / MathF.Max(spec.MinTurningRadius, 0.5f), x == 0f ? 1f : x);
-        float angle = MathF.Atan(curvature * spec.Wheelbase) * MathUtil.Rad2Deg;
-        float lockT = Math.Clamp(MathF.Abs(speed) * 3.6f / MathF.Max(spec.SteerFalloffSpeedKmh, 1f), 0f, 1f);
-        float lockDeg = spec.MaxSteerAngle + (spec.HighSpeedSteerAngle - spec.MaxSteerAngle) * lockT;
+        if (z < 0f) curvature = MathF.CopySign(1f / MathF.Max(tuning.MinTurningRadius, 0.5f), x == 0f ? 1f : x);
+        float angle = MathF.Atan(curvature * tuning.Wheelbase) * MathUtil.Rad2Deg;
+        float lockT = Math.Clamp(MathF.Abs(speed) * 3.6f / MathF.Max(tuning.SteerFalloffSpeedKmh, 1f), 0f, 1f);
+        float lockDeg = tuning.MaxSteerAngle + (tuning.HighSpeedSteerAngle - tuning.MaxSteerAngle) * lockT;
         return Math.Clamp(angle / MathF.Max(lockDeg, 1f), -1f, 1f);
     }
 

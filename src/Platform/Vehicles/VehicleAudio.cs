@@ -36,7 +36,7 @@ public sealed class VehicleAudio : Component
     /// <summary>Pitch at idle rpm (before <see cref="PitchScale"/>).</summary>
     public float IdlePitch = 0.7f;
 
-    /// <summary>Pitch at the rev limit, <see cref="VehicleSpec.MaxRpm"/> (before <see cref="PitchScale"/>).</summary>
+    /// <summary>Pitch at the rev limit, <see cref="VehicleTuning.MaxRpm"/> (before <see cref="PitchScale"/>).</summary>
     public float RedlinePitch = 1.9f;
 
     /// <summary>Multiplies the whole pitch range: below 1 for a deeper engine (a truck), above 1 for a smaller one.</summary>
@@ -89,8 +89,8 @@ public sealed class VehicleAudio : Component
         bool running = EngineClip != null && v.EngineRunning && v.IsActiveAndEnabled && src.IsActiveAndEnabled && Audible;
         if (running)
         {
-            var spec = v.Spec;
-            float idle = spec.IdleRpm, span = MathF.Max(1f, spec.MaxRpm - idle);
+            var tuning = v.Tuning;
+            float idle = tuning.IdleRpm, span = MathF.Max(1f, tuning.MaxRpm - idle);
             float rev = Clamp01((v.EngineRpm - idle) / span);
             float pitch = (IdlePitch + (RedlinePitch - IdlePitch) * rev) * PitchScale;
             if (!float.IsFinite(pitch) || pitch <= 0.01f) pitch = 0.01f;

@@ -7,7 +7,7 @@ public sealed partial class VehicleController
 {
     /// <summary>
     /// Makes <paramref name="root"/> a drivable vehicle of <paramref name="kind"/>: adds a <see cref="Physics.Rigidbody"/>
-    /// (mass and centre of mass from the spec) unless it has one, the body's <see cref="BoxCollider"/>s unless the root
+    /// (mass and centre of mass from the tuning) unless it has one, the body's <see cref="BoxCollider"/>s unless the root
     /// already has colliders, and the controller, which finds the wheel models and brake lamps under a "Body" child.
     /// Call it in a scene builder or at run time; the vehicle rests with its origin on the ground.
     /// </summary>
@@ -15,25 +15,25 @@ public sealed partial class VehicleController
     {
         if (root == null) throw new ArgumentNullException(nameof(root), "Pass the vehicle's root object (the one that should move).");
         if (root.GetComponent<VehicleController>() != null)
-            throw new InvalidOperationException($"'{root.Name}' already has a VehicleController; change its Kind/Spec instead of building it twice.");
-        var spec = VehicleSpec.For(kind);
+            throw new InvalidOperationException($"'{root.Name}' already has a VehicleController; change its Kind/Tuning instead of building it twice.");
+        var tuning = VehicleTuning.For(kind);
         var rb = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();
-        rb.Mass = spec.Mass;
-        rb.CenterOfMass = spec.CenterOfMass;
+        rb.Mass = tuning.Mass;
+        rb.CenterOfMass = tuning.CenterOfMass;
         rb.Friction = 0.3f;
         rb.Drag = 0f;
         rb.AngularDrag = 0.05f;
         rb.ContinuousCollision = true;
         if (root.GetComponent<Collider>() == null)
         {
-            for (int i = 0; i < spec.BodyBoxes.Length; i++)
+            for (int i = 0; i < tuning.BodyBoxes.Length; i++)
             {
                 var box = root.AddComponent<BoxCollider>();
-                box.Size = spec.BodyBoxes[i].Size;
-                box.Center = spec.BodyBoxes[i].Center;
+                box.Size = tuning.BodyBoxes[i].Size;
+                box.Center = tuning.BodyBoxes[i].Center;
             }
         }
-        var vc = new VehicleController { Kind = kind, Spec = spec };
+        var vc = new VehicleController { Kind = kind, Tuning = tuning };
         root.AddComponent(vc);
         vc.FindVisuals();
         return vc;

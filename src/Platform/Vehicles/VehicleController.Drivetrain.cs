@@ -9,9 +9,9 @@ public sealed partial class VehicleController
     /// Maps the pedals to drive and brake for the engaged direction, changes direction at a standstill, shifts gears
     /// and returns the drive force along the vehicle's forward axis (negative in reverse).
     /// </summary>
-    private float Drivetrain(VehicleSpec spec, float throttle, float brake, float fwdSpeed, float dt, out float brakePedal, out bool hold)
+    private float Drivetrain(VehicleTuning tuning, float throttle, float brake, float fwdSpeed, float dt, out float brakePedal, out bool hold)
     {
-        int gears = spec.GearRatios.Length;
+        int gears = tuning.GearRatios.Length;
         float drive;
         bool standstill = MathF.Abs(fwdSpeed) * 3.6f < 1f;
         if (!EngineRunning)
@@ -44,29 +44,29 @@ public sealed partial class VehicleController
         hold = drive < 0.01f && brakePedal < 0.01f && MathF.Abs(fwdSpeed) < HoldSpeed;
         IsBraking = brakePedal > 0.05f;
 
-        float wheelRpm = MathF.Abs(fwdSpeed) / spec.WheelRadius * RadPerSecToRpm;
+        float wheelRpm = MathF.Abs(fwdSpeed) / tuning.WheelRadius * RadPerSecToRpm;
         if (Gear > 0)
         {
             _shiftTimer -= dt;
-            if (Gear < gears && wheelRpm * spec.GearRatios[Gear - 1] * spec.FinalDrive > spec.ShiftUpRpm && _shiftTimer <= 0f)
+            if (Gear < gears && wheelRpm * tuning.GearRatios[Gear - 1] * tuning.FinalDrive > tuning.ShiftUpRpm && _shiftTimer <= 0f)
             {
                 Gear++;
                 _shiftTimer = 0.4f;
             }
-            while (Gear > 1 && wheelRpm * spec.GearRatios[Gear - 1] * spec.FinalDrive < spec.ShiftDownRpm) Gear--;
+            while (Gear > 1 && wheelRpm * tuning.GearRatios[Gear - 1] * tuning.FinalDrive < tuning.ShiftDownRpm) Gear--;
         }
 
-        float ratio = Gear > 0 ? spec.GearRatios[Gear - 1] : Gear < 0 ? spec.ReverseRatio : 0f;
-        float rpm = wheelRpm * ratio * spec.FinalDrive;
-        float idle = spec.IdleRpm;
-        float shown = Gear == 0 ? idle + throttle * (spec.ShiftUpRpm - idle) * 0.6f : MathF.Max(rpm, idle + drive * (spec.ShiftUpRpm - idle) * (standstill ? 0.3f : 0f));
-        EngineRpm = EngineRunning ? MathF.Min(shown, spec.MaxRpm) : 0f;
-        if (ratio == 0f || drive <= 0f || rpm >= spec.MaxRpm) return 0f;
+        float ratio = Gear > 0 ? tuning.GearRatios[Gear - 1] : Gear < 0 ? tuning.ReverseRatio : 0f;
+        float rpm = wheelRpm * ratio * tuning.FinalDrive;
+        float idle = tuning.IdleRpm;
+        float shown = Gear == 0 ? idle + throttle * (tuning.ShiftUpRpm - idle) * 0.6f : MathF.Max(rpm, idle + drive * (tuning.ShiftUpRpm - idle) * (standstill ? 0.3f : 0f));
+        EngineRpm = EngineRunning ? MathF.Min(shown, tuning.MaxRpm) : 0f;
+        if (ratio == 0f || drive <= 0f || rpm >= tuning.MaxRpm) return 0f;
 
-        float torque = spec.EngineTorque * Curve(spec.TorqueCurve, MathF.Max(rpm, idle) / spec.MaxRpm);
-        float force = torque * ratio * spec.FinalDrive * spec.DrivetrainEfficiency / spec.WheelRadius * drive;
+        float torque = tuning.EngineTorque * Curve(tuning.TorqueCurve, MathF.Max(rpm, idle) / tuning.MaxRpm);
+        float force = torque * ratio * tuning.FinalDrive * tuning.DrivetrainEfficiency / tuning.WheelRadius * drive;
         float dir = Gear > 0 ? 1f : -1f;
-        float top = (Gear > 0 ? spec.MaxSpeedKmh : spec.MaxReverseSpeedKmh) / 3.6f;
+        float top = (Gear > 0 ? tuning.MaxSpeedKmh : tuning.MaxReverseSpeedKmh) / 3.6f;
         // Fade the drive out just below the top speed instead of cutting it, so the speed does not saw.
         float fade = Clamp01((top - fwdSpeed * dir) / (0.06f * top + 0.3f));
         return dir * force * fade;

@@ -16,10 +16,10 @@ public sealed partial class VehicleController
     private void OnBeforeStep(float dt)
     {
         var rb = Rigidbody;
-        if (rb == null || rb.IsKinematic || !rb.IsActiveAndEnabled || Spec == null) return;
+        if (rb == null || rb.IsKinematic || !rb.IsActiveAndEnabled || Tuning == null) return;
         var b = rb.Body;
         if (b == null) return;
-        var spec = Spec;
+        var tuning = Tuning;
         var profile = VehicleSettings.Profile;
 
         float throttle = Clamp01(Throttle), brake = Clamp01(Brake), steer = ClampSigned(Steer);
@@ -31,7 +31,7 @@ public sealed partial class VehicleController
         Vector3 v = b.Velocity, w = b.AngularVelocity;
         float fwdSpeed = Vector3.Dot(v, fwd);
 
-        UpdateSteering(spec, profile, steer, fwdSpeed, dt);
+        UpdateSteering(tuning, profile, steer, fwdSpeed, dt);
         bool pedal = throttle > 0.01f || brake > 0.01f;
         if (!b.IsActive)
         {
@@ -51,17 +51,17 @@ public sealed partial class VehicleController
         }
         if (pedal && v.LengthSquared() < 0.1f) b.SetActivationState(true); // keep a slow start from dozing off
 
-        float driveForce = Drivetrain(spec, throttle, brake, fwdSpeed, dt, out float brakePedal, out bool hold);
+        float driveForce = Drivetrain(tuning, throttle, brake, fwdSpeed, dt, out float brakePedal, out bool hold);
 
         // ---- ray casts: every wheel from the same pose
-        float radius = spec.WheelRadius, travel = spec.SuspensionTravel, rayLength = travel + radius;
+        float radius = tuning.WheelRadius, travel = tuning.SuspensionTravel, rayLength = travel + radius;
         int grounded = 0, drivenGrounded = 0;
         bool onMovingGround = false;
         Vector3 normalSum = Vector3.Zero;
         for (int i = 0; i < 4; i++)
         {
             ref var wh = ref _wheels[i];
-            Vector3 mountLocal = spec.WheelPositions[i] + new Vector3(0f, travel - RestCompression(spec, i), 0f);
+            Vector3 mountLocal = tuning.WheelPositions[i] + new Vector3(0f, travel - RestCompression(tuning, i), 0f);
             Vector3 mount = origin + Vector3.Transform(mountLocal, rot);
             wh.Ground = null;
             wh.GroundVelocity = Vector3.Zero;
@@ -81,7 +81,7 @@ public sealed partial class VehicleController
                     onMovingGround = true;
                 }
                 grounded++;
-                if (IsDriven(spec, i)) drivenGrounded++;
+                if (IsDriven(tuning, i)) drivenGrounded++;
                 normalSum += wh.Normal;
             }
             else
@@ -100,7 +100,7 @@ public sealed partial class VehicleController
         Vector3 gravity = _physics.Gravity;
 
         // ---- springs, dampers and anti-roll bars, from the state before this step
-        float antiRoll = spec.AntiRollStiffness * profile.AntiRollScale;
+        float antiRoll = tuning.AntiRollStiffness * profile.AntiRollScale;
         for (int i = 0; i < 4; i++)
         {
             ref var wh = ref _wheels[i];
@@ -109,7 +109,7 @@ public sealed partial class VehicleController
             Vector3 vRel = v + Vector3.Cross(w, r) - wh.GroundVelocity;
             float x = MathF.Min(wh.Compression, travel);
             float xOther = _wheels[i ^ 1].Grounded ? MathF.Min(_wheels[i ^ 1].Compression, travel) : 0f;
-            float force = spec.SpringStiffness * x - spec.DamperRate * Vector3.Dot(vRel, up) + antiRoll * (x - xOther);
+            float force = tuning.SpringStiffness * x - tuning.DamperRate * Vector3.Dot(vRel, up) + antiRoll * (x - xOther);
             float j = MathF.Max(force, 0f) * dt;
             if (wh.Compression > travel)
             {
@@ -129,7 +129,7 @@ public sealed partial class VehicleController
             if (_wheels[i].Grounded) Apply(ref vl, ref wl, _wheels[i].Impulse, _wheels[i].Point - com, invMass, invI);
 
         float speed = v.Length();
-        if (spec.DragArea > 0f) vl -= v * (0.6f * spec.DragArea * speed * invMass * dt);
+        if (tuning.DragArea > 0f) vl -= v * (0.6f * tuning.DragArea * speed * invMass * dt);
         if (grounded > 0 && profile.Downforce > 0f)
         {
             float q = MathF.Min(speed * speed / (27.78f * 27.78f), 2.5f);
@@ -137,8 +137,8 @@ public sealed partial class VehicleController
         }
 
         // ---- tyres: set up each contact, push the drive, then solve brakes and grip together
-        float forceHeight = profile.TyreForceHeight * MathF.Max(spec.CenterOfMass.Y, 0f);
-        float grip = spec.TyreGrip * profile.GripScale;
+        float forceHeight = profile.TyreForceHeight * MathF.Max(tuning.CenterOfMass.Y, 0f);
+        float grip = tuning.TyreGrip * profile.GripScale;
         float beta = Math.Clamp(profile.LateralStiffness, 0.01f, 1f);
         bool engineDrag = EngineRunning && throttle < 0.01f && Gear != 0;
         for (int i = 0; i < 4; i++)
@@ -155,14 +155,14 @@ public sealed partial class VehicleController
             wh.Forward = f; wh.Side = s; wh.Lever = r;
             wh.MassLong = EffectiveMass(r, f, invMass, invI);
             wh.MassLat = EffectiveMass(r, s, invMass, invI);
-            float mu = grip * (rear && Handbrake ? spec.HandbrakeGrip : 1f);
+            float mu = grip * (rear && Handbrake ? tuning.HandbrakeGrip : 1f);
             wh.MaxFriction = mu * wh.Load * dt;
 
-            float limit = spec.RollingResistance * wh.Load;
-            limit += brakePedal * spec.BrakeForce * 0.5f * (rear ? 1f - spec.FrontBrakeShare : spec.FrontBrakeShare);
-            if (rear && Handbrake) limit += spec.HandbrakeForce * 0.5f;
-            bool driven = IsDriven(spec, i);
-            if (engineDrag && driven) limit += spec.EngineBraking / DrivenCount(spec);
+            float limit = tuning.RollingResistance * wh.Load;
+            limit += brakePedal * tuning.BrakeForce * 0.5f * (rear ? 1f - tuning.FrontBrakeShare : tuning.FrontBrakeShare);
+            if (rear && Handbrake) limit += tuning.HandbrakeForce * 0.5f;
+            bool driven = IsDriven(tuning, i);
+            if (engineDrag && driven) limit += tuning.EngineBraking / DrivenCount(tuning);
             wh.LimitLong = limit * dt;
             if (hold) wh.LimitLong = MathF.Max(wh.LimitLong, wh.MaxFriction);
 
@@ -222,7 +222,7 @@ public sealed partial class VehicleController
             float damping = profile.YawDamping * (Handbrake ? 0.35f : 1f);
             // Take out yaw beyond what the steering geometry asks for (a spin), never the turn itself.
             float yaw = Vector3.Dot(wOut, up);
-            float wanted = fwdSpeed * MathF.Tan(_steerAngle * (MathF.PI / 180f)) / spec.Wheelbase;
+            float wanted = fwdSpeed * MathF.Tan(_steerAngle * (MathF.PI / 180f)) / tuning.Wheelbase;
             float excess = yaw - wanted;
             if (excess * yaw > 0f) wOut -= up * (excess * MathF.Min(1f, damping * dt));
         }
@@ -245,10 +245,10 @@ public sealed partial class VehicleController
         // Nothing tells the world that a ray rests on a moving body; stay awake so the vehicle rides along.
         if (onMovingGround) b.SetActivationState(true);
 
-        UpdateWheelSpin(spec, vOut, wOut, com, brakePedal, dt);
+        UpdateWheelSpin(tuning, vOut, wOut, com, brakePedal, dt);
     }
 
-    private void UpdateWheelSpin(VehicleSpec spec, Vector3 v, Vector3 w, Vector3 com, float brakePedal, float dt)
+    private void UpdateWheelSpin(VehicleTuning tuning, Vector3 v, Vector3 w, Vector3 com, float brakePedal, float dt)
     {
         for (int i = 0; i < 4; i++)
         {
@@ -258,7 +258,7 @@ public sealed partial class VehicleController
             {
                 Vector3 vp = v + Vector3.Cross(w, wh.Point - com) - wh.GroundVelocity;
                 bool locked = (rear && Handbrake) || (brakePedal > 0.5f && MathF.Abs(wh.AccLong) >= wh.MaxFriction * 0.98f && wh.MaxFriction > 0f);
-                wh.SpinRate = locked ? 0f : Vector3.Dot(vp, wh.Forward) / spec.WheelRadius;
+                wh.SpinRate = locked ? 0f : Vector3.Dot(vp, wh.Forward) / tuning.WheelRadius;
             }
             else wh.SpinRate *= MathF.Max(0f, 1f - 0.5f * dt);
             wh.SpinDeg = Core.MathUtil.Wrap360(wh.SpinDeg + wh.SpinRate * dt * Core.MathUtil.Rad2Deg);
@@ -267,17 +267,17 @@ public sealed partial class VehicleController
     }
 
     /// <summary>Turns the wheels towards the steering input at the preset's speed, within the lock for this speed; Ackermann angles per wheel.</summary>
-    private void UpdateSteering(VehicleSpec spec, HandlingProfile profile, float steer, float fwdSpeed, float dt)
+    private void UpdateSteering(VehicleTuning tuning, HandlingProfile profile, float steer, float fwdSpeed, float dt)
     {
-        float lockT = Clamp01(MathF.Abs(fwdSpeed) * 3.6f / MathF.Max(spec.SteerFalloffSpeedKmh, 1f));
-        float lockDeg = spec.MaxSteerAngle + (spec.HighSpeedSteerAngle - spec.MaxSteerAngle) * lockT;
-        float rate = spec.SteerSpeed * MathF.Max(profile.SteerSpeedScale, 0.01f) * dt;
+        float lockT = Clamp01(MathF.Abs(fwdSpeed) * 3.6f / MathF.Max(tuning.SteerFalloffSpeedKmh, 1f));
+        float lockDeg = tuning.MaxSteerAngle + (tuning.HighSpeedSteerAngle - tuning.MaxSteerAngle) * lockT;
+        float rate = tuning.SteerSpeed * MathF.Max(profile.SteerSpeedScale, 0.01f) * dt;
         _steerAngle = Core.MathUtil.MoveTowards(_steerAngle, steer * lockDeg, rate);
         _steerAngle = Math.Clamp(_steerAngle, -lockDeg, lockDeg);
 
         float delta = _steerAngle * (MathF.PI / 180f);
-        float wheelbase = spec.Wheelbase;
-        int first = spec.RearWheelSteering ? 2 : 0;
+        float wheelbase = tuning.Wheelbase;
+        int first = tuning.RearWheelSteering ? 2 : 0;
         for (int i = 0; i < 4; i++)
         {
             float a = 0f;
@@ -286,32 +286,32 @@ public sealed partial class VehicleController
                 // Every steered wheel points square to the line from the turn centre, which lies on the other axle's line.
                 float sign = MathF.Sign(delta);
                 float radius = wheelbase / MathF.Tan(MathF.Abs(delta));
-                a = sign * MathF.Min(MathF.Atan2(wheelbase, radius - sign * spec.WheelPositions[i].X), 1.4f);
-                if (spec.RearWheelSteering) a = -a;
+                a = sign * MathF.Min(MathF.Atan2(wheelbase, radius - sign * tuning.WheelPositions[i].X), 1.4f);
+                if (tuning.RearWheelSteering) a = -a;
             }
             _wheels[i].Steer = a;
             WheelSteerDegrees[i] = a * Core.MathUtil.Rad2Deg;
         }
     }
 
-    private static bool IsDriven(VehicleSpec spec, int wheel) => spec.Drive switch
+    private static bool IsDriven(VehicleTuning tuning, int wheel) => tuning.Drive switch
     {
         DriveWheels.Front => wheel < 2,
         DriveWheels.Rear => wheel >= 2,
         _ => true,
     };
 
-    private static int DrivenCount(VehicleSpec spec) => spec.Drive == DriveWheels.All ? 4 : 2;
+    private static int DrivenCount(VehicleTuning tuning) => tuning.Drive == DriveWheels.All ? 4 : 2;
 
     /// <summary>Spring compression at rest under the static load on that wheel.</summary>
-    internal static float RestCompression(VehicleSpec spec, int wheel)
+    internal static float RestCompression(VehicleTuning tuning, int wheel)
     {
-        var p = spec.WheelPositions;
+        var p = tuning.WheelPositions;
         float zf = (p[0].Z + p[1].Z) * 0.5f, zr = (p[2].Z + p[3].Z) * 0.5f;
-        float frontShare = Math.Clamp((spec.CenterOfMass.Z - zr) / (zf - zr), 0.05f, 0.95f);
+        float frontShare = Math.Clamp((tuning.CenterOfMass.Z - zr) / (zf - zr), 0.05f, 0.95f);
         float share = wheel < 2 ? frontShare : 1f - frontShare;
-        float load = spec.Mass * 9.81f * share * 0.5f;
-        return MathF.Min(load / spec.SpringStiffness, spec.SuspensionTravel * 0.9f);
+        float load = tuning.Mass * 9.81f * share * 0.5f;
+        return MathF.Min(load / tuning.SpringStiffness, tuning.SuspensionTravel * 0.9f);
     }
 
     private static float EffectiveMass(Vector3 r, Vector3 n, float invMass, in Matrix4x4 invI)

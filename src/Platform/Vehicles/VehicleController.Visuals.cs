@@ -34,7 +34,7 @@ public sealed partial class VehicleController
     private void UpdateVisuals()
     {
         var visuals = WheelVisuals;
-        if (visuals != null && Spec != null)
+        if (visuals != null && Tuning != null)
         {
             if (!ReferenceEquals(visuals, _visualsSeen))
             {
@@ -42,12 +42,12 @@ public sealed partial class VehicleController
                 _visualsSeen = visuals;
                 for (int i = 0; i < 4 && i < visuals.Length; i++) _visualBase[i] = visuals[i]?.LocalPosition ?? default;
             }
-            float travel = Spec.SuspensionTravel;
+            float travel = Tuning.SuspensionTravel;
             for (int i = 0; i < 4 && i < visuals.Length; i++)
             {
                 var t = visuals[i];
                 if (t == null) continue;
-                float offset = MathF.Min(_wheels[i].Compression, travel) - RestCompression(Spec, i);
+                float offset = MathF.Min(_wheels[i].Compression, travel) - RestCompression(Tuning, i);
                 t.LocalPosition = _visualBase[i] + new Vector3(0f, offset, 0f);
                 t.LocalRotation = Quaternion.CreateFromYawPitchRoll(_wheels[i].Steer, _wheels[i].SpinDeg * MathUtil.Deg2Rad, 0f);
             }

@@ -12,7 +12,7 @@ namespace ParkAndFly.Platform.Vehicles;
 /// <para>
 /// Inputs (<see cref="Throttle"/>, <see cref="Brake"/>, <see cref="Steer"/>, <see cref="Handbrake"/>) are written by
 /// whoever drives (on-screen controls, keyboard, an autopilot) at any time; the controller reads them at every
-/// physics step, right before the world steps, together with <see cref="Spec"/> and the global
+/// physics step, right before the world steps, together with <see cref="Tuning"/> and the global
 /// <see cref="VehicleSettings.Preset"/>. Wheel models and brake lights are updated every frame.
 /// </para>
 /// Pedals work like an automatic: the brake stops the vehicle and, held at a standstill, engages reverse, after which
@@ -27,11 +27,11 @@ public sealed partial class VehicleController : Component
     /// <summary>Below this speed (m/s) with no pedal pressed the brakes hold the vehicle still.</summary>
     public const float HoldSpeed = 0.6f;
 
-    /// <summary>The kind of vehicle; picks the <see cref="Spec"/> when none was given.</summary>
+    /// <summary>The kind of vehicle; picks the <see cref="Tuning"/> when none was given.</summary>
     public VehicleKind Kind;
 
-    /// <summary>The handling values; <see cref="VehicleSpec.For"/>(<see cref="Kind"/>) when null at creation. Read every step.</summary>
-    public VehicleSpec Spec;
+    /// <summary>The handling values; <see cref="VehicleTuning.For"/>(<see cref="Kind"/>) when null at creation. Read every step.</summary>
+    public VehicleTuning Tuning;
 
     /// <summary>Throttle pedal 0..1.</summary>
     public float Throttle;
@@ -168,13 +168,13 @@ public sealed partial class VehicleController : Component
 
     protected internal override void OnCreate()
     {
-        Spec ??= VehicleSpec.For(Kind);
-        Spec.Validate();
-        Kind = Spec.Kind;
+        Tuning ??= VehicleTuning.For(Kind);
+        Tuning.Validate();
+        Kind = Tuning.Kind;
         Rigidbody = GameObject.GetComponent<Rigidbody>();
         _physics = Engine.GetSystem<PhysicsSystem>();
         _onBeforeStep = OnBeforeStep;
-        for (int i = 0; i < 4; i++) _wheels[i].Compression = RestCompression(Spec, i);
+        for (int i = 0; i < 4; i++) _wheels[i].Compression = RestCompression(Tuning, i);
         if (Rigidbody == null)
             throw new InvalidOperationException($"'{Name}' has a VehicleController but no Rigidbody: add one on the same object (or use VehicleController.Build).");
     }

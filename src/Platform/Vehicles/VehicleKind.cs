@@ -1,6 +1,6 @@
 namespace ParkAndFly.Platform.Vehicles;
 
-/// <summary>The kinds of ground vehicle the game drives; each has its own <see cref="VehicleSpec"/>.</summary>
+/// <summary>The kinds of ground vehicle the game drives; each has its own <see cref="VehicleTuning"/>.</summary>
 public enum VehicleKind
 {
     /// <summary>A nimble 1.2 t passenger car, front-wheel drive, about 120 km/h top.</summary>

@@ -134,7 +134,7 @@ public sealed class ChaseCameraTests
                     Assert.True(Vector3.Dot(cam.Transform.Up, w.T.Forward) > 0.95f, "the vehicle's nose should point up the screen");
                     break;
                 case ChaseView.Driver:
-                    Assert.True(Vector3.Distance(p, w.T.TransformPoint(w.Vehicle.Spec.DriverEye)) < 0.05f, $"driver view at {p}");
+                    Assert.True(Vector3.Distance(p, w.T.TransformPoint(w.Vehicle.Tuning.DriverEye)) < 0.05f, $"driver view at {p}");
                     Assert.True(Vector3.Dot(f, w.T.Forward) > 0.99f);
                     break;
                 case ChaseView.Chase:

@@ -53,11 +53,11 @@ public sealed class VehicleAudioTests
         Assert.InRange(idleVolume, 0.05f, d.Audio.MaxVolume * 0.5f);
 
         d.Vehicle.Throttle = 1f;
-        var spec = d.Vehicle.Spec;
-        float high = spec.ShiftUpRpm * 0.95f;
+        var tuning = d.Vehicle.Tuning;
+        float high = tuning.ShiftUpRpm * 0.95f;
         Assert.True(d.World.RunUntil(() => d.Vehicle.EngineRpm >= high, 20f) >= 0f, "never revved up");
         float revPitch = d.Source.Pitch, revVolume = d.Source.Volume;
-        float expected = (d.Audio.IdlePitch + (d.Audio.RedlinePitch - d.Audio.IdlePitch) * (d.Vehicle.EngineRpm - spec.IdleRpm) / (spec.MaxRpm - spec.IdleRpm)) * scale;
+        float expected = (d.Audio.IdlePitch + (d.Audio.RedlinePitch - d.Audio.IdlePitch) * (d.Vehicle.EngineRpm - tuning.IdleRpm) / (tuning.MaxRpm - tuning.IdleRpm)) * scale;
         Assert.True(MathF.Abs(revPitch - expected) < 0.12f * scale, $"pitch {revPitch:0.00} at {d.Vehicle.EngineRpm:0} rpm, expected about {expected:0.00}");
         Assert.True(revPitch <= d.Audio.RedlinePitch * scale + 1e-3f, $"pitch {revPitch:0.00} above the rev limit's");
         Assert.True(revVolume > idleVolume * 2f, $"full throttle {revVolume:0.00} not much louder than idle {idleVolume:0.00}");

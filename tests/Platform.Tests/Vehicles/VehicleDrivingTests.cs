@@ -104,12 +104,12 @@ public sealed class VehicleDrivingTests
     public void Top_speed_levels_off_at_the_vehicles_limit(VehicleKind kind)
     {
         using var w = new VehicleWorld(kind);
-        var spec = w.Vehicle.Spec;
+        var tuning = w.Vehicle.Tuning;
         w.Vehicle.Throttle = 1f;
         float top = 0f;
         for (int i = 0; i < 40; i++) { w.Run(1f); top = MathF.Max(top, w.Vehicle.ForwardSpeed * 3.6f); }
-        Assert.InRange(top, spec.MaxSpeedKmh * 0.9f, spec.MaxSpeedKmh + 1f);
-        Assert.Equal(spec.GearRatios.Length, w.Vehicle.Gear);
+        Assert.InRange(top, tuning.MaxSpeedKmh * 0.9f, tuning.MaxSpeedKmh + 1f);
+        Assert.Equal(tuning.GearRatios.Length, w.Vehicle.Gear);
     }
 
     [Theory]
@@ -208,8 +208,8 @@ public sealed class VehicleDrivingTests
     public void Rear_wheel_steering_swings_the_tail_out(VehicleKind kind, bool rearSteer)
     {
         using var w = new VehicleWorld(kind);
-        var spec = w.Vehicle.Spec;
-        Assert.Equal(rearSteer, spec.RearWheelSteering);
+        var tuning = w.Vehicle.Tuning;
+        Assert.Equal(rearSteer, tuning.RearWheelSteering);
         w.SpeedUpTo(8f);
         w.Vehicle.Steer = 1f;
         w.Vehicle.Throttle = 0.2f;
@@ -217,8 +217,8 @@ public sealed class VehicleDrivingTests
         var steerDeg = w.Vehicle.WheelSteerDegrees;
         float front = (steerDeg[0] + steerDeg[1]) * 0.5f, rear = (steerDeg[2] + steerDeg[3]) * 0.5f;
         // The steered axle travels the wider circle: the rear with rear-wheel steering, the front otherwise.
-        float zf = (spec.WheelPositions[0].Z + spec.WheelPositions[1].Z) * 0.5f;
-        float zr = (spec.WheelPositions[2].Z + spec.WheelPositions[3].Z) * 0.5f;
+        float zf = (tuning.WheelPositions[0].Z + tuning.WheelPositions[1].Z) * 0.5f;
+        float zr = (tuning.WheelPositions[2].Z + tuning.WheelPositions[3].Z) * 0.5f;
         float vFront = w.Body.GetPointVelocity(w.T.TransformPoint(new Vector3(0f, 0f, zf))).Length();
         float vRear = w.Body.GetPointVelocity(w.T.TransformPoint(new Vector3(0f, 0f, zr))).Length();
         if (rearSteer)
@@ -251,7 +251,7 @@ public sealed class VehicleDrivingTests
         w.Vehicle.Throttle = 0.5f;
         w.Run(0.5f);
         float fast = w.Vehicle.SteerAngle;
-        Assert.Equal(w.Vehicle.Spec.MaxSteerAngle, parked, 2);
+        Assert.Equal(w.Vehicle.Tuning.MaxSteerAngle, parked, 2);
         Assert.True(fast < parked * 0.5f, $"{fast:0.0} degrees at speed vs {parked:0.0} parked");
         Assert.True(w.Vehicle.AnyWheelGrounded);
     }

@@ -103,7 +103,7 @@ public sealed class VehicleHandlingTests
         w.Vehicle.Steer = -1f;
         w.Run(0.2f);
         float swungSim = steerArcade - w.Vehicle.SteerAngle;
-        float simRate = w.Vehicle.Spec.SteerSpeed * HandlingProfile.Simulator.SteerSpeedScale;
+        float simRate = w.Vehicle.Tuning.SteerSpeed * HandlingProfile.Simulator.SteerSpeedScale;
         Assert.Equal(simRate * 0.2f, swungSim, 1f);
         VehicleSettings.Reset();
         Assert.Equal(HandlingPreset.SemiArcade, VehicleSettings.Preset);

@@ -78,7 +78,7 @@ public sealed class VehicleRecoveryTests
             maxSpin = MathF.Max(maxSpin, w.Body.AngularVelocity.Length());
             maxHeight = MathF.Max(maxHeight, w.T.Position.Y);
         }
-        float front = w.T.TransformPoint(new Vector3(0f, 0.6f, 0f)).Z + BodyHalfLength(w.Vehicle.Spec);
+        float front = w.T.TransformPoint(new Vector3(0f, 0.6f, 0f)).Z + BodyHalfLength(w.Vehicle.Tuning);
         Assert.True(front < wallZ, $"front of the vehicle at z = {front:0.00}, wall at {wallZ}");
         Assert.True(front > wallZ - 1.5f, $"stopped short at {front:0.00}?");
         Assert.True(w.Vehicle.SpeedKmh < 3f, $"still at {w.Vehicle.SpeedKmh:0.0} km/h against the wall");
@@ -87,10 +87,10 @@ public sealed class VehicleRecoveryTests
         Assert.True(w.T.Up.Y > 0.99f);
     }
 
-    private static float BodyHalfLength(VehicleSpec spec)
+    private static float BodyHalfLength(VehicleTuning tuning)
     {
         float max = 0f;
-        foreach (var b in spec.BodyBoxes) max = MathF.Max(max, b.Center.Z + b.Size.Z * 0.5f);
+        foreach (var b in tuning.BodyBoxes) max = MathF.Max(max, b.Center.Z + b.Size.Z * 0.5f);
         return max;
     }
 
@@ -155,7 +155,7 @@ public sealed class VehicleRecoveryTests
         var rb = vc.Rigidbody;
         Assert.NotNull(rb);
         Assert.Equal(1200f, rb.Mass);
-        Assert.Equal(vc.Spec.BodyBoxes.Length, rb.AttachedColliders.Count);
+        Assert.Equal(vc.Tuning.BodyBoxes.Length, rb.AttachedColliders.Count);
         Assert.Same(wheelFl.Transform, vc.WheelVisuals[0]);
         Assert.Single(vc.BrakeLights);
         Assert.Throws<InvalidOperationException>(() => VehicleController.Build(vc.GameObject, VehicleKind.Car));

@@ -8,12 +8,12 @@ public readonly record struct BodyBox(Vector3 Center, Vector3 Size);
 /// <summary>
 /// Everything that makes one vehicle drive the way it does. Lengths are metres in the vehicle root's local space
 /// (+Z forward, +Y up, origin on the ground between the wheels when the vehicle sits at rest), masses kilograms,
-/// forces newtons. A <see cref="VehicleController"/> reads its spec at every physics step, so edits apply at once;
+/// forces newtons. A <see cref="VehicleController"/> reads its tuning at every physics step, so edits apply at once;
 /// <see cref="Validate"/> runs when the controller is created.
 /// </summary>
-public sealed class VehicleSpec
+public sealed class VehicleTuning
 {
-    /// <summary>The kind this spec was made for.</summary>
+    /// <summary>The kind this tuning was made for.</summary>
     public VehicleKind Kind { get; set; }
 
     // ----------------------------------------------------------------- body
@@ -144,9 +144,9 @@ public sealed class VehicleSpec
     public float MinTurningRadius => Wheelbase / MathF.Tan(MaxSteerAngle * (MathF.PI / 180f));
 
     /// <summary>A copy that can be changed without touching this one.</summary>
-    public VehicleSpec Clone()
+    public VehicleTuning Clone()
     {
-        var c = (VehicleSpec)MemberwiseClone();
+        var c = (VehicleTuning)MemberwiseClone();
         c.BodyBoxes = (BodyBox[])BodyBoxes.Clone();
         c.WheelPositions = (Vector3[])WheelPositions.Clone();
         c.TorqueCurve = (float[])TorqueCurve.Clone();
@@ -172,11 +172,11 @@ public sealed class VehicleSpec
 
     private static void Positive(float v, string name)
     {
-        if (!(v > 0f) || !float.IsFinite(v)) throw new InvalidOperationException($"VehicleSpec.{name} must be a positive number, not {v}.");
+        if (!(v > 0f) || !float.IsFinite(v)) throw new InvalidOperationException($"VehicleTuning.{name} must be a positive number, not {v}.");
     }
 
-    /// <summary>A fresh spec with the tuned values of <paramref name="kind"/>.</summary>
-    public static VehicleSpec For(VehicleKind kind) => kind switch
+    /// <summary>A fresh tuning with the tuned values of <paramref name="kind"/>.</summary>
+    public static VehicleTuning For(VehicleKind kind) => kind switch
     {
         VehicleKind.Car => Car(),
         VehicleKind.Truck => Truck(cargo: false),
@@ -191,7 +191,7 @@ public sealed class VehicleSpec
         new Vector3(-halfTrack, radius, rear), new Vector3(halfTrack, radius, rear),
     };
 
-    private static VehicleSpec Car() => new()
+    private static VehicleTuning Car() => new()
     {
         Kind = VehicleKind.Car,
         Mass = 1200f,
@@ -231,7 +231,7 @@ public sealed class VehicleSpec
         SteerSpeed = 120f,
     };
 
-    private static VehicleSpec Truck(bool cargo) => new()
+    private static VehicleTuning Truck(bool cargo) => new()
     {
         Kind = cargo ? VehicleKind.CargoTruck : VehicleKind.Truck,
         Mass = cargo ? 7500f : 8000f,
@@ -274,7 +274,7 @@ public sealed class VehicleSpec
         SteerSpeed = 70f,
     };
 
-    private static VehicleSpec Forklift() => new()
+    private static VehicleTuning Forklift() => new()
     {
         Kind = VehicleKind.Forklift,
         Mass = 2500f,
