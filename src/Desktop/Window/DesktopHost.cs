@@ -100,8 +100,7 @@ internal sealed class DesktopHost : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         _renderer.Prepare(_engine, w, h);
-        // Anti-aliasing chosen in the menu: multisampling when the window has it, otherwise the edge filter.
-        bool smooth = _engine.Quality.AntiAliasing > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) && _smoother.Begin(w, h);
+        bool smooth = BeginSmoothing(w, h);
         _renderer.Draw(_engine, w, h);
         if (smooth) _smoother.End();
         _ui.Draw(_engine, w, h);
@@ -120,7 +119,7 @@ internal sealed class DesktopHost : IDisposable
     private void DrawOffscreen(int w, int h)
     {
         _renderer.Prepare(_engine, w, h);
-        bool smooth = _engine.Quality.AntiAliasing > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) && _smoother.Begin(w, h);
+        bool smooth = BeginSmoothing(w, h);
         if (smooth)
         {
             _renderer.Draw(_engine, w, h);
@@ -132,6 +131,13 @@ internal sealed class DesktopHost : IDisposable
         _ui.Draw(_engine, w, h);
         Raylib.EndTextureMode();
     }
+
+    /// <summary>
+    /// Starts the edge-smoothing pass when the menu asked for anti-aliasing and the window has no multisampling
+    /// (which can only be chosen when it opens); false when the 3D view goes straight to the target.
+    /// </summary>
+    private bool BeginSmoothing(int w, int h) =>
+        _engine.Quality.AntiAliasing > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) && _smoother.Begin(w, h);
 
     private void ApplyQuality(bool force)
     {

@@ -76,8 +76,9 @@ public sealed class MenuScreens : Script
     protected override void OnFrame()
     {
         if (rewardCard == null) return;
-        var ads = AdsManager.Find(Engine);
-        bool show = ads != null && ads.RewardedShowing;
+        // The persistent service's own reference: no search through the scene every frame.
+        var ads = AdsManager.Instance;
+        bool show = ads != null && !ads.IsDestroyed && ads.Engine == Engine && ads.RewardedShowing;
         if (rewardCard.ActiveSelf != show) rewardCard.SetActive(show);
     }
 }

@@ -191,4 +191,18 @@ public class MainMenuTests
         m.Game.Frames(3);
         Assert.Equal(n + 1, m.Ads.BannerRequests);
     }
+
+    [Fact]
+    public void A_rewarded_video_shows_the_reward_card_until_it_completes()
+    {
+        using var m = new MenuFixture();
+        int completed = 0;
+        m.Ads.RewardedCompleted += () => completed++;
+        m.Menu.backButton(); // asks for a rewarded video
+        m.Game.Frames(1);
+        Assert.True(m.Obj("RewardCard").ActiveSelf);
+        m.Game.Seconds(1.6);
+        Assert.False(m.Obj("RewardCard").ActiveSelf);
+        Assert.Equal(1, completed);
+    }
 }

@@ -9,12 +9,18 @@ public sealed class MiniMapFollow : Script
 {
     public float height = 120f;
 
-    protected override void OnCreate() => Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+    private Platform.Rendering.Camera _camera;
+
+    protected override void OnCreate()
+    {
+        Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        _camera = GameObject.GetComponent<Platform.Rendering.Camera>();
+    }
 
     protected override void OnLateFrame()
     {
         var gsh = Gameplay_Script_Handler.gsh;
-        var cam = GameObject.GetComponent<Platform.Rendering.Camera>();
+        var cam = _camera;
         if (cam != null && gsh != null && cam.Enabled == gsh.level_complete_or_fail_event) cam.Enabled = !gsh.level_complete_or_fail_event;
         var vehicle = gsh?.CurrentDirector()?.CurrentVehicle();
         if (vehicle == null || !vehicle.ActiveInHierarchy) return;
