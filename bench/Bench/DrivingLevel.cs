@@ -1,5 +1,7 @@
 using System.Numerics;
 using ParkAndFly.Game.Content;
+using ParkAndFly.Game.Scenes;
+using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Platform.Core;

@@ -1,4 +1,6 @@
 using ParkAndFly.Game.Content;
+using ParkAndFly.Game.Scenes;
+using ParkAndFly.Game.Audio;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Logging;
 using ParkAndFly.Platform.Storage;

@@ -1,5 +1,7 @@
 using ParkAndFly.Game.Content;
-using ParkAndFly.Game.Content.Scenes;
+using ParkAndFly.Game.Scenes;
+using ParkAndFly.Game.Audio;
+using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using ParkAndFly.Game.Content.Scenes;
+using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Routines;

@@ -1,4 +1,4 @@
-using ParkAndFly.Game.Content.Scenes;
+using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 

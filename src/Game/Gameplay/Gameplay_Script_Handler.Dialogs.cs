@@ -1,5 +1,7 @@
 using System.Collections;
 using ParkAndFly.Game.Content;
+using ParkAndFly.Game.Scenes;
+using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Routines;
 

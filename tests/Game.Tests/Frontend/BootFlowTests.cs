@@ -71,7 +71,7 @@ public class BootFlowTests
         var store = SettingsStore.InMemory();
         if (result != 0) store.SetInt("result_gdpr", result);
         using var g = new GameFixture(store, boot: false);
-        g.Engine.Scenes.AddByName("LoaderTest", _ => ParkAndFly.Game.Content.Scenes.GdprScene.BuildLoader());
+        g.Engine.Scenes.AddByName("LoaderTest", _ => ParkAndFly.Game.Scenes.GdprScene.BuildLoader());
         g.Engine.Scenes.LoadNow("LoaderTest");
         g.Frames(2);
         Assert.Equal(expected, g.Scene);

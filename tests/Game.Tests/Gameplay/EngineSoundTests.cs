@@ -1,4 +1,6 @@
 using ParkAndFly.Game.Content;
+using ParkAndFly.Game.Scenes;
+using ParkAndFly.Game.Audio;
 using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Game.Tests.Gameplay;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Content.Levels;
-using ParkAndFly.Game.Content.Scenes;
+using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Platform.Core;

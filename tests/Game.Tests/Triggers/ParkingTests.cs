@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
-using ParkAndFly.Game.Content.Scenes;
+using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;

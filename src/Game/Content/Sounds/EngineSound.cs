@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+using ParkAndFly.Game.Content.Sounds.Synth;
+
 namespace ParkAndFly.Game.Content.Sounds;
 
 /// <summary>

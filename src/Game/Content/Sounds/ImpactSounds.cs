@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
 
+using ParkAndFly.Game.Content.Sounds.Synth;
+
 namespace ParkAndFly.Game.Content.Sounds;
 
 /// <summary>One-shot physical sounds: explosion, plane door, dropped box and the pedestrian hit.</summary>

@@ -1,3 +1,5 @@
+using ParkAndFly.Game.Content.Sounds.Synth;
+
 namespace ParkAndFly.Game.Content.Sounds;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using ParkAndFly.Platform.Audio;
 
+using ParkAndFly.Game.Content.Sounds.Synth;
+
 namespace ParkAndFly.Game.Content.Sounds;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using ParkAndFly.Game.Content.Sounds.Synth;
+
 namespace ParkAndFly.Game.Content.Sounds;
 
 /// <summary>Short interface sounds: the button tick, the countdown beep and the ring chime.</summary>

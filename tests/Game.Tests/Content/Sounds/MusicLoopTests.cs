@@ -1,5 +1,7 @@
 using ParkAndFly.Game.Content.Sounds;
 
+using ParkAndFly.Game.Content.Sounds.Synth;
+
 namespace ParkAndFly.Game.Tests.Content.Sounds;
 
 public class MusicLoopTests : IClassFixture<SoundBankFixture>

@@ -1,5 +1,7 @@
 using ParkAndFly.Game.Content.Sounds;
 
+using ParkAndFly.Game.Content.Sounds.Synth;
+
 namespace ParkAndFly.Game.Tests.Content.Sounds;
 
 /// <summary>Builds the bank once for all tests of a class; synthesis takes a noticeable fraction of a second.</summary>

@@ -1,6 +1,8 @@
 using ParkAndFly.Game.Content.Sounds;
 using ParkAndFly.Platform.Audio;
 
+using ParkAndFly.Game.Content.Sounds.Synth;
+
 namespace ParkAndFly.Game.Tests.Content.Sounds;
 
 public class SoundBankTests : IClassFixture<SoundBankFixture>

@@ -1,0 +1,61 @@
+using System.Numerics;
+using ParkAndFly.Game.Content.Ui;
+using ParkAndFly.Game.Scenes;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Gameplay.Hud;
+
+/// <summary>
+/// A banner at the top of the HUD that tells the player what to do after a hand-over ("now the white car…"): when
+/// the level's director switches on its next parking spot, the matching secondary objective shows for a few seconds.
+/// It never opens the objective dialog, so play goes on.
+/// </summary>
+public sealed class HandoverBanner : Script
+{
+    public Label text;
+    public GameObject panel;
+    public float seconds = 5f;
+
+    private int _lastCounter = -1;
+    private float _left;
+
+    protected override void OnStart() => panel.SetActive(false);
+
+    protected override void OnFrame()
+    {
+        var director = Gameplay_Script_Handler.gsh?.CurrentDirector();
+        if (director == null) return;
+        int counter = director.parking_counter;
+        if (_lastCounter >= 0 && counter > _lastCounter)
+        {
+            int index = counter - 2;
+            var texts = director.secObjective;
+            if (director.selectedLevel_Prefs != 10 && texts != null && (uint)index < (uint)texts.Length)
+            {
+                text.Text = texts[index];
+                panel.SetActive(true);
+                _left = seconds;
+            }
+        }
+        _lastCounter = counter;
+        if (_left > 0)
+        {
+            _left -= Time.DeltaTime;
+            if (_left <= 0 || Gameplay_Script_Handler.gsh.level_complete_or_fail_event) { _left = 0; panel.SetActive(false); }
+        }
+    }
+
+    public static HandoverBanner Build(GameObject canvas)
+    {
+        var holder = UiKit.Group(canvas, "HandoverBanner");
+        var panel = UiKit.Panel(holder, "Panel", new Vector2(0, 200), new Vector2(1100, 110), Theme.Panel, anchor: new Vector2(0.5f, 0));
+        panel.RaycastTarget = false;
+        var label = UiKit.Text(panel.GameObject, "Text", "", Vector2.Zero, new Vector2(1040, 100), 34, Theme.Gold, bold: true);
+        var b = holder.AddComponent<HandoverBanner>();
+        b.panel = panel.GameObject;
+        b.text = label;
+        return b;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Game.Gameplay.Hud;
+
+/// <summary>
+/// The opening shot of a level whose vehicle arrives late (the truck levels): the camera glides through the sweep
+/// points over <see cref="seconds"/> of game time, looking at the route, and steps aside as soon as the chase camera
+/// takes over.
+/// </summary>
+public sealed class OpeningSweep : Script
+{
+    public Vector3[] points = System.Array.Empty<Vector3>();
+    public Vector3[] lookAt = System.Array.Empty<Vector3>();
+    public float seconds = 7f;
+    /// <summary>The chase camera rig; once it is active this camera switches off for good.</summary>
+    public GameObject takeOver;
+
+    private float _t;
+
+    protected override void OnEnable() => _t = 0;
+
+    protected override void OnLateFrame()
+    {
+        if (takeOver != null && takeOver.ActiveInHierarchy) { GameObject.SetActive(false); return; }
+        if (points.Length == 0) return;
+        _t += Time.DeltaTime;
+        float u = MathUtil.SmoothStep(MathF.Min(1f, _t / seconds));
+        Transform.Position = Sample(points, u);
+        if (lookAt.Length > 0) Transform.LookAt(Sample(lookAt, MathF.Min(1f, u * 1.15f)));
+    }
+
+    /// <summary>A point along a polyline at fraction <paramref name="u"/> of its segments (Catmull-Rom between points).</summary>
+    public static Vector3 Sample(Vector3[] p, float u)
+    {
+        if (p.Length == 1) return p[0];
+        float f = MathUtil.Clamp01(u) * (p.Length - 1);
+        int i = Math.Min((int)f, p.Length - 2);
+        float t = f - i;
+        var p0 = p[Math.Max(i - 1, 0)];
+        var p1 = p[i];
+        var p2 = p[i + 1];
+        var p3 = p[Math.Min(i + 2, p.Length - 1)];
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+
+    /// <summary>Builds the opening camera under a level object.</summary>
+    public static GameObject Build(GameObject level, Vector3[] points, Vector3[] lookAt, float seconds, GameObject takeOver)
+    {
+        var go = new GameObject("OpeningCamera", level);
+        go.Transform.Position = points[0];
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 55;
+        cam.FarClipPlane = 600;
+        var s = go.AddComponent<OpeningSweep>();
+        s.points = points;
+        s.lookAt = lookAt;
+        s.seconds = seconds;
+        s.takeOver = takeOver;
+        return go;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Game.Triggers;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Gameplay.Hud;
+
+/// <summary>
+/// The small compass at the top of the screen: an arrow on a ring points from the view towards the parking spot
+/// in use, with the distance beside it. Hidden when the level has no spot to go to.
+/// </summary>
+public sealed class SpotGuide : Script
+{
+    public GameObject dial;
+    public UiRect arrow;
+    public Image arrowImage;
+    public Label distance;
+    public float radius = 44f;
+    public Sprite up, right, down, left;
+
+    private int _shownMetres = -1;
+
+    protected override void OnLateFrame()
+    {
+        var director = Gameplay_Script_Handler.gsh?.CurrentDirector();
+        var vehicle = director?.CurrentVehicle();
+        var spot = ActiveSpot(director);
+        bool show = spot != null && vehicle != null && vehicle.ActiveInHierarchy;
+        if (dial.ActiveSelf != show) dial.SetActive(show);
+        if (!show) return;
+
+        var from = vehicle.Transform.Position;
+        var to = spot.Transform.Position - from;
+        var view = ViewForward(director, vehicle);
+        float bearing = MathF.Atan2(to.X, to.Z) - MathF.Atan2(view.X, view.Z);
+        arrow.Position = new Vector2(MathF.Sin(bearing) * radius, -MathF.Cos(bearing) * radius);
+        float deg = (bearing * 180f / MathF.PI % 360f + 360f) % 360f;
+        arrowImage.Sprite = deg < 45 || deg >= 315 ? up : deg < 135 ? right : deg < 225 ? down : left;
+
+        int metres = (int)new Vector2(to.X, to.Z).Length();
+        if (metres != _shownMetres)
+        {
+            _shownMetres = metres;
+            distance.Text = metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
+        }
+    }
+
+    private static Vector3 ViewForward(LevelViewModel_Handler director, GameObject vehicle)
+    {
+        var cam = director.RenderCamera();
+        return cam != null && cam.GameObject.ActiveInHierarchy ? cam.Transform.Forward : vehicle.Transform.Forward;
+    }
+
+    /// <summary>The first switched-on spot of the level that has not reported yet.</summary>
+    public static GameObject ActiveSpot(LevelViewModel_Handler director)
+    {
+        var spots = director?.No_of_Parkings;
+        if (spots == null) return null;
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var s = spots[i];
+            if (s == null || !s.ActiveInHierarchy) continue;
+            var h = s.GetComponent<VehicleParking_Handler>();
+            if (h != null && !h.isParked) return s;
+        }
+        return null;
+    }
+}

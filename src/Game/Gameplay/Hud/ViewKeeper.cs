@@ -1,0 +1,57 @@
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Game.Gameplay.Hud;
+
+/// <summary>
+/// Keeps a picture on screen when every full-screen camera of the scene is switched off (the level object goes off
+/// behind an outcome dialog): this camera takes the pose of the last camera that showed the world, so the dialog
+/// sits over the frozen scene instead of a black screen. It steps back as soon as another camera is on again.
+/// </summary>
+public sealed class ViewKeeper : Script
+{
+    private readonly List<Camera> _cameras = new();
+    private Camera _own;
+    private bool _seen;
+
+    protected override void OnStart()
+    {
+        _own = GameObject.GetComponent<Camera>();
+        _own.Enabled = false;
+        var roots = Engine.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Scene == GameObject.Scene) roots[i].GetComponentsInChildren(_cameras, includeInactive: true);
+        _cameras.Remove(_own);
+    }
+
+    protected override void OnLateFrame()
+    {
+        Camera live = null;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || c.Viewport.Width < 0.99f || c.OrthographicSize > 0) continue;
+            live = c;
+            break;
+        }
+        if (live != null)
+        {
+            if (_own.Enabled) _own.Enabled = false;
+            _seen = true;
+            Transform.Position = live.Transform.Position;
+            Transform.Rotation = live.Transform.Rotation;
+            _own.FieldOfView = live.FieldOfView;
+            _own.FarClipPlane = live.FarClipPlane;
+        }
+        else if (_seen && !_own.Enabled) _own.Enabled = true;
+    }
+
+    public static GameObject Build()
+    {
+        var go = new GameObject("ViewKeeper");
+        var cam = go.AddComponent<Camera>();
+        cam.Depth = -10;
+        go.AddComponent<ViewKeeper>();
+        return go;
+    }
+}

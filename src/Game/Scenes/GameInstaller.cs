@@ -1,0 +1,22 @@
+using ParkAndFly.Platform.Core;
+
+using ParkAndFly.Game.Content;
+using ParkAndFly.Game.Audio;
+
+namespace ParkAndFly.Game.Scenes;
+
+/// <summary>
+/// Puts the game into an engine: the build list (splash, menu, gameplay), the scenes loaded by name,
+/// and the shared content (sounds). The host calls it once, then loads build index 0.
+/// </summary>
+public static class GameInstaller
+{
+    /// <summary>Registers every scene of the game with <paramref name="engine"/>.</summary>
+    public static void Install(Engine engine, BuildSettings settings = null)
+    {
+        BuildSettings.Current = settings ?? BuildSettings.Current ?? new BuildSettings();
+        GameSounds.Warm();
+        Scenes.GameScenes.Register(engine);
+        Gameplay.Autopilot.Install(engine);
+    }
+}

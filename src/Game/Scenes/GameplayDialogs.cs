@@ -1,0 +1,64 @@
+using System.Numerics;
+using ParkAndFly.Game.Content.Ui;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Scenes;
+
+/// <summary>
+/// The objective, outcome, rating and pause dialogs and the loading screen, in drawing order: later ones cover
+/// earlier ones (the rating prompt lies over the level-complete dialog, pause over everything but loading).
+/// </summary>
+public static partial class GameplayScene
+{
+    private static void BuildDialogs(GameObject canvas, Gameplay_Script_Handler gsh)
+    {
+        var objective = Dialog(canvas, "objective_dailoug", "OBJECTIVE", new Vector2(1100, 600), out var panel);
+        UiKit.Panel(panel, "Icon", new Vector2(0, -115), new Vector2(80, 80), Sprite.IconOnly(Icons.Info), Theme.Gold).RaycastTarget = false;
+        gsh.objectives = UiKit.Text(panel, "objectives", "", new Vector2(0, 30), new Vector2(960, 200), 42, Theme.Text);
+        UiKit.Button(panel, "Ok_dailoug_pressed", "OK", new Vector2(0, 200), new Vector2(360, 120), Theme.Green, Theme.GreenDark, Icons.Check, 52, gsh.Ok_dailoug_pressed);
+        gsh.objective_dailoug = objective;
+
+        var fail = Dialog(canvas, "level_fail", "LEVEL FAILED", new Vector2(1000, 620), out panel);
+        UiKit.Panel(panel, "Icon", new Vector2(0, -90), new Vector2(150, 150), Sprite.IconOnly(Icons.Close), Theme.Red).RaycastTarget = false;
+        UiKit.Text(panel, "Line", "Don't give up, try it again!", new Vector2(0, 50), new Vector2(860, 70), 40, Theme.TextDim);
+        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 190), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 46, gsh.restart_game_play);
+        UiKit.Button(panel, "home", "HOME", new Vector2(190, 190), new Vector2(330, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 46, gsh.home);
+        gsh.level_fail = fail;
+
+        var complete = Dialog(canvas, "level_complete", "LEVEL COMPLETE", new Vector2(1100, 660), out panel);
+        for (int i = -1; i <= 1; i++)
+            UiKit.Panel(panel, "Star", new Vector2(i * 150, -100 - (i == 0 ? 20 : 0)), new Vector2(i == 0 ? 160 : 130, i == 0 ? 160 : 130), Sprite.IconOnly(Icons.Star), Theme.Gold).RaycastTarget = false;
+        UiKit.Text(panel, "Line", "Perfectly parked!", new Vector2(0, 50), new Vector2(900, 70), 42, Theme.TextDim);
+        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-340, 210), new Vector2(300, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 42, gsh.restart_game_play);
+        UiKit.Button(panel, "home", "HOME", new Vector2(0, 210), new Vector2(300, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 42, gsh.home);
+        UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 210), new Vector2(300, 120), Theme.Green, Theme.GreenDark, Icons.Next, 42, gsh.next_button_pressed);
+        gsh.level_complete = complete;
+
+        var rate = Dialog(canvas, "rate_us_dialoug", "ENJOYING THE GAME?", new Vector2(1000, 560), out panel);
+        UiKit.Text(panel, "Line", "A rating in the store helps us a lot.", new Vector2(0, -20), new Vector2(860, 80), 40, Theme.TextDim);
+        UiKit.Button(panel, "not_now_rate", "NOT NOW", new Vector2(-200, 160), new Vector2(340, 120), Theme.Grey, Theme.GreyDark, null, 42, gsh.not_now_rate);
+        UiKit.Button(panel, "rateUSButton", "RATE", new Vector2(200, 160), new Vector2(340, 120), Theme.Gold, Theme.OrangeDark, Icons.Star, 46, gsh.rateUSButton);
+        gsh.rate_us_dialoug = rate;
+
+        var pause = Dialog(canvas, "pause_dailoug", "PAUSED", new Vector2(900, 720), out panel);
+        UiKit.Button(panel, "resume_game_play", "RESUME", new Vector2(0, -70), new Vector2(520, 120), Theme.Green, Theme.GreenDark, Icons.Play, 48, gsh.resume_game_play);
+        UiKit.Button(panel, "restart_game_play", "RESTART", new Vector2(0, 80), new Vector2(520, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 48, gsh.restart_game_play);
+        UiKit.Button(panel, "home", "HOME", new Vector2(0, 230), new Vector2(520, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 48, gsh.home);
+        gsh.pause_dailoug = pause;
+
+        gsh.loadingScreenObject = MenuScene.BuildLoading(canvas, Gameplay_Script_Handler.LoadingSeconds);
+    }
+
+    /// <summary>A dialog: a dimming layer and a panel with a title; hidden until the game shows it.</summary>
+    private static GameObject Dialog(GameObject canvas, string name, string title, Vector2 size, out GameObject panel)
+    {
+        var d = UiKit.Group(canvas, name);
+        UiKit.Fill(d, "Scrim", Theme.Scrim);
+        panel = UiKit.Panel(d, "Panel", Vector2.Zero, size, Theme.Panel).GameObject;
+        UiKit.Text(panel, "Title", title, new Vector2(0, -size.Y / 2 + 80), new Vector2(size.X - 120, 90), 64, Theme.Text, bold: true, shadow: true);
+        d.SetActive(false);
+        return d;
+    }
+}

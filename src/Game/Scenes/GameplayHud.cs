@@ -1,0 +1,213 @@
+using System.Numerics;
+using ParkAndFly.Game.Gameplay.Hud;
+using ParkAndFly.Game.Content.Ui;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
+using ParkAndFly.Platform.Ui;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Scenes;
+
+/// <summary>The in-play HUD: button groups, parking ring, spot compass, timer, driving buttons and the flight HUD parts.</summary>
+public static partial class GameplayScene
+{
+    /// <summary>Above the driving buttons' canvas.</summary>
+    public const int HudSortOrder = 10;
+
+    private static readonly Vector2 TopLeft = Vector2.Zero, TopRight = new(1, 0), TopCentre = new(0.5f, 0);
+
+    private static GameObject BuildHud(Gameplay_Script_Handler gsh, ChaseCamera chase)
+    {
+        // The driving buttons have a canvas of their own; the game's HUD and dialogs draw (and catch the pointer) above it.
+        var canvas = UiKit.Canvas("GameplayCanvas", HudSortOrder);
+        canvas.AddComponent<HudNavigation>();
+        var mobile = MobileControls.Build(null, chase);
+        mobile.ChangeControlType(Gameplay_Script_Handler.SteeringControls);
+        var driving = mobile.GameObject;
+        gsh.RccCanvas = driving;
+        gsh.rccControls = driving;
+        driving.SetActive(false);
+
+        var gp1 = UiKit.Group(canvas, "gp_1");
+        UiKit.IconButton(gp1, "pause_game_play", Icons.Pause, new Vector2(90, 90), 110, Theme.Grey, Theme.GreyDark, TopLeft, gsh.pause_game_play);
+        gsh.gp_1 = gp1;
+
+        var gp2 = UiKit.Group(canvas, "gp_2");
+        UiKit.IconButton(gp2, "ChangeCameraButton", Icons.Camera, new Vector2(-90, 90), 110, Theme.Blue, Theme.BlueDark, TopRight, gsh.ChangeCameraButton);
+        UiKit.IconButton(gp2, "ResetCarButton", Icons.Reset, new Vector2(-220, 90), 110, Theme.Orange, Theme.OrangeDark, TopRight, gsh.ResetCarButton);
+        gsh.gp_2 = gp2;
+
+        // One switch per scheme; each offers its scheme, so after a choice only the next one in the cycle shows.
+        var gp3 = UiKit.Group(canvas, "gp_3");
+        gsh.steeringButton = SchemeSwitch(gp3, "steeringButton", "SteeringControlsActive", Icons.Steering, 230, gsh.SteeringControlsActive);
+        gsh.arrowButton = SchemeSwitch(gp3, "arrowButton", "ArrowsControlsActive", Icons.ArrowLeft, 350, gsh.ArrowsControlsActive);
+        gsh.tiltButton = SchemeSwitch(gp3, "tiltButton", "TiltControlsActive", Icons.Tilt, 470, gsh.TiltControlsActive);
+        gsh.gp_3 = gp3;
+
+        BuildParkingRing(canvas, gsh);
+        BuildSpotGuide(canvas);
+        BuildTimer(canvas, gsh);
+        BuildForkliftHud(canvas, gsh);
+        BuildFlightHud(canvas, gsh);
+        return canvas;
+    }
+
+    private static GameObject SchemeSwitch(GameObject parent, string holder, string button, string icon, float y, Action onClick)
+    {
+        var box = UiKit.Box(parent, holder, new Vector2(90, y), new Vector2(100, 100), TopLeft);
+        UiKit.IconButton(box, button, icon, Vector2.Zero, 100, Theme.Teal, Theme.TealDark, null, onClick);
+        return box;
+    }
+
+    /// <summary>The big parking ring: a radial fill around a "P" with the percentage below; hidden until a spot is entered.</summary>
+    private static void BuildParkingRing(GameObject canvas, Gameplay_Script_Handler gsh)
+    {
+        var go = UiKit.Box(canvas, "parkingFiller", new Vector2(0, 260), new Vector2(200, 200), TopCentre);
+        var ring = go.AddComponent<Image>();
+        ring.Sprite = Sprite.Ring(24);
+        ring.Color = Theme.Green;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        ring.RaycastTarget = false;
+        UiKit.Panel(go, "Track", Vector2.Zero, new Vector2(200, 200), Sprite.Ring(24), new UiColor(1, 1, 1, 0.18f)).RaycastTarget = false;
+        UiKit.Panel(go, "Disc", Vector2.Zero, new Vector2(140, 140), Sprite.Circle, Theme.Ink.WithAlpha(0.8f)).RaycastTarget = false;
+        UiKit.Text(go, "P", "P", new Vector2(0, -4), new Vector2(140, 140), 96, Theme.Text, bold: true, shadow: true);
+        var percent = UiKit.Text(go, "Percent", "0%", new Vector2(0, 130), new Vector2(240, 50), 38, Theme.Text, bold: true, shadow: true);
+        UiKit.Text(go, "Caption", "HOLD STILL", new Vector2(0, 172), new Vector2(300, 40), 28, Theme.Gold, bold: true, shadow: true);
+        var display = go.AddComponent<ParkingFillerDisplay>();
+        display.ring = ring;
+        display.percent = percent;
+        gsh.parkingFiller = go;
+        go.SetActive(false);
+    }
+
+    /// <summary>The compass at the top centre pointing to the spot in use.</summary>
+    private static void BuildSpotGuide(GameObject canvas)
+    {
+        var holder = new GameObject("SpotGuide", canvas);
+        holder.AddComponent<UiRect>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        var dial = UiKit.Panel(holder, "SpotDial", new Vector2(0, 85), new Vector2(120, 120), Sprite.Circle.WithOutline(Theme.Green, 4), Theme.Ink.WithAlpha(0.55f), TopCentre);
+        dial.RaycastTarget = false;
+        UiKit.Text(dial.GameObject, "Label", "P", Vector2.Zero, new Vector2(60, 60), 40, Theme.Green, bold: true);
+        var arrow = UiKit.Panel(dial.GameObject, "SpotArrow", new Vector2(0, -44), new Vector2(44, 44), Sprite.IconOnly(Icons.ArrowUp), Theme.Gold);
+        arrow.RaycastTarget = false;
+        var distance = UiKit.Text(dial.GameObject, "SpotDistance", "", new Vector2(130, 0), new Vector2(160, 50), 32, Theme.Text, TextAlignment.MiddleLeft, bold: true, shadow: true);
+        var guide = holder.AddComponent<SpotGuide>();
+        guide.dial = dial.GameObject;
+        guide.arrow = arrow.Rect;
+        guide.arrowImage = arrow;
+        guide.distance = distance;
+        guide.up = Sprite.IconOnly(Icons.ArrowUp);
+        guide.right = Sprite.IconOnly(Icons.ArrowRight);
+        guide.down = Sprite.IconOnly(Icons.ArrowDown);
+        guide.left = Sprite.IconOnly(Icons.ArrowLeft);
+        dial.GameObject.SetActive(false);
+    }
+
+    /// <summary>The time bar: a pill at the top with the level timer on its first child.</summary>
+    private static void BuildTimer(GameObject canvas, Gameplay_Script_Handler gsh)
+    {
+        var bar = UiKit.Panel(canvas, "timeBar", new Vector2(-330, 85), new Vector2(260, 90), Theme.Card, null, TopCentre);
+        bar.RaycastTarget = false;
+        var timerGo = UiKit.Box(bar.GameObject, "TimeScript", new Vector2(20, 0), new Vector2(200, 80));
+        var label = timerGo.AddComponent<Label>();
+        label.FontSize = 52;
+        label.Bold = true;
+        label.Color = Theme.Text;
+        var timer = timerGo.AddComponent<TimeScript>();
+        timer.TimerText = label;
+        timer.mm_ss = true;
+        UiKit.Panel(bar.GameObject, "Clock", new Vector2(-95, 0), new Vector2(50, 50), Sprite.IconOnly(Icons.Play), Theme.Gold).RaycastTarget = false;
+        gsh.timeBar = bar.GameObject;
+        bar.GameObject.SetActive(false);
+    }
+
+    /// <summary>The fork lift controls and their switch; shown by the forklift's level content.</summary>
+    private static void BuildForkliftHud(GameObject canvas, Gameplay_Script_Handler gsh)
+    {
+        var fork = UiKit.Group(canvas, "forkLifterControls");
+        UiKit.Text(fork, "Hint", "FORK CONTROLS", new Vector2(-200, -160), new Vector2(400, 60), 34, Theme.Gold, bold: true, anchor: Vector2.One);
+        fork.SetActive(false);
+        gsh.forkLifterControls = fork;
+        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORK", Place.TopRight(240, 80, 30, 180));
+        toggle.OnValueChanged.AddListener(_ => gsh.ForkLifterControlsToggle());
+        toggle.GameObject.SetActive(false);
+        gsh.ForklifterActiveButton = toggle;
+    }
+
+    /// <summary>The flight HUD's objects (plane levels fill them with their content).</summary>
+    private static void BuildFlightHud(GameObject canvas, Gameplay_Script_Handler gsh)
+    {
+        var controls = UiKit.Group(canvas, "planeControls");
+        for (int i = 0; i < 3; i++) UiKit.Group(controls, "FlightControl_" + i);
+        Platform.Ui.Build.Scrollbar(controls, "Throttle", Place.BottomLeft(60, 400, 60, 120), vertical: true);
+        controls.SetActive(false);
+        gsh.planeControls = controls;
+
+        var countDown = UiKit.Group(canvas, "countDown");
+        UiKit.Button(countDown, "PlanecountDownText", "START", new Vector2(0, 200), new Vector2(420, 130), Theme.Green, Theme.GreenDark, Icons.Plane, 52, gsh.PlanecountDownText);
+        countDown.SetActive(false);
+        gsh.countDown = countDown;
+        var countText = UiKit.Text(canvas, "countDownText", "GET READY", Vector2.Zero, new Vector2(900, 200), 120, Theme.Gold, bold: true, shadow: true);
+        countText.GameObject.SetActive(false);
+        gsh.countDownText = countText.GameObject;
+
+        var sheet = UiKit.Panel(canvas, "planeHealthsheet", Vector2.Zero, new Vector2(900, 520), Theme.Panel);
+        UiKit.Text(sheet.GameObject, "Text", "Plane checks complete. Ready for take-off.", new Vector2(0, -60), new Vector2(800, 200), 40, Theme.Text);
+        sheet.GameObject.SetActive(false);
+        gsh.planeHealthsheet = sheet.GameObject;
+        var health = UiKit.Button(canvas, "PlaneHealthTutorial", "GO", new Vector2(0, 180), new Vector2(300, 110), Theme.Orange, Theme.OrangeDark, Icons.Check, 48, gsh.PlaneHealthTutorial);
+        health.GameObject.SetActive(false);
+        gsh.planeHealthButton = health.GameObject;
+
+        var boostImage = UiKit.Fill(canvas, "boostImage", Theme.Orange.WithAlpha(0.18f));
+        boostImage.RaycastTarget = false;
+        boostImage.GameObject.SetActive(false);
+        gsh.boostImage = boostImage.GameObject;
+        var boost = UiKit.IconButton(canvas, "PlaneBoostButton", Icons.Boost, new Vector2(-90, -300), 130, Theme.Orange, Theme.OrangeDark, Vector2.One, gsh.PlaneBoostButton);
+        var refill = UiKit.Panel(boost.GameObject, "Refill", Vector2.Zero, new Vector2(130, 130), Sprite.Ring(12), Theme.Text.WithAlpha(0.8f));
+        refill.FillMethod = FillMethod.Radial360;
+        refill.RaycastTarget = false;
+        refill.GameObject.SetActive(false);
+        boost.GameObject.SetActive(false);
+        gsh.boostButton = boost.GameObject;
+
+        var camToggle = Platform.Ui.Build.Toggle(canvas, "planeCamButton", "COCKPIT", Place.TopRight(260, 80, 30, 300));
+        camToggle.OnValueChanged.AddListener(_ => gsh.PlaneCamSwitch());
+        camToggle.GameObject.SetActive(false);
+        gsh.planeCamButton = camToggle;
+
+        gsh.planealtitudeBar = Readout(canvas, "planealtitudeBar", "ALT", 180);
+        gsh.planespeedBar = Readout(canvas, "planespeedBar", "SPD", 280);
+    }
+
+    private static GameObject Readout(GameObject canvas, string name, string caption, float y)
+    {
+        var bar = UiKit.Box(canvas, name, new Vector2(-150, y), new Vector2(220, 80), TopRight);
+        UiKit.Text(bar, "Value", caption + " 0", Vector2.Zero, new Vector2(220, 80), 36, Theme.Text, bold: true).GameObject.SetActive(false);
+        UiKit.Text(bar, "Hint", caption, Vector2.Zero, new Vector2(220, 80), 36, Theme.TextDim, bold: true);
+        bar.SetActive(false);
+        return bar;
+    }
+
+    /// <summary>The ground map (a top-down camera in the top-right corner) and the plane map.</summary>
+    private static void BuildMaps(Gameplay_Script_Handler gsh)
+    {
+        var map = new GameObject("groundMap");
+        var cam = map.AddComponent<Camera>();
+        cam.OrthographicSize = 55;
+        cam.Viewport = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        cam.DrawSky = false;
+        cam.Depth = 10;
+        cam.FarClipPlane = 400;
+        map.AddComponent<MiniMapFollow>();
+        map.Transform.LocalPosition = new Vector3(0, 120, 0);
+        map.SetActive(false);
+        gsh.groundMap = map;
+
+        var planeMap = new GameObject("planeMap");
+        planeMap.SetActive(false);
+        gsh.planeMap = planeMap;
+    }
+}
