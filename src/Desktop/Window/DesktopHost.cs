@@ -22,7 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly GameSession _session;
     private readonly Engine _engine;
-    private readonly InputFeeder _input = new();
+    private InputFeeder _input;
     private readonly CameraShake _shake = new();
     private SceneRenderer _renderer;
     private EdgeSmoother _smoother;
@@ -70,6 +70,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(60);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         _engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input = new InputFeeder(X11ButtonPresses.TryStart(_session.Log));
 
         _renderer = new SceneRenderer(_session.Log);
         _smoother = new EdgeSmoother(_session.Log);
@@ -186,6 +187,7 @@ internal sealed class DesktopHost : IDisposable
         var audioSystem = _engine.GetSystem<AudioSystem>();
         if (audioSystem != null) audioSystem.Backend = null;
         _audio?.Dispose();
+        _input?.Dispose();
         _screenshots?.Dispose();
         _ui?.Dispose();
         _smoother?.Dispose();
