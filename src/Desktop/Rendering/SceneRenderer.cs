@@ -55,6 +55,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Number of renderers drawn in the last frame, over all cameras (for logs and tests).</summary>
     public int LastDrawCount { get; private set; }
 
+    /// <summary>Mesh draw calls sent in the last frame (shadow pass and every camera), for the frame probe.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame (shadow pass and every camera), for the frame probe.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>
     /// Brings the shadow map in line with the quality level. <paramref name="applyNow"/> false keeps the current map
     /// until the next call with true (a costly size change waits for the next scene load).
@@ -93,6 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Prepare(Engine engine, int width, int height)
     {
         _frame++;
+        DrawCalls = Triangles = 0;
         _scene.Collect(engine, _shapes, _frame);
         if (_frame % 600 == 0) _shapes.ReleaseIdle(_frame, 300);
         if (_shadow != null) _shadow.HasFrame = false;
@@ -161,6 +168,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f) continue;
             if (!map.Touches(it.Center, it.Radius)) continue;
             Raylib.DrawMesh(it.Mesh.Mesh, _depthMaterial, ViewMath.ToGpu(it.World));
+            DrawCalls++;
+            Triangles += it.Mesh.Mesh.TriangleCount;
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -298,6 +307,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         map[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToColor(r.Color);
         _lit.SetSurface(ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), r.Unlit);
         Raylib.DrawMesh(it.Mesh.Mesh, _material, ViewMath.ToGpu(it.World));
+        DrawCalls++;
+        Triangles += it.Mesh.Mesh.TriangleCount;
     }
 
     /// <summary>Turns the scene's render settings, light and fog into the numbers the shaders use.</summary>
