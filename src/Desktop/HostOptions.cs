@@ -1,6 +1,6 @@
 namespace ParkAndFly.Desktop;
 
-/// <summary>What the command line asked the host to do; built by <see cref="LaunchParser"/>.</summary>
+/// <summary>What the command line asked the host to do; built by <see cref="LaunchParser"/> inside a <see cref="LaunchOutcome"/>.</summary>
 public sealed record HostOptions
 {
     /// <summary>Folder for the settings file and the log (null: the per-user default).</summary>

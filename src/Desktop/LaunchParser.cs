@@ -10,7 +10,7 @@ public static class LaunchParser
     public const int UsageError = 2;
 
     /// <summary>Parses <paramref name="args"/>. Help and version give exit code 0; any mistake gives <see cref="UsageError"/>.</summary>
-    public static LaunchParse Parse(string[] args)
+    public static LaunchOutcome Parse(string[] args)
     {
         var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Folder for the settings file and the log (default: the per-user data folder)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen." };
@@ -43,7 +43,7 @@ public static class LaunchParser
         {
             var output = new StringWriter(CultureInfo.InvariantCulture);
             int code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
-            return new LaunchParse(null, code, output.ToString().TrimEnd(), false);
+            return new LaunchOutcome(null, code, output.ToString().TrimEnd(), false);
         }
 
         var options = new HostOptions
@@ -76,10 +76,10 @@ public static class LaunchParser
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("A headless run draws nothing, so it cannot take a screenshot: drop --headless, or drop --screenshot.");
 
-        return new LaunchParse(options, 0, null, false);
+        return new LaunchOutcome(options, 0, null, false);
     }
 
-    private static LaunchParse Fail(string message) => new(null, UsageError, message, true);
+    private static LaunchOutcome Fail(string message) => new(null, UsageError, message, true);
 
     private static string NullIfBlank(string s) => string.IsNullOrWhiteSpace(s) ? null : s;
 
