@@ -1,3 +1,4 @@
+using ParkAndFly.Desktop.Diagnostics;
 using ParkAndFly.Platform.Timing;
 
 namespace ParkAndFly.Desktop;
@@ -14,6 +15,7 @@ internal static class HeadlessHost
     {
         using var session = GameSession.Create(options, new ManualClock(FrameSeconds));
         var engine = session.Engine;
+        var probe = options.FrameStatsPath != null ? new FrameProbe(keepEveryFrame: true) : null;
         bool interrupted = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
         Console.CancelKeyPress += onCancel;
@@ -23,7 +25,13 @@ internal static class HeadlessHost
             bool RunOneFrame()
             {
                 if (interrupted || engine.Device.QuitRequested) return false;
+                probe?.BeginFrame();
                 engine.RunFrame(FrameSeconds);
+                if (probe != null)
+                {
+                    probe.Mark(FrameProbe.Phase.Simulation);
+                    probe.EndFrame(0, 0);
+                }
                 return !interrupted && !engine.Device.QuitRequested;
             }
 
@@ -35,6 +43,7 @@ internal static class HeadlessHost
         }
         finally
         {
+            if (probe != null) FrameStatsFile.Write(probe, options.FrameStatsPath, session.Log);
             Console.CancelKeyPress -= onCancel;
         }
     }

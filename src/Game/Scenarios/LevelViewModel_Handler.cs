@@ -155,7 +155,13 @@ public sealed partial class LevelViewModel_Handler : Script
         Follow(lifter);
     }
 
-    public void ResetCar() => CurrentVehicle()?.GetComponent<VehicleController>()?.ResetVehicle();
+    /// <summary>Puts the live vehicle back on its wheels; does nothing while none is live (the truck still on its way).</summary>
+    public void ResetCar()
+    {
+        var vehicle = CurrentVehicle();
+        if (vehicle == null || !vehicle.ActiveInHierarchy) return;
+        vehicle.GetComponent<VehicleController>()?.ResetVehicle();
+    }
 
     public void LevelCompleteCamActive()
     {

@@ -145,7 +145,7 @@ public static partial class GameplayScene
         gsh.planeControls = controls;
 
         var countDown = UiKit.Group(canvas, "countDown");
-        UiKit.Button(countDown, "PlanecountDownText", "START", new Vector2(0, 200), new Vector2(420, 130), Theme.Green, Theme.GreenDark, Icons.Plane, 52, gsh.PlanecountDownText);
+        UiKit.Button(countDown, "PlanecountDownText", "START", new Vector2(0, 200), new Vector2(420, 130), Theme.Green, Theme.GreenDark, Icons.Plane, 52, gsh.PlanecountDownText).FocusOnOpen = true;
         countDown.SetActive(false);
         gsh.countDown = countDown;
         var countText = UiKit.Text(canvas, "countDownText", "GET READY", Vector2.Zero, new Vector2(900, 200), 120, Theme.Gold, bold: true, shadow: true);
