@@ -24,6 +24,10 @@ public sealed class Autopilot : Script
     public bool PressesObjectiveOk = true;
 
     private RouteDriver _driver;
+    private readonly AutopilotLookout _lookout = new();
+
+    /// <summary>What the autopilot watches for (traffic, walkers, lights).</summary>
+    public AutopilotLookout Lookout => _lookout;
     private GameObject _vehicle;
     private int _leg = -1;
     private float _dialogTime;
@@ -51,7 +55,12 @@ public sealed class Autopilot : Script
         if (controller == null) { Release(); return; }
 
         int leg = Math.Clamp(director.parking_counter - 1, 0, layout.Routes.Length - 1);
-        if (vehicle == _vehicle && leg == _leg && Driver != null) return;
+        _lookout.Watch(director.GameObject, layout);
+        if (vehicle == _vehicle && leg == _leg && Driver != null)
+        {
+            _driver.SpeedLimit = _lookout.Limit(controller);
+            return;
+        }
 
         Release();
         _vehicle = vehicle;

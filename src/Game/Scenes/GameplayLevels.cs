@@ -77,6 +77,8 @@ public static partial class GameplayScene
             d.No_of_Parkings[i] = spot;
         }
         foreach (var p in layout.ParkedCars) ParkedCar(level, p);
+        StreetLife.Build(level, layout.Street, rig, 100 + n);
+        LevelSets.Build(level, d, layout, rig);
         d.levelcompletecam = EndCamera(level, layout.EndCameraPosition, layout.EndCameraTarget);
         if (layout.OpeningSweep != null && layout.Routes.Length > 0)
             OpeningSweep.Build(level, layout.OpeningSweep, layout.Routes[0], LevelViewModel_Handler.TruckDelay, rig);
