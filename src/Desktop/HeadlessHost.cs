@@ -14,17 +14,15 @@ internal static class HeadlessHost
     {
         using var session = GameSession.Create(options, new ManualClock(FrameSeconds));
         var engine = session.Engine;
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-        Console.CancelKeyPress += onCancel;
+        using var signals = new StopSignals();
         try
         {
             session.LoadFirstScene();
             bool RunOneFrame()
             {
-                if (interrupted || engine.Device.QuitRequested) return false;
+                if (signals.Requested || engine.Device.QuitRequested) return false;
                 engine.RunFrame(FrameSeconds);
-                return !interrupted && !engine.Device.QuitRequested;
+                return !signals.Requested && !engine.Device.QuitRequested;
             }
 
             if (scriptText != null)
@@ -35,7 +33,7 @@ internal static class HeadlessHost
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
+            if (signals.Requested) session.Log.Write($"Stopping on {signals.Name}.");
         }
     }
 }
