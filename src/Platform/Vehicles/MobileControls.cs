@@ -177,14 +177,11 @@ public sealed class MobileControls : Component
 
     // ------------------------------------------------------------------ building
 
-    /// <summary>Look of the on-screen controls.</summary>
-    public static UiColor ButtonColor { get; set; } = new(1f, 1f, 1f, 0.32f);
-
     /// <summary>
     /// Builds the driving controls: a canvas object "RccCanvas" under <paramref name="canvasParent"/> (a root when
     /// null; used as it is when it already is a canvas named "RccCanvas") with the arrow buttons at the bottom left,
     /// the steering wheel in their place for scheme 2, gas and brake at the bottom right and a handbrake button above
-    /// them, all rounded and translucent, and the <see cref="MobileControls"/> that reads them for <paramref name="cam"/>'s target.
+    /// them, all rounded in the engine's <see cref="VehicleSettings.ButtonColor"/>, and the <see cref="MobileControls"/> that reads them for <paramref name="cam"/>'s target.
     /// </summary>
     public static MobileControls Build(GameObject canvasParent, ChaseCamera cam)
     {
@@ -199,6 +196,7 @@ public sealed class MobileControls : Component
             canvas.Navigation = false; // arrow keys steer; they must not move a UI focus
         }
 
+        var ButtonColor = (root.Engine ?? Core.Engine.Current).Vehicles.ButtonColor;
         var outline = new UiColor(1f, 1f, 1f, 0.55f);
         Sprite Look(float radius) => Sprite.Rounded(radius).WithOutline(outline, 3f);
 
