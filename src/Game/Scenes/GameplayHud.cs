@@ -140,8 +140,7 @@ public static partial class GameplayScene
     private static void BuildFlightHud(GameObject canvas, Gameplay_Script_Handler gsh)
     {
         var controls = UiKit.Group(canvas, "planeControls");
-        for (int i = 0; i < 3; i++) UiKit.Group(controls, "FlightControl_" + i);
-        Platform.Ui.Build.Scrollbar(controls, "Throttle", Place.BottomLeft(60, 400, 60, 120), vertical: true);
+        Platform.Flight.FlightControls.Build(controls); // stick, rudder, brake, and the throttle lever at child 3
         controls.SetActive(false);
         gsh.planeControls = controls;
 
