@@ -1,3 +1,4 @@
+using ParkAndFly.Desktop.Diagnostics;
 using ParkAndFly.Platform.Timing;
 
 namespace ParkAndFly.Desktop;
@@ -15,13 +16,20 @@ internal static class HeadlessHost
         using var session = GameSession.Create(options, new ManualClock(FrameSeconds));
         var engine = session.Engine;
         using var signals = new StopSignals();
+        var probe = options.FrameStatsPath != null ? new FrameProbe(keepEveryFrame: true) : null;
         try
         {
             session.LoadFirstScene();
             bool RunOneFrame()
             {
                 if (signals.Requested || engine.Device.QuitRequested) return false;
+                probe?.BeginFrame();
                 engine.RunFrame(FrameSeconds);
+                if (probe != null)
+                {
+                    probe.Mark(FrameProbe.Phase.Simulation);
+                    probe.EndFrame(0, 0);
+                }
                 return !signals.Requested && !engine.Device.QuitRequested;
             }
 
@@ -34,6 +42,7 @@ internal static class HeadlessHost
         finally
         {
             if (signals.Requested) session.Log.Write($"Stopping on {signals.Name}.");
+            if (probe != null) FrameStatsFile.Write(probe, options.FrameStatsPath, session.Log);
         }
     }
 }

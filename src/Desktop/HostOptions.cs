@@ -23,6 +23,9 @@ public sealed record HostOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>CSV file for one line of timings per frame, with a summary at the end of the run (null: none).</summary>
+    public string FrameStatsPath { get; init; }
+
     /// <summary>Shows the built-in renderer test scene instead of the game (for host developers).</summary>
     public bool RenderTest { get; init; }
 }

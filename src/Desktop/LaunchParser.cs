@@ -21,11 +21,12 @@ public static class LaunchParser
         script.AcceptExistingOnly();
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the game play itself." };
         var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed of the game's random numbers, for repeatable runs.", CustomParser = ParseSeed };
+        var frameStats = new Option<string>("--frame-stats") { HelpName = "FILE", Description = "Write one CSV line of timings per frame to FILE, and a summary when the run ends." };
         var renderTest = new Option<bool>("--render-test") { Hidden = true, Description = "Show the renderer test scene instead of the game." };
 
         var root = new RootCommand("Park & Fly: park cars and trucks, drive the forklift, fly the plane.")
         {
-            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, renderTest,
+            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, renderTest,
         };
 
         var result = root.Parse(args ?? Array.Empty<string>());
@@ -56,6 +57,7 @@ public static class LaunchParser
             Autopilot = result.GetValue(autopilot),
             Seed = result.GetValue(seed),
             RenderTest = result.GetValue(renderTest),
+            FrameStatsPath = NullIfBlank(result.GetValue(frameStats)),
         };
 
         if (result.GetResult(dataDir) is { Implicit: false } && DataDirCheck.Problem(result.GetValue(dataDir)) is string dirProblem)
@@ -74,6 +76,8 @@ public static class LaunchParser
             return Fail("--at only goes with --screenshot FILE.");
         if (options.ScriptPath != null && options.ScreenshotPath != null)
             return Fail("--screenshot and --script do not go together: put a 'screenshot FILE' line in the script instead.");
+        if (result.GetResult(frameStats) != null && options.FrameStatsPath == null)
+            return Fail("--frame-stats needs a file name, e.g. --frame-stats frames.csv");
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("A headless run draws nothing, so it cannot take a screenshot: drop --headless, or drop --screenshot.");
 
