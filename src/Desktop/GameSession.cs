@@ -39,8 +39,6 @@ internal sealed class GameSession : IDisposable
         if (options.Seed.HasValue) engineOptions.Seed = options.Seed.Value;
         var engine = new Engine(engineOptions);
 
-        LaunchOptions.Autopilot = options.Autopilot;
-        LaunchOptions.Seed = options.Seed;
         // The game's own switch for the demo driver (also reachable from scripts as "autopilot on|off").
         ParkAndFly.Game.Gameplay.Autopilot.On = options.Autopilot;
 

@@ -1,3 +1,4 @@
+using ParkAndFly.Desktop.Diagnostics;
 using ParkAndFly.Platform.Timing;
 
 namespace ParkAndFly.Desktop;
@@ -14,17 +15,22 @@ internal static class HeadlessHost
     {
         using var session = GameSession.Create(options, new ManualClock(FrameSeconds));
         var engine = session.Engine;
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-        Console.CancelKeyPress += onCancel;
+        using var signals = new StopSignals();
+        var probe = options.FrameStatsPath != null ? new FrameProbe(keepEveryFrame: true) : null;
         try
         {
             session.LoadFirstScene();
             bool RunOneFrame()
             {
-                if (interrupted || engine.Device.QuitRequested) return false;
+                if (signals.Requested || engine.Device.QuitRequested) return false;
+                probe?.BeginFrame();
                 engine.RunFrame(FrameSeconds);
-                return !interrupted && !engine.Device.QuitRequested;
+                if (probe != null)
+                {
+                    probe.Mark(FrameProbe.Phase.Simulation);
+                    probe.EndFrame(0, 0);
+                }
+                return !signals.Requested && !engine.Device.QuitRequested;
             }
 
             if (scriptText != null)
@@ -35,7 +41,8 @@ internal static class HeadlessHost
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
+            if (signals.Requested) session.Log.Write($"Stopping on {signals.Name}.");
+            if (probe != null) FrameStatsFile.Write(probe, options.FrameStatsPath, session.Log);
         }
     }
 }

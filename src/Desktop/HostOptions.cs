@@ -1,6 +1,6 @@
 namespace ParkAndFly.Desktop;
 
-/// <summary>What the command line asked the host to do; built by <see cref="LaunchParser"/>.</summary>
+/// <summary>What the command line asked the host to do; built by <see cref="LaunchParser"/> inside a <see cref="LaunchOutcome"/>.</summary>
 public sealed record HostOptions
 {
     /// <summary>Folder for the settings file and the log (null: the per-user default).</summary>
@@ -22,6 +22,9 @@ public sealed record HostOptions
     public bool Autopilot { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>CSV file for one line of timings per frame, with a summary at the end of the run (null: none).</summary>
+    public string FrameStatsPath { get; init; }
 
     /// <summary>Shows the built-in renderer test scene instead of the game (for host developers).</summary>
     public bool RenderTest { get; init; }

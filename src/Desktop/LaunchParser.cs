@@ -3,14 +3,14 @@ using System.Globalization;
 
 namespace ParkAndFly.Desktop;
 
-/// <summary>Reads the command line. Pure: touches no window, no sound and no file except to check that a script exists.</summary>
+/// <summary>Reads the command line. Pure: touches no window, no sound and no file except to check that a script and the data folder can be used.</summary>
 public static class LaunchParser
 {
     /// <summary>Exit code for a command line the host cannot run.</summary>
     public const int UsageError = 2;
 
     /// <summary>Parses <paramref name="args"/>. Help and version give exit code 0; any mistake gives <see cref="UsageError"/>.</summary>
-    public static LaunchParse Parse(string[] args)
+    public static LaunchOutcome Parse(string[] args)
     {
         var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "Folder for the settings file and the log (default: the per-user data folder)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen." };
@@ -21,11 +21,12 @@ public static class LaunchParser
         script.AcceptExistingOnly();
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the game play itself." };
         var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed of the game's random numbers, for repeatable runs.", CustomParser = ParseSeed };
+        var frameStats = new Option<string>("--frame-stats") { HelpName = "FILE", Description = "Write one CSV line of timings per frame to FILE, and a summary when the run ends." };
         var renderTest = new Option<bool>("--render-test") { Hidden = true, Description = "Show the renderer test scene instead of the game." };
 
         var root = new RootCommand("Park & Fly: park cars and trucks, drive the forklift, fly the plane.")
         {
-            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, renderTest,
+            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, renderTest,
         };
 
         var result = root.Parse(args ?? Array.Empty<string>());
@@ -42,7 +43,7 @@ public static class LaunchParser
         {
             var output = new StringWriter(CultureInfo.InvariantCulture);
             int code = result.Invoke(new InvocationConfiguration { Output = output, Error = output });
-            return new LaunchParse(null, code, output.ToString().TrimEnd(), false);
+            return new LaunchOutcome(null, code, output.ToString().TrimEnd(), false);
         }
 
         var options = new HostOptions
@@ -56,7 +57,13 @@ public static class LaunchParser
             Autopilot = result.GetValue(autopilot),
             Seed = result.GetValue(seed),
             RenderTest = result.GetValue(renderTest),
+            FrameStatsPath = NullIfBlank(result.GetValue(frameStats)),
         };
+
+        if (result.GetResult(dataDir) is { Implicit: false } && DataDirCheck.Problem(result.GetValue(dataDir)) is string dirProblem)
+            return Fail(dirProblem);
+        if (options.ScriptPath != null && Directory.Exists(options.ScriptPath))
+            return Fail($"--script '{options.ScriptPath}' is a folder; name a script file, e.g. --script tests/scripts/boot-flow.txt");
 
         bool atGiven = result.GetResult(at) is { Implicit: false };
         if (result.GetResult(screenshot) != null && options.ScreenshotPath == null)
@@ -69,13 +76,15 @@ public static class LaunchParser
             return Fail("--at only goes with --screenshot FILE.");
         if (options.ScriptPath != null && options.ScreenshotPath != null)
             return Fail("--screenshot and --script do not go together: put a 'screenshot FILE' line in the script instead.");
+        if (result.GetResult(frameStats) != null && options.FrameStatsPath == null)
+            return Fail("--frame-stats needs a file name, e.g. --frame-stats frames.csv");
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("A headless run draws nothing, so it cannot take a screenshot: drop --headless, or drop --screenshot.");
 
-        return new LaunchParse(options, 0, null, false);
+        return new LaunchOutcome(options, 0, null, false);
     }
 
-    private static LaunchParse Fail(string message) => new(null, UsageError, message, true);
+    private static LaunchOutcome Fail(string message) => new(null, UsageError, message, true);
 
     private static string NullIfBlank(string s) => string.IsNullOrWhiteSpace(s) ? null : s;
 

@@ -37,9 +37,7 @@ public class HeadlessRunTests : IDisposable
     {
         var (code, output) = Run("wait 2\nexpect scene RenderTest\nquit\n", "--autopilot", "--seed", "42");
         Assert.True(code == 0, output);
-        Assert.True(LaunchOptions.Autopilot);
         Assert.True(ParkAndFly.Game.Gameplay.Autopilot.On);
-        Assert.Equal(42, LaunchOptions.Seed);
         Assert.True(File.Exists(Path.Combine(_dir, "parkandfly.log")));
         Assert.Contains("headless", File.ReadAllText(Path.Combine(_dir, "parkandfly.log")));
     }

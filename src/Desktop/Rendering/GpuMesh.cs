@@ -17,5 +17,30 @@ internal sealed class GpuMesh
     public Platform.Rendering.MeshData Source;
     /// <summary>Frame number of the last draw, so uploads of meshes no scene uses any more can be freed.</summary>
     public int LastUsedFrame;
+    /// <summary>
+    /// Round shapes only: the same shape with fewer segments, drawn when the shape covers fewer than
+    /// <see cref="CoarserBelowPixels"/> pixels of radius on screen (null for shapes without levels of detail).
+    /// </summary>
+    public GpuMesh Coarser;
+    public float CoarserBelowPixels;
+
+    /// <summary>The level of detail for a shape covering <paramref name="pixelRadius"/> pixels of radius on screen.</summary>
+    public GpuMesh ForPixels(float pixelRadius)
+    {
+        var m = this;
+        while (m.Coarser != null && pixelRadius < m.CoarserBelowPixels) m = m.Coarser;
+        return m;
+    }
+
+    /// <summary>The coarsest level (shadow maps and tiny views).</summary>
+    public GpuMesh Coarsest
+    {
+        get
+        {
+            var m = this;
+            while (m.Coarser != null) m = m.Coarser;
+            return m;
+        }
+    }
     public bool Valid => Mesh.VertexCount > 0;
 }

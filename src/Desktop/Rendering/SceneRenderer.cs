@@ -35,6 +35,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int[] _sortIndex = new int[64];
     private int[] _solidIndex = new int[256];
     private float[] _solidKeys = new float[256];
+    /// <summary>The level of detail chosen for each item by the current camera's cull (indexed like the items).</summary>
+    private GpuMesh[] _chosen = new GpuMesh[256];
 
     public SceneRenderer(GameLog log)
     {
@@ -54,6 +56,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Number of renderers drawn in the last frame, over all cameras (for logs and tests).</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Mesh draw calls sent in the last frame (shadow pass and every camera), for the frame probe.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles sent in the last frame (shadow pass and every camera), for the frame probe.</summary>
+    public int Triangles { get; private set; }
 
     /// <summary>
     /// Brings the shadow map in line with the quality level. <paramref name="applyNow"/> false keeps the current map
@@ -93,6 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Prepare(Engine engine, int width, int height)
     {
         _frame++;
+        DrawCalls = Triangles = 0;
         _scene.Collect(engine, _shapes, _frame);
         if (_frame % 600 == 0) _shapes.ReleaseIdle(_frame, 300);
         if (_shadow != null) _shadow.HasFrame = false;
@@ -160,7 +169,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = it.Renderer;
             if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f) continue;
             if (!map.Touches(it.Center, it.Radius)) continue;
-            Raylib.DrawMesh(it.Mesh.Mesh, _depthMaterial, ViewMath.ToGpu(it.World));
+            // A shadow is a soft-edged silhouette a few texels across: the coarsest round shape throws the same one.
+            var mesh = it.Mesh.Coarsest;
+            Raylib.DrawMesh(mesh.Mesh, _depthMaterial, ViewMath.ToGpu(it.World));
+            DrawCalls++;
+            Triangles += mesh.Mesh.TriangleCount;
         }
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -222,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _lit.SetScene(lighting, camPos);
         _lit.SetShadow(_shadow);
-        int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos);
+        int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph);
         if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
         DrawTranslucents(translucent);
 
@@ -235,7 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Culls to the view, draws the solid renderers near to far, and returns how many translucent ones wait.</summary>
-    private int CullAndDrawSolids(in Matrix4x4 view, in Matrix4x4 projection, float near, float far, bool ortho, Vector3 camPos)
+    private int CullAndDrawSolids(in Matrix4x4 view, in Matrix4x4 projection, float near, float far, bool ortho, Vector3 camPos, int viewportHeight)
     {
         var items = _scene.Items;
         int n = _scene.ItemCount;
@@ -245,6 +258,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float cornerX = MathF.Sqrt(1f + sx * sx), cornerY = MathF.Sqrt(1f + sy * sy);
         if (_sortKeys.Length < n) { _sortKeys = new float[n * 2]; _sortIndex = new int[n * 2]; }
         if (_solidIndex.Length < n) { _solidIndex = new int[n * 2]; _solidKeys = new float[n * 2]; }
+        if (_chosen.Length < n) _chosen = new GpuMesh[n * 2];
+        // Pixels of radius per metre (divided by the depth for a perspective view), for the level of detail.
+        float pixelsPerMetre = projection.M22 * viewportHeight * 0.5f;
         int translucent = 0, solid = 0;
         for (int i = 0; i < n; i++)
         {
@@ -258,6 +274,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (MathF.Abs(e.X) > sx + r || MathF.Abs(e.Y) > sy + r) continue;
             }
             else if (MathF.Abs(e.X) - depth * sx > r * cornerX || MathF.Abs(e.Y) - depth * sy > r * cornerY) continue;
+            _chosen[i] = it.Mesh.Coarser == null ? it.Mesh
+                : it.Mesh.ForPixels(r * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near)));
 
             if (it.Renderer.Color.A < 0.999f)
             {
@@ -274,7 +292,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         Array.Sort(_solidKeys, _solidIndex, 0, solid);
-        for (int k = 0; k < solid; k++) DrawItem(ref items[_solidIndex[k]]);
+        for (int k = 0; k < solid; k++) DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]]);
         LastDrawCount += solid;
         return translucent;
     }
@@ -286,18 +304,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var items = _scene.Items;
         Array.Sort(_sortKeys, _sortIndex, 0, count);
         Rlgl.DisableDepthMask();
-        for (int k = 0; k < count; k++) DrawItem(ref items[_sortIndex[k]]);
+        for (int k = 0; k < count; k++) DrawItem(ref items[_sortIndex[k]], _chosen[_sortIndex[k]]);
         Rlgl.EnableDepthMask();
         LastDrawCount += count;
     }
 
-    private void DrawItem(ref RenderItem it)
+    private void DrawItem(ref RenderItem it, GpuMesh mesh)
     {
         var r = it.Renderer;
         var map = _material.Maps;
         map[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToColor(r.Color);
         _lit.SetSurface(ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), r.Unlit);
-        Raylib.DrawMesh(it.Mesh.Mesh, _material, ViewMath.ToGpu(it.World));
+        Raylib.DrawMesh(mesh.Mesh, _material, ViewMath.ToGpu(it.World));
+        DrawCalls++;
+        Triangles += mesh.Mesh.TriangleCount;
     }
 
     /// <summary>Turns the scene's render settings, light and fog into the numbers the shaders use.</summary>
@@ -354,7 +374,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Forgets the objects seen in the last frame (at a scene change).</summary>
-    public void ForgetScene() => _scene.Clear();
+    public void ForgetScene()
+    {
+        _scene.Clear();
+        Array.Clear(_chosen);
+    }
 
     public void Dispose()
     {

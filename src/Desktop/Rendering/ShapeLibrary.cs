@@ -17,11 +17,13 @@ internal sealed class ShapeLibrary : IDisposable
     public ShapeLibrary()
     {
         // The generated shapes are not all centred or unit sized: fix that once with a base matrix.
-        _shapes[(int)MeshShape.Box] = Centred(Raylib.GenMeshCube(1f, 1f, 1f), uniformFit: false);
-        _shapes[(int)MeshShape.Cylinder] = Centred(Raylib.GenMeshCylinder(0.5f, 1f, 28), uniformFit: false);
-        _shapes[(int)MeshShape.Sphere] = Centred(Raylib.GenMeshSphere(0.5f, 18, 28), uniformFit: false);
-        _shapes[(int)MeshShape.Plane] = Centred(Raylib.GenMeshPlane(1f, 1f, 1, 1), uniformFit: false);
-        _shapes[(int)MeshShape.Cone] = Centred(Raylib.GenMeshCone(0.5f, 1f, 28), uniformFit: false);
+        _shapes[(int)MeshShape.Box] = Centred(Raylib.GenMeshCube(1f, 1f, 1f));
+        _shapes[(int)MeshShape.Plane] = Centred(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        // Round shapes come in levels of detail: the segment counts keep the silhouette within about a pixel of
+        // the true curve at the sizes where each level is drawn (see the thresholds).
+        _shapes[(int)MeshShape.Sphere] = Levels(RoundShapes.Sphere(14, 24), 90f, RoundShapes.Sphere(8, 14), 22f, RoundShapes.Sphere(6, 8));
+        _shapes[(int)MeshShape.Cylinder] = Levels(RoundShapes.Cylinder(24), 90f, RoundShapes.Cylinder(14), 22f, RoundShapes.Cylinder(8));
+        _shapes[(int)MeshShape.Cone] = Levels(RoundShapes.Cone(24), 90f, RoundShapes.Cone(14), 22f, RoundShapes.Cone(8));
         _shapes[(int)MeshShape.Wedge] = BuildWedge();
         _shapes[(int)MeshShape.Torus] = Torus(0.15f);
     }
@@ -45,7 +47,8 @@ internal sealed class ShapeLibrary : IDisposable
         ratio = Math.Clamp(ratio, 0.1f, 1f);
         int key = (int)MathF.Round(ratio * 100f);
         if (_tori.TryGetValue(key, out var m)) return m;
-        m = Centred(Raylib.GenMeshTorus(key / 100f, 1f, 16, 56), uniformFit: true);
+        float r = key / 100f;
+        m = Levels(RoundShapes.Torus(r, 48, 12), 120f, RoundShapes.Torus(r, 28, 8), 30f, RoundShapes.Torus(r, 16, 6));
         _tori[key] = m;
         return m;
     }
@@ -86,18 +89,36 @@ internal sealed class ShapeLibrary : IDisposable
         }
     }
 
-    /// <summary>
-    /// Centres a generated mesh on its bounding box. With <paramref name="uniformFit"/> it is also scaled evenly so
-    /// its X extent is 1 (the torus, whose generator sizes it by a different rule).
-    /// </summary>
-    private static GpuMesh Centred(Mesh mesh, bool uniformFit)
+    /// <summary>Uploads a shape's three levels of detail, finest first, with the pixel radii below which the next is drawn.</summary>
+    private static GpuMesh Levels(RoundShapes.Shape fine, float mediumBelow, RoundShapes.Shape medium, float coarseBelow, RoundShapes.Shape coarse)
+    {
+        var c = Upload(coarse);
+        var m = Upload(medium);
+        m.Coarser = c; m.CoarserBelowPixels = coarseBelow;
+        var f = Upload(fine);
+        f.Coarser = m; f.CoarserBelowPixels = mediumBelow;
+        return f;
+    }
+
+    private static GpuMesh Upload(RoundShapes.Shape s)
+    {
+        RoundShapes.Outward(s);
+        var mesh = MeshBuilder.Upload(s.Positions, s.Normals, s.Indices, ReadOnlySpan<Rgba>.Empty, flipWinding: false);
+        return new GpuMesh { Mesh = mesh, Radius = MeshBuilder.Radius(s.Positions) };
+    }
+
+    private static void UnloadLevels(GpuMesh m)
+    {
+        for (; m != null; m = m.Coarser) Raylib.UnloadMesh(m.Mesh);
+    }
+
+    /// <summary>Centres a generated mesh on its bounding box.</summary>
+    private static GpuMesh Centred(Mesh mesh)
     {
         var box = Raylib.GetMeshBoundingBox(mesh);
         var centre = (box.Min + box.Max) * 0.5f;
-        float k = 1f;
-        if (uniformFit && box.Max.X - box.Min.X > 1e-6f) k = 1f / (box.Max.X - box.Min.X);
-        var baseM = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(k);
-        var half = (box.Max - box.Min) * 0.5f * k;
+        var baseM = Matrix4x4.CreateTranslation(-centre);
+        var half = (box.Max - box.Min) * 0.5f;
         return new GpuMesh { Mesh = mesh, Base = baseM, Radius = half.Length() };
     }
 
@@ -144,8 +165,8 @@ internal sealed class ShapeLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in _shapes) if (s != null) Raylib.UnloadMesh(s.Mesh);
-        foreach (var t in _tori.Values) if (!ReferenceEquals(t, _shapes[(int)MeshShape.Torus])) Raylib.UnloadMesh(t.Mesh);
+        foreach (var s in _shapes) if (s != null) UnloadLevels(s);
+        foreach (var t in _tori.Values) if (!ReferenceEquals(t, _shapes[(int)MeshShape.Torus])) UnloadLevels(t);
         foreach (var c in _custom) if (c.Valid) Raylib.UnloadMesh(c.Mesh);
         _tori.Clear();
         _custom.Clear();

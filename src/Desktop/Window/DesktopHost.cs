@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using ParkAndFly.Desktop.Audio;
+using ParkAndFly.Desktop.Diagnostics;
 using ParkAndFly.Desktop.Input;
 using ParkAndFly.Desktop.Rendering;
 using ParkAndFly.Desktop.Ui;
@@ -22,13 +23,16 @@ internal sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly GameSession _session;
     private readonly Engine _engine;
-    private readonly InputFeeder _input = new();
+    private InputFeeder _input;
     private readonly CameraShake _shake = new();
+    private readonly StopSignals _signals = new();
     private SceneRenderer _renderer;
     private EdgeSmoother _smoother;
     private UiPainter _ui;
     private RaylibAudioBackend _audio;
     private Screenshotter _screenshots;
+    private FrameProbe _probe;
+    private readonly FrameOverlay _overlay = new();
     private int _qualityVersion = -1;
     private bool _loggedAaChange, _screenshotTaken, _screenshotOk = true;
     private bool _pendingSceneQuality;
@@ -67,9 +71,12 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // A measured run draws as fast as it can, so the figures show what a frame costs rather than the cap.
+        Raylib.SetTargetFPS(_options.FrameStatsPath != null ? 0 : 60);
+        _probe = new FrameProbe(keepEveryFrame: _options.FrameStatsPath != null);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         _engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input = new InputFeeder(X11ButtonPresses.TryStart(_session.Log));
 
         _renderer = new SceneRenderer(_session.Log);
         _smoother = new EdgeSmoother(_session.Log);
@@ -90,20 +97,30 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>One frame: input, engine frame, drawing. False once the game should stop.</summary>
     public bool RunOneFrame()
     {
-        if (Raylib.WindowShouldClose() || _engine.Device.QuitRequested) return false;
+        if (Raylib.WindowShouldClose() || _engine.Device.QuitRequested || _signals.Requested) return false;
+        _probe.BeginFrame();
         ApplyQuality(force: false);
         _input.Feed(_engine.Input);
+        _overlay.HandleKey();
         _engine.RunFrame();
         _shake.Update(_engine.Time.UnscaledDeltaTime);
         _renderer.ShakeOffset = _shake.Offset;
+        _probe.Mark(FrameProbe.Phase.Simulation);
 
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         _renderer.Prepare(_engine, w, h);
+        _probe.Mark(FrameProbe.Phase.Shadow);
         bool smooth = BeginSmoothing(w, h);
         _renderer.Draw(_engine, w, h);
         if (smooth) _smoother.End();
+        // Software GL queues work and finishes it later; flushing here books the 3D view's cost to the 3D phase.
+        Rlgl.DrawRenderBatchActive();
+        _probe.Mark(FrameProbe.Phase.Scene);
         _ui.Draw(_engine, w, h);
+        _overlay.Draw(_probe);
+        Rlgl.DrawRenderBatchActive();
+        _probe.Mark(FrameProbe.Phase.Ui);
         bool stop = false;
         if (_options.ScreenshotPath != null && !_screenshotTaken && _engine.Time.UnscaledTimeAsDouble >= _options.ScreenshotAt - 1e-9)
         {
@@ -112,6 +129,8 @@ internal sealed class DesktopHost : IDisposable
             stop = true;
         }
         Raylib.EndDrawing();
+        _probe.Mark(FrameProbe.Phase.Present);
+        _probe.EndFrame(_renderer.DrawCalls, _renderer.Triangles);
         return !stop && !_engine.Device.QuitRequested && !Raylib.WindowShouldClose();
     }
 
@@ -178,6 +197,9 @@ internal sealed class DesktopHost : IDisposable
         var time = _engine.Time;
         if (time.FrameCount > 0 && time.UnscaledTimeAsDouble > 0)
             _session.Log.Write($"Drew {time.FrameCount} frames in {time.UnscaledTimeAsDouble:0.0} s ({time.FrameCount / time.UnscaledTimeAsDouble:0} per second).");
+        if (_signals.Requested) _session.Log.Write($"Stopping on {_signals.Name}.");
+        _signals.Dispose();
+        if (_options.FrameStatsPath != null && _probe != null) FrameStatsFile.Write(_probe, _options.FrameStatsPath, _session.Log);
         var device = _engine.Device;
         device.Vibrated -= OnVibrated;
         device.UrlOpened -= OnUrlOpened;
@@ -186,6 +208,7 @@ internal sealed class DesktopHost : IDisposable
         var audioSystem = _engine.GetSystem<AudioSystem>();
         if (audioSystem != null) audioSystem.Backend = null;
         _audio?.Dispose();
+        _input?.Dispose();
         _screenshots?.Dispose();
         _ui?.Dispose();
         _smoother?.Dispose();
