@@ -4,6 +4,7 @@ using ParkAndFly.Game.World.Traffic;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Motion;
 using ParkAndFly.Platform.Vehicles;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Game.Gameplay;
 
@@ -54,7 +55,8 @@ public sealed class AutopilotLookout
         if (fwd.LengthSquared() < 1e-6f) return float.PositiveInfinity;
         fwd = Vector3.Normalize(fwd);
         var right = new Vector3(fwd.Z, 0, -fwd.X);
-        bool big = v.Kind is VehicleKind.Truck or VehicleKind.CargoTruck;
+        var kind = VehicleCatalogue.KindOf(v.Tuning);
+        bool big = kind is VehicleKind.Truck or VehicleKind.CargoTruck;
         float halfLen = big ? 4.2f : 2.2f, halfWid = big ? 1.3f : 1f;
         float speed = v.ForwardSpeed;
         float assumed = MathF.Max(speed, 3f);
