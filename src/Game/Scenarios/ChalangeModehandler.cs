@@ -58,7 +58,7 @@ public sealed class ChalangeModehandler : Script
         if (car == null) return;
         ScenarioVehicles.Follow(this, rccCam, car);
         Gsh.RccControlsActive();
-        VehicleSettings.Preset = HandlingPreset.SemiArcade;
+        Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
     }
 
     public void PlaneActive()

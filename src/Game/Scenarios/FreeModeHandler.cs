@@ -85,7 +85,7 @@ public sealed class FreeModeHandler : Script
         if (car == null) return;
         ScenarioVehicles.Follow(this, rccCam, car);
         Gsh.RccControlsActive();
-        VehicleSettings.Preset = HandlingPreset.SemiArcade;
+        Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
     }
 
     public void PlaneActive()

@@ -12,6 +12,7 @@ using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Vehicles;
 
 using ParkAndFly.Game.Audio;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Game.Scenes;
 
@@ -77,6 +78,8 @@ public static partial class GameplayScene
             d.No_of_Parkings[i] = spot;
         }
         foreach (var p in layout.ParkedCars) ParkedCar(level, p);
+        StreetLife.Build(level, layout.Street, rig, 100 + n);
+        LevelSets.Build(level, d, layout, rig);
         d.levelcompletecam = EndCamera(level, layout.EndCameraPosition, layout.EndCameraTarget);
         if (layout.OpeningSweep != null && layout.Routes.Length > 0)
             OpeningSweep.Build(level, layout.OpeningSweep, layout.Routes[0], LevelViewModel_Handler.TruckDelay, rig);
@@ -126,7 +129,7 @@ public static partial class GameplayScene
         bob.glow = new[] { tip.GetComponent<MeshRenderer>(), cap.GetComponent<MeshRenderer>() };
         bob.glowColor = glowColor;
 
-        VehicleController.Build(root, kind);
+        VehicleCatalogue.Build(root, kind);
         if (kind != VehicleKind.Forklift) EngineSound(root, big);
         TagTree(root, VehicleParking_Handler.PlayerTag);
         root.SetActive(false);

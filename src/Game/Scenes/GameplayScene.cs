@@ -30,6 +30,7 @@ public static partial class GameplayScene
         var gsh = new Gameplay_Script_Handler();
         var world = new GameObject("World");
         CityWorld.Build(world);
+        var airport = AirportWorld.Build(world);
         gsh.directionalLight = BuildSun();
 
         var rig = BuildChaseRig();

@@ -66,7 +66,7 @@ public static partial class MenuScene
 
         var buttons = UiKit.Group(screen, "MM_Buttons");
         msh.MM_Buttons = buttons;
-        UiKit.Button(buttons, "OpenModes", "PLAY", new Vector2(0, 60), new Vector2(560, 150), Theme.Orange, Theme.OrangeDark, Icons.Play, 64, screens.OpenModes);
+        UiKit.Button(buttons, "OpenModes", "PLAY", new Vector2(0, 60), new Vector2(560, 150), Theme.Orange, Theme.OrangeDark, Icons.Play, 64, screens.OpenModes).FocusOnOpen = true;
         var garage = UiKit.Button(buttons, "Garage", "GARAGE", new Vector2(-300, 240), new Vector2(270, 100), Theme.Blue, Theme.BlueDark, Icons.Car, 34, SoundManager_Script.Click);
         CoinBarObject(screen, "MenuCoinBar", new Vector2(-190, 80), new Vector2(1, 0));
         UiKit.Button(buttons, "settingsDialoug_True", "SETTINGS", new Vector2(0, 240), new Vector2(290, 100), Theme.Teal, Theme.TealDark, Icons.Gear, 34, () => msh.settingsDialoug(true));
@@ -108,7 +108,7 @@ public static partial class MenuScene
         var screen = Screen(canvas, "ModeSelectionScreen", "CHOOSE A MODE");
         msh.ModeSelectionScreen = screen;
         Card(screen, "LevelModeActive", "LEVELS", "Ten levels to master", Icons.Car, new Vector2(-540, 40), Theme.Orange, Theme.OrangeDark,
-            screens.HideModes, msh.LevelModeActive, msh.playButton);
+            screens.HideModes, msh.LevelModeActive, msh.playButton).FocusOnOpen = true;
         Card(screen, "FreeModeActive", "FREE RIDE", "Drive or fly anywhere", Icons.Plane, new Vector2(0, 40), Theme.Teal, Theme.TealDark,
             screens.HideModes, msh.FreeModeActive);
 
@@ -183,7 +183,7 @@ public static partial class MenuScene
     {
         var screen = Screen(canvas, "FreeModeScreen", "FREE RIDE");
         msh.FreeModeScreen = screen;
-        Card(screen, "CarMode", "BY CAR", "Cruise the town", Icons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode);
+        Card(screen, "CarMode", "BY CAR", "Cruise the town", Icons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode).FocusOnOpen = true;
         if (ChallengeLayouts.PlaneReady)
             Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
         else
@@ -222,6 +222,7 @@ public static partial class MenuScene
             bool open = n == 1;
             lockOverlay.GameObject.SetActive(!open);
             button.Interactable = open;
+            button.FocusOnOpen = open;
             msh.level_challenge[n - 1] = b;
         }
         BackButton(screen, msh.ModeBackButton);
@@ -234,7 +235,7 @@ public static partial class MenuScene
         var panel = UiKit.Panel(d, "Panel", Vector2.Zero, size, Theme.Panel).GameObject;
         UiKit.Text(panel, "Title", title, new Vector2(0, -size.Y / 2 + 80), new Vector2(size.X - 200, 90), 64, Theme.Text, bold: true, shadow: true);
         if (close != null)
-            UiKit.IconButton(panel, closeName, Icons.Close, new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), 96, Theme.Red, Theme.RedDark, null, close);
+            UiKit.IconButton(panel, closeName, Icons.Close, new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), 96, Theme.Red, Theme.RedDark, null, close).FocusOnOpen = true;
         d.SetActive(false);
         return panel;
     }
@@ -292,7 +293,7 @@ public static partial class MenuScene
         msh.ExitPanel = panel.Transform.Parent.GameObject;
         UiKit.Text(panel, "Question", "Your progress is saved.", new Vector2(0, -20), new Vector2(800, 80), 38, Theme.TextDim);
         UiKit.Button(panel, "onExitYes", "YES", new Vector2(-190, 140), new Vector2(300, 110), Theme.Red, Theme.RedDark, Icons.Exit, 44, msh.onExitYes);
-        UiKit.Button(panel, "onExitNo", "NO", new Vector2(190, 140), new Vector2(300, 110), Theme.Teal, Theme.TealDark, Icons.Back, 44, msh.onExitNo);
+        UiKit.Button(panel, "onExitNo", "NO", new Vector2(190, 140), new Vector2(300, 110), Theme.Teal, Theme.TealDark, Icons.Back, 44, msh.onExitNo).FocusOnOpen = true;
     }
 
     private static GameObject BuildRewardCard(GameObject canvas)
