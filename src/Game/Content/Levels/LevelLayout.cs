@@ -36,4 +36,6 @@ public sealed class LevelLayout
     public Vector3[] OpeningSweep { get; init; }
     /// <summary>Parked cars standing in the way (obstacles), as poses.</summary>
     public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
+    /// <summary>The forklift task of a warehouse level (null: the level has none).</summary>
+    public CargoLayout Cargo { get; init; }
 }

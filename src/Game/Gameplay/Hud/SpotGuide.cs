@@ -26,7 +26,7 @@ public sealed class SpotGuide : Script
     {
         var director = Gameplay_Script_Handler.gsh?.CurrentDirector();
         var vehicle = director?.CurrentVehicle();
-        var spot = ActiveSpot(director);
+        var spot = ActiveSpot(director) ?? CargoGuide.TargetOf(director);
         bool show = spot != null && vehicle != null && vehicle.ActiveInHierarchy;
         if (dial.ActiveSelf != show) dial.SetActive(show);
         if (!show) return;
