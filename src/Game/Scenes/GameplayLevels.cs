@@ -114,9 +114,10 @@ public static partial class GameplayScene
         Shapes.Part(root, "PlateRear", MeshShape.Box, new Vector3(0, 0.55f, -len / 2 - 0.07f), new Vector3(0.52f, 0.12f, 0.02f), Palette.RoadLine, null, 0.3f, null, false);
         Shapes.Part(root, "Exhaust", MeshShape.Cylinder, new Vector3(width * 0.3f, 0.3f, -len / 2 - 0.05f), new Vector3(0.09f, 0.2f, 0.09f), Palette.Chrome, new Vector3(90, 0, 0), 0.8f);
 
-        // Gold, small and low over the roof, so it never hides the road or reads as the green spot beacon.
+        // Gold, small and resting just over the roof (its tip stays clear of it as it bobs), so it reads as this
+        // car's own mark rather than something floating over the road; the map shows the same gold arrow.
         var marker = new GameObject("PlayerMarker", root);
-        marker.Transform.LocalPosition = new Vector3(0, top + 0.9f, 0);
+        marker.Transform.LocalPosition = new Vector3(0, top + 0.5f, 0);
         var glowColor = MarkerGold;
         var tip = Shapes.Part(marker, "Chevron", MeshShape.Cone, Vector3.Zero, new Vector3(0.55f, 0.6f, 0.55f), glowColor, new Vector3(180, 0, 0), 0.6f, glowColor, false);
         var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Sphere, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.3f, 0.3f), glowColor, null, 0.6f, glowColor, false);
