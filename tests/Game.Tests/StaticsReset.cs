@@ -8,8 +8,9 @@ internal static class StaticsReset
         ParkAndFly.Game.State.GameConstant.ResetForNewRun();
         ParkAndFly.Game.Audio.SoundManager_Script._instance = null;
         ParkAndFly.Game.Frontend.Menus_Script_Handler.msh = null;
+        ParkAndFly.Game.Frontend.MyStoreHandler.myStoreInstance = null;
+        ParkAndFly.Game.Frontend.ManagerScript.ResetForNewRun();
         ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh = null;
         ParkAndFly.Game.Triggers.TotalCheckPoints.TCP = null;
-        ParkAndFly.Platform.Vehicles.VehicleSettings.Reset();
     }
 }

@@ -12,7 +12,7 @@ namespace ParkAndFly.Desktop.Input;
 /// position) stays until the real device does something. A key pressed and released between two frames still
 /// reaches the game as a press.
 /// </summary>
-internal sealed class InputFeeder
+internal sealed class InputFeeder : IDisposable
 {
     private const int Pad = 0;
     private static readonly (EngineMouseButton Button, RlMouseButton Code)[] MouseButtons =
@@ -22,11 +22,16 @@ internal sealed class InputFeeder
         (EngineMouseButton.Middle, RlMouseButton.Middle),
     };
 
-    private readonly bool[] _keyWas = new bool[KeyMap.Keys.Length];
+    private readonly PressTally[] _keys = new PressTally[KeyMap.Keys.Length];
+    private readonly int[] _keyPresses = new int[KeyMap.Keys.Length];
     private readonly bool[] _padWas = new bool[KeyMap.PadButtons.Length];
-    private readonly bool[] _mouseWas = new bool[MouseButtons.Length];
+    private readonly PressTally[] _mouse = new PressTally[MouseButtons.Length];
+    private readonly X11ButtonPresses _rawPresses;
     private bool _hadFocus = true, _hadPad, _mouseSeen;
     private Vector2 _lastMouse;
+
+    /// <param name="rawPresses">the press counter of the window system, or null: clicks are then seen per frame only</param>
+    public InputFeeder(X11ButtonPresses rawPresses = null) => _rawPresses = rawPresses;
 
     public void Feed(InputState input)
     {
@@ -38,25 +43,32 @@ internal sealed class InputFeeder
         {
             // Keys let go while another window had the focus never report their release.
             input.ReleaseAll();
-            Array.Clear(_keyWas); Array.Clear(_padWas); Array.Clear(_mouseWas);
+            Array.Clear(_keys); Array.Clear(_padWas); Array.Clear(_mouse);
         }
         _hadFocus = focused;
 
+        // The key queue keeps every press of the frame, also one already released again.
+        Array.Clear(_keyPresses);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            int index = KeyMap.IndexOf((KeyboardKey)code);
+            if (index >= 0) _keyPresses[index]++;
+        }
         var keys = KeyMap.Keys;
         for (int i = 0; i < keys.Length; i++)
         {
-            var code = keys[i].Code;
-            bool down = Raylib.IsKeyDown(code);
-            if (down != _keyWas[i]) { input.SetKey(keys[i].Key, down); _keyWas[i] = down; }
-            else if (!down && Raylib.IsKeyPressed(code)) { input.SetKey(keys[i].Key, true); input.SetKey(keys[i].Key, false); }
+            var step = _keys[i].Frame(Raylib.IsKeyDown(keys[i].Code), _keyPresses[i]);
+            if (step.Changed) input.SetKey(keys[i].Key, step.Down);
+            if (step.Tap) { input.SetKey(keys[i].Key, true); input.SetKey(keys[i].Key, false); }
         }
 
+        bool overWindow = Raylib.IsCursorOnScreen();
         for (int i = 0; i < MouseButtons.Length; i++)
         {
-            var code = MouseButtons[i].Code;
-            bool down = Raylib.IsMouseButtonDown(code);
-            if (down != _mouseWas[i]) { input.SetMouseButton(MouseButtons[i].Button, down); _mouseWas[i] = down; }
-            else if (!down && Raylib.IsMouseButtonPressed(code)) { input.SetMouseButton(MouseButtons[i].Button, true); input.SetMouseButton(MouseButtons[i].Button, false); }
+            int presses = _rawPresses?.Take(i) ?? 0;
+            var step = _mouse[i].Frame(Raylib.IsMouseButtonDown(MouseButtons[i].Code), overWindow ? presses : 0);
+            if (step.Changed) input.SetMouseButton(MouseButtons[i].Button, step.Down);
+            if (step.Tap) { input.SetMouseButton(MouseButtons[i].Button, true); input.SetMouseButton(MouseButtons[i].Button, false); }
         }
         var mouse = Raylib.GetMousePosition();
         bool mouseMoved = !_mouseSeen || mouse != _lastMouse;
@@ -95,6 +107,8 @@ internal sealed class InputFeeder
             input.Tilt = StickMath.TiltFromPointer(mouse.X, w);
         }
     }
+
+    public void Dispose() => _rawPresses?.Dispose();
 
     private void ReleasePad(InputState input)
     {

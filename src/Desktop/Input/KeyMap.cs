@@ -29,6 +29,21 @@ internal static class KeyMap
         (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     };
 
+    private static readonly int[] IndexByCode = BuildIndex();
+
+    /// <summary>The position in <see cref="Keys"/> of a keyboard code, or -1 for a key the game does not use.</summary>
+    public static int IndexOf(KeyboardKey code) => (int)code >= 0 && (int)code < IndexByCode.Length ? IndexByCode[(int)code] : -1;
+
+    private static int[] BuildIndex()
+    {
+        int max = 0;
+        foreach (var (_, code) in Keys) max = Math.Max(max, (int)code);
+        var index = new int[max + 1];
+        Array.Fill(index, -1);
+        for (int i = 0; i < Keys.Length; i++) index[(int)Keys[i].Code] = i;
+        return index;
+    }
+
     /// <summary>The keyboard code of an engine key (Null for <see cref="Key.None"/>).</summary>
     public static KeyboardKey ToKeyboard(Key key)
     {

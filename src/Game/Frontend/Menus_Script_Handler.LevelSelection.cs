@@ -63,6 +63,9 @@ public sealed partial class Menus_Script_Handler
         if (playerPrefUnlockValue <= 0) return;
         int n = Math.Min(playerPrefUnlockValue, level.Length);
         for (int i = 0; i < n; i++) level[i].Transform.GetChild(0).GameObject.SetActive(false);
+        // The keyboard starts on the level the player is most likely to want: the highest one reached.
+        if (n > 0 && level_selection != null && level_selection.ActiveInHierarchy)
+            Engine.GetSystem<UiSystem>()?.SetFocus(level[n - 1].GetComponent<Button>());
         if (playerPrefUnlockValue > ChallengeUnlockAfter)
         {
             var button = levelChalange_Parent.GetComponent<Button>();
@@ -92,6 +95,9 @@ public sealed partial class Menus_Script_Handler
         Click();
         Ads()?.ShowInterstitial();
         loadingScreenObject.SetActive(true);
+        // A level button always starts that level: the list is also reached without the mode screen (after a
+        // free ride or a challenge), so the mode keys are written here and not left to the mode buttons.
+        PlayModes.Write(Store, PlayMode.Level);
         Store.SetInt(GameConstant.currentLevelpref, levelNumber);
         LoadGameplay();
     }
@@ -101,6 +107,7 @@ public sealed partial class Menus_Script_Handler
         Log.Write(" levelNumber " + levelNumber);
         Click();
         loadingScreenObject.SetActive(true);
+        PlayModes.Write(Store, PlayMode.Challenge);
         Store.SetInt(GameConstant.challenge_currentLevelPref, levelNumber);
         LoadGameplay();
     }

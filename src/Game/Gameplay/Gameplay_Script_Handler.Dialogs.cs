@@ -19,8 +19,19 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>Build index of the menu scene.</summary>
     public const int MenuBuildIndex = 1;
 
+    /// <summary>True while the loading cover hides the scene.</summary>
+    public bool LoadingCoverShows => loadingScreenObject != null && loadingScreenObject.ActiveInHierarchy;
+
+    /// <summary>True while a dialog is open: the HUD buttons stay hidden under it.</summary>
+    public bool AnyDialogOpen => Open(objective_dailoug) || Open(pause_dailoug) || Open(level_complete) || Open(level_fail) || Open(rate_us_dialoug);
+
+    private static bool Open(Platform.Core.GameObject dialog) => dialog != null && dialog.ActiveInHierarchy;
+
     public void pause_game_play()
     {
+        // The cover lies over every dialog and its wait would freeze with the world: pausing under it would
+        // leave the player facing a loading screen that never ends.
+        if (LoadingCoverShows) return;
         if (Sound != null)
         {
             Sound.buttonClickSound();
@@ -47,9 +58,15 @@ public sealed partial class Gameplay_Script_Handler
         }
         // A pause freeze still pending would stop the world after the player resumed.
         StopRoutine(nameof(delayedTimeScaler_Pause));
-        show_all_game_play_buttons();
-        Time.TimeScale = 1f;
         Show(pause_dailoug, false, "pause_dailoug");
+        if (level_complete_or_fail_event)
+        {
+            // Paused over an outcome: back to that dialog as it was, frozen behind it.
+            Time.TimeScale = OutcomeTimeScale;
+            return;
+        }
+        Time.TimeScale = 1f;
+        show_all_game_play_buttons();
     }
 
     public void restart_game_play()
@@ -104,8 +121,10 @@ public sealed partial class Gameplay_Script_Handler
         Show(gp_3, false, "gp_3");
     }
 
+    /// <summary>Shows the HUD button groups, unless a dialog is open or the level is ending: they never lie over those.</summary>
     public void show_all_game_play_buttons()
     {
+        if (AnyDialogOpen || level_complete_or_fail_event || EndSequenceRunning) return;
         Show(gp_1, true, "gp_1");
         Show(gp_2, true, "gp_2");
         Show(gp_3, true, "gp_3");

@@ -6,15 +6,15 @@ using ParkAndFly.Platform.Ui;
 namespace ParkAndFly.Game.Gameplay;
 
 /// <summary>
-/// Flight HUD: the take-off countdown, the readout swap, the plane health sheet and the boost refill. The flight
-/// controller's boost flag and the plane camera's cockpit view are wired when the flight package lands.
+/// Flight HUD: the take-off countdown, the readout swap, the plane health sheet that releases the plane, the boost
+/// with its refill, and the cockpit view switch.
 /// </summary>
 public sealed partial class Gameplay_Script_Handler
 {
     public const float CountdownSeconds = 4f, ReadoutSwapSeconds = 8f, PlaneLevelSeconds = 400f;
     public const float BoostSeconds = 4f, RefillStep = 0.06f;
 
-    /// <summary>True while a boost runs; the flight controller reads it.</summary>
+    /// <summary>True while a boost runs (the flight controller's boost flag is set with it).</summary>
     public bool BoostActive { get; private set; }
 
     public void PlanecountDownText() => StartRoutine(counting());
@@ -76,9 +76,11 @@ public sealed partial class Gameplay_Script_Handler
     {
         Show(boostImage, true, "boostImage");
         BoostActive = true;
+        if (planecontroler != null) planecontroler.Boost = true;
         yield return Wait.Seconds(BoostSeconds);
         Show(boostImage, false, "boostImage");
         BoostActive = false;
+        if (planecontroler != null) planecontroler.Boost = false;
     }
 
     public void Filler()
@@ -105,10 +107,11 @@ public sealed partial class Gameplay_Script_Handler
         }
     }
 
-    /// <summary>Cockpit view on or off; needs the plane camera rig of the flight package.</summary>
+    /// <summary>Cockpit view on while the toggle is on; off returns the camera to its chase view.</summary>
     public void PlaneCamSwitch()
     {
-        Log.Write(planeCamButton != null && planeCamButton.IsOn ? "Gameplay: cockpit view on" : "Gameplay: cockpit view off");
+        if (planecam == null) { Log.Write("Gameplay: planecam is missing"); return; }
+        planecam.SetCockpitView(planeCamButton != null && planeCamButton.IsOn);
     }
 
     private static void SetChild(Platform.Core.GameObject parent, int index, bool on)

@@ -122,6 +122,9 @@ public sealed partial class Gameplay_Script_Handler
         else CurrentDirector()?.NextParking();
     }
 
+    /// <summary>True from the final parking to the level-complete dialog (the end camera's time): the HUD stays hidden.</summary>
+    public bool EndSequenceRunning { get; private set; }
+
     /// <summary>End of a driving level: controls off, engine off, end camera, then the dialog 4 s after the parking.</summary>
     public IEnumerator LevelComplete_Dialogue()
     {
@@ -130,6 +133,8 @@ public sealed partial class Gameplay_Script_Handler
             level_complete_dailoug();
             yield break;
         }
+        EndSequenceRunning = true;
+        hide_all_game_play_buttons();
         RccControlsDeActive();
         var director = CurrentDirector();
         var vehicle = director?.CurrentVehicle();

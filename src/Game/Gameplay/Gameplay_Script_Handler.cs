@@ -54,12 +54,12 @@ public sealed partial class Gameplay_Script_Handler : Script
     public GameObject FreeModeData;
     public GameObject ChallengeModeData;
     public GameObject boostImage, boostButton;
-    /// <summary>Camera rig of the plane; typed by the flight package when it lands.</summary>
-    public Component planecam;
+    /// <summary>Camera rig of the plane.</summary>
+    public Platform.Flight.PlaneCamera planecam;
     public Toggle planeCamButton;
     public GameObject planealtitudeBar, planespeedBar;
-    /// <summary>Flight controller of the player's plane; typed by the flight package when it lands.</summary>
-    public Component planecontroler;
+    /// <summary>Flight controller of the player's plane.</summary>
+    public Platform.Flight.FlightController planecontroler;
     public int checkPointCounter;
     public GameObject directionalLight;
 

@@ -17,13 +17,13 @@ public static partial class GameplayScene
         var objective = Dialog(canvas, "objective_dailoug", "OBJECTIVE", new Vector2(1100, 600), out var panel);
         UiKit.Panel(panel, "Icon", new Vector2(0, -115), new Vector2(80, 80), Sprite.IconOnly(Icons.Info), Theme.Gold).RaycastTarget = false;
         gsh.objectives = UiKit.Text(panel, "objectives", "", new Vector2(0, 30), new Vector2(960, 200), 42, Theme.Text);
-        UiKit.Button(panel, "Ok_dailoug_pressed", "OK", new Vector2(0, 200), new Vector2(360, 120), Theme.Green, Theme.GreenDark, Icons.Check, 52, gsh.Ok_dailoug_pressed);
+        UiKit.Button(panel, "Ok_dailoug_pressed", "OK", new Vector2(0, 200), new Vector2(360, 120), Theme.Green, Theme.GreenDark, Icons.Check, 52, gsh.Ok_dailoug_pressed).FocusOnOpen = true;
         gsh.objective_dailoug = objective;
 
         var fail = Dialog(canvas, "level_fail", "LEVEL FAILED", new Vector2(1000, 620), out panel);
         UiKit.Panel(panel, "Icon", new Vector2(0, -90), new Vector2(150, 150), Sprite.IconOnly(Icons.Close), Theme.Red).RaycastTarget = false;
         UiKit.Text(panel, "Line", "Don't give up, try it again!", new Vector2(0, 50), new Vector2(860, 70), 40, Theme.TextDim);
-        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 190), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 46, gsh.restart_game_play);
+        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 190), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 46, gsh.restart_game_play).FocusOnOpen = true;
         UiKit.Button(panel, "home", "HOME", new Vector2(190, 190), new Vector2(330, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 46, gsh.home);
         gsh.level_fail = fail;
 
@@ -33,17 +33,17 @@ public static partial class GameplayScene
         UiKit.Text(panel, "Line", "Perfectly parked!", new Vector2(0, 50), new Vector2(900, 70), 42, Theme.TextDim);
         UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-340, 210), new Vector2(300, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 42, gsh.restart_game_play);
         UiKit.Button(panel, "home", "HOME", new Vector2(0, 210), new Vector2(300, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 42, gsh.home);
-        UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 210), new Vector2(300, 120), Theme.Green, Theme.GreenDark, Icons.Next, 42, gsh.next_button_pressed);
+        UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 210), new Vector2(300, 120), Theme.Green, Theme.GreenDark, Icons.Next, 42, gsh.next_button_pressed).FocusOnOpen = true;
         gsh.level_complete = complete;
 
         var rate = Dialog(canvas, "rate_us_dialoug", "ENJOYING THE GAME?", new Vector2(1000, 560), out panel);
         UiKit.Text(panel, "Line", "A rating in the store helps us a lot.", new Vector2(0, -20), new Vector2(860, 80), 40, Theme.TextDim);
-        UiKit.Button(panel, "not_now_rate", "NOT NOW", new Vector2(-200, 160), new Vector2(340, 120), Theme.Grey, Theme.GreyDark, null, 42, gsh.not_now_rate);
+        UiKit.Button(panel, "not_now_rate", "NOT NOW", new Vector2(-200, 160), new Vector2(340, 120), Theme.Grey, Theme.GreyDark, null, 42, gsh.not_now_rate).FocusOnOpen = true;
         UiKit.Button(panel, "rateUSButton", "RATE", new Vector2(200, 160), new Vector2(340, 120), Theme.Gold, Theme.OrangeDark, Icons.Star, 46, gsh.rateUSButton);
         gsh.rate_us_dialoug = rate;
 
         var pause = Dialog(canvas, "pause_dailoug", "PAUSED", new Vector2(900, 720), out panel);
-        UiKit.Button(panel, "resume_game_play", "RESUME", new Vector2(0, -70), new Vector2(520, 120), Theme.Green, Theme.GreenDark, Icons.Play, 48, gsh.resume_game_play);
+        UiKit.Button(panel, "resume_game_play", "RESUME", new Vector2(0, -70), new Vector2(520, 120), Theme.Green, Theme.GreenDark, Icons.Play, 48, gsh.resume_game_play).FocusOnOpen = true;
         UiKit.Button(panel, "restart_game_play", "RESTART", new Vector2(0, 80), new Vector2(520, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 48, gsh.restart_game_play);
         UiKit.Button(panel, "home", "HOME", new Vector2(0, 230), new Vector2(520, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 48, gsh.home);
         gsh.pause_dailoug = pause;

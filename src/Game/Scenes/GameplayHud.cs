@@ -140,13 +140,12 @@ public static partial class GameplayScene
     private static void BuildFlightHud(GameObject canvas, Gameplay_Script_Handler gsh)
     {
         var controls = UiKit.Group(canvas, "planeControls");
-        for (int i = 0; i < 3; i++) UiKit.Group(controls, "FlightControl_" + i);
-        Platform.Ui.Build.Scrollbar(controls, "Throttle", Place.BottomLeft(60, 400, 60, 120), vertical: true);
+        Platform.Flight.FlightControls.Build(controls); // stick, rudder, brake, and the throttle lever at child 3
         controls.SetActive(false);
         gsh.planeControls = controls;
 
         var countDown = UiKit.Group(canvas, "countDown");
-        UiKit.Button(countDown, "PlanecountDownText", "START", new Vector2(0, 200), new Vector2(420, 130), Theme.Green, Theme.GreenDark, Icons.Plane, 52, gsh.PlanecountDownText);
+        UiKit.Button(countDown, "PlanecountDownText", "START", new Vector2(0, 200), new Vector2(420, 130), Theme.Green, Theme.GreenDark, Icons.Plane, 52, gsh.PlanecountDownText).FocusOnOpen = true;
         countDown.SetActive(false);
         gsh.countDown = countDown;
         var countText = UiKit.Text(canvas, "countDownText", "GET READY", Vector2.Zero, new Vector2(900, 200), 120, Theme.Gold, bold: true, shadow: true);

@@ -7,6 +7,7 @@ using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
 using ParkAndFly.Game.Content;
+using ParkAndFly.Game.Content.Levels.Challenges;
 
 namespace ParkAndFly.Game.Scenes;
 
@@ -27,19 +28,22 @@ public static partial class MenuScene
         MenuBackdrop.Build();
         SoundManagerBuilder.Build();
         new GameObject(AdsManager.ObjectName).AddComponent<AdsManager>();
+        BuildWallet();
 
         var canvas = UiKit.Canvas("MenuCanvas");
         var controller = new GameObject("Menus_Script_Handler");
         var msh = controller.AddComponent<Menus_Script_Handler>();
         var screens = controller.AddComponent<MenuScreens>();
 
-        BuildMainMenu(canvas, msh, screens);
+        var garageButton = BuildMainMenu(canvas, msh, screens);
         BuildModeSelection(canvas, msh, screens);
         BuildLevelSelection(canvas, msh, screens);
         BuildFreeMode(canvas, msh, screens);
         BuildChallenges(canvas, msh, screens);
         BuildSettings(canvas, msh);
         BuildAbout(canvas, msh);
+        var vsh = BuildGarage(canvas, msh);
+        garageButton.OnClick.AddListener(() => { msh.main_menu_screen.SetActive(false); vsh.vehicleSelectionObject.SetActive(true); vsh.initializeData(); });
         BuildExit(canvas, msh);
         screens.rewardCard = BuildRewardCard(canvas);
         msh.loadingScreenObject = BuildLoading(canvas, Menus_Script_Handler.LoadingSeconds);
@@ -51,7 +55,7 @@ public static partial class MenuScene
 
     private static Action Sm(Action<SoundManager_Script> a) => () => { if (SoundManager_Script._instance != null) a(SoundManager_Script._instance); };
 
-    private static void BuildMainMenu(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
+    private static Button BuildMainMenu(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
         var screen = UiKit.Group(canvas, "main_menu_screen");
         msh.main_menu_screen = screen;
@@ -62,9 +66,9 @@ public static partial class MenuScene
 
         var buttons = UiKit.Group(screen, "MM_Buttons");
         msh.MM_Buttons = buttons;
-        UiKit.Button(buttons, "OpenModes", "PLAY", new Vector2(0, 60), new Vector2(560, 150), Theme.Orange, Theme.OrangeDark, Icons.Play, 64, screens.OpenModes);
-        var garage = UiKit.Button(buttons, "Garage", "GARAGE", new Vector2(-300, 240), new Vector2(270, 100), Theme.Blue, Theme.BlueDark, Icons.Car, 34);
-        garage.Interactable = false; // the vehicle garage opens in a later version
+        UiKit.Button(buttons, "OpenModes", "PLAY", new Vector2(0, 60), new Vector2(560, 150), Theme.Orange, Theme.OrangeDark, Icons.Play, 64, screens.OpenModes).FocusOnOpen = true;
+        var garage = UiKit.Button(buttons, "Garage", "GARAGE", new Vector2(-300, 240), new Vector2(270, 100), Theme.Blue, Theme.BlueDark, Icons.Car, 34, SoundManager_Script.Click);
+        CoinBarObject(screen, "MenuCoinBar", new Vector2(-190, 80), new Vector2(1, 0));
         UiKit.Button(buttons, "settingsDialoug_True", "SETTINGS", new Vector2(0, 240), new Vector2(290, 100), Theme.Teal, Theme.TealDark, Icons.Gear, 34, () => msh.settingsDialoug(true));
         UiKit.Button(buttons, "aboutUsDialoug_True", "ABOUT", new Vector2(300, 240), new Vector2(270, 100), Theme.Blue, Theme.BlueDark, Icons.Info, 34, () => msh.aboutUsDialoug(true));
 
@@ -73,6 +77,7 @@ public static partial class MenuScene
         UiKit.IconButton(buttons, "moreAppsButton", Icons.Video, new Vector2(220, -90), 110, Theme.Blue, Theme.BlueDark, corner, msh.moreAppsButton);
         UiKit.IconButton(buttons, "privacyPolicyBtn", Icons.Lock, new Vector2(350, -90), 110, Theme.Grey, Theme.GreyDark, corner, msh.privacyPolicyBtn);
         UiKit.IconButton(buttons, "ExitButton", Icons.Exit, new Vector2(-90, -90), 110, Theme.Red, Theme.RedDark, Vector2.One, msh.ExitButton);
+        return garage;
     }
 
     private static GameObject Screen(GameObject canvas, string name, string title)
@@ -103,7 +108,7 @@ public static partial class MenuScene
         var screen = Screen(canvas, "ModeSelectionScreen", "CHOOSE A MODE");
         msh.ModeSelectionScreen = screen;
         Card(screen, "LevelModeActive", "LEVELS", "Ten levels to master", Icons.Car, new Vector2(-540, 40), Theme.Orange, Theme.OrangeDark,
-            screens.HideModes, msh.LevelModeActive, msh.playButton);
+            screens.HideModes, msh.LevelModeActive, msh.playButton).FocusOnOpen = true;
         Card(screen, "FreeModeActive", "FREE RIDE", "Drive or fly anywhere", Icons.Plane, new Vector2(0, 40), Theme.Teal, Theme.TealDark,
             screens.HideModes, msh.FreeModeActive);
 
@@ -178,8 +183,15 @@ public static partial class MenuScene
     {
         var screen = Screen(canvas, "FreeModeScreen", "FREE RIDE");
         msh.FreeModeScreen = screen;
-        Card(screen, "CarMode", "BY CAR", "Cruise the town", Icons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode);
-        Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
+        Card(screen, "CarMode", "BY CAR", "Cruise the town", Icons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode).FocusOnOpen = true;
+        if (ChallengeLayouts.PlaneReady)
+            Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
+        else
+        {
+            // The plane is still being built: the card is shown but cannot be chosen.
+            var plane = Card(screen, "PlaneMode", "BY PLANE", "Coming soon", Icons.Plane, new Vector2(300, 40), Theme.Grey, Theme.GreyDark);
+            plane.Interactable = false;
+        }
         BackButton(screen, msh.ModeBackButton);
     }
 
@@ -188,7 +200,6 @@ public static partial class MenuScene
         var screen = Screen(canvas, "ChallengeModeScreen", "CHALLENGES");
         msh.ChallengeModeScreen = screen;
         msh.level_challenge = new GameObject[ChallengeCount];
-        string[] blurbs = { "Car against the clock", "Truck against the clock", "Fly the rings", "Forklift against the clock" };
         for (int i = 1; i <= ChallengeCount; i++)
         {
             int n = i;
@@ -197,16 +208,21 @@ public static partial class MenuScene
             face.Sprite = Theme.ButtonFace(Theme.Red, Theme.RedDark, 30);
             var button = b.AddComponent<Button>();
             button.TargetGraphic = face;
-            button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
+            bool playable = ChallengeLayouts.IsPlayable(n);
+            // A challenge still being built is shown, but leads nowhere (it would open an empty world).
+            if (playable) button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
             var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 130), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -90), new Vector2(300, 150), 130, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
-            UiKit.Text(b, "Line", blurbs[n - 1], new Vector2(0, 40), new Vector2(290, 90), 30, Theme.Text.WithAlpha(0.9f)).RaycastTarget = false;
+            UiKit.Text(b, "Name", ChallengeLayouts.Title(n).ToUpperInvariant(), new Vector2(0, 30), new Vector2(300, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
+            UiKit.Text(b, "Line", playable ? ChallengeLayouts.Blurb(n) : "Coming soon", new Vector2(0, 85), new Vector2(290, 80), 28, playable ? Theme.Text.WithAlpha(0.9f) : Theme.Gold).RaycastTarget = false;
+            if (!playable) button.Navigable = false;
             // The first challenge is open from the start: the stored count reads 0 until one is beaten.
             bool open = n == 1;
             lockOverlay.GameObject.SetActive(!open);
             button.Interactable = open;
+            button.FocusOnOpen = open;
             msh.level_challenge[n - 1] = b;
         }
         BackButton(screen, msh.ModeBackButton);
@@ -219,7 +235,7 @@ public static partial class MenuScene
         var panel = UiKit.Panel(d, "Panel", Vector2.Zero, size, Theme.Panel).GameObject;
         UiKit.Text(panel, "Title", title, new Vector2(0, -size.Y / 2 + 80), new Vector2(size.X - 200, 90), 64, Theme.Text, bold: true, shadow: true);
         if (close != null)
-            UiKit.IconButton(panel, closeName, Icons.Close, new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), 96, Theme.Red, Theme.RedDark, null, close);
+            UiKit.IconButton(panel, closeName, Icons.Close, new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), 96, Theme.Red, Theme.RedDark, null, close).FocusOnOpen = true;
         d.SetActive(false);
         return panel;
     }
@@ -277,7 +293,7 @@ public static partial class MenuScene
         msh.ExitPanel = panel.Transform.Parent.GameObject;
         UiKit.Text(panel, "Question", "Your progress is saved.", new Vector2(0, -20), new Vector2(800, 80), 38, Theme.TextDim);
         UiKit.Button(panel, "onExitYes", "YES", new Vector2(-190, 140), new Vector2(300, 110), Theme.Red, Theme.RedDark, Icons.Exit, 44, msh.onExitYes);
-        UiKit.Button(panel, "onExitNo", "NO", new Vector2(190, 140), new Vector2(300, 110), Theme.Teal, Theme.TealDark, Icons.Back, 44, msh.onExitNo);
+        UiKit.Button(panel, "onExitNo", "NO", new Vector2(190, 140), new Vector2(300, 110), Theme.Teal, Theme.TealDark, Icons.Back, 44, msh.onExitNo).FocusOnOpen = true;
     }
 
     private static GameObject BuildRewardCard(GameObject canvas)

@@ -23,4 +23,11 @@ public static class PlayModes
         if (mode == 1) return PlayMode.Free;
         return store.GetString(GameConstant.challengeModePref, "no") == "yes" ? PlayMode.Challenge : PlayMode.Level;
     }
+
+    /// <summary>Stores a mode in the two keys ("Mode" 0 / 1 / -1 with "show_challange_mode" "no" / "no" / "yes").</summary>
+    public static void Write(SettingsStore store, PlayMode mode)
+    {
+        store.SetInt(GameConstant.ModePref, mode switch { PlayMode.Free => 1, PlayMode.Challenge => -1, _ => 0 });
+        store.SetString(GameConstant.challengeModePref, mode == PlayMode.Challenge ? "yes" : "no");
+    }
 }

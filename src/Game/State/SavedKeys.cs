@@ -16,4 +16,7 @@ public static class SavedKeys
 
     /// <summary>Colour-picker-seen key of a vehicle: "Car", the index, then " Color" ("Car3 Color").</summary>
     public static string CarColor(int vehicleIndex) => CarUnlocked(vehicleIndex) + " Color";
+
+    /// <summary>Paint chosen in a vehicle's colour picker, as an index into the garage's paints: "Car", the index, then " Paint".</summary>
+    public static string CarPaint(int vehicleIndex) => CarUnlocked(vehicleIndex) + " Paint";
 }

@@ -47,6 +47,13 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// A trigger on a moving body that also reports static colliders (the ground, buildings) it overlaps, such as
+    /// a volume that must notice touching the ground. Off by default: triggers report only moving bodies. Read at
+    /// every physics step.
+    /// </summary>
+    public bool ReportsStatic { get; set; }
+
     /// <summary>The rigidbody this collider moves with, or null for a static collider (valid once the physics layer has seen the collider).</summary>
     public Rigidbody AttachedRigidbody
     {

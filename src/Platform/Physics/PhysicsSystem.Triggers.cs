@@ -6,7 +6,7 @@ namespace ParkAndFly.Platform.Physics;
 
 // Trigger volumes live outside the Jitter world: after each step every trigger queries the broad-phase tree
 // with its box and tests each candidate shape exactly. Only colliders of rigidbodies (dynamic or kinematic)
-// are reported; static colliders never are.
+// are reported; static colliders only to a trigger that asks for them (Collider.ReportsStatic).
 public sealed partial class PhysicsSystem
 {
     private readonly List<Collider> _triggers = new();
@@ -60,7 +60,7 @@ public sealed partial class PhysicsSystem
             {
                 if (_candidates[k] is not ColliderShape cs) continue;
                 var other = cs.Collider;
-                if (other.Mode != ColliderMode.Compound || other.Shape != cs) continue;
+                if (!Reportable(trig, other) || other.Shape != cs) continue;
                 if (trig.Owner != null && other.Owner == trig.Owner) continue; // a body's own trigger
                 if (!other.IsActiveAndEnabled || next.Contains(other)) continue;
                 var body = cs.RigidBody;
@@ -80,7 +80,7 @@ public sealed partial class PhysicsSystem
                     _triggerReports.Add(new TriggerReport(ReportKind.Stay, trig, other));
                 }
                 // Colliders switched off while inside were already dropped without a report.
-                else if (other.IsActiveAndEnabled && other.Mode == ColliderMode.Compound)
+                else if (other.IsActiveAndEnabled && Reportable(trig, other))
                     _triggerReports.Add(new TriggerReport(ReportKind.Exit, trig, other));
             }
             inside.RemoveRange(kept, inside.Count - kept);
@@ -93,6 +93,9 @@ public sealed partial class PhysicsSystem
         }
         _candidates.Clear();
     }
+
+    private static bool Reportable(Collider trigger, Collider other) =>
+        other.Mode == ColliderMode.Compound || (other.Mode == ColliderMode.Static && trigger.ReportsStatic && trigger.Owner != null);
 
     private void DispatchTriggers()
     {

@@ -29,6 +29,8 @@ public sealed class Rigidbody : Component
     internal bool Registered;
     internal RigidBody JBody;
     internal readonly List<Collider> Colliders = new();
+    /// <summary>Bodies this one passes through (see <see cref="PhysicsSystem.IgnoreCollisions"/>); null when none.</summary>
+    internal List<Rigidbody> Ignored;
     internal bool ShapesDirty, MassDirty, WasActive;
     internal int SyncedVersion;
     /// <summary>Centre of mass offset from the object's origin, in the object's rotated (unscaled) frame.</summary>

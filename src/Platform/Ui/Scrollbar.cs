@@ -84,5 +84,5 @@ public class Scrollbar : Selectable
         }
     }
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected internal override void OnEnable() { base.OnEnable(); UpdateVisuals(); }
 }

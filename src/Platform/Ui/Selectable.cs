@@ -37,6 +37,23 @@ public class Selectable : Component
     /// <summary>Whether arrow keys and the gamepad can move the focus onto it.</summary>
     public bool Navigable { get; set; } = true;
 
+    /// <summary>
+    /// The main button of its screen or dialog: it takes the keyboard/gamepad focus at the start of the first frame
+    /// in which it is shown and reachable, so Enter or the gamepad's A press it at once. When a dialog over it closes
+    /// and nothing else has the focus, it takes the focus back.
+    /// </summary>
+    public bool FocusOnOpen { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        if (FocusOnOpen) Engine.GetSystem<UiSystem>()?.Opened(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (FocusOnOpen) Engine.GetSystem<UiSystem>()?.Closed(this);
+    }
+
     /// <summary>True while the pointer is over it (and it is the element the pointer would hit).</summary>
     public bool IsHovered { get; internal set; }
     /// <summary>True from a pointer press on it until the pointer is released.</summary>

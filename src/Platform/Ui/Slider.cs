@@ -97,5 +97,5 @@ public class Slider : Selectable
         return false;
     }
 
-    protected internal override void OnEnable() => UpdateVisuals();
+    protected internal override void OnEnable() { base.OnEnable(); UpdateVisuals(); }
 }

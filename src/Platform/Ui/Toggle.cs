@@ -71,6 +71,7 @@ public class Toggle : Selectable
 
     protected internal override void OnEnable()
     {
+        base.OnEnable();
         if (_checkmark != null) _checkmark.Enabled = _isOn;
     }
 

@@ -8,6 +8,67 @@ public sealed partial class UiSystem
 {
     private readonly List<Selectable> _candidates = new();
     private readonly List<Vector2> _candidateCenters = new();
+    private readonly List<Selectable> _openers = new(); // shown main buttons, the latest shown last
+    private bool _openerPending;
+
+    internal void Opened(Selectable s)
+    {
+        _openers.Remove(s);
+        _openers.Add(s);
+        _openerPending = true;
+    }
+
+    internal void Closed(Selectable s)
+    {
+        if (_openers.Remove(s) && _openers.Count > 0) _openerPending = true;
+    }
+
+    /// <summary>
+    /// Gives the focus to the latest shown main button that the player can reach on a navigable canvas, when one was
+    /// just shown or the focus was lost. Waits (trying each frame) while the main button is covered.
+    /// </summary>
+    private void FocusOpened()
+    {
+        if (!_openerPending || !NavigationEnabled) return;
+        if (Focused != null && !Focused.IsDestroyed && Focused.IsActiveAndEnabled && !NewerOpenerThanFocus()) { _openerPending = false; return; }
+        for (int i = _openers.Count - 1; i >= 0; i--)
+        {
+            var s = _openers[i];
+            if (s.IsDestroyed || !s.IsActiveAndEnabled) { _openers.RemoveAt(i); continue; }
+            if (!s.Interactable || !s.Navigable || !Reachable(s)) continue;
+            SetFocus(s);
+            _openerPending = false;
+            return;
+        }
+        if (_openers.Count == 0) _openerPending = false;
+    }
+
+    /// <summary>True when a main button was shown after the focused element's own (a dialog opened over it).</summary>
+    private bool NewerOpenerThanFocus()
+    {
+        int focusAt = _openers.IndexOf(Focused);
+        for (int i = _openers.Count - 1; i > focusAt; i--)
+        {
+            var s = _openers[i];
+            if (!s.IsDestroyed && s.IsActiveAndEnabled && s.Interactable && s.Navigable) return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when the pointer would hit it at its centre and its canvas takes the focus.</summary>
+    private bool Reachable(Selectable s)
+    {
+        var nodes = CollectionsMarshal.AsSpan(_nodes);
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            if (nodes[i].Object != s.GameObject) continue;
+            var canvas = nodes[i].Canvas;
+            if (canvas == null || !canvas.Navigation || !canvas.IsActiveAndEnabled) return false;
+            int hit = HitNode(nodes[i].Screen.Center);
+            return hit >= 0 && Resolve(hit) == s;
+        }
+        return false;
+    }
 
     /// <summary>
     /// Arrow keys and the d-pad move the focus between the selectables the player can reach on the top-most
@@ -17,9 +78,10 @@ public sealed partial class UiSystem
     private void Navigate()
     {
         if (!NavigationEnabled) return;
+        FocusOpened();
         var input = Engine.Input;
         var dir = ReadDirection(input);
-        bool submit = input.KeyDown(Key.Enter) || input.PadDown(PadButton.A);
+        bool submit = input.KeyDown(Key.Enter) || input.KeyDown(Key.Space) || input.PadDown(PadButton.A);
         if (dir == NavDirection.None && !submit) return;
 
         GatherCandidates();

@@ -86,6 +86,10 @@ public sealed partial class UiSystem : EngineSystem
 
     private void DropLostFocus()
     {
-        if (Focused != null && (Focused.IsDestroyed || !Focused.IsActiveAndEnabled)) SetFocus(null);
+        if (Focused != null && (Focused.IsDestroyed || !Focused.IsActiveAndEnabled))
+        {
+            SetFocus(null);
+            if (_openers.Count > 0) _openerPending = true; // the screen under a closed dialog gets its main button back
+        }
     }
 }

@@ -39,4 +39,27 @@ public class KeyboardMenuTests
         Assert.Equal(1, m.Store.GetInt("Selected Level", 0));
         Assert.Equal(2, m.Engine.Scenes.ActiveBuildIndex);
     }
+
+    [Fact]
+    public void Enter_alone_goes_from_the_consent_screen_into_level_one_and_closes_its_objective()
+    {
+        using var g = new GameFixture();           // splash, then the consent scene
+        void Enter() { g.Engine.Input.SetKey(Key.Enter, true); g.Frames(1); g.Engine.Input.SetKey(Key.Enter, false); g.Frames(1); }
+        string focused() => g.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name;
+        g.Seconds(4.5);
+        Assert.Equal("ConsentAccept", focused());
+        Enter();
+        g.Seconds(2.5);                            // the menu's loading cover
+        Assert.Equal("OpenModes", focused());
+        Enter();
+        Assert.Equal("LevelModeActive", focused());
+        Enter();
+        Assert.Equal("PlayLevel_1", focused());
+        Enter();
+        Assert.Equal(2, g.Engine.Scenes.ActiveBuildIndex);
+        g.Seconds(1.5);                            // the gameplay loading cover, then the objective
+        Assert.Equal("Ok_dailoug_pressed", focused());
+        Enter();
+        Assert.False(ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh.objective_dailoug.ActiveSelf);
+    }
 }

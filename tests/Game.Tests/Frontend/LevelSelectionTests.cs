@@ -77,14 +77,37 @@ public class LevelSelectionTests
         Assert.Equal(2, m.Engine.Scenes.ActiveBuildIndex);
     }
 
+    [Theory]
+    [InlineData(1, "no")]    // after a free ride
+    [InlineData(-1, "yes")]  // after a challenge
+    public void A_level_button_reached_straight_from_gameplay_starts_that_level_in_level_mode(int mode, string challenge)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Levels Unlocked", 2);
+        store.SetInt("Mode", mode);
+        store.SetString("show_challange_mode", challenge);
+        store.SetString("Coming_From_GP", "Yes");   // the menu opens on the level list through the play button alone
+        using var m = new MenuFixture(store);
+        m.Game.Frames(1);
+        m.Click("PlayLevel_2");
+        Assert.Equal(0, m.Store.GetInt("Mode", 99));
+        Assert.Equal("no", m.Store.GetString("show_challange_mode", ""));
+        Assert.Equal(2, m.Store.GetInt("Selected Level", 0));
+        m.Game.Frames(2);
+        Assert.Equal(2, ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh.selectedLevel_Prefs);
+    }
+
     [Fact]
     public void A_challenge_button_logs_stores_and_loads_gameplay()
     {
         using var m = WithUnlocked(1, 2);
+        m.Store.SetInt("Mode", 0);
         m.Menu.PlayLevel_challenge(2);
         Assert.Contains(" levelNumber 2", m.Engine.Log.Recent);
         m.Game.Frames(1);
         Assert.Equal(2, m.Store.GetInt("Selected Challenge", 0));
+        Assert.Equal(-1, m.Store.GetInt("Mode", 0));   // a challenge button always plays a challenge
+        Assert.Equal("yes", m.Store.GetString("show_challange_mode", ""));
         Assert.Equal(2, m.Engine.Scenes.ActiveBuildIndex);
     }
 

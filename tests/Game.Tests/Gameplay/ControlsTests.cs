@@ -128,6 +128,22 @@ public class ControlsTests
     }
 
     [Fact]
+    public void Reset_before_the_truck_of_level_3_is_live_does_nothing()
+    {
+        using var g = GameplayFixture.Level(3, unlocked: 3);
+        g.Seconds(1.1);
+        Assert.False(g.Director.CurrentVehicle().ActiveInHierarchy);
+        g.Click("ResetCarButton");
+        Assert.Empty(g.Exceptions);
+        g.Seconds(7);
+        var truck = g.Director.CurrentVehicle();
+        Assert.True(truck.ActiveInHierarchy);
+        truck.Transform.Position += new System.Numerics.Vector3(0, 3, 0);
+        g.Click("ResetCarButton");
+        Assert.Empty(g.Exceptions);
+    }
+
+    [Fact]
     public void Plane_controls_appear_only_after_the_countdown_has_ended()
     {
         using var g = GameplayFixture.Level(1);

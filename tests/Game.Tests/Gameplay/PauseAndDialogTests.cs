@@ -28,6 +28,8 @@ public class PauseAndDialogTests
     {
         using var g = GameplayFixture.Level(2);
         g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.1);
         int nonSkippable = g.Ads.NonSkippableRequests;
         g.Click("pause_game_play");
         Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
@@ -120,5 +122,64 @@ public class PauseAndDialogTests
         Assert.Equal(5, g.Store.GetInt("Levels Unlocked", -1));
         Assert.False(g.Sound.OutcomeSource.IsPlaying);
         Assert.True(ParkAndFly.Game.Frontend.Menus_Script_Handler.msh.level_selection.ActiveSelf);
+    }
+
+    private static void Back(GameplayFixture g)
+    {
+        g.Engine.Input.SetKey(Key.Escape, true);
+        g.Frames(1);
+        g.Engine.Input.SetKey(Key.Escape, false);
+        g.Frames(1);
+    }
+
+    private static bool HudShown(GameplayFixture g) => g.Gsh.gp_1.ActiveSelf || g.Gsh.gp_2.ActiveSelf || g.Gsh.gp_3.ActiveSelf;
+
+    [Fact]
+    public void The_back_key_under_the_loading_cover_does_nothing_and_the_cover_still_ends()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Seconds(0.2);
+        Assert.True(g.Gsh.loadingScreenObject.ActiveSelf);
+        Back(g);
+        Assert.False(g.Gsh.pause_dailoug.ActiveSelf);
+        g.Seconds(1.5);
+        Assert.Equal(1f, g.TimeScale);
+        Assert.False(g.Gsh.loadingScreenObject.ActiveSelf);
+        Assert.True(g.Gsh.objective_dailoug.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_pause_right_after_the_objective_keeps_the_hud_hidden_until_resumed()
+    {
+        using var g = GameplayFixture.Level(2);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(1.7);
+        Back(g);
+        g.Seconds(0.5);                                // the HUD's 2 s run out behind the pause dialog, before the freeze
+        Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.False(HudShown(g));
+        g.Click("resume_game_play");
+        Assert.True(HudShown(g));
+    }
+
+    [Theory]
+    [InlineData("fail")]
+    [InlineData("complete")]
+    public void Resuming_a_pause_over_an_outcome_returns_to_that_outcome_frozen(string outcome)
+    {
+        using var g = GameplayFixture.Level(2);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.5);
+        if (outcome == "fail") g.Gsh.level_fail_dailoug();
+        else g.Gsh.level_complete_dailoug();
+        g.Seconds(1.2);
+        Back(g);
+        g.Click("resume_game_play");
+        Assert.False(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.True((outcome == "fail" ? g.Gsh.level_fail : g.Gsh.level_complete).ActiveSelf);
+        Assert.False(HudShown(g));
+        Assert.Equal(0.000001f, g.TimeScale);
     }
 }

@@ -1,3 +1,4 @@
+using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Ui;
 
@@ -113,5 +114,36 @@ public class FocusTests
         ui.Click(960, 540);
         Assert.Null(ui.Ui.Focused);
         Assert.False(a.IsFocused);
+    }
+
+    [Fact]
+    public void A_main_button_has_the_focus_when_its_dialog_opens_and_gives_it_back_when_the_dialog_closes()
+    {
+        var clicks = new List<string>();
+        Button play = null, ok = null;
+        GameObject dialog = null, cover = null;
+        using var ui = new UiHarness(c =>
+        {
+            Build.Button(c, "Other", "O", Place.Center(300, 120, x: -400), () => clicks.Add("other"));
+            play = Build.Button(c, "Play", "P", Place.Center(300, 120, x: 0), () => clicks.Add("play"));
+            play.FocusOnOpen = true;
+            dialog = Build.Panel(c, "Dialog", UiColor.Clear).GameObject;
+            ok = Build.Button(dialog, "Ok", "OK", Place.Center(300, 120, y: 200), () => { clicks.Add("ok"); dialog.SetActive(false); });
+            ok.FocusOnOpen = true;
+            dialog.SetActive(false);
+            cover = Build.Panel(c, "Cover", UiColor.Black).GameObject;
+        });
+        ui.Frame();
+        Assert.Null(ui.Ui.Focused);           // covered: it waits until the player can reach it
+        cover.SetActive(false);
+        ui.Frame();
+        Assert.Same(play, ui.Ui.Focused);
+        dialog.SetActive(true);
+        ui.Frame();
+        Assert.Same(ok, ui.Ui.Focused);       // the dialog over the screen takes the focus
+        ui.Tap(Key.Space);                    // Space presses it like Enter
+        Assert.Same(play, ui.Ui.Focused);     // and the screen below gets its main button back
+        ui.Tap(Key.Enter);
+        Assert.Equal(new[] { "ok", "play" }, clicks);
     }
 }

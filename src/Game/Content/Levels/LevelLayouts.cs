@@ -18,6 +18,7 @@ public static class LevelLayouts
         2 => Level2,
         3 => Level3,
         4 => Level4,
+        6 => Level6.Layout,
         _ => null,
     };
 

@@ -19,8 +19,7 @@ public sealed class HudNavigation : Script
     {
         var gsh = Gameplay_Script_Handler.gsh;
         if (_canvas == null || gsh == null) return;
-        bool dialog = Open(gsh.objective_dailoug) || Open(gsh.pause_dailoug) || Open(gsh.level_complete)
-            || Open(gsh.level_fail) || Open(gsh.rate_us_dialoug);
+        bool dialog = gsh.AnyDialogOpen;
         if (_canvas.Navigation == dialog) return;
         _canvas.Navigation = dialog;
         if (!dialog)
@@ -29,6 +28,4 @@ public sealed class HudNavigation : Script
             if (ui?.Focused != null) ui.SetFocus(null);
         }
     }
-
-    private static bool Open(GameObject dialog) => dialog != null && dialog.ActiveInHierarchy;
 }

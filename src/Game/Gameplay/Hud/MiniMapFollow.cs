@@ -43,8 +43,8 @@ public sealed class MiniMapFollow : Script
         var gsh = Gameplay_Script_Handler.gsh;
         var cam = _camera;
         var director = gsh?.CurrentDirector();
-        var vehicle = director?.CurrentVehicle();
-        var spot = SpotGuide.ActiveSpot(director);
+        var vehicle = gsh?.CurrentPlayerVehicle();
+        var spot = SpotGuide.Goal(gsh);
         if (vehicle != null && vehicle.ActiveInHierarchy)
         {
             var p = vehicle.Transform.Position;

@@ -1,0 +1,170 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+
+namespace ParkAndFly.Platform.Flight;
+
+// One physics step of the flight model. Everything is worked out from the body's state before the step and written
+// back as a change of velocity, so the world's own step (gravity, contacts, integration) follows at once.
+public sealed partial class FlightController
+{
+    private const float Gravity = 9.81f;
+
+    // The velocities written at the last step, to tell them from ones set by other code while the body slept.
+    private Vector3 _written, _writtenAngular;
+    private bool _wheelsWereDown = true;
+
+    private void OnBeforeStep(float dt)
+    {
+        var rb = Rigidbody;
+        if (rb == null || rb.IsKinematic || !rb.IsActiveAndEnabled || Tuning == null) return;
+        var b = rb.Body;
+        if (b == null) return;
+        var tuning = Tuning;
+        ReadInputs();
+        float pitchIn = ClampSigned(Pitch), rollIn = ClampSigned(Roll), yawIn = ClampSigned(Yaw);
+        float throttle = Clamp01(Throttle), brake = Clamp01(Brake);
+
+        Quaternion rot = b.Orientation;
+        Vector3 com = b.Position;
+        Vector3 fwd = Vector3.Transform(Vector3.UnitZ, rot);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rot);
+        Vector3 v = b.Velocity, w = b.AngularVelocity;
+
+        bool wheelsDown = WheelsDown;
+        bool gearMoved = wheelsDown != _wheelsWereDown;
+        _wheelsWereDown = wheelsDown;
+        if (!b.IsActive)
+        {
+            // Asleep at rest: leave it until the throttle opens or the gear moves (or a contact wakes it).
+            if (throttle > 0.01f || gearMoved) b.SetActivationState(true);
+            else
+            {
+                ref var rest = ref b.Data;
+                if ((Vector3)rest.Velocity == _written && (Vector3)rest.AngularVelocity == _writtenAngular)
+                {
+                    rest.Velocity = default;
+                    rest.AngularVelocity = default;
+                    _written = _writtenAngular = default;
+                }
+                return;
+            }
+        }
+        if (throttle > 0.01f && v.LengthSquared() < 0.1f) b.SetActivationState(true); // keep a slow start from dozing off
+
+        float speed = v.Length();
+        float along = Vector3.Dot(v, fwd);
+        float forward = MathF.Max(0f, Boost ? along * BoostSpeedFactor : along);
+        BankAngle = MathF.Atan2(-right.Y, up.Y) * MathUtil.Rad2Deg;
+        PitchAngle = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+
+        Vector3 vl = v, wl = w;
+        int grounded = wheelsDown ? GroundRoll(tuning, rot, com, up, fwd, v, w, brake, ClampSigned(yawIn + rollIn), dt, ref vl, ref wl) : ClearWheels();
+        GroundedWheelCount = grounded;
+        bool airborne = grounded == 0;
+
+        // ---- lift, drag and thrust
+        float aoa = along > 1f ? MathF.Atan2(-Vector3.Dot(v, up), along) : 0f;
+        AngleOfAttack = aoa * MathUtil.Rad2Deg;
+        float stallRad = tuning.StallAngle * MathUtil.Deg2Rad;
+        float cl = tuning.ZeroLiftCoefficient + tuning.LiftSlope * Math.Clamp(aoa, -stallRad, stallRad);
+        bool beyondStall = MathF.Abs(aoa) > stallRad;
+        if (beyondStall) cl *= tuning.StalledLift;
+        // A stall lasts until the plane is a little above the stall speed again, so it does not flicker at the edge.
+        float recover = IsStalled ? tuning.StallSpeed + 2f : tuning.StallSpeed;
+        IsStalled = airborne && (forward < recover || beyondStall);
+
+        Vector3 accel = Vector3.Zero;
+        if (speed > 0.5f)
+        {
+            Vector3 dir = v / speed;
+            Vector3 liftDir = Vector3.Cross(dir, right);
+            float liftLen = liftDir.Length();
+            liftDir = liftLen > 1e-3f ? liftDir / liftLen : up;
+            // Never more than three g: a dive pulled out at full speed must not fling the plane.
+            float lift = MathF.Min(tuning.LiftFactor * forward * forward * cl, 3f * Gravity);
+            accel += liftDir * lift;
+            float dragK = tuning.DragFactor + tuning.InducedDragFactor * cl * cl + (WheelsDown ? tuning.GearDragFactor : 0f);
+            accel -= dir * (dragK * speed * speed);
+        }
+        float push = tuning.MaxThrustAcceleration * (Boost ? tuning.BoostThrustFactor : 1f);
+        accel += fwd * (throttle * push * MathF.Max(0f, 1f - MathF.Max(along, 0f) / tuning.PropellerTopSpeed));
+        vl += accel * dt;
+
+        if (airborne && speed > 2f)
+        {
+            // The air turns a sideways slip into the direction of flight (the fin weathercocks the plane into it).
+            float lateral = Vector3.Dot(vl, right);
+            float k = MathUtil.Damp(tuning.SideSlipDamping * MathF.Min(speed / 30f, 2f), dt);
+            float before = vl.Length();
+            vl -= right * (lateral * k);
+            float after = vl.Length();
+            if (after > 1e-3f) vl *= before / after;
+        }
+
+        wl = Attitude(tuning, rot, up, wl, pitchIn, rollIn, yawIn, forward, airborne, dt);
+
+        ref var data = ref b.Data;
+        data.Velocity = vl;
+        data.AngularVelocity = wl;
+        _written = vl;
+        _writtenAngular = wl;
+    }
+
+    /// <summary>
+    /// Steers the body's turning towards the rates the inputs ask for: full authority from
+    /// <see cref="FlightTuning.FullAuthoritySpeed"/>, soft in a stall, where the nose also drops; banked, the nose
+    /// follows the turn (coordinated turn). On the ground only the elevator works, with the airspeed's authority.
+    /// </summary>
+    private Vector3 Attitude(FlightTuning tuning, Quaternion rot, Vector3 up, Vector3 w, float pitchIn, float rollIn, float yawIn,
+        float forward, bool airborne, float dt)
+    {
+        float authority = MathUtil.Clamp01(forward / tuning.FullAuthoritySpeed);
+        float soft = IsStalled ? 0.35f : 1f;
+        float d2r = MathUtil.Deg2Rad;
+        float bank = BankAngle, pitch = PitchAngle;
+
+        float pitchRate = pitchIn * tuning.PitchRate * authority * soft;
+        // Past the pitch limit the elevator stops pushing further that way.
+        if (pitch > tuning.MaxPitch && pitchRate > 0f) pitchRate *= MathF.Max(0f, 1f - (pitch - tuning.MaxPitch) / 10f);
+        if (pitch < -tuning.MaxPitch && pitchRate < 0f) pitchRate *= MathF.Max(0f, 1f - (-tuning.MaxPitch - pitch) / 10f);
+
+        float rollRate;
+        if (MathF.Abs(rollIn) > 0.05f)
+        {
+            rollRate = rollIn * tuning.RollRate * authority * soft;
+            if (MathF.Abs(bank) > tuning.MaxBank && rollRate * bank > 0f) rollRate = 0f;
+        }
+        else rollRate = -bank * tuning.AutoLevel * authority; // wings back level by themselves
+        if (MathF.Abs(bank) > tuning.MaxBank) rollRate -= (bank - MathF.CopySign(tuning.MaxBank, bank)) * 2f;
+
+        float yawRate = yawIn * tuning.YawRate * authority * soft;
+
+        // Local rates: nose up turns about -X, a right yaw about +Y, a right roll about -Z.
+        Vector3 target = new(-pitchRate * d2r, yawRate * d2r, -rollRate * d2r);
+        if (airborne)
+        {
+            float turn = Gravity * MathF.Tan(Math.Clamp(bank, -75f, 75f) * d2r) / MathF.Max(forward, 12f) * tuning.TurnCoordination;
+            target += Vector3.Transform(Vector3.UnitY * turn, Quaternion.Inverse(rot));
+            // Like a dart, the nose seeks its trimmed angle to the flight path: a plane slowing down noses over.
+            target.X += (AngleOfAttack - tuning.TrimAngle) * d2r * tuning.PitchStability * authority;
+            if (IsStalled)
+            {
+                float drop = tuning.StallNoseDrop * MathUtil.Clamp01(1f - forward / tuning.StallSpeed);
+                if (drop < 8f) drop = 8f;
+                if (pitch > -30f) target.X += drop * d2r;
+            }
+        }
+
+        Vector3 local = Vector3.Transform(w, Quaternion.Inverse(rot));
+        float k = MathUtil.Damp(tuning.ControlResponse * soft, dt);
+        if (airborne) local += (target - local) * k;
+        else
+        {
+            // The wheels hold roll and yaw; the elevator lifts the nose once there is air over it.
+            local.X += (target.X - local.X) * k * authority;
+            local.Y += (target.Y - local.Y) * k * authority * 0.5f;
+        }
+        return Vector3.Transform(local, rot);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
+
+namespace ParkAndFly.Platform.Vehicles;
+
+/// <summary>
+/// A lift mast on a vehicle. Sits on the carriage: a child object of the vehicle that slides up and down the mast
+/// when someone moves it (its local position). The carriage's solid parts (forks, backrest) are a body of their own,
+/// <see cref="Carriage"/>: kinematic, passing through the vehicle, on an object beside the vehicle, following the
+/// carriage object at every physics step by velocity. So a load on the forks is a free body held by friction alone:
+/// it rises and sinks with the carriage and rides along, but hard braking, a sharp turn or a tilt can slide it off.
+/// <para>
+/// The carriage body is switched on and off with the mast. At each physics step, before the world steps, it is sent
+/// to where the carriage object will be at the end of the step (predicted from the vehicle's motion), so a load does
+/// not lag behind the vehicle; after a jump of the vehicle (a reset) it is put there at once. Build both with
+/// <see cref="Build"/> in a scene builder.
+/// </para>
+/// </summary>
+public sealed class LiftMast : Component
+{
+    /// <summary>A carriage body further than this from its place (metres) is put there at once instead of swept.</summary>
+    public float SnapDistance = 0.6f;
+
+    /// <summary>The carriage's own body, on an object that is not under the vehicle. Made kinematic and weightless when the mast is first active.</summary>
+    public Rigidbody Carriage;
+
+    private PhysicsSystem _physics;
+    private Action<float> _onBeforeStep;
+
+    /// <summary>The vehicle's rigidbody: the nearest one above the carriage object. Set when the mast is first active.</summary>
+    public Rigidbody Vehicle { get; private set; }
+
+    /// <summary>Height of the carriage on the mast: its local height under the vehicle.</summary>
+    public float Height => Transform.LocalPosition.Y;
+
+    /// <summary>
+    /// Makes <paramref name="carriage"/> (a child of a vehicle that has a Rigidbody) a lift-mast carriage: adds the
+    /// mast and, beside the vehicle, the carriage body with one solid box per entry of <paramref name="boxes"/> (in
+    /// the carriage's local space) and the given friction, tagged like the carriage. The body object is named after
+    /// the vehicle with "Carriage" added and stays off until the mast is active.
+    /// </summary>
+    public static LiftMast Build(GameObject carriage, BodyBox[] boxes, float friction = 0.5f)
+    {
+        if (carriage == null) throw new ArgumentNullException(nameof(carriage), "Pass the carriage object (a child of the vehicle).");
+        var vehicle = FindVehicle(carriage.Transform);
+        if (vehicle == null) throw new InvalidOperationException($"Put the carriage '{carriage.Name}' under a vehicle object with a Rigidbody before building its mast.");
+        var body = new GameObject(vehicle.Name + "Carriage", vehicle.Transform.Parent?.GameObject) { Tag = carriage.Tag };
+        body.Transform.Position = carriage.Transform.Position;
+        body.Transform.Rotation = carriage.Transform.Rotation;
+        foreach (var b in boxes ?? Array.Empty<BodyBox>())
+        {
+            var box = body.AddComponent<BoxCollider>();
+            box.Size = b.Size;
+            box.Center = b.Center;
+        }
+        var rb = body.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        rb.Friction = friction;
+        body.SetActive(false);
+        var mast = new LiftMast { Carriage = rb };
+        carriage.AddComponent(mast);
+        return mast;
+    }
+
+    protected internal override void OnCreate()
+    {
+        Vehicle = FindVehicle(Transform);
+        if (Vehicle == null)
+            throw new InvalidOperationException($"The lift mast on '{Name}' needs a vehicle: put the carriage object under an object with a Rigidbody.");
+        if (Carriage == null)
+            throw new InvalidOperationException($"The lift mast on '{Name}' has no Carriage body: build it with LiftMast.Build.");
+        if (FindVehicle(Carriage.Transform, includeSelf: true) != Carriage)
+            throw new InvalidOperationException($"The carriage body '{Carriage.Name}' of the lift mast on '{Name}' is under another body: keep it beside the vehicle, not under it.");
+        Carriage.IsKinematic = true;
+        Carriage.UseGravity = false;
+        _physics = Engine.GetSystem<PhysicsSystem>();
+        _onBeforeStep = OnBeforeStep;
+        if (_physics != null && !_physics.IsIgnoring(Vehicle, Carriage)) _physics.IgnoreCollisions(Vehicle, Carriage);
+    }
+
+    private static Rigidbody FindVehicle(Transform from, bool includeSelf = false)
+    {
+        for (var t = includeSelf ? from : from.Parent; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null) return rb;
+        }
+        return null;
+    }
+
+    protected internal override void OnEnable()
+    {
+        var body = Carriage != null && !Carriage.IsDestroyed ? Carriage.GameObject : null;
+        if (body != null)
+        {
+            body.Transform.Position = Transform.Position;
+            body.Transform.Rotation = Transform.Rotation;
+            body.SetActive(true);
+        }
+        if (_physics != null && _onBeforeStep != null) _physics.BeforeStep += _onBeforeStep;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_physics != null && _onBeforeStep != null) _physics.BeforeStep -= _onBeforeStep;
+        if (Carriage != null && !Carriage.IsDestroyed && Carriage.GameObject != null) Carriage.GameObject.SetActive(false);
+    }
+
+    private void OnBeforeStep(float dt)
+    {
+        var carriage = Carriage;
+        if (carriage == null || !carriage.IsKinematic || Vehicle == null || !Vehicle.IsActiveAndEnabled) return;
+        var vb = Vehicle.Body;
+        var cb = carriage.Body;
+        if (vb == null || cb == null || !(dt > 0f)) return;
+
+        // Where the carriage sits on the vehicle, from the transforms (written together at the last step).
+        var root = Vehicle.Transform;
+        var rootInv = Quaternion.Inverse(root.Rotation);
+        var localPos = Vector3.Transform(Transform.Position - root.Position, rootInv);
+        var localRot = Quaternion.Normalize(rootInv * Transform.Rotation);
+
+        // Where that is now, and at the end of this step if the vehicle keeps its motion.
+        Quaternion vRot = vb.Orientation;
+        Vector3 com = vb.Position;
+        Vector3 origin = com - Vector3.Transform(Vehicle.ComOffset, vRot);
+        Vector3 now = origin + Vector3.Transform(localPos, vRot);
+        Vector3 v = vb.Velocity, w = vb.AngularVelocity;
+        Vector3 next = now + (v + Vector3.Cross(w, now - com)) * dt;
+        float spin = w.Length();
+        Quaternion nextRot = spin > 1e-6f ? Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / spin, spin * dt) * vRot) : vRot;
+        nextRot = Quaternion.Normalize(nextRot * localRot);
+
+        ref var data = ref cb.Data;
+        Vector3 pos = cb.Position;
+        if (Vector3.DistanceSquared(pos, now) > SnapDistance * SnapDistance)
+        {
+            cb.Position = now;
+            cb.Orientation = Quaternion.Normalize(vRot * localRot);
+            pos = now;
+        }
+        Vector3 vel = (next - pos) / dt;
+        Vector3 ang = AngularVelocityBetween(cb.Orientation, nextRot, dt);
+        bool moving = vel.LengthSquared() > 1e-10f || ang.LengthSquared() > 1e-10f;
+        if (!moving) { vel = Vector3.Zero; ang = Vector3.Zero; }
+        data.Velocity = vel;
+        data.AngularVelocity = ang;
+        if (moving) cb.SetActivationState(true);
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float s = axis.Length();
+        if (s < 1e-7f) return axis * (2f / dt);
+        return axis / s * (2f * MathF.Atan2(s, d.W) / dt);
+    }
+}

@@ -1,0 +1,140 @@
+using ParkAndFly.Game.Vehicles;
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
+using ParkAndFly.Platform.Tests.Physics;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Platform.Tests.Vehicles;
+
+/// <summary>A forklift with a carriage on its mast and a 200 kg crate standing on the forks, on flat ground.</summary>
+[Collection("Vehicles")]
+public sealed class LiftMastTests
+{
+    private const float ForkTop = 0.05f, LoadHalf = 0.4f, LoadZ = 0.6f;
+
+    private sealed class Rig : IDisposable
+    {
+        public readonly VehicleWorld World;
+        public LiftMast Mast;
+        public GameObject Load;
+
+        public Rig(float height = 0.3f)
+        {
+            World = new VehicleWorld(VehicleKind.Forklift, HandlingPreset.Simulator, extra: () =>
+            {
+                var root = GameObjectNamed("Vehicle");
+                var carriage = new GameObject("Carriage", root);
+                carriage.Transform.LocalPosition = new Vector3(0, height, 1.05f);
+                Mast = LiftMast.Build(carriage, new[]
+                {
+                    new BodyBox(new Vector3(-0.3f, ForkTop / 2, LoadZ), new Vector3(0.12f, ForkTop, 1.1f)),
+                    new BodyBox(new Vector3(0.3f, ForkTop / 2, LoadZ), new Vector3(0.12f, ForkTop, 1.1f)),
+                    new BodyBox(new Vector3(0, 0.5f, 0.03f), new Vector3(1f, 1f, 0.06f)),
+                }, friction: 0.5f);
+                Load = PhysicsScene.Box("Load", new Vector3(0, height + ForkTop + LoadHalf + 0.01f, 1.05f + LoadZ), new Vector3(1f, 2 * LoadHalf, 1f));
+                PhysicsScene.Body(Load, mass: 200f).Friction = 0.5f;
+            });
+            World.Run(1f);
+        }
+
+        private static GameObject GameObjectNamed(string name) => Engine.Current.Find(name) ?? throw new InvalidOperationException(name);
+
+        /// <summary>The load's place in the carriage's frame (0,0,0 when it sits where it was put).</summary>
+        public Vector3 LoadOnForks
+        {
+            get
+            {
+                var c = Mast.Transform;
+                var local = Vector3.Transform(Load.Transform.Position - c.Position, Quaternion.Inverse(c.Rotation));
+                return local - new Vector3(0, ForkTop + LoadHalf, LoadZ);
+            }
+        }
+
+        public void Lift(float metres, float seconds)
+        {
+            int steps = (int)MathF.Round(seconds * 50f);
+            for (int i = 0; i < steps; i++)
+            {
+                Mast.Transform.LocalPosition += new Vector3(0, metres / steps, 0);
+                World.Run(0.02f);
+            }
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void The_load_rises_and_sinks_with_the_carriage_and_rides_along_on_gentle_driving()
+    {
+        using var rig = new Rig();
+        Assert.InRange(rig.LoadOnForks.Length(), 0f, 0.03f);
+        float startY = rig.Load.Transform.Position.Y;
+        rig.Lift(0.6f, 1.2f);
+        rig.World.Run(0.5f);
+        Assert.Equal(startY + 0.6f, rig.Load.Transform.Position.Y, 1);
+        Assert.InRange(rig.LoadOnForks.Length(), 0f, 0.03f);
+
+        // Drive off, cruise, turn a little and stop gently.
+        var v = rig.World.Vehicle;
+        v.Throttle = 0.5f;
+        rig.World.RunUntil(() => v.ForwardSpeed * 3.6f > 7f, 10f);
+        v.Throttle = 0.2f; v.Steer = 0.2f;
+        rig.World.Run(2f);
+        v.Throttle = 0f; v.Steer = 0f; v.Brake = 0.15f;
+        rig.World.RunUntil(() => v.SpeedKmh < 0.3f, 10f);
+        v.Brake = 0f;
+        rig.World.Run(0.5f);
+        Assert.True(rig.World.T.Position.Z > 5f, $"the forklift only got to {rig.World.T.Position}");
+        Assert.InRange(rig.LoadOnForks.Length(), 0f, 0.06f);
+
+        rig.Lift(-0.6f, 1.2f);
+        rig.World.Run(0.5f);
+        Assert.InRange(rig.LoadOnForks.Length(), 0f, 0.04f);
+    }
+
+    [Fact]
+    public void Braking_hard_from_full_speed_slides_the_load_forward_off_its_place()
+    {
+        using var rig = new Rig(height: 1.2f);
+        var v = rig.World.Vehicle;
+        rig.World.SpeedUpTo(14f);
+        v.Throttle = 0f;
+        v.Brake = 1f;
+        rig.World.Run(2f);
+        var off = rig.LoadOnForks;
+        Assert.True(off.Z > 0.2f || rig.Load.Transform.Position.Y < 0.6f, $"the load only moved {off} on the forks");
+    }
+
+    [Fact]
+    public void A_reset_of_the_vehicle_puts_the_carriage_body_back_at_once()
+    {
+        using var rig = new Rig();
+        var v = rig.World.Vehicle;
+        v.Transform.Position += new Vector3(30, 0, 0);
+        rig.World.Run(0.1f);
+        var body = rig.Mast.Carriage.Transform.Position;
+        Assert.InRange(Vector3.Distance(body, rig.Mast.Transform.Position), 0f, 0.05f);
+        Assert.True(rig.World.Physics.IsIgnoring(rig.Mast.Vehicle, rig.Mast.Carriage));
+    }
+
+    [Fact]
+    public void Switching_the_vehicle_off_switches_the_carriage_body_off_with_it()
+    {
+        using var rig = new Rig();
+        var carriage = rig.Mast.Carriage.GameObject;
+        Assert.True(carriage.ActiveInHierarchy);
+        rig.World.Vehicle.GameObject.SetActive(false);
+        Assert.False(carriage.ActiveInHierarchy);
+        rig.World.Vehicle.GameObject.SetActive(true);
+        Assert.True(carriage.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_carriage_without_a_vehicle_above_it_is_refused_with_a_message()
+    {
+        using var scene = new PhysicsScene(() => { });
+        var ex = Assert.Throws<InvalidOperationException>(() => LiftMast.Build(new GameObject("Loose"), Array.Empty<BodyBox>()));
+        Assert.Contains("under a vehicle", ex.Message);
+    }
+}
