@@ -13,7 +13,7 @@ namespace ParkAndFly.Game.Gameplay;
 /// hands over to the next vehicle it follows. With <see cref="PressesObjectiveOk"/> it also closes the objective
 /// dialog, so a demo plays by itself. Switched by <see cref="On"/> (the --autopilot flag, "autopilot on|off").
 /// </summary>
-public sealed class Autopilot : Script
+public sealed partial class Autopilot : Script
 {
     /// <summary>Whether the autopilot drives (process-wide: survives scene loads).</summary>
     public static bool On;
@@ -49,6 +49,7 @@ public sealed class Autopilot : Script
         else _dialogTime = 0;
 
         var director = CurrentDirector(gsh);
+        if (director == null) { DriveChallenge(gsh); return; }
         var layout = director != null ? LevelLayouts.For(director.selectedLevel_Prefs) : null;
         var vehicle = director?.CurrentVehicle();
         if (layout == null || vehicle == null || !vehicle.ActiveInHierarchy) { Release(); return; }
