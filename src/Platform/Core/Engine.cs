@@ -457,7 +457,8 @@ public sealed class Engine : IDisposable
         // times a second keeps the frame rate, and a scene change or quit always writes at once.
         if (Store.IsDirty && (loaded || Time.UnscaledTimeAsDouble - _lastSave >= SaveInterval))
         {
-            Store.Save();
+            // Written by a worker from a copy taken now, so a slow disk never stretches a frame.
+            Store.SaveInBackground();
             _lastSave = Time.UnscaledTimeAsDouble;
         }
     }
@@ -578,6 +579,7 @@ public sealed class Engine : IDisposable
     /// <summary>Root objects of every scene and of the survivors, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    [Scripting.NotForScripts]
     public void Dispose()
     {
         if (Store.IsDirty) Store.Save();
