@@ -60,11 +60,20 @@ public static partial class GameplayScene
         d.secondSpawnPos = SpawnPoint(level, "secondSpawnPos", layout.SecondSpawn);
         d.thirdSpawnPos = SpawnPoint(level, "thirdSpawnPos", layout.ThirdSpawn);
 
-        bool truckLevel = n is 3 or 7 or 9;
-        if (truckLevel) d.VehicleNo[LevelViewModel_Handler.Truck] = PlayerVehicle(level, "Truck", VehicleKind.Truck, layout.Spawn, Palette.TruckBlue);
-        else d.VehicleNo[LevelViewModel_Handler.RedCar] = PlayerVehicle(level, "RedCar", VehicleKind.Car, layout.Spawn, Palette.CarRed);
-        if (layout.Spots.Length > 1)
-            d.VehicleNo[LevelViewModel_Handler.WhiteCar] = PlayerVehicle(level, "WhiteCar", VehicleKind.Car, layout.SecondSpawn, Palette.CarWhite);
+        // The vehicles the layout names; the first stands at the spawn, the white car where the hand-over puts it.
+        foreach (int v in LevelVehicles.Of(layout))
+        {
+            if (d.VehicleNo[v] != null) continue;
+            d.VehicleNo[v] = v switch
+            {
+                LevelVehicles.RedCar => PlayerVehicle(level, "RedCar", VehicleKind.Car, layout.Spawn, Palette.CarRed),
+                LevelVehicles.WhiteCar => PlayerVehicle(level, "WhiteCar", VehicleKind.Car, layout.SecondSpawn, Palette.CarWhite),
+                LevelVehicles.Truck => PlayerVehicle(level, "Truck", VehicleKind.Truck, layout.Spawn, Palette.TruckBlue),
+                LevelVehicles.CargoTruck => PlayerVehicle(level, "CargoTruck", VehicleKind.CargoTruck, layout.Spawn, Palette.CargoOrange),
+                LevelVehicles.Forklift => PlayerVehicle(level, "Forklift", VehicleKind.Forklift, layout.Spawn, Palette.ForkliftYellow),
+                _ => null, // the plane is built by its own scene builder
+            };
+        }
 
         if (layout.DummyRedCar is Pose red) d.dummyredCar = Dummy(level, "dummyredCar", red, Palette.CarRed, truck: false);
         if (layout.DummyWhiteCar is Pose white) d.dummywhiteCar = Dummy(level, "dummywhiteCar", white, Palette.CarWhite, truck: false);
@@ -131,6 +140,7 @@ public static partial class GameplayScene
         bob.glowColor = glowColor;
 
         VehicleCatalogue.Build(root, kind);
+        root.AddComponent<KnockCounter>();
         if (kind != VehicleKind.Forklift) EngineSound(root, big);
         TagTree(root, VehicleParking_Handler.PlayerTag);
         root.SetActive(false);
