@@ -12,7 +12,7 @@ public class LaunchParserTests
         {
             var p = LaunchParser.Parse(new[]
             {
-                "--data-dir", "/tmp/pf", "--fullscreen", "--headless", "--script", script, "--autopilot", "--seed", "-7",
+                "--data-dir", "/tmp/pf", "--fullscreen", "--headless", "--script", script, "--autopilot", "--seed", "-7", "--script-timeout", "90",
             });
             Assert.True(p.ShouldRun, p.Message);
             var o = p.Options;
@@ -22,6 +22,7 @@ public class LaunchParserTests
             Assert.Equal(Path.GetFullPath(script), o.ScriptPath);
             Assert.True(o.Autopilot);
             Assert.Equal(-7, o.Seed);
+            Assert.Equal(90, o.ScriptTimeout);
             Assert.False(o.RenderTest);
         }
         finally { File.Delete(script); }
@@ -68,6 +69,8 @@ public class LaunchParserTests
     [InlineData("--screenshot x.png --at", "--at")]
     [InlineData("--seed 1.5", "whole number")]
     [InlineData("--seed lots", "whole number")]
+    [InlineData("--script-timeout 0", "positive number of seconds")]
+    [InlineData("--script-timeout soon", "positive number of seconds")]
     [InlineData("--script /definitely/not/here.pfs", "not/here.pfs")]
     [InlineData("--screenshot x.png", "--at SECONDS")]
     [InlineData("--at 3", "--screenshot")]
@@ -82,6 +85,40 @@ public class LaunchParserTests
         Assert.Contains(mentioned, p.Message, StringComparison.OrdinalIgnoreCase);
     }
 
+    public static TheoryData<string, string, string> UnusablePaths => new()
+    {
+        { "--data-dir", "", "needs a folder" },
+        { "--data-dir", "   ", "needs a folder" },
+        { "--data-dir", "{file}", "is a file, not a folder" },
+        { "--data-dir", "{file}/data", "cannot be created because" },
+        { "--data-dir", "/dev/null", "is a file, not a folder" },
+        { "--script", "{dir}", "is a folder; name a script file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusablePaths))]
+    public void A_data_folder_or_script_that_cannot_be_used_is_refused_before_the_game_starts(string flag, string value, string mentioned)
+    {
+        string dir = Directory.CreateTempSubdirectory("pf-args-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "plain-file");
+            File.WriteAllText(file, "x");
+            var p = LaunchParser.Parse(new[] { "--headless", flag, value.Replace("{file}", file).Replace("{dir}", dir) });
+            Assert.False(p.ShouldRun);
+            Assert.Equal(2, p.ExitCode);
+            Assert.Contains(mentioned, p.Message);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_data_folder_that_does_not_exist_yet_is_fine()
+    {
+        var p = LaunchParser.Parse(new[] { "--headless", "--data-dir", Path.Combine(Path.GetTempPath(), "pf-not-yet-" + Guid.NewGuid().ToString("N"), "data") });
+        Assert.True(p.ShouldRun, p.Message);
+    }
+
     [Fact]
     public void Help_lists_the_flags_but_not_the_hidden_test_scene()
     {
@@ -89,7 +126,7 @@ public class LaunchParserTests
         Assert.False(p.ShouldRun);
         Assert.False(p.IsError);
         Assert.Equal(0, p.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--fullscreen", "--headless", "--screenshot", "--at", "--script", "--autopilot", "--seed" })
+        foreach (var flag in new[] { "--data-dir", "--fullscreen", "--headless", "--screenshot", "--at", "--script", "--script-timeout", "--autopilot", "--seed" })
             Assert.Contains(flag, p.Message);
         Assert.DoesNotContain("--render-test", p.Message);
     }

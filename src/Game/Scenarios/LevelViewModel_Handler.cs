@@ -7,6 +7,8 @@ using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Routines;
 using ParkAndFly.Platform.Vehicles;
 
+using ParkAndFly.Game.Content.Levels;
+
 namespace ParkAndFly.Game.Scenarios;
 
 /// <summary>
@@ -49,11 +51,11 @@ public sealed partial class LevelViewModel_Handler : Script
     {
         selectedLevel_Prefs = Gsh.selectedLevel_Prefs;
         Log.Write(selectedLevel_Prefs.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        switch (selectedLevel_Prefs)
+        switch (LevelVehicles.First(selectedLevel_Prefs))
         {
-            case 1 or 2 or 4 or 6 or 8: RedcarActive(); break;
-            case 3 or 7 or 9: StartRoutine(RealTruck()); break;
-            case 5 or 10: PlaneActive(); break;
+            case LevelVehicles.RedCar: RedcarActive(); break;
+            case LevelVehicles.Truck: StartRoutine(RealTruck()); break;
+            case LevelVehicles.Plane: PlaneActive(); break;
         }
     }
 
@@ -86,7 +88,7 @@ public sealed partial class LevelViewModel_Handler : Script
         ApplyFarClip();
         Gsh.RccControlsActive();
         Gsh.GroundMapActive();
-        VehicleSettings.Preset = preset;
+        Engine.Vehicles.Preset = preset;
     }
 
     /// <summary>Starts the truck's 7 s wait (for level content).</summary>
@@ -103,7 +105,7 @@ public sealed partial class LevelViewModel_Handler : Script
         ApplyFarClip();
         Gsh.RccControlsActive();
         Gsh.GroundMapActive();
-        VehicleSettings.Preset = HandlingPreset.Simulator;
+        Engine.Vehicles.Preset = HandlingPreset.Simulator;
     }
 
     /// <summary>Makes the cargo truck live at <see cref="spawnPos"/> (for level content).</summary>
@@ -115,7 +117,7 @@ public sealed partial class LevelViewModel_Handler : Script
         Follow(truck);
         Gsh.RccControlsActive();
         Gsh.GroundMapActive();
-        VehicleSettings.Preset = HandlingPreset.Simulator;
+        Engine.Vehicles.Preset = HandlingPreset.Simulator;
     }
 
     public void PlaneActive()
@@ -146,7 +148,7 @@ public sealed partial class LevelViewModel_Handler : Script
         if (lifter == null) { Log.Write($"Level {selectedLevel_Prefs}: no forklift to make live"); return; }
         lifter.SetActive(true);
         Show(forklifter_ResetButton, false, nameof(forklifter_ResetButton));
-        VehicleSettings.Preset = HandlingPreset.Simulator;
+        Engine.Vehicles.Preset = HandlingPreset.Simulator;
         Show(rccCam, true, nameof(rccCam));
         Gsh.RccControlsActive();
         Gsh.GroundMapActive();

@@ -6,6 +6,7 @@ using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.Scenes.World;
 using ParkAndFly.Game.Triggers;
+using ParkAndFly.Game.Vehicles;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Rendering;
@@ -143,7 +144,7 @@ public static partial class GameplayScene
         ForkliftModel.Carriage(slider);
         miniCam = CloseUpCamera(slider, closeUp);
 
-        VehicleController.Build(root, VehicleKind.Forklift);
+        VehicleCatalogue.Build(root, VehicleKind.Forklift);
         var mast = LiftMast.Build(slider, ForkliftModel.CarriageBoxes, friction: 0.6f);
         carriageBody = mast.Carriage.GameObject;
         lever = root.AddComponent<ForkLiftOperator>();

@@ -7,6 +7,9 @@ using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
 using ParkAndFly.Game.Content;
+using ParkAndFly.Game.Content.Levels.Challenges;
+
+using ParkAndFly.Game.Content.Levels;
 
 namespace ParkAndFly.Game.Scenes;
 
@@ -158,7 +161,10 @@ public static partial class MenuScene
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 95), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -110), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -20), new Vector2(240, 140), 120, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
-            UiKit.Text(b, "Vehicle", LevelBlurb(n), new Vector2(0, 150), new Vector2(240, 44), 26, Theme.Text.WithAlpha(0.85f)).RaycastTarget = false;
+            // The line comes from the level's layout, like everything the director builds; no layout: not playable yet.
+            var layout = LevelLayouts.For(n);
+            UiKit.Text(b, "Vehicle", layout?.Label ?? ComingSoon, new Vector2(0, 150), new Vector2(240, 44), 26, layout != null ? Theme.Text.WithAlpha(0.85f) : Theme.Gold).RaycastTarget = false;
+            if (layout == null) button.Navigable = false;
         }
         UiKit.IconButton(screen, "ScrollLeft", Icons.ArrowLeft, new Vector2(-820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(-1));
         UiKit.IconButton(screen, "ScrollRight", Icons.ArrowRight, new Vector2(820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(1));
@@ -169,21 +175,22 @@ public static partial class MenuScene
         UiKit.IconButton(screen, "backButton", Icons.Home, new Vector2(240, 100), 120, Theme.Blue, Theme.BlueDark, Vector2.Zero, msh.backButton);
     }
 
-    private static string LevelBlurb(int level) => level switch
-    {
-        1 or 2 or 4 => "Car",
-        3 => "Truck",
-        5 or 6 => "Plane",
-        7 or 8 => "Forklift",
-        _ => "Mixed",
-    };
+    /// <summary>The line of a level, challenge or ride still being built; it cannot be started.</summary>
+    public const string ComingSoon = "Coming soon";
 
     private static void BuildFreeMode(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
         var screen = Screen(canvas, "FreeModeScreen", "FREE RIDE");
         msh.FreeModeScreen = screen;
         Card(screen, "CarMode", "BY CAR", "Cruise the town", Icons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode).FocusOnOpen = true;
-        Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
+        if (ChallengeLayouts.PlaneReady)
+            Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
+        else
+        {
+            // The plane is still being built: the card is shown but cannot be chosen.
+            var plane = Card(screen, "PlaneMode", "BY PLANE", "Coming soon", Icons.Plane, new Vector2(300, 40), Theme.Grey, Theme.GreyDark);
+            plane.Interactable = false;
+        }
         BackButton(screen, msh.ModeBackButton);
     }
 
@@ -192,7 +199,6 @@ public static partial class MenuScene
         var screen = Screen(canvas, "ChallengeModeScreen", "CHALLENGES");
         msh.ChallengeModeScreen = screen;
         msh.level_challenge = new GameObject[ChallengeCount];
-        string[] blurbs = { "Car against the clock", "Truck against the clock", "Fly the rings", "Forklift against the clock" };
         for (int i = 1; i <= ChallengeCount; i++)
         {
             int n = i;
@@ -201,12 +207,16 @@ public static partial class MenuScene
             face.Sprite = Theme.ButtonFace(Theme.Red, Theme.RedDark, 30);
             var button = b.AddComponent<Button>();
             button.TargetGraphic = face;
-            button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
+            bool playable = ChallengeLayouts.IsPlayable(n);
+            // A challenge still being built is shown, but leads nowhere (it would open an empty world).
+            if (playable) button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
             var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 130), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -90), new Vector2(300, 150), 130, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
-            UiKit.Text(b, "Line", blurbs[n - 1], new Vector2(0, 40), new Vector2(290, 90), 30, Theme.Text.WithAlpha(0.9f)).RaycastTarget = false;
+            UiKit.Text(b, "Name", ChallengeLayouts.Title(n).ToUpperInvariant(), new Vector2(0, 30), new Vector2(300, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
+            UiKit.Text(b, "Line", playable ? ChallengeLayouts.Blurb(n) : "Coming soon", new Vector2(0, 85), new Vector2(290, 80), 28, playable ? Theme.Text.WithAlpha(0.9f) : Theme.Gold).RaycastTarget = false;
+            if (!playable) button.Navigable = false;
             // The first challenge is open from the start: the stored count reads 0 until one is beaten.
             bool open = n == 1;
             lockOverlay.GameObject.SetActive(!open);

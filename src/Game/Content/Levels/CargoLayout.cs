@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace ParkAndFly.Game.Content.Levels;
 
-/// <summary>An upright box zone on the ground: centre of its floor, heading, and size (width across, height, length along).</summary>
-public readonly record struct ZoneLayout(Vector3 Centre, float Yaw, Vector3 Size);
-
 /// <summary>
 /// The forklift task of a warehouse level: where the driver leaves the car (the staff parking zone, which makes the
 /// forklift live), where the forklift stands, the pallet with the box, the zones round it, the dispatch gate that

@@ -12,6 +12,7 @@ public static partial class LevelLayouts
     public static readonly LevelLayout Level8 = new()
     {
         Number = 8,
+        Vehicles = new[] { LevelVehicles.RedCar, LevelVehicles.Forklift },
         Objective = "Drive the red car to the warehouse yard down the airport road and stop it in the staff parking inside the gate.",
         SecondaryObjectives = new[]
         {
@@ -30,10 +31,10 @@ public static partial class LevelLayouts
             StaffParking = new SpotLayout(P(251, 17), 0, CarSpot, false),
             Forklift = new Pose(P(280, 14), 90),
             Pallet = new Pose(P(292, 36), 0),
-            PickUpZone = new ZoneLayout(P(292, 34), 0, new Vector3(3f, 3f, 3f)),
-            CloseUpZone = new ZoneLayout(P(292, 33), 0, new Vector3(6f, 4f, 9f)),
-            Gate = new ZoneLayout(P(307, 28), 0, new Vector3(8f, 3.5f, 1.5f)),
-            DropZone = new ZoneLayout(P(307, 14), 180, new Vector3(3.2f, 0.3f, 3.2f)),
+            PickUpZone = new ZoneLayout(P(292, 34), new Vector3(3f, 3f, 3f)),
+            CloseUpZone = new ZoneLayout(P(292, 33), new Vector3(6f, 4f, 9f)),
+            Gate = new ZoneLayout(P(307, 28), new Vector3(8f, 3.5f, 1.5f)),
+            DropZone = new ZoneLayout(P(307, 14), new Vector3(3.2f, 0.3f, 3.2f), 180),
             LooseCrates = new[] { new Pose(P(284, 36), 0), new Pose(P(316, 34), 10) },
             StockPallets = new[] { new Pose(P(280, 40), 0), new Pose(P(318, 40), 90) },
             Routes = new[]
