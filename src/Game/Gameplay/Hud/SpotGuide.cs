@@ -49,6 +49,13 @@ public sealed class SpotGuide : Script
     }
 
     /// <summary>The next gate or spot of the challenge being played, or null.</summary>
+    /// <summary>Where the player is headed now: the level's spot in use, or the challenge's goal (null for none).</summary>
+    public static GameObject Goal(Gameplay_Script_Handler gsh)
+    {
+        var director = gsh?.CurrentDirector();
+        return director != null ? ActiveSpot(director) : ChallengeGoal(gsh);
+    }
+
     private static GameObject ChallengeGoal(Gameplay_Script_Handler gsh)
     {
         var challenge = gsh?.CurrentChallenge();
