@@ -15,16 +15,14 @@ internal static class HeadlessHost
     {
         using var session = GameSession.Create(options, new ManualClock(FrameSeconds));
         var engine = session.Engine;
+        using var signals = new StopSignals();
         var probe = options.FrameStatsPath != null ? new FrameProbe(keepEveryFrame: true) : null;
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-        Console.CancelKeyPress += onCancel;
         try
         {
             session.LoadFirstScene();
             bool RunOneFrame()
             {
-                if (interrupted || engine.Device.QuitRequested) return false;
+                if (signals.Requested || engine.Device.QuitRequested) return false;
                 probe?.BeginFrame();
                 engine.RunFrame(FrameSeconds);
                 if (probe != null)
@@ -32,7 +30,7 @@ internal static class HeadlessHost
                     probe.Mark(FrameProbe.Phase.Simulation);
                     probe.EndFrame(0, 0);
                 }
-                return !interrupted && !engine.Device.QuitRequested;
+                return !signals.Requested && !engine.Device.QuitRequested;
             }
 
             if (scriptText != null)
@@ -43,8 +41,8 @@ internal static class HeadlessHost
         }
         finally
         {
+            if (signals.Requested) session.Log.Write($"Stopping on {signals.Name}.");
             if (probe != null) FrameStatsFile.Write(probe, options.FrameStatsPath, session.Log);
-            Console.CancelKeyPress -= onCancel;
         }
     }
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace ParkAndFly.Desktop;
 
-/// <summary>Reads the command line. Pure: touches no window, no sound and no file except to check that a script exists.</summary>
+/// <summary>Reads the command line. Pure: touches no window, no sound and no file except to check that a script and the data folder can be used.</summary>
 public static class LaunchParser
 {
     /// <summary>Exit code for a command line the host cannot run.</summary>
@@ -59,6 +59,11 @@ public static class LaunchParser
             RenderTest = result.GetValue(renderTest),
             FrameStatsPath = NullIfBlank(result.GetValue(frameStats)),
         };
+
+        if (result.GetResult(dataDir) is { Implicit: false } && DataDirCheck.Problem(result.GetValue(dataDir)) is string dirProblem)
+            return Fail(dirProblem);
+        if (options.ScriptPath != null && Directory.Exists(options.ScriptPath))
+            return Fail($"--script '{options.ScriptPath}' is a folder; name a script file, e.g. --script tests/scripts/boot-flow.txt");
 
         bool atGiven = result.GetResult(at) is { Implicit: false };
         if (result.GetResult(screenshot) != null && options.ScreenshotPath == null)

@@ -82,6 +82,40 @@ public class LaunchParserTests
         Assert.Contains(mentioned, p.Message, StringComparison.OrdinalIgnoreCase);
     }
 
+    public static TheoryData<string, string, string> UnusablePaths => new()
+    {
+        { "--data-dir", "", "needs a folder" },
+        { "--data-dir", "   ", "needs a folder" },
+        { "--data-dir", "{file}", "is a file, not a folder" },
+        { "--data-dir", "{file}/data", "cannot be created because" },
+        { "--data-dir", "/dev/null", "is a file, not a folder" },
+        { "--script", "{dir}", "is a folder; name a script file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusablePaths))]
+    public void A_data_folder_or_script_that_cannot_be_used_is_refused_before_the_game_starts(string flag, string value, string mentioned)
+    {
+        string dir = Directory.CreateTempSubdirectory("pf-args-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "plain-file");
+            File.WriteAllText(file, "x");
+            var p = LaunchParser.Parse(new[] { "--headless", flag, value.Replace("{file}", file).Replace("{dir}", dir) });
+            Assert.False(p.ShouldRun);
+            Assert.Equal(2, p.ExitCode);
+            Assert.Contains(mentioned, p.Message);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_data_folder_that_does_not_exist_yet_is_fine()
+    {
+        var p = LaunchParser.Parse(new[] { "--headless", "--data-dir", Path.Combine(Path.GetTempPath(), "pf-not-yet-" + Guid.NewGuid().ToString("N"), "data") });
+        Assert.True(p.ShouldRun, p.Message);
+    }
+
     [Fact]
     public void Help_lists_the_flags_but_not_the_hidden_test_scene()
     {

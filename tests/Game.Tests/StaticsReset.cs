@@ -13,6 +13,5 @@ internal static class StaticsReset
         ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh = null;
         ParkAndFly.Game.Triggers.TotalCheckPoints.TCP = null;
         ParkAndFly.Game.Triggers.AirportLevelFail.alf = null;
-        ParkAndFly.Platform.Vehicles.VehicleSettings.Reset();
     }
 }

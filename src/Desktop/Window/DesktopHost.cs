@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Engine _engine;
     private InputFeeder _input;
     private readonly CameraShake _shake = new();
+    private readonly StopSignals _signals = new();
     private SceneRenderer _renderer;
     private EdgeSmoother _smoother;
     private UiPainter _ui;
@@ -96,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>One frame: input, engine frame, drawing. False once the game should stop.</summary>
     public bool RunOneFrame()
     {
-        if (Raylib.WindowShouldClose() || _engine.Device.QuitRequested) return false;
+        if (Raylib.WindowShouldClose() || _engine.Device.QuitRequested || _signals.Requested) return false;
         _probe.BeginFrame();
         ApplyQuality(force: false);
         _input.Feed(_engine.Input);
@@ -196,6 +197,8 @@ internal sealed class DesktopHost : IDisposable
         var time = _engine.Time;
         if (time.FrameCount > 0 && time.UnscaledTimeAsDouble > 0)
             _session.Log.Write($"Drew {time.FrameCount} frames in {time.UnscaledTimeAsDouble:0.0} s ({time.FrameCount / time.UnscaledTimeAsDouble:0} per second).");
+        if (_signals.Requested) _session.Log.Write($"Stopping on {_signals.Name}.");
+        _signals.Dispose();
         if (_options.FrameStatsPath != null && _probe != null) FrameStatsFile.Write(_probe, _options.FrameStatsPath, _session.Log);
         var device = _engine.Device;
         device.Vibrated -= OnVibrated;

@@ -3,6 +3,7 @@ using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Vehicles;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Game.Gameplay;
 
@@ -62,7 +63,7 @@ public sealed class Autopilot : Script
         _driver.Waypoints = layout.Routes[leg];
         _driver.SpotHalfWidth = spot.Size.X / 2;
         _driver.SpotHalfLength = spot.Size.Y / 2;
-        _driver.CruiseSpeedKmh = controller.Kind == VehicleKind.Car ? 24f : 18f;
+        _driver.CruiseSpeedKmh = VehicleCatalogue.KindOf(controller.Tuning) == VehicleKind.Car ? 24f : 18f;
         _driver.Enabled = true;
         _driver.Restart();
         Log.Write($"Autopilot: driving leg {leg + 1} of level {layout.Number}");

@@ -59,7 +59,7 @@ public sealed partial class LevelViewModel_Handler
             Show(dummyTruck, false, nameof(dummyTruck));
             var truck = Place(Truck, thirdSpawnPos);
             if (truck != null) Follow(truck, activateRig: false);
-            VehicleSettings.Preset = HandlingPreset.Simulator;
+            Engine.Vehicles.Preset = HandlingPreset.Simulator;
             Show(Vehicle(RedCar), false, "red car");
             Show(Vehicle(WhiteCar), false, "white car");
         }

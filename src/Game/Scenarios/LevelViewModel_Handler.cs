@@ -86,7 +86,7 @@ public sealed partial class LevelViewModel_Handler : Script
         ApplyFarClip();
         Gsh.RccControlsActive();
         Gsh.GroundMapActive();
-        VehicleSettings.Preset = preset;
+        Engine.Vehicles.Preset = preset;
     }
 
     /// <summary>Starts the truck's 7 s wait (for level content).</summary>
@@ -103,7 +103,7 @@ public sealed partial class LevelViewModel_Handler : Script
         ApplyFarClip();
         Gsh.RccControlsActive();
         Gsh.GroundMapActive();
-        VehicleSettings.Preset = HandlingPreset.Simulator;
+        Engine.Vehicles.Preset = HandlingPreset.Simulator;
     }
 
     /// <summary>Makes the cargo truck live at <see cref="spawnPos"/> (for level content).</summary>
@@ -115,7 +115,7 @@ public sealed partial class LevelViewModel_Handler : Script
         Follow(truck);
         Gsh.RccControlsActive();
         Gsh.GroundMapActive();
-        VehicleSettings.Preset = HandlingPreset.Simulator;
+        Engine.Vehicles.Preset = HandlingPreset.Simulator;
     }
 
     public void PlaneActive()
@@ -146,7 +146,7 @@ public sealed partial class LevelViewModel_Handler : Script
         if (lifter == null) { Log.Write($"Level {selectedLevel_Prefs}: no forklift to make live"); return; }
         lifter.SetActive(true);
         Show(forklifter_ResetButton, false, nameof(forklifter_ResetButton));
-        VehicleSettings.Preset = HandlingPreset.Simulator;
+        Engine.Vehicles.Preset = HandlingPreset.Simulator;
         Show(rccCam, true, nameof(rccCam));
         Gsh.RccControlsActive();
         Gsh.GroundMapActive();

@@ -12,6 +12,7 @@ using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Vehicles;
 
 using ParkAndFly.Game.Audio;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Game.Scenes;
 
@@ -125,7 +126,7 @@ public static partial class GameplayScene
         bob.glow = new[] { tip.GetComponent<MeshRenderer>(), cap.GetComponent<MeshRenderer>() };
         bob.glowColor = glowColor;
 
-        VehicleController.Build(root, kind);
+        VehicleCatalogue.Build(root, kind);
         if (kind != VehicleKind.Forklift) EngineSound(root, big);
         TagTree(root, VehicleParking_Handler.PlayerTag);
         root.SetActive(false);

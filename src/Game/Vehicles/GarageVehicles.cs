@@ -75,13 +75,13 @@ public static class GarageVehicles
     public static Rgba Paint(int paintIndex, GarageVehicle fallback) =>
         (uint)paintIndex < (uint)Paints.Length ? Paints[paintIndex] : fallback.Paint;
 
-    private static VehicleTuning Hatch() => VehicleTuning.For(VehicleKind.Car);
+    private static VehicleTuning Hatch() => VehicleCatalogue.For(VehicleKind.Car);
 
-    private static VehicleTuning BoxTruck() => VehicleTuning.For(VehicleKind.Truck);
+    private static VehicleTuning BoxTruck() => VehicleCatalogue.For(VehicleKind.Truck);
 
     private static VehicleTuning Coupe()
     {
-        var t = VehicleTuning.For(VehicleKind.Car);
+        var t = VehicleCatalogue.For(VehicleKind.Car);
         t.Mass = 1300f;
         t.EngineTorque = 240f;
         t.MaxSpeedKmh = 165f;
@@ -94,7 +94,7 @@ public static class GarageVehicles
 
     private static VehicleTuning Rally()
     {
-        var t = VehicleTuning.For(VehicleKind.Car);
+        var t = VehicleCatalogue.For(VehicleKind.Car);
         t.Mass = 1250f;
         t.EngineTorque = 220f;
         t.MaxSpeedKmh = 150f;
@@ -108,7 +108,7 @@ public static class GarageVehicles
 
     private static VehicleTuning Super()
     {
-        var t = VehicleTuning.For(VehicleKind.Car);
+        var t = VehicleCatalogue.For(VehicleKind.Car);
         t.Mass = 1400f;
         t.EngineTorque = 420f;
         t.MaxSpeedKmh = 220f;

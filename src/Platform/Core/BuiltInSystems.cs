@@ -9,5 +9,6 @@ internal static class BuiltInSystems
         engine.AddSystem(new Physics.PhysicsSystem());   // world step and contact reports
         engine.AddSystem(new Animation.AnimationSystem());
         engine.AddSystem(new Audio.AudioSystem());
+        engine.AddSystem(new Ui.SaveProblemNotice());     // the banner that says progress cannot be saved
     }
 }

@@ -56,6 +56,12 @@ public sealed class Engine : IDisposable
     /// <summary>Graphics quality for the rest of the run (kept across scene loads).</summary>
     public Rendering.QualitySettings Quality { get; } = new();
 
+    /// <summary>The vehicle package's settings: the handling preset every vehicle reads each physics step, the driving buttons' look.</summary>
+    public Vehicles.VehicleSettings Vehicles { get; } = new();
+
+    /// <summary>Default looks of built UI elements; set before the scenes are built.</summary>
+    public Ui.UiStyle UiStyle { get; } = new();
+
     /// <summary>The built-in systems, in the order their hooks run.</summary>
     public IReadOnlyList<EngineSystem> Systems => _systems;
 
@@ -451,7 +457,8 @@ public sealed class Engine : IDisposable
         // times a second keeps the frame rate, and a scene change or quit always writes at once.
         if (Store.IsDirty && (loaded || Time.UnscaledTimeAsDouble - _lastSave >= SaveInterval))
         {
-            Store.Save();
+            // Written by a worker from a copy taken now, so a slow disk never stretches a frame.
+            Store.SaveInBackground();
             _lastSave = Time.UnscaledTimeAsDouble;
         }
     }

@@ -36,6 +36,17 @@ internal readonly struct ScriptLiteral
 
     public static ScriptLiteral String(string text) => new(LiteralKind.String, text);
 
+    /// <summary>
+    /// "NaN", "Infinity" or "-Infinity" (as the settings file spells them) as a float, for the settings
+    /// commands; false for anything else. Elsewhere these stay words, so an enum member called NaN still works.
+    /// </summary>
+    public static bool TryNonFinite(string text, out ScriptLiteral literal)
+    {
+        double v = text switch { "NaN" => double.NaN, "Infinity" => double.PositiveInfinity, "-Infinity" => double.NegativeInfinity, _ => 0 };
+        literal = double.IsFinite(v) ? default : new(LiteralKind.Float, text, v);
+        return !double.IsFinite(v);
+    }
+
     /// <summary>Reads an unquoted constant.</summary>
     public static ScriptLiteral Bare(string text)
     {

@@ -214,7 +214,8 @@ internal static class ScriptParser
                     throw new FormatException($"'{t.Text}' is not an int; write a whole number, e.g. 5");
                 break;
             case StoreType.Float:
-                if (!lit.IsNumber) throw new FormatException($"'{t.Text}' is not a float; write a number, e.g. 0.5");
+                if (!t.Quoted && ScriptLiteral.TryNonFinite(t.Text, out var special)) lit = special;
+                else if (!lit.IsNumber) throw new FormatException($"'{t.Text}' is not a float; write a number (or NaN, Infinity, -Infinity), e.g. 0.5");
                 break;
             default:
                 lit = ScriptLiteral.String(t.Text);

@@ -11,7 +11,7 @@ internal static class ScriptValues
     public const double Tolerance = 1e-4;
 
     public static bool NumbersEqual(double actual, double expected)
-        => Math.Abs(actual - expected) <= Tolerance * Math.Max(1.0, Math.Max(Math.Abs(actual), Math.Abs(expected)));
+        => !double.IsFinite(actual) || !double.IsFinite(expected) ? actual.Equals(expected) : Math.Abs(actual - expected) <= Tolerance * Math.Max(1.0, Math.Max(Math.Abs(actual), Math.Abs(expected)));
 
     public static bool IsNumeric(object value) => value is sbyte or byte or short or ushort or int or uint or long or ulong
         or float or double or decimal;

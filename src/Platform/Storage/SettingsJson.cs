@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -6,7 +7,7 @@ namespace ParkAndFly.Platform.Storage;
 
 /// <summary>
 /// Reads and writes the settings document:
-/// <c>{ "version": 1, "int": {..}, "float": {..}, "string": {..} }</c>.
+/// <c>{ "version": 1, "checksum": "sha256:..", "int": {..}, "float": {..}, "string": {..} }</c>.
 /// Reading is strict about the document's shape (so a foreign or broken file is never half-trusted)
 /// but lenient per entry (one bad hand edit drops only that entry).
 /// </summary>
@@ -27,21 +28,40 @@ internal static class SettingsJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    static readonly JsonWriterOptions CompactOptions = new() { Indented = false, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     static readonly JsonDocumentOptions ReaderOptions = new()
     {
         // Hand edits commonly leave these behind; neither changes the meaning of the data.
         AllowTrailingCommas = true,
         CommentHandling = JsonCommentHandling.Skip,
+        // The document is three levels deep; anything far deeper is damage, refused before it costs stack.
+        MaxDepth = 16,
     };
 
-    /// <summary>Serialises all values, keys sorted ordinally so that successive files diff cleanly.</summary>
-    public static byte[] Write(SettingsValues values)
+    /// <summary>
+    /// Serialises all values, keys sorted ordinally so that successive files diff cleanly, with a checksum of the
+    /// content so that damage which still parses (a flipped bit in a key) is noticed at the next start.
+    /// </summary>
+    public static byte[] Write(SettingsValues values) => WriteDocument(values, Checksum(values), indented: true);
+
+    /// <summary>
+    /// "sha256:" and the hash of the values in a fixed compact form: the same values always give the same text,
+    /// however the file around them is spaced or ordered.
+    /// </summary>
+    public static string Checksum(SettingsValues values) =>
+        ChecksumPrefix + Convert.ToHexStringLower(SHA256.HashData(WriteDocument(values, null, indented: false)));
+
+    const string ChecksumField = "checksum", ChecksumPrefix = "sha256:";
+
+    static byte[] WriteDocument(SettingsValues values, string checksum, bool indented)
     {
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var w = new Utf8JsonWriter(buffer, indented ? WriterOptions : CompactOptions))
         {
             w.WriteStartObject();
             w.WriteNumber("version", Version);
+            if (checksum != null) w.WriteString(ChecksumField, checksum);
 
             w.WriteStartObject(IntSection);
             foreach (var key in SortedKeys(values.Ints)) w.WriteNumber(key, values.Ints[key]);
@@ -113,6 +133,17 @@ internal static class SettingsJson
             if (ints.ValueKind == JsonValueKind.Object) ReadInts(ints, values.Ints, dropped);
             if (floats.ValueKind == JsonValueKind.Object) ReadFloats(floats, values.Floats, dropped);
             if (strings.ValueKind == JsonValueKind.Object) ReadStrings(strings, values.Strings, dropped);
+
+            // Files written before the checksum existed, or hand-edited with the line removed, carry none.
+            if (root.TryGetProperty(ChecksumField, out var sum))
+            {
+                if (sum.ValueKind != JsonValueKind.String || dropped.Count > 0 || !sum.ValueEquals(Checksum(values)))
+                {
+                    problem = "its checksum does not match its content (the file was damaged, or edited without removing the \"checksum\" line)";
+                    dropped.Clear();
+                    return null;
+                }
+            }
             return values;
         }
         catch (JsonException e)

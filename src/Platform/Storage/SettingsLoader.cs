@@ -12,15 +12,17 @@ internal static class SettingsLoader
 
     /// <summary>
     /// Returns the values to start with. <paramref name="fromBackup"/> is true when they came from the backup,
-    /// so the caller can write the main file again on its next save. Never throws.
+    /// so the caller can write the main file again on its next save. <paramref name="mainClean"/> is true only
+    /// when the main file loaded with nothing dropped: only then may the next save make it the backup. Never throws.
     /// </summary>
-    public static SettingsValues Load(string file, Action<string> log, Func<DateTime> clock, out bool fromBackup)
+    public static SettingsValues Load(string file, Action<string> log, Func<DateTime> clock, out bool fromBackup, out bool mainClean)
     {
         fromBackup = false;
+        mainClean = false;
         SettingsFiles.DiscardStaleTemp(file);
 
         var report = new StringBuilder("Settings: ");
-        var main = TryLoad(file, clock, report, out var values);
+        var main = TryLoad(file, clock, report, out var values, out mainClean);
         if (main == Outcome.Loaded)
         {
             if (report.Length > "Settings: ".Length) log(report.ToString().TrimEnd());
@@ -35,7 +37,7 @@ internal static class SettingsLoader
         }
         if (main == Outcome.Missing) report.Append($"{file} is missing. ");
 
-        var fallback = TryLoad(backup, clock, report, out values);
+        var fallback = TryLoad(backup, clock, report, out values, out _);
         if (fallback == Outcome.Loaded)
         {
             report.Append($"Loaded the backup {backup}.");
@@ -53,15 +55,35 @@ internal static class SettingsLoader
 
     /// <summary>
     /// Loads one file. Appends to <paramref name="report"/> only when something was wrong with it.
+    /// Only a regular file of at most <see cref="SettingsFiles.MaxFileBytes"/> is opened: a FIFO would block
+    /// start-up and a link to a device would be read without end.
     /// </summary>
-    static Outcome TryLoad(string path, Func<DateTime> clock, StringBuilder report, out SettingsValues values)
+    static Outcome TryLoad(string path, Func<DateTime> clock, StringBuilder report, out SettingsValues values, out bool clean)
     {
         values = null;
+        clean = false;
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return Outcome.Missing;
-            bytes = File.ReadAllBytes(path);
+            switch (SettingsFileKind.Of(path, out long size))
+            {
+                case FileKind.Missing:
+                    return Outcome.Missing;
+                case FileKind.Directory:
+                    report.Append($"{path} is a folder, not a settings file; {SettingsAside.Keep(path, clock, move: true, null)}. ");
+                    return Outcome.Unusable;
+                case FileKind.Other:
+                    report.Append($"{path} is not a regular file (a device, pipe or socket) and was not read; {SettingsAside.Keep(path, clock, move: true, null)}. ");
+                    return Outcome.Unusable;
+                default:
+                    if (size > SettingsFiles.MaxFileBytes)
+                    {
+                        report.Append($"{path} is {size} bytes, more than a settings file may hold ({SettingsFiles.MaxFileBytes}), and was not read; {SettingsAside.Keep(path, clock, move: true, null)}. ");
+                        return Outcome.Unusable;
+                    }
+                    break;
+            }
+            bytes = SettingsFiles.ReadLimited(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -69,7 +91,12 @@ internal static class SettingsLoader
         }
         catch (Exception e)
         {
-            report.Append($"{path} could not be read ({e.Message}); {KeepAside(path, clock, move: true)}. ");
+            report.Append($"{path} could not be read ({e.Message}); {SettingsAside.Keep(path, clock, move: true, null)}. ");
+            return Outcome.Unusable;
+        }
+        if (bytes == null)
+        {
+            report.Append($"{path} grew past {SettingsFiles.MaxFileBytes} bytes while it was read; {SettingsAside.Keep(path, clock, move: true, null)}. ");
             return Outcome.Unusable;
         }
 
@@ -78,7 +105,7 @@ internal static class SettingsLoader
         {
             // Moved, not copied: a bad file left in place would become the ".bak" on the next save and push
             // out the good backup.
-            report.Append($"{path} is unusable because {problem}; {KeepAside(path, clock, move: true)}. ");
+            report.Append($"{path} is unusable because {problem}; {SettingsAside.Keep(path, clock, move: true, bytes)}. ");
             return Outcome.Unusable;
         }
 
@@ -87,24 +114,10 @@ internal static class SettingsLoader
             // Copied, not moved: the rest of the file is good and must stay in place until the next save.
             report.Append(dropped.Count == 1 ? "Dropped 1 unreadable entry from " : $"Dropped {dropped.Count} unreadable entries from ");
             report.Append(path).Append(": ").AppendJoin("; ", dropped);
-            report.Append($"; kept the other entries; {KeepAside(path, clock, move: false)}. ");
+            report.Append($"; kept the other entries; {SettingsAside.Keep(path, clock, move: false, bytes)}. ");
+            return Outcome.Loaded;
         }
+        clean = true;
         return Outcome.Loaded;
-    }
-
-    /// <summary>Keeps a bad file under its aside name and says where, for the log line.</summary>
-    static string KeepAside(string path, Func<DateTime> clock, bool move)
-    {
-        string aside = SettingsFiles.AsidePath(path, clock());
-        try
-        {
-            if (move) File.Move(path, aside, overwrite: false);
-            else File.Copy(path, aside, overwrite: false);
-            return move ? $"moved it to {aside}" : $"the original is kept as {aside}";
-        }
-        catch (Exception e)
-        {
-            return $"could not keep a copy at {aside} ({e.Message})";
-        }
     }
 }

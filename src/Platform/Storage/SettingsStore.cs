@@ -8,15 +8,23 @@ namespace ParkAndFly.Platform.Storage;
 /// type it was not written as yields the default.
 /// </summary>
 /// <remarks>
-/// Loaded once when the engine starts; read and written by game code on the main thread during any phase;
-/// written to disk by <see cref="Save"/>, which the engine calls at the end of every frame and on quit.
-/// Not thread-safe. Gets and sets do not allocate, and a frame without changes writes nothing.
+/// Loaded once when the engine starts; read and written by game code on the main thread during any phase.
+/// The engine calls <see cref="SaveInBackground"/> at the end of a frame with changes (at most four times a
+/// second, and at once on a scene change): the values are copied on the game's thread and written by a worker,
+/// so a slow disk never holds up a frame. <see cref="Save"/> writes at once and waits (on quit). Not
+/// thread-safe. Gets and sets do not allocate, and a frame without changes writes nothing.
 /// </remarks>
 public sealed partial class SettingsStore
 {
     readonly SettingsValues values;
     readonly Action<string> log;
-    bool dirty;
+    readonly SettingsWriter writer;
+
+    /// <summary>Test seam: the worker that writes the file.</summary>
+    internal SettingsWriter Writer => writer;
+    long changes;        // bumped by every change
+    long saved;          // the latest change known to be on disk
+    long inFlight;       // the change a worker is writing, 0 when none
     int failedSaves;
 
     /// <summary>
@@ -39,9 +47,10 @@ public sealed partial class SettingsStore
             throw new ArgumentException("The settings file path is empty; pass e.g. SettingsStore.DefaultPath(null).", nameof(filePath));
         this.log = log ?? throw new ArgumentNullException(nameof(log), "Pass a log sink for recovery and save messages, e.g. Console.WriteLine.");
         FilePath = Path.GetFullPath(filePath);
-        values = SettingsLoader.Load(FilePath, log, clock, out bool fromBackup);
+        values = SettingsLoader.Load(FilePath, log, clock, out bool fromBackup, out bool mainClean);
+        writer = new SettingsWriter(FilePath, mainClean);
         // Values recovered from the backup are written back as the main file on the next save.
-        dirty = fromBackup;
+        if (fromBackup) changes = 1;
     }
 
     SettingsStore()
@@ -57,7 +66,14 @@ public sealed partial class SettingsStore
     public string FilePath { get; }
 
     /// <summary>True when a value changed since the last successful save (or a save failed and will be retried).</summary>
-    public bool IsDirty => dirty;
+    public bool IsDirty => changes > saved;
+
+    /// <summary>
+    /// Why the settings cannot be saved ("could not save PATH: reason"), or null while saves succeed. Set when a
+    /// save fails and cleared by the next one that succeeds; the game shows it to the player so that progress
+    /// is never lost silently. Updated on the game's thread by <see cref="Save"/> and <see cref="SaveInBackground"/>.
+    /// </summary>
+    public string SaveProblem { get; private set; }
 
     /// <summary>Reads an int; <paramref name="defaultValue"/> when no int is stored under <paramref name="key"/>.</summary>
     public int GetInt(string key, int defaultValue = 0)
@@ -73,7 +89,7 @@ public sealed partial class SettingsStore
         ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Ints, key, out bool existed);
         if (existed && slot == value) return;
         slot = value;
-        dirty = true;
+        changes++;
     }
 
     /// <summary>Reads a float; <paramref name="defaultValue"/> when no float is stored under <paramref name="key"/>.</summary>
@@ -94,7 +110,7 @@ public sealed partial class SettingsStore
         // Bitwise, so re-storing NaN is a no-op while 0 → -0 is a real change that must reach the file.
         if (existed && BitConverter.SingleToInt32Bits(slot) == BitConverter.SingleToInt32Bits(value)) return;
         slot = value;
-        dirty = true;
+        changes++;
     }
 
     /// <summary>Reads a string; <paramref name="defaultValue"/> when no string is stored under <paramref name="key"/>.</summary>
@@ -115,7 +131,7 @@ public sealed partial class SettingsStore
         ref string slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Strings, key, out bool existed);
         if (existed && string.Equals(slot, value, StringComparison.Ordinal)) return;
         slot = value;
-        dirty = true;
+        changes++;
     }
 
     /// <summary>True when <paramref name="key"/> holds a value of any of the three types.</summary>
@@ -126,34 +142,76 @@ public sealed partial class SettingsStore
     }
 
     /// <summary>
-    /// Writes the settings file if anything changed; called by the engine at the end of every frame and on quit.
-    /// Never throws: a failed write is logged once, the values stay in memory, and the store stays dirty so the
-    /// next call retries.
+    /// Writes the settings file now if anything changed, waiting for any save in progress; called on quit and
+    /// by tools. Never throws: a failed write is logged once, the values stay in memory, <see cref="SaveProblem"/>
+    /// says why, and the store stays dirty so a later call retries.
     /// </summary>
     public void Save()
     {
-        if (!dirty) return;
+        TakeWorkerResult();
+        if (!IsDirty) return;
         if (FilePath == null)
         {
-            dirty = false;
+            saved = changes;
             return;
         }
+        long generation = changes;
+        Finished(generation, writer.WriteNow(SettingsJson.Write(values), generation));
+        inFlight = 0;
+    }
 
-        try
+    /// <summary>
+    /// Starts writing the settings file if anything changed: the values are copied now and written by a worker
+    /// (same temp, flush, rename and backup steps as <see cref="Save"/>). The engine calls it at the end of a
+    /// frame; the outcome is picked up by the next call (so <see cref="IsDirty"/> stays true until then), and a
+    /// failed write is retried by the next call. Never throws.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        TakeWorkerResult();
+        if (!IsDirty) return;
+        if (FilePath == null)
         {
-            SettingsFiles.WriteReplacing(FilePath, SettingsJson.Write(values));
-        }
-        catch (Exception e)
-        {
-            // One line per run of failures: the engine retries every frame and must not flood the log.
-            if (failedSaves++ == 0)
-                log($"Settings: could not save {FilePath} ({e.GetType().Name}: {e.Message}); the values are kept in memory and the save is retried every frame.");
+            saved = changes;
             return;
         }
+        // One write at a time: the newest values go out when this one has landed.
+        if (inFlight != 0) return;
+        inFlight = changes;
+        writer.Submit(SettingsJson.Write(values), changes);
+    }
 
-        if (failedSaves > 0) log($"Settings: saved {FilePath} after {failedSaves} failed attempt{(failedSaves == 1 ? "" : "s")}.");
-        failedSaves = 0;
-        dirty = false;
+    /// <summary>Blocks until a background save in progress has finished, then takes its outcome (tools and tests).</summary>
+    public void WaitForBackgroundSave()
+    {
+        if (writer == null) return;
+        writer.WaitIdle();
+        TakeWorkerResult();
+    }
+
+    void TakeWorkerResult()
+    {
+        if (writer == null || !writer.TakeResult(out long generation, out var error)) return;
+        if (generation >= inFlight) inFlight = 0;
+        Finished(generation, error);
+    }
+
+    void Finished(long generation, Exception error)
+    {
+        // A failure of values older than some already on disk is history, not a problem.
+        if (error != null && generation <= saved) return;
+        if (error == null)
+        {
+            if (generation > saved) saved = generation;
+            if (failedSaves > 0) log($"Settings: saved {FilePath} after {failedSaves} failed attempt{(failedSaves == 1 ? "" : "s")}.");
+            failedSaves = 0;
+            SaveProblem = null;
+            return;
+        }
+        SaveProblem = $"could not save {FilePath}: {error.Message.TrimEnd('.')}";
+        // One line per run of failures: the engine retries four times a second and must not flood the log.
+        if (failedSaves++ == 0)
+            log($"Settings: could not save {FilePath} ({error.GetType().Name}: {error.Message}); the values are kept in memory and the save is retried every quarter of a second.");
     }
 
     /// <summary>

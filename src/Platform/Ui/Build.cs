@@ -6,7 +6,7 @@ namespace ParkAndFly.Platform.Ui;
 /// <summary>
 /// Short-hands for building UI in scene builders (or at run time): each creates a named object under a parent with
 /// a <see cref="UiRect"/> placed by a <see cref="Place"/>, adds the parts an element needs and returns its main
-/// component. Default looks come from <see cref="UiStyle"/>.
+/// component. Default looks come from the running engine's <see cref="UiStyle"/>.
 /// <code>
 /// var canvas = Build.Canvas("MenuCanvas");
 /// var menu = Build.Panel(canvas, "MainMenu", UiColor.FromHex("#10203080"));
@@ -16,6 +16,9 @@ namespace ParkAndFly.Platform.Ui;
 /// </summary>
 public static class Build
 {
+    private static UiStyle Style => Engine.Current?.UiStyle
+        ?? throw new InvalidOperationException("No engine is running: create an Engine before building UI.");
+
     /// <summary>A root object with a canvas covering the window; higher <paramref name="sortOrder"/> draws on top.</summary>
     public static Canvas Canvas(string name = "Canvas", int sortOrder = 0, float matchWidthOrHeight = 0.5f)
     {
@@ -57,7 +60,7 @@ public static class Build
     /// <summary>A vector icon (see <see cref="Icons"/>) kept square, letting the pointer through.</summary>
     public static Image Icon(UiParent parent, string name, string icon, Place place, UiColor? color = null)
     {
-        var img = Image(parent, name, place, color ?? UiStyle.TextColor, Sprite.IconOnly(icon));
+        var img = Image(parent, name, place, color ?? Style.TextColor, Sprite.IconOnly(icon));
         img.PreserveAspect = true;
         return img;
     }
@@ -66,7 +69,7 @@ public static class Build
     public static Image FillBar(UiParent parent, string name, Place place, FillMethod method = FillMethod.Horizontal,
         float amount = 0f, UiColor? color = null, Sprite sprite = null)
     {
-        var img = Image(parent, name, place, color ?? UiStyle.FillColor, sprite);
+        var img = Image(parent, name, place, color ?? Style.FillColor, sprite);
         img.FillMethod = method;
         img.FillAmount = amount;
         return img;
@@ -78,9 +81,9 @@ public static class Build
     {
         var l = New(parent, name, place, out _).AddComponent<Label>();
         l.Text = text;
-        l.FontSize = fontSize ?? UiStyle.LabelFontSize;
+        l.FontSize = fontSize ?? Style.LabelFontSize;
         l.Alignment = alignment;
-        l.Color = color ?? UiStyle.TextColor;
+        l.Color = color ?? Style.TextColor;
         l.Bold = bold;
         return l;
     }
@@ -91,10 +94,10 @@ public static class Build
     {
         var go = New(parent, name, place, out _);
         var img = go.AddComponent<Image>();
-        img.Color = color ?? UiStyle.ButtonColor;
-        img.Sprite = sprite ?? UiStyle.ButtonSprite;
+        img.Color = color ?? Style.ButtonColor;
+        img.Sprite = sprite ?? Style.ButtonSprite;
         var b = go.AddComponent<Button>();
-        if (text != null) Label(go, "Text", text, Place.Fill(8f), fontSize ?? UiStyle.ButtonFontSize, bold: true);
+        if (text != null) Label(go, "Text", text, Place.Fill(8f), fontSize ?? Style.ButtonFontSize, bold: true);
         if (onClick != null) b.OnClick.AddListener(onClick);
         return b;
     }
@@ -103,7 +106,7 @@ public static class Build
     public static Button IconButton(UiParent parent, string name, string icon, Place place, Action onClick = null,
         UiColor? color = null, Sprite sprite = null)
     {
-        var b = Button(parent, name, null, place, onClick, color, (sprite ?? Sprite.Circle).WithIcon(icon, UiStyle.TextColor));
+        var b = Button(parent, name, null, place, onClick, color, (sprite ?? Sprite.Circle).WithIcon(icon, Style.TextColor));
         b.GameObject.GetComponent<Image>().PreserveAspect = true;
         return b;
     }
@@ -124,8 +127,8 @@ public static class Build
     {
         var go = New(parent, name, place, out _);
         var t = go.AddComponent<Toggle>();
-        var box = Image(go, "Box", Place.Left(boxSize, boxSize), UiStyle.ButtonColor, UiStyle.TrackSprite);
-        var check = Icon(box, "Checkmark", Icons.Check, Place.Fill(boxSize * 0.12f), UiStyle.TextColor);
+        var box = Image(go, "Box", Place.Left(boxSize, boxSize), Style.ButtonColor, Style.TrackSprite);
+        var check = Icon(box, "Checkmark", Icons.Check, Place.Fill(boxSize * 0.12f), Style.TextColor);
         if (text != null) Label(go, "Text", text, Place.Fill(boxSize + 16f, 0f, 0f, 0f), alignment: TextAlignment.MiddleLeft);
         t.TargetGraphic = box;
         t.Checkmark = check;
@@ -140,14 +143,14 @@ public static class Build
     {
         var go = New(parent, name, place, out _);
         var track = go.AddComponent<Image>();
-        track.Color = UiStyle.TrackColor;
-        track.Sprite = UiStyle.TrackSprite;
+        track.Color = Style.TrackColor;
+        track.Sprite = Style.TrackSprite;
         var s = go.AddComponent<Slider>();
-        var fill = Image(go, "Fill", Place.Fill(), UiStyle.FillColor, UiStyle.TrackSprite);
+        var fill = Image(go, "Fill", Place.Fill(), Style.FillColor, Style.TrackSprite);
         float knob = place.Size.Y > 0f ? place.Size.Y + 24f : 56f;
         // The knob spans the track's height plus a margin, as wide as it is tall.
         var knobPlace = new Place(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(knob, place.Size.Y > 0f ? 24f : 0f));
-        var handle = Image(go, "Handle", knobPlace, UiStyle.HandleColor, Sprite.Circle);
+        var handle = Image(go, "Handle", knobPlace, Style.HandleColor, Sprite.Circle);
         handle.PreserveAspect = true;
         handle.RaycastTarget = true; // the knob sticks out of the track; grabbing it there still drags the slider
         s.MinValue = min;
@@ -167,10 +170,10 @@ public static class Build
     {
         var go = New(parent, name, place, out _);
         var track = go.AddComponent<Image>();
-        track.Color = UiStyle.TrackColor;
-        track.Sprite = UiStyle.TrackSprite;
+        track.Color = Style.TrackColor;
+        track.Sprite = Style.TrackSprite;
         var sb = go.AddComponent<Scrollbar>();
-        var handle = Image(go, "Handle", Place.Fill(), UiStyle.HandleColor, UiStyle.TrackSprite);
+        var handle = Image(go, "Handle", Place.Fill(), Style.HandleColor, Style.TrackSprite);
         sb.Vertical = vertical;
         sb.Size = size;
         sb.SetValueWithoutNotify(value);

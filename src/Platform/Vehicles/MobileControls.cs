@@ -177,14 +177,11 @@ public sealed class MobileControls : Component
 
     // ------------------------------------------------------------------ building
 
-    /// <summary>Look of the on-screen controls.</summary>
-    public static UiColor ButtonColor { get; set; } = new(1f, 1f, 1f, 0.32f);
-
     /// <summary>
     /// Builds the driving controls: a canvas object "RccCanvas" under <paramref name="canvasParent"/> (a root when
     /// null; used as it is when it already is a canvas named "RccCanvas") with the arrow buttons at the bottom left,
     /// the steering wheel in their place for scheme 2, gas and brake at the bottom right and a handbrake button above
-    /// them, all rounded and translucent, and the <see cref="MobileControls"/> that reads them for <paramref name="cam"/>'s target.
+    /// them, all rounded in the engine's <see cref="VehicleSettings.ButtonColor"/>, and the <see cref="MobileControls"/> that reads them for <paramref name="cam"/>'s target.
     /// </summary>
     public static MobileControls Build(GameObject canvasParent, ChaseCamera cam)
     {
@@ -199,21 +196,22 @@ public sealed class MobileControls : Component
             canvas.Navigation = false; // arrow keys steer; they must not move a UI focus
         }
 
+        var buttonColor = (root.Engine ?? Core.Engine.Current).Vehicles.ButtonColor;
         var outline = new UiColor(1f, 1f, 1f, 0.55f);
         Sprite Look(float radius) => Sprite.Rounded(radius).WithOutline(outline, 3f);
 
         var arrows = Ui.Build.Group(root, "ArrowGroup", Place.BottomLeft(500, 230, x: 50, y: 50));
-        var left = Ui.Build.HoldButton(arrows, "LeftButton", Icons.ArrowLeft, Place.Left(230, 230), color: ButtonColor, sprite: Look(48f));
-        var right = Ui.Build.HoldButton(arrows, "RightButton", Icons.ArrowRight, Place.Right(230, 230), color: ButtonColor, sprite: Look(48f));
+        var left = Ui.Build.HoldButton(arrows, "LeftButton", Icons.ArrowLeft, Place.Left(230, 230), color: buttonColor, sprite: Look(48f));
+        var right = Ui.Build.HoldButton(arrows, "RightButton", Icons.ArrowRight, Place.Right(230, 230), color: buttonColor, sprite: Look(48f));
 
         var wheelGroup = Ui.Build.Group(root, "WheelGroup", Place.BottomLeft(400, 400, x: 50, y: 40));
         var wheel = Ui.Build.DragArea(wheelGroup, "SteeringWheel", Place.Fill(), Sprite.Circle, new UiColor(0f, 0f, 0f, 0.25f));
         var wheelImage = Ui.Build.Image(wheel, "SteeringWheelImage", Place.Fill(16f), new UiColor(1f, 1f, 1f, 0.85f), Sprite.IconOnly(Icons.Steering));
         wheelImage.PreserveAspect = true;
 
-        var gas = Ui.Build.HoldButton(root, "GasButton", Icons.Gas, Place.BottomRight(200, 290, x: 50, y: 50), color: ButtonColor, sprite: Look(40f));
-        var brake = Ui.Build.HoldButton(root, "BrakeButton", Icons.Brake, Place.BottomRight(200, 200, x: 280, y: 50), color: ButtonColor, sprite: Look(40f));
-        var handbrake = Ui.Build.Button(root, "HandbrakeButton", "P", Place.BottomRight(150, 150, x: 305, y: 280), color: ButtonColor, sprite: Look(75f), fontSize: 64f);
+        var gas = Ui.Build.HoldButton(root, "GasButton", Icons.Gas, Place.BottomRight(200, 290, x: 50, y: 50), color: buttonColor, sprite: Look(40f));
+        var brake = Ui.Build.HoldButton(root, "BrakeButton", Icons.Brake, Place.BottomRight(200, 200, x: 280, y: 50), color: buttonColor, sprite: Look(40f));
+        var handbrake = Ui.Build.Button(root, "HandbrakeButton", "P", Place.BottomRight(150, 150, x: 305, y: 280), color: buttonColor, sprite: Look(75f), fontSize: 64f);
         gas.GameObject.GetComponent<Image>().PreserveAspect = false;
 
         var mc = root.GetComponent<MobileControls>() ?? root.AddComponent<MobileControls>();

@@ -6,17 +6,18 @@ namespace ParkAndFly.Platform.Vehicles;
 public sealed partial class VehicleController
 {
     /// <summary>
-    /// Makes <paramref name="root"/> a drivable vehicle of <paramref name="kind"/>: adds a <see cref="Physics.Rigidbody"/>
+    /// Makes <paramref name="root"/> a drivable vehicle with <paramref name="tuning"/> (the controller keeps that
+    /// instance and reads it every step): adds a <see cref="Physics.Rigidbody"/>
     /// (mass and centre of mass from the tuning) unless it has one, the body's <see cref="BoxCollider"/>s unless the root
     /// already has colliders, and the controller, which finds the wheel models and brake lamps under a "Body" child.
     /// Call it in a scene builder or at run time; the vehicle rests with its origin on the ground.
     /// </summary>
-    public static VehicleController Build(GameObject root, VehicleKind kind)
+    public static VehicleController Build(GameObject root, VehicleTuning tuning)
     {
+        if (tuning == null) throw new ArgumentNullException(nameof(tuning), "Pass the vehicle's numbers (the game's catalogue has one per vehicle kind).");
         if (root == null) throw new ArgumentNullException(nameof(root), "Pass the vehicle's root object (the one that should move).");
         if (root.GetComponent<VehicleController>() != null)
-            throw new InvalidOperationException($"'{root.Name}' already has a VehicleController; change its Kind/Tuning instead of building it twice.");
-        var tuning = VehicleTuning.For(kind);
+            throw new InvalidOperationException($"'{root.Name}' already has a VehicleController; change its Tuning instead of building it twice.");
         var rb = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();
         rb.Mass = tuning.Mass;
         rb.CenterOfMass = tuning.CenterOfMass;
@@ -33,7 +34,7 @@ public sealed partial class VehicleController
                 box.Center = tuning.BodyBoxes[i].Center;
             }
         }
-        var vc = new VehicleController { Kind = kind, Tuning = tuning };
+        var vc = new VehicleController { Tuning = tuning };
         root.AddComponent(vc);
         vc.FindVisuals();
         return vc;

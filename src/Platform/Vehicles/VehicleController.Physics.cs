@@ -20,7 +20,7 @@ public sealed partial class VehicleController
         var b = rb.Body;
         if (b == null) return;
         var tuning = Tuning;
-        var profile = VehicleSettings.Profile;
+        var profile = Engine.Vehicles.Profile;
 
         float throttle = Clamp01(Throttle), brake = Clamp01(Brake), steer = ClampSigned(Steer);
         Quaternion rot = b.Orientation;

@@ -13,7 +13,7 @@ namespace ParkAndFly.Platform.Vehicles;
 /// Inputs (<see cref="Throttle"/>, <see cref="Brake"/>, <see cref="Steer"/>, <see cref="Handbrake"/>) are written by
 /// whoever drives (on-screen controls, keyboard, an autopilot) at any time; the controller reads them at every
 /// physics step, right before the world steps, together with <see cref="Tuning"/> and the global
-/// <see cref="VehicleSettings.Preset"/>. Wheel models and brake lights are updated every frame.
+/// the engine's <see cref="VehicleSettings.Preset"/>. Wheel models and brake lights are updated every frame.
 /// </para>
 /// Pedals work like an automatic: the brake stops the vehicle and, held at a standstill, engages reverse, after which
 /// the brake pedal drives backwards and the throttle brakes; throttle at a standstill goes back to first gear.
@@ -27,10 +27,7 @@ public sealed partial class VehicleController : Component
     /// <summary>Below this speed (m/s) with no pedal pressed the brakes hold the vehicle still.</summary>
     public const float HoldSpeed = 0.6f;
 
-    /// <summary>The kind of vehicle; picks the <see cref="Tuning"/> when none was given.</summary>
-    public VehicleKind Kind;
-
-    /// <summary>The handling values; <see cref="VehicleTuning.For"/>(<see cref="Kind"/>) when null at creation. Read every step.</summary>
+    /// <summary>The handling values, given before the controller is created (see <see cref="Build"/>). Read every step.</summary>
     public VehicleTuning Tuning;
 
     /// <summary>Throttle pedal 0..1.</summary>
@@ -168,9 +165,9 @@ public sealed partial class VehicleController : Component
 
     protected internal override void OnCreate()
     {
-        Tuning ??= VehicleTuning.For(Kind);
+        if (Tuning == null)
+            throw new InvalidOperationException($"'{Name}' has a VehicleController without a Tuning: give it one before it is created (or use VehicleController.Build).");
         Tuning.Validate();
-        Kind = Tuning.Kind;
         Rigidbody = GameObject.GetComponent<Rigidbody>();
         _physics = Engine.GetSystem<PhysicsSystem>();
         _onBeforeStep = OnBeforeStep;

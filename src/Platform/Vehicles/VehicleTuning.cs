@@ -9,12 +9,13 @@ public readonly record struct BodyBox(Vector3 Center, Vector3 Size);
 /// Everything that makes one vehicle drive the way it does. Lengths are metres in the vehicle root's local space
 /// (+Z forward, +Y up, origin on the ground between the wheels when the vehicle sits at rest), masses kilograms,
 /// forces newtons. A <see cref="VehicleController"/> reads its tuning at every physics step, so edits apply at once;
-/// <see cref="Validate"/> runs when the controller is created.
+/// <see cref="Validate"/> runs when the controller is created. The game's vehicles and their numbers are the game's
+/// catalogue; the defaults here are a plain small car.
 /// </summary>
 public sealed class VehicleTuning
 {
-    /// <summary>The kind this tuning was made for.</summary>
-    public VehicleKind Kind { get; set; }
+    /// <summary>What the vehicle is called in messages and logs ("car", "truck").</summary>
+    public string Name { get; set; } = "vehicle";
 
     // ----------------------------------------------------------------- body
 
@@ -174,146 +175,4 @@ public sealed class VehicleTuning
     {
         if (!(v > 0f) || !float.IsFinite(v)) throw new InvalidOperationException($"VehicleTuning.{name} must be a positive number, not {v}.");
     }
-
-    /// <summary>A fresh tuning with the tuned values of <paramref name="kind"/>.</summary>
-    public static VehicleTuning For(VehicleKind kind) => kind switch
-    {
-        VehicleKind.Car => Car(),
-        VehicleKind.Truck => Truck(cargo: false),
-        VehicleKind.CargoTruck => Truck(cargo: true),
-        VehicleKind.Forklift => Forklift(),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Pick one of the VehicleKind values."),
-    };
-
-    private static Vector3[] Wheels(float halfTrack, float radius, float front, float rear) => new[]
-    {
-        new Vector3(-halfTrack, radius, front), new Vector3(halfTrack, radius, front),
-        new Vector3(-halfTrack, radius, rear), new Vector3(halfTrack, radius, rear),
-    };
-
-    private static VehicleTuning Car() => new()
-    {
-        Kind = VehicleKind.Car,
-        Mass = 1200f,
-        CenterOfMass = new Vector3(0f, 0.45f, 0f),
-        BodyBoxes = new[]
-        {
-            new BodyBox(new Vector3(0f, 0.65f, 0f), new Vector3(1.86f, 0.55f, 4.3f)),
-            new BodyBox(new Vector3(0f, 1.2f, -0.25f), new Vector3(1.62f, 0.62f, 2.1f)),
-        },
-        DriverEye = new Vector3(-0.35f, 1.25f, -0.1f),
-        WheelPositions = Wheels(0.92f, 0.34f, 1.32f, -1.32f),
-        WheelRadius = 0.34f,
-        SuspensionTravel = 0.3f,
-        SpringStiffness = 30000f,
-        DamperRate = 2600f,
-        AntiRollStiffness = 12000f,
-        TyreGrip = 1.1f,
-        HandbrakeGrip = 0.45f,
-        RollingResistance = 0.015f,
-        Drive = DriveWheels.Front,
-        EngineTorque = 150f,
-        TorqueCurve = new[] { 0.6f, 0.75f, 0.88f, 0.97f, 1f, 0.97f, 0.9f, 0.78f },
-        IdleRpm = 900f, MaxRpm = 6500f, ShiftUpRpm = 5600f, ShiftDownRpm = 2400f,
-        GearRatios = new[] { 4.1f, 2.75f, 2.05f, 1.7f, 1.5f },
-        ReverseRatio = 3.6f,
-        FinalDrive = 4.1f,
-        MaxSpeedKmh = 120f,
-        MaxReverseSpeedKmh = 25f,
-        EngineBraking = 500f,
-        DragArea = 0.7f,
-        BrakeForce = 11000f,
-        FrontBrakeShare = 0.65f,
-        HandbrakeForce = 6000f,
-        MaxSteerAngle = 35f,
-        HighSpeedSteerAngle = 10f,
-        SteerFalloffSpeedKmh = 100f,
-        SteerSpeed = 120f,
-    };
-
-    private static VehicleTuning Truck(bool cargo) => new()
-    {
-        Kind = cargo ? VehicleKind.CargoTruck : VehicleKind.Truck,
-        Mass = cargo ? 7500f : 8000f,
-        CenterOfMass = new Vector3(0f, cargo ? 0.9f : 1.0f, 0.15f),
-        BodyBoxes = new[]
-        {
-            new BodyBox(new Vector3(0f, 0.8f, 0f), new Vector3(2.2f, 0.5f, 8.2f)),
-            new BodyBox(new Vector3(0f, 1.75f, 2.95f), new Vector3(2.4f, 2.0f, 2.1f)),
-            cargo
-                ? new BodyBox(new Vector3(0f, 1.25f, -1.15f), new Vector3(2.5f, 0.9f, 5.6f))
-                : new BodyBox(new Vector3(0f, 2.05f, -1.15f), new Vector3(2.5f, 2.6f, 5.6f)),
-        },
-        DriverEye = new Vector3(-0.6f, 2.4f, 3.2f),
-        WheelPositions = Wheels(1.1f, 0.5f, 2.9f, -2.6f),
-        WheelRadius = 0.5f,
-        SuspensionTravel = 0.35f,
-        SpringStiffness = 200000f,
-        DamperRate = 16000f,
-        AntiRollStiffness = 120000f,
-        TyreGrip = 1.0f,
-        HandbrakeGrip = 0.5f,
-        RollingResistance = 0.012f,
-        Drive = DriveWheels.Rear,
-        EngineTorque = 750f,
-        TorqueCurve = new[] { 0.7f, 0.85f, 0.97f, 1f, 0.97f, 0.85f },
-        IdleRpm = 700f, MaxRpm = 2600f, ShiftUpRpm = 2300f, ShiftDownRpm = 1100f,
-        GearRatios = new[] { 5.0f, 3.2f, 2.1f, 1.45f, 1.0f },
-        ReverseRatio = 5.0f,
-        FinalDrive = 5.65f,
-        MaxSpeedKmh = 80f,
-        MaxReverseSpeedKmh = 15f,
-        EngineBraking = 3000f,
-        DragArea = 5f,
-        BrakeForce = 60000f,
-        FrontBrakeShare = 0.55f,
-        HandbrakeForce = 25000f,
-        MaxSteerAngle = 28f,
-        HighSpeedSteerAngle = 8f,
-        SteerFalloffSpeedKmh = 70f,
-        SteerSpeed = 70f,
-    };
-
-    private static VehicleTuning Forklift() => new()
-    {
-        Kind = VehicleKind.Forklift,
-        Mass = 2500f,
-        CenterOfMass = new Vector3(0f, 0.5f, -0.2f),
-        BodyBoxes = new[]
-        {
-            new BodyBox(new Vector3(0f, 0.55f, -0.2f), new Vector3(1.2f, 0.6f, 2.0f)),
-            new BodyBox(new Vector3(0f, 0.75f, -1.1f), new Vector3(1.2f, 0.8f, 0.5f)),
-            new BodyBox(new Vector3(0f, 1.45f, -0.1f), new Vector3(1.2f, 1.1f, 1.2f)),
-            new BodyBox(new Vector3(0f, 1.5f, 0.95f), new Vector3(0.9f, 2.4f, 0.12f)),
-        },
-        DriverEye = new Vector3(0f, 1.7f, -0.4f),
-        WheelPositions = Wheels(0.52f, 0.3f, 0.55f, -0.8f),
-        WheelRadius = 0.3f,
-        SuspensionTravel = 0.15f,
-        SpringStiffness = 70000f,
-        DamperRate = 6000f,
-        AntiRollStiffness = 40000f,
-        TyreGrip = 1.0f,
-        HandbrakeGrip = 0.5f,
-        RollingResistance = 0.02f,
-        Drive = DriveWheels.Front,
-        EngineTorque = 90f,
-        TorqueCurve = new[] { 1f, 1f, 0.95f, 0.85f },
-        IdleRpm = 0f, MaxRpm = 3000f, ShiftUpRpm = 2900f, ShiftDownRpm = 100f,
-        GearRatios = new[] { 1f },
-        ReverseRatio = 1f,
-        FinalDrive = 20f,
-        MaxSpeedKmh = 15f,
-        MaxReverseSpeedKmh = 12f,
-        EngineBraking = 2500f,
-        DragArea = 1.2f,
-        BrakeForce = 20000f,
-        FrontBrakeShare = 0.6f,
-        HandbrakeForce = 8000f,
-        MaxSteerAngle = 50f,
-        HighSpeedSteerAngle = 30f,
-        SteerFalloffSpeedKmh = 15f,
-        SteerSpeed = 150f,
-        RearWheelSteering = true,
-    };
 }

@@ -2,6 +2,7 @@ using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Platform.Vehicles;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Game.Tests.Gameplay;
 
@@ -26,7 +27,7 @@ public class EngineSoundTests
             Assert.True(audio.Source.IsPlaying, $"{driven} is silent");
             Assert.Same(GameSounds.Bank.Engine, audio.Source.Clip);
             float carIdle = audio.IdlePitch;
-            if (v.GetComponent<VehicleController>().Kind == VehicleKind.Truck) Assert.True(audio.Source.Pitch < carIdle - 0.05f, $"truck idles at pitch {audio.Source.Pitch:0.00}, a car at {carIdle:0.00}");
+            if (VehicleCatalogue.KindOf(v.GetComponent<VehicleController>().Tuning) == VehicleKind.Truck) Assert.True(audio.Source.Pitch < carIdle - 0.05f, $"truck idles at pitch {audio.Source.Pitch:0.00}, a car at {carIdle:0.00}");
             else Assert.Equal(carIdle, audio.Source.Pitch, 2);
         }
         Assert.Equal(1, heard);

@@ -28,7 +28,7 @@ public class LevelDirectorTests
         using var rig = new ScenarioRig(level, beforeLoad: () =>
         {
             GameConstant.vehicleNo = 3;
-            VehicleSettings.Preset = HandlingPreset.Simulator;
+            Platform.Core.Engine.Current.Vehicles.Preset = HandlingPreset.Simulator;
         });
         var d = rig.Director(level);
         Assert.Equal(level, d.selectedLevel_Prefs);
@@ -40,7 +40,7 @@ public class LevelDirectorTests
             Assert.Same(d.VehicleNo[liveAtOnce].GetComponent<VehicleController>(), rig.Chase.Target);
             Assert.True(rig.Gsh.rccControls.ActiveSelf);
             Assert.True(rig.Gsh.groundMap.ActiveSelf);
-            Assert.Equal(preset, VehicleSettings.Preset);
+            Assert.Equal(preset, Platform.Core.Engine.Current.Vehicles.Preset);
         }
         Assert.Equal(hiddenDummy != "dummyredCar", d.dummyredCar.ActiveSelf);
 
@@ -53,7 +53,7 @@ public class LevelDirectorTests
             return;
         }
         Assert.True(d.VehicleNo[liveLater].ActiveSelf);
-        Assert.Equal(preset, VehicleSettings.Preset);
+        Assert.Equal(preset, Platform.Core.Engine.Current.Vehicles.Preset);
         if (liveLater == 2)
         {
             Assert.False(d.dummyTruck.ActiveSelf);
@@ -120,7 +120,7 @@ public class LevelDirectorTests
         Assert.True(d.VehicleNo[1].ActiveSelf);
         Assert.Equal(ScenarioRig.Second, d.VehicleNo[1].Transform.Position);
         Assert.Same(d.VehicleNo[1].GetComponent<VehicleController>(), rig.Chase.Target);
-        Assert.Equal(HandlingPreset.SemiArcade, Platform.Vehicles.VehicleSettings.Preset); // left as the red car had it
+        Assert.Equal(HandlingPreset.SemiArcade, Platform.Core.Engine.Current.Vehicles.Preset); // left as the red car had it
         Assert.Equal(!hidesDummyWhite, d.dummywhiteCar.ActiveSelf);
 
         rig.Gsh.ResetCarButton();
@@ -136,7 +136,7 @@ public class LevelDirectorTests
         rig.Gsh.VehicleParked(false);
         Assert.Equal(1, GameConstant.vehicleNo);
         Assert.True(d.VehicleNo[1].ActiveSelf);
-        Assert.Equal(HandlingPreset.Simulator, VehicleSettings.Preset); // the white car keeps the truck's preset
+        Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Vehicles.Preset); // the white car keeps the truck's preset
 
         rig.Gsh.VehicleParked(false);
         Assert.Equal(3, d.parking_counter);
@@ -147,7 +147,7 @@ public class LevelDirectorTests
         Assert.False(d.VehicleNo[0].ActiveSelf);
         Assert.False(d.VehicleNo[1].ActiveSelf);
         Assert.False(d.dummyTruck.ActiveSelf);
-        Assert.Equal(HandlingPreset.Simulator, VehicleSettings.Preset);
+        Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Vehicles.Preset);
     }
 
     [Fact]
@@ -203,17 +203,17 @@ public class LevelDirectorTests
         d.WhitecarActive();
         Assert.Equal(1, GameConstant.vehicleNo);
         Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[1].Transform.Position);
-        Assert.Equal(HandlingPreset.Simulator, VehicleSettings.Preset);
+        Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Vehicles.Preset);
         Assert.Equal(200f, d.RenderCamera().FarClipPlane);
 
         d.RenderCamera().FarClipPlane = 350f;
-        VehicleSettings.Preset = HandlingPreset.SemiArcade;
+        Platform.Core.Engine.Current.Vehicles.Preset = HandlingPreset.SemiArcade;
         d.CargoTruckActive();
         Assert.Equal(3, GameConstant.vehicleNo);
         Assert.True(d.VehicleNo[3].ActiveSelf);
         Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[3].Transform.Position);
         Assert.Same(d.VehicleNo[3].GetComponent<VehicleController>(), rig.Chase.Target);
-        Assert.Equal(HandlingPreset.Simulator, VehicleSettings.Preset);
+        Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Vehicles.Preset);
         Assert.Equal(350f, d.RenderCamera().FarClipPlane); // no far-clip rule for the cargo truck
 
         var stand = d.VehicleNo[5].Transform.Position;

@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Vehicles;
 using System.Numerics;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Content.Levels;
@@ -28,12 +29,12 @@ internal sealed class ScenarioRig : IDisposable
     public ScenarioRig(int level, int graphicsMb = 2048, float contentFarClip = 350f, Action beforeLoad = null)
     {
         StaticsReset.All();
-        beforeLoad?.Invoke();
         var store = SettingsStore.InMemory();
         store.SetInt("Mode", 0);
         store.SetInt("Selected Level", level);
         Engine = new Engine(new EngineOptions { Clock = new ManualClock(1.0 / 60.0), Store = store });
         Engine.Device.GraphicsMemorySizeMb = graphicsMb;
+        beforeLoad?.Invoke();
         var gsh = new Gameplay_Script_Handler();
         Engine.Scenes.AddToBuildList("Rig", _ => Build(gsh, contentFarClip));
         Engine.Scenes.LoadNow(0);

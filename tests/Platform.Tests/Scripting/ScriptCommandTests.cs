@@ -144,6 +144,20 @@ public class ScriptCommandTests
         Assert.Equal("Ana Lu", h.Engine.Store.GetString("Player"));
     }
 
+    [Fact]
+    public void Floats_store_and_expect_NaN_and_the_infinities_as_the_settings_file_spells_them()
+    {
+        using var h = new ScriptHarness();
+        var (code, output) = h.Run(
+            "store float Odd NaN\nstore float Up Infinity\nstore float Down -Infinity\n" +
+            "expect float Odd NaN\nexpect float Up Infinity\nexpect float Down -Infinity\n");
+        Assert.True(code == 0, output);
+        Assert.True(float.IsNaN(h.Engine.Store.GetFloat("Odd")));
+        Assert.Equal(float.PositiveInfinity, h.Engine.Store.GetFloat("Up"));
+        Assert.Equal(1, h.Run("expect float Up -Infinity").Code);
+        Assert.Equal(1, h.Run("expect float Odd 0").Code);
+    }
+
     [Theory]
     [InlineData("expect int Coins 5", "expected int \"Coins\" = 5, found int \"Coins\" = 40")]
     [InlineData("expect int Name 5", "expected int \"Name\" = 5, found no int under \"Name\" (the key holds another type)")]

@@ -234,4 +234,40 @@ public class SettingsStoreRecoveryTests
         Assert.Single(dir.Log);
         Assert.False(File.Exists(dir.Temp));
     }
+
+    [Fact]
+    public void The_same_bad_content_is_kept_once_however_often_the_game_starts()
+    {
+        using var dir = new SettingsTestDir();
+        string text = "{ \"version\": 1, \"int\": { \"Levels Unlocked\": 7, \"totalCoins_Earned\": \"abc\" } }";
+        File.WriteAllText(dir.File, text);
+
+        for (int start = 0; start < 5; start++)
+        {
+            var store = dir.Open(new DateTime(2025, 3, 4, 5, 6, start));
+            Assert.Equal(7, store.GetInt("Levels Unlocked"));
+        }
+
+        string aside = Assert.Single(dir.AsideCopies(dir.File));
+        Assert.Equal(text, File.ReadAllText(Path.Combine(dir.Root, aside)));
+        Assert.Contains("already kept", dir.Log[^1]);
+    }
+
+    [Fact]
+    public void Only_the_newest_bad_copies_are_kept()
+    {
+        using var dir = new SettingsTestDir();
+        for (int start = 0; start < SettingsFiles.MaxAsideCopies + 3; start++)
+        {
+            File.WriteAllText(dir.File, $"bad number {start}");
+            dir.Open(new DateTime(2025, 3, 4, 5, 6, 7).AddMinutes(start));
+        }
+
+        string[] aside = dir.AsideCopies(dir.File);
+        Assert.Equal(SettingsFiles.MaxAsideCopies, aside.Length);
+        var kept = aside.Select(a => File.ReadAllText(Path.Combine(dir.Root, a))).ToHashSet();
+        Assert.Contains($"bad number {SettingsFiles.MaxAsideCopies + 2}", kept);
+        Assert.DoesNotContain("bad number 0", kept);
+        Assert.Contains("removed 1 older bad copy", dir.Log[^1]);
+    }
 }

@@ -56,4 +56,84 @@ public class SettingsStoreSaveFailureTests
         Assert.Equal(saved, File.ReadAllBytes(dir.File));
         Assert.Single(dir.Log);
     }
+
+    public static TheoryData<string> Blockers => new() { "a folder where the .tmp goes", "a folder where the .bak goes", "a data folder that is a file", "a read-only data folder" };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void A_failing_save_says_where_and_why_until_a_save_succeeds_and_nothing_earned_meanwhile_is_lost(string blocker)
+    {
+        using var dir = new SettingsTestDir();
+        string file = dir.File;
+        Action block, unblock;
+        switch (blocker)
+        {
+            case "a folder where the .tmp goes":
+                block = () => Directory.CreateDirectory(dir.Temp);
+                unblock = () => Directory.Delete(dir.Temp);
+                break;
+            case "a folder where the .bak goes":
+                block = () => Directory.CreateDirectory(Path.Combine(dir.Backup, "x"));
+                unblock = () => Directory.Delete(dir.Backup, true);
+                break;
+            case "a data folder that is a file":
+                string data = Path.Combine(dir.Root, "data");
+                file = Path.Combine(data, "settings.json");
+                block = () =>
+                {
+                    Directory.Delete(data, true);
+                    File.WriteAllText(data, "a file, not a folder");
+                };
+                unblock = () => File.Delete(data);
+                break;
+            default:
+                // Root may write anywhere, so there a read-only folder blocks nothing: a folder in the way of the
+                // temp file stands in for it.
+                bool root = Environment.UserName == "root";
+                block = () => { if (root) Directory.CreateDirectory(dir.Temp); else File.SetUnixFileMode(dir.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute); };
+                unblock = () => { if (root) Directory.Delete(dir.Temp); else File.SetUnixFileMode(dir.Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); };
+                break;
+        }
+        var log = new List<string>();
+        var first = new SettingsStore(file, log.Add);
+        first.SetInt("Levels Unlocked", 2);
+        first.Save();
+        block();
+
+        var store = new SettingsStore(file, log.Add);
+        log.Clear();
+        Assert.Null(store.SaveProblem);
+        store.SetInt("Levels Unlocked", 3);
+        store.SaveInBackground();
+        store.WaitForBackgroundSave();
+        store.SetInt("totalCoins_Earned", 500);
+        store.Save();
+
+        Assert.True(store.IsDirty);
+        Assert.StartsWith($"could not save {file}: ", store.SaveProblem);
+        Assert.Single(log);
+
+        unblock();
+        store.SaveInBackground();
+        store.WaitForBackgroundSave();
+
+        Assert.Null(store.SaveProblem);
+        Assert.False(store.IsDirty);
+        Assert.Equal(2, log.Count);
+        var reopened = new SettingsStore(file, log.Add);
+        Assert.Equal(3, reopened.GetInt("Levels Unlocked"));
+        Assert.Equal(500, reopened.GetInt("totalCoins_Earned"));
+    }
+
+    [Fact]
+    public void Settings_grown_past_the_file_limit_are_not_written_and_say_so()
+    {
+        using var dir = new SettingsTestDir();
+        var store = dir.Open();
+        store.SetString("huge", new string('x', SettingsFiles.MaxFileBytes));
+        store.Save();
+
+        Assert.Contains("more than the", store.SaveProblem);
+        Assert.False(File.Exists(dir.File));
+    }
 }

@@ -3,6 +3,7 @@ using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Tests.Physics;
 using ParkAndFly.Platform.Vehicles;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
 
@@ -71,7 +72,7 @@ public sealed class ChaseCameraTests
             cam = Rig();
             var o = new GameObject("Other");
             o.Transform.Position = new Vector3(40f, 0f, 60f);
-            other = VehicleController.Build(o, VehicleKind.Truck);
+            other = VehicleCatalogue.Build(o, VehicleKind.Truck);
         });
         cam.SetTarget(w.Vehicle);
         w.Run(0.5f);

@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Vehicles;
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;

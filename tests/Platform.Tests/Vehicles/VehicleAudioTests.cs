@@ -2,6 +2,7 @@ using System.Numerics;
 using ParkAndFly.Platform.Audio;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Vehicles;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
 
@@ -107,7 +108,7 @@ public sealed class VehicleAudioTests
             case Unheard.OtherVehicle:
                 var other = new GameObject("Other");
                 other.Transform.Position = new Vector3(8f, 0f, 0f);
-                d.Camera.Target = VehicleController.Build(other, VehicleKind.Car);
+                d.Camera.Target = VehicleCatalogue.Build(other, VehicleKind.Car);
                 break;
         }
         d.World.Run(1f);

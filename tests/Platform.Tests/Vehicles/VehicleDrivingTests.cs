@@ -2,6 +2,7 @@ using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Tests.Physics;
 using ParkAndFly.Platform.Vehicles;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
 
@@ -60,7 +61,7 @@ public sealed class VehicleDrivingTests
             var root = new GameObject("Parked");
             root.Transform.Position = top + normal * 0.02f;
             root.Transform.Rotation = tilt;
-            v = VehicleController.Build(root, kind);
+            v = VehicleCatalogue.Build(root, kind);
         });
         w.Run(1.5f);
         var settled = v.Transform.Position;

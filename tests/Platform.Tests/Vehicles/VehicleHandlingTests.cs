@@ -99,14 +99,14 @@ public sealed class VehicleHandlingTests
         w.Vehicle.Throttle = 0.3f;
         w.Run(1f);
         float steerArcade = w.Vehicle.SteerAngle;
-        VehicleSettings.Preset = HandlingPreset.Simulator;
+        w.Engine.Vehicles.Preset = HandlingPreset.Simulator;
         w.Vehicle.Steer = -1f;
         w.Run(0.2f);
         float swungSim = steerArcade - w.Vehicle.SteerAngle;
         float simRate = w.Vehicle.Tuning.SteerSpeed * HandlingProfile.Simulator.SteerSpeedScale;
         Assert.Equal(simRate * 0.2f, swungSim, 1f);
-        VehicleSettings.Reset();
-        Assert.Equal(HandlingPreset.SemiArcade, VehicleSettings.Preset);
+        w.Engine.Vehicles.Reset();
+        Assert.Equal(HandlingPreset.SemiArcade, w.Engine.Vehicles.Preset);
     }
 
     [Fact]

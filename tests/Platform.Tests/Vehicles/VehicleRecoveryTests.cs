@@ -2,6 +2,7 @@ using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Tests.Physics;
 using ParkAndFly.Platform.Vehicles;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
 
@@ -150,7 +151,7 @@ public sealed class VehicleRecoveryTests
             }
             brakeL = new GameObject("BrakeL", body);
             brakeL.AddComponent<Rendering.MeshRenderer>();
-            vc = VehicleController.Build(root, VehicleKind.Car);
+            vc = VehicleCatalogue.Build(root, VehicleKind.Car);
         });
         var rb = vc.Rigidbody;
         Assert.NotNull(rb);
@@ -158,7 +159,7 @@ public sealed class VehicleRecoveryTests
         Assert.Equal(vc.Tuning.BodyBoxes.Length, rb.AttachedColliders.Count);
         Assert.Same(wheelFl.Transform, vc.WheelVisuals[0]);
         Assert.Single(vc.BrakeLights);
-        Assert.Throws<InvalidOperationException>(() => VehicleController.Build(vc.GameObject, VehicleKind.Car));
+        Assert.Throws<InvalidOperationException>(() => VehicleCatalogue.Build(vc.GameObject, VehicleKind.Car));
 
         scene.Steps(50);
         vc.Throttle = 1f;

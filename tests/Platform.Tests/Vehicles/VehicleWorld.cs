@@ -3,18 +3,19 @@ using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Tests.Physics;
 using ParkAndFly.Platform.Vehicles;
+using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
 
 /// <summary>
-/// Vehicle tests share the global handling preset, so they run one after another in this collection.
+/// Vehicle tests are heavy on physics; they run one after another in this collection.
 /// </summary>
 [CollectionDefinition("Vehicles", DisableParallelization = true)]
 public sealed class VehicleCollection { }
 
 /// <summary>
 /// A flat static ground (top face at y = 0, long along +Z) with one vehicle built by <see cref="VehicleController.Build"/>
-/// at the origin facing +Z, stepped one physics step per frame. Sets the handling preset for its lifetime.
+/// at the origin facing +Z, stepped one physics step per frame, with the engine's handling preset set to the one given.
 /// </summary>
 internal sealed class VehicleWorld : IDisposable
 {
@@ -24,16 +25,16 @@ internal sealed class VehicleWorld : IDisposable
     public VehicleWorld(VehicleKind kind = VehicleKind.Car, HandlingPreset preset = HandlingPreset.SemiArcade, Action extra = null,
         Vector3? start = null, float yawDegrees = 0f)
     {
-        VehicleSettings.Preset = preset;
         _scene = new PhysicsScene(() =>
         {
             Ground(new Vector3(0f, 0f, 900f), new Vector3(600f, 1f, 2400f));
             var root = new GameObject("Vehicle");
             root.Transform.Position = start ?? Vector3.Zero;
             root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-            Vehicle = VehicleController.Build(root, kind);
+            Vehicle = VehicleCatalogue.Build(root, kind);
             extra?.Invoke();
         });
+        Engine.Vehicles.Preset = preset;
     }
 
     public Engine Engine => _scene.Engine;
@@ -62,7 +63,7 @@ internal sealed class VehicleWorld : IDisposable
         Vehicle.Throttle = 1f;
         float t = RunUntil(() => Vehicle.ForwardSpeed * 3.6f >= kmh, maxSeconds);
         Vehicle.Throttle = 0f;
-        Assert.True(t >= 0f, $"{Vehicle.Kind} never reached {kmh} km/h (got {Vehicle.ForwardSpeed * 3.6f:0.0})");
+        Assert.True(t >= 0f, $"{Vehicle.Tuning.Name} never reached {kmh} km/h (got {Vehicle.ForwardSpeed * 3.6f:0.0})");
     }
 
     /// <summary>Heading in degrees (yaw about +Y, positive turning right), unwrapped against <paramref name="near"/>.</summary>
@@ -85,6 +86,5 @@ internal sealed class VehicleWorld : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
-        VehicleSettings.Reset();
     }
 }
