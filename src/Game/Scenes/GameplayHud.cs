@@ -181,10 +181,17 @@ public static partial class GameplayScene
         gsh.planespeedBar = Readout(canvas, "planespeedBar", "SPD", 280);
     }
 
+    /// <summary>
+    /// A flight readout: child 0 the live value (its caption, then the number the flight controller writes), child 1
+    /// the hint shown until the readout swap puts the value up.
+    /// </summary>
     private static GameObject Readout(GameObject canvas, string name, string caption, float y)
     {
         var bar = UiKit.Box(canvas, name, new Vector2(-150, y), new Vector2(220, 80), TopRight);
-        UiKit.Text(bar, "Value", caption + " 0", Vector2.Zero, new Vector2(220, 80), 36, Theme.Text, bold: true).GameObject.SetActive(false);
+        var value = UiKit.Panel(bar, "Value", Vector2.Zero, new Vector2(220, 80), Sprite.Rounded(20), Theme.Ink.WithAlpha(0.55f)).GameObject;
+        UiKit.Text(value, "Caption", caption, new Vector2(-62, 0), new Vector2(90, 60), 28, Theme.Gold, bold: true);
+        UiKit.Text(value, "Number", "0", new Vector2(40, 0), new Vector2(130, 70), 44, Theme.Text, bold: true);
+        value.SetActive(false);
         UiKit.Text(bar, "Hint", caption, Vector2.Zero, new Vector2(220, 80), 36, Theme.TextDim, bold: true);
         bar.SetActive(false);
         return bar;
@@ -205,7 +212,16 @@ public static partial class GameplayScene
         map.SetActive(false);
         gsh.groundMap = map;
 
+        // The plane's map: the same corner, zoomed out to the course.
         var planeMap = new GameObject("planeMap");
+        var planeCam = planeMap.AddComponent<Camera>();
+        planeCam.OrthographicSize = 420;
+        planeCam.Viewport = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        planeCam.DrawSky = false;
+        planeCam.Depth = 10;
+        planeCam.FarClipPlane = 1200;
+        planeMap.AddComponent<MiniMapFollow>().height = 600f;
+        planeMap.Transform.LocalPosition = new Vector3(0, 600, 0);
         planeMap.SetActive(false);
         gsh.planeMap = planeMap;
     }
