@@ -34,7 +34,7 @@ internal static class HeadlessHost
             }
 
             if (scriptText != null)
-                return ScriptedRun.Run(session, scriptText, options.ScriptPath, null, RunOneFrame);
+                return ScriptedRun.Run(session, scriptText, options.ScriptPath, null, RunOneFrame, options.ScriptTimeout);
 
             while (RunOneFrame()) { }
             return 0;

@@ -26,6 +26,9 @@ public sealed record HostOptions
     /// <summary>CSV file for one line of timings per frame, with a summary at the end of the run (null: none).</summary>
     public string FrameStatsPath { get; init; }
 
+    /// <summary>Real seconds a <see cref="ScriptPath"/> run may take before it fails.</summary>
+    public double ScriptTimeout { get; init; } = Platform.Scripting.ScriptRunner.DefaultTimeLimitSeconds;
+
     /// <summary>Shows the built-in renderer test scene instead of the game (for host developers).</summary>
     public bool RenderTest { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using ParkAndFly.Platform.Scripting;
 
 namespace ParkAndFly.Desktop;
 
@@ -22,11 +23,16 @@ public static class LaunchParser
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the game play itself." };
         var seed = new Option<int?>("--seed") { HelpName = "N", Description = "Seed of the game's random numbers, for repeatable runs.", CustomParser = ParseSeed };
         var frameStats = new Option<string>("--frame-stats") { HelpName = "FILE", Description = "Write one CSV line of timings per frame to FILE, and a summary when the run ends." };
+        var scriptTimeout = new Option<double>("--script-timeout")
+        {
+            HelpName = "SECONDS", Description = "Real seconds a --script may take before it fails (default 600).",
+            CustomParser = ParseTimeout, DefaultValueFactory = _ => ScriptRunner.DefaultTimeLimitSeconds,
+        };
         var renderTest = new Option<bool>("--render-test") { Hidden = true, Description = "Show the renderer test scene instead of the game." };
 
         var root = new RootCommand("Park & Fly: park cars and trucks, drive the forklift, fly the plane.")
         {
-            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, renderTest,
+            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, scriptTimeout, renderTest,
         };
 
         var result = root.Parse(args ?? Array.Empty<string>());
@@ -58,6 +64,7 @@ public static class LaunchParser
             Seed = result.GetValue(seed),
             RenderTest = result.GetValue(renderTest),
             FrameStatsPath = NullIfBlank(result.GetValue(frameStats)),
+            ScriptTimeout = result.GetValue(scriptTimeout),
         };
 
         if (result.GetResult(dataDir) is { Implicit: false } && DataDirCheck.Problem(result.GetValue(dataDir)) is string dirProblem)
@@ -94,6 +101,14 @@ public static class LaunchParser
         if (int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return v;
         arg.AddError($"--seed needs a whole number, not '{token}'.");
         return null;
+    }
+
+    private static double ParseTimeout(System.CommandLine.Parsing.ArgumentResult arg)
+    {
+        string token = arg.Tokens.Count > 0 ? arg.Tokens[0].Value : "";
+        if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) && v > 0) return v;
+        arg.AddError($"--script-timeout needs a positive number of seconds, not '{token}'.");
+        return ScriptRunner.DefaultTimeLimitSeconds;
     }
 
     private static double ParseSeconds(System.CommandLine.Parsing.ArgumentResult arg)

@@ -6,9 +6,20 @@ namespace ParkAndFly.Desktop;
 internal static class ScriptedRun
 {
     /// <param name="screenshots">Null in headless runs: the script's screenshot command then fails with a clear message.</param>
-    public static int Run(GameSession session, string scriptText, string scriptPath, IScreenshotTaker screenshots, Func<bool> runOneFrame)
+    /// <summary>Grace after the time limit before a frame that never returns ends the process.</summary>
+    public const double HungFrameGraceSeconds = 30;
+
+    public static int Run(GameSession session, string scriptText, string scriptPath, IScreenshotTaker screenshots, Func<bool> runOneFrame, double timeLimitSeconds)
     {
-        var runner = new ScriptRunner(session.Engine, scriptText, Console.Out, screenshots, scriptPath);
+        var runner = new ScriptRunner(session.Engine, scriptText, Console.Out, screenshots, scriptPath) { TimeLimitSeconds = timeLimitSeconds };
+        // The runner checks its limit between frames; a frame that never returns is caught here instead.
+        using var watchdog = new Timer(_ =>
+        {
+            Console.Out.WriteLine($"FAIL: a frame has not returned {HungFrameGraceSeconds:0} s after the script's time limit of {timeLimitSeconds:0.###} s; stopping.");
+            Console.Out.Flush();
+            session.Log.Write("A scripted run hung inside a frame; the process was stopped.");
+            Environment.Exit(1);
+        }, null, TimeSpan.FromSeconds(timeLimitSeconds + HungFrameGraceSeconds), Timeout.InfiniteTimeSpan);
         int code = runner.Run(runOneFrame);
         Console.Out.Flush();
         return code;

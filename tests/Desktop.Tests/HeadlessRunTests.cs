@@ -43,6 +43,14 @@ public class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_script_past_its_time_limit_fails_instead_of_hanging()
+    {
+        var (code, output) = Run("wait 600\n", "--script-timeout", "0.2");
+        Assert.True(code == 1, output);
+        Assert.Contains("time limit of 0.2 s", output);
+    }
+
+    [Fact]
     public void A_failing_step_ends_the_run_with_code_1()
     {
         var (code, output) = Run("expect scene Nowhere\n");

@@ -12,7 +12,7 @@ public class LaunchParserTests
         {
             var p = LaunchParser.Parse(new[]
             {
-                "--data-dir", "/tmp/pf", "--fullscreen", "--headless", "--script", script, "--autopilot", "--seed", "-7",
+                "--data-dir", "/tmp/pf", "--fullscreen", "--headless", "--script", script, "--autopilot", "--seed", "-7", "--script-timeout", "90",
             });
             Assert.True(p.ShouldRun, p.Message);
             var o = p.Options;
@@ -22,6 +22,7 @@ public class LaunchParserTests
             Assert.Equal(Path.GetFullPath(script), o.ScriptPath);
             Assert.True(o.Autopilot);
             Assert.Equal(-7, o.Seed);
+            Assert.Equal(90, o.ScriptTimeout);
             Assert.False(o.RenderTest);
         }
         finally { File.Delete(script); }
@@ -68,6 +69,8 @@ public class LaunchParserTests
     [InlineData("--screenshot x.png --at", "--at")]
     [InlineData("--seed 1.5", "whole number")]
     [InlineData("--seed lots", "whole number")]
+    [InlineData("--script-timeout 0", "positive number of seconds")]
+    [InlineData("--script-timeout soon", "positive number of seconds")]
     [InlineData("--script /definitely/not/here.pfs", "not/here.pfs")]
     [InlineData("--screenshot x.png", "--at SECONDS")]
     [InlineData("--at 3", "--screenshot")]
@@ -123,7 +126,7 @@ public class LaunchParserTests
         Assert.False(p.ShouldRun);
         Assert.False(p.IsError);
         Assert.Equal(0, p.ExitCode);
-        foreach (var flag in new[] { "--data-dir", "--fullscreen", "--headless", "--screenshot", "--at", "--script", "--autopilot", "--seed" })
+        foreach (var flag in new[] { "--data-dir", "--fullscreen", "--headless", "--screenshot", "--at", "--script", "--script-timeout", "--autopilot", "--seed" })
             Assert.Contains(flag, p.Message);
         Assert.DoesNotContain("--render-test", p.Message);
     }

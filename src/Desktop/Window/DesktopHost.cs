@@ -51,7 +51,7 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options, session);
         host.Open();
         session.LoadFirstScene();
-        if (scriptText != null) return ScriptedRun.Run(session, scriptText, options.ScriptPath, host._screenshots, host.RunOneFrame);
+        if (scriptText != null) return ScriptedRun.Run(session, scriptText, options.ScriptPath, host._screenshots, host.RunOneFrame, options.ScriptTimeout);
         while (host.RunOneFrame()) { }
         if (options.ScreenshotPath != null && !host._screenshotTaken)
         {

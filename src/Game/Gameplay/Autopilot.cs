@@ -13,7 +13,7 @@ namespace ParkAndFly.Game.Gameplay;
 /// hands over to the next vehicle it follows. With <see cref="PressesObjectiveOk"/> it also closes the objective
 /// dialog, so a demo plays by itself. Switched by <see cref="On"/> (the --autopilot flag, "autopilot on|off").
 /// </summary>
-public sealed class Autopilot : Script
+public sealed partial class Autopilot : Script
 {
     /// <summary>Whether the autopilot drives (process-wide: survives scene loads).</summary>
     public static bool On;
@@ -25,6 +25,10 @@ public sealed class Autopilot : Script
     public bool PressesObjectiveOk = true;
 
     private RouteDriver _driver;
+    private readonly AutopilotLookout _lookout = new();
+
+    /// <summary>What the autopilot watches for (traffic, walkers, lights).</summary>
+    public AutopilotLookout Lookout => _lookout;
     private GameObject _vehicle;
     private int _leg = -1;
     private float _dialogTime;
@@ -45,6 +49,7 @@ public sealed class Autopilot : Script
         else _dialogTime = 0;
 
         var director = CurrentDirector(gsh);
+        if (director == null) { DriveChallenge(gsh); return; }
         var layout = director != null ? LevelLayouts.For(director.selectedLevel_Prefs) : null;
         var vehicle = director?.CurrentVehicle();
         if (layout == null || vehicle == null || !vehicle.ActiveInHierarchy) { Release(); return; }
@@ -52,7 +57,12 @@ public sealed class Autopilot : Script
         if (controller == null) { Release(); return; }
 
         int leg = Math.Clamp(director.parking_counter - 1, 0, layout.Routes.Length - 1);
-        if (vehicle == _vehicle && leg == _leg && Driver != null) return;
+        _lookout.Watch(director.GameObject, layout);
+        if (vehicle == _vehicle && leg == _leg && Driver != null)
+        {
+            _driver.SpeedLimit = _lookout.Limit(controller);
+            return;
+        }
 
         Release();
         _vehicle = vehicle;

@@ -86,7 +86,9 @@ public sealed partial class Gameplay_Script_Handler
     public void ResetCarButton()
     {
         Click();
-        CurrentDirector()?.ResetCar();
+        var director = CurrentDirector();
+        if (director != null) director.ResetCar();
+        else ResetModeVehicle();
     }
 
     public void GroundMapActive()

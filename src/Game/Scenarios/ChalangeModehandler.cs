@@ -1,17 +1,22 @@
 using System.Collections;
 using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Routines;
+using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Game.Scenarios;
 
 /// <summary>
-/// Set-up of one challenge, on its challenge object. For now it carries what the gameplay controller reads
-/// (the objective and the cut-scene delay); the vehicle choice comes with the challenge content.
+/// Set-up of one challenge, on its challenge object. When the controller activates it, it puts the challenge's one
+/// vehicle into play: the plane in challenge 3, otherwise the red or the white car (an even draw) at
+/// <see cref="spawnPos"/>, both with the semi-arcade preset. There is no hand-over.
 /// </summary>
 public sealed class ChalangeModehandler : Script
 {
     public const float CutSceneDelay = 6f;
+    public const float PlaneDelay = 4f;
+    public const int PlaneChallenge = 3;
 
     public string objectiveText = "";
     public bool containsCutScene;
@@ -23,10 +28,71 @@ public sealed class ChalangeModehandler : Script
     public GameObject checkpoins;
     public GameObject levelcompletecam;
 
+    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
+
+    /// <summary>Set-up, when the controller first activates the challenge object.</summary>
+    protected override void OnCreate()
+    {
+        challengeselectedLevel_Prefs = Gsh.challengeselectedLevel_Prefs;
+        if (challengeselectedLevel_Prefs == PlaneChallenge)
+        {
+            PlaneActive();
+            return;
+        }
+        if (Engine.Device.Random.Range(0, 2) == 1) WhitecarActive();
+        else RedcarActive();
+    }
+
+    /// <summary>The object of the vehicle the player has now, or null.</summary>
+    public GameObject CurrentVehicle() =>
+        VehicleNo != null && (uint)GameConstant.vehicleNo < (uint)VehicleNo.Length ? VehicleNo[GameConstant.vehicleNo] : null;
+
+    public void RedcarActive() => CarLive(LevelViewModel_Handler.RedCar);
+
+    public void WhitecarActive() => CarLive(LevelViewModel_Handler.WhiteCar);
+
+    private void CarLive(int number)
+    {
+        GameConstant.vehicleNo = number;
+        var car = ScenarioVehicles.Place(this, VehicleNo, number, spawnPos);
+        if (car == null) return;
+        ScenarioVehicles.Follow(this, rccCam, car);
+        Gsh.RccControlsActive();
+        Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
+    }
+
+    public void PlaneActive()
+    {
+        GameConstant.vehicleNo = LevelViewModel_Handler.Plane;
+        StartRoutine(RealPlaneActive());
+    }
+
+    public IEnumerator RealPlaneActive()
+    {
+        yield return Wait.Seconds(PlaneDelay);
+        var plane = CurrentVehicle();
+        if (plane == null) { Log.Write($"Challenge {challengeselectedLevel_Prefs}: no vehicle {GameConstant.vehicleNo} to make live"); yield break; }
+        plane.SetActive(true);
+        Gsh.PlanMapActive();
+        if (dummyPlaneStart != null) dummyPlaneStart.SetActive(false);
+        Gsh.StartRoutine(Gsh.Activating_Controls());
+        if (Store.GetString(GameConstant.challengeModePref, "no") == "yes" && checkpoins != null) checkpoins.SetActive(true);
+    }
+
     /// <summary>Run on the controller's object: the objective 6 s after the loading screen.</summary>
     public IEnumerator cutSceneInitilized()
     {
         yield return Wait.Seconds(CutSceneDelay);
-        Gameplay_Script_Handler.gsh.initializeObjective_Text();
+        Gsh.initializeObjective_Text();
     }
+
+    /// <summary>The end-of-challenge camera (for the challenge content).</summary>
+    public void LevelCompleteCamActive()
+    {
+        if (Gsh.parkingFiller != null) Gsh.parkingFiller.SetActive(false);
+        if (levelcompletecam != null) levelcompletecam.SetActive(true);
+        if (rccCam != null) rccCam.SetActive(false);
+    }
+
+    public void ResetCar() => CurrentVehicle()?.GetComponent<VehicleController>()?.ResetVehicle();
 }

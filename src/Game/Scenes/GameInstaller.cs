@@ -18,5 +18,6 @@ public static class GameInstaller
         GameSounds.Warm();
         Scenes.GameScenes.Register(engine);
         Gameplay.Autopilot.Install(engine);
+        Platform.Scripting.ScriptExtensions.ExposeTypesOf(typeof(GameInstaller).Assembly);
     }
 }

@@ -78,6 +78,8 @@ public static partial class GameplayScene
             d.No_of_Parkings[i] = spot;
         }
         foreach (var p in layout.ParkedCars) ParkedCar(level, p);
+        StreetLife.Build(level, layout.Street, rig, 100 + n);
+        LevelSets.Build(level, d, layout, rig);
         d.levelcompletecam = EndCamera(level, layout.EndCameraPosition, layout.EndCameraTarget);
         if (layout.OpeningSweep != null && layout.Routes.Length > 0)
             OpeningSweep.Build(level, layout.OpeningSweep, layout.Routes[0], LevelViewModel_Handler.TruckDelay, rig);
@@ -96,13 +98,14 @@ public static partial class GameplayScene
     /// A drivable vehicle: child 0 its body, children 1–7 details, child 8 the floating "this is yours" chevron
     /// (hidden once it is parked). Every object of it is tagged "Player" so the triggers see its colliders.
     /// </summary>
-    public static GameObject PlayerVehicle(GameObject parent, string name, VehicleKind kind, Pose pose, Rgba paint)
+    public static GameObject PlayerVehicle(GameObject parent, string name, VehicleKind kind, Pose pose, Rgba paint, Func<GameObject, GameObject> body = null)
     {
         var root = new GameObject(name, parent);
         root.Transform.LocalPosition = pose.Position;
         root.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
         bool big = kind is VehicleKind.Truck or VehicleKind.CargoTruck;
-        if (big) VehicleModels.Truck(root, paint, kind == VehicleKind.CargoTruck);
+        if (body != null) body(root);
+        else if (big) VehicleModels.Truck(root, paint, kind == VehicleKind.CargoTruck);
         else if (kind == VehicleKind.Forklift) VehicleModels.Forklift(root);
         else VehicleModels.Car(root, paint);
 

@@ -41,7 +41,7 @@ public static partial class GameplayScene
         BuildMaps(gsh);
         BuildLevels(gsh, rig);
         ViewKeeper.Build();
-        BuildModeSets(gsh);
+        BuildModeSets(gsh, rig);
 
         var controller = new GameObject("Gameplay_Script_Handler");
         // The scene's own ear: the outcome switches the sound manager's listener off, and the jingle must still be heard.
@@ -73,14 +73,11 @@ public static partial class GameplayScene
         return rig;
     }
 
-    /// <summary>Stand-ins for the free-ride and challenge sets: an overview camera so the town shows.</summary>
-    private static void BuildModeSets(Gameplay_Script_Handler gsh)
+    /// <summary>The free-ride set and the challenge set (GameplayModes.cs).</summary>
+    private static void BuildModeSets(Gameplay_Script_Handler gsh, GameObject rig)
     {
-        gsh.FreeModeData = OverviewSet("FreeModeData");
-        gsh.ChallengeModeData = OverviewSet("ChallengeModeData");
-        // Element 0 is never a challenge; the challenges themselves come with their content.
-        gsh.challengeLevels = new[] { new GameObject("Challenge_0", gsh.ChallengeModeData) };
-        gsh.challengeLevels[0].SetActive(false);
+        gsh.FreeModeData = BuildFreeRide(rig);
+        gsh.ChallengeModeData = BuildChallengeSet(gsh, rig);
     }
 
     private static GameObject OverviewSet(string name)

@@ -7,6 +7,7 @@ using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
 using ParkAndFly.Game.Content;
+using ParkAndFly.Game.Content.Levels.Challenges;
 
 namespace ParkAndFly.Game.Scenes;
 
@@ -183,7 +184,14 @@ public static partial class MenuScene
         var screen = Screen(canvas, "FreeModeScreen", "FREE RIDE");
         msh.FreeModeScreen = screen;
         Card(screen, "CarMode", "BY CAR", "Cruise the town", Icons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode).FocusOnOpen = true;
-        Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
+        if (ChallengeLayouts.PlaneReady)
+            Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
+        else
+        {
+            // The plane is still being built: the card is shown but cannot be chosen.
+            var plane = Card(screen, "PlaneMode", "BY PLANE", "Coming soon", Icons.Plane, new Vector2(300, 40), Theme.Grey, Theme.GreyDark);
+            plane.Interactable = false;
+        }
         BackButton(screen, msh.ModeBackButton);
     }
 
@@ -192,7 +200,6 @@ public static partial class MenuScene
         var screen = Screen(canvas, "ChallengeModeScreen", "CHALLENGES");
         msh.ChallengeModeScreen = screen;
         msh.level_challenge = new GameObject[ChallengeCount];
-        string[] blurbs = { "Car against the clock", "Truck against the clock", "Fly the rings", "Forklift against the clock" };
         for (int i = 1; i <= ChallengeCount; i++)
         {
             int n = i;
@@ -201,12 +208,16 @@ public static partial class MenuScene
             face.Sprite = Theme.ButtonFace(Theme.Red, Theme.RedDark, 30);
             var button = b.AddComponent<Button>();
             button.TargetGraphic = face;
-            button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
+            bool playable = ChallengeLayouts.IsPlayable(n);
+            // A challenge still being built is shown, but leads nowhere (it would open an empty world).
+            if (playable) button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
             var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 130), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -90), new Vector2(300, 150), 130, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
-            UiKit.Text(b, "Line", blurbs[n - 1], new Vector2(0, 40), new Vector2(290, 90), 30, Theme.Text.WithAlpha(0.9f)).RaycastTarget = false;
+            UiKit.Text(b, "Name", ChallengeLayouts.Title(n).ToUpperInvariant(), new Vector2(0, 30), new Vector2(300, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
+            UiKit.Text(b, "Line", playable ? ChallengeLayouts.Blurb(n) : "Coming soon", new Vector2(0, 85), new Vector2(290, 80), 28, playable ? Theme.Text.WithAlpha(0.9f) : Theme.Gold).RaycastTarget = false;
+            if (!playable) button.Navigable = false;
             // The first challenge is open from the start: the stored count reads 0 until one is beaten.
             bool open = n == 1;
             lockOverlay.GameObject.SetActive(!open);

@@ -579,6 +579,7 @@ public sealed class Engine : IDisposable
     /// <summary>Root objects of every scene and of the survivors, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    [Scripting.NotForScripts]
     public void Dispose()
     {
         if (Store.IsDirty) Store.Save();

@@ -26,6 +26,7 @@ public sealed class GameLog : IDisposable
     public string FilePath { get; private set; }
 
     /// <summary>Opens (appends to) a log file; failure to open is reported on standard error and the log carries on without a file.</summary>
+    [Scripting.NotForScripts]
     public void OpenFile(string path)
     {
         try
@@ -61,6 +62,7 @@ public sealed class GameLog : IDisposable
     /// <summary>Writes an exception with its stack, prefixed with where it happened.</summary>
     public void Exception(string where, Exception e) => Write($"Exception in {where}: {e}");
 
+    [Scripting.NotForScripts]
     public void Dispose()
     {
         lock (_gate) { _file?.Dispose(); _file = null; }

@@ -90,9 +90,16 @@ internal sealed class PathEvaluator
     /// <summary>The class and, for an instance member, the live component the path starts from.</summary>
     private (Type Type, object Holder) Start(ScriptPath path)
     {
+        var root = ScriptAccess.Root(_engine, path.ClassName);
+        if (root != null) return (root.GetType(), root);
         var candidates = _types.Find(path.ClassName);
         if (candidates == null)
-            throw new ScriptFailure($"no class named '{path.ClassName}' in the loaded assemblies; use a component or class name such as GameConstant");
+        {
+            string outside = TypeIndex.FindOutside(path.ClassName);
+            if (outside != null)
+                throw new ScriptFailure($"{outside} is outside the game and the engine, so scripts cannot use it; start at a component, a class of the game or the engine, or one of {ScriptAccess.RootNames}");
+            throw new ScriptFailure($"no class named '{path.ClassName}' in the game or the engine; use a component or class name such as GameConstant, or one of {ScriptAccess.RootNames}");
+        }
         var first = path.Ops[0];
         foreach (var t in candidates)
             if (HasMember(t, first, isStatic: true)) return (t, null);
@@ -105,6 +112,9 @@ internal sealed class PathEvaluator
                 throw new ScriptFailure($"no {t.Name} component is on any object in the loaded scenes, so {path.ClassName}.{first.Name} cannot be read");
             throw new ScriptFailure($"{t.Name}.{first.Name} is not static and {t.Name} is not a component; start the path at a component or a static member");
         }
+        foreach (var t in candidates)
+            if (RefusedMember(t, first) is { } refused)
+                throw new ScriptFailure(ScriptAccess.Refusal(t, refused, path.ClassName + first));
         throw new ScriptFailure(first.Kind == PathOpKind.Call
             ? $"{candidates[0].Name} has no public method '{first.Name}'"
             : NoValueMember(candidates[0], first.Name, isStatic: false, path.ClassName + first));
@@ -115,14 +125,29 @@ internal sealed class PathEvaluator
         var flags = isStatic ? BindingFlags.Static : BindingFlags.Instance;
         for (var k = t; k != null; k = k.BaseType)
         {
+            if (!ScriptAccess.MayUseMembersOf(k)) continue;
             if (op.Kind == PathOpKind.Call)
             {
                 foreach (var m in k.GetMethods(Declared | flags))
-                    if (!m.IsSpecialName && m.Name.Equals(op.Name, StringComparison.OrdinalIgnoreCase)) return true;
+                    if (!m.IsSpecialName && m.Name.Equals(op.Name, StringComparison.OrdinalIgnoreCase) && Allowed(m)) return true;
             }
-            else if (FindDeclaredValueMember(k, op.Name, flags) != null) return true;
+            else if (FindDeclaredValueMember(k, op.Name, flags) is { } found && Allowed(found)) return true;
         }
         return false;
+    }
+
+    /// <summary>A public member by that name that scripts may not use, for the message that refuses it.</summary>
+    private static MemberInfo RefusedMember(Type t, PathOp op)
+    {
+        for (var k = t; k != null; k = k.BaseType)
+        {
+            foreach (var m in k.GetMembers(Declared | BindingFlags.Static | BindingFlags.Instance))
+            {
+                if (!m.Name.Equals(op.Name, StringComparison.OrdinalIgnoreCase)) continue;
+                if (!ScriptAccess.MayUseMembersOf(k) || !Allowed(m)) return m;
+            }
+        }
+        return null;
     }
 
     private void Evaluate(Slot s)
@@ -167,6 +192,9 @@ internal sealed class PathEvaluator
 
     // ------------------------------------------------------------------ members
 
+    /// <summary>False for members the engine keeps from scripts (they touch files or end the engine).</summary>
+    private static bool Allowed(MemberInfo m) => !m.IsDefined(typeof(NotForScriptsAttribute), inherit: true);
+
     private static MemberInfo FindDeclaredValueMember(Type k, string name, BindingFlags flags)
     {
         MemberInfo loose = null;
@@ -186,7 +214,9 @@ internal sealed class PathEvaluator
         for (var k = s.HolderType; k != null; k = k.BaseType)
         {
             var m = FindDeclaredValueMember(k, s.Op.Name, flags);
-            if (m != null) return m;
+            if (m == null) continue;
+            if (!ScriptAccess.MayUseMembersOf(k) || !Allowed(m)) throw new ScriptFailure(ScriptAccess.Refusal(s.HolderType, m, s.Where));
+            return m;
         }
         throw new ScriptFailure(NoValueMember(s.HolderType, s.Op.Name, isStatic, s.Where));
     }
@@ -204,11 +234,18 @@ internal sealed class PathEvaluator
         var lits = s.Op.Args;
         MethodInfo best = null; object[] bestArgs = null; int bestCost = int.MaxValue;
         var seen = new List<MethodInfo>();
+        MethodInfo refused = null;
         for (var k = s.HolderType; k != null; k = k.BaseType)
         {
+            bool usable = ScriptAccess.MayUseMembersOf(k);
             foreach (var m in k.GetMethods(Declared | flags))
             {
                 if (m.IsSpecialName || !m.Name.Equals(s.Op.Name, StringComparison.OrdinalIgnoreCase)) continue;
+                if (!usable || !Allowed(m))
+                {
+                    refused ??= m;
+                    continue;
+                }
                 seen.Add(m);
                 if (m.ContainsGenericParameters || !TryBind(m.GetParameters(), lits, out var args, out int cost)) continue;
                 if (m.Name != s.Op.Name) cost += 100;
@@ -217,6 +254,7 @@ internal sealed class PathEvaluator
         }
         if (best != null) return (best, bestArgs);
         string typeName = ScriptValues.TypeName(s.HolderType);
+        if (seen.Count == 0 && refused != null) throw new ScriptFailure(ScriptAccess.Refusal(s.HolderType, refused, s.Where));
         if (seen.Count == 0)
             throw new ScriptFailure($"{typeName} has no public {(isStatic ? "static " : "")}method '{s.Op.Name}' (at {s.Where})");
         var sigs = new List<string>();
@@ -284,6 +322,7 @@ internal sealed class PathEvaluator
         PropertyInfo best = null; object[] bestArgs = null; int bestCost = int.MaxValue;
         foreach (var p in s.HolderType.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
+            if (!ScriptAccess.MayUseMembersOf(p.DeclaringType) || !Allowed(p)) continue;
             var ps = p.GetIndexParameters();
             if (ps.Length != lits.Length || p.GetMethod == null && p.SetMethod == null) continue;
             if (!TryBind(ps, lits, out var args, out int cost) || cost >= bestCost) continue;

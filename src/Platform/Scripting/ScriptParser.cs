@@ -6,6 +6,12 @@ namespace ParkAndFly.Platform.Scripting;
 /// <summary>Reads script text into commands: one command a line, double quotes around arguments with spaces, # comments.</summary>
 internal static class ScriptParser
 {
+    /// <summary>The longest <c>wait</c> or <c>hold</c> a script may ask for, in game seconds; longer is a typo or a hang.</summary>
+    public const double MaxWaitSeconds = 600;
+
+    /// <summary>The most frames one <c>frames</c> command may run (ten minutes at 60 per second).</summary>
+    public const int MaxFrames = 36000;
+
     public const string Commands = "wait, frames, click, press, hold, drag, expect, print, set, call, store, load-scene, screenshot, log, quit, list";
 
     public static List<ScriptCommand> Parse(string text)
@@ -89,6 +95,7 @@ internal static class ScriptParser
                 Count(c, 1, "frames COUNT");
                 c.Kind = CommandKind.Frames;
                 if (a[0].Quoted || !int.TryParse(a[0].Text, out int n) || n < 0) throw new FormatException($"'{a[0].Text}' is not a frame count; write a whole number of 0 or more, e.g. frames 10");
+                if (n > MaxFrames) throw new FormatException($"frames {n} is more than a script may run at once ({MaxFrames}, ten minutes); split it or wait for something to happen instead");
                 c.Number = n;
                 break;
             case "click": Count(c, 1, "click NAME"); c.Kind = CommandKind.Click; c.Target = a[0].Text; break;
@@ -187,6 +194,8 @@ internal static class ScriptParser
     {
         if (t.Quoted || !ScriptLiteral.TryParseNumber(t.Text, out double s) || s < 0)
             throw new FormatException($"'{t.Text}' is not a duration; write seconds as a number of 0 or more, e.g. 1.5");
+        if (s > MaxWaitSeconds)
+            throw new FormatException($"{t.Text} s is longer than a script may wait at once ({MaxWaitSeconds:0} s)");
         return s;
     }
 

@@ -25,6 +25,19 @@ public sealed class ScriptRunner
     private readonly string _scriptPath;
     private readonly PathEvaluator _paths;
     private Func<bool> _runOneFrame;
+    private double _startedAt;
+
+    /// <summary>The default of <see cref="TimeLimitSeconds"/>: ten minutes of real time.</summary>
+    public const double DefaultTimeLimitSeconds = 600;
+
+    /// <summary>
+    /// Real seconds the whole script may take; the step running when it is used up fails (exit code 1), so a
+    /// script that waits for something that never happens cannot hang CI. Set before <see cref="Run"/>.
+    /// </summary>
+    public double TimeLimitSeconds { get; set; } = DefaultTimeLimitSeconds;
+
+    /// <summary>Test seam: real seconds since some fixed moment.</summary>
+    internal Func<double> RealSeconds = static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
 
     /// <summary>Prepares a run; nothing is parsed or run until <see cref="Run"/>.</summary>
     /// <param name="engine">The booted engine (scenes registered, first scene loaded).</param>
@@ -61,6 +74,7 @@ public sealed class ScriptRunner
             return 2;
         }
 
+        _startedAt = RealSeconds();
         foreach (var cmd in commands)
         {
             var extra = new List<string>();
@@ -180,6 +194,8 @@ public sealed class ScriptRunner
 
     private void Frame()
     {
+        if (RealSeconds() - _startedAt > TimeLimitSeconds)
+            throw new ScriptFailure($"the script ran longer than its time limit of {TimeLimitSeconds:0.###} s of real time (--script-timeout)");
         if (!_runOneFrame()) throw new ScriptFailure("the window was closed before the script ended");
     }
 

@@ -4,32 +4,46 @@ using ParkAndFly.Platform.Core;
 namespace ParkAndFly.Platform.Scripting;
 
 /// <summary>
-/// Finds classes by simple name (ignoring case) across every loaded assembly, for member paths.
-/// Built on first use and rebuilt when more assemblies have been loaded since.
+/// Finds classes by simple name (ignoring case) among the public types of the engine and the exposed assemblies
+/// (see <see cref="ScriptAccess"/>), for member paths. Built on first use and rebuilt when more were exposed since.
 /// </summary>
 internal sealed class TypeIndex
 {
     private Dictionary<string, List<Type>> _byName;
-    private int _assemblyCount;
+    private int _version = -1;
 
-    /// <summary>Every type called <paramref name="name"/>, best first: live components, then game and engine types, then the framework's.</summary>
+    /// <summary>Every type called <paramref name="name"/>, best first: live components, then other game and engine types.</summary>
     public List<Type> Find(string name)
     {
-        if (_byName == null || AppDomain.CurrentDomain.GetAssemblies().Length != _assemblyCount) Build();
+        if (_byName == null || ScriptAccess.Version != _version) Build();
         return _byName.TryGetValue(name, out var list) ? list : null;
+    }
+
+    /// <summary>
+    /// The full name of a loaded type called <paramref name="name"/> that scripts may not use, for the message
+    /// that refuses it; null when there is none. Never resolves anything for use.
+    /// </summary>
+    public static string FindOutside(string name)
+    {
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (asm.IsDynamic) continue;
+            foreach (var t in TypesOf(asm))
+                if (t != null && t.Name.Equals(name, StringComparison.OrdinalIgnoreCase) && !ScriptAccess.IsOwnType(t)) return t.FullName;
+        }
+        return null;
     }
 
     private void Build()
     {
-        var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        _assemblyCount = assemblies.Length;
+        _version = ScriptAccess.Version;
         _byName = new Dictionary<string, List<Type>>(StringComparer.OrdinalIgnoreCase);
-        foreach (var asm in assemblies)
+        foreach (var asm in ScriptAccess.Assemblies)
         {
             if (asm.IsDynamic) continue;
             foreach (var t in TypesOf(asm))
             {
-                if (t == null || t.Name.Contains('<') || t.IsGenericTypeDefinition) continue;
+                if (t == null || !t.IsVisible || t.Name.Contains('<') || t.IsGenericTypeDefinition) continue;
                 if (!_byName.TryGetValue(t.Name, out var list)) _byName[t.Name] = list = new List<Type>(1);
                 list.Add(t);
             }
@@ -45,20 +59,12 @@ internal sealed class TypeIndex
         catch (Exception) { return Type.EmptyTypes; }
     }
 
-    private static int Rank(Type t)
-    {
-        if (typeof(Component).IsAssignableFrom(t)) return t.IsAbstract ? 1 : 0;
-        string asm = t.Assembly.GetName().Name ?? "";
-        bool framework = asm.StartsWith("System", StringComparison.Ordinal) || asm.StartsWith("Microsoft", StringComparison.Ordinal)
-            || asm == "mscorlib" || asm == "netstandard";
-        return framework ? 3 : 2;
-    }
+    private static int Rank(Type t) => typeof(Component).IsAssignableFrom(t) ? (t.IsAbstract ? 1 : 0) : 2;
 
     private static int Compare(Type a, Type b)
     {
         int c = Rank(a).CompareTo(Rank(b));
         if (c != 0) return c;
-        c = b.IsVisible.CompareTo(a.IsVisible);
-        return c != 0 ? c : string.CompareOrdinal(a.FullName, b.FullName);
+        return string.CompareOrdinal(a.FullName, b.FullName);
     }
 }

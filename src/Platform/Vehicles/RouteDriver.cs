@@ -44,6 +44,12 @@ public sealed class RouteDriver : Component
     /// <summary>Slowest planned speed through a right-angle corner, in km/h.</summary>
     public float CornerSpeedKmh = 9f;
 
+    /// <summary>
+    /// A cap on the forward speed in m/s, set from outside each frame (something in the way ahead); backing up onto
+    /// the mark is not capped. Infinity: no cap.
+    /// </summary>
+    public float SpeedLimit = float.PositiveInfinity;
+
     /// <summary>Seconds at a standstill with the throttle pressed before backing up, and seconds spent backing up.</summary>
     public float StuckTime = 1.5f, BackUpTime = 1.2f;
 
@@ -216,6 +222,7 @@ public sealed class RouteDriver : Component
     /// <summary>Pedals for a wanted signed speed, never pressing the pedal that would change direction by mistake at a standstill.</summary>
     private void Go(VehicleController v, float want, float speed, float steer, float dt)
     {
+        if (want > 0f && SpeedLimit < want) want = MathF.Max(SpeedLimit, 0f);
         PlannedSpeed = want;
         if (_backUp > 0f)
         {

@@ -13,6 +13,8 @@ public class AutopilotLevelTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(9)]
     public void Autopilot_completes_the_level_and_unlocks_the_next(int level)
     {
         var store = SettingsStore.InMemory();
@@ -36,8 +38,9 @@ public class AutopilotLevelTests
             Assert.Equal(handOvers > 0, bannerShown); // the next vehicle's task is told at a hand-over
             Assert.True(gsh.level_complete.ActiveInHierarchy, $"level {level} was not completed; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(30)));
             Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
-            Assert.Equal(level is 2 or 4 ? 1 : 0, handOvers);
-            if (level is 2 or 4) Assert.Equal(1, GameConstant.vehicleNo); // the white car finished the level
+            Assert.Equal(ParkAndFly.Game.Content.Levels.LevelLayouts.For(level).Spots.Length - 1, handOvers);
+            if (level is 2 or 4 or 6) Assert.Equal(1, GameConstant.vehicleNo);
+            if (level is 9) Assert.Equal(2, GameConstant.vehicleNo); // the truck again // the white car finished the level
             Assert.False(gsh.level_fail.ActiveInHierarchy);
         }
         finally { Autopilot.On = false; }

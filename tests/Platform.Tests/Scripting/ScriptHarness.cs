@@ -15,6 +15,8 @@ internal sealed class ScriptHarness : IDisposable
 
     public ScriptHarness(Action build = null)
     {
+        // The probes below stand in for the game's own types.
+        ScriptExtensions.ExposeTypesOf(typeof(ScriptHarness).Assembly);
         Engine.Scenes.AddToBuildList("Main_Menu", _ => (build ?? BuildMenu)());
         Engine.Scenes.AddToBuildList("Gameplay", _ => new GameObject("GameplayRoot"));
         Engine.Scenes.LoadNow(0);

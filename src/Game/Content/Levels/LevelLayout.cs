@@ -36,4 +36,6 @@ public sealed class LevelLayout
     public Vector3[] OpeningSweep { get; init; }
     /// <summary>Parked cars standing in the way (obstacles), as poses.</summary>
     public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
+    /// <summary>Traffic, walkers, lights and camera zones (null: the quiet town).</summary>
+    public StreetLayout Street { get; init; }
 }

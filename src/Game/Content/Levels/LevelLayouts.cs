@@ -18,6 +18,8 @@ public static class LevelLayouts
         2 => Level2,
         3 => Level3,
         4 => Level4,
+        6 => Level6.Layout,
+        9 => Level9.Layout,
         _ => null,
     };
 

@@ -84,7 +84,7 @@ public static class VehicleModels
     }
 
     /// <summary>Head and brake lamps, mirrored across X from the right-hand positions given.</summary>
-    private static void Lamps(GameObject body, Vector3 head, Vector3 brake, Vector3 headSize, Vector3 brakeSize)
+    internal static void Lamps(GameObject body, Vector3 head, Vector3 brake, Vector3 headSize, Vector3 brakeSize)
     {
         foreach (var sx in new[] { -1f, 1f })
         {
@@ -93,7 +93,7 @@ public static class VehicleModels
         }
     }
 
-    private static void Wheels(GameObject body, float diameter, float width, float halfTrack, float front, float rear)
+    internal static void Wheels(GameObject body, float diameter, float width, float halfTrack, float front, float rear)
     {
         float y = diameter / 2;
         Shapes.Wheel(body, "WheelFL", new Vector3(-halfTrack, y, front), diameter, width);

@@ -22,7 +22,7 @@ public sealed class MiniMapFollow : Script
         var gsh = Gameplay_Script_Handler.gsh;
         var cam = _camera;
         if (cam != null && gsh != null && cam.Enabled == gsh.level_complete_or_fail_event) cam.Enabled = !gsh.level_complete_or_fail_event;
-        var vehicle = gsh?.CurrentDirector()?.CurrentVehicle();
+        var vehicle = gsh?.CurrentPlayerVehicle();
         if (vehicle == null || !vehicle.ActiveInHierarchy) return;
         var p = vehicle.Transform.Position;
         Transform.Position = new Vector3(p.X, p.Y + height, p.Z);

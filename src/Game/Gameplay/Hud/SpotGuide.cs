@@ -24,9 +24,10 @@ public sealed class SpotGuide : Script
 
     protected override void OnLateFrame()
     {
-        var director = Gameplay_Script_Handler.gsh?.CurrentDirector();
-        var vehicle = director?.CurrentVehicle();
-        var spot = ActiveSpot(director);
+        var gsh = Gameplay_Script_Handler.gsh;
+        var director = gsh?.CurrentDirector();
+        var vehicle = gsh?.CurrentPlayerVehicle();
+        var spot = director != null ? ActiveSpot(director) : ChallengeGoal(gsh);
         bool show = spot != null && vehicle != null && vehicle.ActiveInHierarchy;
         if (dial.ActiveSelf != show) dial.SetActive(show);
         if (!show) return;
@@ -47,9 +48,17 @@ public sealed class SpotGuide : Script
         }
     }
 
+    /// <summary>The next gate or spot of the challenge being played, or null.</summary>
+    private static GameObject ChallengeGoal(Gameplay_Script_Handler gsh)
+    {
+        var challenge = gsh?.CurrentChallenge();
+        if (challenge == null || !challenge.GameObject.ActiveInHierarchy) return null;
+        return challenge.GameObject.GetComponent<ChallengeStages>()?.CurrentTarget();
+    }
+
     private static Vector3 ViewForward(LevelViewModel_Handler director, GameObject vehicle)
     {
-        var cam = director.RenderCamera();
+        var cam = director?.RenderCamera();
         return cam != null && cam.GameObject.ActiveInHierarchy ? cam.Transform.Forward : vehicle.Transform.Forward;
     }
 

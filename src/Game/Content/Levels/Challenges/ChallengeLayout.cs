@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace ParkAndFly.Game.Content.Levels.Challenges;
+
+/// <summary>A gate of a checkpoint course: where its centre stands, which way a vehicle passes it, and its width.</summary>
+public readonly record struct GateLayout(Vector3 Centre, float Yaw, float Width);
+
+/// <summary>
+/// One stage of a challenge, done in order: a course of gates (all passed) or a parking spot (parked in).
+/// Exactly one of the two is set.
+/// </summary>
+public sealed class ChallengeStage
+{
+    public GateLayout[] Gates { get; init; }
+    public SpotLayout? Spot { get; init; }
+}
+
+/// <summary>
+/// Where everything of one car challenge stands. Either car starts at <see cref="Spawn"/>; the stages open one after
+/// the other; <see cref="Route"/> leads a vehicle from the spawn through every stage into the last spot, one leg per
+/// spot stage (<see cref="Routes"/>[i] ends in the i-th spot).
+/// </summary>
+public sealed class ChallengeLayout
+{
+    public int Number { get; init; }
+    public string Title { get; init; } = "";
+    public string Objective { get; init; } = "";
+    public Pose Spawn { get; init; }
+    public ChallengeStage[] Stages { get; init; } = Array.Empty<ChallengeStage>();
+    public Vector3[][] Routes { get; init; } = Array.Empty<Vector3[]>();
+    /// <summary>Speed the autopilot drives the course at.</summary>
+    public float CruiseSpeedKmh { get; init; } = 24f;
+    public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
+    /// <summary>Asphalt pads laid for spots off the lots: centre and size (width across X, length along Z).</summary>
+    public (Vector3 Centre, Vector2 Size)[] Pads { get; init; } = Array.Empty<(Vector3, Vector2)>();
+    public Vector3 EndCameraPosition { get; init; }
+    public Vector3 EndCameraTarget { get; init; }
+    /// <summary>The opening camera sweep (points flown through, and what it looks at); null: the challenge opens at once.</summary>
+    public Vector3[] OpeningSweep { get; init; }
+    public Vector3[] OpeningLookAt { get; init; }
+
+    /// <summary>The spot stages in order.</summary>
+    public SpotLayout[] Spots
+    {
+        get
+        {
+            var list = new List<SpotLayout>();
+            foreach (var s in Stages) if (s.Spot is SpotLayout spot) list.Add(spot);
+            return list.ToArray();
+        }
+    }
+}

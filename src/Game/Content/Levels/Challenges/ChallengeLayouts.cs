@@ -1,0 +1,36 @@
+namespace ParkAndFly.Game.Content.Levels.Challenges;
+
+/// <summary>The challenge table: the layout of each car challenge by number (one file per challenge).</summary>
+public static class ChallengeLayouts
+{
+    /// <summary>The number of challenges the game has, built or not.</summary>
+    public const int Count = 4;
+
+    /// <summary>Whether the plane (its flight model and the ring course) is in the game yet: challenge 3 and the free ride by plane need it.</summary>
+    public static bool PlaneReady => false;
+
+    /// <summary>Whether challenge <paramref name="challenge"/> can be played end to end; the menu offers the others as coming soon.</summary>
+    public static bool IsPlayable(int challenge) => For(challenge) != null || (challenge == 3 && PlaneReady);
+
+    /// <summary>The name the menu shows for a challenge.</summary>
+    public static string Title(int challenge) => challenge == 3 ? "Fly the rings" : For(challenge)?.Title ?? "Challenge " + challenge;
+
+    /// <summary>The line under the name on the menu's challenge card.</summary>
+    public static string Blurb(int challenge) => challenge switch
+    {
+        1 => "Slalom the gates, then park",
+        2 => "Race across town",
+        3 => "Fly the rings, then land",
+        4 => "Parallel park, then a snug bay",
+        _ => "",
+    };
+
+    /// <summary>The layout of a car challenge, or null (the plane challenge, or a number without a challenge).</summary>
+    public static ChallengeLayout For(int challenge) => challenge switch
+    {
+        1 => Challenge1.Layout,
+        2 => Challenge2.Layout,
+        4 => Challenge4.Layout,
+        _ => null,
+    };
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace ParkAndFly.Game.Content.Levels;
+
+/// <summary>
+/// Level 10, the finale by day: a long tallied course south over the sea and its islets, back low over the town,
+/// out to the north sea, across the hills and over the terminal and hangars, round the south and onto the approach.
+/// Sixteen rings, smaller and with sharper turns than level 5's; fourteen of them switch the landing zone on.
+/// </summary>
+public static class Level10Course
+{
+    private const float D = 20f;
+
+    public static readonly FlightCourseLayout Layout = new()
+    {
+        Name = "Level10Course",
+        Scheme = RingScheme.Tallied,
+        TallyTarget = 14,
+        Rings = new[]
+        {
+            new RingLayout(new Vector3(1700, 60, -140), 90, D),
+            new RingLayout(new Vector3(2000, 80, -420), 150, D),
+            new RingLayout(new Vector3(1600, 60, -800), 230, D),
+            new RingLayout(new Vector3(1150, 75, -800), 280, D),
+            new RingLayout(new Vector3(820, 45, -600), 300, D),
+            new RingLayout(new Vector3(450, 60, -380), 320, D),
+            new RingLayout(new Vector3(120, 45, -120), 340, D),
+            new RingLayout(new Vector3(-60, 50, 150), 345, D),
+            new RingLayout(new Vector3(-250, 80, 380), 320, D),
+            new RingLayout(new Vector3(100, 100, 540), 60, D),
+            new RingLayout(new Vector3(600, 85, 300), 120, D),
+            new RingLayout(new Vector3(950, 60, 130), 150, D),
+            new RingLayout(new Vector3(1250, 50, -60), 200, D),
+            new RingLayout(new Vector3(800, 60, -420), 250, D),
+            new RingLayout(new Vector3(250, 65, -470), 285, D),
+            new RingLayout(new Vector3(-160, 55, -250), 40, D),
+        },
+        TiltHelp = FlightCourseLayout.StandardTiltHelp,
+        RingHelp = new VolumeLayout(new Vector3(1560, 63, -140), new Vector3(60, 110, 200)),
+        SlowDown = FlightCourseLayout.StandardSlowDown,
+        FinalApproachFix = new Vector3(150, 37, AirportLayout.RunwayZ),
+    };
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Content.Models;
+using ParkAndFly.Game.Content.Ui;
+using ParkAndFly.Game.Gameplay.Hud;
+using ParkAndFly.Game.Triggers;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
+using ParkAndFly.Platform.Rendering;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Scenes.World;
+
+/// <summary>What the course builder made, for the level that flies it.</summary>
+public sealed class FlightCourseSet
+{
+    public FlightCourseLayout Layout { get; init; }
+
+    /// <summary>The course's root object under the level.</summary>
+    public GameObject Root { get; init; }
+
+    /// <summary>The rings' parent (the director's <c>checkpoins</c>): inactive until the plane takes over.</summary>
+    public GameObject Checkpoints { get; init; }
+
+    /// <summary>The landing zone; set <see cref="dummyPlaneActive.dummyPlane"/>, <c>realPlane</c> and <c>levelendCam</c> on <see cref="Landing"/>.</summary>
+    public GameObject LandingZone { get; init; }
+    public dummyPlaneActive Landing { get; init; }
+
+    /// <summary>The landing-gear volume; set <see cref="TyreOpenTriger.Tyre"/> to the plane's gear animator.</summary>
+    public TyreOpenTriger Gear { get; init; }
+
+    public TiltHelp TiltHelp { get; init; }
+    public RingColectingHelp RingHelp { get; init; }
+    public SlowDownTriger SlowDown { get; init; }
+
+    /// <summary>Tallied courses only: the tally and its target (null on a counted course).</summary>
+    public Total_Rings_Count Tally { get; init; }
+    public Rings_Calculator_AQ Target { get; init; }
+
+    /// <summary>The prompts' own canvas (a scene root: prompts draw above the driving buttons, below the HUD).</summary>
+    public GameObject PromptCanvas { get; init; }
+
+    /// <summary>The route for the autopilot.</summary>
+    public IReadOnlyList<FlightWaypoint> Route => Layout.Route;
+}
+
+/// <summary>
+/// Places a plane section's ring course in a level: the rings (counted or tallied), the landing zone on the runway,
+/// the three help prompts with their triggers and the landing-gear volume. One call per level, challenge or free
+/// ride; the caller wires the plane into <see cref="FlightCourseSet.Landing"/> and <see cref="FlightCourseSet.Gear"/>.
+/// </summary>
+public static class FlightCourseBuilder
+{
+    public const int PromptSortOrder = 8;
+
+    private static readonly Rgba RingGold = Rgba.Hex("#FFC83D"), ZoneGreen = Palette.ParkingGlow;
+
+    public static FlightCourseSet Build(GameObject parent, FlightCourseLayout layout)
+    {
+        if (layout == null) throw new ArgumentNullException(nameof(layout), "Pass a course layout, e.g. FlightCourses.ForLevel(5).");
+        var root = new GameObject("FlightCourse", parent);
+        bool counted = layout.Scheme == RingScheme.Counted;
+
+        var zone = LandingZone(root, layout.LandingZone, counted);
+        var landing = zone.AddComponent<dummyPlaneActive>();
+
+        var rings = new GameObject("checkpoins", root);
+        Total_Rings_Count tally = null;
+        Rings_Calculator_AQ target = null;
+        if (counted) rings.AddComponent<TotalCheckPoints>();
+        else
+        {
+            tally = rings.AddComponent<Total_Rings_Count>();
+            target = rings.AddComponent<Rings_Calculator_AQ>();
+            target.total_Rings_TOget = layout.TallyTarget;
+            target.parking_spot = zone;
+        }
+        for (int i = 0; i < layout.Rings.Length; i++)
+        {
+            var ring = Ring(rings, "Ring_" + i, layout.Rings[i]);
+            if (counted) ring.AddComponent<RingCollisionEnabler>().parking = zone;
+            else ring.AddComponent<Opponent_Ring_Counter>().total_Rings_Count = tally;
+        }
+        rings.SetActive(false);
+
+        var canvas = UiKit.Canvas("FlightPrompts_" + layout.Name, PromptSortOrder);
+        var tilt = Volume(root, "TiltHelp", layout.TiltHelp).AddComponent<TiltHelp>();
+        tilt.tiltHelp = Prompt(canvas, "tiltHelp", Icons.Plane, "TILT TO TURN",
+            "Bank with A / D or the arrow keys, pull up with S, push the nose down with W, yaw with Q / E.");
+        var ringHelp = Volume(root, "RingColectingHelp", layout.RingHelp).AddComponent<RingColectingHelp>();
+        ringHelp.ringCollectHelp = Prompt(canvas, "ringCollectHelp", Icons.Star, "FLY THROUGH THE RINGS",
+            counted ? "Steer through every glowing ring. The last one opens the landing zone on the runway."
+                    : $"Fly through {layout.TallyTarget} of the {layout.Rings.Length} rings to open the landing zone on the runway.");
+        var slow = Volume(root, "SlowDownTriger", layout.SlowDown).AddComponent<SlowDownTriger>();
+        slow.slowdownText = Prompt(canvas, "slowdownText", Icons.Plane, "SLOW DOWN",
+            "Throttle back with Ctrl or -. Two white and two red lights left of the runway: you are on the glide path.");
+        var gear = Volume(root, "TyreOpenTriger", layout.Gear).AddComponent<TyreOpenTriger>();
+
+        return new FlightCourseSet
+        {
+            Layout = layout, Root = root, Checkpoints = rings, LandingZone = zone, Landing = landing, Gear = gear,
+            TiltHelp = tilt, RingHelp = ringHelp, SlowDown = slow, Tally = tally, Target = target, PromptCanvas = canvas,
+        };
+    }
+
+    /// <summary>
+    /// A ring: the trigger across its opening on the ring object, child 0 the glowing hoop (hidden when a tallied
+    /// ring is passed), child 1 a faint veil across the opening.
+    /// </summary>
+    private static GameObject Ring(GameObject parent, string name, RingLayout r)
+    {
+        var ring = new GameObject(name, parent);
+        ring.Transform.LocalPosition = r.Centre;
+        ring.Transform.LocalEulerAngles = new Vector3(0, r.Yaw, 0);
+        var box = ring.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(r.Diameter * 0.86f, r.Diameter * 0.86f, 4f);
+        var hoop = Shapes.Part(ring, "Hoop", MeshShape.Torus, Vector3.Zero, new Vector3(r.Diameter, r.Diameter, r.Diameter), RingGold, null, 0.8f, RingGold.Scaled(0.7f), false);
+        hoop.GetComponent<MeshRenderer>().TubeRatio = 0.09f;
+        Shapes.Part(ring, "Veil", MeshShape.Cylinder, Vector3.Zero, new Vector3(r.Diameter * 0.84f, 0.05f, r.Diameter * 0.84f), RingGold.WithAlpha(0.12f), new Vector3(90, 0, 0), 0.1f, RingGold.Scaled(0.15f), false);
+        return ring;
+    }
+
+    /// <summary>
+    /// The landing zone: its trigger box, and child 0 the marker (a green strip on the runway with two beacons).
+    /// A counted course keeps the trigger off and the marker hidden until its last ring; a tallied one keeps the
+    /// whole zone off until the tally reaches its target.
+    /// </summary>
+    private static GameObject LandingZone(GameObject root, VolumeLayout v, bool counted)
+    {
+        var zone = new GameObject("LandingZone", root);
+        zone.Transform.LocalPosition = v.Centre;
+        var box = zone.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = v.Size;
+        var marker = new GameObject("Marker", zone);
+        float groundY = AirportLayout.RunwayTop + 0.025f - v.Centre.Y;
+        Shapes.Part(marker, "Glow", MeshShape.Box, new Vector3(0, groundY, 0), new Vector3(v.Size.X, 0.01f, v.Size.Z - 2), ZoneGreen.WithAlpha(0.3f), null, 0.1f, ZoneGreen.Scaled(0.4f), false);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Shapes.Part(marker, "Edge", MeshShape.Box, new Vector3(0, groundY + 0.01f, side * (v.Size.Z / 2 - 1)), new Vector3(v.Size.X, 0.01f, 0.8f), ZoneGreen, null, 0.1f, ZoneGreen, false);
+            var beacon = new GameObject("Beacon", marker);
+            beacon.Transform.LocalPosition = new Vector3(side * v.Size.X / 2, groundY + 14, -v.Size.Z / 2 - 6);
+            var arrow = Shapes.Part(beacon, "Arrow", MeshShape.Cone, Vector3.Zero, new Vector3(5, 6, 5), ZoneGreen, new Vector3(180, 0, 0), 0.6f, ZoneGreen, false);
+            var bob = beacon.AddComponent<Bobber>();
+            bob.amplitude = 1.2f;
+            bob.glow = new[] { arrow.GetComponent<MeshRenderer>() };
+            bob.glowColor = ZoneGreen;
+        }
+        if (counted)
+        {
+            box.Enabled = false;
+            marker.SetActive(false);
+        }
+        else zone.SetActive(false);
+        return zone;
+    }
+
+    private static GameObject Volume(GameObject root, string name, VolumeLayout v)
+    {
+        var go = new GameObject(name, root);
+        go.Transform.LocalPosition = v.Centre;
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = v.Size;
+        return go;
+    }
+
+    /// <summary>A prompt card near the top of the screen: an icon, a title and a line of help. Hidden until its trigger shows it.</summary>
+    private static GameObject Prompt(GameObject canvas, string name, string icon, string title, string text)
+    {
+        var card = UiKit.Panel(canvas, name, new Vector2(0, 200), new Vector2(1000, 150), Theme.Panel, null, new Vector2(0.5f, 0));
+        card.RaycastTarget = false;
+        var go = card.GameObject;
+        UiKit.Panel(go, "Icon", new Vector2(-420, 0), new Vector2(90, 90), Sprite.IconOnly(icon), Theme.Gold).RaycastTarget = false;
+        UiKit.Text(go, "Title", title, new Vector2(50, -38), new Vector2(820, 50), 40, Theme.Gold, TextAlignment.MiddleLeft, bold: true, shadow: true).RaycastTarget = false;
+        UiKit.Text(go, "Text", text, new Vector2(50, 22), new Vector2(820, 80), 28, Theme.Text, TextAlignment.MiddleLeft).RaycastTarget = false;
+        go.SetActive(false);
+        return go;
+    }
+}

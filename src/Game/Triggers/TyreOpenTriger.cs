@@ -1,0 +1,50 @@
+using ParkAndFly.Platform.Animation;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
+
+namespace ParkAndFly.Game.Triggers;
+
+/// <summary>
+/// The landing-gear volume round the runway and its approach: the plane entering it lowers the gear, leaving it
+/// raises the gear. A clip replaces the one playing (closing while the gear is still opening is fine), but a
+/// gear already going the asked way is left alone: the plane is several colliders, and replaying the opening clip
+/// for each of them would fold the wheels under a plane rolling on them. Only the plane that carries
+/// <see cref="Tyre"/> moves it; the cars of a level share the "Player" tag and drive through unnoticed.
+/// </summary>
+public sealed class TyreOpenTriger : Script
+{
+    public const string OpenClip = "PlaneTyreOpenAnim", CloseClip = "PlaneTyreCloseAnim";
+
+    /// <summary>The plane's landing-gear animation.</summary>
+    public Animator Tyre;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (IsThePlane(other)) Play(OpenClip);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (IsThePlane(other)) Play(CloseClip);
+    }
+
+    private bool IsThePlane(Collider other)
+    {
+        if (!other.GameObject.CompareTag(VehicleParking_Handler.PlayerTag)) return false;
+        if (Tyre == null) { Log.Write("Gear trigger: no landing gear to move"); return false; }
+        var body = other.AttachedRigidbody;
+        if (body == null) return false;
+        for (var t = Tyre.Transform; t != null; t = t.Parent)
+            if (t == body.Transform) return true;
+        return false;
+    }
+
+    private void Play(string clip)
+    {
+        var current = Tyre.Current;
+        // Before any clip has played the gear stands down.
+        bool already = clip == OpenClip ? current == null || current.Name == OpenClip : current != null && current.Name == CloseClip;
+        if (already) return;
+        if (!Tyre.Play(clip)) Log.Write($"Gear trigger: the landing gear has no clip {clip}");
+    }
+}

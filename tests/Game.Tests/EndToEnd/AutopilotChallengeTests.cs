@@ -1,0 +1,54 @@
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Platform.Storage;
+
+namespace ParkAndFly.Game.Tests.EndToEnd;
+
+/// <summary>The car challenges, headless, with the autopilot at the wheel and real vehicle physics, against the clock.</summary>
+public class AutopilotChallengeTests
+{
+    private static SettingsStore ChallengeStore(int challenge, int unlocked)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Mode", -1);
+        store.SetString("show_challange_mode", "yes");
+        store.SetInt("Selected Challenge", challenge);
+        store.SetInt("Challenges Unlocked", unlocked);
+        return store;
+    }
+
+    [Theory]
+    [InlineData(1, 11)]
+    [InlineData(1, 12)]
+    [InlineData(2, 21)]
+    [InlineData(4, 41)]
+    [InlineData(4, 42)]
+    public void Autopilot_completes_the_challenge_before_the_clock_and_unlocks_the_next(int challenge, int seed)
+    {
+        var store = ChallengeStore(challenge, challenge);
+        using var g = new GameFixture(store, boot: false);
+        g.Engine.Device.Random.Reseed(seed);
+        Autopilot.On = true;
+        try
+        {
+            g.Engine.Scenes.LoadNow(2);
+            var gsh = Gameplay_Script_Handler.gsh;
+            var stages = gsh.challengeLevels[challenge].GetComponent<ChallengeStages>();
+            float timerAtEnd = 0;
+            for (int i = 0; i < 60 * 215 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; i++)
+            {
+                g.Frames(1);
+                timerAtEnd = gsh.LevelTimer.TimerVal;
+            }
+            Assert.True(gsh.level_complete.ActiveInHierarchy, $"challenge {challenge} was not completed (stage {stages.Current}, at {gsh.CurrentPlayerVehicle()?.Transform.Position}, timer {timerAtEnd}, fail {gsh.level_fail.ActiveInHierarchy}, t {g.Engine.Time.TimeAsDouble}); log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(60)));
+            Assert.False(gsh.level_fail.ActiveInHierarchy);
+            Assert.True(gsh.timeBar.ActiveInHierarchy);
+            Assert.InRange(timerAtEnd, 1f, 199f);
+            Assert.Equal(stages.stages.Length, stages.Current);
+            Assert.Equal(challenge + 1, store.GetInt("Challenges Unlocked", 0));
+            Assert.Equal(1, store.GetInt("Levels Unlocked", 1));
+            Assert.True(gsh.challengeLevels[challenge].GetComponent<ChalangeModehandler>().levelcompletecam.ActiveInHierarchy);
+        }
+        finally { Autopilot.On = false; }
+    }
+}

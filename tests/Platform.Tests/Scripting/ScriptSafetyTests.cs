@@ -1,0 +1,79 @@
+using ParkAndFly.Platform.Scripting;
+
+namespace ParkAndFly.Platform.Tests.Scripting;
+
+/// <summary>Scripts reach the game and the engine, and nothing else: no files, processes, reflection or exits.</summary>
+public class ScriptSafetyTests
+{
+    [Theory]
+    [InlineData("call File.Delete(\"{victim}\")", "System.IO.File is outside the game and the engine")]
+    [InlineData("call Assembly.Load(\"System.Diagnostics.Process\")", "System.Reflection.Assembly is outside")]
+    [InlineData("call Process.Start(\"touch\", \"{victim}.new\")", "System.Diagnostics.Process is outside")]
+    [InlineData("print Environment.ProcessId", "System.Environment is outside")]
+    [InlineData("call AppDomain.CurrentDomain.GetAssemblies()", "System.AppDomain is outside")]
+    [InlineData("print PathProbe.GetType().Assembly", "Object.GetType (at PathProbe.GetType()) is outside the game and the engine")]
+    [InlineData("print PathProbe.Title.GetType().FullName", "is outside the game and the engine")]
+    [InlineData("call PathProbe.Engine.Log.OpenFile(\"{victim}.log\")", "GameLog.OpenFile (at PathProbe.Engine.Log.OpenFile(")]
+    [InlineData("call PathProbe.Engine.Dispose()", "Engine.Dispose")]
+    [InlineData("print HiddenProbe.Secret", "HiddenProbe is outside the game and the engine")]
+    [InlineData("print PathProbe.Levels.GetType()", "is outside the game and the engine")]
+    [InlineData("call PathProbe.Levels[0].GetComponent(Process)", "no GameObject.GetComponent takes (Process)")]
+    public void Paths_outside_the_game_and_the_engine_are_refused_and_do_nothing(string line, string message)
+    {
+        string victim = Path.Combine(Path.GetTempPath(), "pf-victim-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(victim, "keep me");
+        try
+        {
+            using var h = new ScriptHarness();
+            var (code, output) = h.Run(line.Replace("{victim}", victim) + "\nstore int After 1");
+            Assert.Equal(1, code);
+            Assert.True(output.Contains(message), output);
+            Assert.False(h.Engine.Store.HasKey("After"));
+            Assert.True(File.Exists(victim));
+            Assert.False(File.Exists(victim + ".new"));
+            Assert.False(File.Exists(victim + ".log"));
+        }
+        finally
+        {
+            File.Delete(victim);
+        }
+    }
+
+    [Theory]
+    [InlineData("expect Time.TimeScale 1")]
+    [InlineData("expect Scenes.ActiveName Main_Menu")]
+    [InlineData("expect Input.ScreenSize.X 1280")]
+    [InlineData("expect PathProbe.Names.Count 2")]
+    [InlineData("expect PathProbe.Transform.LocalPosition.Z 6")]
+    [InlineData("expect PathProbe.Scores[\"x\"] 7")]
+    [InlineData("expect PathProbe.Title.Length 6")]
+    [InlineData("expect PathProbe.Levels.Length 2")]
+    public void The_engine_roots_and_the_plain_values_they_hand_out_stay_reachable(string line)
+    {
+        using var h = new ScriptHarness();
+        var (code, output) = h.Run(line);
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
+    public void A_script_that_outlives_its_time_limit_fails_at_the_step_that_was_running()
+    {
+        using var h = new ScriptHarness();
+        var output = new StringWriter();
+        double now = 0;
+        var runner = new ScriptRunner(h.Engine, "frames 3\nwait 500\nstore int After 1", output) { TimeLimitSeconds = 30, RealSeconds = () => now };
+        // Every frame takes a real second, as a slow machine might.
+        int code = runner.Run(() => { now += 1; h.Engine.RunFrame(1 / 60.0); return true; });
+
+        Assert.Equal(1, code);
+        Assert.Contains("FAIL 2: wait 500 — the script ran longer than its time limit of 30 s", output.ToString());
+        Assert.InRange(now, 30, 32);
+        Assert.False(h.Engine.Store.HasKey("After"));
+    }
+}
+
+/// <summary>Not public: no script may see it.</summary>
+internal static class HiddenProbe
+{
+    public static int Secret = 42;
+}
