@@ -184,11 +184,10 @@ public sealed class FlightPilot : Component
             return;
         }
         float height = pos.Y - Touchdown.Y;
-        if (along < fafAlong - 20f || MathF.Abs(offset) > 300f)
+        if (along < fafAlong)
         {
-            // Not yet on the final leg: to a point on the centre line before the fix.
-            var join = FinalApproachFix - runway * 250f;
-            var to = (along < fafAlong - 200f ? join : FinalApproachFix) - pos;
+            // Not yet on the final leg: straight for the fix.
+            var to = FinalApproachFix - pos;
             float climb = MathF.Atan2(to.Y, MathF.Max(Flat(to).Length(), 60f)) * MathUtil.Rad2Deg;
             Fly(fc, v, Bearing(to), Math.Clamp(climb, -8f, 8f), ApproachSpeed + 3f, dt);
             return;
