@@ -14,7 +14,7 @@ namespace ParkAndFly.Desktop.Rendering;
 /// the renderers, solid ones first and translucent ones back to front. Runs after the engine's frame, inside the
 /// window's drawing (or a texture, for screenshots). Allocates nothing per frame once its arrays have grown.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int RlCullFaceFront = 0, RlCullFaceBack = 1;
     /// <summary>Renderers bigger than this (metres of bounding radius) are drawn after the others.</summary>
@@ -106,10 +106,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_frame % 600 == 0) _shapes.ReleaseIdle(_frame, 300);
         if (_shadow != null) _shadow.HasFrame = false;
         var light = _scene.Light;
-        if (_shadow == null || light == null || !light.Shadows || light.Intensity <= 0f) return;
         var main = MainCamera(width, height);
-        if (main == null) return;
-        RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance);
+        if (_shadow != null && light != null && light.Shadows && light.Intensity > 0f && main != null)
+            RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance);
+        UpdateTiledViews(engine, width, height);
     }
 
     /// <summary>Draws every camera into the current framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
@@ -184,14 +184,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(Engine engine, EngineCamera cam, int width, int height)
     {
-        var vp = cam.Viewport;
-        int px = (int)MathF.Round(Math.Clamp(vp.X, 0f, 1f) * width);
-        int py = (int)MathF.Round(Math.Clamp(vp.Y, 0f, 1f) * height);
-        int pw = (int)MathF.Round(Math.Clamp(vp.Width, 0f, 1f) * width);
-        int ph = (int)MathF.Round(Math.Clamp(vp.Height, 0f, 1f) * height);
-        pw = Math.Min(pw, width - px);
-        ph = Math.Min(ph, height - py);
-        if (pw <= 0 || ph <= 0) return;
+        if (!PixelRect(cam, width, height, out int px, out int py, out int pw, out int ph)) return;
+        // A tiled map shows its still picture, then what moves is drawn over it live.
+        bool tiled = IsTiled(cam);
+        if (tiled) DrawTiledCamera(cam, px, py, pw, ph);
+        var filter = tiled ? ItemFilter.MovingOnly : ItemFilter.All;
         int glY = height - py - ph;
 
         var quality = engine.Quality.Current;
@@ -235,7 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _lit.SetScene(lighting, camPos);
         _lit.SetShadow(_shadow);
-        int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph);
+        int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph, filter);
         if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
         DrawTranslucents(translucent);
 
@@ -247,8 +244,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
+    /// <summary>Which renderers a pass draws: all, or only those that are (not) part of a moving body.</summary>
+    private enum ItemFilter { All, StillOnly, MovingOnly }
+
     /// <summary>Culls to the view, draws the solid renderers near to far, and returns how many translucent ones wait.</summary>
-    private int CullAndDrawSolids(in Matrix4x4 view, in Matrix4x4 projection, float near, float far, bool ortho, Vector3 camPos, int viewportHeight)
+    private int CullAndDrawSolids(in Matrix4x4 view, in Matrix4x4 projection, float near, float far, bool ortho, Vector3 camPos, int viewportHeight, ItemFilter filter)
     {
         var items = _scene.Items;
         int n = _scene.ItemCount;
@@ -265,6 +265,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             ref var it = ref items[i];
+            if (filter != ItemFilter.All && it.Moving != (filter == ItemFilter.MovingOnly)) continue;
             var e = Vector3.Transform(it.Center, view);
             float depth = -e.Z;
             float r = it.Radius;
@@ -378,11 +379,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _scene.Clear();
         Array.Clear(_chosen);
+        ForgetTiledViews();
     }
 
     public void Dispose()
     {
         _shadow?.Dispose();
+        ForgetTiledViews();
         _shapes.Dispose();
         _sky.Unload();
         if (_lit.Valid) Raylib.UnloadShader(_lit.Shader);

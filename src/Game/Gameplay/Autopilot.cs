@@ -32,6 +32,8 @@ public sealed partial class Autopilot : Script
     private GameObject _vehicle;
     private int _leg = -1;
     private float _dialogTime;
+    private CargoAutopilot _cargo;
+    private LevelLayout _cargoLayout;
 
     /// <summary>The driver now at work, or null.</summary>
     public RouteDriver Driver => _driver != null && !_driver.IsDestroyed && _driver.Enabled ? _driver : null;
@@ -51,6 +53,13 @@ public sealed partial class Autopilot : Script
         var director = CurrentDirector(gsh);
         if (director == null) { DriveChallenge(gsh); return; }
         var layout = director != null ? LevelLayouts.For(director.selectedLevel_Prefs) : null;
+        if (layout?.Cargo != null)
+        {
+            // A warehouse level: the car, then the forklift's task.
+            if (_cargo == null || _cargoLayout != layout) { _cargo = new CargoAutopilot(layout); _cargoLayout = layout; }
+            if (!gsh.level_complete_or_fail_event) _cargo.Frame(gsh, director, Time.DeltaTime);
+            return;
+        }
         var vehicle = director?.CurrentVehicle();
         if (layout == null || vehicle == null || !vehicle.ActiveInHierarchy) { Release(); return; }
         var controller = vehicle.GetComponent<VehicleController>();
@@ -92,6 +101,7 @@ public sealed partial class Autopilot : Script
 
     private void Release()
     {
+        _cargo?.Release();
         if (_driver != null && !_driver.IsDestroyed) _driver.Enabled = false;
         _driver = null;
         _vehicle = null;

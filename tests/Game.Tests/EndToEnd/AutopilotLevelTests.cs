@@ -43,6 +43,13 @@ public class AutopilotLevelTests
             if (level is 2 or 4 or 6) Assert.Equal(1, GameConstant.vehicleNo);
             if (level is 9) Assert.Equal(2, GameConstant.vehicleNo); // the truck again // the white car finished the level
             Assert.False(gsh.level_fail.ActiveInHierarchy);
+            // The dialog shows what the drive earned, worked out from its time and knocks.
+            var rating = gsh.Rating.Value;
+            Assert.Equal(CompletionRating.Rate(gsh.PlaySeconds, gsh.ParSeconds(), gsh.Knocks), rating);
+            Assert.True(gsh.PlaySeconds > 5f, $"drove {gsh.PlaySeconds} s");
+            Assert.Equal(rating.Line, gsh.completeLine.Text);
+            Assert.Equal(rating.Stars, gsh.completeStars.Count(s => s.Color.A > 0.5f));
+            g.Engine.Log.Write($"rating of level {level}: {rating} in {gsh.PlaySeconds:0.0} s, par {gsh.ParSeconds():0.0}, knocks {gsh.Knocks}");
         }
         finally { Autopilot.On = false; }
     }
