@@ -48,7 +48,7 @@ public static partial class GameplayScene
         BuildParkingRing(canvas, gsh);
         BuildSpotGuide(canvas);
         BuildTimer(canvas, gsh);
-        BuildForkliftHud(canvas, gsh);
+        BuildForkliftHud(canvas, gsh, chase);
         BuildFlightHud(canvas, gsh);
         return canvas;
     }
@@ -123,14 +123,27 @@ public static partial class GameplayScene
         bar.GameObject.SetActive(false);
     }
 
-    /// <summary>The fork lift controls and their switch; shown by the forklift's level content.</summary>
-    private static void BuildForkliftHud(GameObject canvas, Gameplay_Script_Handler gsh)
+    /// <summary>
+    /// The fork lift controls and their switch (the lift controls button), shown by the forklift's level content:
+    /// the up/down pair ("UpDownButtons", held to move) where the pedals were, a fork height readout, and keyboard and
+    /// gamepad driving, which go on while the on-screen driving buttons are swapped out.
+    /// </summary>
+    private static void BuildForkliftHud(GameObject canvas, Gameplay_Script_Handler gsh, ChaseCamera chase)
     {
         var fork = UiKit.Group(canvas, "forkLifterControls");
-        UiKit.Text(fork, "Hint", "FORK CONTROLS", new Vector2(-200, -160), new Vector2(400, 60), 34, Theme.Gold, bold: true, anchor: Vector2.One);
+        var keys = fork.AddComponent<MobileControls>();
+        keys.Camera = chase;
+        var pair = Platform.Ui.Build.Group(fork, "UpDownButtons", Place.BottomRight(230, 470, x: 50, y: 50));
+        var look = Sprite.Rounded(44f).WithOutline(new UiColor(1f, 1f, 1f, 0.6f), 3f);
+        var tint = new UiColor(0.96f, 0.77f, 0.09f, 0.55f);
+        Platform.Ui.Build.HoldButton(pair, "lifterUpPressed", Icons.ArrowUp, Place.Top(230, 225), color: tint, sprite: look);
+        Platform.Ui.Build.HoldButton(pair, "lifterDownPressed", Icons.ArrowDown, Place.Bottom(230, 225), color: tint, sprite: look);
+        UiKit.Text(fork, "Hint", "FORKS", new Vector2(-165, -545), new Vector2(260, 50), 34, Theme.Gold, bold: true, shadow: true, anchor: Vector2.One);
+        var height = UiKit.Text(fork, "ForkHeight", "", new Vector2(-165, -590), new Vector2(300, 46), 30, Theme.Text, bold: true, shadow: true, anchor: Vector2.One);
+        fork.AddComponent<ForkHeightReadout>().label = height;
         fork.SetActive(false);
         gsh.forkLifterControls = fork;
-        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORK", Place.TopRight(240, 80, 30, 180));
+        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORKS", Place.TopRight(240, 80, 30, 180));
         toggle.OnValueChanged.AddListener(_ => gsh.ForkLifterControlsToggle());
         toggle.GameObject.SetActive(false);
         gsh.ForklifterActiveButton = toggle;
