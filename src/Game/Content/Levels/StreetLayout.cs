@@ -16,6 +16,12 @@ public sealed record FootwayLayout(Vector3[] Points, int Walkers, Vector3[] Kerb
 /// <summary>A box on the ground (centre of its floor, size, heading in degrees).</summary>
 public readonly record struct ZoneLayout(Vector3 Centre, Vector3 Size, float Yaw = 0);
 
+/// <summary>
+/// A car transporter: the foot of its ramp (where a car drives up), the way the transporter faces (its cab end;
+/// degrees about +Y), how high its deck is, and the zone where the player's arrival puts the ramp down.
+/// </summary>
+public sealed record TransporterLayout(Vector3 RampFoot, float Yaw, float DeckHeight, ZoneLayout Arrival);
+
 /// <summary>A stop line the player's driver respects: where it is, which way traffic crosses it, and whose green lets it go.</summary>
 public readonly record struct PlayerStopLine(Vector3 Position, Vector3 Direction, bool CrossRoad);
 
@@ -38,6 +44,12 @@ public sealed class StreetLayout
     public float Haze { get; init; }
     /// <summary>Roofed car parks (a deck on pillars over the zone), where the close camera and the clear air belong.</summary>
     public ZoneLayout[] CoveredParks { get; init; } = Array.Empty<ZoneLayout>();
+    /// <summary>Where the city gives way to the airport as the player drives through (null: no swap).</summary>
+    public ZoneLayout? SceneSwap { get; init; }
+    /// <summary>A cargo shed with its loading docks: the middle of the dock face of the bay used, facing out (null: none).</summary>
+    public Pose? CargoDock { get; init; }
+    /// <summary>A car transporter whose ramp comes down when the player arrives (null: none).</summary>
+    public TransporterLayout Transporter { get; init; }
     /// <summary>Where smoke drifts across the view (chimneys, a bonfire), as points on the ground.</summary>
     public Vector3[] SmokeSources { get; init; } = Array.Empty<Vector3>();
 }
