@@ -33,6 +33,7 @@ public sealed class MenuScreens : Script
     {
         SoundManager_Script.Click();
         main_menu_screen.SetActive(false);
+        Menus_Script_Handler.msh?.ChallengeEntryCheck();
         ModeSelectionScreen.SetActive(true);
     }
 

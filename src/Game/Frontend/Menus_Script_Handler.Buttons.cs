@@ -65,6 +65,7 @@ public sealed partial class Menus_Script_Handler
     {
         Click();
         level_selection.SetActive(false);
+        ChallengeEntryCheck();
         ModeSelectionScreen.SetActive(true);
         FreeModeScreen.SetActive(false);
         ChallengeModeScreen.SetActive(false);

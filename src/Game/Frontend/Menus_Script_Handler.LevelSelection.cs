@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -63,16 +64,25 @@ public sealed partial class Menus_Script_Handler
         if (playerPrefUnlockValue <= 0) return;
         int n = Math.Min(playerPrefUnlockValue, level.Length);
         for (int i = 0; i < n; i++) level[i].Transform.GetChild(0).GameObject.SetActive(false);
-        // The keyboard starts on the level the player is most likely to want: the highest one reached.
-        if (n > 0 && level_selection != null && level_selection.ActiveInHierarchy)
-            Engine.GetSystem<UiSystem>()?.SetFocus(level[n - 1].GetComponent<Button>());
-        if (playerPrefUnlockValue > ChallengeUnlockAfter)
-        {
-            var button = levelChalange_Parent.GetComponent<Button>();
-            if (button != null) button.Interactable = true;
-            levelChalange_Parent.Transform.GetChild(0).GameObject.SetActive(false);
-            levelChalange_Parent.Transform.GetChild(1).GameObject.SetActive(false);
-        }
+        // The keyboard starts on the level the player is most likely to want: the highest playable one reached.
+        int focus = n;
+        while (focus > 1 && LevelLayouts.For(focus) == null) focus--;
+        if (focus > 0 && level_selection != null && level_selection.ActiveInHierarchy)
+            Engine.GetSystem<UiSystem>()?.SetFocus(level[focus - 1].GetComponent<Button>());
+        ChallengeEntryCheck();
+    }
+
+    /// <summary>
+    /// Opens the way into challenge mode once level 4 is done, from the stored count: run whenever the mode choice
+    /// shows, so it never waits for the level list to have been opened first.
+    /// </summary>
+    public void ChallengeEntryCheck()
+    {
+        if (levelChalange_Parent == null || Store.GetInt(GameConstant.unlockLevelsPref, 1) <= ChallengeUnlockAfter) return;
+        var button = levelChalange_Parent.GetComponent<Button>();
+        if (button != null) button.Interactable = true;
+        levelChalange_Parent.Transform.GetChild(0).GameObject.SetActive(false);
+        levelChalange_Parent.Transform.GetChild(1).GameObject.SetActive(false);
     }
 
     public void levelCheck_Challenge()
@@ -92,6 +102,8 @@ public sealed partial class Menus_Script_Handler
         // A locked level ignores the press without any feedback.
         if ((uint)(levelNumber - 1) >= (uint)level.Length) return;
         if (level[levelNumber - 1].Transform.GetChild(0).GameObject.ActiveSelf) return;
+        // A level still being built has no layout: starting it would open an empty town.
+        if (LevelLayouts.For(levelNumber) == null) return;
         Click();
         Ads()?.ShowInterstitial();
         loadingScreenObject.SetActive(true);

@@ -55,6 +55,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         Click();
         Show(objective_dailoug, false, "objective_dailoug");
+        StartPlayClock();
         int mode = Store.GetInt(GameConstant.ModePref, 0);
         bool challenge = Store.GetString(GameConstant.challengeModePref, "no") == "yes";
         if ((mode == 0 && (selectedLevel_Prefs is 5 or 10)) || (challenge && challengeselectedLevel_Prefs == 3))

@@ -30,6 +30,7 @@ public sealed partial class Gameplay_Script_Handler
         }
         Ads()?.ShowRewardedVideo();
         ApplyUnlockRule();
+        ShowRating();
         Device.Vibrate();
         hide_all_game_play_buttons();
         MuteListener();
@@ -71,9 +72,13 @@ public sealed partial class Gameplay_Script_Handler
     }
 
     /// <summary>Shows the level-failed outcome; only the first outcome of a scene counts.</summary>
-    public void level_fail_dailoug()
+    public void level_fail_dailoug() => level_fail_dailoug(LevelFailReason.Unknown);
+
+    /// <summary>Shows the level-failed outcome with the reason the dialog gives; only the first outcome of a scene counts.</summary>
+    public void level_fail_dailoug(LevelFailReason reason)
     {
         if (level_complete_or_fail_event) return;
+        ShowFailReason(reason);
         Ads()?.ShowRewardedVideo();
         level_complete_or_fail_event = true;
         if (Sound != null)
@@ -118,7 +123,11 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>A parking spot is full: the final one ends the level, an intermediate one hands over.</summary>
     public void VehicleParked(bool last)
     {
-        if (last) StartRoutine(nameof(LevelComplete_Dialogue));
+        if (last)
+        {
+            StopPlayClock(); // the end camera's seconds are not the player's
+            StartRoutine(nameof(LevelComplete_Dialogue));
+        }
         else CurrentDirector()?.NextParking();
     }
 

@@ -69,7 +69,7 @@ public sealed class TimeScript : Script
         while (true)
         {
             yield return wait;
-            if (TimerVal == 0f) Gameplay_Script_Handler.gsh.level_fail_dailoug();
+            if (TimerVal == 0f) Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.TimeUp);
         }
     }
 

@@ -7,6 +7,8 @@ using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Routines;
 using ParkAndFly.Platform.Vehicles;
 
+using ParkAndFly.Game.Content.Levels;
+
 namespace ParkAndFly.Game.Scenarios;
 
 /// <summary>
@@ -49,11 +51,11 @@ public sealed partial class LevelViewModel_Handler : Script
     {
         selectedLevel_Prefs = Gsh.selectedLevel_Prefs;
         Log.Write(selectedLevel_Prefs.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        switch (selectedLevel_Prefs)
+        switch (LevelVehicles.First(selectedLevel_Prefs))
         {
-            case 1 or 2 or 4 or 6 or 8: RedcarActive(); break;
-            case 3 or 7 or 9: StartRoutine(RealTruck()); break;
-            case 5 or 10: PlaneActive(); break;
+            case LevelVehicles.RedCar: RedcarActive(); break;
+            case LevelVehicles.Truck: StartRoutine(RealTruck()); break;
+            case LevelVehicles.Plane: PlaneActive(); break;
         }
     }
 

@@ -22,15 +22,21 @@ public static partial class GameplayScene
 
         var fail = Dialog(canvas, "level_fail", "LEVEL FAILED", new Vector2(1000, 620), out panel);
         UiKit.Panel(panel, "Icon", new Vector2(0, -90), new Vector2(150, 150), Sprite.IconOnly(Icons.Close), Theme.Red).RaycastTarget = false;
-        UiKit.Text(panel, "Line", "Don't give up, try it again!", new Vector2(0, 50), new Vector2(860, 70), 40, Theme.TextDim);
+        gsh.failLine = UiKit.Text(panel, "Line", LevelFailReasons.Line(LevelFailReason.Unknown), new Vector2(0, 50), new Vector2(860, 70), 40, Theme.TextDim);
         UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 190), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 46, gsh.restart_game_play).FocusOnOpen = true;
         UiKit.Button(panel, "home", "HOME", new Vector2(190, 190), new Vector2(330, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 46, gsh.home);
         gsh.level_fail = fail;
 
         var complete = Dialog(canvas, "level_complete", "LEVEL COMPLETE", new Vector2(1100, 660), out panel);
+        // The stars and the line are filled in with the rating when the level completes.
+        gsh.completeStars = new Image[3];
         for (int i = -1; i <= 1; i++)
-            UiKit.Panel(panel, "Star", new Vector2(i * 150, -100 - (i == 0 ? 20 : 0)), new Vector2(i == 0 ? 160 : 130, i == 0 ? 160 : 130), Sprite.IconOnly(Icons.Star), Theme.Gold).RaycastTarget = false;
-        UiKit.Text(panel, "Line", "Perfectly parked!", new Vector2(0, 50), new Vector2(900, 70), 42, Theme.TextDim);
+        {
+            var star = UiKit.Panel(panel, "Star", new Vector2(i * 150, -100 - (i == 0 ? 20 : 0)), new Vector2(i == 0 ? 160 : 130, i == 0 ? 160 : 130), Sprite.IconOnly(Icons.Star), Theme.Gold);
+            star.RaycastTarget = false;
+            gsh.completeStars[i + 1] = star;
+        }
+        gsh.completeLine = UiKit.Text(panel, "Line", "", new Vector2(0, 50), new Vector2(980, 70), 38, Theme.TextDim);
         UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-340, 210), new Vector2(300, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 42, gsh.restart_game_play);
         UiKit.Button(panel, "home", "HOME", new Vector2(0, 210), new Vector2(300, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 42, gsh.home);
         UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 210), new Vector2(300, 120), Theme.Green, Theme.GreenDark, Icons.Next, 42, gsh.next_button_pressed).FocusOnOpen = true;

@@ -48,7 +48,7 @@ public static partial class GameplayScene
         BuildParkingRing(canvas, gsh);
         BuildSpotGuide(canvas);
         BuildTimer(canvas, gsh);
-        BuildForkliftHud(canvas, gsh);
+        BuildForkliftHud(canvas, gsh, chase);
         BuildFlightHud(canvas, gsh);
         return canvas;
     }
@@ -123,14 +123,27 @@ public static partial class GameplayScene
         bar.GameObject.SetActive(false);
     }
 
-    /// <summary>The fork lift controls and their switch; shown by the forklift's level content.</summary>
-    private static void BuildForkliftHud(GameObject canvas, Gameplay_Script_Handler gsh)
+    /// <summary>
+    /// The fork lift controls and their switch (the lift controls button), shown by the forklift's level content:
+    /// the up/down pair ("UpDownButtons", held to move) where the pedals were, a fork height readout, and keyboard and
+    /// gamepad driving, which go on while the on-screen driving buttons are swapped out.
+    /// </summary>
+    private static void BuildForkliftHud(GameObject canvas, Gameplay_Script_Handler gsh, ChaseCamera chase)
     {
         var fork = UiKit.Group(canvas, "forkLifterControls");
-        UiKit.Text(fork, "Hint", "FORK CONTROLS", new Vector2(-200, -160), new Vector2(400, 60), 34, Theme.Gold, bold: true, anchor: Vector2.One);
+        var keys = fork.AddComponent<MobileControls>();
+        keys.Camera = chase;
+        var pair = Platform.Ui.Build.Group(fork, "UpDownButtons", Place.BottomRight(230, 470, x: 50, y: 50));
+        var look = Sprite.Rounded(44f).WithOutline(new UiColor(1f, 1f, 1f, 0.6f), 3f);
+        var tint = new UiColor(0.96f, 0.77f, 0.09f, 0.55f);
+        Platform.Ui.Build.HoldButton(pair, "lifterUpPressed", Icons.ArrowUp, Place.Top(230, 225), color: tint, sprite: look);
+        Platform.Ui.Build.HoldButton(pair, "lifterDownPressed", Icons.ArrowDown, Place.Bottom(230, 225), color: tint, sprite: look);
+        UiKit.Text(fork, "Hint", "FORKS", new Vector2(-165, -545), new Vector2(260, 50), 34, Theme.Gold, bold: true, shadow: true, anchor: Vector2.One);
+        var height = UiKit.Text(fork, "ForkHeight", "", new Vector2(-165, -590), new Vector2(300, 46), 30, Theme.Text, bold: true, shadow: true, anchor: Vector2.One);
+        fork.AddComponent<ForkHeightReadout>().label = height;
         fork.SetActive(false);
         gsh.forkLifterControls = fork;
-        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORK", Place.TopRight(240, 80, 30, 180));
+        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORKS", Place.TopRight(240, 80, 30, 180));
         toggle.OnValueChanged.AddListener(_ => gsh.ForkLifterControlsToggle());
         toggle.GameObject.SetActive(false);
         gsh.ForklifterActiveButton = toggle;
@@ -199,17 +212,21 @@ public static partial class GameplayScene
         return bar;
     }
 
-    /// <summary>The ground map (a top-down camera in the top-right corner) and the plane map.</summary>
-    private static void BuildMaps(Gameplay_Script_Handler gsh)
+    /// <summary>The ground map (a top-down camera in the top-right corner, its frame and marks on the HUD) and the plane map.</summary>
+    private static void BuildMaps(Gameplay_Script_Handler gsh, GameObject canvas)
     {
         var map = new GameObject("groundMap");
         var cam = map.AddComponent<Camera>();
         cam.OrthographicSize = 55;
-        cam.Viewport = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        var rect = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        cam.Viewport = rect;
         cam.DrawSky = false;
         cam.Depth = 10;
         cam.FarClipPlane = 400;
-        map.AddComponent<MiniMapFollow>();
+        // Vehicles are drawn live on a map; the rest of it changes little, so its picture is redrawn every 2 s.
+        cam.RefreshInterval = 2f;
+        var follow = map.AddComponent<MiniMapFollow>();
+        BuildMapMarks(canvas, rect, follow);
         map.Transform.LocalPosition = new Vector3(0, 120, 0);
         map.SetActive(false);
         gsh.groundMap = map;
@@ -226,5 +243,44 @@ public static partial class GameplayScene
         planeMap.Transform.LocalPosition = new Vector3(0, 600, 0);
         planeMap.SetActive(false);
         gsh.planeMap = planeMap;
+    }
+
+    /// <summary>The map's frame, the player's arrow at its centre and the spot mark, laid exactly over the map's rectangle.</summary>
+    private static void BuildMapMarks(GameObject canvas, ViewportRect rect, MiniMapFollow follow)
+    {
+        var marks = new GameObject("groundMapMarks", canvas);
+        marks.AddComponent<UiRect>().Set(new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height), UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        // The frame: four bars just outside the map's edges, with a light inner line so it reads on dark and light ground.
+        const float bar = 6f;
+        MapEdge(marks, "FrameTop", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(2 * bar, bar));
+        MapEdge(marks, "FrameBottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(2 * bar, bar));
+        MapEdge(marks, "FrameLeft", new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 0.5f), new Vector2(bar, 0));
+        MapEdge(marks, "FrameRight", new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(bar, 0));
+
+        var spot = UiKit.Panel(marks, "SpotMark", Vector2.Zero, new Vector2(30, 30), Sprite.Circle.WithOutline(Theme.Ink, 3), Theme.Green);
+        spot.RaycastTarget = false;
+        UiKit.Text(spot.GameObject, "Label", "P", Vector2.Zero, new Vector2(30, 30), 22, Theme.Ink, bold: true);
+        var arrow = UiKit.Panel(marks, "PlayerArrow", Vector2.Zero, new Vector2(34, 34), Sprite.IconOnly(Icons.Heading(0)), Theme.Gold);
+        arrow.RaycastTarget = false;
+
+        var north = UiKit.Text(marks, "North", "N", new Vector2(0, 16), new Vector2(30, 30), 24, Theme.Text, bold: true, shadow: true);
+        north.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(30, 30));
+
+        var headings = new Sprite[36];
+        for (int i = 0; i < headings.Length; i++) headings[i] = Sprite.IconOnly(Icons.Heading(i * 10));
+        follow.marks = marks;
+        follow.playerArrow = arrow;
+        follow.spotMark = spot.Rect;
+        follow.headings = headings;
+        marks.SetActive(false);
+    }
+
+    private static void MapEdge(GameObject marks, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var go = new GameObject(name, marks);
+        go.AddComponent<UiRect>().Set(anchorMin, anchorMax, pivot, Vector2.Zero, size);
+        var img = go.AddComponent<Image>();
+        img.Color = Theme.Ink;
+        img.RaycastTarget = false;
     }
 }

@@ -38,7 +38,7 @@ public static partial class GameplayScene
         var canvas = BuildHud(gsh, rig.GetComponent<ChaseCamera>());
         HandoverBanner.Build(canvas);
         BuildDialogs(canvas, gsh);
-        BuildMaps(gsh);
+        BuildMaps(gsh, canvas);
         BuildLevels(gsh, rig);
         ViewKeeper.Build();
         BuildModeSets(gsh, rig);

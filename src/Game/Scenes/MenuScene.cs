@@ -9,6 +9,8 @@ using ParkAndFly.Platform.Ui;
 using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Content.Levels.Challenges;
 
+using ParkAndFly.Game.Content.Levels;
+
 namespace ParkAndFly.Game.Scenes;
 
 /// <summary>
@@ -159,7 +161,10 @@ public static partial class MenuScene
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 95), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -110), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -20), new Vector2(240, 140), 120, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
-            UiKit.Text(b, "Vehicle", LevelBlurb(n), new Vector2(0, 150), new Vector2(240, 44), 26, Theme.Text.WithAlpha(0.85f)).RaycastTarget = false;
+            // The line comes from the level's layout, like everything the director builds; no layout: not playable yet.
+            var layout = LevelLayouts.For(n);
+            UiKit.Text(b, "Vehicle", layout?.Label ?? ComingSoon, new Vector2(0, 150), new Vector2(240, 44), 26, layout != null ? Theme.Text.WithAlpha(0.85f) : Theme.Gold).RaycastTarget = false;
+            if (layout == null) button.Navigable = false;
         }
         UiKit.IconButton(screen, "ScrollLeft", Icons.ArrowLeft, new Vector2(-820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(-1));
         UiKit.IconButton(screen, "ScrollRight", Icons.ArrowRight, new Vector2(820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(1));
@@ -170,14 +175,8 @@ public static partial class MenuScene
         UiKit.IconButton(screen, "backButton", Icons.Home, new Vector2(240, 100), 120, Theme.Blue, Theme.BlueDark, Vector2.Zero, msh.backButton);
     }
 
-    private static string LevelBlurb(int level) => level switch
-    {
-        1 or 2 or 4 => "Car",
-        3 => "Truck",
-        5 or 6 => "Plane",
-        7 or 8 => "Forklift",
-        _ => "Mixed",
-    };
+    /// <summary>The line of a level, challenge or ride still being built; it cannot be started.</summary>
+    public const string ComingSoon = "Coming soon";
 
     private static void BuildFreeMode(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
@@ -258,7 +257,9 @@ public static partial class MenuScene
         msh.lowButton = QualityButton(panel, msh, 1, "lowButton", "LOW", -290, q == 1 ? on : off);
         msh.mediumButton = QualityButton(panel, msh, 2, "mediumButton", "MEDIUM", 0, q == 3 ? on : off);
         msh.highButton = QualityButton(panel, msh, 3, "highButton", "HIGH", 290, q == 5 ? on : off);
-        UiKit.Text(panel, "QualityHint", "Higher quality adds shadows, sharper edges and a longer view.", new Vector2(0, 300), new Vector2(900, 50), 28, Theme.TextDim);
+        msh.smoothEdgesToggle = Platform.Ui.Build.Toggle(panel, "smoothEdgesToggle", "Smooth edges", Place.Center(420, 64, 0, 265),
+            Engine.Current.Quality.AntiAliasing > 0, on => msh.changeSmoothEdges(on));
+        UiKit.Text(panel, "QualityHint", "Higher quality adds shadows and a longer view.", new Vector2(0, 335), new Vector2(940, 50), 28, Theme.TextDim);
     }
 
     private static Image QualityButton(GameObject panel, Menus_Script_Handler msh, int temp, string imageName, string caption, float x, Sprite look)

@@ -25,6 +25,6 @@ public sealed class BoxFallTrigger : Script
     public IEnumerator LevelFailWater()
     {
         yield return Wait.Seconds(FallFailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug();
+        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.BoxDropped);
     }
 }

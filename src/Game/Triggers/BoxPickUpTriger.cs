@@ -39,6 +39,6 @@ public sealed class BoxPickUpTriger : Script
     {
         SoundManager_Script._instance?.DropBoxEffect();
         yield return Wait.Seconds(DropFailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug();
+        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.BoxDropped);
     }
 }

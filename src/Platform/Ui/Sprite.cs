@@ -73,6 +73,15 @@ public static class Icons
         Steering = "steering", Tilt = "tilt", Gas = "gas", Brake = "brake", Boost = "boost", Sound = "sound",
         Music = "music", Info = "info", Trophy = "trophy", Map = "map", Video = "video", Exit = "exit";
 
+    /// <summary>Prefix of <see cref="Heading"/> names.</summary>
+    public const string HeadingPrefix = "heading-";
+
+    /// <summary>
+    /// A navigation arrowhead turned <paramref name="degrees"/> clockwise from pointing up (a map's player marker).
+    /// Build the names once (e.g. every 10°) and switch between them; each call makes a new string.
+    /// </summary>
+    public static string Heading(int degrees) => HeadingPrefix + (((degrees % 360) + 360) % 360).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Every name above, for the host's icon table and its tests.</summary>
     public static readonly IReadOnlyList<string> All = new[]
     {

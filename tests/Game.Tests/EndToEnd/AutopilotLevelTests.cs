@@ -14,6 +14,7 @@ public class AutopilotLevelTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(6)]
+    [InlineData(7)]
     [InlineData(9)]
     public void Autopilot_completes_the_level_and_unlocks_the_next(int level)
     {
@@ -29,7 +30,7 @@ public class AutopilotLevelTests
             var director = gsh.totalLevels[level].GetComponent<LevelViewModel_Handler>();
             int handOvers = 0, lastCounter = director.parking_counter;
             bool bannerShown = false;
-            for (int i = 0; i < 60 * 240 && !gsh.level_complete.ActiveInHierarchy; i++)
+            for (int i = 0; i < 60 * 360 && !gsh.level_complete.ActiveInHierarchy; i++)
             {
                 g.Frames(1);
                 if (director.parking_counter != lastCounter) { handOvers++; lastCounter = director.parking_counter; }
@@ -42,6 +43,13 @@ public class AutopilotLevelTests
             if (level is 2 or 4 or 6) Assert.Equal(1, GameConstant.vehicleNo);
             if (level is 9) Assert.Equal(2, GameConstant.vehicleNo); // the truck again // the white car finished the level
             Assert.False(gsh.level_fail.ActiveInHierarchy);
+            // The dialog shows what the drive earned, worked out from its time and knocks.
+            var rating = gsh.Rating.Value;
+            Assert.Equal(CompletionRating.Rate(gsh.PlaySeconds, gsh.ParSeconds(), gsh.Knocks), rating);
+            Assert.True(gsh.PlaySeconds > 5f, $"drove {gsh.PlaySeconds} s");
+            Assert.Equal(rating.Line, gsh.completeLine.Text);
+            Assert.Equal(rating.Stars, gsh.completeStars.Count(s => s.Color.A > 0.5f));
+            g.Engine.Log.Write($"rating of level {level}: {rating} in {gsh.PlaySeconds:0.0} s, par {gsh.ParSeconds():0.0}, knocks {gsh.Knocks}");
         }
         finally { Autopilot.On = false; }
     }

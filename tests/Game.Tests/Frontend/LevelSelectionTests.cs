@@ -133,3 +133,49 @@ public class LevelSelectionTests
         Assert.Equal(m.Menu.ScrolViewInitPosX + dx, m.Menu.levelParent.Transform.LocalPosition.X, 3);
     }
 }
+
+public class LevelListContentTests
+{
+    [Theory]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    public void The_challenge_card_follows_the_stored_count_whenever_the_mode_choice_shows(int completed, bool open)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Levels Unlocked", completed + 1);   // completing level n stores n + 1
+        using var m = new MenuFixture(store);
+        m.Game.Seconds(2.1);
+        m.Click("OpenModes");                                  // straight from the main menu, the level list never opened
+        var card = m.Menu.levelChalange_Parent;
+        Assert.Equal(open, card.GetComponent<Button>().Interactable);
+        Assert.Equal(!open, card.Transform.GetChild(1).GameObject.ActiveSelf); // "Finish level 4 to unlock"
+    }
+
+    [Fact]
+    public void Each_level_button_names_the_vehicles_of_its_layout_and_a_level_without_one_is_coming_soon()
+    {
+        using var m = new MenuFixture();
+        for (int n = 1; n <= m.Menu.level.Length; n++)
+        {
+            var layout = ParkAndFly.Game.Content.Levels.LevelLayouts.For(n);
+            var line = m.Menu.level[n - 1].Transform.Find("Vehicle").GameObject.GetComponent<Label>().Text;
+            Assert.Equal(layout?.Label ?? ParkAndFly.Game.Scenes.MenuScene.ComingSoon, line);
+        }
+    }
+
+    [Fact]
+    public void A_level_still_being_built_cannot_be_started_even_when_unlocked()
+    {
+        int building = Enumerable.Range(1, 10).FirstOrDefault(n => ParkAndFly.Game.Content.Levels.LevelLayouts.For(n) == null);
+        if (building == 0) return; // every level is built
+        var store = SettingsStore.InMemory();
+        store.SetInt("Levels Unlocked", 11);
+        using var m = new MenuFixture(store);
+        m.Menu.playButton();
+        m.Game.Frames(1);
+        m.Menu.PlayLevel(building);
+        m.Game.Frames(2);
+        Assert.Equal(1, m.Engine.Scenes.ActiveBuildIndex);
+        Assert.False(m.Store.HasKey("Selected Level"));
+    }
+}

@@ -18,6 +18,15 @@ public readonly record struct SpotLayout(Vector3 Centre, float Yaw, Vector2 Size
 public sealed class LevelLayout
 {
     public int Number { get; init; }
+    /// <summary>
+    /// The vehicles of the level by vehicle number, in the order of use (see <see cref="LevelVehicles"/>). Leave it
+    /// empty for the usual run: the level's first vehicle, then the white car at each hand-over.
+    /// </summary>
+    public int[] Vehicles { get; init; } = Array.Empty<int>();
+    /// <summary>Seconds a good drive takes, for the stars; 0: worked out from the routes.</summary>
+    public float ParSeconds { get; init; }
+    /// <summary>The level list's line under the level number, from its vehicles.</summary>
+    public string Label => LevelVehicles.Label(this);
     public string Objective { get; init; } = "";
     public string[] SecondaryObjectives { get; init; } = Array.Empty<string>();
     public Pose Spawn { get; init; }
@@ -36,6 +45,10 @@ public sealed class LevelLayout
     public Vector3[] OpeningSweep { get; init; }
     /// <summary>Parked cars standing in the way (obstacles), as poses.</summary>
     public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
+    /// <summary>For a leg that ends backing into its spot: the way back from the end of Routes[i] into Spots[i] (null: none).</summary>
+    public Vector3[][] BackInto { get; init; }
+    /// <summary>The forklift task of a warehouse level (null: the level has none).</summary>
+    public CargoLayout Cargo { get; init; }
     /// <summary>Traffic, walkers, lights and camera zones (null: the quiet town).</summary>
     public StreetLayout Street { get; init; }
 }
