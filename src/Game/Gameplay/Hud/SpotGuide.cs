@@ -27,7 +27,7 @@ public sealed class SpotGuide : Script
         var gsh = Gameplay_Script_Handler.gsh;
         var director = gsh?.CurrentDirector();
         var vehicle = gsh?.CurrentPlayerVehicle();
-        var spot = director != null ? ActiveSpot(director) : ChallengeGoal(gsh);
+        var spot = director != null ? ActiveSpot(director) ?? CargoGuide.TargetOf(director) : ChallengeGoal(gsh);
         bool show = spot != null && vehicle != null && vehicle.ActiveInHierarchy;
         if (dial.ActiveSelf != show) dial.SetActive(show);
         if (!show) return;

@@ -65,9 +65,10 @@ public static partial class AirportWorld
         var glass = Rgba.Hex("#5E86A8");
         k.Box(new Vector3(0, h / 2, 0), new Vector3(w, h, d), wall);
         // Glass curtain on both long faces, split by mullions.
+        var panes = new MeshKit();
         foreach (var side in new[] { -1f, 1f })
         {
-            k.Box(new Vector3(0, 7, side * (d / 2 + 0.05f)), new Vector3(w - 6, 9, 0.1f), glass);
+            panes.Box(new Vector3(0, 7, side * (d / 2 + 0.05f)), new Vector3(w - 6, 9, 0.1f), glass);
             for (float x = -w / 2 + 5; x < w / 2 - 3; x += 6)
                 k.Box(new Vector3(x, 7, side * (d / 2 + 0.12f)), new Vector3(0.35f, 9, 0.12f), wall.Scaled(0.85f));
         }
@@ -76,6 +77,8 @@ public static partial class AirportWorld
         k.Box(new Vector3(0, h + 2.4f, 4), new Vector3(w * 0.4f, 3.2f, 6), Rgba.Hex("#9AA3AD"));
         k.Box(new Vector3(0, h + 2.6f, 0.9f), new Vector3(w * 0.34f, 1.6f, 0.1f), Palette.PlaneStripe);
         Shapes.Mesh(term, "Building", k.Build(), Vector3.Zero, 0.3f);
+        // The halls are lit inside: the glass glows a little, which is what a terminal looks like from the air at night.
+        Shapes.Mesh(term, "Glass", panes.Build(), Vector3.Zero, 0.9f, false).GetComponent<MeshRenderer>().Emission = Rgba.Hex("#3A4A55");
         CityWorld.Solid(term, new Vector3(w, h, d), new Vector3(0, h / 2, 0));
 
         // Jet bridges from the terminal out to the stands.

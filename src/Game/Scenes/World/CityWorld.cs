@@ -36,6 +36,7 @@ public static class CityWorld
 
         Pavements(world);
         Crossings(world);
+        WarehouseYard.Build(world);
 
         var rng = new GameRandom(2024);
         Buildings(world, rng);

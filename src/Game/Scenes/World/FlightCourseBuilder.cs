@@ -116,7 +116,9 @@ public static class FlightCourseBuilder
         box.IsTrigger = true;
         box.Size = new Vector3(r.Diameter * 0.86f, r.Diameter * 0.86f, 4f);
         var hoop = Shapes.Part(ring, "Hoop", MeshShape.Torus, Vector3.Zero, new Vector3(r.Diameter, r.Diameter, r.Diameter), RingGold, null, 0.8f, RingGold.Scaled(0.7f), false);
-        hoop.GetComponent<MeshRenderer>().TubeRatio = 0.09f;
+        var look = hoop.GetComponent<MeshRenderer>();
+        look.TubeRatio = 0.13f;
+        look.Unlit = true; // a beacon to steer by: bright by night, clear through haze by day
         Shapes.Part(ring, "Veil", MeshShape.Cylinder, Vector3.Zero, new Vector3(r.Diameter * 0.84f, 0.05f, r.Diameter * 0.84f), RingGold.WithAlpha(0.12f), new Vector3(90, 0, 0), 0.1f, RingGold.Scaled(0.15f), false);
         return ring;
     }
