@@ -126,7 +126,11 @@ public sealed partial class Autopilot : Script
     {
         engine.Scenes.Loaded += scene =>
         {
-            if (scene.BuildIndex == 2) new GameObject("Autopilot").AddComponent<Autopilot>();
+            if (scene.BuildIndex != 2) return;
+            var pilot = new GameObject("Autopilot");
+            pilot.AddComponent<Autopilot>();
+            pilot.AddComponent<FlightAutopilot>(); // the plane levels
+
         };
         Platform.Scripting.ScriptExtensions.Register("autopilot", "autopilot on|off", args =>
         {

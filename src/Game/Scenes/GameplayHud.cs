@@ -165,41 +165,50 @@ public static partial class GameplayScene
         countText.GameObject.SetActive(false);
         gsh.countDownText = countText.GameObject;
 
-        var sheet = UiKit.Panel(canvas, "planeHealthsheet", Vector2.Zero, new Vector2(900, 520), Theme.Panel);
-        UiKit.Text(sheet.GameObject, "Text", "Plane checks complete. Ready for take-off.", new Vector2(0, -60), new Vector2(800, 200), 40, Theme.Text);
-        sheet.GameObject.SetActive(false);
+        // The pre-flight sheet, its button, the boost, the cockpit switch and the readouts come up with the flight controls.
+        var sheet = UiKit.Panel(controls, "planeHealthsheet", new Vector2(0, -20), new Vector2(900, 470), Theme.Panel);
+        UiKit.Text(sheet.GameObject, "Title", "PRE-FLIGHT CHECK", new Vector2(0, -180), new Vector2(800, 70), 50, Theme.Gold, bold: true);
+        UiKit.Text(sheet.GameObject, "Checks", "Engine  OK     Fuel  OK     Flaps  OK     Brakes  OK", new Vector2(0, -110), new Vector2(860, 60), 34, Theme.Green, bold: true);
+        UiKit.Text(sheet.GameObject, "Text",
+            "GO opens the throttle to 60%. Roll down the runway and lift the nose (S, Down or the stick pulled down) at speed 55. "
+            + "A/D bank, Q/E rudder, Shift/Ctrl throttle, B brakes.",
+            new Vector2(0, 5), new Vector2(820, 170), 32, Theme.Text);
         gsh.planeHealthsheet = sheet.GameObject;
-        var health = UiKit.Button(canvas, "PlaneHealthTutorial", "GO", new Vector2(0, 180), new Vector2(300, 110), Theme.Orange, Theme.OrangeDark, Icons.Check, 48, gsh.PlaneHealthTutorial);
-        health.GameObject.SetActive(false);
+        var health = UiKit.Button(controls, "PlaneHealthTutorial", "GO", new Vector2(0, 150), new Vector2(300, 110), Theme.Orange, Theme.OrangeDark, Icons.Check, 48, gsh.PlaneHealthTutorial);
+        health.FocusOnOpen = true;
         gsh.planeHealthButton = health.GameObject;
 
         var boostImage = UiKit.Fill(canvas, "boostImage", Theme.Orange.WithAlpha(0.18f));
         boostImage.RaycastTarget = false;
         boostImage.GameObject.SetActive(false);
         gsh.boostImage = boostImage.GameObject;
-        var boost = UiKit.IconButton(canvas, "PlaneBoostButton", Icons.Boost, new Vector2(-90, -300), 130, Theme.Orange, Theme.OrangeDark, Vector2.One, gsh.PlaneBoostButton);
+        var boost = UiKit.IconButton(controls, "PlaneBoostButton", Icons.Boost, new Vector2(-275, -315), 130, Theme.Orange, Theme.OrangeDark, Vector2.One, gsh.PlaneBoostButton);
         var refill = UiKit.Panel(boost.GameObject, "Refill", Vector2.Zero, new Vector2(130, 130), Sprite.Ring(12), Theme.Text.WithAlpha(0.8f));
         refill.FillMethod = FillMethod.Radial360;
         refill.RaycastTarget = false;
         refill.GameObject.SetActive(false);
-        boost.GameObject.SetActive(false);
         gsh.boostButton = boost.GameObject;
 
-        var camToggle = Platform.Ui.Build.Toggle(canvas, "planeCamButton", "COCKPIT", Place.TopRight(260, 80, 30, 300));
+        var camToggle = Platform.Ui.Build.Toggle(controls, "planeCamButton", "COCKPIT", Place.TopRight(260, 80, 30, 380));
         camToggle.OnValueChanged.AddListener(_ => gsh.PlaneCamSwitch());
-        camToggle.GameObject.SetActive(false);
         gsh.planeCamButton = camToggle;
 
-        gsh.planealtitudeBar = Readout(canvas, "planealtitudeBar", "ALT", 180);
-        gsh.planespeedBar = Readout(canvas, "planespeedBar", "SPD", 280);
+        gsh.planealtitudeBar = Readout(controls, "planealtitudeBar", "ALT", 180);
+        gsh.planespeedBar = Readout(controls, "planespeedBar", "SPD", 280);
     }
 
+    /// <summary>
+    /// A flight readout: child 0 the live value (its caption, then the number the flight controller writes), child 1
+    /// the hint shown until the readout swap puts the value up.
+    /// </summary>
     private static GameObject Readout(GameObject canvas, string name, string caption, float y)
     {
         var bar = UiKit.Box(canvas, name, new Vector2(-150, y), new Vector2(220, 80), TopRight);
-        UiKit.Text(bar, "Value", caption + " 0", Vector2.Zero, new Vector2(220, 80), 36, Theme.Text, bold: true).GameObject.SetActive(false);
+        var value = UiKit.Panel(bar, "Value", Vector2.Zero, new Vector2(220, 80), Sprite.Rounded(20), Theme.Ink.WithAlpha(0.55f)).GameObject;
+        UiKit.Text(value, "Caption", caption, new Vector2(-62, 0), new Vector2(90, 60), 28, Theme.Gold, bold: true);
+        UiKit.Text(value, "Number", "0", new Vector2(40, 0), new Vector2(130, 70), 44, Theme.Text, bold: true);
+        value.SetActive(false);
         UiKit.Text(bar, "Hint", caption, Vector2.Zero, new Vector2(220, 80), 36, Theme.TextDim, bold: true);
-        bar.SetActive(false);
         return bar;
     }
 
@@ -222,7 +231,16 @@ public static partial class GameplayScene
         map.SetActive(false);
         gsh.groundMap = map;
 
+        // The plane's map: the same corner, zoomed out to the course.
         var planeMap = new GameObject("planeMap");
+        var planeCam = planeMap.AddComponent<Camera>();
+        planeCam.OrthographicSize = 420;
+        planeCam.Viewport = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        planeCam.DrawSky = false;
+        planeCam.Depth = 10;
+        planeCam.FarClipPlane = 1200;
+        planeMap.AddComponent<MiniMapFollow>().height = 600f;
+        planeMap.Transform.LocalPosition = new Vector3(0, 600, 0);
         planeMap.SetActive(false);
         gsh.planeMap = planeMap;
     }

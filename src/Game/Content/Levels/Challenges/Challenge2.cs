@@ -3,8 +3,8 @@ using System.Numerics;
 namespace ParkAndFly.Game.Content.Levels.Challenges;
 
 /// <summary>
-/// Across town: from the north end of the cross road, through the junction and along the main road past broken-down
-/// cars in the lane, to a bay at the far east end of town.
+/// Across town: from the north end of the cross road, through the junction with its lights and walkers, and along the
+/// main road in the rush-hour traffic to a bay at the far east end of town.
 /// </summary>
 public static class Challenge2
 {
@@ -14,7 +14,7 @@ public static class Challenge2
     {
         Number = 2,
         Title = "Across town",
-        Objective = "Cross the whole town to the parking bay at its far east end. Mind the cars stopped in the road!",
+        Objective = "Cross the whole town to the parking bay at its far east end, through the rush-hour traffic. Stop at red lights and mind the people on the crossings!",
         Spawn = new Pose(P(-2.5f, 150), 180),
         Stages = new[]
         {
@@ -24,16 +24,24 @@ public static class Challenge2
         {
             new[]
             {
-                P(-2.5f, 150), P(-2.5f, 30), P(-2.5f, 8), P(2, -1.5f), P(10, -2.5f), P(46, -2.5f), P(54, 2.2f), P(68, 2.2f), P(76, -2.5f),
-                P(112, -2.5f), P(120, 2.2f), P(134, 2.2f), P(142, -2.5f), P(180, -2.5f), P(191, -6), P(195, -10), P(196, -16),
+                P(-2.5f, 150), P(-2.5f, 30), P(-2.5f, 8), P(2, -1.5f), P(10, -2.5f), P(180, -2.5f), P(191, -6), P(195, -10), P(196, -16),
             },
         },
-        CruiseSpeedKmh = 30f,
-        // Broken-down cars in the eastbound lane (the road must be shared with the oncoming side), and cars at the kerbs.
-        ParkedCars = new[]
+        CruiseSpeedKmh = 28f,
+        ParkedCars = new[] { new Pose(P(3.6f, 96), 0), new Pose(P(3.6f, 60), 0), new Pose(P(190.4f, -16), 180), new Pose(P(201.6f, -16), 180) },
+        // The traffic turns round before the far end, so the last stretch to the bay is the player's own.
+        Street = new StreetLayout
         {
-            new Pose(P(61, -2.6f), 95), new Pose(P(127, -2.4f), 84), new Pose(P(3.6f, 96), 0),
-            new Pose(P(100, 3.6f), 270), new Pose(P(160, 3.6f), 270), new Pose(P(190.4f, -16), 180), new Pose(P(201.6f, -16), 180),
+            Lanes = new[] { CityStreets.MainRoad(-205, 168, CityStreets.Busy, firstCarAt: 12f) },
+            Footways = new[]
+            {
+                CityStreets.WestCrossing(3),
+                CityStreets.EastCrossing(3),
+                CityStreets.Stroll(P(CityStreets.Pavement, 14), P(CityStreets.Pavement, 120), 3),
+            },
+            JunctionLights = true,
+            Crossings = CityStreets.Zebras,
+            PlayerStops = CityStreets.JunctionStops,
         },
         Pads = new[] { (new Vector3(196, 0.03f, -17), new Vector2(18, 12)) },
         EndCameraPosition = new Vector3(204, 6, -5),
