@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Rendering;
 
 namespace ParkAndFly.Desktop.Rendering;
@@ -13,6 +14,10 @@ internal struct RenderItem
     public Matrix4x4 World;
     public Vector3 Center;
     public float Radius;
+    /// <summary>Part of a physics body (a vehicle, a pushed prop): it moves on its own from frame to frame.</summary>
+    public bool Moving;
+    /// <summary>Thinner than <see cref="SceneCollector.FlatBelow"/> along some axis: a decal (road paint, a stripe) that throws no visible shadow.</summary>
+    public bool Flat;
 }
 
 /// <summary>
@@ -22,6 +27,9 @@ internal struct RenderItem
 /// </summary>
 internal sealed class SceneCollector
 {
+    /// <summary>Metres: anything thinner than this casts no shadow, whatever its renderer says.</summary>
+    public const float FlatBelow = 0.05f;
+
     private RenderItem[] _items = new RenderItem[256];
     private Camera[] _cameras = new Camera[4];
 
@@ -37,16 +45,18 @@ internal sealed class SceneCollector
         CameraCount = 0;
         Light = null;
         var roots = engine.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, shapes, frame);
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity, false, shapes, frame);
         SortCameras();
     }
 
-    private void Visit(GameObject go, in Matrix4x4 parentWorld, ShapeLibrary shapes, int frame)
+    private void Visit(GameObject go, in Matrix4x4 parentWorld, bool moving, ShapeLibrary shapes, int frame)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var t = go.Transform;
         var world = ViewMath.Local(t.LocalPosition, t.LocalRotation, t.LocalScale) * parentWorld;
         var comps = go.Components;
+        // A body moves everything under it; its renderers may sit before it in the component list.
+        for (int i = 0; i < comps.Count && !moving; i++) moving = comps[i] is Rigidbody;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -54,7 +64,7 @@ internal sealed class SceneCollector
             switch (c)
             {
                 case MeshRenderer r:
-                    AddItem(r, world, shapes, frame);
+                    AddItem(r, world, moving, shapes, frame);
                     break;
                 case Camera cam:
                     if (CameraCount == _cameras.Length) Array.Resize(ref _cameras, _cameras.Length * 2);
@@ -66,10 +76,10 @@ internal sealed class SceneCollector
                     break;
             }
         }
-        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, world, shapes, frame);
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).GameObject, world, moving, shapes, frame);
     }
 
-    private void AddItem(MeshRenderer r, in Matrix4x4 world, ShapeLibrary shapes, int frame)
+    private void AddItem(MeshRenderer r, in Matrix4x4 world, bool moving, ShapeLibrary shapes, int frame)
     {
         var mesh = shapes.For(r);
         if (mesh == null || !mesh.Valid) return;
@@ -81,6 +91,17 @@ internal sealed class SceneCollector
         item.World = mesh.Base * world;
         item.Center = new Vector3(world.M41, world.M42, world.M43);
         item.Radius = mesh.Radius * ViewMath.MaxScale(world);
+        item.Moving = moving;
+        item.Flat = r.Shape == MeshShape.Plane || Thickness(mesh.Extent, world) < FlatBelow;
+    }
+
+    /// <summary>The smallest side of the mesh's box once the world matrix has stretched it.</summary>
+    private static float Thickness(Vector3 extent, in Matrix4x4 m)
+    {
+        float x = extent.X * MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
+        float y = extent.Y * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23);
+        float z = extent.Z * MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33);
+        return MathF.Min(x, MathF.Min(y, z));
     }
 
     /// <summary>Lowest depth first; equal depths keep scene order (insertion sort: a handful of cameras).</summary>

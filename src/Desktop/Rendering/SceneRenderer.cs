@@ -14,7 +14,7 @@ namespace ParkAndFly.Desktop.Rendering;
 /// the renderers, solid ones first and translucent ones back to front. Runs after the engine's frame, inside the
 /// window's drawing (or a texture, for screenshots). Allocates nothing per frame once its arrays have grown.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int RlCullFaceFront = 0, RlCullFaceBack = 1;
     /// <summary>Renderers bigger than this (metres of bounding radius) are drawn after the others.</summary>
@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Material _material, _depthMaterial;
     private ShadowMap _shadow;
     private int _wantedShadowSize;
+    private float _wantedShadowRadius;
     private int _frame;
     private float[] _sortKeys = new float[64];
     private int[] _sortIndex = new int[64];
@@ -80,18 +81,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         _wantedShadowSize = size;
-        if (_shadow != null && _shadow.Size == size) return;
+        _wantedShadowRadius = level.ShadowDistance;
+        if (_shadow != null && _shadow.Size == size && _shadow.Radius == _wantedShadowRadius) return;
         if (!applyNow && _shadow != null) return;
         _shadow?.Dispose();
-        _shadow = ShadowMap.Create(size, _log);
+        _shadow = ShadowMap.Create(size, _wantedShadowRadius, _log);
     }
 
     /// <summary>Picks up a pending shadow map size (at a scene load).</summary>
     public void ApplyPendingQuality()
     {
-        if (_wantedShadowSize == 0 || (_shadow != null && _shadow.Size == _wantedShadowSize)) return;
+        if (_wantedShadowSize == 0 || (_shadow != null && _shadow.Size == _wantedShadowSize && _shadow.Radius == _wantedShadowRadius)) return;
         _shadow?.Dispose();
-        _shadow = ShadowMap.Create(_wantedShadowSize, _log);
+        _shadow = ShadowMap.Create(_wantedShadowSize, _wantedShadowRadius, _log);
     }
 
     /// <summary>
@@ -106,10 +108,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_frame % 600 == 0) _shapes.ReleaseIdle(_frame, 300);
         if (_shadow != null) _shadow.HasFrame = false;
         var light = _scene.Light;
-        if (_shadow == null || light == null || !light.Shadows || light.Intensity <= 0f) return;
         var main = MainCamera(width, height);
-        if (main == null) return;
-        RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance);
+        if (_shadow != null && light != null && light.Shadows && light.Intensity > 0f && main != null)
+            RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance);
+        UpdateTiledViews(engine, width, height);
     }
 
     /// <summary>Draws every camera into the current framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
@@ -167,7 +169,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             ref var it = ref items[i];
             var r = it.Renderer;
-            if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f) continue;
+            // Only what throws a visible shadow: not unlit or see-through things, nor flat paint on the ground.
+            if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f || it.Flat) continue;
             if (!map.Touches(it.Center, it.Radius)) continue;
             // A shadow is a soft-edged silhouette a few texels across: the coarsest round shape throws the same one.
             var mesh = it.Mesh.Coarsest;
@@ -184,14 +187,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(Engine engine, EngineCamera cam, int width, int height)
     {
-        var vp = cam.Viewport;
-        int px = (int)MathF.Round(Math.Clamp(vp.X, 0f, 1f) * width);
-        int py = (int)MathF.Round(Math.Clamp(vp.Y, 0f, 1f) * height);
-        int pw = (int)MathF.Round(Math.Clamp(vp.Width, 0f, 1f) * width);
-        int ph = (int)MathF.Round(Math.Clamp(vp.Height, 0f, 1f) * height);
-        pw = Math.Min(pw, width - px);
-        ph = Math.Min(ph, height - py);
-        if (pw <= 0 || ph <= 0) return;
+        if (!PixelRect(cam, width, height, out int px, out int py, out int pw, out int ph)) return;
+        // A tiled map shows its still picture, then what moves is drawn over it live.
+        bool tiled = IsTiled(cam);
+        if (tiled) DrawTiledCamera(cam, px, py, pw, ph);
+        var filter = tiled ? ItemFilter.MovingOnly : ItemFilter.All;
         int glY = height - py - ph;
 
         var quality = engine.Quality.Current;
@@ -235,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _lit.SetScene(lighting, camPos);
         _lit.SetShadow(_shadow);
-        int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph);
+        int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph, filter);
         if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
         DrawTranslucents(translucent);
 
@@ -247,8 +247,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
+    /// <summary>Which renderers a pass draws: all, or only those that are (not) part of a moving body.</summary>
+    private enum ItemFilter { All, StillOnly, MovingOnly }
+
     /// <summary>Culls to the view, draws the solid renderers near to far, and returns how many translucent ones wait.</summary>
-    private int CullAndDrawSolids(in Matrix4x4 view, in Matrix4x4 projection, float near, float far, bool ortho, Vector3 camPos, int viewportHeight)
+    private int CullAndDrawSolids(in Matrix4x4 view, in Matrix4x4 projection, float near, float far, bool ortho, Vector3 camPos, int viewportHeight, ItemFilter filter)
     {
         var items = _scene.Items;
         int n = _scene.ItemCount;
@@ -265,6 +268,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             ref var it = ref items[i];
+            if (filter != ItemFilter.All && it.Moving != (filter == ItemFilter.MovingOnly)) continue;
             var e = Vector3.Transform(it.Center, view);
             float depth = -e.Z;
             float r = it.Radius;
@@ -378,11 +382,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _scene.Clear();
         Array.Clear(_chosen);
+        ForgetTiledViews();
     }
 
     public void Dispose()
     {
         _shadow?.Dispose();
+        ForgetTiledViews();
         _shapes.Dispose();
         _sky.Unload();
         if (_lit.Valid) Raylib.UnloadShader(_lit.Shader);

@@ -70,8 +70,30 @@ internal static class IconPainter
             case "map": MapIcon(); return true;
             case "video": Box(-0.88f, -0.56f, 0.42f, 0.56f, 0.16f); Tri(0.5f, 0f, 0.92f, -0.46f, 0.92f, 0.46f); return true;
             case "exit": Exit(); return true;
-            default: return false;
+            default:
+                if (name.StartsWith(Platform.Ui.Icons.HeadingPrefix, StringComparison.Ordinal)
+                    && int.TryParse(name.AsSpan(Platform.Ui.Icons.HeadingPrefix.Length), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int deg))
+                {
+                    Heading(deg);
+                    return true;
+                }
+                return false;
         }
+    }
+
+    /// <summary>A navigation arrowhead (notched at the back) turned clockwise from up, with a dark rim for contrast.</summary>
+    private static void Heading(int degrees)
+    {
+        float a = degrees * (MathF.PI / 180f);
+        float c = MathF.Cos(a), s = MathF.Sin(a);
+        // Screen y points down, so turning clockwise on screen is this rotation.
+        Vector2 R(float x, float y) => P(x * c - y * s, x * s + y * c);
+        var tip = R(0f, -0.95f); var left = R(-0.72f, 0.8f); var right = R(0.72f, 0.8f); var notch = R(0f, 0.38f);
+        var rimTip = R(0f, -1.1f); var rimLeft = R(-0.86f, 0.95f); var rimRight = R(0.86f, 0.95f); var rimNotch = R(0f, 0.5f);
+        UiShapes.Triangle(rimTip, rimLeft, rimNotch, _dark);
+        UiShapes.Triangle(rimTip, rimNotch, rimRight, _dark);
+        UiShapes.Triangle(tip, left, notch, _col);
+        UiShapes.Triangle(tip, notch, right, _col);
     }
 
     // ------------------------------------------------------------- building blocks (icon units)

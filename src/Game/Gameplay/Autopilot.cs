@@ -32,6 +32,8 @@ public sealed partial class Autopilot : Script
     private GameObject _vehicle;
     private int _leg = -1;
     private float _dialogTime;
+    private CargoAutopilot _cargo;
+    private LevelLayout _cargoLayout;
 
     /// <summary>The driver now at work, or null.</summary>
     public RouteDriver Driver => _driver != null && !_driver.IsDestroyed && _driver.Enabled ? _driver : null;
@@ -51,6 +53,13 @@ public sealed partial class Autopilot : Script
         var director = CurrentDirector(gsh);
         if (director == null) { DriveChallenge(gsh); return; }
         var layout = director != null ? LevelLayouts.For(director.selectedLevel_Prefs) : null;
+        if (layout?.Cargo != null)
+        {
+            // A warehouse level: the car, then the forklift's task.
+            if (_cargo == null || _cargoLayout != layout) { _cargo = new CargoAutopilot(layout); _cargoLayout = layout; }
+            if (!gsh.level_complete_or_fail_event) _cargo.Frame(gsh, director, Time.DeltaTime);
+            return;
+        }
         var vehicle = director?.CurrentVehicle();
         if (layout == null || vehicle == null || !vehicle.ActiveInHierarchy) { Release(); return; }
         var controller = vehicle.GetComponent<VehicleController>();
@@ -61,6 +70,16 @@ public sealed partial class Autopilot : Script
         if (vehicle == _vehicle && leg == _leg && Driver != null)
         {
             _driver.SpeedLimit = _lookout.Limit(controller);
+            // A leg that ends backing into its bay: once stopped at the end of the way there, back in.
+            var back = layout.BackInto != null && leg < layout.BackInto.Length ? layout.BackInto[leg] : null;
+            if (back != null && !_driver.Reverse && _driver.Holding)
+            {
+                _driver.Waypoints = back;
+                _driver.Reverse = true;
+                _driver.CruiseSpeedKmh = 8f; // backing in at walking pace
+                _driver.Restart();
+                Log.Write($"Autopilot: backing into the spot of level {layout.Number}");
+            }
             return;
         }
 
@@ -71,6 +90,7 @@ public sealed partial class Autopilot : Script
         _driver = vehicle.GetComponent<RouteDriver>() ?? vehicle.AddComponent<RouteDriver>();
         _driver.Target = controller;
         _driver.Waypoints = layout.Routes[leg];
+        _driver.Reverse = false;
         _driver.SpotHalfWidth = spot.Size.X / 2;
         _driver.SpotHalfLength = spot.Size.Y / 2;
         _driver.CruiseSpeedKmh = VehicleCatalogue.KindOf(controller.Tuning) == VehicleKind.Car ? 24f : 18f;
@@ -81,6 +101,7 @@ public sealed partial class Autopilot : Script
 
     private void Release()
     {
+        _cargo?.Release();
         if (_driver != null && !_driver.IsDestroyed) _driver.Enabled = false;
         _driver = null;
         _vehicle = null;
@@ -105,7 +126,11 @@ public sealed partial class Autopilot : Script
     {
         engine.Scenes.Loaded += scene =>
         {
-            if (scene.BuildIndex == 2) new GameObject("Autopilot").AddComponent<Autopilot>();
+            if (scene.BuildIndex != 2) return;
+            var pilot = new GameObject("Autopilot");
+            pilot.AddComponent<Autopilot>();
+            pilot.AddComponent<FlightAutopilot>(); // the plane levels
+
         };
         Platform.Scripting.ScriptExtensions.Register("autopilot", "autopilot on|off", args =>
         {

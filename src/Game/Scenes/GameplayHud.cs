@@ -52,7 +52,7 @@ public static partial class GameplayScene
         BuildParkingRing(canvas, gsh);
         BuildSpotGuide(canvas);
         BuildTimer(canvas, gsh);
-        BuildForkliftHud(canvas, gsh);
+        BuildForkliftHud(canvas, gsh, chase);
         BuildFlightHud(canvas, gsh);
         return canvas;
     }
@@ -144,14 +144,27 @@ public static partial class GameplayScene
         bar.GameObject.SetActive(false);
     }
 
-    /// <summary>The fork lift controls and their switch; shown by the forklift's level content.</summary>
-    private static void BuildForkliftHud(GameObject canvas, Gameplay_Script_Handler gsh)
+    /// <summary>
+    /// The fork lift controls and their switch (the lift controls button), shown by the forklift's level content:
+    /// the up/down pair ("UpDownButtons", held to move) where the pedals were, a fork height readout, and keyboard and
+    /// gamepad driving, which go on while the on-screen driving buttons are swapped out.
+    /// </summary>
+    private static void BuildForkliftHud(GameObject canvas, Gameplay_Script_Handler gsh, ChaseCamera chase)
     {
         var fork = UiKit.Group(canvas, "forkLifterControls");
-        UiKit.Text(fork, "Hint", "FORK CONTROLS", new Vector2(-200, -160), new Vector2(400, 60), 34, Theme.Gold, bold: true, anchor: Vector2.One);
+        var keys = fork.AddComponent<MobileControls>();
+        keys.Camera = chase;
+        var pair = Platform.Ui.Build.Group(fork, "UpDownButtons", Place.BottomRight(230, 470, x: 50, y: 50));
+        var look = Sprite.Rounded(44f).WithOutline(new UiColor(1f, 1f, 1f, 0.6f), 3f);
+        var tint = new UiColor(0.96f, 0.77f, 0.09f, 0.55f);
+        Platform.Ui.Build.HoldButton(pair, "lifterUpPressed", Icons.ArrowUp, Place.Top(230, 225), color: tint, sprite: look);
+        Platform.Ui.Build.HoldButton(pair, "lifterDownPressed", Icons.ArrowDown, Place.Bottom(230, 225), color: tint, sprite: look);
+        UiKit.Text(fork, "Hint", "FORKS", new Vector2(-165, -545), new Vector2(260, 50), 34, Theme.Gold, bold: true, shadow: true, anchor: Vector2.One);
+        var height = UiKit.Text(fork, "ForkHeight", "", new Vector2(-165, -590), new Vector2(300, 46), 30, Theme.Text, bold: true, shadow: true, anchor: Vector2.One);
+        fork.AddComponent<ForkHeightReadout>().label = height;
         fork.SetActive(false);
         gsh.forkLifterControls = fork;
-        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORK", Place.TopRight(240, 80, 30, 180));
+        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORKS", Place.TopRight(240, 80, 30, 180));
         toggle.OnValueChanged.AddListener(_ => gsh.ForkLifterControlsToggle());
         toggle.GameObject.SetActive(false);
         gsh.ForklifterActiveButton = toggle;
@@ -173,61 +186,122 @@ public static partial class GameplayScene
         countText.GameObject.SetActive(false);
         gsh.countDownText = countText.GameObject;
 
-        var sheet = UiKit.Panel(canvas, "planeHealthsheet", Vector2.Zero, new Vector2(900, 520), Theme.Panel);
-        UiKit.Text(sheet.GameObject, "Text", "Plane checks complete. Ready for take-off.", new Vector2(0, -60), new Vector2(800, 200), 40, Theme.Text);
-        sheet.GameObject.SetActive(false);
+        // The pre-flight sheet, its button, the boost, the cockpit switch and the readouts come up with the flight controls.
+        var sheet = UiKit.Panel(controls, "planeHealthsheet", new Vector2(0, -20), new Vector2(900, 470), Theme.Panel);
+        UiKit.Text(sheet.GameObject, "Title", "PRE-FLIGHT CHECK", new Vector2(0, -180), new Vector2(800, 70), 50, Theme.Gold, bold: true);
+        UiKit.Text(sheet.GameObject, "Checks", "Engine  OK     Fuel  OK     Flaps  OK     Brakes  OK", new Vector2(0, -110), new Vector2(860, 60), 34, Theme.Green, bold: true);
+        UiKit.Text(sheet.GameObject, "Text",
+            "GO opens the throttle to 60%. Roll down the runway and lift the nose (S, Down or the stick pulled down) at speed 55. "
+            + "A/D bank, Q/E rudder, Shift/Ctrl throttle, B brakes.",
+            new Vector2(0, 5), new Vector2(820, 170), 32, Theme.Text);
         gsh.planeHealthsheet = sheet.GameObject;
-        var health = UiKit.Button(canvas, "PlaneHealthTutorial", "GO", new Vector2(0, 180), new Vector2(300, 110), Theme.Orange, Theme.OrangeDark, Icons.Check, 48, gsh.PlaneHealthTutorial);
-        health.GameObject.SetActive(false);
+        var health = UiKit.Button(controls, "PlaneHealthTutorial", "GO", new Vector2(0, 150), new Vector2(300, 110), Theme.Orange, Theme.OrangeDark, Icons.Check, 48, gsh.PlaneHealthTutorial);
+        health.FocusOnOpen = true;
         gsh.planeHealthButton = health.GameObject;
 
         var boostImage = UiKit.Fill(canvas, "boostImage", Theme.Orange.WithAlpha(0.18f));
         boostImage.RaycastTarget = false;
         boostImage.GameObject.SetActive(false);
         gsh.boostImage = boostImage.GameObject;
-        var boost = UiKit.IconButton(canvas, "PlaneBoostButton", Icons.Boost, new Vector2(-90, -300), 130, Theme.Orange, Theme.OrangeDark, Vector2.One, gsh.PlaneBoostButton);
+        var boost = UiKit.IconButton(controls, "PlaneBoostButton", Icons.Boost, new Vector2(-275, -315), 130, Theme.Orange, Theme.OrangeDark, Vector2.One, gsh.PlaneBoostButton);
         var refill = UiKit.Panel(boost.GameObject, "Refill", Vector2.Zero, new Vector2(130, 130), Sprite.Ring(12), Theme.Text.WithAlpha(0.8f));
         refill.FillMethod = FillMethod.Radial360;
         refill.RaycastTarget = false;
         refill.GameObject.SetActive(false);
-        boost.GameObject.SetActive(false);
         gsh.boostButton = boost.GameObject;
 
-        var camToggle = Platform.Ui.Build.Toggle(canvas, "planeCamButton", "COCKPIT", Place.TopRight(260, 80, 30, 300));
+        var camToggle = Platform.Ui.Build.Toggle(controls, "planeCamButton", "COCKPIT", Place.TopRight(260, 80, 30, 380));
         camToggle.OnValueChanged.AddListener(_ => gsh.PlaneCamSwitch());
-        camToggle.GameObject.SetActive(false);
         gsh.planeCamButton = camToggle;
 
-        gsh.planealtitudeBar = Readout(canvas, "planealtitudeBar", "ALT", 180);
-        gsh.planespeedBar = Readout(canvas, "planespeedBar", "SPD", 280);
+        gsh.planealtitudeBar = Readout(controls, "planealtitudeBar", "ALT", 180);
+        gsh.planespeedBar = Readout(controls, "planespeedBar", "SPD", 280);
     }
 
+    /// <summary>
+    /// A flight readout: child 0 the live value (its caption, then the number the flight controller writes), child 1
+    /// the hint shown until the readout swap puts the value up.
+    /// </summary>
     private static GameObject Readout(GameObject canvas, string name, string caption, float y)
     {
         var bar = UiKit.Box(canvas, name, new Vector2(-150, y), new Vector2(220, 80), TopRight);
-        UiKit.Text(bar, "Value", caption + " 0", Vector2.Zero, new Vector2(220, 80), 36, Theme.Text, bold: true).GameObject.SetActive(false);
+        var value = UiKit.Panel(bar, "Value", Vector2.Zero, new Vector2(220, 80), Sprite.Rounded(20), Theme.Ink.WithAlpha(0.55f)).GameObject;
+        UiKit.Text(value, "Caption", caption, new Vector2(-62, 0), new Vector2(90, 60), 28, Theme.Gold, bold: true);
+        UiKit.Text(value, "Number", "0", new Vector2(40, 0), new Vector2(130, 70), 44, Theme.Text, bold: true);
+        value.SetActive(false);
         UiKit.Text(bar, "Hint", caption, Vector2.Zero, new Vector2(220, 80), 36, Theme.TextDim, bold: true);
-        bar.SetActive(false);
         return bar;
     }
 
-    /// <summary>The ground map (a top-down camera in the top-right corner) and the plane map.</summary>
-    private static void BuildMaps(Gameplay_Script_Handler gsh)
+    /// <summary>The ground map (a top-down camera in the top-right corner, its frame and marks on the HUD) and the plane map.</summary>
+    private static void BuildMaps(Gameplay_Script_Handler gsh, GameObject canvas)
     {
         var map = new GameObject("groundMap");
         var cam = map.AddComponent<Camera>();
         cam.OrthographicSize = 55;
-        cam.Viewport = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        var rect = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        cam.Viewport = rect;
         cam.DrawSky = false;
         cam.Depth = 10;
         cam.FarClipPlane = 400;
-        map.AddComponent<MiniMapFollow>();
+        // Vehicles are drawn live on a map; the rest of it changes little, so its picture is redrawn every 2 s.
+        cam.RefreshInterval = 2f;
+        var follow = map.AddComponent<MiniMapFollow>();
+        BuildMapMarks(canvas, rect, follow);
         map.Transform.LocalPosition = new Vector3(0, 120, 0);
         map.SetActive(false);
         gsh.groundMap = map;
 
+        // The plane's map: the same corner, zoomed out to the course.
         var planeMap = new GameObject("planeMap");
+        var planeCam = planeMap.AddComponent<Camera>();
+        planeCam.OrthographicSize = 420;
+        planeCam.Viewport = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        planeCam.DrawSky = false;
+        planeCam.Depth = 10;
+        planeCam.FarClipPlane = 1200;
+        planeMap.AddComponent<MiniMapFollow>().height = 600f;
+        planeMap.Transform.LocalPosition = new Vector3(0, 600, 0);
         planeMap.SetActive(false);
         gsh.planeMap = planeMap;
+    }
+
+    /// <summary>The map's frame, the player's arrow at its centre and the spot mark, laid exactly over the map's rectangle.</summary>
+    private static void BuildMapMarks(GameObject canvas, ViewportRect rect, MiniMapFollow follow)
+    {
+        var marks = new GameObject("groundMapMarks", canvas);
+        marks.AddComponent<UiRect>().Set(new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height), UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        // The frame: four bars just outside the map's edges, with a light inner line so it reads on dark and light ground.
+        const float bar = 6f;
+        MapEdge(marks, "FrameTop", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(2 * bar, bar));
+        MapEdge(marks, "FrameBottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(2 * bar, bar));
+        MapEdge(marks, "FrameLeft", new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 0.5f), new Vector2(bar, 0));
+        MapEdge(marks, "FrameRight", new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(bar, 0));
+
+        var spot = UiKit.Panel(marks, "SpotMark", Vector2.Zero, new Vector2(30, 30), Sprite.Circle.WithOutline(Theme.Ink, 3), Theme.Green);
+        spot.RaycastTarget = false;
+        UiKit.Text(spot.GameObject, "Label", "P", Vector2.Zero, new Vector2(30, 30), 22, Theme.Ink, bold: true);
+        var arrow = UiKit.Panel(marks, "PlayerArrow", Vector2.Zero, new Vector2(34, 34), Sprite.IconOnly(Icons.Heading(0)), Theme.Gold);
+        arrow.RaycastTarget = false;
+
+        var north = UiKit.Text(marks, "North", "N", new Vector2(0, 16), new Vector2(30, 30), 24, Theme.Text, bold: true, shadow: true);
+        north.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(30, 30));
+
+        var headings = new Sprite[36];
+        for (int i = 0; i < headings.Length; i++) headings[i] = Sprite.IconOnly(Icons.Heading(i * 10));
+        follow.marks = marks;
+        follow.playerArrow = arrow;
+        follow.spotMark = spot.Rect;
+        follow.headings = headings;
+        marks.SetActive(false);
+    }
+
+    private static void MapEdge(GameObject marks, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    {
+        var go = new GameObject(name, marks);
+        go.AddComponent<UiRect>().Set(anchorMin, anchorMax, pivot, Vector2.Zero, size);
+        var img = go.AddComponent<Image>();
+        img.Color = Theme.Ink;
+        img.RaycastTarget = false;
     }
 }

@@ -33,6 +33,7 @@ public static partial class GameplayScene
         gsh.totalLevels_Parent = parent;
         new GameObject("Level_0", parent).SetActive(false);
         for (int n = 1; n <= LevelCount; n++) BuildLevel(parent, n, rig);
+        BuildCargo(gsh, parent);
         parent.SetActive(false);
     }
 
@@ -42,6 +43,12 @@ public static partial class GameplayScene
         var d = level.AddComponent<LevelViewModel_Handler>();
         d.rccCam = rig;
         d.VehicleNo = new GameObject[6];
+        if (PlaneLevels.For(n) is { } flight)
+        {
+            BuildPlaneLevel(level, d, flight);
+            level.SetActive(false);
+            return;
+        }
         var layout = LevelLayouts.For(n);
         if (layout == null)
         {
@@ -64,6 +71,7 @@ public static partial class GameplayScene
         foreach (int v in LevelVehicles.Of(layout))
         {
             if (d.VehicleNo[v] != null) continue;
+            if (v == LevelVehicles.Forklift && layout.Cargo != null) continue; // the warehouse forklift, with its mast, comes with the cargo task
             d.VehicleNo[v] = v switch
             {
                 LevelVehicles.RedCar => PlayerVehicle(level, "RedCar", VehicleKind.Car, layout.Spawn, Palette.CarRed),
@@ -127,9 +135,10 @@ public static partial class GameplayScene
         Shapes.Part(root, "PlateRear", MeshShape.Box, new Vector3(0, 0.55f, -len / 2 - 0.07f), new Vector3(0.52f, 0.12f, 0.02f), Palette.RoadLine, null, 0.3f, null, false);
         Shapes.Part(root, "Exhaust", MeshShape.Cylinder, new Vector3(width * 0.3f, 0.3f, -len / 2 - 0.05f), new Vector3(0.09f, 0.2f, 0.09f), Palette.Chrome, new Vector3(90, 0, 0), 0.8f);
 
-        // Gold, small and low over the roof, so it never hides the road or reads as the green spot beacon.
+        // Gold, small and resting just over the roof (its tip stays clear of it as it bobs), so it reads as this
+        // car's own mark rather than something floating over the road; the map shows the same gold arrow.
         var marker = new GameObject("PlayerMarker", root);
-        marker.Transform.LocalPosition = new Vector3(0, top + 0.9f, 0);
+        marker.Transform.LocalPosition = new Vector3(0, top + 0.5f, 0);
         var glowColor = MarkerGold;
         var tip = Shapes.Part(marker, "Chevron", MeshShape.Cone, Vector3.Zero, new Vector3(0.55f, 0.6f, 0.55f), glowColor, new Vector3(180, 0, 0), 0.6f, glowColor, false);
         var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Sphere, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.3f, 0.3f), glowColor, null, 0.6f, glowColor, false);
@@ -190,6 +199,14 @@ public static partial class GameplayScene
     /// </summary>
     public static GameObject ParkingSpot(GameObject parent, string name, SpotLayout spot)
     {
+        var go = MarkedZone(parent, name, spot);
+        go.AddComponent<VehicleParking_Handler>().isFinal = spot.Final;
+        return go;
+    }
+
+    /// <summary>A parking spot's trigger box, outline, glowing floor and beacon, without the handler that reacts to it.</summary>
+    public static GameObject MarkedZone(GameObject parent, string name, SpotLayout spot)
+    {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = spot.Centre;
         go.Transform.LocalEulerAngles = new Vector3(0, spot.Yaw, 0);
@@ -197,7 +214,6 @@ public static partial class GameplayScene
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(spot.Size.X, 3f, spot.Size.Y);
         trigger.Center = new Vector3(0, 1.5f, 0);
-        go.AddComponent<VehicleParking_Handler>().isFinal = spot.Final;
 
         float w = spot.Size.X, l = spot.Size.Y, line = 0.16f;
         var paint = Palette.RoadLine;

@@ -31,13 +31,14 @@ public static partial class GameplayScene
         var world = new GameObject("World");
         CityWorld.Build(world);
         var airport = AirportWorld.Build(world);
+        PlaneSection.BuildCameraRig(gsh, airport.WaterVolumes);
         gsh.directionalLight = BuildSun();
 
         var rig = BuildChaseRig();
         var canvas = BuildHud(gsh, rig.GetComponent<ChaseCamera>());
         HandoverBanner.Build(canvas);
         BuildDialogs(canvas, gsh);
-        BuildMaps(gsh);
+        BuildMaps(gsh, canvas);
         BuildLevels(gsh, rig);
         ViewKeeper.Build();
         BuildModeSets(gsh, rig);

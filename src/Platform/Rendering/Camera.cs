@@ -28,6 +28,14 @@ public sealed class Camera : Component
     /// <summary>Orthographic top-down view with this half-height in metres (0 = perspective).</summary>
     public float OrthographicSize { get; set; }
 
+    /// <summary>
+    /// Seconds between redraws of what an orthographic camera shows (0, the default: every frame). Above 0 the
+    /// host may keep the picture and redraw it in parts, so the view still pans with the camera every frame while
+    /// moving things in it update this often: for maps, which would otherwise cost a full scene each frame.
+    /// Read by the host when it draws; ignored by perspective cameras.
+    /// </summary>
+    public float RefreshInterval { get; set; }
+
     /// <summary>Extra shake offset in metres set by the host while a vibration plays.</summary>
     public float ShakeAmount { get; set; }
 }

@@ -75,6 +75,15 @@ public static class Icons
         /// <summary>A pair of steering arrows, left and right: the arrow-button scheme (a single arrow reads as "back").</summary>
         ArrowPair = "arrow-pair";
 
+    /// <summary>Prefix of <see cref="Heading"/> names.</summary>
+    public const string HeadingPrefix = "heading-";
+
+    /// <summary>
+    /// A navigation arrowhead turned <paramref name="degrees"/> clockwise from pointing up (a map's player marker).
+    /// Build the names once (e.g. every 10°) and switch between them; each call makes a new string.
+    /// </summary>
+    public static string Heading(int degrees) => HeadingPrefix + (((degrees % 360) + 360) % 360).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Every name above, for the host's icon table and its tests.</summary>
     public static readonly IReadOnlyList<string> All = new[]
     {

@@ -6,7 +6,7 @@ namespace ParkAndFly.Game.Content.Levels;
 /// Where levels 1 to 4 happen in the town (see CityWorld): each a little harder than the one before.
 /// Lanes: eastbound z = -2.5, westbound z = +2.5, northbound x = +2.5, southbound x = -2.5.
 /// </summary>
-public static class LevelLayouts
+public static partial class LevelLayouts
 {
     /// <summary>A car spot and a truck bay (width across, length along).</summary>
     public static readonly Vector2 CarSpot = new(3.2f, 6.0f), TightSpot = new(2.8f, 5.6f), TruckBay = new(4.6f, 12.5f);
@@ -19,7 +19,9 @@ public static class LevelLayouts
         3 => Level3,
         4 => Level4,
         6 => Level6.Layout,
+        7 => Level7.Layout,
         9 => Level9.Layout,
+        8 => Level8,
         _ => null,
     };
 

@@ -47,6 +47,14 @@ public sealed class HandoverBanner : Script
         }
     }
 
+    /// <summary>Shows <paramref name="message"/> in the banner for <see cref="seconds"/>.</summary>
+    public void Show(string message)
+    {
+        text.Text = message;
+        panel.SetActive(true);
+        _left = seconds;
+    }
+
     public static HandoverBanner Build(GameObject canvas)
     {
         var holder = UiKit.Group(canvas, "HandoverBanner");

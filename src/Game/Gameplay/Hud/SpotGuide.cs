@@ -27,7 +27,7 @@ public sealed class SpotGuide : Script
         var gsh = Gameplay_Script_Handler.gsh;
         var director = gsh?.CurrentDirector();
         var vehicle = gsh?.CurrentPlayerVehicle();
-        var spot = director != null ? ActiveSpot(director) : ChallengeGoal(gsh);
+        var spot = director != null ? ActiveSpot(director) ?? CargoGuide.TargetOf(director) : ChallengeGoal(gsh);
         // Off once the level is ending: the end camera and the dialogs show the result, not the way.
         bool show = spot != null && vehicle != null && vehicle.ActiveInHierarchy && !gsh.EndSequenceRunning && !gsh.level_complete_or_fail_event;
         if (dial.ActiveSelf != show) dial.SetActive(show);
@@ -50,6 +50,13 @@ public sealed class SpotGuide : Script
     }
 
     /// <summary>The next gate or spot of the challenge being played, or null.</summary>
+    /// <summary>Where the player is headed now: the level's spot in use, or the challenge's goal (null for none).</summary>
+    public static GameObject Goal(Gameplay_Script_Handler gsh)
+    {
+        var director = gsh?.CurrentDirector();
+        return director != null ? ActiveSpot(director) : ChallengeGoal(gsh);
+    }
+
     private static GameObject ChallengeGoal(Gameplay_Script_Handler gsh)
     {
         var challenge = gsh?.CurrentChallenge();

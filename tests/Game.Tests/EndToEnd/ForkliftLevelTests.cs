@@ -1,0 +1,92 @@
+using System.Numerics;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Game.State;
+using ParkAndFly.Game.Triggers;
+using ParkAndFly.Platform.Storage;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Tests.EndToEnd;
+
+/// <summary>Level 8 headless with real physics: the car to the staff parking, then the forklift, the box and the drop zone.</summary>
+public class ForkliftLevelTests
+{
+    [Fact]
+    public void Autopilot_delivers_the_box_and_unlocks_level_nine()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Selected Level", 8);
+        store.SetInt("Levels Unlocked", 8);
+        using var g = new GameFixture(store, boot: false);
+        Autopilot.On = true;
+        try
+        {
+            g.Engine.Scenes.LoadNow(2);
+            var gsh = Gameplay_Script_Handler.gsh;
+            var director = gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
+            var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift];
+            var lever = lifter.GetComponent<ForkLiftOperator>();
+            bool forkliftLive = false, picked = false, closeUp = false;
+            string trace = "";
+            for (int i = 0; i < 60 * 300 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; i++)
+            {
+                g.Frames(1);
+                forkliftLive |= GameConstant.vehicleNo == LevelViewModel_Handler.Forklift && lifter.ActiveInHierarchy;
+                picked |= gsh.isBoxPicked;
+                closeUp |= director.Transform.FindDeep("miniCam")?.GameObject.ActiveInHierarchy == true;
+                if (i % 300 == 0)
+                {
+                    var box = director.Transform.Find("Box");
+                    trace += $"\n{i / 60}s car {director.VehicleNo[0].Transform.Position} lifter {lifter.Transform.Position} h {lever.Height:0.00} box {(box.GameObject.ActiveSelf ? box.Position.ToString() : "-")} picked {gsh.isBoxPicked}";
+                }
+            }
+            Assert.True(gsh.level_complete.ActiveInHierarchy, "level 8 was not completed:" + trace + "\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(20)));
+            Assert.True(forkliftLive && picked && closeUp);
+            Assert.Equal(9, store.GetInt("Levels Unlocked", 0));
+            Assert.False(gsh.level_fail.ActiveInHierarchy);
+        }
+        finally { Autopilot.On = false; }
+    }
+
+    [Fact]
+    public void Setting_the_box_down_on_the_ground_after_the_pick_up_fails_the_level()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Selected Level", 8);
+        store.SetInt("Levels Unlocked", 8);
+        using var g = new GameFixture(store, boot: false);
+        Autopilot.On = true;
+        try
+        {
+            g.Engine.Scenes.LoadNow(2);
+            var gsh = Gameplay_Script_Handler.gsh;
+            var director = gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
+            var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift];
+            var lever = lifter.GetComponent<ForkLiftOperator>();
+            var pallet = LevelLayoutsFor8().Cargo.Pallet.Position;
+            // Let the autopilot pick the box up and carry it a few metres away from the pallet.
+            for (int i = 0; i < 60 * 150; i++)
+            {
+                g.Frames(1);
+                if (gsh.isBoxPicked && Vector3.Distance(lifter.Transform.Position, pallet) > 6f) break;
+            }
+            Assert.True(gsh.isBoxPicked, "the autopilot never picked the box up");
+            Autopilot.On = false;
+            var box = director.Transform.Find("Box");
+            Assert.True(box.Position.Y > 0.3f, $"the box is not up on the forks: {box.Position}");
+
+            // Down onto the yard's ground, well away from the drop zone.
+            lever.lifterDownPressed();
+            int frames = 0;
+            while (frames < 60 * 8 && !gsh.level_fail.ActiveInHierarchy) { g.Frames(1); frames++; }
+            Assert.True(gsh.level_fail.ActiveInHierarchy, $"no fail dialog; the box is at {box.Position}");
+            // Lowering takes about a second, then the fail follows 2 s after the drop.
+            Assert.InRange(frames / 60f, 2f, 4.5f);
+            Assert.False(gsh.level_complete.ActiveInHierarchy);
+            Assert.Equal(8, store.GetInt("Levels Unlocked", 0));
+        }
+        finally { Autopilot.On = false; }
+    }
+
+    private static ParkAndFly.Game.Content.Levels.LevelLayout LevelLayoutsFor8() => ParkAndFly.Game.Content.Levels.LevelLayouts.Level8;
+}

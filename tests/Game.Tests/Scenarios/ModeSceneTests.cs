@@ -1,0 +1,136 @@
+using ParkAndFly.Game.Content.Levels.Challenges;
+using ParkAndFly.Game.Content.Models;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Game.Vehicles;
+using ParkAndFly.Platform.Rendering;
+using ParkAndFly.Platform.Storage;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Tests.Scenarios;
+
+/// <summary>The challenges and the free ride in the real gameplay scene.</summary>
+public class ModeSceneTests
+{
+    private static GameFixture Challenge(int n, SettingsStore store = null)
+    {
+        store ??= SettingsStore.InMemory();
+        store.SetInt("Mode", -1);
+        store.SetString("show_challange_mode", "yes");
+        store.SetInt("Selected Challenge", n);
+        var g = new GameFixture(store, boot: false);
+        g.Engine.Scenes.LoadNow(2);
+        return g;
+    }
+
+    [Fact]
+    public void A_challenge_with_an_opening_sweep_shows_its_objective_6_s_after_the_loading_screen()
+    {
+        using var g = Challenge(1);
+        var gsh = Gameplay_Script_Handler.gsh;
+        Assert.True(gsh.CurrentChallenge().containsCutScene);
+        g.Seconds(1.05);
+        Assert.False(gsh.loadingScreenObject.ActiveSelf);
+        g.Seconds(5.9);
+        Assert.False(gsh.objective_dailoug.ActiveSelf);
+        g.Seconds(0.1);
+        Assert.True(gsh.objective_dailoug.ActiveSelf);
+        Assert.Equal(Challenge1.Layout.Objective, gsh.objectives.Text);
+    }
+
+    [Fact]
+    public void A_challenge_without_a_sweep_shows_its_objective_when_the_loading_screen_closes()
+    {
+        using var g = Challenge(4);
+        var gsh = Gameplay_Script_Handler.gsh;
+        Assert.False(gsh.CurrentChallenge().containsCutScene);
+        g.Seconds(1.05);
+        Assert.True(gsh.objective_dailoug.ActiveSelf);
+        Assert.Equal(Challenge4.Layout.Objective, gsh.objectives.Text);
+    }
+
+    [Fact]
+    public void The_car_waits_until_the_objective_is_accepted_and_the_clock_fails_the_challenge_at_zero()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Challenges Unlocked", 2);
+        using var g = Challenge(2, store);
+        var gsh = Gameplay_Script_Handler.gsh;
+        var car = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
+        g.Seconds(7.2);
+        Assert.True(car.InputLocked && car.Handbrake);
+        gsh.Ok_dailoug_pressed();
+        g.Frames(2);
+        Assert.False(car.InputLocked);
+        Assert.Equal(200f, gsh.LevelTimer.TimerVal, 0.5f);
+        g.Seconds(199.4);
+        Assert.False(gsh.level_fail.ActiveInHierarchy);
+        g.Seconds(1.2);
+        Assert.True(gsh.level_fail.ActiveInHierarchy);
+        Assert.False(gsh.level_complete.ActiveInHierarchy);
+        Assert.Equal(2, store.GetInt("Challenges Unlocked", 0));
+    }
+
+    [Theory]
+    [InlineData(3, true, 3)]
+    [InlineData(3, false, 0)]   // chosen but never unlocked (a hand-edited setting): the first car
+    [InlineData(9, true, 0)]    // not a garage vehicle
+    public void The_free_ride_by_car_drives_the_car_confirmed_in_the_garage_in_its_chosen_paint(int selected, bool unlocked, int expected)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Mode", 1);
+        store.SetInt("VehicleMode", 0);
+        store.SetInt("selectedCar", selected);
+        if (unlocked) store.SetInt("Car" + selected, 1);
+        store.SetInt("Car" + expected + " Paint", 4);
+        using var g = new GameFixture(store, boot: false);
+        g.Engine.Scenes.LoadNow(2);
+        g.Frames(1);
+        var gsh = Gameplay_Script_Handler.gsh;
+        var free = gsh.CurrentFreeRide();
+        var car = gsh.CurrentPlayerVehicle();
+        Assert.Same(free.garageCars[expected], car);
+        Assert.True(car.ActiveInHierarchy);
+        Assert.Equal(gsh.FreeModeData.GetComponent<FreeModeHandler>().spawnPos.Position, car.Transform.Position);
+        var shell = car.Transform.Find("Body").Find("Shell").GameObject.GetComponent<MeshRenderer>();
+        Assert.Same(CarBodyMesh.For(GarageVehicles.Paints[4]), shell.CustomMesh);
+        var vc = car.GetComponent<VehicleController>();
+        Assert.Equal(GarageVehicles.All[expected].Tuning().MaxSpeedKmh, vc.Tuning.MaxSpeedKmh);
+        Assert.Equal(Gameplay_Script_Handler.FreeRideObjective, gsh.objectives.Text);
+        Assert.False(gsh.timeBar.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_free_rides_street_life_keeps_going_without_a_walker_struck()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Mode", 1);
+        using var g = new GameFixture(store, boot: false);
+        g.Engine.Scenes.LoadNow(2);
+        var gsh = Gameplay_Script_Handler.gsh;
+        var walkers = new System.Collections.Generic.List<ParkAndFly.Game.World.Traffic.CharacterAnimScript>();
+        gsh.FreeModeData.GetComponentsInChildren(walkers, includeInactive: true);
+        var cars = new System.Collections.Generic.List<ParkAndFly.Game.World.Traffic.TrafficAI>();
+        gsh.FreeModeData.GetComponentsInChildren(cars, includeInactive: true);
+        Assert.NotEmpty(walkers);
+        Assert.NotEmpty(cars);
+        var start = cars[0].Transform.Position;
+        g.Seconds(90);
+        Assert.False(gsh.level_complete_or_fail_event);
+        Assert.DoesNotContain(walkers, w => w.IsDown);
+        Assert.NotEqual(start, cars[0].Transform.Position);
+    }
+
+    [Fact]
+    public void The_menu_offers_the_plane_entries_as_coming_soon_until_the_plane_is_in()
+    {
+        using var m = new Frontend.MenuFixture();
+        var card = m.Obj("PlayLevel_challenge_3").GetComponent<Platform.Ui.Button>();
+        var plane = m.Obj("PlaneMode").GetComponent<Platform.Ui.Button>();
+        Assert.Equal(ChallengeLayouts.PlaneReady, plane.Interactable);
+        if (ChallengeLayouts.PlaneReady) return;
+        Assert.Equal(0, card.OnClick.ListenerCount);
+        Assert.False(card.Navigable);
+        Assert.True(ChallengeLayouts.IsPlayable(1) && ChallengeLayouts.IsPlayable(2) && ChallengeLayouts.IsPlayable(4));
+    }
+}
