@@ -54,6 +54,8 @@ internal static class Monkey
                     }
                     steps++;
                     visited.Add(engine.Scenes.ActiveName ?? "(none)");
+                    if (problem == null && engine.Scenes.Active == null)
+                        problem = "no scene is loaded";
                     if (problem == null && engine.Time.TimeScale == 0f && !AnythingToPress(engine))
                         problem = "the game is paused with nothing on screen to press";
                     if (problem != null)

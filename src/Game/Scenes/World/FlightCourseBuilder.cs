@@ -4,6 +4,7 @@ using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Content.Ui;
 using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Triggers;
+using ParkAndFly.Platform.Animation;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Rendering;
@@ -54,6 +55,21 @@ public static class FlightCourseBuilder
     public const int PromptSortOrder = 8;
 
     private static readonly Rgba RingGold = Rgba.Hex("#FFC83D"), ZoneGreen = Palette.ParkingGlow;
+
+    /// <summary>
+    /// Places the course and wires the plane in: its gear animator (the plane's "LandingGear"), the flown plane, the
+    /// landed model the landing swaps it for, and the end camera. Returns the set; its <c>Checkpoints</c> is the
+    /// director's <c>checkpoins</c>.
+    /// </summary>
+    public static FlightCourseSet Build(GameObject parent, FlightCourseLayout layout, Animator gear, GameObject realPlane, GameObject landedDummy, GameObject endCam)
+    {
+        var set = Build(parent, layout);
+        set.Gear.Tyre = gear;
+        set.Landing.realPlane = realPlane;
+        set.Landing.dummyPlane = landedDummy;
+        set.Landing.levelendCam = endCam;
+        return set;
+    }
 
     public static FlightCourseSet Build(GameObject parent, FlightCourseLayout layout)
     {

@@ -136,7 +136,8 @@ public static class LevelSets
         go.Transform.LocalEulerAngles = new Vector3(0, z.Yaw, 0);
         float hx = z.Size.X / 2, hz = z.Size.Z / 2, h = z.Size.Y;
         var concrete = Rgba.Hex("#A7A39B");
-        Shapes.Part(go, "Deck", MeshShape.Box, new Vector3(0, h + 0.25f, 0), new Vector3(z.Size.X + 1, 0.5f, z.Size.Z + 1), concrete, null, 0.1f);
+        // The deck casts no shadow: under it the cars and bays stay as readable as outside, lit by the strip lights.
+        Shapes.Part(go, "Deck", MeshShape.Box, new Vector3(0, h + 0.25f, 0), new Vector3(z.Size.X + 1, 0.5f, z.Size.Z + 1), concrete, null, 0.1f, null, false);
         Shapes.Part(go, "Parapet", MeshShape.Box, new Vector3(0, h + 0.9f, -hz - 0.4f), new Vector3(z.Size.X + 1, 0.8f, 0.2f), concrete.Scaled(0.9f), null, 0.1f);
         Shapes.Part(go, "Beam", MeshShape.Box, new Vector3(0, h - 0.2f, hz + 0.2f), new Vector3(z.Size.X + 1, 0.5f, 0.5f), Rgba.Hex("#F2C230"), null, 0.3f);
         Shapes.Part(go, "Sign", MeshShape.Box, new Vector3(-hx + 3, h + 0.9f, hz + 0.52f), new Vector3(3.2f, 0.9f, 0.08f), Rgba.Hex("#1F6FD1"), null, 0.4f, Rgba.Hex("#1F6FD1").Scaled(0.4f), false);
