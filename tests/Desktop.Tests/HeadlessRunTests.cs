@@ -35,7 +35,7 @@ public class HeadlessRunTests : IDisposable
     [Fact]
     public void A_headless_script_runs_game_seconds_at_sixty_frames_and_keeps_settings_and_log_in_the_data_dir()
     {
-        var (code, output) = Run("wait 2\nexpect scene RenderTest\nquit\n", "--autopilot", "--seed", "42");
+        var (code, output) = Run("wait 2\nexpect scene RenderTest\nexpect Device.Random.Seed 42\nquit\n", "--autopilot", "--seed", "42");
         Assert.True(code == 0, output);
         Assert.True(ParkAndFly.Game.Gameplay.Autopilot.On);
         Assert.True(File.Exists(Path.Combine(_dir, "parkandfly.log")));

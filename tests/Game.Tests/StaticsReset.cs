@@ -12,5 +12,6 @@ internal static class StaticsReset
         ParkAndFly.Game.Frontend.ManagerScript.ResetForNewRun();
         ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh = null;
         ParkAndFly.Game.Triggers.TotalCheckPoints.TCP = null;
+        ParkAndFly.Game.Triggers.AirportLevelFail.alf = null;
     }
 }

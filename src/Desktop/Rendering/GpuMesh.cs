@@ -11,6 +11,8 @@ internal sealed class GpuMesh
     public Matrix4x4 Base = Matrix4x4.Identity;
     /// <summary>Radius around the object's origin that holds the whole mesh, in local units.</summary>
     public float Radius;
+    /// <summary>Size of the mesh's box along its own axes, in local units (the unit shapes: 1 on each).</summary>
+    public Vector3 Extent = Vector3.One;
     /// <summary>For custom meshes: the version of the data this upload holds.</summary>
     public int Version;
     /// <summary>The game mesh this upload came from (custom meshes only).</summary>

@@ -77,4 +77,13 @@ internal static unsafe class MeshBuilder
         for (int i = 0; i < positions.Length; i++) r2 = MathF.Max(r2, positions[i].LengthSquared());
         return MathF.Sqrt(r2);
     }
+
+    /// <summary>Size of the axis-aligned box holding every position.</summary>
+    public static Vector3 Extent(ReadOnlySpan<Vector3> positions)
+    {
+        if (positions.IsEmpty) return Vector3.Zero;
+        Vector3 lo = positions[0], hi = positions[0];
+        for (int i = 1; i < positions.Length; i++) { lo = Vector3.Min(lo, positions[i]); hi = Vector3.Max(hi, positions[i]); }
+        return hi - lo;
+    }
 }

@@ -16,6 +16,8 @@ internal struct RenderItem
     public float Radius;
     /// <summary>Part of a physics body (a vehicle, a pushed prop): it moves on its own from frame to frame.</summary>
     public bool Moving;
+    /// <summary>Thinner than <see cref="SceneCollector.FlatBelow"/> along some axis: a decal (road paint, a stripe) that throws no visible shadow.</summary>
+    public bool Flat;
 }
 
 /// <summary>
@@ -25,6 +27,9 @@ internal struct RenderItem
 /// </summary>
 internal sealed class SceneCollector
 {
+    /// <summary>Metres: anything thinner than this casts no shadow, whatever its renderer says.</summary>
+    public const float FlatBelow = 0.05f;
+
     private RenderItem[] _items = new RenderItem[256];
     private Camera[] _cameras = new Camera[4];
 
@@ -87,6 +92,16 @@ internal sealed class SceneCollector
         item.Center = new Vector3(world.M41, world.M42, world.M43);
         item.Radius = mesh.Radius * ViewMath.MaxScale(world);
         item.Moving = moving;
+        item.Flat = r.Shape == MeshShape.Plane || Thickness(mesh.Extent, world) < FlatBelow;
+    }
+
+    /// <summary>The smallest side of the mesh's box once the world matrix has stretched it.</summary>
+    private static float Thickness(Vector3 extent, in Matrix4x4 m)
+    {
+        float x = extent.X * MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
+        float y = extent.Y * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23);
+        float z = extent.Z * MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33);
+        return MathF.Min(x, MathF.Min(y, z));
     }
 
     /// <summary>Lowest depth first; equal depths keep scene order (insertion sort: a handful of cameras).</summary>

@@ -30,6 +30,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private Material _material, _depthMaterial;
     private ShadowMap _shadow;
     private int _wantedShadowSize;
+    private float _wantedShadowRadius;
     private int _frame;
     private float[] _sortKeys = new float[64];
     private int[] _sortIndex = new int[64];
@@ -80,18 +81,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
         _wantedShadowSize = size;
-        if (_shadow != null && _shadow.Size == size) return;
+        _wantedShadowRadius = level.ShadowDistance;
+        if (_shadow != null && _shadow.Size == size && _shadow.Radius == _wantedShadowRadius) return;
         if (!applyNow && _shadow != null) return;
         _shadow?.Dispose();
-        _shadow = ShadowMap.Create(size, _log);
+        _shadow = ShadowMap.Create(size, _wantedShadowRadius, _log);
     }
 
     /// <summary>Picks up a pending shadow map size (at a scene load).</summary>
     public void ApplyPendingQuality()
     {
-        if (_wantedShadowSize == 0 || (_shadow != null && _shadow.Size == _wantedShadowSize)) return;
+        if (_wantedShadowSize == 0 || (_shadow != null && _shadow.Size == _wantedShadowSize && _shadow.Radius == _wantedShadowRadius)) return;
         _shadow?.Dispose();
-        _shadow = ShadowMap.Create(_wantedShadowSize, _log);
+        _shadow = ShadowMap.Create(_wantedShadowSize, _wantedShadowRadius, _log);
     }
 
     /// <summary>
@@ -167,7 +169,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             ref var it = ref items[i];
             var r = it.Renderer;
-            if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f) continue;
+            // Only what throws a visible shadow: not unlit or see-through things, nor flat paint on the ground.
+            if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f || it.Flat) continue;
             if (!map.Touches(it.Center, it.Radius)) continue;
             // A shadow is a soft-edged silhouette a few texels across: the coarsest round shape throws the same one.
             var mesh = it.Mesh.Coarsest;

@@ -16,11 +16,11 @@ internal sealed class ShadowMap : IDisposable
 
     private RenderTexture2D _target;
 
-    private ShadowMap(int size, RenderTexture2D target)
+    private ShadowMap(int size, float radius, RenderTexture2D target)
     {
         Size = size;
         _target = target;
-        Radius = size >= 4096 ? 80f : size >= 2048 ? 60f : 45f;
+        Radius = radius;
     }
 
     public int Size { get; }
@@ -38,7 +38,7 @@ internal sealed class ShadowMap : IDisposable
     public float TexelWorld => 2f * Radius / Size;
 
     /// <summary>Creates the map, or returns null (with a log line) when the GPU refuses the framebuffer.</summary>
-    public static ShadowMap Create(int size, GameLog log)
+    public static ShadowMap Create(int size, float radius, GameLog log)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id == 0)
@@ -64,7 +64,7 @@ internal sealed class ShadowMap : IDisposable
             Rlgl.UnloadFramebuffer(target.Id); // also deletes the attached depth texture
             return null;
         }
-        return new ShadowMap(size, target);
+        return new ShadowMap(size, Math.Clamp(radius, 10f, 200f), target);
     }
 
     /// <summary>Aims the map: light travelling along <paramref name="lightDir"/>, centred near <paramref name="focus"/>.</summary>

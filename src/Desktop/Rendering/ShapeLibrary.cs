@@ -67,6 +67,7 @@ internal sealed class ShapeLibrary : IDisposable
             bool flip = MeshBuilder.WindsInward(data.Positions, data.Normals, data.Indices);
             g.Mesh = MeshBuilder.Upload(data.Positions, data.Normals, data.Indices, data.Colors, flip);
             g.Radius = MeshBuilder.Radius(data.Positions);
+            g.Extent = MeshBuilder.Extent(data.Positions);
         }
         data.NativeHandle = g;
         _custom.Add(g);

@@ -28,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly StopSignals _signals = new();
     private SceneRenderer _renderer;
     private EdgeSmoother _smoother;
+    private SmokeOverlay _smoke;
     private UiPainter _ui;
     private RaylibAudioBackend _audio;
     private Screenshotter _screenshots;
@@ -80,6 +81,7 @@ internal sealed class DesktopHost : IDisposable
 
         _renderer = new SceneRenderer(_session.Log);
         _smoother = new EdgeSmoother(_session.Log);
+        _smoke = new SmokeOverlay(_session.Log);
         _ui = new UiPainter(_session.Log);
         _screenshots = new Screenshotter(_session.Log, DrawOffscreen);
         ApplyQuality(force: true);
@@ -114,6 +116,7 @@ internal sealed class DesktopHost : IDisposable
         bool smooth = BeginSmoothing(w, h);
         _renderer.Draw(_engine, w, h);
         if (smooth) _smoother.End();
+        _smoke.Draw(_engine, w, h);
         // Software GL queues work and finishes it later; flushing here books the 3D view's cost to the 3D phase.
         Rlgl.DrawRenderBatchActive();
         _probe.Mark(FrameProbe.Phase.Scene);
@@ -147,6 +150,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginTextureMode(_screenshots.Target);
         if (smooth) _smoother.Blit();
         else _renderer.Draw(_engine, w, h);
+        _smoke.Draw(_engine, w, h);
         _ui.Draw(_engine, w, h);
         Raylib.EndTextureMode();
     }
@@ -177,6 +181,7 @@ internal sealed class DesktopHost : IDisposable
     private void OnSceneLoaded(Platform.Scenes.Scene scene)
     {
         _renderer.ForgetScene();
+        _smoke.ForgetScene();
         if (_pendingSceneQuality)
         {
             _pendingSceneQuality = false;
@@ -212,6 +217,7 @@ internal sealed class DesktopHost : IDisposable
         _screenshots?.Dispose();
         _ui?.Dispose();
         _smoother?.Dispose();
+        _smoke?.Dispose();
         _renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }

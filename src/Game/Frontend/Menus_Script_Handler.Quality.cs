@@ -28,6 +28,8 @@ public sealed partial class Menus_Script_Handler
                 ShowQuality(lowButton_OFF, mediumButton_OFF, highButton_ON);
                 break;
         }
+        // Each preset brings its own edge smoothing; the toggle shows it and can then change it on its own.
+        smoothEdgesToggle?.SetIsOnWithoutNotify(q.AntiAliasing > 0);
     }
 
     private void ShowQuality(Platform.Ui.Sprite low, Platform.Ui.Sprite medium, Platform.Ui.Sprite high)

@@ -24,7 +24,12 @@ public sealed partial class Autopilot
         for (int i = 0; i < stages.Current && i < layout.Stages.Length; i++)
             if (layout.Stages[i].Spot != null) leg++;
         leg = System.Math.Clamp(leg, 0, layout.Routes.Length - 1);
-        if (vehicle == _vehicle && leg == _leg && Driver != null) return;
+        _lookout.Watch(handler.GameObject, layout.Street);
+        if (vehicle == _vehicle && leg == _leg && Driver != null)
+        {
+            _driver.SpeedLimit = _lookout.Limit(controller);
+            return;
+        }
 
         Release();
         _vehicle = vehicle;

@@ -70,6 +70,16 @@ public sealed partial class Autopilot : Script
         if (vehicle == _vehicle && leg == _leg && Driver != null)
         {
             _driver.SpeedLimit = _lookout.Limit(controller);
+            // A leg that ends backing into its bay: once stopped at the end of the way there, back in.
+            var back = layout.BackInto != null && leg < layout.BackInto.Length ? layout.BackInto[leg] : null;
+            if (back != null && !_driver.Reverse && _driver.Holding)
+            {
+                _driver.Waypoints = back;
+                _driver.Reverse = true;
+                _driver.CruiseSpeedKmh = 8f; // backing in at walking pace
+                _driver.Restart();
+                Log.Write($"Autopilot: backing into the spot of level {layout.Number}");
+            }
             return;
         }
 
@@ -80,6 +90,7 @@ public sealed partial class Autopilot : Script
         _driver = vehicle.GetComponent<RouteDriver>() ?? vehicle.AddComponent<RouteDriver>();
         _driver.Target = controller;
         _driver.Waypoints = layout.Routes[leg];
+        _driver.Reverse = false;
         _driver.SpotHalfWidth = spot.Size.X / 2;
         _driver.SpotHalfLength = spot.Size.Y / 2;
         _driver.CruiseSpeedKmh = VehicleCatalogue.KindOf(controller.Tuning) == VehicleKind.Car ? 24f : 18f;
@@ -115,7 +126,11 @@ public sealed partial class Autopilot : Script
     {
         engine.Scenes.Loaded += scene =>
         {
-            if (scene.BuildIndex == 2) new GameObject("Autopilot").AddComponent<Autopilot>();
+            if (scene.BuildIndex != 2) return;
+            var pilot = new GameObject("Autopilot");
+            pilot.AddComponent<Autopilot>();
+            pilot.AddComponent<FlightAutopilot>(); // the plane levels
+
         };
         Platform.Scripting.ScriptExtensions.Register("autopilot", "autopilot on|off", args =>
         {

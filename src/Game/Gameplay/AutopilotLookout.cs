@@ -26,13 +26,16 @@ public sealed class AutopilotLookout
     private GameObject _level;
 
     /// <summary>Collects the street life under <paramref name="level"/> (once per level object).</summary>
-    public void Watch(GameObject level, LevelLayout layout)
+    public void Watch(GameObject level, LevelLayout layout) => Watch(level, layout?.Street);
+
+    /// <summary>Collects the street life under <paramref name="level"/> (once per object), with the stop lines of <paramref name="street"/>.</summary>
+    public void Watch(GameObject level, StreetLayout street)
     {
         if (level == _level) return;
         _level = level;
         _cars.Clear(); _walkers.Clear(); _simple.Clear();
         _signal = null;
-        _stops = layout?.Street?.PlayerStops ?? Array.Empty<PlayerStopLine>();
+        _stops = street?.PlayerStops ?? Array.Empty<PlayerStopLine>();
         if (level == null) return;
         level.GetComponentsInChildren(_cars, includeInactive: true);
         level.GetComponentsInChildren(_walkers, includeInactive: true);

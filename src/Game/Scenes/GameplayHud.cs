@@ -36,13 +36,17 @@ public static partial class GameplayScene
         var gp2 = UiKit.Group(canvas, "gp_2");
         UiKit.IconButton(gp2, "ChangeCameraButton", Icons.Camera, new Vector2(-90, 90), 110, Theme.Blue, Theme.BlueDark, TopRight, gsh.ChangeCameraButton);
         UiKit.IconButton(gp2, "ResetCarButton", Icons.Reset, new Vector2(-220, 90), 110, Theme.Orange, Theme.OrangeDark, TopRight, gsh.ResetCarButton);
+        BuildSpeedometer(gp2);
         gsh.gp_2 = gp2;
 
-        // One switch per scheme; each offers its scheme, so after a choice only the next one in the cycle shows.
+        // One switch per scheme, all in the same place under the pause button: each offers its scheme, and only the one
+        // the player can switch to next shows, so the place never moves and never offers the scheme in use.
         var gp3 = UiKit.Group(canvas, "gp_3");
-        gsh.steeringButton = SchemeSwitch(gp3, "steeringButton", "SteeringControlsActive", Icons.Steering, 230, gsh.SteeringControlsActive);
-        gsh.arrowButton = SchemeSwitch(gp3, "arrowButton", "ArrowsControlsActive", Icons.ArrowLeft, 350, gsh.ArrowsControlsActive);
-        gsh.tiltButton = SchemeSwitch(gp3, "tiltButton", "TiltControlsActive", Icons.Tilt, 470, gsh.TiltControlsActive);
+        gsh.steeringButton = SchemeSwitch(gp3, "steeringButton", "SteeringControlsActive", Icons.Steering, "WHEEL", gsh.SteeringControlsActive);
+        gsh.arrowButton = SchemeSwitch(gp3, "arrowButton", "ArrowsControlsActive", Icons.ArrowPair, "ARROWS", gsh.ArrowsControlsActive);
+        gsh.tiltButton = SchemeSwitch(gp3, "tiltButton", "TiltControlsActive", Icons.Tilt, "TILT", gsh.TiltControlsActive);
+        gsh.steeringButton.SetActive(false); // the scene starts on the steering wheel: no switch to the scheme in use
+        gp3.AddComponent<SchemeSwitchColumn>();
         gsh.gp_3 = gp3;
 
         BuildParkingRing(canvas, gsh);
@@ -53,11 +57,28 @@ public static partial class GameplayScene
         return canvas;
     }
 
-    private static GameObject SchemeSwitch(GameObject parent, string holder, string button, string icon, float y, Action onClick)
+    private static GameObject SchemeSwitch(GameObject parent, string holder, string button, string icon, string caption, Action onClick)
     {
-        var box = UiKit.Box(parent, holder, new Vector2(90, y), new Vector2(100, 100), TopLeft);
+        var box = UiKit.Box(parent, holder, new Vector2(90, 230), new Vector2(100, 100), TopLeft);
         UiKit.IconButton(box, button, icon, Vector2.Zero, 100, Theme.Teal, Theme.TealDark, null, onClick);
+        UiKit.Text(box, "Caption", caption, new Vector2(0, 72), new Vector2(160, 36), 24, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
         return box;
+    }
+
+    /// <summary>Speed and direction at the bottom centre, between the steering and the pedals.</summary>
+    private static void BuildSpeedometer(GameObject parent)
+    {
+        var dial = UiKit.Panel(parent, "Speedometer", new Vector2(0, -85), new Vector2(300, 120), Sprite.Rounded(30), Theme.Ink.WithAlpha(0.6f), new Vector2(0.5f, 1));
+        dial.RaycastTarget = false;
+        var speed = UiKit.Text(dial.GameObject, "Speed", "0", new Vector2(-40, -8), new Vector2(150, 80), 64, Theme.Text, TextAlignment.MiddleRight, bold: true, shadow: true);
+        UiKit.Text(dial.GameObject, "Unit", "km/h", new Vector2(-40, 40), new Vector2(150, 30), 24, Theme.TextDim, TextAlignment.MiddleRight);
+        var gearDisc = UiKit.Panel(dial.GameObject, "GearDisc", new Vector2(85, 0), new Vector2(84, 84), Sprite.Circle, Theme.Ink.WithAlpha(0.8f));
+        gearDisc.RaycastTarget = false;
+        var gear = UiKit.Text(gearDisc.GameObject, "Gear", "D", Vector2.Zero, new Vector2(84, 84), 54, Theme.Green, bold: true);
+        var meter = parent.AddComponent<Speedometer>();
+        meter.dial = dial.GameObject;
+        meter.speed = speed;
+        meter.gear = gear;
     }
 
     /// <summary>The big parking ring: a radial fill around a "P" with the percentage below; hidden until a spot is entered.</summary>
@@ -166,41 +187,50 @@ public static partial class GameplayScene
         countText.GameObject.SetActive(false);
         gsh.countDownText = countText.GameObject;
 
-        var sheet = UiKit.Panel(canvas, "planeHealthsheet", Vector2.Zero, new Vector2(900, 520), Theme.Panel);
-        UiKit.Text(sheet.GameObject, "Text", "Plane checks complete. Ready for take-off.", new Vector2(0, -60), new Vector2(800, 200), 40, Theme.Text);
-        sheet.GameObject.SetActive(false);
+        // The pre-flight sheet, its button, the boost, the cockpit switch and the readouts come up with the flight controls.
+        var sheet = UiKit.Panel(controls, "planeHealthsheet", new Vector2(0, -20), new Vector2(900, 470), Theme.Panel);
+        UiKit.Text(sheet.GameObject, "Title", "PRE-FLIGHT CHECK", new Vector2(0, -180), new Vector2(800, 70), 50, Theme.Gold, bold: true);
+        UiKit.Text(sheet.GameObject, "Checks", "Engine  OK     Fuel  OK     Flaps  OK     Brakes  OK", new Vector2(0, -110), new Vector2(860, 60), 34, Theme.Green, bold: true);
+        UiKit.Text(sheet.GameObject, "Text",
+            "GO opens the throttle to 60%. Roll down the runway and lift the nose (S, Down or the stick pulled down) at speed 55. "
+            + "A/D bank, Q/E rudder, Shift/Ctrl throttle, B brakes.",
+            new Vector2(0, 5), new Vector2(820, 170), 32, Theme.Text);
         gsh.planeHealthsheet = sheet.GameObject;
-        var health = UiKit.Button(canvas, "PlaneHealthTutorial", "GO", new Vector2(0, 180), new Vector2(300, 110), Theme.Orange, Theme.OrangeDark, Icons.Check, 48, gsh.PlaneHealthTutorial);
-        health.GameObject.SetActive(false);
+        var health = UiKit.Button(controls, "PlaneHealthTutorial", "GO", new Vector2(0, 150), new Vector2(300, 110), Theme.Orange, Theme.OrangeDark, Icons.Check, 48, gsh.PlaneHealthTutorial);
+        health.FocusOnOpen = true;
         gsh.planeHealthButton = health.GameObject;
 
         var boostImage = UiKit.Fill(canvas, "boostImage", Theme.Orange.WithAlpha(0.18f));
         boostImage.RaycastTarget = false;
         boostImage.GameObject.SetActive(false);
         gsh.boostImage = boostImage.GameObject;
-        var boost = UiKit.IconButton(canvas, "PlaneBoostButton", Icons.Boost, new Vector2(-90, -300), 130, Theme.Orange, Theme.OrangeDark, Vector2.One, gsh.PlaneBoostButton);
+        var boost = UiKit.IconButton(controls, "PlaneBoostButton", Icons.Boost, new Vector2(-275, -315), 130, Theme.Orange, Theme.OrangeDark, Vector2.One, gsh.PlaneBoostButton);
         var refill = UiKit.Panel(boost.GameObject, "Refill", Vector2.Zero, new Vector2(130, 130), Sprite.Ring(12), Theme.Text.WithAlpha(0.8f));
         refill.FillMethod = FillMethod.Radial360;
         refill.RaycastTarget = false;
         refill.GameObject.SetActive(false);
-        boost.GameObject.SetActive(false);
         gsh.boostButton = boost.GameObject;
 
-        var camToggle = Platform.Ui.Build.Toggle(canvas, "planeCamButton", "COCKPIT", Place.TopRight(260, 80, 30, 300));
+        var camToggle = Platform.Ui.Build.Toggle(controls, "planeCamButton", "COCKPIT", Place.TopRight(260, 80, 30, 380));
         camToggle.OnValueChanged.AddListener(_ => gsh.PlaneCamSwitch());
-        camToggle.GameObject.SetActive(false);
         gsh.planeCamButton = camToggle;
 
-        gsh.planealtitudeBar = Readout(canvas, "planealtitudeBar", "ALT", 180);
-        gsh.planespeedBar = Readout(canvas, "planespeedBar", "SPD", 280);
+        gsh.planealtitudeBar = Readout(controls, "planealtitudeBar", "ALT", 180);
+        gsh.planespeedBar = Readout(controls, "planespeedBar", "SPD", 280);
     }
 
+    /// <summary>
+    /// A flight readout: child 0 the live value (its caption, then the number the flight controller writes), child 1
+    /// the hint shown until the readout swap puts the value up.
+    /// </summary>
     private static GameObject Readout(GameObject canvas, string name, string caption, float y)
     {
         var bar = UiKit.Box(canvas, name, new Vector2(-150, y), new Vector2(220, 80), TopRight);
-        UiKit.Text(bar, "Value", caption + " 0", Vector2.Zero, new Vector2(220, 80), 36, Theme.Text, bold: true).GameObject.SetActive(false);
+        var value = UiKit.Panel(bar, "Value", Vector2.Zero, new Vector2(220, 80), Sprite.Rounded(20), Theme.Ink.WithAlpha(0.55f)).GameObject;
+        UiKit.Text(value, "Caption", caption, new Vector2(-62, 0), new Vector2(90, 60), 28, Theme.Gold, bold: true);
+        UiKit.Text(value, "Number", "0", new Vector2(40, 0), new Vector2(130, 70), 44, Theme.Text, bold: true);
+        value.SetActive(false);
         UiKit.Text(bar, "Hint", caption, Vector2.Zero, new Vector2(220, 80), 36, Theme.TextDim, bold: true);
-        bar.SetActive(false);
         return bar;
     }
 
@@ -223,7 +253,16 @@ public static partial class GameplayScene
         map.SetActive(false);
         gsh.groundMap = map;
 
+        // The plane's map: the same corner, zoomed out to the course.
         var planeMap = new GameObject("planeMap");
+        var planeCam = planeMap.AddComponent<Camera>();
+        planeCam.OrthographicSize = 420;
+        planeCam.Viewport = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        planeCam.DrawSky = false;
+        planeCam.Depth = 10;
+        planeCam.FarClipPlane = 1200;
+        planeMap.AddComponent<MiniMapFollow>().height = 600f;
+        planeMap.Transform.LocalPosition = new Vector3(0, 600, 0);
         planeMap.SetActive(false);
         gsh.planeMap = planeMap;
     }

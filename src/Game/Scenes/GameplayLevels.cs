@@ -43,6 +43,12 @@ public static partial class GameplayScene
         var d = level.AddComponent<LevelViewModel_Handler>();
         d.rccCam = rig;
         d.VehicleNo = new GameObject[6];
+        if (PlaneLevels.For(n) is { } flight)
+        {
+            BuildPlaneLevel(level, d, flight);
+            level.SetActive(false);
+            return;
+        }
         var layout = LevelLayouts.For(n);
         if (layout == null)
         {

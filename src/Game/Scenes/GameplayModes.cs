@@ -5,6 +5,7 @@ using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Game.Scenes.World;
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Game.Vehicles;
 using ParkAndFly.Platform.Audio;
@@ -23,8 +24,7 @@ namespace ParkAndFly.Game.Scenes;
 /// </summary>
 public static partial class GameplayScene
 {
-    /// <summary>Where the free ride by car starts: on the main road just east of the junction, heading east.</summary>
-    public static readonly Pose FreeRideSpawn = new(new Vector3(10, 0, -2.5f), 90);
+    private static Pose FreeRideSpawn => FreeRideLayout.Spawn;
 
     private static GameObject BuildChallengeSet(Gameplay_Script_Handler gsh, GameObject rig)
     {
@@ -62,6 +62,7 @@ public static partial class GameplayScene
         foreach (var (centre, size) in layout.Pads)
             Shapes.Part(go, "Pad", MeshShape.Box, centre, new Vector3(size.X, 0.02f, size.Y), Palette.Asphalt.Scaled(0.92f), null, 0.08f, null, false).Tag = "Road";
         foreach (var p in layout.ParkedCars) ParkedCar(go, p);
+        StreetLife.Build(go, layout.Street, rig, 200 + n);
 
         var stages = go.AddComponent<ChallengeStages>();
         stages.handler = h;
@@ -142,6 +143,7 @@ public static partial class GameplayScene
             h.garageCars[i] = car;
         }
         h.VehicleNo[LevelViewModel_Handler.RedCar] = h.garageCars[0];
+        StreetLife.Build(set, FreeRideLayout.Street, rig, 300);
         h.Planedata = new GameObject("Planedata", set);
         h.Planedata.SetActive(false);
         set.SetActive(false);

@@ -31,6 +31,7 @@ public static partial class GameplayScene
         var world = new GameObject("World");
         CityWorld.Build(world);
         var airport = AirportWorld.Build(world);
+        PlaneSection.BuildCameraRig(gsh, airport.WaterVolumes);
         gsh.directionalLight = BuildSun();
 
         var rig = BuildChaseRig();

@@ -257,7 +257,9 @@ public static partial class MenuScene
         msh.lowButton = QualityButton(panel, msh, 1, "lowButton", "LOW", -290, q == 1 ? on : off);
         msh.mediumButton = QualityButton(panel, msh, 2, "mediumButton", "MEDIUM", 0, q == 3 ? on : off);
         msh.highButton = QualityButton(panel, msh, 3, "highButton", "HIGH", 290, q == 5 ? on : off);
-        UiKit.Text(panel, "QualityHint", "Higher quality adds shadows, sharper edges and a longer view.", new Vector2(0, 300), new Vector2(900, 50), 28, Theme.TextDim);
+        msh.smoothEdgesToggle = Platform.Ui.Build.Toggle(panel, "smoothEdgesToggle", "Smooth edges", Place.Center(420, 64, 0, 265),
+            Engine.Current.Quality.AntiAliasing > 0, on => msh.changeSmoothEdges(on));
+        UiKit.Text(panel, "QualityHint", "Higher quality adds shadows and a longer view.", new Vector2(0, 335), new Vector2(940, 50), 28, Theme.TextDim);
     }
 
     private static Image QualityButton(GameObject panel, Menus_Script_Handler msh, int temp, string imageName, string caption, float x, Sprite look)

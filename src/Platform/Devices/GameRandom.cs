@@ -7,9 +7,13 @@ public sealed class GameRandom
 
     public GameRandom(int seed) { Reseed(seed); }
 
+    /// <summary>The seed the sequence last started from.</summary>
+    public int Seed { get; private set; }
+
     /// <summary>Restarts the sequence from a seed.</summary>
     public void Reseed(int seed)
     {
+        Seed = seed;
         _state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
         if (_state == 0) _state = 1;
         NextULong();

@@ -6,8 +6,11 @@ namespace ParkAndFly.Platform.Rendering;
 /// </summary>
 public sealed class QualitySettings
 {
-    /// <summary>What a level costs and shows.</summary>
-    public readonly record struct Level(string Name, bool Shadows, int ShadowMapSize, float DrawDistance, float DetailDensity, int DefaultAntiAliasing);
+    /// <summary>
+    /// What a level costs and shows. <paramref name="ShadowDistance"/> is half the side of the shadowed square
+    /// around the view, in metres.
+    /// </summary>
+    public readonly record struct Level(string Name, bool Shadows, int ShadowMapSize, float DrawDistance, float DetailDensity, int DefaultAntiAliasing, float ShadowDistance = 45f);
 
     /// <summary>The project's levels; 1 (low), 3 (medium) and 5 (high) are the menu's choices.</summary>
     public static readonly Level[] Levels =
@@ -15,9 +18,11 @@ public sealed class QualitySettings
         new("Very Low", false, 0, 150f, 0.25f, 0),
         new("Low", false, 0, 250f, 0.5f, 0),
         new("Medium Low", false, 0, 400f, 0.75f, 0),
-        new("Medium", true, 1024, 600f, 1f, 0),
-        new("High", true, 2048, 900f, 1f, 2),
-        new("Ultra", true, 4096, 1500f, 1f, 4),
+        new("Medium", true, 1024, 600f, 1f, 0, 45f),
+        // The top levels shadow a wider square at about Medium's texel size: a 4096 map cost a third of a frame
+        // for edges no sharper after the soft filter.
+        new("High", true, 2048, 900f, 1f, 2, 60f),
+        new("Ultra", true, 2048, 1500f, 1f, 4, 75f),
     };
 
     private int _level = 3;

@@ -7,7 +7,7 @@ internal enum CommandKind
 {
     Wait, Frames, Click, Press, Hold, Drag,
     ExpectScene, ExpectActive, ExpectInactive, ExpectText, ExpectPath, ExpectStored, ExpectMissing, ExpectTimeScale,
-    Print, Set, Call, Store, LoadScene, Screenshot, Log, Quit, List, Custom,
+    Print, Set, Call, Store, Save, LoadScene, Screenshot, Log, Quit, List, Custom,
 }
 
 /// <summary>Which typed map of the settings store a <c>store</c> or <c>expect int|float|string</c> addresses.</summary>

@@ -12,7 +12,7 @@ internal static class ScriptParser
     /// <summary>The most frames one <c>frames</c> command may run (ten minutes at 60 per second).</summary>
     public const int MaxFrames = 36000;
 
-    public const string Commands = "wait, frames, click, press, hold, drag, expect, print, set, call, store, load-scene, screenshot, log, quit, list";
+    public const string Commands = "wait, frames, click, press, hold, drag, expect, print, set, call, store, save, load-scene, screenshot, log, quit, list";
 
     public static List<ScriptCommand> Parse(string text)
     {
@@ -134,6 +134,7 @@ internal static class ScriptParser
                 c.Kind = CommandKind.Log; c.Target = string.Join(" ", a);
                 break;
             case "quit": Count(c, 0, "quit"); c.Kind = CommandKind.Quit; break;
+            case "save": Count(c, 0, "save"); c.Kind = CommandKind.Save; break;
             case "list": Count(c, 0, "list"); c.Kind = CommandKind.List; break;
             default:
                 if (ScriptExtensions.TryGet(c.Verb, out _)) { c.Kind = CommandKind.Custom; break; }

@@ -159,6 +159,11 @@ public sealed class ScriptRunner
                 break;
             }
             case CommandKind.Store: StoredValues.Store(_engine.Store, c.StoreType, c.Target, c.Value); break;
+            case CommandKind.Save:
+                // Written and on the disk before the step's line is printed (the crash harness relies on it).
+                _engine.Store.Save();
+                if (_engine.Store.SaveProblem != null) throw new ScriptFailure(_engine.Store.SaveProblem);
+                break;
             case CommandKind.ExpectStored: StoredValues.Expect(_engine.Store, c.StoreType, c.Target, c.Value); break;
             case CommandKind.ExpectMissing: StoredValues.ExpectMissing(_engine.Store, c.Target); break;
             case CommandKind.ExpectTimeScale:

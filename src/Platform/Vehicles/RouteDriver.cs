@@ -45,6 +45,12 @@ public sealed class RouteDriver : Component
     public float CornerSpeedKmh = 9f;
 
     /// <summary>
+    /// Drive the route backwards: the vehicle reverses along the waypoints, rear first (for backing into a bay).
+    /// Set it before enabling the driver or together with new <see cref="Waypoints"/>.
+    /// </summary>
+    public bool Reverse;
+
+    /// <summary>
     /// A cap on the forward speed in m/s, set from outside each frame (something in the way ahead); backing up onto
     /// the mark is not capped. Infinity: no cap.
     /// </summary>
@@ -141,8 +147,10 @@ public sealed class RouteDriver : Component
         Vector3 pos = Flat(t.Position);
         Vector3 fwd = Flat(t.Forward);
         fwd = fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
-        Vector3 right = new(fwd.Z, 0f, -fwd.X);
         float speed = v.ForwardSpeed;
+        // Backing up: plan in a frame that faces backwards; Go turns the result back into pedals and steering.
+        if (Reverse) { fwd = -fwd; speed = -speed; }
+        Vector3 right = new(fwd.Z, 0f, -fwd.X);
         int last = path.Length - 1;
         Vector3 end = path[last];
         Vector3 endDir = last > 0 ? Direction(path[last - 1], end) : fwd;
@@ -223,6 +231,14 @@ public sealed class RouteDriver : Component
     private void Go(VehicleController v, float want, float speed, float steer, float dt)
     {
         if (want > 0f && SpeedLimit < want) want = MathF.Max(SpeedLimit, 0f);
+        if (Reverse)
+        {
+            // Planned facing backwards: a wanted speed along the back is a negative forward speed, and the wheels
+            // turn towards the side the rear should go.
+            want = -want;
+            speed = -speed;
+            steer = -steer;
+        }
         PlannedSpeed = want;
         if (_backUp > 0f)
         {
@@ -245,7 +261,7 @@ public sealed class RouteDriver : Component
         // Pressing on but going nowhere: back up with the wheels turned the other way.
         bool pushing = (throttle > 0.3f && v.Gear > 0) || (brake > 0.3f && v.Gear < 0);
         if (pushing && standstill) _stuck += dt; else _stuck = 0f;
-        if (_stuck > StuckTime && want > 0f)
+        if (_stuck > StuckTime && want > 0f && !Reverse)
         {
             _stuck = 0f;
             _backUp = BackUpTime;

@@ -67,7 +67,7 @@ public sealed class VehicleTuning
     public float HandbrakeGrip { get; set; } = 0.45f;
 
     /// <summary>Resistance of a rolling tyre as a share of its load.</summary>
-    public float RollingResistance { get; set; } = 0.015f;
+    public float RollingResistance { get; set; } = 0.02f;
 
     // --------------------------------------------------------- drivetrain
 
@@ -108,8 +108,12 @@ public sealed class VehicleTuning
     /// <summary>The drive fades out towards this speed in reverse.</summary>
     public float MaxReverseSpeedKmh { get; set; } = 25f;
 
-    /// <summary>Drag on the driven wheels with the throttle released and the engine running, in N.</summary>
-    public float EngineBraking { get; set; } = 500f;
+    /// <summary>
+    /// Drag on the driven wheels with the throttle released, in gear and the engine running, in N. With the rolling
+    /// resistance it decides how far a car rolls once the player lets go: a parking game wants it to stop within a few
+    /// car lengths at parking speed.
+    /// </summary>
+    public float EngineBraking { get; set; } = 1800f;
 
     /// <summary>Air drag area (drag coefficient times frontal area) in m².</summary>
     public float DragArea { get; set; } = 0.7f;

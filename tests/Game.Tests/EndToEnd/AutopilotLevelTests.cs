@@ -14,6 +14,7 @@ public class AutopilotLevelTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(6)]
+    [InlineData(7)]
     [InlineData(9)]
     public void Autopilot_completes_the_level_and_unlocks_the_next(int level)
     {
@@ -29,7 +30,7 @@ public class AutopilotLevelTests
             var director = gsh.totalLevels[level].GetComponent<LevelViewModel_Handler>();
             int handOvers = 0, lastCounter = director.parking_counter;
             bool bannerShown = false;
-            for (int i = 0; i < 60 * 240 && !gsh.level_complete.ActiveInHierarchy; i++)
+            for (int i = 0; i < 60 * 360 && !gsh.level_complete.ActiveInHierarchy; i++)
             {
                 g.Frames(1);
                 if (director.parking_counter != lastCounter) { handOvers++; lastCounter = director.parking_counter; }

@@ -156,6 +156,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Edge_smoothing_is_a_switch_of_its_own_that_each_preset_sets_and_shows()
+    {
+        using var m = new MenuFixture();
+        var q = m.Engine.Quality;
+        var toggle = m.Menu.smoothEdgesToggle;
+        m.Menu.changeQuality_Settings(3);
+        Assert.True(toggle.IsOn);
+        toggle.IsOn = false; // the player turns it off on High
+        Assert.Equal(0, q.AntiAliasing);
+        Assert.Equal(5, q.QualityLevel);
+        toggle.IsOn = true;
+        Assert.Equal(1, q.AntiAliasing);
+        m.Menu.changeQuality_Settings(2);
+        Assert.False(toggle.IsOn);
+        Assert.Equal(0, q.AntiAliasing);
+    }
+
+    [Fact]
     public void Store_links_wait_a_moment_then_open_and_privacy_opens_at_once()
     {
         using var m = new MenuFixture();

@@ -101,6 +101,27 @@ public class ModeSceneTests
     }
 
     [Fact]
+    public void The_free_rides_street_life_keeps_going_without_a_walker_struck()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Mode", 1);
+        using var g = new GameFixture(store, boot: false);
+        g.Engine.Scenes.LoadNow(2);
+        var gsh = Gameplay_Script_Handler.gsh;
+        var walkers = new System.Collections.Generic.List<ParkAndFly.Game.World.Traffic.CharacterAnimScript>();
+        gsh.FreeModeData.GetComponentsInChildren(walkers, includeInactive: true);
+        var cars = new System.Collections.Generic.List<ParkAndFly.Game.World.Traffic.TrafficAI>();
+        gsh.FreeModeData.GetComponentsInChildren(cars, includeInactive: true);
+        Assert.NotEmpty(walkers);
+        Assert.NotEmpty(cars);
+        var start = cars[0].Transform.Position;
+        g.Seconds(90);
+        Assert.False(gsh.level_complete_or_fail_event);
+        Assert.DoesNotContain(walkers, w => w.IsDown);
+        Assert.NotEqual(start, cars[0].Transform.Position);
+    }
+
+    [Fact]
     public void The_menu_offers_the_plane_entries_as_coming_soon_until_the_plane_is_in()
     {
         using var m = new Frontend.MenuFixture();

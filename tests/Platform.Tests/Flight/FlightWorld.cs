@@ -3,7 +3,6 @@ using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Flight;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Tests.Physics;
-using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Flight;
 
@@ -31,23 +30,8 @@ internal sealed class FlightWorld : IDisposable
         });
     }
 
-    /// <summary>A small airliner much like the game's: lift-off about 26 m/s, stall 21 m/s, cruise 32 m/s at 60 %.</summary>
-    public static FlightTuning Tuning() => new()
-    {
-        Mass = 1600f,
-        CenterOfMass = new Vector3(0f, 1.75f, 0.45f),
-        BodyBoxes = new[]
-        {
-            new BodyBox(new Vector3(0f, 1.95f, 0.5f), new Vector3(1.7f, 1.8f, 10f)),
-            new BodyBox(new Vector3(0f, 2.95f, 0.8f), new Vector3(13f, 0.28f, 2.1f)),
-            new BodyBox(new Vector3(0f, 2.3f, -4.1f), new Vector3(4.6f, 0.2f, 1.3f)),
-            new BodyBox(new Vector3(0f, 3.35f, -4.2f), new Vector3(0.22f, 2f, 1.5f)),
-        },
-        MaxThrustAcceleration = 8f,
-        LiftFactor = 0.016f,
-        WheelPositions = new[] { new Vector3(0f, 0.35f, 3.6f), new Vector3(-1.7f, 0.35f, 0f), new Vector3(1.7f, 0.35f, 0f) },
-        DamperRate = 5500f,
-    };
+    /// <summary>The game's passenger plane (its tuning file is compiled into these tests).</summary>
+    public static FlightTuning Tuning() => ParkAndFly.Game.Vehicles.PlaneTuning.Passenger();
 
     public Engine Engine => _scene.Engine;
     public PhysicsSystem Physics => _scene.Physics;

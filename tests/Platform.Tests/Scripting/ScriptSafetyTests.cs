@@ -77,3 +77,33 @@ internal static class HiddenProbe
 {
     public static int Secret = 42;
 }
+
+public class ScriptSaveTests
+{
+    [Fact]
+    public void Save_puts_the_settings_on_the_disk_before_the_step_is_reported_and_fails_with_the_reason()
+    {
+        string dir = Directory.CreateTempSubdirectory("pf-script-save-").FullName;
+        try
+        {
+            string file = Path.Combine(dir, "settings.json");
+            using var engine = new ParkAndFly.Platform.Core.Engine(new ParkAndFly.Platform.Core.EngineOptions { Store = new ParkAndFly.Platform.Storage.SettingsStore(file, _ => { }) });
+            engine.Scenes.AddToBuildList("Empty", _ => { });
+            engine.Scenes.LoadNow(0);
+            var output = new StringWriter();
+            int code = new ScriptRunner(engine, "store int Coins 5\nsave", output).Run(() => { engine.RunFrame(1 / 60.0); return true; });
+            Assert.True(code == 0, output.ToString());
+            Assert.Equal(5, new ParkAndFly.Platform.Storage.SettingsStore(file, _ => { }).GetInt("Coins"));
+
+            Directory.CreateDirectory(file + ".tmp");
+            output = new StringWriter();
+            code = new ScriptRunner(engine, "store int Coins 6\nsave", output).Run(() => { engine.RunFrame(1 / 60.0); return true; });
+            Assert.Equal(1, code);
+            Assert.Contains("FAIL 2: save — could not save " + file, output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -53,6 +53,24 @@ public sealed class RouteDriverTests
         Assert.True(w.Vehicle.InputLocked);
     }
 
+    [Theory]
+    [InlineData(VehicleKind.Car, 0f)]
+    [InlineData(VehicleKind.Truck, 0f)]
+    [InlineData(VehicleKind.Truck, 2.5f)]
+    public void Backs_along_a_reverse_route_into_a_bay_rear_first(VehicleKind kind, float sideways)
+    {
+        using var w = new VehicleWorld(kind, HandlingPreset.Simulator);
+        w.Run(0.5f);
+        var start = w.T.Position;
+        var end = start + new Vector3(sideways, 0f, -22f);
+        var d = Driver(w, new[] { start, start + new Vector3(0f, 0f, -6f), end }, 12f);
+        d.Reverse = true;
+        float t = w.RunUntil(() => d.Holding, 60f);
+        Assert.True(t > 0f, $"{kind} never settled in the bay: at {w.T.Position}, {w.Vehicle.SpeedKmh:0.0} km/h, {d.DistanceToEnd:0.00} m to go");
+        Assert.True(Flat(w.T.Position, end) < 1f, $"stopped {Flat(w.T.Position, end):0.00} m from the bay");
+        Assert.True(Vector3.Dot(w.T.Forward, Vector3.UnitZ) > 0.9f, $"it should still face the way it came, rear in the bay: facing {w.T.Forward}");
+    }
+
     [Fact]
     public void Comes_back_into_the_spot_when_pushed_out_while_holding()
     {

@@ -45,7 +45,7 @@ public static class AirportLayout
     /// <summary>Parallel taxiway centre line z, its width, and the apron rectangle (min x, min z, max x, max z).</summary>
     public const float TaxiwayZ = -55f, TaxiwayWidth = 18f;
 
-    public static readonly Vector4 Apron = new(790, -40, 1130, 30);
+    public static readonly Vector4 Apron = new(790, -40, 1130, 42);
 
     /// <summary>The land of the island (town and airport), min x, min z, max x, max z; the sea lies outside it.</summary>
     public static readonly Vector4 Island = new(-450, -450, 1700, 450);

@@ -24,11 +24,11 @@ public static class FlightCourses
         Rings = new[]
         {
             new RingLayout(new Vector3(1850, 65, -140), 90, 22),
-            new RingLayout(new Vector3(2150, 90, 250), 10, 22),
+            new RingLayout(new Vector3(2150, 90, 250), 350, 22),
             new RingLayout(new Vector3(1500, 115, 470), 280, 22),
             new RingLayout(new Vector3(800, 110, 420), 260, 22),
-            new RingLayout(new Vector3(150, 85, 120), 215, 22),
-            new RingLayout(new Vector3(0, 55, -230), 120, 22),
+            new RingLayout(new Vector3(250, 90, 250), 225, 22),
+            new RingLayout(new Vector3(0, 65, 0), 200, 22),
         },
         TiltHelp = FlightCourseLayout.StandardTiltHelp,
         RingHelp = new VolumeLayout(new Vector3(1600, 68, -140), new Vector3(60, 120, 200)),

@@ -5,7 +5,7 @@ namespace ParkAndFly.Game.Content.Levels;
 /// <summary>
 /// Level 10, the finale by day: a long tallied course south over the sea and its islets, back low over the town,
 /// out to the north sea, across the hills and over the terminal and hangars, round the south and onto the approach.
-/// Sixteen rings, smaller and with sharper turns than level 5's; fourteen of them switch the landing zone on.
+/// Seventeen rings, smaller and with sharper turns than level 5's; fifteen of them switch the landing zone on.
 /// </summary>
 public static class Level10Course
 {
@@ -15,7 +15,7 @@ public static class Level10Course
     {
         Name = "Level10Course",
         Scheme = RingScheme.Tallied,
-        TallyTarget = 14,
+        TallyTarget = 15,
         Rings = new[]
         {
             new RingLayout(new Vector3(1700, 60, -140), 90, D),
@@ -26,18 +26,19 @@ public static class Level10Course
             new RingLayout(new Vector3(450, 60, -380), 320, D),
             new RingLayout(new Vector3(120, 45, -120), 340, D),
             new RingLayout(new Vector3(-60, 50, 150), 345, D),
-            new RingLayout(new Vector3(-250, 80, 380), 320, D),
+            new RingLayout(new Vector3(-250, 80, 380), 355, D),
             new RingLayout(new Vector3(100, 100, 540), 60, D),
             new RingLayout(new Vector3(600, 85, 300), 120, D),
             new RingLayout(new Vector3(950, 60, 130), 150, D),
-            new RingLayout(new Vector3(1250, 50, -60), 200, D),
-            new RingLayout(new Vector3(800, 60, -420), 250, D),
-            new RingLayout(new Vector3(250, 65, -470), 285, D),
-            new RingLayout(new Vector3(-160, 55, -250), 40, D),
+            new RingLayout(new Vector3(1150, 70, -240), 152, D),
+            new RingLayout(new Vector3(800, 60, -470), 237, D),
+            new RingLayout(new Vector3(300, 65, -500), 270, D),
+            new RingLayout(new Vector3(-180, 60, -380), 300, D),
+            new RingLayout(new Vector3(-300, 55, -100), 10, D),
         },
         TiltHelp = FlightCourseLayout.StandardTiltHelp,
         RingHelp = new VolumeLayout(new Vector3(1560, 63, -140), new Vector3(60, 110, 200)),
         SlowDown = FlightCourseLayout.StandardSlowDown,
-        FinalApproachFix = new Vector3(150, 37, AirportLayout.RunwayZ),
+        FinalApproachFix = new Vector3(0, 45, AirportLayout.RunwayZ),
     };
 }

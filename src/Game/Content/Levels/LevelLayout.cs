@@ -45,6 +45,8 @@ public sealed class LevelLayout
     public Vector3[] OpeningSweep { get; init; }
     /// <summary>Parked cars standing in the way (obstacles), as poses.</summary>
     public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
+    /// <summary>For a leg that ends backing into its spot: the way back from the end of Routes[i] into Spots[i] (null: none).</summary>
+    public Vector3[][] BackInto { get; init; }
     /// <summary>The forklift task of a warehouse level (null: the level has none).</summary>
     public CargoLayout Cargo { get; init; }
     /// <summary>Traffic, walkers, lights and camera zones (null: the quiet town).</summary>

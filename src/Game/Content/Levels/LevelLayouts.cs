@@ -19,6 +19,7 @@ public static partial class LevelLayouts
         3 => Level3,
         4 => Level4,
         6 => Level6.Layout,
+        7 => Level7.Layout,
         9 => Level9.Layout,
         8 => Level8,
         _ => null,

@@ -44,6 +44,10 @@ public sealed class StreetLayout
     public float Haze { get; init; }
     /// <summary>Roofed car parks (a deck on pillars over the zone), where the close camera and the clear air belong.</summary>
     public ZoneLayout[] CoveredParks { get; init; } = Array.Empty<ZoneLayout>();
+    /// <summary>Where the city gives way to the airport as the player drives through (null: no swap).</summary>
+    public ZoneLayout? SceneSwap { get; init; }
+    /// <summary>A cargo shed with its loading docks: the middle of the dock face of the bay used, facing out (null: none).</summary>
+    public Pose? CargoDock { get; init; }
     /// <summary>A car transporter whose ramp comes down when the player arrives (null: none).</summary>
     public TransporterLayout Transporter { get; init; }
     /// <summary>Where smoke drifts across the view (chimneys, a bonfire), as points on the ground.</summary>

@@ -15,6 +15,9 @@ public static partial class AirportWorld
 
     public const float LandsideRoadZ = 86f, AccessRoadX = 760f;
 
+    /// <summary>Where a plane's nose wheel stops at a stand, short of the jet bridge.</summary>
+    private const float StandStopZ = 25f;
+
     private static void Buildings(GameObject root)
     {
         var a = AirportLayout.Apron;
@@ -25,8 +28,8 @@ public static partial class AirportWorld
         float[] stands = { 880, 980, 1080 };
         foreach (var sx in stands)
         {
-            Rect(paint, new Vector3(sx, 0.04f, (a.Y + a.W) / 2 - 4), Vector3.UnitZ, a.W - a.Y - 14, 0.35f, Palette.RoadYellow);
-            Rect(paint, new Vector3(sx, 0.04f, a.W - 12), Vector3.UnitX, 6, 0.5f, Palette.RoadYellow);
+            Rect(paint, new Vector3(sx, 0.04f, (a.Y + StandStopZ) / 2), Vector3.UnitZ, StandStopZ - a.Y, 0.35f, Palette.RoadYellow);
+            Rect(paint, new Vector3(sx, 0.04f, StandStopZ), Vector3.UnitX, 6, 0.5f, Palette.RoadYellow);
         }
         Shapes.Mesh(root, "ApronMarkings", paint.Build(), Vector3.Zero, 0.1f, false).Tag = "Road";
 
@@ -35,16 +38,15 @@ public static partial class AirportWorld
         for (int i = 0; i < 3; i++) Hangar(root, new Vector3(1200 + i * 72, 0, -8), 60, 50);
 
         // Two airliners at the stands and a fuel truck beside one: an airport that is working.
-        foreach (var (sx, col) in new[] { (880f, Palette.PlaneStripe), (1080f, Rgba.Hex("#C8102E")) })
+        foreach (var sx in new[] { stands[0], stands[2] })
         {
             var parked = new GameObject("ParkedPlane", root);
-            parked.Transform.LocalPosition = new Vector3(sx, 0, a.W - 18);
-            parked.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            parked.Transform.LocalPosition = new Vector3(sx, 0, StandStopZ - 13); // nose in, at its bridge
             VehicleModels.Plane(parked);
             CityWorld.Solid(parked, new Vector3(28, 5, 28), new Vector3(0, 2.5f, 0));
         }
         var fuel = new GameObject("FuelTruck", root);
-        fuel.Transform.LocalPosition = new Vector3(900, 0, a.W - 26);
+        fuel.Transform.LocalPosition = new Vector3(900, 0, StandStopZ - 22);
         fuel.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         VehicleModels.Truck(fuel, Rgba.Hex("#E8E2D0"));
         CityWorld.Solid(fuel, new Vector3(2.5f, 3.4f, 8.2f), new Vector3(0, 1.7f, 0));
@@ -65,9 +67,10 @@ public static partial class AirportWorld
         var glass = Rgba.Hex("#5E86A8");
         k.Box(new Vector3(0, h / 2, 0), new Vector3(w, h, d), wall);
         // Glass curtain on both long faces, split by mullions.
+        var panes = new MeshKit();
         foreach (var side in new[] { -1f, 1f })
         {
-            k.Box(new Vector3(0, 7, side * (d / 2 + 0.05f)), new Vector3(w - 6, 9, 0.1f), glass);
+            panes.Box(new Vector3(0, 7, side * (d / 2 + 0.05f)), new Vector3(w - 6, 9, 0.1f), glass);
             for (float x = -w / 2 + 5; x < w / 2 - 3; x += 6)
                 k.Box(new Vector3(x, 7, side * (d / 2 + 0.12f)), new Vector3(0.35f, 9, 0.12f), wall.Scaled(0.85f));
         }
@@ -76,13 +79,15 @@ public static partial class AirportWorld
         k.Box(new Vector3(0, h + 2.4f, 4), new Vector3(w * 0.4f, 3.2f, 6), Rgba.Hex("#9AA3AD"));
         k.Box(new Vector3(0, h + 2.6f, 0.9f), new Vector3(w * 0.34f, 1.6f, 0.1f), Palette.PlaneStripe);
         Shapes.Mesh(term, "Building", k.Build(), Vector3.Zero, 0.3f);
+        // The halls are lit inside: the glass glows a little, which is what a terminal looks like from the air at night.
+        Shapes.Mesh(term, "Glass", panes.Build(), Vector3.Zero, 0.9f, false).GetComponent<MeshRenderer>().Emission = Rgba.Hex("#3A4A55");
         CityWorld.Solid(term, new Vector3(w, h, d), new Vector3(0, h / 2, 0));
 
         // Jet bridges from the terminal out to the stands.
         var bridges = new MeshKit();
         foreach (var sx in stands)
         {
-            float bx = sx - cx + 8;
+            float bx = sx - cx - 3.6f; // on the plane's left, by the front door
             bridges.Box(new Vector3(bx, 5.2f, -d / 2 - 7), new Vector3(3.2f, 3f, 14), Rgba.Hex("#C4C7CC"));
             bridges.Box(new Vector3(bx, 5.2f, -d / 2 - 14.2f), new Vector3(3.6f, 3.4f, 1.2f), Rgba.Hex("#3B3E44"));
             bridges.Box(new Vector3(bx, 1.8f, -d / 2 - 12), new Vector3(0.5f, 3.6f, 0.5f), Rgba.Hex("#5A5E64"));
@@ -116,7 +121,7 @@ public static partial class AirportWorld
         const float wallH = 10f, arch = 9f;
         var cladding = Rgba.Hex("#A9B1B8");
         Shapes.Part(hangar, "Walls", MeshShape.Box, new Vector3(0, wallH / 2, 0), new Vector3(width, wallH, depth), cladding, null, 0.3f);
-        Shapes.Part(hangar, "Roof", MeshShape.Cylinder, new Vector3(0, wallH, 0), new Vector3(width, depth + 0.6f, arch * 2), Rgba.Hex("#7E8790"), new Vector3(90, 0, 0), 0.4f);
+        Shapes.Part(hangar, "Roof", MeshShape.Cylinder, new Vector3(0, wallH, 0), new Vector3(width - 0.2f, depth - 0.2f, arch * 2), Rgba.Hex("#7E8790"), new Vector3(90, 0, 0), 0.4f);
         Shapes.Part(hangar, "Doors", MeshShape.Box, new Vector3(0, wallH / 2 - 0.5f, -depth / 2 - 0.05f), new Vector3(width - 8, wallH - 1, 0.1f), Rgba.Hex("#5B6670"), null, 0.3f, null, false);
         for (int i = 1; i < 6; i++)
             Shapes.Part(hangar, "DoorJoint", MeshShape.Box, new Vector3(-width / 2 + 4 + i * (width - 8) / 6, wallH / 2 - 0.5f, -depth / 2 - 0.12f), new Vector3(0.2f, wallH - 1, 0.05f), Rgba.Hex("#434B53"), null, 0.3f, null, false);

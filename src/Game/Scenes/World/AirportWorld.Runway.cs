@@ -192,7 +192,7 @@ public static partial class AirportWorld
             float x = endX + outward * (i == 0 ? 8 : i * spacing);
             float h = 0.6f + i * 0.25f;
             Mast(masts, new Vector3(x, 0, z), h);
-            var lamp = Shapes.Part(row, i == 0 ? "RowEnd" : "Flash" + (count - i), MeshShape.Sphere, new Vector3(x, h + 0.35f, z), new Vector3(0.9f, 0.9f, 0.9f), FlashLight, null, 0.9f, FlashLight, false);
+            var lamp = Shapes.Part(row, i == 0 ? "RowEnd" : "Flash" + (count - i), MeshShape.Sphere, new Vector3(x, h + 0.35f, z), new Vector3(1.8f, 1.8f, 1.8f), FlashLight, null, 0.9f, FlashLight, false);
             lamp.GetComponent<MeshRenderer>().Unlit = true;
         }
         var handler = row.AddComponent<RunWay_Lights_Handler>();
@@ -220,7 +220,7 @@ public static partial class AirportWorld
             var p = new Vector3(td.X, 0, z);
             housing.BoxMinMax(p + new Vector3(-0.6f, 0, -1.2f), p + new Vector3(0.6f, 0.6f, 1.2f), Rgba.Hex("#3B3E44"));
             housing.BoxMinMax(p + new Vector3(-0.8f, 0.6f, -1.4f), p + new Vector3(0.8f, 1.6f, 1.4f), Rgba.Hex("#D9D4C7"));
-            var lens = Shapes.Part(bar, "Lamp" + i, MeshShape.Box, p + new Vector3(-0.85f, 1.1f, 0), new Vector3(0.12f, 0.8f, 2.2f), ApproachPathIndicator.Red, null, 0.9f, ApproachPathIndicator.Red, false);
+            var lens = Shapes.Part(bar, "Lamp" + i, MeshShape.Box, p + new Vector3(-0.85f, 1.1f, 0), new Vector3(0.12f, 1.2f, 2.6f), ApproachPathIndicator.Red, null, 0.9f, ApproachPathIndicator.Red, false);
             lens.GetComponent<MeshRenderer>().Unlit = true;
             lamps[i] = lens.GetComponent<MeshRenderer>();
         }
@@ -231,10 +231,23 @@ public static partial class AirportWorld
         return papi;
     }
 
-    /// <summary>A flush light: a low grey base with a glowing cap.</summary>
+    /// <summary>
+    /// A light as a glowing diamond on its fitting: drawn unlit and a good deal larger than the real lamp, so it
+    /// still shows as a point of light from a kilometre out at night.
+    /// </summary>
     private static void LightFitting(MeshKit k, Vector3 foot, float size, Rgba color)
     {
-        k.BoxMinMax(foot + new Vector3(-size / 2, 0, -size / 2), foot + new Vector3(size / 2, size * 0.6f, size / 2), color);
+        float r = size * 1.4f;
+        var c = foot + new Vector3(0, r + 0.1f, 0);
+        Vector3[] tips = { new(r, 0, 0), new(-r, 0, 0), new(0, r, 0), new(0, -r, 0), new(0, 0, r), new(0, 0, -r) };
+        int[] ring = { 0, 4, 1, 5 };
+        for (int i = 0; i < 4; i++)
+        {
+            var a = tips[ring[i]];
+            var b = tips[ring[(i + 1) % 4]];
+            k.Tri(c + a, c + b, c + tips[2], color, a + b + tips[2]);
+            k.Tri(c + a, c + b, c + tips[3], color, a + b + tips[3]);
+        }
     }
 
     private static void LightMesh(GameObject root, string name, MeshKit k, Rgba color)

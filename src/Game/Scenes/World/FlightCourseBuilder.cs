@@ -4,6 +4,7 @@ using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Content.Ui;
 using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Triggers;
+using ParkAndFly.Platform.Animation;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Rendering;
@@ -54,6 +55,21 @@ public static class FlightCourseBuilder
     public const int PromptSortOrder = 8;
 
     private static readonly Rgba RingGold = Rgba.Hex("#FFC83D"), ZoneGreen = Palette.ParkingGlow;
+
+    /// <summary>
+    /// Places the course and wires the plane in: its gear animator (the plane's "LandingGear"), the flown plane, the
+    /// landed model the landing swaps it for, and the end camera. Returns the set; its <c>Checkpoints</c> is the
+    /// director's <c>checkpoins</c>.
+    /// </summary>
+    public static FlightCourseSet Build(GameObject parent, FlightCourseLayout layout, Animator gear, GameObject realPlane, GameObject landedDummy, GameObject endCam)
+    {
+        var set = Build(parent, layout);
+        set.Gear.Tyre = gear;
+        set.Landing.realPlane = realPlane;
+        set.Landing.dummyPlane = landedDummy;
+        set.Landing.levelendCam = endCam;
+        return set;
+    }
 
     public static FlightCourseSet Build(GameObject parent, FlightCourseLayout layout)
     {
@@ -116,7 +132,9 @@ public static class FlightCourseBuilder
         box.IsTrigger = true;
         box.Size = new Vector3(r.Diameter * 0.86f, r.Diameter * 0.86f, 4f);
         var hoop = Shapes.Part(ring, "Hoop", MeshShape.Torus, Vector3.Zero, new Vector3(r.Diameter, r.Diameter, r.Diameter), RingGold, null, 0.8f, RingGold.Scaled(0.7f), false);
-        hoop.GetComponent<MeshRenderer>().TubeRatio = 0.09f;
+        var look = hoop.GetComponent<MeshRenderer>();
+        look.TubeRatio = 0.13f;
+        look.Unlit = true; // a beacon to steer by: bright by night, clear through haze by day
         Shapes.Part(ring, "Veil", MeshShape.Cylinder, Vector3.Zero, new Vector3(r.Diameter * 0.84f, 0.05f, r.Diameter * 0.84f), RingGold.WithAlpha(0.12f), new Vector3(90, 0, 0), 0.1f, RingGold.Scaled(0.15f), false);
         return ring;
     }

@@ -16,6 +16,60 @@ public static class LevelSets
         if (street == null) return;
         foreach (var park in street.CoveredParks) CoveredPark(level, park);
         if (street.Transporter != null) Transporter(level, street.Transporter);
+        if (street.CargoDock is Pose dock) CargoShed(level, dock);
+        if (street.SceneSwap is ZoneLayout swap)
+        {
+            var sw = StreetLife.Zone(level, "EnvironmentSwitch", swap).AddComponent<Triggers.EnvironmentSwitch>();
+            sw.city = level.Engine.Find("CityWorld");
+            sw.Airport = level.Engine.Find("AirportWorld");
+        }
+    }
+
+    /// <summary>
+    /// A cargo shed whose dock face stands at <paramref name="dock"/> (facing the way of its heading): a raised loading
+    /// platform with three bays, roll-up doors, rubber bumpers and a yard of containers and pallets.
+    /// </summary>
+    public static GameObject CargoShed(GameObject parent, Pose dock)
+    {
+        var go = new GameObject("CargoShed", parent);
+        go.Transform.LocalPosition = dock.Position;
+        go.Transform.LocalEulerAngles = new Vector3(0, dock.Yaw - 90, 0); // built with the dock face towards +X
+        var wall = Rgba.Hex("#C9CDD2");
+        var shed = Shapes.Part(go, "Shed", MeshShape.Box, new Vector3(-14.5f, 5f, 9.5f), new Vector3(28, 10, 36), wall, null, 0.2f);
+        CityWorld.Solid(shed, Vector3.One);
+        Shapes.Part(go, "Roof", MeshShape.Box, new Vector3(-14.5f, 10.2f, 9.5f), new Vector3(29, 0.4f, 37), Rgba.Hex("#6F7A84"), null, 0.3f);
+        Shapes.Part(go, "Stripe", MeshShape.Box, new Vector3(-0.44f, 8.6f, 9.5f), new Vector3(0.1f, 1.1f, 34), Palette.PlaneStripe, null, 0.4f, null, false);
+        Shapes.Part(go, "Name", MeshShape.Box, new Vector3(-0.4f, 8.6f, 0f), new Vector3(0.12f, 0.8f, 9f), Rgba.White, null, 0.4f, Rgba.White.Scaled(0.3f), false);
+        var platform = Shapes.Part(go, "DockPlatform", MeshShape.Box, new Vector3(-0.3f, 0.6f, 9.5f), new Vector3(1.2f, 1.2f, 34), Rgba.Hex("#8C8F93"), null, 0.1f);
+        CityWorld.Solid(platform, Vector3.One);
+        for (int i = 0; i < 3; i++)
+        {
+            float z = i * 9.5f;
+            Shapes.Part(go, "Door", MeshShape.Box, new Vector3(-0.42f, 3.2f, z), new Vector3(0.08f, 4f, 3.6f), Rgba.Hex("#E0A526"), null, 0.3f, null, false);
+            for (float y = 1.5f; y < 5.2f; y += 0.45f)
+                Shapes.Part(go, "Slat", MeshShape.Box, new Vector3(-0.36f, y, z), new Vector3(0.04f, 0.04f, 3.6f), Rgba.Hex("#B9861C"), null, 0.2f, null, false);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var bumper = Shapes.Part(go, "Bumper", MeshShape.Box, new Vector3(0.45f, 0.9f, z + side * 1.5f), new Vector3(0.3f, 0.5f, 0.35f), Palette.Tyre, null, 0.1f);
+                CityWorld.Solid(bumper, Vector3.One);
+            }
+            Shapes.Part(go, "BayLamp", MeshShape.Box, new Vector3(-0.3f, 5.9f, z), new Vector3(0.3f, 0.25f, 0.6f), Palette.HeadLight, null, 0.6f, Palette.HeadLight.Scaled(0.7f), false);
+            // Painted guide lines on the yard for backing in.
+            foreach (var side in new[] { -1f, 1f })
+                Shapes.Part(go, "Guide", MeshShape.Box, new Vector3(8, 0.05f, z + side * 2.4f), new Vector3(15, 0.01f, 0.18f), Palette.RoadYellow, null, 0.1f, null, false);
+        }
+        var yard = Shapes.Part(go, "Yard", MeshShape.Box, new Vector3(28, 0.02f, 9.5f), new Vector3(56, 0.02f, 38), Palette.Asphalt.Scaled(0.95f), null, 0.08f, null, false);
+        yard.Tag = "Road";
+        var cont = new[] { Rgba.Hex("#2E6FD8"), Rgba.Hex("#C8322B"), Rgba.Hex("#3B8E4E"), Rgba.Hex("#E07B22") };
+        for (int i = 0; i < 4; i++)
+        {
+            var c = Shapes.Part(go, "Container", MeshShape.Box, new Vector3(20 + i * 3.2f, 1.3f + (i == 3 ? 0 : 0), 26.5f), new Vector3(2.5f, 2.6f, 6.1f), cont[i], null, 0.3f);
+            CityWorld.Solid(c, Vector3.One);
+        }
+        Shapes.Part(go, "Container", MeshShape.Box, new Vector3(23.2f, 3.9f, 26.5f), new Vector3(2.5f, 2.6f, 6.1f), cont[3].Scaled(0.9f), null, 0.3f);
+        for (int i = 0; i < 3; i++)
+            Shapes.Part(go, "Pallet", MeshShape.Box, new Vector3(4f + i * 1.6f, 0.5f, -6.5f), new Vector3(1.2f, 1f, 1.2f), Palette.BenchWood, null, 0.1f);
+        return go;
     }
 
     /// <summary>
@@ -82,7 +136,8 @@ public static class LevelSets
         go.Transform.LocalEulerAngles = new Vector3(0, z.Yaw, 0);
         float hx = z.Size.X / 2, hz = z.Size.Z / 2, h = z.Size.Y;
         var concrete = Rgba.Hex("#A7A39B");
-        Shapes.Part(go, "Deck", MeshShape.Box, new Vector3(0, h + 0.25f, 0), new Vector3(z.Size.X + 1, 0.5f, z.Size.Z + 1), concrete, null, 0.1f);
+        // The deck casts no shadow: under it the cars and bays stay as readable as outside, lit by the strip lights.
+        Shapes.Part(go, "Deck", MeshShape.Box, new Vector3(0, h + 0.25f, 0), new Vector3(z.Size.X + 1, 0.5f, z.Size.Z + 1), concrete, null, 0.1f, null, false);
         Shapes.Part(go, "Parapet", MeshShape.Box, new Vector3(0, h + 0.9f, -hz - 0.4f), new Vector3(z.Size.X + 1, 0.8f, 0.2f), concrete.Scaled(0.9f), null, 0.1f);
         Shapes.Part(go, "Beam", MeshShape.Box, new Vector3(0, h - 0.2f, hz + 0.2f), new Vector3(z.Size.X + 1, 0.5f, 0.5f), Rgba.Hex("#F2C230"), null, 0.3f);
         Shapes.Part(go, "Sign", MeshShape.Box, new Vector3(-hx + 3, h + 0.9f, hz + 0.52f), new Vector3(3.2f, 0.9f, 0.08f), Rgba.Hex("#1F6FD1"), null, 0.4f, Rgba.Hex("#1F6FD1").Scaled(0.4f), false);

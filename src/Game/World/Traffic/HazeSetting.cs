@@ -17,7 +17,7 @@ public sealed class HazeSetting : Script
     public Vector3[] smokeSources = System.Array.Empty<Vector3>();
 
     /// <summary>Full smoke within this distance of a source, none beyond <see cref="SmokeReach"/>.</summary>
-    public const float SmokeNear = 18f, SmokeReach = 70f;
+    public const float SmokeNear = 25f, SmokeReach = 90f;
 
     private FogEffect _fog;
 

@@ -31,6 +31,8 @@ public sealed class ChallengeLayout
     /// <summary>Speed the autopilot drives the course at.</summary>
     public float CruiseSpeedKmh { get; init; } = 24f;
     public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
+    /// <summary>The street life of the challenge (traffic, walkers, lights), or null for quiet streets.</summary>
+    public StreetLayout Street { get; init; }
     /// <summary>Asphalt pads laid for spots off the lots: centre and size (width across X, length along Z).</summary>
     public (Vector3 Centre, Vector2 Size)[] Pads { get; init; } = Array.Empty<(Vector3, Vector2)>();
     public Vector3 EndCameraPosition { get; init; }

@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace ParkAndFly.Harness;
+
+/// <summary>
+/// Long-running checks that try to break the game from outside: "crash" kills a saving game again and again and
+/// checks what the next start loads; "monkey" plays the real UI with random input. Both print one line per
+/// problem and exit 1 when there was one.
+/// </summary>
+public static class Program
+{
+    const string Usage = """
+        usage: ParkAndFly.Harness crash [--kills N] [--seed S]
+               ParkAndFly.Harness monkey [--seconds GAME_SECONDS] [--seed S]
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0) return Fail(Usage);
+        int seed = Int(args, "--seed", Environment.TickCount & 0xFFFF);
+        try
+        {
+            return args[0] switch
+            {
+                "crash" => CrashHarness.Run(Int(args, "--kills", 50), seed, Console.Out),
+                "monkey" => Monkey.Run(seed, Int(args, "--seconds", 60), Console.Out),
+                _ => Fail(Usage),
+            };
+        }
+        catch (ArgumentException e)
+        {
+            return Fail(e.Message + "\n" + Usage);
+        }
+    }
+
+    static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
+
+    static int Int(string[] args, string flag, int fallback)
+    {
+        int i = Array.IndexOf(args, flag);
+        if (i < 0) return fallback;
+        if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < 0)
+            throw new ArgumentException($"{flag} needs a whole number of 0 or more");
+        return v;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace ParkAndFly.Game.Content.Levels;
+
+/// <summary>
+/// A plane level of level mode: what the player is told, day or night, the crash limit, where the plane stands and
+/// where it is shown landed, and the end camera. Its ring course is <see cref="Course"/> (see <see cref="FlightCourses"/>).
+/// </summary>
+public sealed class PlaneLevelLayout
+{
+    public int Number { get; init; }
+    public string Objective { get; init; } = "";
+    public bool Night { get; init; }
+
+    /// <summary>A solid contact faster than this squared speed (m²/s²) wrecks the plane.</summary>
+    public float CollisionForceLimit { get; init; }
+
+    public Pose Start { get; init; } = AirportLayout.TakeOffPose;
+    public Pose Landed { get; init; } = new(AirportLayout.RollOutPoint, AirportLayout.RunwayHeading);
+    public Vector3 EndCameraPosition { get; init; }
+    public Vector3 EndCameraTarget { get; init; }
+
+    public FlightCourseLayout Course => FlightCourses.ForLevel(Number);
+}
+
+/// <summary>The plane levels: 5 (the night flight) and 10 (the finale by day).</summary>
+public static class PlaneLevels
+{
+    /// <summary>The plane layout of a level, or null for a level that is not a plane level.</summary>
+    public static PlaneLevelLayout For(int level) => level switch
+    {
+        5 => Level5,
+        10 => Level10,
+        _ => null,
+    };
+
+    private static readonly Vector3 EndCamera = AirportLayout.RollOutPoint + new Vector3(-34, 9, -30);
+
+    public static readonly PlaneLevelLayout Level5 = new()
+    {
+        Number = 5,
+        Night = true,
+        Objective = "Night flight! Press START, check the plane, then take off down the runway. Fly through all 8 glowing rings "
+            + "over the sea and the hills, follow the runway lights back in, lower your speed and land. Stop inside the green landing zone.",
+        CollisionForceLimit = 160f,
+        EndCameraPosition = EndCamera,
+        EndCameraTarget = AirportLayout.RollOutPoint + new Vector3(0, 1.5f, 0),
+    };
+
+    public static readonly PlaneLevelLayout Level10 = new()
+    {
+        Number = 10,
+        Objective = "The final flight! Take off, then fly through the rings over the town and the airport: collect "
+            + "enough of them and the landing zone opens. Land on the runway and stop in the zone to finish the game.",
+        CollisionForceLimit = 160f,
+        EndCameraPosition = EndCamera,
+        EndCameraTarget = AirportLayout.RollOutPoint + new Vector3(0, 1.5f, 0),
+    };
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Scenes.World;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
+using ParkAndFly.Platform.Storage;
+
+namespace ParkAndFly.Game.Tests.Content.Levels;
+
+/// <summary>The courses are flyable: rings clear of hills and buildings, far enough apart to turn, facing the way in.</summary>
+public class FlightCourseContentTests
+{
+    public static TheoryData<string> Courses => new() { "5", "10", "challenge3" };
+
+    private static FlightCourseLayout Course(string name) => name == "challenge3" ? FlightCourses.Challenge3 : FlightCourses.ForLevel(int.Parse(name));
+
+    private static (Engine, PhysicsSystem) World()
+    {
+        StaticsReset.All();
+        var engine = new Engine(new EngineOptions { Store = SettingsStore.InMemory() });
+        var root = new GameObject("World");
+        CityWorld.Build(root);
+        AirportWorld.Build(root);
+        return (engine, engine.GetSystem<PhysicsSystem>());
+    }
+
+    /// <summary>Height of whatever solid stands under a point (the sea bed counts as the sea's surface).</summary>
+    private static float GroundUnder(PhysicsSystem physics, Vector3 p)
+    {
+        if (!physics.Raycast(new Vector3(p.X, 400, p.Z), -Vector3.UnitY, 800, out var hit)) return AirportLayout.SeaLevel;
+        return MathF.Max(hit.Point.Y, AirportLayout.SeaLevel);
+    }
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void Every_ring_and_the_legs_between_them_clear_the_ground_by_a_safe_margin(string name)
+    {
+        var course = Course(name);
+        var (engine, physics) = World();
+        using (engine)
+        {
+            foreach (var r in course.Rings)
+            {
+                float clearance = r.Centre.Y - r.Diameter / 2 - GroundUnder(physics, r.Centre);
+                Assert.True(clearance >= 12, $"{course.Name}: ring at {r.Centre} is {clearance:0.0} m above the ground");
+            }
+            var route = course.Route;
+            int first = Array.FindIndex(route, w => w.Leg == FlightLeg.Ring);
+            int last = Array.FindIndex(route, w => w.Leg == FlightLeg.Approach);
+            for (int i = first; i < last; i++)
+            {
+                var a = route[i].Position;
+                var b = route[i + 1].Position;
+                int n = (int)(Vector3.Distance(a, b) / 20) + 1;
+                for (int k = 0; k <= n; k++)
+                {
+                    var p = Vector3.Lerp(a, b, k / (float)n);
+                    float clearance = p.Y - GroundUnder(physics, p);
+                    Assert.True(clearance >= 20, $"{course.Name}: the leg {a} -> {b} passes {clearance:0.0} m over the ground at {p}");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void Rings_are_far_enough_apart_to_turn_and_face_the_way_the_plane_comes_in(string name)
+    {
+        var course = Course(name);
+        var route = course.Route;
+        for (int i = 1; i < route.Length; i++)
+        {
+            if (route[i].Leg != FlightLeg.Ring) continue;
+            var from = route[i - 1].Position;
+            var to = route[i].Position;
+            Assert.True(Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z)) >= 250, $"{course.Name}: {from} -> {to} is too short to line up");
+            var ring = course.Rings[Array.FindIndex(course.Rings, r => r.Centre == to)];
+            float bearing = MathF.Atan2(to.X - from.X, to.Z - from.Z) * 180 / MathF.PI;
+            float off = MathF.Abs(((ring.Yaw - bearing) % 360 + 540) % 360 - 180);
+            Assert.True(off <= 60, $"{course.Name}: the ring at {to} faces {ring.Yaw}°, the plane comes in on {bearing:0}°");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_landing_volumes_hold_the_runway_points_they_serve(string name)
+    {
+        var course = Course(name);
+        bool Inside(VolumeLayout v, Vector3 p) => MathF.Abs(p.X - v.Centre.X) <= v.Size.X / 2 && MathF.Abs(p.Y - v.Centre.Y) <= v.Size.Y / 2 && MathF.Abs(p.Z - v.Centre.Z) <= v.Size.Z / 2;
+        foreach (var p in new[] { course.TakeOff.Position, course.FinalApproachFix, AirportLayout.Threshold, AirportLayout.TouchdownPoint, AirportLayout.RollOutPoint })
+            Assert.True(Inside(course.Gear, p + new Vector3(0, 0.5f, 0)), $"{course.Name}: {p} is outside the gear volume");
+        Assert.True(Inside(course.LandingZone, AirportLayout.RollOutPoint + new Vector3(0, 1, 0)));
+        Assert.False(Inside(course.LandingZone, course.TakeOff.Position + new Vector3(0, 1, 0)));
+        if (course.Scheme == RingScheme.Tallied)
+            Assert.InRange(course.TallyTarget, course.Rings.Length - 3, course.Rings.Length - 1);
+    }
+}
