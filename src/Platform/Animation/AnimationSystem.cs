@@ -6,16 +6,23 @@ namespace ParkAndFly.Platform.Animation;
 /// <summary>Samples every playing animation once per frame, after the routines.</summary>
 public sealed class AnimationSystem : EngineSystem
 {
-    private readonly List<Animator> _playing = new();
+    /// <summary>Animators on active objects, found by a walk of the scene whenever its structure changed.</summary>
+    private readonly List<Animator> _live = new();
+    private int _walkedVersion = -1;
 
     protected internal override void AfterRoutines()
     {
-        _playing.Clear();
-        var roots = Engine.Roots;
-        for (int r = 0; r < roots.Count; r++) Collect(roots[r].Transform);
-        for (int i = 0; i < _playing.Count; i++)
+        if (_walkedVersion != Engine.StructureVersion)
         {
-            var a = _playing[i];
+            _walkedVersion = Engine.StructureVersion;
+            _live.Clear();
+            var roots = Engine.Roots;
+            for (int r = 0; r < roots.Count; r++) Collect(roots[r].Transform);
+        }
+        for (int i = 0; i < _live.Count; i++)
+        {
+            var a = _live[i];
+            if (!a.Enabled || !a.IsPlaying || a.Current == null || a.IsDestroyed) continue;
             float dt = a.UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime;
             a.Time += dt * a.Speed;
             var clip = a.Current;
@@ -34,7 +41,7 @@ public sealed class AnimationSystem : EngineSystem
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var comps = go.ComponentList;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Animator a && a.Enabled && a.IsPlaying && a.Current != null && !a.IsDestroyed) _playing.Add(a);
+            if (comps[i] is Animator a && !a.IsDestroyed) _live.Add(a);
         var kids = t.ChildrenList;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
     }

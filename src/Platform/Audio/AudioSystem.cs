@@ -9,6 +9,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly Dictionary<AudioSource, (int Gen, bool Playing, float Vol, float Pitch)> _heard = new();
     private readonly List<AudioSource> _gone = new();
     private float _master = 1f;
+    private int _walkedVersion = -1;
 
     /// <summary>The host's output, or null for silence.</summary>
     public IAudioBackend Backend { get; set; }
@@ -22,10 +23,15 @@ public sealed class AudioSystem : EngineSystem
     protected internal override void AfterLateFrame()
     {
         var engine = Engine;
-        _sources.Clear();
-        ListenerActive = false;
-        var roots = engine.Roots;
-        for (int r = 0; r < roots.Count; r++) Collect(roots[r].Transform);
+        // Which sources and listeners are live changes only with the scene's structure: walk it only then.
+        if (_walkedVersion != engine.StructureVersion)
+        {
+            _walkedVersion = engine.StructureVersion;
+            _sources.Clear();
+            ListenerActive = false;
+            var roots = engine.Roots;
+            for (int r = 0; r < roots.Count; r++) Collect(roots[r].Transform);
+        }
         double now = engine.Time.UnscaledTimeAsDouble;
         for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(now);
         if (Backend == null) return;

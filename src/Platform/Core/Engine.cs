@@ -280,8 +280,16 @@ public sealed class Engine : IDisposable
 
     private bool Deferred => Scenes.Building != null;
 
+    /// <summary>
+    /// Bumped whenever the set of live components can have changed: a component added, destroyed or switched, an
+    /// object switched, re-parented, created or destroyed. Systems that walk the whole scene for components of one
+    /// kind keep what they found and walk again only when this changed. Read in any phase.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
     internal void OnComponentAdded(Component c)
     {
+        StructureVersion++;
         if (Deferred || !c.GameObject.ActiveInHierarchy) return;
         CreateAndEnable(c);
     }
@@ -304,6 +312,7 @@ public sealed class Engine : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        StructureVersion++;
         if (Deferred || c.IsDestroyed) return;
         if (c.Enabled)
         {
@@ -318,6 +327,7 @@ public sealed class Engine : IDisposable
 
     internal void OnActiveChanged(GameObject go, bool wasActive)
     {
+        StructureVersion++;
         if (Deferred) return;
         bool now = go.ActiveInHierarchy;
         if (!wasActive && now) ActivateTree(go);
@@ -406,8 +416,8 @@ public sealed class Engine : IDisposable
 
     private List<GameObject> SnapshotRoots() => new(_roots);
 
-    internal void AttachRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
-    internal void DetachRoot(GameObject go) => _roots.Remove(go);
+    internal void AttachRoot(GameObject go) { StructureVersion++; if (!_roots.Contains(go)) _roots.Add(go); }
+    internal void DetachRoot(GameObject go) { StructureVersion++; _roots.Remove(go); }
 
     // ------------------------------------------------------------- destruction
 
@@ -483,6 +493,7 @@ public sealed class Engine : IDisposable
     private void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
+        StructureVersion++;
         if (c.Live) { c.Live = false; Invoke(c, Callback.Disable); }
         StopRoutinesOf(c);
         if (c.Created) Invoke(c, Callback.Destroyed);
@@ -494,6 +505,7 @@ public sealed class Engine : IDisposable
     private void DestroyNow(GameObject go)
     {
         if (go.IsDestroyed) return;
+        StructureVersion++;
         if (go.ActiveInHierarchy) DeactivateTree(go);
         DestroyedCallbacks(go);
         go.Transform.RemoveFromParentForDestroy();
