@@ -20,8 +20,8 @@ public static class FreeRideLayout
         {
             CityStreets.WestCrossing(3),
             CityStreets.EastCrossing(3),
-            CityStreets.Stroll(P(CityStreets.Pavement, 14), P(CityStreets.Pavement, 120), 2),
-            CityStreets.Stroll(P(-CityStreets.Pavement, -14), P(-CityStreets.Pavement, -120), 2),
+            CityStreets.Stroll(P(CityStreets.Pavement, 14), P(CityStreets.Pavement, 62), 2),
+            CityStreets.Stroll(P(-CityStreets.Pavement, 14), P(-CityStreets.Pavement, 62), 2),
         },
         JunctionLights = true,
         Crossings = CityStreets.Zebras,

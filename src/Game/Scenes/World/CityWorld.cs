@@ -56,9 +56,10 @@ public static class CityWorld
             Props.Bench(world, new Vector3(RoadWidth / 2 + 1.35f, 0.14f, z), 270);
             Props.Bin(world, new Vector3(-RoadWidth / 2 - 1.2f, 0.14f, z + 8));
         }
-        Props.Hill(world, new Vector3(-260, -40, 260), new Vector3(320, 120, 200), Palette.GrassDark);
-        Props.Hill(world, new Vector3(260, -50, 280), new Vector3(360, 140, 220), Palette.GrassDark);
-        Props.Hill(world, new Vector3(0, -60, -330), new Vector3(520, 150, 200), Palette.GrassDark);
+        // Solid, so a plane flying into a hill meets it.
+        Props.Hill(world, new Vector3(-260, -40, 260), new Vector3(320, 120, 200), Palette.GrassDark).AddComponent<EllipsoidCollider>();
+        Props.Hill(world, new Vector3(260, -50, 280), new Vector3(360, 140, 220), Palette.GrassDark).AddComponent<EllipsoidCollider>();
+        Props.Hill(world, new Vector3(0, -60, -330), new Vector3(520, 150, 200), Palette.GrassDark).AddComponent<EllipsoidCollider>();
         return world;
     }
 
