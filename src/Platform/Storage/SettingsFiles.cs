@@ -65,6 +65,29 @@ internal static class SettingsFiles
             File.Move(tmp, file, overwrite: true);
     }
 
+    /// <summary>
+    /// Checks at start-up that the folder takes a save, by creating and removing the temp file: a read-only folder
+    /// is then reported before the player earns anything. Returns the failure, or null (also when the folder does
+    /// not exist yet: the first save creates it).
+    /// </summary>
+    public static Exception WriteProbe(string file)
+    {
+        string dir = Path.GetDirectoryName(file);
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return null;
+        string tmp = TempPath(file);
+        try
+        {
+            if (Directory.Exists(tmp)) throw new IOException($"a folder is in the way at {tmp}");
+            using (new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(tmp);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+
     /// <summary>Deletes a leftover ".tmp" of an unfinished save. Failure is harmless: the next save overwrites it.</summary>
     public static void DiscardStaleTemp(string file)
     {

@@ -44,6 +44,12 @@ public sealed partial class SettingsStore
         writer = new SettingsWriter(FilePath, mainClean);
         // Values recovered from the backup are written back as the main file on the next save.
         if (fromBackup) changes = 1;
+        if (SettingsFiles.WriteProbe(FilePath) is { } unwritable)
+        {
+            // Shown from the first frame; the store counts as unsaved so the engine keeps retrying until it works.
+            changes = Math.Max(changes, 1);
+            Finished(changes, unwritable);
+        }
     }
 
     SettingsStore()

@@ -22,12 +22,13 @@ public class SaveProblemNoticeTests
 
             var store = new SettingsStore(file, _ => { });
             using var g = new GameFixture(store);
+            // Shown from the start, before anything was earned.
             Run(g, """
+                frames 1
+                expect active SaveProblemNotice
                 wait 4.3
                 expect scene Main_Menu
-                """);
-            Assert.Null(g.Engine.GetSystem<SaveProblemNotice>().Banner);
-            Run(g, """
+                expect active SaveProblemNotice
                 store int totalCoins_Earned 120
                 wait 0.5
                 """);

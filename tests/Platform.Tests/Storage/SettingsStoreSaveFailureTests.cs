@@ -100,9 +100,10 @@ public class SettingsStoreSaveFailureTests
         first.Save();
         block();
 
-        var store = new SettingsStore(file, log.Add);
         log.Clear();
-        Assert.Null(store.SaveProblem);
+        var store = new SettingsStore(file, log.Add);
+        // A folder that refuses the temp file is reported at start-up already; the others at the first save.
+        Assert.Equal(blocker is "a folder where the .tmp goes" or "a read-only data folder", store.SaveProblem != null);
         store.SetInt("Levels Unlocked", 3);
         store.SaveInBackground();
         store.WaitForBackgroundSave();
@@ -111,7 +112,7 @@ public class SettingsStoreSaveFailureTests
 
         Assert.True(store.IsDirty);
         Assert.StartsWith($"could not save {file}: ", store.SaveProblem);
-        Assert.Single(log);
+        Assert.Single(log, l => l.Contains("could not save"));
 
         unblock();
         store.SaveInBackground();
@@ -119,7 +120,7 @@ public class SettingsStoreSaveFailureTests
 
         Assert.Null(store.SaveProblem);
         Assert.False(store.IsDirty);
-        Assert.Equal(2, log.Count);
+        Assert.Single(log, l => l.Contains("failed attempt"));
         var reopened = new SettingsStore(file, log.Add);
         Assert.Equal(3, reopened.GetInt("Levels Unlocked"));
         Assert.Equal(500, reopened.GetInt("totalCoins_Earned"));

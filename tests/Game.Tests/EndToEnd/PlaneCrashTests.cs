@@ -1,0 +1,88 @@
+using System.Numerics;
+using ParkAndFly.Game.Tests.Gameplay;
+
+namespace ParkAndFly.Game.Tests.EndToEnd;
+
+/// <summary>Level 5 ends in the fail dialog after a fast crash into the ground, a propeller strike and a splash.</summary>
+public class PlaneCrashTests
+{
+    private static GameplayFixture LiveLevel5()
+    {
+        var g = GameplayFixture.Level(5, unlocked: 5);
+        g.Seconds(4.6); // the plane goes live 4 s after the level starts
+        Assert.True(g.Gsh.planecontroler.GameObject.ActiveInHierarchy);
+        g.Gsh.PlaneHealthTutorial();
+        g.Frames(2);
+        Assert.False(g.Gsh.plane.IsKinematic);
+        return g;
+    }
+
+    /// <summary>Runs until the wreck appears (returns its game time) or the time is up.</summary>
+    private static float UntilWreck(GameplayFixture g, float seconds)
+    {
+        var wreck = g.Engine.AllObjects().First(o => o.Name == "dummyPlane" && o.Transform.Parent?.GameObject.Name == "PlaneSection");
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            if (wreck.ActiveInHierarchy) return g.Engine.Time.Time;
+            g.Frames(1);
+        }
+        return -1f;
+    }
+
+    private static void FailsAbout3sAfter(GameplayFixture g, float t0)
+    {
+        while (g.Engine.Time.Time < t0 + 2.8f) g.Frames(1);
+        Assert.False(g.Gsh.level_fail.ActiveInHierarchy, "failed too early");
+        while (g.Engine.Time.Time < t0 + 3.2f) g.Frames(1);
+        Assert.True(g.Gsh.level_fail.ActiveInHierarchy, "no fail dialog 3 s after the crash");
+        Assert.False(g.Gsh.level_complete.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_fast_dive_into_the_ground_wrecks_the_plane_and_fails_the_level()
+    {
+        using var g = LiveLevel5();
+        var plane = g.Gsh.plane;
+        plane.Teleport(new Vector3(900, 12, 120), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.6f, 0f));
+        plane.Velocity = new Vector3(30, -25, 0);
+        float t0 = UntilWreck(g, 3f);
+        Assert.True(t0 > 0f, "the plane hit the ground at speed and did not crash");
+        Assert.False(g.Gsh.planecontroler.GameObject.ActiveSelf);
+        FailsAbout3sAfter(g, t0);
+    }
+
+    [Fact]
+    public void A_propeller_strike_on_the_ground_wrecks_the_plane_and_fails_the_level()
+    {
+        using var g = LiveLevel5();
+        var plane = g.Gsh.plane;
+        // Standing, tipped onto its nose: no speed, but the propeller hits the runway.
+        plane.Teleport(new Vector3(760, 0.4f, -140), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.45f, 0f));
+        plane.Velocity = Vector3.Zero;
+        float t0 = UntilWreck(g, 2f);
+        Assert.True(t0 > 0f, "the propeller touched the runway without a crash");
+        Assert.Contains(g.Engine.Log.Recent, l => l == "AircraftPropeller");
+        FailsAbout3sAfter(g, t0);
+    }
+
+    [Fact]
+    public void A_splash_into_the_sea_freezes_the_camera_and_fails_the_level_3_s_later()
+    {
+        using var g = LiveLevel5();
+        var plane = g.Gsh.plane;
+        plane.Teleport(new Vector3(800, 6, -560), Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.2f, 0f));
+        plane.Velocity = new Vector3(20, -8, 0);
+        var cam = g.Gsh.planecam;
+        float t0 = -1f;
+        for (int i = 0; i < 180 && t0 < 0f; i++)
+        {
+            g.Frames(1);
+            if (cam.Target == null) t0 = g.Engine.Time.Time;
+        }
+        Assert.True(t0 > 0f, "the splash did not freeze the plane camera");
+        var at = cam.Transform.Position;
+        g.Frames(30);
+        Assert.Equal(at, cam.Transform.Position);
+        FailsAbout3sAfter(g, t0);
+    }
+}
