@@ -39,6 +39,7 @@ internal static class IconPainter
             case "arrow-right": Arrow(new Vector2(1, 0)); return true;
             case "arrow-up": Arrow(new Vector2(0, -1)); return true;
             case "arrow-down": Arrow(new Vector2(0, 1)); return true;
+            case "arrow-pair": Tri(-0.95f, 0f, -0.2f, -0.55f, -0.2f, 0.55f); Tri(0.95f, 0f, 0.2f, 0.55f, 0.2f, -0.55f); return true;
             case "close": Line(-0.6f, -0.6f, 0.6f, 0.6f, 0.24f); Line(-0.6f, 0.6f, 0.6f, -0.6f, 0.24f); return true;
             case "check": Line(-0.7f, 0.02f, -0.22f, 0.5f, 0.24f); Line(-0.3f, 0.5f, 0.72f, -0.52f, 0.24f); return true;
             case "star": Star(0.98f, 0.42f, _col); return true;

@@ -45,8 +45,24 @@ internal sealed class UiPainter : IDisposable
                 clip = clip.Intersect(item.FillRect);
             if (clip.IsEmpty) continue;
             SetClip(clip, screen);
+            bool turned = item.Rotation != 0f;
+            if (turned)
+            {
+                // Shapes, icons and text all go through the batch's current matrix.
+                var c = item.ScreenRect.Center;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(c.X, c.Y, 0f);
+                Rlgl.Rotatef(item.Rotation, 0f, 0f, 1f);
+                Rlgl.Translatef(-c.X, -c.Y, 0f);
+            }
             if (item.Kind == DrawKind.Image) DrawImage(item);
             else DrawLabel(item);
+            if (turned)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.PopMatrix();
+            }
             if (item.Focused) DrawFocus(item, time, item.ClipRect.HasValue ? item.ClipRect.Value.Intersect(screen) : screen, screen);
         }
         SetClip(screen, screen);

@@ -144,6 +144,7 @@ public sealed partial class Gameplay_Script_Handler
         }
         EndSequenceRunning = true;
         hide_all_game_play_buttons();
+        Show(groundMap, false, "groundMap"); // the end camera shows the parked vehicle alone
         RccControlsDeActive();
         var director = CurrentDirector();
         var vehicle = director?.CurrentVehicle();

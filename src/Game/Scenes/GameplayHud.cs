@@ -37,13 +37,17 @@ public static partial class GameplayScene
         var gp2 = UiKit.Group(canvas, "gp_2");
         UiKit.IconButton(gp2, "ChangeCameraButton", Icons.Camera, new Vector2(-90, 90), 110, Theme.Blue, Theme.BlueDark, TopRight, gsh.ChangeCameraButton);
         UiKit.IconButton(gp2, "ResetCarButton", Icons.Reset, new Vector2(-220, 90), 110, Theme.Orange, Theme.OrangeDark, TopRight, gsh.ResetCarButton);
+        BuildSpeedometer(gp2);
         gsh.gp_2 = gp2;
 
-        // One switch per scheme; each offers its scheme, so after a choice only the next one in the cycle shows.
+        // One switch per scheme, all in the same place under the pause button: each offers its scheme, and only the one
+        // the player can switch to next shows, so the place never moves and never offers the scheme in use.
         var gp3 = UiKit.Group(canvas, "gp_3");
-        gsh.steeringButton = SchemeSwitch(gp3, "steeringButton", "SteeringControlsActive", Icons.Steering, 230, gsh.SteeringControlsActive);
-        gsh.arrowButton = SchemeSwitch(gp3, "arrowButton", "ArrowsControlsActive", Icons.ArrowLeft, 350, gsh.ArrowsControlsActive);
-        gsh.tiltButton = SchemeSwitch(gp3, "tiltButton", "TiltControlsActive", Icons.Tilt, 470, gsh.TiltControlsActive);
+        gsh.steeringButton = SchemeSwitch(gp3, "steeringButton", "SteeringControlsActive", Icons.Steering, "WHEEL", gsh.SteeringControlsActive);
+        gsh.arrowButton = SchemeSwitch(gp3, "arrowButton", "ArrowsControlsActive", Icons.ArrowPair, "ARROWS", gsh.ArrowsControlsActive);
+        gsh.tiltButton = SchemeSwitch(gp3, "tiltButton", "TiltControlsActive", Icons.Tilt, "TILT", gsh.TiltControlsActive);
+        gsh.steeringButton.SetActive(false); // the scene starts on the steering wheel: no switch to the scheme in use
+        gp3.AddComponent<SchemeSwitchColumn>();
         gsh.gp_3 = gp3;
 
         BuildParkingRing(canvas, gsh);
@@ -54,11 +58,28 @@ public static partial class GameplayScene
         return canvas;
     }
 
-    private static GameObject SchemeSwitch(GameObject parent, string holder, string button, string icon, float y, Action onClick)
+    private static GameObject SchemeSwitch(GameObject parent, string holder, string button, string icon, string caption, Action onClick)
     {
-        var box = UiKit.Box(parent, holder, new Vector2(90, y), new Vector2(100, 100), TopLeft);
+        var box = UiKit.Box(parent, holder, new Vector2(90, 230), new Vector2(100, 100), TopLeft);
         UiKit.IconButton(box, button, icon, Vector2.Zero, 100, Theme.Teal, Theme.TealDark, null, onClick);
+        UiKit.Text(box, "Caption", caption, new Vector2(0, 72), new Vector2(160, 36), 24, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
         return box;
+    }
+
+    /// <summary>Speed and direction at the bottom centre, between the steering and the pedals.</summary>
+    private static void BuildSpeedometer(GameObject parent)
+    {
+        var dial = UiKit.Panel(parent, "Speedometer", new Vector2(0, -85), new Vector2(300, 120), Sprite.Rounded(30), Theme.Ink.WithAlpha(0.6f), new Vector2(0.5f, 1));
+        dial.RaycastTarget = false;
+        var speed = UiKit.Text(dial.GameObject, "Speed", "0", new Vector2(-40, -8), new Vector2(150, 80), 64, Theme.Text, TextAlignment.MiddleRight, bold: true, shadow: true);
+        UiKit.Text(dial.GameObject, "Unit", "km/h", new Vector2(-40, 40), new Vector2(150, 30), 24, Theme.TextDim, TextAlignment.MiddleRight);
+        var gearDisc = UiKit.Panel(dial.GameObject, "GearDisc", new Vector2(85, 0), new Vector2(84, 84), Sprite.Circle, Theme.Ink.WithAlpha(0.8f));
+        gearDisc.RaycastTarget = false;
+        var gear = UiKit.Text(gearDisc.GameObject, "Gear", "D", Vector2.Zero, new Vector2(84, 84), 54, Theme.Green, bold: true);
+        var meter = parent.AddComponent<Speedometer>();
+        meter.dial = dial.GameObject;
+        meter.speed = speed;
+        meter.gear = gear;
     }
 
     /// <summary>The big parking ring: a radial fill around a "P" with the percentage below; hidden until a spot is entered.</summary>
@@ -139,12 +160,13 @@ public static partial class GameplayScene
         var tint = new UiColor(0.96f, 0.77f, 0.09f, 0.55f);
         Platform.Ui.Build.HoldButton(pair, "lifterUpPressed", Icons.ArrowUp, Place.Top(230, 225), color: tint, sprite: look);
         Platform.Ui.Build.HoldButton(pair, "lifterDownPressed", Icons.ArrowDown, Place.Bottom(230, 225), color: tint, sprite: look);
-        UiKit.Text(fork, "Hint", "FORKS", new Vector2(-165, -545), new Vector2(260, 50), 34, Theme.Gold, bold: true, shadow: true, anchor: Vector2.One);
-        var height = UiKit.Text(fork, "ForkHeight", "", new Vector2(-165, -590), new Vector2(300, 46), 30, Theme.Text, bold: true, shadow: true, anchor: Vector2.One);
+        UiKit.Text(fork, "Hint", "FORKS", new Vector2(-440, -310), new Vector2(260, 50), 34, Theme.Gold, bold: true, shadow: true, anchor: Vector2.One);
+        var height = UiKit.Text(fork, "ForkHeight", "", new Vector2(-440, -262), new Vector2(300, 46), 30, Theme.Text, bold: true, shadow: true, anchor: Vector2.One);
         fork.AddComponent<ForkHeightReadout>().label = height;
         fork.SetActive(false);
         gsh.forkLifterControls = fork;
-        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORKS", Place.TopRight(240, 80, 30, 180));
+        // Left of the camera button, where the reset button stood (it is hidden while the forklift is live), clear of the close-up view.
+        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORKS", Place.TopRight(240, 80, 170, 50));
         toggle.OnValueChanged.AddListener(_ => gsh.ForkLifterControlsToggle());
         toggle.GameObject.SetActive(false);
         gsh.ForklifterActiveButton = toggle;

@@ -24,6 +24,11 @@ public readonly struct DrawItem
     public float Scale { get; init; }
     /// <summary>True on the target graphic of the focused selectable: draw a focus frame around it.</summary>
     public bool Focused { get; init; }
+    /// <summary>
+    /// Degrees to turn it clockwise about the centre of <see cref="ScreenRect"/>: the z rotation of its object and
+    /// its parents (a turned parent turns its children about their own centres). The pointer still hits the unturned rect.
+    /// </summary>
+    public float Rotation { get; init; }
 
     /// <summary>Image: the look, never null (<see cref="Sprite.Plain"/> for an image without a sprite).</summary>
     public Sprite Sprite { get; init; }

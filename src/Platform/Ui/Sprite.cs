@@ -71,7 +71,9 @@ public static class Icons
         Car = "car", Truck = "truck", Forklift = "forklift", Plane = "plane", Coin = "coin", Camera = "camera",
         ArrowLeft = "arrow-left", ArrowRight = "arrow-right", ArrowUp = "arrow-up", ArrowDown = "arrow-down",
         Steering = "steering", Tilt = "tilt", Gas = "gas", Brake = "brake", Boost = "boost", Sound = "sound",
-        Music = "music", Info = "info", Trophy = "trophy", Map = "map", Video = "video", Exit = "exit";
+        Music = "music", Info = "info", Trophy = "trophy", Map = "map", Video = "video", Exit = "exit",
+        /// <summary>A pair of steering arrows, left and right: the arrow-button scheme (a single arrow reads as "back").</summary>
+        ArrowPair = "arrow-pair";
 
     /// <summary>Prefix of <see cref="Heading"/> names.</summary>
     public const string HeadingPrefix = "heading-";
@@ -87,6 +89,6 @@ public static class Icons
     {
         Lock, Unlock, Play, Pause, Gear, Star, Back, Home, Next, Close, Check, Reset, Car, Truck, Forklift, Plane, Coin,
         Camera, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Steering, Tilt, Gas, Brake, Boost, Sound, Music, Info, Trophy,
-        Map, Video, Exit,
+        Map, Video, Exit, ArrowPair,
     };
 }

@@ -14,6 +14,8 @@ public sealed partial class UiSystem
         public Rect Screen, Clip;
         public bool Clipped, Hittable;
         public float Scale;
+        /// <summary>Degrees clockwise on screen: the z angles of the element and its parents.</summary>
+        public float Rotation;
     }
 
     private readonly List<Node> _nodes = new();
@@ -63,7 +65,7 @@ public sealed partial class UiSystem
         _draw.Add(new DrawItem
         {
             Kind = DrawKind.Image, Source = img, Canvas = n.Canvas, ScreenRect = r, ClipRect = clip, Color = color,
-            Scale = n.Scale, Focused = focused, Sprite = img.Sprite ?? Sprite.Plain,
+            Scale = n.Scale, Rotation = n.Rotation, Focused = focused, Sprite = img.Sprite ?? Sprite.Plain,
             FillMethod = img.FillMethod, FillAmount = filling ? img.FillAmount : 1f, FillOrigin = img.EffectiveOrigin,
             FillClockwise = img.FillClockwise, FillRect = img.FilledPart(r),
         });
@@ -75,7 +77,7 @@ public sealed partial class UiSystem
         _draw.Add(new DrawItem
         {
             Kind = DrawKind.Label, Source = l, Canvas = n.Canvas, ScreenRect = n.Screen, ClipRect = clip, Color = color,
-            Scale = n.Scale, Focused = focused, Text = l.Text, FontSize = l.FontSize * n.Scale, Alignment = l.Alignment,
+            Scale = n.Scale, Rotation = n.Rotation, Focused = focused, Text = l.Text, FontSize = l.FontSize * n.Scale, Alignment = l.Alignment,
             Bold = l.Bold, Wrap = l.WrapWords, Shadow = l.Shadow, ShadowColor = l.ShadowColor, FillRect = n.Screen,
             FillAmount = 1f,
         });
@@ -91,7 +93,7 @@ public sealed partial class UiSystem
         {
             var c = _canvases[i];
             if (!c.IsActiveAndEnabled) continue;
-            Visit(c.GameObject, UiFrame.Root(c.CanvasSize), default, false, c, c.ScaleFactor, root: true);
+            Visit(c.GameObject, UiFrame.Root(c.CanvasSize), default, false, c, c.ScaleFactor, 0f, root: true);
         }
     }
 
@@ -109,7 +111,7 @@ public sealed partial class UiSystem
 
     private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Serial < b.Serial;
 
-    private void Visit(GameObject go, UiFrame parent, Rect clip, bool clipped, Canvas canvas, float sf, bool root)
+    private void Visit(GameObject go, UiFrame parent, Rect clip, bool clipped, Canvas canvas, float sf, float rotation, bool root)
     {
         var comps = go.ComponentList;
         var frame = parent;
@@ -124,6 +126,8 @@ public sealed partial class UiSystem
                 if (rect == null && k is UiRect r) rect = r;
             }
             if (rect != null) frame = parent.Child(rect);
+            var q = go.Transform.LocalRotation;
+            if (q.Z != 0f) rotation += 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
         }
 
         var screen = frame.CanvasRect.Scaled(sf);
@@ -144,7 +148,7 @@ public sealed partial class UiSystem
         _nodes.Add(new Node
         {
             Object = go, Canvas = canvas, Screen = screen, Clip = clip, Clipped = clipped, Hittable = hittable,
-            Scale = sf * MathF.Abs(frame.Scale.Y),
+            Scale = sf * MathF.Abs(frame.Scale.Y), Rotation = rotation,
         });
 
         if (mask)
@@ -156,7 +160,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < kids.Count; i++)
         {
             var child = kids[i].GameObject;
-            if (child.ActiveSelf && !child.IsDestroyed) Visit(child, frame, clip, clipped, canvas, sf, root: false);
+            if (child.ActiveSelf && !child.IsDestroyed) Visit(child, frame, clip, clipped, canvas, sf, rotation, root: false);
         }
     }
 

@@ -128,6 +128,12 @@ public sealed class MobileControls : Component
         Brake = Math.Clamp(brake, 0f, 1f);
         Steer = Math.Clamp(_digitalSteer + analog, -1f, 1f);
         Handbrake = handbrake;
+        ShowWheel(_wheelHeld ? _wheelAngle : Steer * WheelMaxAngle);
+        ShowPressed(GasButton, ref _gasLit, throttle > 0.01f);
+        ShowPressed(BrakeButton, ref _brakeLit, brake > 0.01f);
+        ShowPressed(HandbrakeButton, ref _handbrakeLit, handbrake);
+        ShowPressed(LeftButton, ref _leftLit, _controlType == 0 && digital < 0f);
+        ShowPressed(RightButton, ref _rightLit, _controlType == 0 && digital > 0f);
         if (locked) return;
         target.Throttle = Throttle;
         target.Brake = Brake;
@@ -159,12 +165,32 @@ public sealed class MobileControls : Component
             _wheelHeld = false;
             _wheelAngle = MathUtil.MoveTowards(_wheelAngle, 0f, WheelReturnSpeed * dt);
         }
+    }
+
+    /// <summary>Colour of a pedal or button while it is in use, from the screen, the keyboard or a pad.</summary>
+    public UiColor PressedColor = new(1f, 0.86f, 0.35f, 0.8f);
+
+    private bool _gasLit, _brakeLit, _handbrakeLit, _leftLit, _rightLit;
+    private readonly Dictionary<Button, UiColor> _restColors = new();
+
+    /// <summary>Lights a button while its input is in use, so a pedal pressed by key or touch looks pressed.</summary>
+    private void ShowPressed(Button b, ref bool lit, bool on)
+    {
+        if (b == null || lit == on) return;
+        lit = on;
+        var img = b.TargetGraphic;
+        if (img == null) return;
+        if (!_restColors.TryGetValue(b, out var rest)) { rest = img.Color; _restColors[b] = rest; }
+        img.Color = on ? PressedColor : rest;
+    }
+
+    /// <summary>Turns the wheel's picture: with the hand while it is dragged, else with the steering from any source.</summary>
+    private void ShowWheel(float angle)
+    {
         var img = SteeringWheelImage;
-        if (img != null && _wheelAngle != _shownWheelAngle)
-        {
-            _shownWheelAngle = _wheelAngle;
-            img.Transform.LocalEulerAngles = new Vector3(0f, 0f, _wheelAngle);
-        }
+        if (img == null || angle == _shownWheelAngle) return;
+        _shownWheelAngle = angle;
+        img.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
     }
 
     private void ShowGroups()

@@ -31,6 +31,12 @@ public sealed class VehicleTuning
     /// <summary>Driver's eye point for the in-cab camera view.</summary>
     public Vector3 DriverEye { get; set; } = new(-0.35f, 1.25f, -0.1f);
 
+    /// <summary>
+    /// How high the chase camera rides over this vehicle, as a share of the rig's height (1 = as for a car). A forklift
+    /// rides it higher so the load on the forks shows over the overhead guard. Read every frame by the chase camera.
+    /// </summary>
+    public float ChaseHeightScale { get; set; } = 1f;
+
     // --------------------------------------------------------- wheels
 
     /// <summary>
@@ -61,7 +67,7 @@ public sealed class VehicleTuning
     public float HandbrakeGrip { get; set; } = 0.45f;
 
     /// <summary>Resistance of a rolling tyre as a share of its load.</summary>
-    public float RollingResistance { get; set; } = 0.015f;
+    public float RollingResistance { get; set; } = 0.02f;
 
     // --------------------------------------------------------- drivetrain
 
@@ -102,8 +108,12 @@ public sealed class VehicleTuning
     /// <summary>The drive fades out towards this speed in reverse.</summary>
     public float MaxReverseSpeedKmh { get; set; } = 25f;
 
-    /// <summary>Drag on the driven wheels with the throttle released and the engine running, in N.</summary>
-    public float EngineBraking { get; set; } = 500f;
+    /// <summary>
+    /// Drag on the driven wheels with the throttle released, in gear and the engine running, in N. With the rolling
+    /// resistance it decides how far a car rolls once the player lets go: a parking game wants it to stop within a few
+    /// car lengths at parking speed.
+    /// </summary>
+    public float EngineBraking { get; set; } = 1800f;
 
     /// <summary>Air drag area (drag coefficient times frontal area) in m².</summary>
     public float DragArea { get; set; } = 0.7f;

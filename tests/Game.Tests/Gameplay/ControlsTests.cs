@@ -27,12 +27,18 @@ public class ControlsTests
         using var g = GameplayFixture.Level(2);
         g.Seconds(1.1);
         var h = g.Gsh;
-        Assert.True(h.steeringButton.ActiveSelf && h.arrowButton.ActiveSelf && h.tiltButton.ActiveSelf);
+        // On the steering wheel: the two other schemes are offered, in one column from the top.
+        Assert.Equal((false, true, true), (h.steeringButton.ActiveSelf, h.arrowButton.ActiveSelf, h.tiltButton.ActiveSelf));
+        Assert.True(h.arrowButton.GetComponent<Platform.Ui.UiRect>().Position.Y < h.tiltButton.GetComponent<Platform.Ui.UiRect>().Position.Y);
         g.Click("ArrowsControlsActive");
         Assert.Equal(Gameplay_Script_Handler.ArrowControls, h.Mobile.ControlType);
         Assert.Equal((false, false, true), (h.steeringButton.ActiveSelf, h.arrowButton.ActiveSelf, h.tiltButton.ActiveSelf));
+        g.Frames(1);
+        float top = h.tiltButton.GetComponent<Platform.Ui.UiRect>().Position.Y;
         g.Click("TiltControlsActive");
         Assert.Equal(Gameplay_Script_Handler.TiltControls, h.Mobile.ControlType);
+        g.Frames(1);
+        Assert.Equal(top, h.steeringButton.GetComponent<Platform.Ui.UiRect>().Position.Y); // the one switch shown sits in the same place
         Assert.Equal((true, false, false), (h.steeringButton.ActiveSelf, h.arrowButton.ActiveSelf, h.tiltButton.ActiveSelf));
         g.Click("SteeringControlsActive");
         Assert.Equal(Gameplay_Script_Handler.SteeringControls, h.Mobile.ControlType);
@@ -85,13 +91,13 @@ public class ControlsTests
     [InlineData(7, true)]
     [InlineData(9, true)]
     [InlineData(10, true)]
-    public void Levels_1_4_6_and_8_offer_only_the_arrow_switch_at_first(int level, bool allThree)
+    public void Levels_1_4_6_and_8_offer_only_the_arrow_switch_at_first(int level, bool tiltToo)
     {
         using var g = GameplayFixture.Level(level);
-        Assert.Equal(allThree, g.Gsh.steeringButton.ActiveSelf);
-        Assert.Equal(allThree, g.Gsh.tiltButton.ActiveSelf);
+        Assert.False(g.Gsh.steeringButton.ActiveSelf); // the steering wheel is in use: no switch to it
+        Assert.Equal(tiltToo, g.Gsh.tiltButton.ActiveSelf);
         Assert.True(g.Gsh.arrowButton.ActiveSelf);
-        if (allThree) return;
+        if (tiltToo) return;
         g.Seconds(1.1);
         g.Click("ArrowsControlsActive");
         Assert.True(g.Gsh.tiltButton.ActiveSelf);
@@ -160,5 +166,64 @@ public class ControlsTests
         Assert.True(h.isPlane);
         Assert.True(h.planeControls.ActiveSelf);
         Assert.False(h.countDown.ActiveSelf);
+    }
+}
+
+public class DrivingHudTests
+{
+    [Fact]
+    public void The_speedometer_shows_the_speed_and_the_direction()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.1);
+        var speed = g.Engine.Find("Speed").GetComponent<Platform.Ui.Label>();
+        var gear = g.Engine.Find("Gear").GetComponent<Platform.Ui.Label>();
+        Assert.True(g.Engine.Find("Speedometer").ActiveInHierarchy);
+        Assert.Equal("0", speed.Text);
+        Assert.Equal("D", gear.Text);
+        g.Engine.Input.SetKey(Platform.Input.Key.Up, true);
+        g.Seconds(2);
+        g.Engine.Input.SetKey(Platform.Input.Key.Up, false);
+        var car = g.Director.CurrentVehicle().GetComponent<Platform.Vehicles.VehicleController>();
+        Assert.Equal(((int)MathF.Round(car.SpeedKmh)).ToString(), speed.Text);
+        Assert.True(car.SpeedKmh > 10f);
+        g.Engine.Input.SetKey(Platform.Input.Key.Down, true);  // brake to a stop, then hold on into reverse
+        g.Seconds(5);
+        Assert.Equal("R", gear.Text);
+        g.Engine.Input.SetKey(Platform.Input.Key.Down, false);
+    }
+
+    [Fact]
+    public void The_hud_is_hidden_during_the_end_camera()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.1);
+        Assert.True(g.Gsh.gp_1.ActiveSelf && g.Gsh.groundMap.ActiveSelf);
+        g.Gsh.VehicleParked(true);
+        g.Seconds(1.5);                                   // the end camera shows the parked car
+        Assert.False(g.Gsh.gp_1.ActiveSelf || g.Gsh.gp_2.ActiveSelf || g.Gsh.gp_3.ActiveSelf);
+        Assert.False(g.Gsh.groundMap.ActiveSelf);
+        Assert.False(g.Engine.AllObjects().First(o => o.Name == "SpotDial").ActiveSelf);
+        g.Seconds(3);
+        Assert.True(g.Gsh.level_complete.ActiveSelf);
+        Assert.False(g.Gsh.gp_1.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_truck_levels_open_with_a_countdown_to_the_truck()
+    {
+        using var g = GameplayFixture.Level(3, unlocked: 3);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(1);
+        var sweep = g.Director.GameObject.Transform.Find("OpeningCamera").GameObject;
+        var caption = sweep.Transform.Find("OpeningCaption").GetChild(0).GameObject.GetComponent<Platform.Ui.Label>();
+        Assert.Matches(@"^Your truck arrives in [4-6] s$", caption.Text);
+        g.Seconds(5.5);
+        Assert.False(sweep.ActiveSelf); // the chase camera took over, the line went with the sweep
     }
 }

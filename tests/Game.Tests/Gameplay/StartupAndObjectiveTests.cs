@@ -67,7 +67,7 @@ public class StartupAndObjectiveTests
         Assert.Equal(challenge, h.ChallengeModeData.ActiveSelf);
         Assert.Equal(free || challenge, h.loadingScreenObject.ActiveSelf);
         Assert.Equal(Gameplay_Script_Handler.DayLight, h.directionalLight.GetComponent<Platform.Rendering.Light>().Color);
-        Assert.True(h.steeringButton.ActiveSelf && h.tiltButton.ActiveSelf);
+        Assert.True(h.arrowButton.ActiveSelf && h.tiltButton.ActiveSelf); // not hidden by the start-up (the wheel is in use)
         Assert.Equal(1f, g.TimeScale);
         g.Seconds(1.2);
         Assert.False(h.loadingScreenObject.ActiveSelf);

@@ -98,4 +98,23 @@ public class DrawListTests
         for (int i = 0; i < items.Count; i++)
             if (items[i].Source == a.TargetGraphic) Assert.Equal(a.PressedColor, items[i].Color);
     }
+
+    [Fact]
+    public void A_turned_element_and_its_children_carry_the_turn_to_the_painter()
+    {
+        Image wheel = null, spoke = null, plain = null;
+        using var ui = new UiHarness(c =>
+        {
+            wheel = Build.Image(c, "Wheel", Place.Center(200, 200));
+            spoke = Build.Image(wheel, "Spoke", Place.Center(20, 100));
+            plain = Build.Image(c, "Plain", Place.Center(50, 50, x: 400));
+        });
+        wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        spoke.Transform.LocalEulerAngles = new Vector3(0, 0, -30);
+        var items = ui.Ui.BuildDrawList();
+        float Turn(Image img) { for (int i = 0; i < items.Count; i++) if (items[i].Source == img) return items[i].Rotation; return float.NaN; }
+        Assert.Equal(90f, Turn(wheel), 3);
+        Assert.Equal(60f, Turn(spoke), 3);
+        Assert.Equal(0f, Turn(plain));
+    }
 }

@@ -212,4 +212,24 @@ public sealed class MobileControlsTests : IDisposable
         Frames(100);
         Assert.True(_w.T.Up.Y > 0.99f);
     }
+
+    [Fact]
+    public void The_wheel_picture_turns_with_keyboard_steering_and_the_pedals_light_up_while_in_use()
+    {
+        _mc.ChangeControlType(2);
+        var gasImage = _mc.GasButton.TargetGraphic;
+        var rest = gasImage.Color;
+        Input.SetKey(Key.Right, true);
+        Input.SetKey(Key.Up, true);
+        Frames(30);
+        float angle = _mc.SteeringWheelImage.Transform.LocalEulerAngles.Z;
+        Assert.True(angle > 30f, $"the wheel shows {angle:0}°");
+        Assert.Equal(_mc.PressedColor, gasImage.Color);
+        Input.SetKey(Key.Right, false);
+        Input.SetKey(Key.Up, false);
+        Frames(60);
+        float back = _mc.SteeringWheelImage.Transform.LocalEulerAngles.Z;
+        Assert.True(MathF.Abs(back > 180f ? back - 360f : back) < 1f, $"the wheel stayed at {back:0}°");
+        Assert.Equal(rest, gasImage.Color);
+    }
 }

@@ -81,6 +81,25 @@ public sealed class VehicleDrivingTests
         Assert.False(w.Vehicle.IsBraking);
     }
 
+    // Rolling resistance and engine braking: once the pedal is released the vehicle rolls a few lengths, then stops.
+    [Theory]
+    [InlineData(VehicleKind.Car, 1.5f, 15f, 5f)]   // parking pace, about 24 km/h
+    [InlineData(VehicleKind.Car, 3f, 60f, 10f)]    // about 48 km/h
+    [InlineData(VehicleKind.Truck, 3f, 35f, 9f)]
+    [InlineData(VehicleKind.Forklift, 3f, 10f, 5f)]
+    public void A_released_pedal_stops_the_vehicle_in_a_believable_distance(VehicleKind kind, float throttleSeconds, float maxMetres, float maxSeconds)
+    {
+        using var w = new VehicleWorld(kind);
+        w.Vehicle.Throttle = 1f;
+        w.Run(throttleSeconds);
+        w.Vehicle.Throttle = 0f;
+        var from = w.T.Position;
+        float t = w.RunUntil(() => MathF.Abs(w.Vehicle.ForwardSpeed) < 0.05f, 30f);
+        float rolled = Vector3.Distance(from, w.T.Position);
+        Assert.True(t > 0f && t < maxSeconds, $"{kind} took {t:0.0} s to stop");
+        Assert.True(rolled < maxMetres, $"{kind} rolled {rolled:0.0} m");
+    }
+
     [Theory]
     [InlineData(VehicleKind.Car, 3f, 30f, 60f)]
     [InlineData(VehicleKind.Truck, 4f, 15f, 40f)]

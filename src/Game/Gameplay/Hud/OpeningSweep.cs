@@ -1,12 +1,14 @@
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
+using ParkAndFly.Platform.Ui;
 
 namespace ParkAndFly.Game.Gameplay.Hud;
 
 /// <summary>
 /// The opening shot of a level whose vehicle arrives late (the truck levels): the camera glides through the sweep
-/// points over <see cref="seconds"/> of game time, looking at the route, and steps aside as soon as the chase camera
+/// points over <see cref="seconds"/> of game time, looking from the destination back along the route to where the
+/// vehicle will appear, with a line that counts down to its arrival, and steps aside as soon as the chase camera
 /// takes over.
 /// </summary>
 public sealed class OpeningSweep : Script
@@ -16,16 +18,36 @@ public sealed class OpeningSweep : Script
     public float seconds = 7f;
     /// <summary>The chase camera rig; once it is active this camera switches off for good.</summary>
     public GameObject takeOver;
+    /// <summary>The countdown line ("Your truck arrives in 7 s"), or null.</summary>
+    public Label caption;
+    public string vehicleName = "truck";
 
     private float _t;
+    private int _shownSeconds = -1;
+    private string[] _lines;
 
     protected override void OnEnable() => _t = 0;
+
+    private void ShowCountdown()
+    {
+        if (caption == null) return;
+        int left = (int)MathF.Ceiling(MathF.Max(0f, seconds - _t));
+        if (left == _shownSeconds) return;
+        _shownSeconds = left;
+        if (_lines == null)
+        {
+            _lines = new string[(int)MathF.Ceiling(seconds) + 1];
+            for (int i = 0; i < _lines.Length; i++) _lines[i] = i == 0 ? $"Here comes your {vehicleName}!" : $"Your {vehicleName} arrives in {i} s";
+        }
+        caption.Text = _lines[Math.Min(left, _lines.Length - 1)];
+    }
 
     protected override void OnLateFrame()
     {
         if (takeOver != null && takeOver.ActiveInHierarchy) { GameObject.SetActive(false); return; }
         if (points.Length == 0) return;
         _t += Time.DeltaTime;
+        ShowCountdown();
         float u = MathUtil.SmoothStep(MathF.Min(1f, _t / seconds));
         Transform.Position = Sample(points, u);
         if (lookAt.Length > 0) Transform.LookAt(Sample(lookAt, MathF.Min(1f, u * 1.15f)));
@@ -47,8 +69,11 @@ public sealed class OpeningSweep : Script
     }
 
     /// <summary>Builds the opening camera under a level object.</summary>
-    public static GameObject Build(GameObject level, Vector3[] points, Vector3[] lookAt, float seconds, GameObject takeOver)
+    /// <param name="route">the vehicle's way from where it appears to its spot; the camera looks along it backwards</param>
+    public static GameObject Build(GameObject level, Vector3[] points, Vector3[] route, float seconds, GameObject takeOver, string vehicleName = "truck")
     {
+        var lookAt = (Vector3[])route.Clone();
+        System.Array.Reverse(lookAt); // the spot first, and at the end the place where the vehicle appears
         var go = new GameObject("OpeningCamera", level);
         go.Transform.Position = points[0];
         var cam = go.AddComponent<Camera>();
@@ -59,6 +84,16 @@ public sealed class OpeningSweep : Script
         s.lookAt = lookAt;
         s.seconds = seconds;
         s.takeOver = takeOver;
+        s.vehicleName = vehicleName;
+
+        // Its own canvas, so the line goes with the camera when the chase camera takes over.
+        var canvasGo = new GameObject("OpeningCaption", go);
+        canvasGo.AddComponent<UiRect>().Set(Place.Fill());
+        canvasGo.AddComponent<Canvas>().SortOrder = 9;
+        var label = Platform.Ui.Build.Label(canvasGo, "Caption", "", Place.Top(1200, 90, y: 190), fontSize: 56, bold: true);
+        label.Shadow = true;
+        label.RaycastTarget = false;
+        s.caption = label;
         return go;
     }
 }

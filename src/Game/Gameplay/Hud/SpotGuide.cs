@@ -28,7 +28,8 @@ public sealed class SpotGuide : Script
         var director = gsh?.CurrentDirector();
         var vehicle = gsh?.CurrentPlayerVehicle();
         var spot = director != null ? ActiveSpot(director) ?? CargoGuide.TargetOf(director) : ChallengeGoal(gsh);
-        bool show = spot != null && vehicle != null && vehicle.ActiveInHierarchy;
+        // Off once the level is ending: the end camera and the dialogs show the result, not the way.
+        bool show = spot != null && vehicle != null && vehicle.ActiveInHierarchy && !gsh.EndSequenceRunning && !gsh.level_complete_or_fail_event;
         if (dial.ActiveSelf != show) dial.SetActive(show);
         if (!show) return;
 
