@@ -14,12 +14,12 @@ internal sealed class GameFixture : IDisposable
     public readonly Engine Engine;
     public readonly SettingsStore Store;
 
-    public GameFixture(SettingsStore store = null, bool boot = true)
+    public GameFixture(SettingsStore store = null, bool boot = true, double frameSeconds = 1.0 / 60.0)
     {
         GameConstant.ResetForNewRun();
         StaticsReset.All();
         Store = store ?? SettingsStore.InMemory();
-        Engine = new Engine(new EngineOptions { Clock = new ManualClock(1.0 / 60.0), Store = Store });
+        Engine = new Engine(new EngineOptions { Clock = new ManualClock(frameSeconds), Store = Store });
         GameInstaller.Install(Engine);
         if (boot) Engine.Scenes.LoadNow(0);
     }

@@ -83,6 +83,40 @@ public static partial class GameplayScene
         guide.beacons = new[] { null, Beacon(palletMark, 4.5f), Beacon(gate, 5.5f), Beacon(drop, 4f) };
 
         WireForkControls(gsh, lever);
+        ForkHud(gsh, miniCam);
+    }
+
+    private static void Bar(GameObject frame, System.Numerics.Vector2 min, System.Numerics.Vector2 max, System.Numerics.Vector2 size)
+    {
+        var bar = new GameObject("Edge", frame);
+        bar.AddComponent<UiRect>().Set(min, max, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, size);
+        var img = bar.AddComponent<Image>();
+        img.Color = Content.Ui.Theme.Gold;
+        img.RaycastTarget = false;
+    }
+
+    /// <summary>The keeper of the forklift's HUD, with an outline and a "FORK VIEW" caption round the close-up's screen rectangle.</summary>
+    private static void ForkHud(Gameplay_Script_Handler gsh, GameObject miniCam)
+    {
+        var canvas = gsh.forkLifterControls?.Transform.Parent?.GameObject;
+        if (canvas == null) return;
+        var r = miniCam.GetComponent<Camera>().Viewport;
+        var holder = new GameObject("ForkHud", canvas);
+        holder.AddComponent<UiRect>().Set(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        var frame = new GameObject("Frame", holder);
+        frame.AddComponent<UiRect>().Set(new System.Numerics.Vector2(r.X, r.Y), new System.Numerics.Vector2(r.X + r.Width, r.Y + r.Height),
+            new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        const float edge = 5f;
+        Bar(frame, new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(2 * edge, edge));
+        Bar(frame, new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(2 * edge, edge));
+        Bar(frame, new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(edge, 2 * edge));
+        Bar(frame, new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(edge, 2 * edge));
+        var caption = UiKit.Text(frame, "Caption", "FORK VIEW", new System.Numerics.Vector2(0, -24), new System.Numerics.Vector2(300, 44), 30, Content.Ui.Theme.Gold, bold: true, shadow: true, anchor: new System.Numerics.Vector2(0.5f, 0f));
+        caption.RaycastTarget = false;
+        frame.SetActive(false);
+        var script = holder.AddComponent<ForkHud>();
+        script.miniCam = miniCam;
+        script.frame = frame;
     }
 
     /// <summary>The on-screen up/down pair and the lift controls button drive this level's lever.</summary>
@@ -131,7 +165,8 @@ public static partial class GameplayScene
         Shapes.Part(root, "StepR", MeshShape.Box, new Vector3(0.66f, 0.34f, 0.1f), new Vector3(0.06f, 0.04f, 0.5f), Rgba.Hex("#1E1E1E"));
 
         var marker = new GameObject("PlayerMarker", root);
-        marker.Transform.LocalPosition = new Vector3(0, 3.2f, -0.2f);
+        // Over the counterweight, so the load on the forks stays in sight from the chase camera.
+        marker.Transform.LocalPosition = new Vector3(0, 2.9f, -1.1f);
         var tip = Shapes.Part(marker, "Chevron", MeshShape.Cone, Vector3.Zero, new Vector3(0.55f, 0.6f, 0.55f), MarkerGold, new Vector3(180, 0, 0), 0.6f, MarkerGold, false);
         var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Sphere, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.3f, 0.3f), MarkerGold, null, 0.6f, MarkerGold, false);
         var bob = marker.AddComponent<Bobber>();
@@ -166,10 +201,10 @@ public static partial class GameplayScene
     private static GameObject CloseUpCamera(GameObject slider, ViewportRect rect)
     {
         var go = new GameObject("miniCam", slider);
-        go.Transform.LocalPosition = new Vector3(1.5f, 1.1f, 0.3f);
-        go.Transform.LookAt(slider.Transform.TransformPoint(new Vector3(0f, 0.1f, 1.25f)));
+        go.Transform.LocalPosition = new Vector3(0.85f, 1.5f, -0.05f);
+        go.Transform.LookAt(slider.Transform.TransformPoint(new Vector3(0f, 0.05f, 1.4f)));
         var cam = go.AddComponent<Camera>();
-        cam.FieldOfView = 55;
+        cam.FieldOfView = 62;
         cam.Viewport = rect;
         cam.Depth = 11;
         cam.FarClipPlane = 60;
@@ -189,10 +224,10 @@ public static partial class GameplayScene
         ForkliftModel.Crate(k, new Vector3(0, ForkliftModel.PalletTop, 0), crate, BoxCard);
         Shapes.Mesh(go, "Load", k.Build(), Vector3.Zero, 0.15f);
         if (!solid) return go;
-        foreach (var x in new[] { -0.55f, 0f, 0.55f })
+        foreach (var x in ForkliftModel.PalletRunners)
         {
             var runner = go.AddComponent<BoxCollider>();
-            runner.Size = new Vector3(0.1f, ForkliftModel.PalletRunner, 1.2f);
+            runner.Size = new Vector3(ForkliftModel.PalletRunnerWidth, ForkliftModel.PalletRunner, 1.2f);
             runner.Center = new Vector3(x, ForkliftModel.PalletRunner / 2, 0);
         }
         var deck = go.AddComponent<BoxCollider>();

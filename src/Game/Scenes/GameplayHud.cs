@@ -22,6 +22,7 @@ public static partial class GameplayScene
         // The driving buttons have a canvas of their own; the game's HUD and dialogs draw (and catch the pointer) above it.
         var canvas = UiKit.Canvas("GameplayCanvas", HudSortOrder);
         canvas.AddComponent<HudNavigation>();
+        canvas.AddComponent<FlightHudKeys>();
         var mobile = MobileControls.Build(null, chase);
         mobile.ChangeControlType(Gameplay_Script_Handler.SteeringControls);
         var driving = mobile.GameObject;
@@ -159,12 +160,13 @@ public static partial class GameplayScene
         var tint = new UiColor(0.96f, 0.77f, 0.09f, 0.55f);
         Platform.Ui.Build.HoldButton(pair, "lifterUpPressed", Icons.ArrowUp, Place.Top(230, 225), color: tint, sprite: look);
         Platform.Ui.Build.HoldButton(pair, "lifterDownPressed", Icons.ArrowDown, Place.Bottom(230, 225), color: tint, sprite: look);
-        UiKit.Text(fork, "Hint", "FORKS", new Vector2(-165, -545), new Vector2(260, 50), 34, Theme.Gold, bold: true, shadow: true, anchor: Vector2.One);
-        var height = UiKit.Text(fork, "ForkHeight", "", new Vector2(-165, -590), new Vector2(300, 46), 30, Theme.Text, bold: true, shadow: true, anchor: Vector2.One);
+        UiKit.Text(fork, "Hint", "FORKS", new Vector2(-440, -310), new Vector2(260, 50), 34, Theme.Gold, bold: true, shadow: true, anchor: Vector2.One);
+        var height = UiKit.Text(fork, "ForkHeight", "", new Vector2(-440, -262), new Vector2(300, 46), 30, Theme.Text, bold: true, shadow: true, anchor: Vector2.One);
         fork.AddComponent<ForkHeightReadout>().label = height;
         fork.SetActive(false);
         gsh.forkLifterControls = fork;
-        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORKS", Place.TopRight(240, 80, 30, 180));
+        // Left of the camera button, where the reset button stood (it is hidden while the forklift is live), clear of the close-up view.
+        var toggle = Platform.Ui.Build.Toggle(canvas, "ForklifterActiveButton", "FORKS", Place.TopRight(240, 80, 170, 50));
         toggle.OnValueChanged.AddListener(_ => gsh.ForkLifterControlsToggle());
         toggle.GameObject.SetActive(false);
         gsh.ForklifterActiveButton = toggle;

@@ -19,6 +19,7 @@ public static class ForkliftTuning
             new BodyBox(new Vector3(0f, 1.5f, 0.95f), new Vector3(0.9f, 2.4f, 0.12f)),
         },
         DriverEye = new Vector3(0f, 1.7f, -0.4f),
+        ChaseHeightScale = 2.3f,
         WheelPositions = VehicleCatalogue.Wheels(0.52f, 0.3f, 0.55f, -0.8f),
         WheelRadius = 0.3f,
         SuspensionTravel = 0.15f,

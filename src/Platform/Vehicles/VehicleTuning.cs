@@ -31,6 +31,12 @@ public sealed class VehicleTuning
     /// <summary>Driver's eye point for the in-cab camera view.</summary>
     public Vector3 DriverEye { get; set; } = new(-0.35f, 1.25f, -0.1f);
 
+    /// <summary>
+    /// How high the chase camera rides over this vehicle, as a share of the rig's height (1 = as for a car). A forklift
+    /// rides it higher so the load on the forks shows over the overhead guard. Read every frame by the chase camera.
+    /// </summary>
+    public float ChaseHeightScale { get; set; } = 1f;
+
     // --------------------------------------------------------- wheels
 
     /// <summary>

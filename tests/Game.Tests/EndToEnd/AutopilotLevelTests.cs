@@ -41,7 +41,13 @@ public class AutopilotLevelTests
             Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
             Assert.Equal(ParkAndFly.Game.Content.Levels.LevelLayouts.For(level).Spots.Length - 1, handOvers);
             if (level is 2 or 4 or 6) Assert.Equal(1, GameConstant.vehicleNo);
-            if (level is 9) Assert.Equal(2, GameConstant.vehicleNo); // the truck again // the white car finished the level
+            if (level is 9)
+            {
+                Assert.Equal(2, GameConstant.vehicleNo); // the truck again
+                var loaded = director.Transform.Find("LoadedWhiteCar");
+                Assert.True(loaded.GameObject.ActiveSelf, "the white car stays on the transporter's deck");
+                Assert.True(loaded.Position.Y > 1.2f);
+            } // the white car finished the level
             Assert.False(gsh.level_fail.ActiveInHierarchy);
             // The dialog shows what the drive earned, worked out from its time and knocks.
             var rating = gsh.Rating.Value;

@@ -11,13 +11,15 @@ namespace ParkAndFly.Game.Tests.EndToEnd;
 /// <summary>Level 8 headless with real physics: the car to the staff parking, then the forklift, the box and the drop zone.</summary>
 public class ForkliftLevelTests
 {
-    [Fact]
-    public void Autopilot_delivers_the_box_and_unlocks_level_nine()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(20)] // a slow machine: several physics steps a frame
+    public void Autopilot_delivers_the_box_and_unlocks_level_nine(int fps)
     {
         var store = SettingsStore.InMemory();
         store.SetInt("Selected Level", 8);
         store.SetInt("Levels Unlocked", 8);
-        using var g = new GameFixture(store, boot: false);
+        using var g = new GameFixture(store, boot: false, frameSeconds: 1.0 / fps);
         Autopilot.On = true;
         try
         {
@@ -28,16 +30,16 @@ public class ForkliftLevelTests
             var lever = lifter.GetComponent<ForkLiftOperator>();
             bool forkliftLive = false, picked = false, closeUp = false;
             string trace = "";
-            for (int i = 0; i < 60 * 300 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; i++)
+            for (int i = 0; i < fps * 300 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; i++)
             {
                 g.Frames(1);
                 forkliftLive |= GameConstant.vehicleNo == LevelViewModel_Handler.Forklift && lifter.ActiveInHierarchy;
                 picked |= gsh.isBoxPicked;
                 closeUp |= director.Transform.FindDeep("miniCam")?.GameObject.ActiveInHierarchy == true;
-                if (i % 300 == 0)
+                if (i % (5 * fps) == 0)
                 {
                     var box = director.Transform.Find("Box");
-                    trace += $"\n{i / 60}s car {director.VehicleNo[0].Transform.Position} lifter {lifter.Transform.Position} h {lever.Height:0.00} box {(box.GameObject.ActiveSelf ? box.Position.ToString() : "-")} picked {gsh.isBoxPicked}";
+                    trace += $"\n{i / fps}s car {director.VehicleNo[0].Transform.Position} lifter {lifter.Transform.Position} h {lever.Height:0.00} box {(box.GameObject.ActiveSelf ? box.Position.ToString() : "-")} picked {gsh.isBoxPicked}";
                 }
             }
             Assert.True(gsh.level_complete.ActiveInHierarchy, "level 8 was not completed:" + trace + "\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(20)));

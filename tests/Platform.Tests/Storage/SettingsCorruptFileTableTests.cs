@@ -40,6 +40,17 @@ public class SettingsCorruptFileTableTests
 
     static byte[] HandWritten(string sections) => Encoding.UTF8.GetBytes("{ \"version\": 1, " + sections + " }");
 
+    /// <summary>Cases whose folder cannot take a save until this is undone.</summary>
+    static readonly Dictionary<string, Action<SettingsTestDir>> Unblock = new()
+    {
+        ["folder in the way of the temp file"] = d => Directory.Delete(d.Temp),
+        ["read-only folder"] = d =>
+        {
+            if (Directory.Exists(d.Temp)) Directory.Delete(d.Temp);
+            File.SetUnixFileMode(d.Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        },
+    };
+
     /// <summary>How each case lays out the data folder; the backup is good unless the case says otherwise.</summary>
     static readonly Dictionary<string, Action<SettingsTestDir>> Cases = new()
     {
@@ -73,6 +84,18 @@ public class SettingsCorruptFileTableTests
             File.WriteAllBytes(d.File, GoodMain);
             File.WriteAllBytes(d.Temp, GoodMain[..40]);
         },
+        ["folder in the way of the temp file"] = d =>
+        {
+            File.WriteAllBytes(d.File, GoodMain);
+            Directory.CreateDirectory(d.Temp);
+        },
+        ["read-only folder"] = d =>
+        {
+            File.WriteAllBytes(d.File, GoodMain);
+            // Root writes anywhere; there a folder in the way of the temp file is what stops the write.
+            if (Environment.UserName == "root") Directory.CreateDirectory(d.Temp);
+            else File.SetUnixFileMode(d.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        },
         ["missing, backup good"] = _ => { },
         ["both bad"] = d =>
         {
@@ -101,6 +124,8 @@ public class SettingsCorruptFileTableTests
         { "link to a good file", Outcome.Main },
         { "directory in the way", Outcome.Backup },
         { "stale temp", Outcome.Main },
+        { "folder in the way of the temp file", Outcome.Main },
+        { "read-only folder", Outcome.Main },
         { "missing, backup good", Outcome.Backup },
         { "both bad", Outcome.Defaults },
     };
@@ -134,13 +159,22 @@ public class SettingsCorruptFileTableTests
         int expectedLevels = outcome switch { Outcome.Backup => BackupLevels, Outcome.Defaults => 0, _ => MainLevels };
         Assert.True(expectedLevels == store.GetInt("Levels Unlocked"), $"{kind}: {string.Join(" | ", dir.Log)}");
         Assert.Equal(outcome == Outcome.MainWithoutBadEntries || outcome == Outcome.Defaults, !store.HasKey("totalCoins_Earned"));
-        Assert.False(File.Exists(dir.Temp), kind);
-        if (outcome == Outcome.Main && kind != "written before files had a checksum" && kind != "link to a good file")
+        bool blocked = Unblock.ContainsKey(kind);
+        Assert.True(blocked || !File.Exists(dir.Temp), kind);
+        if (outcome == Outcome.Main && !blocked && kind != "written before files had a checksum" && kind != "link to a good file")
             Assert.Empty(dir.Log);
         else if (outcome != Outcome.Main)
             Assert.Single(dir.Log);
 
         store.SetInt("after the start", 1);
+        if (blocked)
+        {
+            // Reported from the start, and the values wait in memory until the folder takes them.
+            Assert.StartsWith("could not save", store.SaveProblem);
+            store.Save();
+            Assert.True(store.IsDirty);
+            Unblock[kind](dir);
+        }
         store.Save();
 
         Assert.Null(store.SaveProblem);

@@ -13,10 +13,13 @@ public static partial class LevelLayouts
     {
         Number = 8,
         Vehicles = new[] { LevelVehicles.RedCar, LevelVehicles.Forklift },
+        ParSeconds = 75,
         Objective = "Drive the red car to the warehouse yard down the airport road and stop it in the staff parking inside the gate.",
         SecondaryObjectives = new[]
         {
-            "You're at work! Take the forklift: slide the forks under the pallet by the warehouse, then raise them with the FORK controls (Page Up / Page Down).",
+            "You're at work! Drive the forklift to the pallet by the warehouse door with the forks down, slide them right under it and lift (Page Up, or the FORKS buttons).",
+            "Box up! Carry it gently to the yellow DISPATCH gate. Brake softly or it slides off the forks.",
+            "Dispatch is open: stop with the box over the yellow drop zone and lower it gently (Page Down).",
         },
         Spawn = new Pose(P(150, -2.5f), 90),
         SecondSpawn = new Pose(P(150, -2.5f), 90),

@@ -15,7 +15,17 @@ public static class LevelSets
         var street = layout.Street;
         if (street == null) return;
         foreach (var park in street.CoveredParks) CoveredPark(level, park);
-        if (street.Transporter != null) Transporter(level, street.Transporter);
+        if (street.Transporter != null)
+        {
+            Transporter(level, street.Transporter);
+            // The car driven onto the deck stays there (as a model) once the level hands back to the truck.
+            var loaded = new GameObject("LoadedWhiteCar", level);
+            VehicleModels.Car(loaded, Palette.CarWhite);
+            loaded.SetActive(false);
+            var keep = level.AddComponent<Game.World.StandIn>();
+            keep.vehicle = director.Vehicle(LevelViewModel_Handler.WhiteCar);
+            keep.standIn = loaded;
+        }
         if (street.CargoDock is Pose dock) CargoShed(level, dock);
         if (street.SceneSwap is ZoneLayout swap)
         {

@@ -1,0 +1,75 @@
+using BenchmarkDotNet.Attributes;
+using ParkAndFly.Desktop.Rendering;
+using ParkAndFly.Desktop.Ui;
+using ParkAndFly.Platform.Core;
+using Raylib_cs;
+
+namespace ParkAndFly.Bench;
+
+/// <summary>Simulation cost of one frame of the busiest city level (traffic, walkers, lights, haze) and the bytes it allocates.</summary>
+[MemoryDiagnoser]
+public class CitySimulationBenchmark
+{
+    private Engine _engine;
+
+    [GlobalSetup]
+    public void Setup() => _engine = CityLevel.Start();
+
+    [Benchmark(Description = "city level frame, simulation only")]
+    public void Frame() => _engine.RunFrame();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Game.Gameplay.Autopilot.On = false;
+        _engine.Dispose();
+    }
+}
+
+/// <summary>
+/// Rendering cost of one frame of the busiest city level at 1280×720: the scene with its haze, the smoke over it and
+/// the HUD, without advancing the simulation. Needs a display: run under xvfb-run on a machine without one.
+/// </summary>
+[MemoryDiagnoser]
+public class CityRenderBenchmark
+{
+    private Engine _engine;
+    private SceneRenderer _renderer;
+    private SmokeOverlay _smoke;
+    private UiPainter _ui;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _engine = CityLevel.Start(8);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "bench");
+        _renderer = new SceneRenderer(_engine.Log);
+        _renderer.ApplyQuality(_engine.Quality, true);
+        _smoke = new SmokeOverlay(_engine.Log);
+        _ui = new UiPainter(_engine.Log);
+        _engine.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+    }
+
+    [Benchmark(Description = "city level frame, rendering only")]
+    public void Draw()
+    {
+        Raylib.BeginDrawing();
+        _renderer.Prepare(_engine, 1280, 720);
+        _renderer.Draw(_engine, 1280, 720);
+        _smoke.Draw(_engine, 1280, 720);
+        _ui.Draw(_engine, 1280, 720);
+        Raylib.EndDrawing();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _smoke.Dispose();
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+        Game.Gameplay.Autopilot.On = false;
+        _engine.Dispose();
+    }
+}
