@@ -5,13 +5,12 @@ namespace ParkAndFly.Desktop.Tests;
 /// <summary>The real game process, told to stop the ways a desktop or a terminal does it.</summary>
 public class StopSignalTests
 {
-    [Theory]
+    [LinuxTheory]
     [InlineData("INT")]
     [InlineData("TERM")]
     [InlineData("HUP")]
     public void A_stop_signal_ends_the_game_cleanly_with_its_final_save(string signal)
     {
-        if (!OperatingSystem.IsLinux()) return;
         string dir = Directory.CreateTempSubdirectory("pf-signal-").FullName;
         try
         {
