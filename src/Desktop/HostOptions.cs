@@ -29,6 +29,9 @@ public sealed record HostOptions
     /// <summary>Real seconds a <see cref="ScriptPath"/> run may take before it fails.</summary>
     public double ScriptTimeout { get; init; } = Platform.Scripting.ScriptRunner.DefaultTimeLimitSeconds;
 
+    /// <summary>File for one frame's draw calls, for the reference program in bench/ (null: none).</summary>
+    public string DumpDrawsPath { get; init; }
+
     /// <summary>Shows the built-in renderer test scene instead of the game (for host developers).</summary>
     public bool RenderTest { get; init; }
 }

@@ -28,11 +28,12 @@ public static class LaunchParser
             HelpName = "SECONDS", Description = "Real seconds a --script may take before it fails (default 600).",
             CustomParser = ParseTimeout, DefaultValueFactory = _ => ScriptRunner.DefaultTimeLimitSeconds,
         };
+        var dumpDraws = new Option<string>("--dump-draws") { HelpName = "FILE", Description = "Write the draw calls of a late frame to FILE when the run ends, for the reference renderer in bench/." };
         var renderTest = new Option<bool>("--render-test") { Hidden = true, Description = "Show the renderer test scene instead of the game." };
 
         var root = new RootCommand("Park & Fly: park cars and trucks, drive the forklift, fly the plane.")
         {
-            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, scriptTimeout, renderTest,
+            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, dumpDraws, scriptTimeout, renderTest,
         };
 
         var result = root.Parse(args ?? Array.Empty<string>());
@@ -64,6 +65,7 @@ public static class LaunchParser
             Seed = result.GetValue(seed),
             RenderTest = result.GetValue(renderTest),
             FrameStatsPath = NullIfBlank(result.GetValue(frameStats)),
+            DumpDrawsPath = NullIfBlank(result.GetValue(dumpDraws)),
             ScriptTimeout = result.GetValue(scriptTimeout),
         };
 

@@ -52,6 +52,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (_depthValid) _depthMaterial.Shader = _depthShader;
     }
 
+    /// <summary>When set, one frame in a while is recorded for the reference program (see <see cref="Diagnostics.DrawListDump"/>).</summary>
+    public Diagnostics.DrawListDump Recorder { get; set; }
+
     /// <summary>Eye-space offset added to every camera (the vibration shake), in metres.</summary>
     public Vector3 ShakeOffset { get; set; }
 
@@ -104,6 +107,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _frame++;
         DrawCalls = Triangles = 0;
+        Recorder?.BeginFrame(width, height);
         _scene.Collect(engine, _shapes, _frame);
         if (_frame % 600 == 0) _shapes.ReleaseIdle(_frame, 300);
         if (_shadow != null) _shadow.HasFrame = false;
@@ -130,6 +134,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (cam.IsDestroyed || !cam.GameObject.ActiveInHierarchy) continue;
             DrawCamera(engine, cam, width, height);
         }
+        Recorder?.EndFrame();
     }
 
     private EngineCamera MainCamera(int width, int height)
@@ -161,6 +166,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var savedProjection = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixProjection(ViewMath.ToGpu(map.Projection));
         Rlgl.SetMatrixModelView(ViewMath.ToGpu(map.View));
+        if (Recorder != null && Recorder.Armed)
+        {
+            Recorder.LightDirection = lightDir;
+            Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Shadow, 0, 0, map.Size, map.Size, map.View, map.Projection, map.Size);
+        }
         Rlgl.EnableDepthTest();
         // Both faces: thin and open shapes (planes, wedges seen edge-on) must still cast.
         Rlgl.DisableBackfaceCulling();
@@ -175,6 +185,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // A shadow is a soft-edged silhouette a few texels across: the coarsest round shape throws the same one.
             var mesh = it.Mesh.Coarsest;
             Raylib.DrawMesh(mesh.Mesh, _depthMaterial, ViewMath.ToGpu(it.World));
+            if (Recorder != null && Recorder.Armed) Recorder.AddDraw(mesh, it.World, Vector4.One, false, false);
             DrawCalls++;
             Triangles += mesh.Mesh.TriangleCount;
         }
@@ -235,6 +246,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         _lit.SetScene(lighting, camPos);
         _lit.SetShadow(_shadow);
+        if (Recorder != null && Recorder.Armed) Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Camera, px, py, pw, ph, view, projection);
         int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph, filter);
         if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
         DrawTranslucents(translucent);
@@ -320,6 +332,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         map[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToColor(r.Color);
         _lit.SetSurface(ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), r.Unlit);
         Raylib.DrawMesh(mesh.Mesh, _material, ViewMath.ToGpu(it.World));
+        if (Recorder != null && Recorder.Armed && !_tilesOpen)
+            Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), r.Unlit, r.Color.A < 0.999f);
         DrawCalls++;
         Triangles += mesh.Mesh.TriangleCount;
     }

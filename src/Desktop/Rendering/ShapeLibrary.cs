@@ -59,6 +59,7 @@ internal sealed class ShapeLibrary : IDisposable
         {
             if (cached.Version == data.Version) return cached;
             if (cached.Valid) Raylib.UnloadMesh(cached.Mesh);
+            cached.Mesh = default; // a recorded draw list may still point at it
             _custom.Remove(cached);
         }
         var g = new GpuMesh { Version = data.Version, Source = data };
@@ -85,6 +86,7 @@ internal sealed class ShapeLibrary : IDisposable
             var g = _custom[i];
             if (frame - g.LastUsedFrame < idleFrames) continue;
             if (g.Valid) Raylib.UnloadMesh(g.Mesh);
+            g.Mesh = default;
             if (ReferenceEquals(g.Source.NativeHandle, g)) g.Source.NativeHandle = null;
             _custom.RemoveAt(i);
         }

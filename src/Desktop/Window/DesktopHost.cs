@@ -80,6 +80,7 @@ internal sealed class DesktopHost : IDisposable
         _input = new InputFeeder(X11ButtonPresses.TryStart(_session.Log));
 
         _renderer = new SceneRenderer(_session.Log);
+        if (_options.DumpDrawsPath != null) _renderer.Recorder = new DrawListDump();
         _smoother = new EdgeSmoother(_session.Log);
         _smoke = new SmokeOverlay(_session.Log);
         _ui = new UiPainter(_session.Log);
@@ -205,6 +206,11 @@ internal sealed class DesktopHost : IDisposable
         if (_signals.Requested) _session.Log.Write($"Stopping on {_signals.Name}.");
         _signals.Dispose();
         if (_options.FrameStatsPath != null && _probe != null) FrameStatsFile.Write(_probe, _options.FrameStatsPath, _session.Log);
+        if (_renderer?.Recorder != null)
+        {
+            try { _renderer.Recorder.Write(_options.DumpDrawsPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _session.Log.Write($"Cannot write the draw list to {_options.DumpDrawsPath}: {e.Message}"); }
+        }
         var device = _engine.Device;
         device.Vibrated -= OnVibrated;
         device.UrlOpened -= OnUrlOpened;

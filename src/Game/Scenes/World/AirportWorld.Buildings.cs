@@ -162,7 +162,7 @@ public static partial class AirportWorld
             foreach (var row in new[] { 0f, 18f })
             {
                 Rect(lines, new Vector3(px - 2.8f, 0.05f, pz + row), Vector3.UnitZ, 5.5f, 0.14f, Palette.RoadLine);
-                if (rng.Value < 0.45f)
+                if (rng.Value < 0.2f)
                 {
                     var car = new GameObject("ParkedCar", root);
                     car.Transform.LocalPosition = new Vector3(px, 0.04f, pz + row);

@@ -2,6 +2,7 @@ using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Content.Ui;
+using ParkAndFly.Game.Environment;
 using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Animation;
@@ -97,6 +98,7 @@ public static class FlightCourseBuilder
             if (counted) ring.AddComponent<RingCollisionEnabler>().parking = zone;
             else ring.AddComponent<Opponent_Ring_Counter>().total_Rings_Count = tally;
         }
+        rings.AddComponent<RingGuide>();
         rings.SetActive(false);
 
         var canvas = UiKit.Canvas("FlightPrompts_" + layout.Name, PromptSortOrder);

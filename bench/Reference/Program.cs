@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace ParkAndFly.Reference;
+
+/// <summary>
+/// The reference renderer: replays a frame's draw calls dumped by the game (--dump-draws) with plain window-library
+/// calls and a minimal lit shader with the same shadow map, for a number of seconds, and prints the frame-time
+/// percentiles in the game's summary format. What it costs is what that load costs at the least.
+/// Usage: ParkAndFly.Reference DUMP [--seconds S] [--summary FILE]
+/// </summary>
+public static unsafe class Program
+{
+    private const string LitVertex = @"#version 330
+in vec3 vertexPosition; in vec3 vertexNormal;
+uniform mat4 mvp; uniform mat4 matModel; uniform mat4 lightVP;
+out vec3 normal; out vec4 lightPos;
+void main() {
+    vec4 world = matModel * vec4(vertexPosition, 1.0);
+    normal = mat3(matModel) * vertexNormal;
+    lightPos = lightVP * world;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    private const string LitFragment = @"#version 330
+in vec3 normal; in vec4 lightPos;
+uniform vec4 colDiffuse; uniform vec3 lightDir; uniform sampler2D shadowMap; uniform int shadowOn; uniform float texel;
+out vec4 finalColor;
+void main() {
+    float diffuse = max(dot(normalize(normal), -lightDir), 0.0);
+    float lit = 1.0;
+    if (shadowOn == 1 && diffuse > 0.0) {
+        vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
+        float sum = 0.0;
+        for (int y = -2; y < 2; y++)
+            for (int x = -2; x < 2; x++)
+                sum += p.z - 0.002 <= texture(shadowMap, p.xy + (vec2(x, y) + 0.5) * texel).r ? 1.0 : 0.0;
+        lit = sum / 16.0;
+    }
+    finalColor = vec4(colDiffuse.rgb * (0.4 + 0.6 * diffuse * lit), colDiffuse.a);
+}";
+
+    private const string DepthVertex = @"#version 330
+in vec3 vertexPosition; uniform mat4 mvp;
+void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }";
+
+    private const string DepthFragment = @"#version 330
+out vec4 finalColor;
+void main() { finalColor = vec4(1.0); }";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0].StartsWith("--"))
+        {
+            Console.Error.WriteLine("Usage: ParkAndFly.Reference DUMP [--seconds S] [--summary FILE]  (DUMP from the game's --dump-draws)");
+            return 2;
+        }
+        double seconds = 5;
+        string summaryPath = null;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0) seconds = s;
+            else if (args[i] == "--summary" && i + 1 < args.Length) summaryPath = args[++i];
+            else { Console.Error.WriteLine($"Unknown or bad argument '{args[i]}'."); return 2; }
+        }
+        DrawList list;
+        try { list = DrawList.Read(args[0]); }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot read the draw list: {e.Message}");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(list.Width, list.Height, "reference");
+        var times = Replay(list, seconds);
+        Raylib.CloseWindow();
+
+        times.Sort();
+        int warm = Math.Min(30, times.Count - 1), n = times.Count - warm;
+        var kept = times.GetRange(warm, n);
+        kept.Sort();
+        string summary = string.Format(CultureInfo.InvariantCulture,
+            "reference: {0} frames, {1} draw calls a frame\ncolumn          p50      p95      p99      max\nframe ms     {2,8:0.00} {3,8:0.00} {4,8:0.00} {5,8:0.00}\n",
+            n, list.Draws.Count, P(kept, 0.5), P(kept, 0.95), P(kept, 0.99), kept[^1]);
+        Console.Write(summary);
+        if (summaryPath != null) File.WriteAllText(summaryPath, summary);
+        return 0;
+    }
+
+    private static float P(List<float> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+
+    private static List<float> Replay(DrawList list, double seconds)
+    {
+        var meshes = new Mesh[list.Meshes.Count];
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = Upload(list.Meshes[i]);
+        var lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
+        lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(lit, "mvp");
+        lit.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(lit, "colDiffuse");
+        var depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        var litMat = Raylib.LoadMaterialDefault(); litMat.Shader = lit;
+        var depthMat = Raylib.LoadMaterialDefault(); depthMat.Shader = depth;
+        int lightDirLoc = Raylib.GetShaderLocation(lit, "lightDir"), lightVpLoc = Raylib.GetShaderLocation(lit, "lightVP");
+        int shadowOnLoc = Raylib.GetShaderLocation(lit, "shadowOn"), texelLoc = Raylib.GetShaderLocation(lit, "texel"), mapLoc = Raylib.GetShaderLocation(lit, "shadowMap");
+
+        int shadowPass = list.Passes.FindIndex(p => p.Kind == 0);
+        uint fbo = 0, depthTex = 0;
+        int mapSize = shadowPass >= 0 ? list.Passes[shadowPass].ShadowSize : 0;
+        if (shadowPass >= 0)
+        {
+            fbo = Rlgl.LoadFramebuffer();
+            Rlgl.EnableFramebuffer(fbo);
+            depthTex = Rlgl.LoadTextureDepth(mapSize, mapSize, false);
+            Rlgl.FramebufferAttach(fbo, depthTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.DisableFramebuffer();
+        }
+        var lightDir = Vector3.Normalize(list.LightDirection == Vector3.Zero ? -Vector3.UnitY : list.LightDirection);
+        var lightVp = shadowPass >= 0 ? list.Passes[shadowPass].View * list.Passes[shadowPass].Projection : Matrix4x4.Identity;
+
+        var times = new List<float>(4096);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            for (int p = 0; p < list.Passes.Count; p++)
+            {
+                var pass = list.Passes[p];
+                Rlgl.DrawRenderBatchActive();
+                if (pass.Kind == 0)
+                {
+                    Rlgl.EnableFramebuffer(fbo);
+                    Rlgl.Viewport(0, 0, mapSize, mapSize);
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.DisableBackfaceCulling();
+                }
+                else
+                {
+                    int glY = list.Height - pass.Y - pass.Height;
+                    Rlgl.Viewport(pass.X, glY, pass.Width, pass.Height);
+                    Rlgl.EnableScissorTest();
+                    Rlgl.Scissor(pass.X, glY, pass.Width, pass.Height);
+                    Rlgl.ColorMask(false, false, false, false);
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.ColorMask(true, true, true, true);
+                    Rlgl.EnableBackfaceCulling();
+                    Rlgl.SetCullFace(0); // the game's view mirrors Z, so its outward faces wind the other way
+                    Raylib.SetShaderValue(lit, lightDirLoc, lightDir, ShaderUniformDataType.Vec3);
+                    Raylib.SetShaderValue(lit, shadowOnLoc, fbo != 0 ? 1 : 0, ShaderUniformDataType.Int);
+                    if (fbo != 0)
+                    {
+                        Raylib.SetShaderValueMatrix(lit, lightVpLoc, Matrix4x4.Transpose(lightVp));
+                        Raylib.SetShaderValue(lit, texelLoc, 1f / mapSize, ShaderUniformDataType.Float);
+                        Rlgl.EnableShader(lit.Id);
+                        Rlgl.ActiveTextureSlot(10);
+                        Rlgl.EnableTexture(depthTex);
+                        int slot = 10;
+                        Rlgl.SetUniform(mapLoc, &slot, (int)ShaderUniformDataType.Int, 1);
+                        Rlgl.ActiveTextureSlot(0);
+                    }
+                }
+                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
+                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
+                Rlgl.EnableDepthTest();
+                for (int i = 0; i < list.Draws.Count; i++)
+                {
+                    var d = list.Draws[i];
+                    if (d.Pass != p || meshes[d.Mesh].VertexCount == 0) continue;
+                    if (pass.Kind == 0) { Raylib.DrawMesh(meshes[d.Mesh], depthMat, Matrix4x4.Transpose(d.World)); continue; }
+                    litMat.Maps[(int)MaterialMapIndex.Albedo].Color = new Color((byte)(d.Color.X * 255), (byte)(d.Color.Y * 255), (byte)(d.Color.Z * 255), (byte)(d.Color.W * 255));
+                    if ((d.Flags & 2) != 0) Rlgl.DisableDepthMask();
+                    Raylib.DrawMesh(meshes[d.Mesh], litMat, Matrix4x4.Transpose(d.World));
+                    if ((d.Flags & 2) != 0) Rlgl.EnableDepthMask();
+                }
+                Rlgl.DrawRenderBatchActive();
+                if (pass.Kind == 0) Rlgl.DisableFramebuffer();
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(1);
+                Rlgl.DisableDepthTest();
+                Rlgl.DisableScissorTest();
+                Rlgl.Viewport(0, 0, list.Width, list.Height);
+            }
+            Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+            Raylib.EndDrawing();
+            times.Add((float)Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        return times;
+    }
+
+    private static Mesh Upload(DrawList.MeshData m)
+    {
+        int v = m.Positions.Length / 3;
+        var mesh = new Mesh { VertexCount = v, TriangleCount = m.Indices.Length > 0 ? m.Indices.Length / 3 : v / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(m.Positions.Length * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(m.Normals.Length * sizeof(float)));
+        for (int i = 0; i < m.Positions.Length; i++) { mesh.Vertices[i] = m.Positions[i]; mesh.Normals[i] = m.Normals[i]; }
+        if (m.Indices.Length > 0)
+        {
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(m.Indices.Length * sizeof(ushort)));
+            for (int i = 0; i < m.Indices.Length; i++) mesh.Indices[i] = m.Indices[i];
+        }
+        if (v > 0) Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

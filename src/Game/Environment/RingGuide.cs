@@ -1,0 +1,61 @@
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Game.Environment;
+
+/// <summary>
+/// On a ring course's parent: the next ring to fly (the first ring still there, in flying order) glows bright and
+/// pulses, the later ones stay a softer gold, so the player always knows where to go next.
+/// Each ring's child 0 is its hoop.
+/// </summary>
+public sealed class RingGuide : Script
+{
+    public Rgba nextColor = Rgba.Hex("#FFE45C"), laterColor = Rgba.Hex("#C9962E");
+
+    private MeshRenderer _next;
+    private float _t;
+
+    protected override void OnLateFrame()
+    {
+        var hoop = FirstRemainingHoop();
+        if (hoop != _next)
+        {
+            if (_next != null && !_next.IsDestroyed) Paint(_next, laterColor, 1f);
+            _t = 0;
+            _next = hoop;
+        }
+        if (_next == null) return;
+        _t += Time.DeltaTime;
+        Paint(_next, nextColor, 0.85f + 0.15f * MathF.Sin(_t * 6f));
+    }
+
+    protected override void OnStart()
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var h = HoopOf(Transform.GetChild(i).GameObject);
+            if (h != null) Paint(h, laterColor, 1f);
+        }
+    }
+
+    private MeshRenderer FirstRemainingHoop()
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var ring = Transform.GetChild(i).GameObject;
+            if (!ring.ActiveSelf || ring.IsPendingDestroy || ring.IsDestroyed) continue;
+            return HoopOf(ring);
+        }
+        return null;
+    }
+
+    private static MeshRenderer HoopOf(GameObject ring) =>
+        ring.Transform.ChildCount > 0 ? ring.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>() : null;
+
+    // Hoops are drawn unlit, so the colour itself carries the pulse.
+    private static void Paint(MeshRenderer r, Rgba c, float glow)
+    {
+        r.Color = c.Scaled(glow);
+        r.Emission = c.Scaled(glow);
+    }
+}

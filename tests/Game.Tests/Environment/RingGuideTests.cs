@@ -1,0 +1,38 @@
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Environment;
+using ParkAndFly.Game.Tests.Triggers;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Game.Tests.Environment;
+
+public class RingGuideTests
+{
+    [Theory]
+    [InlineData(RingScheme.Counted)]
+    [InlineData(RingScheme.Tallied)]
+    public void The_next_ring_to_fly_glows_and_the_glow_moves_on_when_it_is_passed(RingScheme scheme)
+    {
+        using var rig = new FlightCourseRig(scheme, rings: 3, target: 3);
+        var guide = rig.Course.Checkpoints.GetComponent<RingGuide>();
+        rig.Steps(2);
+        Assert.Equal(new[] { true, false, false }, Glowing(rig, guide));
+        rig.FlyRing(0);
+        // A counted ring is gone once passed; a tallied one stays, switched off and no longer glowing.
+        var expected = scheme == RingScheme.Counted ? new[] { true, false } : new[] { false, true, false };
+        Assert.Equal(expected, Glowing(rig, guide));
+    }
+
+    private static bool IsNext(FlightCourseRig rig, RingGuide guide, int child) =>
+        Hoop(rig, child).Color.G > guide.laterColor.G + 0.05f;
+
+    private static MeshRenderer Hoop(FlightCourseRig rig, int child) =>
+        rig.Course.Checkpoints.Transform.GetChild(child).GetChild(0).GameObject.GetComponent<MeshRenderer>();
+
+    private static bool[] Glowing(FlightCourseRig rig, RingGuide guide)
+    {
+        int n = rig.Course.Checkpoints.Transform.ChildCount;
+        var r = new bool[n];
+        for (int i = 0; i < n; i++) r[i] = IsNext(rig, guide, i);
+        return r;
+    }
+}
