@@ -51,15 +51,7 @@ public sealed class ChalangeModehandler : Script
 
     public void WhitecarActive() => CarLive(LevelViewModel_Handler.WhiteCar);
 
-    private void CarLive(int number)
-    {
-        GameConstant.vehicleNo = number;
-        var car = ScenarioVehicles.Place(this, VehicleNo, number, spawnPos);
-        if (car == null) return;
-        ScenarioVehicles.Follow(this, rccCam, car);
-        Gsh.RccControlsActive();
-        Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
-    }
+    private void CarLive(int number) => ScenarioVehicles.CarLive(this, VehicleNo, number, spawnPos, rccCam);
 
     public void PlaneActive()
     {
@@ -70,12 +62,7 @@ public sealed class ChalangeModehandler : Script
     public IEnumerator RealPlaneActive()
     {
         yield return Wait.Seconds(PlaneDelay);
-        var plane = CurrentVehicle();
-        if (plane == null) { Log.Write($"Challenge {challengeselectedLevel_Prefs}: no vehicle {GameConstant.vehicleNo} to make live"); yield break; }
-        plane.SetActive(true);
-        Gsh.PlanMapActive();
-        if (dummyPlaneStart != null) dummyPlaneStart.SetActive(false);
-        Gsh.StartRoutine(Gsh.Activating_Controls());
+        if (!ScenarioVehicles.PlaneLive(this, CurrentVehicle(), dummyPlaneStart)) yield break;
         if (Store.GetString(GameConstant.challengeModePref, "no") == "yes" && checkpoins != null) checkpoins.SetActive(true);
     }
 
