@@ -6,7 +6,7 @@ namespace ParkAndFly.Harness;
 
 /// <summary>
 /// Starts the game headless with a script that keeps changing a counter (saved by the game every quarter second
-/// in the background, and with "save" steps that wait for the disk), kills it with SIGKILL at a random moment,
+/// and at scene changes in the background, and with "save" steps that wait for the disk), kills it with SIGKILL at a random moment,
 /// and checks the data folder the way the next start reads it: nothing torn (the start logs no repair), the file
 /// alone loads to the same value, and no value is lost that a "save" step had reported on the disk.
 /// </summary>
@@ -65,7 +65,7 @@ internal static class CrashHarness
         return problems == 0 ? 0 : 1;
     }
 
-    /// <summary>A script that counts up from <paramref name="from"/>, with a "save" every fifth step.</summary>
+    /// <summary>A script that counts up from <paramref name="from"/>, with a "save" every fifth step and a scene change every fortieth.</summary>
     static (string Text, Dictionary<int, int> ValueAtLine, HashSet<int> IsSave) Script(int from)
     {
         var text = new StringBuilder();
@@ -76,7 +76,13 @@ internal static class CrashHarness
         {
             text.AppendLine($"store int \"{Key}\" {from + k}");
             values[++line] = from + k;
-            if (k % 5 == 0)
+            if (k % 40 == 0)
+            {
+                // A scene change saves at once, in the background.
+                text.AppendLine(k % 80 == 0 ? "load-scene Main_Menu" : "load-scene 0");
+                line++;
+            }
+            else if (k % 5 == 0)
             {
                 text.AppendLine("save");
                 saves.Add(++line);

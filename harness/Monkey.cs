@@ -167,8 +167,15 @@ internal static class Monkey
     static Selectable PickSelectable(Engine engine, Random rng)
     {
         var list = Selectables(engine);
-        return list.Count == 0 ? null : list[rng.Next(list.Count)];
+        if (list.Count == 0) return null;
+        var pick = list[rng.Next(list.Count)];
+        // Quitting ends the session's exploration; the monkey still quits now and then, to cover restarts.
+        if (IsQuit(pick) && rng.Next(5) != 0) pick = list[rng.Next(list.Count)];
+        return pick;
     }
+
+    static bool IsQuit(Selectable s) =>
+        s.GameObject.Name.Contains("ExitYes", StringComparison.OrdinalIgnoreCase) || s.GameObject.Name.Contains("Quit", StringComparison.OrdinalIgnoreCase);
 
     static bool AnythingToPress(Engine engine) => Selectables(engine).Count > 0;
 

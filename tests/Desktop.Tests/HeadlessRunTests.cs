@@ -66,10 +66,9 @@ public class HeadlessRunTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, "shot.png")));
     }
 
-    [Fact]
+    [LinuxFact]
     public void Without_a_display_the_windowed_game_refuses_to_start_with_a_clear_message()
     {
-        if (!OperatingSystem.IsLinux()) return;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var error = new StringWriter();
         var before = Console.Error;

@@ -5,13 +5,12 @@ namespace ParkAndFly.Desktop.Tests;
 /// <summary>The real game process, told to stop the ways a desktop or a terminal does it.</summary>
 public class StopSignalTests
 {
-    [Theory]
+    [LinuxTheory]
     [InlineData("INT")]
     [InlineData("TERM")]
     [InlineData("HUP")]
     public void A_stop_signal_ends_the_game_cleanly_with_its_final_save(string signal)
     {
-        if (!OperatingSystem.IsLinux()) return;
         string dir = Directory.CreateTempSubdirectory("pf-signal-").FullName;
         try
         {
@@ -28,7 +27,8 @@ public class StopSignalTests
             while ((line = output.ReadLine()) != null && !line.Contains("store int totalCoins_Earned")) { }
             Assert.NotNull(line);
 
-            using (var kill = Process.Start("kill", new[] { "-" + signal, game.Id.ToString() })) kill.WaitForExit();
+            // The shell's own kill, so the test needs no kill program installed.
+            using (var kill = Process.Start("sh", new[] { "-c", $"kill -{signal} {game.Id}" })) kill.WaitForExit();
             Assert.True(game.WaitForExit(20_000), "the game did not stop");
 
             string log = File.ReadAllText(Path.Combine(dir, "parkandfly.log"));

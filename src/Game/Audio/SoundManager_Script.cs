@@ -2,6 +2,8 @@ using ParkAndFly.Platform.Audio;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
+using ParkAndFly.Game.State;
+
 namespace ParkAndFly.Game.Audio;
 
 /// <summary>
@@ -53,26 +55,29 @@ public sealed class SoundManager_Script : Script
     {
         float v = volumeSilder.Value;
         AudioListener.Volume = v;
-        Store.SetFloat("savedVolume", v);
+        Store.SetFloat(SavedKeys.SavedVolume, v);
     }
 
     public void changeMusic_Vol()
     {
         float v = musicSilder.Value;
         MusicSource.Volume = v;
-        Store.SetFloat("savedMusicVolume", v);
+        Store.SetFloat(SavedKeys.SavedMusicVolume, v);
     }
+
+    // A restore flows one way, from the store to the listener and the slider: the slider is set without firing its
+    // handler, which would write the value straight back (and, on a first run, store a volume nobody chose).
 
     public void set_AudioListinerVolume(float temp)
     {
         AudioListener.Volume = temp;
-        volumeSilder.Value = temp;
+        volumeSilder?.SetValueWithoutNotify(temp);
     }
 
     public void set_AudioListinerMusic(float temp)
     {
         MusicSource.Volume = temp;
-        musicSilder.Value = temp;
+        musicSilder?.SetValueWithoutNotify(temp);
     }
 
     // ---- music

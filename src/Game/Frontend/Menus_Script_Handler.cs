@@ -56,8 +56,8 @@ public sealed partial class Menus_Script_Handler : Script
         if (Store.GetString(GameConstant.Going_MainMenuPrefs, "") == "Yes") playButton();
         sound.volumeSilder = volumeSilder_ref;
         sound.musicSilder = musicSilder_ref;
-        sound.set_AudioListinerVolume(Store.GetFloat("savedVolume", 1f));
-        sound.set_AudioListinerMusic(Store.GetFloat("savedMusicVolume", 1f));
+        sound.set_AudioListinerVolume(Store.GetFloat(SavedKeys.SavedVolume, 1f));
+        sound.set_AudioListinerMusic(Store.GetFloat(SavedKeys.SavedMusicVolume, 1f));
     }
 
     protected override void OnFrame()

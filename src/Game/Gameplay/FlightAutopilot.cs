@@ -86,10 +86,15 @@ public sealed class FlightAutopilot : Script
 
     protected override void OnDisable() => Release();
 
-    /// <summary>The flight course of the plane level being played in level mode, or null.</summary>
+    /// <summary>The flight course being played (a plane level, challenge 3, or the free ride by plane), or null.</summary>
     private static FlightCourseLayout CurrentCourse(Gameplay_Script_Handler gsh)
     {
-        if (gsh.Engine.Store.GetInt(GameConstant.ModePref, 0) != 0) return null;
+        var store = gsh.Engine.Store;
+        int mode = store.GetInt(GameConstant.ModePref, 0);
+        if (mode == 1) return store.GetInt(GameConstant.VehicleModePref, 0) == 1 ? FreeRideLayout.PlaneCourse : null;
+        if (mode != 0)
+            return store.GetString(GameConstant.challengeModePref, "no") == "yes" && gsh.challengeselectedLevel_Prefs == Scenarios.ChalangeModehandler.PlaneChallenge
+                ? Content.Levels.Challenges.Challenge3.Course : null;
         return PlaneLevels.For(gsh.selectedLevel_Prefs)?.Course;
     }
 }

@@ -224,10 +224,10 @@ public static partial class GameplayScene
         ForkliftModel.Crate(k, new Vector3(0, ForkliftModel.PalletTop, 0), crate, BoxCard);
         Shapes.Mesh(go, "Load", k.Build(), Vector3.Zero, 0.15f);
         if (!solid) return go;
-        foreach (var x in new[] { -0.55f, 0f, 0.55f })
+        foreach (var x in ForkliftModel.PalletRunners)
         {
             var runner = go.AddComponent<BoxCollider>();
-            runner.Size = new Vector3(0.1f, ForkliftModel.PalletRunner, 1.2f);
+            runner.Size = new Vector3(ForkliftModel.PalletRunnerWidth, ForkliftModel.PalletRunner, 1.2f);
             runner.Center = new Vector3(x, ForkliftModel.PalletRunner / 2, 0);
         }
         var deck = go.AddComponent<BoxCollider>();

@@ -22,6 +22,7 @@ public static partial class GameplayScene
         // The driving buttons have a canvas of their own; the game's HUD and dialogs draw (and catch the pointer) above it.
         var canvas = UiKit.Canvas("GameplayCanvas", HudSortOrder);
         canvas.AddComponent<HudNavigation>();
+        canvas.AddComponent<FlightHudKeys>();
         var mobile = MobileControls.Build(null, chase);
         mobile.ChangeControlType(Gameplay_Script_Handler.SteeringControls);
         var driving = mobile.GameObject;

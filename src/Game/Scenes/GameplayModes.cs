@@ -43,6 +43,12 @@ public static partial class GameplayScene
         var h = go.AddComponent<ChalangeModehandler>();
         h.rccCam = rig;
         h.VehicleNo = new GameObject[6];
+        if (n == ChalangeModehandler.PlaneChallenge && ChallengeLayouts.PlaneReady)
+        {
+            BuildPlaneChallenge(go, h);
+            go.SetActive(false);
+            return go;
+        }
         var layout = ChallengeLayouts.For(n);
         if (layout == null)
         {
@@ -82,6 +88,18 @@ public static partial class GameplayScene
         }
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>Challenge 3: a plane section on the runway and the counted ring course, whose last ring opens the landing zone.</summary>
+    private static void BuildPlaneChallenge(GameObject go, ChalangeModehandler h)
+    {
+        h.objectiveText = Challenge3.Objective;
+        var section = PlaneSection.Build(go, Challenge3.Start, Challenge3.Landed, Challenge3.CollisionForceLimit, night: false);
+        h.VehicleNo[LevelViewModel_Handler.Plane] = section.Plane;
+        h.dummyPlaneStart = section.StartDummy;
+        h.levelcompletecam = EndCamera(go, Challenge3.EndCameraPosition, Challenge3.EndCameraTarget);
+        var course = FlightCourseBuilder.Build(go, Challenge3.Course, section.GearAnimator, section.Plane, section.LandedDummy, h.levelcompletecam);
+        h.checkpoins = course.Checkpoints;
     }
 
     /// <summary>A checkpoint course: the object counts its gates; each gate chimes (through the course's source) and vanishes when driven through.</summary>
@@ -144,8 +162,16 @@ public static partial class GameplayScene
         }
         h.VehicleNo[LevelViewModel_Handler.RedCar] = h.garageCars[0];
         StreetLife.Build(set, FreeRideLayout.Street, rig, 300);
+        // The plane's share: its section on the runway and a ring course through the whole sky; the section takes
+        // the scene's plane camera only when this object is switched on.
         h.Planedata = new GameObject("Planedata", set);
         h.Planedata.SetActive(false);
+        var section = PlaneSection.Build(h.Planedata, FreeRideLayout.PlaneStart, FreeRideLayout.PlaneLanded, FreeRideLayout.PlaneCollisionForceLimit, night: false);
+        h.VehicleNo[LevelViewModel_Handler.Plane] = section.Plane;
+        h.dummyPlaneStart = section.StartDummy;
+        var endCam = EndCamera(h.Planedata, FreeRideLayout.PlaneEndCameraPosition, FreeRideLayout.PlaneLanded.Position + new Vector3(0, 1.5f, 0));
+        var course = FlightCourseBuilder.Build(h.Planedata, FreeRideLayout.PlaneCourse, section.GearAnimator, section.Plane, section.LandedDummy, endCam);
+        h.checkpoins = course.Checkpoints;
         set.SetActive(false);
         return set;
     }

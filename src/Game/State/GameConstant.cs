@@ -16,14 +16,14 @@ public static class GameConstant
     /// <summary>Set when the player leaves a level through the home button.</summary>
     public static bool isHomeScreen;
 
-    public static readonly string currentLevelpref = "Selected Level";
-    public static readonly string unlockLevelsPref = "Levels Unlocked";
-    public static readonly string challenge_currentLevelPref = "Selected Challenge";
-    public static readonly string unlockLevel_challengPrefs = "Challenges Unlocked";
-    public static readonly string ModePref = "Mode";
-    public static readonly string challengeModePref = "show_challange_mode";
-    public static readonly string VehicleModePref = "VehicleMode";
-    public static readonly string Going_MainMenuPrefs = "Coming_From_GP";
+    public static readonly string currentLevelpref = SavedKeys.SelectedLevel;
+    public static readonly string unlockLevelsPref = SavedKeys.LevelsUnlocked;
+    public static readonly string challenge_currentLevelPref = SavedKeys.SelectedChallenge;
+    public static readonly string unlockLevel_challengPrefs = SavedKeys.ChallengesUnlocked;
+    public static readonly string ModePref = SavedKeys.Mode;
+    public static readonly string challengeModePref = SavedKeys.ChallengeMode;
+    public static readonly string VehicleModePref = SavedKeys.VehicleMode;
+    public static readonly string Going_MainMenuPrefs = SavedKeys.ComingFromGameplay;
 
     /// <summary>Back to the values of a fresh process (tests start each case from here).</summary>
     public static void ResetForNewRun()

@@ -1,8 +1,20 @@
 namespace ParkAndFly.Game.State;
 
-/// <summary>Keys that only one class uses, and the built per-vehicle keys.</summary>
+/// <summary>
+/// Every key the game keeps in the settings store, and the built per-vehicle keys: the one place a key is spelled.
+/// The keys that several scenes share are also offered under their old names by <see cref="GameConstant"/>.
+/// </summary>
 public static class SavedKeys
 {
+    public const string SelectedLevel = "Selected Level";
+    public const string LevelsUnlocked = "Levels Unlocked";
+    public const string SelectedChallenge = "Selected Challenge";
+    public const string ChallengesUnlocked = "Challenges Unlocked";
+    public const string Mode = "Mode";
+    public const string ChallengeMode = "show_challange_mode";
+    public const string VehicleMode = "VehicleMode";
+    public const string ComingFromGameplay = "Coming_From_GP";
+
     public const string UserRated = "UserRated";
     public const string ConsentDialouge = "ConsentDialouge";
     public const string SavedVolume = "savedVolume";

@@ -16,7 +16,9 @@ public sealed class InputState
     private readonly bool[] _padRaw = new bool[PadCount], _padNow = new bool[PadCount], _padPrev = new bool[PadCount];
     private readonly float[] _axes = new float[6];
     private readonly bool[] _mouseRaw = new bool[3], _mouseNow = new bool[3], _mousePrev = new bool[3];
+    // A press since the last frame (a down while up); the frame sees it as a press even when it was held a frame ago.
     private readonly bool[] _keyTapped = new bool[KeyCount], _padTapped = new bool[PadCount], _mouseTapped = new bool[3];
+    private readonly bool[] _keyEdge = new bool[KeyCount], _padEdge = new bool[PadCount], _mouseEdge = new bool[3];
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 MousePosition { get; set; }
@@ -36,15 +38,15 @@ public sealed class InputState
     /// <summary>Host: sets whether a key is held. A press and release inside one frame still counts as a press.</summary>
     public void SetKey(Key key, bool down)
     {
+        if (down && !_keyRaw[(int)key]) _keyTapped[(int)key] = true;
         _keyRaw[(int)key] = down;
-        if (down) _keyTapped[(int)key] = true;
     }
 
     /// <summary>Host: sets whether a gamepad button is held.</summary>
     public void SetPadButton(PadButton button, bool down)
     {
+        if (down && !_padRaw[(int)button]) _padTapped[(int)button] = true;
         _padRaw[(int)button] = down;
-        if (down) _padTapped[(int)button] = true;
     }
 
     /// <summary>Host: sets a gamepad axis.</summary>
@@ -53,23 +55,23 @@ public sealed class InputState
     /// <summary>Host: sets whether a mouse button is held.</summary>
     public void SetMouseButton(MouseButton button, bool down)
     {
+        if (down && !_mouseRaw[(int)button]) _mouseTapped[(int)button] = true;
         _mouseRaw[(int)button] = down;
-        if (down) _mouseTapped[(int)button] = true;
     }
 
     /// <summary>True while the key is held.</summary>
     public bool KeyHeld(Key key) => _keyNow[(int)key];
-    /// <summary>True in the frame the key went down.</summary>
-    public bool KeyDown(Key key) => _keyNow[(int)key] && !_keyPrev[(int)key];
+    /// <summary>True in the frame the key went down: once for every press, also one that began and ended between frames.</summary>
+    public bool KeyDown(Key key) => _keyEdge[(int)key];
     /// <summary>True in the frame the key came up.</summary>
     public bool KeyUp(Key key) => !_keyNow[(int)key] && _keyPrev[(int)key];
 
     public bool PadHeld(PadButton b) => _padNow[(int)b];
-    public bool PadDown(PadButton b) => _padNow[(int)b] && !_padPrev[(int)b];
+    public bool PadDown(PadButton b) => _padEdge[(int)b];
     public float PadAxisValue(PadAxis axis) => _axes[(int)axis];
 
     public bool MouseHeld(MouseButton b) => _mouseNow[(int)b];
-    public bool MouseDown(MouseButton b) => _mouseNow[(int)b] && !_mousePrev[(int)b];
+    public bool MouseDown(MouseButton b) => _mouseEdge[(int)b];
     public bool MouseUp(MouseButton b) => !_mouseNow[(int)b] && _mousePrev[(int)b];
 
     /// <summary>The device's back key went down this frame: Escape, or a gamepad's back button.</summary>
@@ -78,9 +80,9 @@ public sealed class InputState
     /// <summary>Engine: start of frame. A tap shorter than a frame is seen as held for this one frame.</summary>
     internal void BeginFrame()
     {
-        for (int i = 0; i < KeyCount; i++) { _keyNow[i] = _keyRaw[i] || _keyTapped[i]; }
-        for (int i = 0; i < PadCount; i++) { _padNow[i] = _padRaw[i] || _padTapped[i]; }
-        for (int i = 0; i < 3; i++) { _mouseNow[i] = _mouseRaw[i] || _mouseTapped[i]; }
+        for (int i = 0; i < KeyCount; i++) { _keyNow[i] = _keyRaw[i] || _keyTapped[i]; _keyEdge[i] = _keyTapped[i] || (_keyNow[i] && !_keyPrev[i]); }
+        for (int i = 0; i < PadCount; i++) { _padNow[i] = _padRaw[i] || _padTapped[i]; _padEdge[i] = _padTapped[i] || (_padNow[i] && !_padPrev[i]); }
+        for (int i = 0; i < 3; i++) { _mouseNow[i] = _mouseRaw[i] || _mouseTapped[i]; _mouseEdge[i] = _mouseTapped[i] || (_mouseNow[i] && !_mousePrev[i]); }
     }
 
     /// <summary>Engine: end of frame; today's state becomes yesterday's.</summary>
@@ -90,6 +92,7 @@ public sealed class InputState
         Array.Copy(_padNow, _padPrev, PadCount);
         Array.Copy(_mouseNow, _mousePrev, 3);
         Array.Clear(_keyTapped); Array.Clear(_padTapped); Array.Clear(_mouseTapped);
+        Array.Clear(_keyEdge); Array.Clear(_padEdge); Array.Clear(_mouseEdge);
         MouseWheel = 0;
     }
 

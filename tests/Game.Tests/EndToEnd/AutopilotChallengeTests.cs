@@ -48,6 +48,35 @@ public class AutopilotChallengeTests
             Assert.Equal(challenge + 1, store.GetInt("Challenges Unlocked", 0));
             Assert.Equal(1, store.GetInt("Levels Unlocked", 1));
             Assert.True(gsh.challengeLevels[challenge].GetComponent<ChalangeModehandler>().levelcompletecam.ActiveInHierarchy);
+            Assert.Equal(ChalangeModehandler.CompleteTitle, gsh.level_complete.Transform.FindDeep("Title").GameObject.GetComponent<ParkAndFly.Platform.Ui.Label>().Text);
+        }
+        finally { Autopilot.On = false; }
+    }
+
+    [Fact]
+    public void Autopilot_flies_challenge_3s_rings_lands_in_the_zone_before_the_400_s_clock()
+    {
+        var store = ChallengeStore(3, 3);
+        using var g = new GameFixture(store, boot: false);
+        Autopilot.On = true;
+        try
+        {
+            g.Engine.Scenes.LoadNow(2);
+            var gsh = Gameplay_Script_Handler.gsh;
+            Assert.Equal(4, ParkAndFly.Game.State.GameConstant.vehicleNo);
+            bool flew = false;
+            float timer = 0;
+            for (int i = 0; i < 60 * 420 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; i++)
+            {
+                g.Frames(1);
+                flew |= gsh.planecontroler != null && gsh.planecontroler.Altitude > 40f;
+                if (gsh.timeBar.ActiveInHierarchy) timer = gsh.LevelTimer.TimerVal;
+            }
+            Assert.True(gsh.level_complete.ActiveInHierarchy, $"challenge 3 not completed: rings {gsh.checkPointCounter}, plane at {gsh.planecontroler?.Transform.Position}, timer {timer}; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(25)));
+            Assert.True(flew);
+            Assert.Equal(ParkAndFly.Game.Content.Levels.Challenges.Challenge3.Course.Rings.Length, gsh.checkPointCounter);
+            Assert.InRange(timer, 1f, 399f);
+            Assert.Equal(4, store.GetInt("Challenges Unlocked", 0));
         }
         finally { Autopilot.On = false; }
     }

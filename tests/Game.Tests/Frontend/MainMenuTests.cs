@@ -25,6 +25,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Restoring_the_volumes_sets_the_sliders_without_firing_their_handlers()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetFloat("savedVolume", 0.4f);
+        store.SetFloat("savedMusicVolume", 0.25f);
+        using var g = new GameFixture(store, boot: false);
+        g.Engine.Scenes.LoadNow(1);                      // built; the start-up that restores runs in the first frame
+        var menu = ParkAndFly.Game.Frontend.Menus_Script_Handler.msh;
+        int fired = 0;
+        menu.volumeSilder_ref.OnValueChanged.AddListener(_ => fired++);
+        menu.musicSilder_ref.OnValueChanged.AddListener(_ => fired++);
+        g.Frames(1);
+        Assert.Equal(0.4f, menu.volumeSilder_ref.Value, 5);
+        Assert.Equal(0.25f, menu.musicSilder_ref.Value, 5);
+        Assert.Equal(0, fired);                          // a setting flows from the store to the control, not back
+    }
+
+    [Fact]
     public void Stored_volumes_are_restored_and_sliders_store_them()
     {
         var store = SettingsStore.InMemory();

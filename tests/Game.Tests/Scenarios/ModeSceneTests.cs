@@ -122,15 +122,46 @@ public class ModeSceneTests
     }
 
     [Fact]
-    public void The_menu_offers_the_plane_entries_as_coming_soon_until_the_plane_is_in()
+    public void The_free_ride_by_plane_has_no_clock_after_the_plane_check()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Mode", 1);
+        store.SetInt("VehicleMode", 1);
+        using var g = new GameFixture(store, boot: false);
+        g.Engine.Scenes.LoadNow(2);
+        var gsh = Gameplay_Script_Handler.gsh;
+        var free = gsh.CurrentFreeRide();
+        Assert.Equal(4, ParkAndFly.Game.State.GameConstant.vehicleNo);
+        Assert.True(free.Planedata.ActiveInHierarchy);
+        Assert.Same(free.VehicleNo[4].GetComponent<ParkAndFly.Platform.Physics.Rigidbody>(), gsh.plane);
+        g.Seconds(4.1);
+        Assert.True(free.VehicleNo[4].ActiveInHierarchy);
+        Assert.True(free.checkpoins.ActiveInHierarchy);
+        gsh.Ok_dailoug_pressed();
+        Assert.True(gsh.countDown.ActiveInHierarchy);
+        gsh.PlanecountDownText();
+        g.Seconds(4.2);
+        Assert.True(gsh.isPlane);
+        Assert.True(gsh.planeControls.ActiveInHierarchy);
+        gsh.PlaneHealthTutorial();
+        Assert.False(gsh.plane.IsKinematic);
+        Assert.False(gsh.timeBar.ActiveInHierarchy);
+        g.Seconds(30);
+        Assert.False(gsh.level_complete_or_fail_event);
+    }
+
+    [Fact]
+    public void The_menu_offers_the_plane_entries_once_the_plane_is_in_and_as_coming_soon_before()
     {
         using var m = new Frontend.MenuFixture();
         var card = m.Obj("PlayLevel_challenge_3").GetComponent<Platform.Ui.Button>();
         var plane = m.Obj("PlaneMode").GetComponent<Platform.Ui.Button>();
-        Assert.Equal(ChallengeLayouts.PlaneReady, plane.Interactable);
-        if (ChallengeLayouts.PlaneReady) return;
-        Assert.Equal(0, card.OnClick.ListenerCount);
-        Assert.False(card.Navigable);
+        bool ready = ChallengeLayouts.PlaneReady;
+        Assert.Equal(ready, plane.Interactable);
+        Assert.Equal(ready ? 1 : 0, card.OnClick.ListenerCount);
+        Assert.Equal(ready, card.Navigable);
+        Assert.Equal(ready ? "Fly the rings, then land" : "Coming soon", card.Transform.Find("Line").GameObject.GetComponent<Platform.Ui.Label>().Text);
         Assert.True(ChallengeLayouts.IsPlayable(1) && ChallengeLayouts.IsPlayable(2) && ChallengeLayouts.IsPlayable(4));
+        Assert.Equal(ready, ChallengeLayouts.IsPlayable(3));
     }
 }

@@ -124,7 +124,7 @@ public class ScriptCommandTests
         Assert.Equal(0, code);
         Assert.Equal((1, 30, 1), (watch.SpaceDown, watch.SpaceHeld, watch.SpaceUp));
         Assert.Equal(31, h.Frames);
-        Assert.False(h.Engine.Input.KeyHeld(Input.Key.Space));
+        Assert.False(h.Engine.Input.KeyHeld(Platform.Input.Key.Space));
     }
 
     [Fact]

@@ -121,8 +121,6 @@ public class SettingsCorruptFileTableTests
         { "UTF-16 instead of UTF-8", Outcome.Backup },
         { "deep nesting", Outcome.Backup },
         { "huge", Outcome.Backup },
-        { "FIFO", Outcome.Backup },
-        { "link to a device", Outcome.Backup },
         { "link to a good file", Outcome.Main },
         { "directory in the way", Outcome.Backup },
         { "stale temp", Outcome.Main },
@@ -132,11 +130,23 @@ public class SettingsCorruptFileTableTests
         { "both bad", Outcome.Defaults },
     };
 
+    /// <summary>Damage only a Linux file system can hold in place of the settings file.</summary>
+    public static TheoryData<string, Outcome> LinuxExpected => new()
+    {
+        { "FIFO", Outcome.Backup },
+        { "link to a device", Outcome.Backup },
+    };
+
     [Theory]
     [MemberData(nameof(Expected))]
-    public void Each_kind_of_damage_has_its_outcome_and_never_costs_the_good_backup(string kind, Outcome outcome)
+    public void Each_kind_of_damage_has_its_outcome_and_never_costs_the_good_backup(string kind, Outcome outcome) => Check(kind, outcome);
+
+    [LinuxTheory]
+    [MemberData(nameof(LinuxExpected))]
+    public void Each_kind_of_damage_only_linux_has_its_outcome_too(string kind, Outcome outcome) => Check(kind, outcome);
+
+    private static void Check(string kind, Outcome outcome)
     {
-        if ((kind == "FIFO" || kind == "link to a device") && !OperatingSystem.IsLinux()) return;
         using var dir = new SettingsTestDir();
         File.WriteAllBytes(dir.Backup, GoodBackup);
         Cases[kind](dir);

@@ -23,7 +23,7 @@ public static class FlightCourses
         Scheme = RingScheme.Counted,
         Rings = new[]
         {
-            new RingLayout(new Vector3(1850, 65, -140), 90, 22),
+            new RingLayout(new Vector3(1850, 80, -140), 90, 22),
             new RingLayout(new Vector3(2150, 90, 250), 350, 22),
             new RingLayout(new Vector3(1500, 115, 470), 280, 22),
             new RingLayout(new Vector3(800, 110, 420), 260, 22),
@@ -31,7 +31,7 @@ public static class FlightCourses
             new RingLayout(new Vector3(0, 65, 0), 200, 22),
         },
         TiltHelp = FlightCourseLayout.StandardTiltHelp,
-        RingHelp = new VolumeLayout(new Vector3(1600, 68, -140), new Vector3(60, 120, 200)),
+        RingHelp = new VolumeLayout(new Vector3(1600, 154, -140), new Vector3(60, 292, 200)),
         SlowDown = FlightCourseLayout.StandardSlowDown,
     };
 }

@@ -13,6 +13,14 @@ public static class FreeRideLayout
 
     public static readonly Pose Spawn = new(P(30, -20), 0);
 
+    /// <summary>The free ride by plane: the plane on the runway, the night course's rings by day, the whole sky.</summary>
+    public static FlightCourseLayout PlaneCourse => FlightCourses.ForLevel(5);
+
+    public static readonly Pose PlaneStart = AirportLayout.TakeOffPose;
+    public static readonly Pose PlaneLanded = new(AirportLayout.RollOutPoint, AirportLayout.RunwayHeading);
+    public const float PlaneCollisionForceLimit = 160f;
+    public static readonly Vector3 PlaneEndCameraPosition = AirportLayout.RollOutPoint + new Vector3(-34, 9, -30);
+
     public static readonly StreetLayout Street = new()
     {
         Lanes = new[] { CityStreets.MainRoad(-205, 205, CityStreets.Busy, firstCarAt: 30f) },

@@ -18,7 +18,7 @@ public static class Level10Course
         TallyTarget = 15,
         Rings = new[]
         {
-            new RingLayout(new Vector3(1700, 60, -140), 90, D),
+            new RingLayout(new Vector3(1700, 75, -140), 90, D),
             new RingLayout(new Vector3(2000, 80, -420), 150, D),
             new RingLayout(new Vector3(1600, 60, -800), 230, D),
             new RingLayout(new Vector3(1150, 75, -800), 280, D),
@@ -37,8 +37,9 @@ public static class Level10Course
             new RingLayout(new Vector3(-300, 55, -100), 10, D),
         },
         TiltHelp = FlightCourseLayout.StandardTiltHelp,
-        RingHelp = new VolumeLayout(new Vector3(1560, 63, -140), new Vector3(60, 110, 200)),
-        SlowDown = FlightCourseLayout.StandardSlowDown,
+        RingHelp = new VolumeLayout(new Vector3(1560, 154, -140), new Vector3(60, 292, 200)),
+        // Its own slow-down point: the standard one lies under ring 7, and this course joins the final further west.
+        SlowDown = new VolumeLayout(new Vector3(-150, 104, -140), new Vector3(60, 192, 160)),
         FinalApproachFix = new Vector3(0, 45, AirportLayout.RunwayZ),
     };
 }

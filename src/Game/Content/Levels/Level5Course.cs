@@ -16,7 +16,7 @@ public static class Level5Course
         Scheme = RingScheme.Counted,
         Rings = new[]
         {
-            new RingLayout(new Vector3(1900, 70, -140), 90, D),
+            new RingLayout(new Vector3(1900, 85, -140), 90, D),
             new RingLayout(new Vector3(2250, 90, 150), 20, D),
             new RingLayout(new Vector3(2050, 110, 550), 320, D),
             new RingLayout(new Vector3(1450, 120, 430), 275, D),
@@ -26,7 +26,7 @@ public static class Level5Course
             new RingLayout(new Vector3(0, 55, -230), 120, D),
         },
         TiltHelp = FlightCourseLayout.StandardTiltHelp,
-        RingHelp = new VolumeLayout(new Vector3(1600, 68, -140), new Vector3(60, 120, 200)),
+        RingHelp = new VolumeLayout(new Vector3(1600, 154, -140), new Vector3(60, 292, 200)),
         SlowDown = FlightCourseLayout.StandardSlowDown,
     };
 }

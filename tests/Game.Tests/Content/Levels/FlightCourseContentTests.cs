@@ -94,4 +94,38 @@ public class FlightCourseContentTests
         if (course.Scheme == RingScheme.Tallied)
             Assert.InRange(course.TallyTarget, course.Rings.Length - 3, course.Rings.Length - 1);
     }
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void Each_prompt_is_met_only_where_it_helps(string name)
+    {
+        var course = Course(name);
+        var route = course.Route;
+        int firstRing = Array.FindIndex(route, w => w.Leg == FlightLeg.Ring);
+        int fix = Array.FindIndex(route, w => w.Leg == FlightLeg.Approach);
+        // Legs are numbered by their start point: leg i runs from route[i] to route[i + 1].
+        Assert.NotEmpty(LegsThrough(route, course.TiltHelp));
+        Assert.All(LegsThrough(route, course.TiltHelp), leg => Assert.True(leg < firstRing, $"{course.Name}: tilt help on leg {leg}"));
+        Assert.Contains(firstRing - 1, LegsThrough(route, course.RingHelp));
+        Assert.All(LegsThrough(route, course.RingHelp), leg => Assert.True(leg < firstRing, $"{course.Name}: ring help on leg {leg}"));
+        Assert.NotEmpty(LegsThrough(route, course.SlowDown));
+        Assert.All(LegsThrough(route, course.SlowDown), leg => Assert.True(leg >= fix - 1 && leg <= fix, $"{course.Name}: slow-down on leg {leg}"));
+    }
+
+    private static int[] LegsThrough(FlightWaypoint[] route, VolumeLayout v)
+    {
+        var legs = new List<int>();
+        for (int i = 0; i + 1 < route.Length; i++)
+        {
+            var a = route[i].Position;
+            var b = route[i + 1].Position;
+            int n = (int)(Vector3.Distance(a, b) / 5) + 1;
+            for (int k = 0; k <= n; k++)
+            {
+                var d = Vector3.Abs(Vector3.Lerp(a, b, k / (float)n) - v.Centre) - v.Size / 2;
+                if (d.X <= 0 && d.Y <= 0 && d.Z <= 0) { legs.Add(i); break; }
+            }
+        }
+        return legs.ToArray();
+    }
 }

@@ -7,13 +7,13 @@ public static class ChallengeLayouts
     public const int Count = 4;
 
     /// <summary>Whether the plane (its flight model and the ring course) is in the game yet: challenge 3 and the free ride by plane need it.</summary>
-    public static bool PlaneReady => false;
+    public static bool PlaneReady => true;
 
     /// <summary>Whether challenge <paramref name="challenge"/> can be played end to end; the menu offers the others as coming soon.</summary>
     public static bool IsPlayable(int challenge) => For(challenge) != null || (challenge == 3 && PlaneReady);
 
     /// <summary>The name the menu shows for a challenge.</summary>
-    public static string Title(int challenge) => challenge == 3 ? "Fly the rings" : For(challenge)?.Title ?? "Challenge " + challenge;
+    public static string Title(int challenge) => challenge == 3 ? Challenge3.Title : For(challenge)?.Title ?? "Challenge " + challenge;
 
     /// <summary>The line under the name on the menu's challenge card.</summary>
     public static string Blurb(int challenge) => challenge switch

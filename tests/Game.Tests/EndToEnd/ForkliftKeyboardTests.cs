@@ -1,0 +1,162 @@
+using System.Numerics;
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Game.State;
+using ParkAndFly.Game.Triggers;
+using ParkAndFly.Platform.Input;
+using ParkAndFly.Platform.Storage;
+using ParkAndFly.Platform.Ui;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Tests.EndToEnd;
+
+/// <summary>Level 8 from the level list to the complete dialog with nothing but the keyboard.</summary>
+public class ForkliftKeyboardTests
+{
+    private static void Tap(GameFixture g, Key key)
+    {
+        g.Engine.Input.SetKey(key, true);
+        g.Frames(1);
+        g.Engine.Input.SetKey(key, false);
+        g.Frames(1);
+    }
+
+    private static string Focused(GameFixture g) => g.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name;
+
+    private static void FocusAndPress(GameFixture g, string name, Key move)
+    {
+        for (int i = 0; i < 16 && Focused(g) != name; i++) Tap(g, move);
+        Assert.Equal(name, Focused(g));
+        Tap(g, Key.Enter);
+    }
+
+    [Fact]
+    public void Level_eight_plays_with_the_keyboard_alone()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("ConsentDialouge", 1);
+        store.SetInt("Levels Unlocked", 8);
+        using var g = new GameFixture(store);
+        g.Seconds(6.5);
+        Tap(g, Key.Down);
+        FocusAndPress(g, "OpenModes", Key.Up);
+        FocusAndPress(g, "LevelModeActive", Key.Left);
+        FocusAndPress(g, "PlayLevel_8", Key.Right);
+        g.Frames(2);
+        Assert.Equal(2, g.Engine.Scenes.ActiveBuildIndex);
+        var gsh = Gameplay_Script_Handler.gsh;
+        Assert.Equal(8, gsh.selectedLevel_Prefs);
+        g.Seconds(1.5);
+        CloseObjective(g, gsh);
+
+        var director = gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
+        var car = director.VehicleNo[0].GetComponent<VehicleController>();
+        var layout = LevelLayouts.Level8;
+        var input = g.Engine.Input;
+        for (int f = 0; f < 60 * 90 && GameConstant.vehicleNo != LevelViewModel_Handler.Forklift; f++)
+        {
+            Keys.Drive(input, car, layout.Routes[0], 14f, 0.8f);
+            g.Frames(1);
+        }
+        input.ReleaseAll();
+        Assert.Equal(LevelViewModel_Handler.Forklift, GameConstant.vehicleNo);
+        g.Seconds(1.5);
+        CloseObjective(g, gsh);
+
+        var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift].GetComponent<VehicleController>();
+        var lever = lifter.GameObject.GetComponent<ForkLiftOperator>();
+        var cargo = layout.Cargo;
+        Assert.True(DriveTo(g, lifter, cargo.Routes[0], 60), $"never reached the pallet: {lifter.Transform.Position}");
+        input.SetKey(Key.PageUp, true);
+        for (int f = 0; f < 60 * 5 && lever.Height < cargo.CarryHeight; f++) g.Frames(1);
+        input.SetKey(Key.PageUp, false);
+        g.Frames(30);
+        Assert.True(gsh.isBoxPicked);
+        var box = director.Transform.Find("Box");
+        var carriageBody = director.Transform.Find("ForkliftCarriage");
+        Assert.True(box.Position.Y > 0.3f, $"the box did not come up: {box.Position} lifter {lifter.Transform.Position} h {lever.Height} body {carriageBody?.Position} sleeping {box.GameObject.GetComponent<ParkAndFly.Platform.Physics.Rigidbody>().IsSleeping}");
+
+        Assert.True(DriveTo(g, lifter, cargo.Routes[1], 90), $"never reached the drop zone: {lifter.Transform.Position}, box {box.Position}");
+        input.SetKey(Key.PageDown, true);
+        for (int f = 0; f < 60 * 5 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; f++) g.Frames(1);
+        input.ReleaseAll();
+        Assert.True(gsh.level_complete.ActiveInHierarchy, $"no complete dialog; box at {box.Position}");
+        Assert.Equal(9, store.GetInt("Levels Unlocked", 0));
+    }
+
+    private static void CloseObjective(GameFixture g, Gameplay_Script_Handler gsh)
+    {
+        Assert.True(gsh.objective_dailoug.ActiveInHierarchy);
+        FocusAndPress(g, "Ok_dailoug_pressed", Key.Down);
+        Assert.False(gsh.objective_dailoug.ActiveInHierarchy);
+    }
+
+    /// <summary>Drives the forklift along a route with the keys, slowly, and stops on its end; false if it never got there.</summary>
+    private static bool DriveTo(GameFixture g, VehicleController v, Vector3[] route, float seconds)
+    {
+        var input = g.Engine.Input;
+        bool stopped = false;
+        for (int f = 0; f < 60 * seconds && !stopped; f++)
+        {
+            stopped = Keys.Drive(input, v, route, 6f, 0.3f);
+            g.Frames(1);
+        }
+        for (int f = 0; f < 60 && v.SpeedKmh > 0.2f; f++) { Keys.Drive(input, v, route, 6f, 0.3f); g.Frames(1); }
+        input.ReleaseAll();
+        return stopped;
+    }
+}
+
+/// <summary>A driver at the keys: arrows to steer toward a point a little down the route, up to go, down to slow, space to stop on the end.</summary>
+internal static class Keys
+{
+    public static bool Drive(InputState input, VehicleController v, Vector3[] route, float cruiseKmh, float stopWithin)
+    {
+        var pos = v.Transform.Position;
+        var flat = new Vector3(pos.X, 0, pos.Z);
+        var end = route[^1];
+        var endDir = Vector3.Normalize(end - route[^2]);
+        float toEnd = Vector3.Distance(flat, end);
+        float along = Vector3.Dot(end - flat, endDir);
+        var aim = LookAhead(route, pos, MathF.Max(3f, v.SpeedKmh * 0.6f));
+        if (toEnd < 4f) aim = end + endDir * 3f; // the last metres straight along the end's line
+        var local = v.Transform.InverseTransformPoint(aim);
+        float speed = v.SpeedKmh;
+        bool done = along < stopWithin;
+        float wantKmh = toEnd < 8f ? MathF.Max(2.6f, toEnd * 0.9f) : cruiseKmh;
+        float dead = 0.025f * MathF.Max(1f, local.Z);
+        input.SetKey(Key.Right, !done && local.X > dead);
+        input.SetKey(Key.Left, !done && local.X < -dead);
+        input.SetKey(Key.Up, !done && speed < wantKmh - 0.5f);
+        input.SetKey(Key.Down, done ? speed > 0.3f : speed > wantKmh + 2f);
+        input.SetKey(Key.Space, done);
+        return done;
+    }
+
+    private static Vector3 LookAhead(Vector3[] route, Vector3 pos, float ahead)
+    {
+        var flat = new Vector3(pos.X, 0, pos.Z);
+        int best = 0;
+        float bestD = float.MaxValue, bestT = 0;
+        for (int i = 0; i < route.Length - 1; i++)
+        {
+            var a = route[i]; var b = route[i + 1];
+            var ab = b - a;
+            float t = Math.Clamp(Vector3.Dot(flat - a, ab) / ab.LengthSquared(), 0, 1);
+            float d = Vector3.Distance(a + ab * t, flat);
+            if (d < bestD) { bestD = d; best = i; bestT = t; }
+        }
+        var p = route[best] + (route[best + 1] - route[best]) * bestT;
+        for (int i = best; i < route.Length - 1; i++)
+        {
+            var next = route[i + 1];
+            float seg = Vector3.Distance(p, next);
+            if (seg >= ahead) return p + (next - p) / seg * ahead;
+            ahead -= seg;
+            p = next;
+        }
+        var dir = Vector3.Normalize(route[^1] - route[^2]);
+        return route[^1] + dir * ahead;
+    }
+}

@@ -1,0 +1,150 @@
+using ParkAndFly.Platform.Flight;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Tests.Gameplay;
+
+/// <summary>The flight HUD in level 5: countdown, health tutorial, boost with its refill, readout swap, cockpit switch.</summary>
+public class FlightHudTests
+{
+    /// <summary>Level 5 with the objective closed and the countdown run out.</summary>
+    private static GameplayFixture Flying(Action<Platform.Storage.SettingsStore> setup = null)
+    {
+        var g = setup == null ? GameplayFixture.Level(5, unlocked: 5) : new GameplayFixture(setup);
+        g.Seconds(1.2);
+        g.Click("Ok_dailoug_pressed");
+        Assert.True(g.Gsh.countDown.ActiveSelf);
+        g.Click("PlanecountDownText");
+        g.Seconds(4.1);
+        return g;
+    }
+
+    [Fact]
+    public void The_countdown_hides_start_shows_4_s_then_brings_the_flight_controls_with_the_pre_flight_sheet()
+    {
+        using var g = GameplayFixture.Level(5, unlocked: 5);
+        var h = g.Gsh;
+        g.Seconds(1.2);
+        g.Click("Ok_dailoug_pressed");
+        g.Click("PlanecountDownText");
+        Assert.False(h.countDown.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(h.countDownText.ActiveSelf);
+        g.Seconds(3.9);
+        Assert.False(h.isPlane);
+        Assert.False(h.planeControls.ActiveSelf);
+        g.Seconds(0.2);
+        Assert.True(h.isPlane);
+        Assert.False(h.countDownText.ActiveSelf);
+        Assert.False(h.countDown.ActiveSelf);
+        Assert.True(h.planeControls.ActiveSelf);
+        Assert.True(h.planeHealthsheet.ActiveInHierarchy);
+        Assert.True(h.planeHealthButton.ActiveInHierarchy);
+        Assert.True(h.plane.IsKinematic);
+    }
+
+    [Fact]
+    public void The_health_button_releases_the_plane_sets_the_throttle_to_0_6_and_starts_400_s()
+    {
+        using var g = Flying();
+        var h = g.Gsh;
+        g.Click("PlaneHealthTutorial");
+        Assert.False(h.plane.IsKinematic);
+        Assert.False(h.planeHealthsheet.ActiveSelf);
+        Assert.False(h.planeHealthButton.ActiveSelf);
+        var lever = h.planeControls.Transform.GetChild(3).GameObject.GetComponent<Scrollbar>();
+        Assert.Equal(0.6f, lever.Value);
+        Assert.True(h.timeBar.ActiveSelf);
+        Assert.Equal(400f, h.timeBar.Transform.GetChild(0).GameObject.GetComponent<ParkAndFly.Game.Gameplay.TimeScript>().TimerVal);
+        g.Seconds(3);
+        Assert.Equal(0.6f, h.planecontroler.Throttle, 3); // the lever is the plane's throttle
+        Assert.True(h.planecontroler.ForwardSpeed > 3f, "the plane did not roll");
+    }
+
+    [Fact]
+    public void Boost_sets_the_flight_controllers_flag_for_4_s_and_the_button_refills_in_17_s()
+    {
+        using var g = Flying();
+        var h = g.Gsh;
+        g.Click("PlaneHealthTutorial");
+        var button = h.boostButton.GetComponent<Button>();
+        var refill = h.boostButton.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        g.Click("PlaneBoostButton");
+        Assert.True(h.planecontroler.Boost);
+        Assert.True(h.boostImage.ActiveSelf);
+        Assert.False(button.Interactable);
+        g.Seconds(1.05);
+        Assert.Equal(0.06f, refill.FillAmount, 4);
+        g.Seconds(2.9);
+        Assert.True(h.planecontroler.Boost);
+        g.Seconds(0.1);
+        Assert.False(h.planecontroler.Boost);
+        Assert.False(h.boostImage.ActiveSelf);
+        g.Seconds(12.0); // 16 s
+        Assert.Equal(0.96f, refill.FillAmount, 4);
+        Assert.False(button.Interactable);
+        g.Seconds(1.0); // 17 s
+        Assert.True(button.Interactable);
+        Assert.False(refill.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Eight_seconds_after_the_controls_appear_the_readouts_show_live_numbers()
+    {
+        using var g = Flying();
+        var h = g.Gsh;
+        var speedValue = h.planespeedBar.Transform.GetChild(0).GameObject;
+        Assert.False(speedValue.ActiveSelf);
+        g.Click("PlaneHealthTutorial");
+        g.Seconds(8);
+        Assert.True(speedValue.ActiveSelf);
+        Assert.True(h.planealtitudeBar.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(h.planespeedBar.Transform.GetChild(1).GameObject.ActiveSelf);
+        var number = speedValue.Transform.GetChild(1).GameObject.GetComponent<Label>();
+        Assert.Equal((2 * (int)h.planecontroler.ForwardSpeed).ToString(), number.Text);
+        Assert.NotEqual("0", number.Text);
+    }
+
+    [Fact]
+    public void The_cockpit_switch_puts_the_camera_at_the_pilots_eye_with_the_panel_and_back()
+    {
+        using var g = Flying();
+        var h = g.Gsh;
+        var cam = h.planecam;
+        Assert.True(cam.GameObject.ActiveSelf);
+        Assert.Same(h.planecontroler.Transform, cam.Target);
+        h.planeCamButton.IsOn = true;
+        g.Frames(2);
+        Assert.True(cam.InCockpit);
+        Assert.True(cam.CockpitView.ActiveSelf);
+        Assert.True(System.Numerics.Vector3.Distance(cam.Transform.Position, cam.CockpitTarget.Position) < 0.01f);
+        h.planeCamButton.IsOn = false;
+        g.Seconds(2);
+        Assert.False(cam.InCockpit);
+        Assert.False(cam.CockpitView.ActiveSelf);
+        Assert.Same(h.planecontroler.Transform, cam.Target);
+        Assert.True(System.Numerics.Vector3.Distance(cam.Transform.Position, cam.CockpitTarget.Position) > 8f);
+    }
+
+    [Fact]
+    public void Keyboard_alone_flies_the_plane_off_the_runway()
+    {
+        using var g = Flying();
+        var h = g.Gsh;
+        var input = g.Engine.Input;
+        input.SetKey(Platform.Input.Key.Enter, true); // GO
+        g.Frames(2);
+        input.SetKey(Platform.Input.Key.Enter, false);
+        g.Frames(2);
+        Assert.False(h.plane.IsKinematic, "Enter did not press GO");
+        input.SetKey(Platform.Input.Key.LeftShift, true);
+        g.Seconds(1.5);
+        input.SetKey(Platform.Input.Key.LeftShift, false);
+        for (int i = 0; i < 60 * 30 && h.planecontroler.OnGround | h.planecontroler.Altitude < 5f; i++)
+        {
+            input.SetKey(Platform.Input.Key.S, h.planecontroler.ForwardSpeed > 27f && h.planecontroler.PitchAngle < 8f);
+            g.Frames(1);
+        }
+        input.SetKey(Platform.Input.Key.S, false);
+        Assert.True(h.planecontroler.Altitude > 5f, $"still at {h.planecontroler.Altitude:0.0} m going {h.planecontroler.ForwardSpeed:0.0} m/s");
+        Assert.False(h.level_fail.ActiveInHierarchy);
+    }
+}
