@@ -42,16 +42,22 @@ public sealed partial class FlightController
     }
 }
 
-/// <summary>Decimal texts of whole numbers, made once each, so readouts that change every frame allocate nothing.</summary>
+/// <summary>
+/// Decimal texts of whole numbers, all made at once on first use (about 130 KB), so readouts that change every
+/// frame allocate nothing in flight.
+/// </summary>
 public static class NumberText
 {
     private const int Cached = 4096;
-    private static readonly string[] Texts = new string[Cached];
+    private static readonly string[] Texts = Make();
 
-    /// <summary>The text of <paramref name="n"/> in invariant digits.</summary>
-    public static string Of(int n)
+    private static string[] Make()
     {
-        if ((uint)n >= Cached) return n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Texts[n] ??= n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var texts = new string[Cached];
+        for (int i = 0; i < Cached; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
     }
+
+    /// <summary>The text of <paramref name="n"/> in invariant digits (numbers below 0 or from 4096 up are made each time).</summary>
+    public static string Of(int n) => (uint)n < Cached ? Texts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -55,6 +55,9 @@ public sealed class FlightPilot : Component
     /// <summary>A waypoint counts as passed this close (metres, horizontally).</summary>
     public float PassRadius = 9f;
 
+    /// <summary>After the last waypoint start again from the first instead of flying the approach (a holding pattern).</summary>
+    public bool Loop;
+
     /// <summary>Steepest bank it flies, in degrees.</summary>
     public float MaxBank = 35f;
 
@@ -149,7 +152,11 @@ public sealed class FlightPilot : Component
 
     private void FlyRoute(FlightController fc, Vector3 pos, Vector3 v, Vector3 fwd, float dt)
     {
-        if (NextWaypoint >= Waypoints.Length) { Phase = FlightPhase.Approach; return; }
+        if (NextWaypoint >= Waypoints.Length)
+        {
+            if (Loop && Waypoints.Length > 0) NextWaypoint = 0;
+            else { Phase = FlightPhase.Approach; return; }
+        }
         var target = Waypoints[NextWaypoint];
         Vector3 to = target - pos;
         float flat = Flat(to).Length();
