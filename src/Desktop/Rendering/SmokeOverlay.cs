@@ -37,15 +37,15 @@ float noise(vec2 p) {
 }
 float fbm(vec2 p) {
     float v = 0.0, a = 0.5;
-    for (int k = 0; k < 5; k++) { v += a * noise(p); p = p * 2.03 + vec2(1.7, 9.2); a *= 0.5; }
+    for (int k = 0; k < 4; k++) { v += a * noise(p); p = p * 2.03 + vec2(1.7, 9.2); a *= 0.5; }
     return v;
 }
 void main() {
     vec2 p = gl_FragCoord.xy / resolution.y;
     vec2 q = p * 2.2 + drift * time * 20.0;
-    // Domain warping makes the wisps curl instead of sliding as a flat pattern.
-    vec2 w = vec2(fbm(q + vec2(0.0, time * 0.05)), fbm(q + vec2(5.2, 1.3) - time * 0.04));
-    float d = fbm(q + 1.8 * w);
+    // One step of domain warping makes the wisps curl instead of sliding as a flat pattern.
+    float w = fbm(q + vec2(0.0, time * 0.05));
+    float d = fbm(q + 1.8 * vec2(w, 1.0 - w));
     float wisps = smoothstep(0.42, 0.82, d);
     // Thicker low in the view, where the smoke hangs over the street.
     float low = mix(1.0, 0.55, clamp(gl_FragCoord.y / resolution.y, 0.0, 1.0));
