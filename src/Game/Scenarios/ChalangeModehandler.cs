@@ -34,6 +34,8 @@ public sealed class ChalangeModehandler : Script
     protected override void OnCreate()
     {
         challengeselectedLevel_Prefs = Gsh.challengeselectedLevel_Prefs;
+        Retitle(Gsh.level_complete, CompleteTitle);
+        Retitle(Gsh.level_fail, FailTitle);
         if (challengeselectedLevel_Prefs == PlaneChallenge)
         {
             PlaneActive();
@@ -79,6 +81,15 @@ public sealed class ChalangeModehandler : Script
         if (Gsh.parkingFiller != null) Gsh.parkingFiller.SetActive(false);
         if (levelcompletecam != null) levelcompletecam.SetActive(true);
         if (rccCam != null) rccCam.SetActive(false);
+    }
+
+    public const string CompleteTitle = "CHALLENGE COMPLETE", FailTitle = "CHALLENGE FAILED";
+
+    /// <summary>The outcome dialogs speak of a challenge, not a level.</summary>
+    private static void Retitle(GameObject dialog, string title)
+    {
+        var label = dialog?.Transform.FindDeep("Title")?.GameObject.GetComponent<Platform.Ui.Label>();
+        if (label != null) label.Text = title;
     }
 
     public void ResetCar() => CurrentVehicle()?.GetComponent<VehicleController>()?.ResetVehicle();
