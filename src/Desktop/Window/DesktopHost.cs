@@ -111,12 +111,16 @@ internal sealed class DesktopHost : IDisposable
         _probe.Mark(FrameProbe.Phase.Simulation);
 
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        ViewSize(w, h, out int vw, out int vh);
         Raylib.BeginDrawing();
-        _renderer.Prepare(_engine, w, h);
+        _renderer.Prepare(_engine, vw, vh);
         _probe.Mark(FrameProbe.Phase.Shadow);
-        bool smooth = BeginSmoothing(w, h);
-        _renderer.Draw(_engine, w, h);
-        if (smooth) _smoother.End();
+        bool offscreen = BeginView(w, h, vw, vh);
+        if (!offscreen) { vw = w; vh = h; }
+        _renderer.Draw(_engine, vw, vh);
+        // Image effects on the 3D view: the edge smoothing (and the stretch from the render scale) in this copy,
+        // then the effects drawn over the finished view.
+        if (offscreen) _smoother.End(w, h);
         _smoke.Draw(_engine, w, h);
         // Software GL queues work and finishes it later; flushing here books the 3D view's cost to the 3D phase.
         Rlgl.DrawRenderBatchActive();
@@ -141,27 +145,41 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Draws the current state into the screenshot texture (between frames, for scripted screenshots).</summary>
     private void DrawOffscreen(int w, int h)
     {
-        _renderer.Prepare(_engine, w, h);
-        bool smooth = BeginSmoothing(w, h);
-        if (smooth)
+        ViewSize(w, h, out int vw, out int vh);
+        _renderer.Prepare(_engine, vw, vh);
+        bool offscreen = BeginView(w, h, vw, vh);
+        if (offscreen)
         {
-            _renderer.Draw(_engine, w, h);
+            _renderer.Draw(_engine, vw, vh);
             _smoother.EndOffscreen();
         }
         Raylib.BeginTextureMode(_screenshots.Target);
-        if (smooth) _smoother.Blit();
+        if (offscreen) _smoother.Blit(w, h);
         else _renderer.Draw(_engine, w, h);
         _smoke.Draw(_engine, w, h);
         _ui.Draw(_engine, w, h);
         Raylib.EndTextureMode();
     }
 
+    /// <summary>The size the 3D view is drawn at: the window's, scaled by the quality level's render scale.</summary>
+    private void ViewSize(int w, int h, out int vw, out int vh)
+    {
+        float scale = Math.Clamp(_engine.Quality.Current.RenderScale, 0.25f, 1f);
+        vw = scale < 1f ? Math.Max(1, (int)MathF.Round(w * scale)) : w;
+        vh = scale < 1f ? Math.Max(1, (int)MathF.Round(h * scale)) : h;
+    }
+
     /// <summary>
-    /// Starts the edge-smoothing pass when the menu asked for anti-aliasing and the window has no multisampling
-    /// (which can only be chosen when it opens); false when the 3D view goes straight to the target.
+    /// Starts the off-screen 3D view when it is drawn smaller than the window, or when the menu asked for
+    /// anti-aliasing and the window has no multisampling (which can only be chosen when it opens); false when the
+    /// 3D view goes straight to the target.
     /// </summary>
-    private bool BeginSmoothing(int w, int h) =>
-        _engine.Quality.AntiAliasing > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) && _smoother.Begin(w, h);
+    private bool BeginView(int w, int h, int vw, int vh)
+    {
+        bool smooth = _engine.Quality.AntiAliasing > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
+        if (!smooth && vw == w && vh == h) return false;
+        return _smoother.Begin(vw, vh, smooth) || (smooth && _smoother.Begin(vw, vh, false));
+    }
 
     private void ApplyQuality(bool force)
     {
