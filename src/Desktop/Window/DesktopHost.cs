@@ -7,6 +7,7 @@ using ParkAndFly.Desktop.Rendering;
 using ParkAndFly.Desktop.Ui;
 using ParkAndFly.Platform.Audio;
 using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Timing;
 
 namespace ParkAndFly.Desktop.Window;
@@ -32,6 +33,8 @@ internal sealed class DesktopHost : IDisposable
     private UiPainter _ui;
     private RaylibAudioBackend _audio;
     private Screenshotter _screenshots;
+    private WindowDisplay _display;
+    private readonly ScaledView _scaled = new();
     private FrameProbe _probe;
     private readonly FrameOverlay _overlay = new();
     private int _qualityVersion = -1;
@@ -67,15 +70,18 @@ internal sealed class DesktopHost : IDisposable
         var quality = _engine.Quality;
         var flags = ConfigFlags.ResizableWindow;
         if (quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
-        if (quality.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        var display = DisplaySettings.Of(_engine);
+        if (display.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        // A measured run draws as fast as it can, so the figures show what a frame costs rather than the cap.
-        Raylib.SetTargetFPS(_options.FrameStatsPath != null ? 0 : 60);
         _probe = new FrameProbe(keepEveryFrame: _options.FrameStatsPath != null);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // A measured run draws as fast as it can, so the figures show what a frame costs rather than the cap.
+        _display = new WindowDisplay(_session.Log, uncapped: _options.FrameStatsPath != null);
+        if (_options.Fullscreen) display.Fullscreen = true;
+        display.Host = _display;
+        _display.Update();
         _engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input = new InputFeeder(X11ButtonPresses.TryStart(_session.Log));
 
@@ -103,6 +109,7 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.WindowShouldClose() || _engine.Device.QuitRequested || _signals.Requested) return false;
         _probe.BeginFrame();
         ApplyQuality(force: false);
+        _display.Update();
         _input.Feed(_engine.Input);
         _overlay.HandleKey();
         _engine.RunFrame();
@@ -112,11 +119,7 @@ internal sealed class DesktopHost : IDisposable
 
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        _renderer.Prepare(_engine, w, h);
-        _probe.Mark(FrameProbe.Phase.Shadow);
-        bool smooth = BeginSmoothing(w, h);
-        _renderer.Draw(_engine, w, h);
-        if (smooth) _smoother.End();
+        DrawView(w, h);
         _smoke.Draw(_engine, w, h);
         // Software GL queues work and finishes it later; flushing here books the 3D view's cost to the 3D phase.
         Rlgl.DrawRenderBatchActive();
@@ -138,18 +141,58 @@ internal sealed class DesktopHost : IDisposable
         return !stop && !_engine.Device.QuitRequested && !Raylib.WindowShouldClose();
     }
 
+    /// <summary>
+    /// Draws the 3D view into the window: straight, through the edge smoother, or at the render scale into a
+    /// smaller texture stretched over the window (no smoothing then: the stretch softens the edges already).
+    /// </summary>
+    private void DrawView(int w, int h)
+    {
+        float scale = _display.RenderScale;
+        if (ScaledView.Scales(scale))
+        {
+            var (sw, sh) = ScaledView.SizeFor(w, h, scale);
+            _renderer.Prepare(_engine, sw, sh);
+            _probe.Mark(FrameProbe.Phase.Shadow);
+            if (_scaled.Begin(sw, sh))
+            {
+                _renderer.Draw(_engine, sw, sh);
+                _scaled.End();
+                _scaled.Blit(w, h);
+                return;
+            }
+        }
+        _renderer.Prepare(_engine, w, h);
+        _probe.Mark(FrameProbe.Phase.Shadow);
+        bool smooth = BeginSmoothing(w, h);
+        _renderer.Draw(_engine, w, h);
+        if (smooth) _smoother.End();
+    }
+
     /// <summary>Draws the current state into the screenshot texture (between frames, for scripted screenshots).</summary>
     private void DrawOffscreen(int w, int h)
     {
-        _renderer.Prepare(_engine, w, h);
-        bool smooth = BeginSmoothing(w, h);
-        if (smooth)
+        float scale = _display.RenderScale;
+        bool scaled = false, smooth = false;
+        if (ScaledView.Scales(scale))
         {
-            _renderer.Draw(_engine, w, h);
-            _smoother.EndOffscreen();
+            var (sw, sh) = ScaledView.SizeFor(w, h, scale);
+            _renderer.Prepare(_engine, sw, sh);
+            scaled = _scaled.Begin(sw, sh);
+            if (scaled) { _renderer.Draw(_engine, sw, sh); _scaled.End(); }
+        }
+        if (!scaled)
+        {
+            _renderer.Prepare(_engine, w, h);
+            smooth = BeginSmoothing(w, h);
+            if (smooth)
+            {
+                _renderer.Draw(_engine, w, h);
+                _smoother.EndOffscreen();
+            }
         }
         Raylib.BeginTextureMode(_screenshots.Target);
-        if (smooth) _smoother.Blit();
+        if (scaled) _scaled.Blit(w, h);
+        else if (smooth) _smoother.Blit();
         else _renderer.Draw(_engine, w, h);
         _smoke.Draw(_engine, w, h);
         _ui.Draw(_engine, w, h);
@@ -170,8 +213,6 @@ internal sealed class DesktopHost : IDisposable
         _qualityVersion = q.Version;
         _renderer.ApplyQuality(q, force || q.ApplyExpensiveNow);
         if (!force && !q.ApplyExpensiveNow) _pendingSceneQuality = true;
-        if (q.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         if (!force && !_loggedAaChange && q.AntiAliasing == 0 && Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
         {
             _loggedAaChange = true;
@@ -223,6 +264,7 @@ internal sealed class DesktopHost : IDisposable
         _screenshots?.Dispose();
         _ui?.Dispose();
         _smoother?.Dispose();
+        _scaled.Dispose();
         _smoke?.Dispose();
         _renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
