@@ -5,9 +5,10 @@ using ParkAndFly.Platform.Logging;
 namespace ParkAndFly.Desktop.Rendering;
 
 /// <summary>
-/// Anti-aliasing that can be switched while the game runs: the 3D view is drawn into an off-screen texture and
-/// copied to the screen through an edge-smoothing filter (FXAA-style: luma edges found from the neighbours, then a
-/// short blur along the edge). Multisampling, by contrast, is fixed when the window opens.
+/// The off-screen 3D view: drawn into a texture, at a render scale below 1 when the quality level asks for it, and
+/// copied to the screen stretched to the window, through an edge-smoothing filter when anti-aliasing is on
+/// (FXAA-style: luma edges found from the neighbours, then a short blur along the edge). Multisampling, by
+/// contrast, is fixed when the window opens. This copy is the frame's one place for image effects on the 3D view.
 /// </summary>
 internal sealed class EdgeSmoother : IDisposable
 {
@@ -57,8 +58,13 @@ void main() {
     /// <summary>True while a frame is being drawn into the off-screen texture.</summary>
     public bool Active { get; private set; }
 
-    /// <summary>Starts drawing the 3D view off screen; false (and nothing changes) when the filter is unavailable.</summary>
-    public bool Begin(int width, int height)
+    private bool _smooth;
+
+    /// <summary>
+    /// Starts drawing the 3D view off screen at <paramref name="width"/>×<paramref name="height"/>, smoothed on the
+    /// way out when <paramref name="smooth"/>; false (and nothing changes) when that is unavailable.
+    /// </summary>
+    public bool Begin(int width, int height, bool smooth = true)
     {
         if (!_tried)
         {
@@ -66,7 +72,8 @@ void main() {
             _valid = ShaderLoader.TryLoad("anti-aliasing", Vertex, Fragment, _log, out _shader);
             if (_valid) _texelLoc = Raylib.GetShaderLocation(_shader, "texel");
         }
-        if (!_valid || width <= 0 || height <= 0) return false;
+        if ((smooth && !_valid) || width <= 0 || height <= 0) return false;
+        _smooth = smooth;
         if (width != _w || height != _h)
         {
             if (_w > 0) Raylib.UnloadRenderTexture(_target);
@@ -79,12 +86,12 @@ void main() {
         return true;
     }
 
-    /// <summary>Ends the off-screen pass and draws it, smoothed, to the screen.</summary>
-    public void End()
+    /// <summary>Ends the off-screen pass and draws it to the screen, stretched to <paramref name="width"/>×<paramref name="height"/>.</summary>
+    public void End(int width, int height)
     {
         if (!Active) return;
         EndOffscreen();
-        Blit();
+        Blit(width, height);
     }
 
     /// <summary>Ends the off-screen pass without drawing it (the caller binds another target, then calls <see cref="Blit"/>).</summary>
@@ -95,16 +102,19 @@ void main() {
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Draws the last off-screen pass, smoothed, into the current target.</summary>
-    public void Blit()
+    /// <summary>Draws the last off-screen pass into the current target, stretched to <paramref name="width"/>×<paramref name="height"/>.</summary>
+    public void Blit(int width, int height)
     {
         if (_w == 0) return;
-        var texel = new Vector2(1f / _w, 1f / _h);
-        Raylib.SetShaderValue(_shader, _texelLoc, texel, ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(_shader);
+        if (_smooth)
+        {
+            var texel = new Vector2(1f / _w, 1f / _h);
+            Raylib.SetShaderValue(_shader, _texelLoc, texel, ShaderUniformDataType.Vec2);
+            Raylib.BeginShaderMode(_shader);
+        }
         // Render textures come out upside down.
-        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, _w, -_h), Vector2.Zero, Color.White);
-        Raylib.EndShaderMode();
+        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, _w, -_h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        if (_smooth) Raylib.EndShaderMode();
     }
 
     public void Dispose()

@@ -18,6 +18,8 @@ internal struct RenderItem
     public bool Moving;
     /// <summary>Thinner than <see cref="SceneCollector.FlatBelow"/> along some axis: a decal (road paint, a stripe) that throws no visible shadow.</summary>
     public bool Flat;
+    /// <summary>Drawn through a merged mesh of still scenery this frame (see <see cref="StaticBatcher"/>): skip it.</summary>
+    public bool Batched;
 }
 
 /// <summary>
@@ -92,7 +94,25 @@ internal sealed class SceneCollector
         item.Center = new Vector3(world.M41, world.M42, world.M43);
         item.Radius = mesh.Radius * ViewMath.MaxScale(world);
         item.Moving = moving;
+        item.Batched = false;
         item.Flat = r.Shape == MeshShape.Plane || Thickness(mesh.Extent, world) < FlatBelow;
+    }
+
+    /// <summary>Adds the merged meshes of still scenery as items of their own (after <see cref="Collect"/>).</summary>
+    public void AddBatches(List<StaticBatcher.Batch> batches)
+    {
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (ItemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            ref var item = ref _items[ItemCount++];
+            item.Renderer = b.Look;
+            item.Mesh = b.Mesh;
+            item.World = Matrix4x4.Identity;
+            item.Center = b.Center;
+            item.Radius = b.Radius;
+            item.Moving = item.Flat = item.Batched = false;
+        }
     }
 
     /// <summary>The smallest side of the mesh's box once the world matrix has stretched it.</summary>

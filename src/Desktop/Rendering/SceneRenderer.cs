@@ -23,6 +23,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GameLog _log;
     private readonly ShapeLibrary _shapes = new();
     private readonly SceneCollector _scene = new();
+    private readonly StaticBatcher _batcher = new();
     private readonly LitShader _lit;
     private readonly SkyPainter _sky;
     private readonly Shader _depthShader;
@@ -109,6 +110,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawCalls = Triangles = 0;
         Recorder?.BeginFrame(width, height);
         _scene.Collect(engine, _shapes, _frame);
+        _batcher.Update(_scene.Items, _scene.ItemCount, _frame);
+        _scene.AddBatches(_batcher.Live);
         if (_frame % 600 == 0) _shapes.ReleaseIdle(_frame, 300);
         if (_shadow != null) _shadow.HasFrame = false;
         var light = _scene.Light;
@@ -178,6 +181,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < _scene.ItemCount; i++)
         {
             ref var it = ref items[i];
+            if (it.Batched) continue;
             var r = it.Renderer;
             // Only what throws a visible shadow: not unlit or see-through things, nor flat paint on the ground.
             if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f || it.Flat) continue;
@@ -280,6 +284,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < n; i++)
         {
             ref var it = ref items[i];
+            if (it.Batched) continue;
             if (filter != ItemFilter.All && it.Moving != (filter == ItemFilter.MovingOnly)) continue;
             var e = Vector3.Transform(it.Center, view);
             float depth = -e.Z;
@@ -395,6 +400,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void ForgetScene()
     {
         _scene.Clear();
+        _batcher.Clear();
         Array.Clear(_chosen);
         ForgetTiledViews();
     }
@@ -403,6 +409,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _shadow?.Dispose();
         ForgetTiledViews();
+        _batcher.Dispose();
         _shapes.Dispose();
         _sky.Unload();
         if (_lit.Valid) Raylib.UnloadShader(_lit.Shader);

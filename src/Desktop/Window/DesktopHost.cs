@@ -34,7 +34,6 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudioBackend _audio;
     private Screenshotter _screenshots;
     private WindowDisplay _display;
-    private readonly ScaledView _scaled = new();
     private FrameProbe _probe;
     private readonly FrameOverlay _overlay = new();
     private int _qualityVersion = -1;
@@ -118,8 +117,16 @@ internal sealed class DesktopHost : IDisposable
         _probe.Mark(FrameProbe.Phase.Simulation);
 
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        ViewSize(w, h, out int vw, out int vh);
         Raylib.BeginDrawing();
-        DrawView(w, h);
+        _renderer.Prepare(_engine, vw, vh);
+        _probe.Mark(FrameProbe.Phase.Shadow);
+        bool offscreen = BeginView(w, h, vw, vh);
+        if (!offscreen) { vw = w; vh = h; }
+        _renderer.Draw(_engine, vw, vh);
+        // Image effects on the 3D view: the edge smoothing (and the stretch from the render scale) in this copy,
+        // then the effects drawn over the finished view.
+        if (offscreen) _smoother.End(w, h);
         _smoke.Draw(_engine, w, h);
         // Software GL queues work and finishes it later; flushing here books the 3D view's cost to the 3D phase.
         Rlgl.DrawRenderBatchActive();
@@ -141,70 +148,45 @@ internal sealed class DesktopHost : IDisposable
         return !stop && !_engine.Device.QuitRequested && !Raylib.WindowShouldClose();
     }
 
-    /// <summary>
-    /// Draws the 3D view into the window: straight, through the edge smoother, or at the render scale into a
-    /// smaller texture stretched over the window (no smoothing then: the stretch softens the edges already).
-    /// </summary>
-    private void DrawView(int w, int h)
-    {
-        float scale = _display.RenderScale;
-        if (ScaledView.Scales(scale))
-        {
-            var (sw, sh) = ScaledView.SizeFor(w, h, scale);
-            _renderer.Prepare(_engine, sw, sh);
-            _probe.Mark(FrameProbe.Phase.Shadow);
-            if (_scaled.Begin(sw, sh))
-            {
-                _renderer.Draw(_engine, sw, sh);
-                _scaled.End();
-                _scaled.Blit(w, h);
-                return;
-            }
-        }
-        _renderer.Prepare(_engine, w, h);
-        _probe.Mark(FrameProbe.Phase.Shadow);
-        bool smooth = BeginSmoothing(w, h);
-        _renderer.Draw(_engine, w, h);
-        if (smooth) _smoother.End();
-    }
-
     /// <summary>Draws the current state into the screenshot texture (between frames, for scripted screenshots).</summary>
     private void DrawOffscreen(int w, int h)
     {
-        float scale = _display.RenderScale;
-        bool scaled = false, smooth = false;
-        if (ScaledView.Scales(scale))
+        ViewSize(w, h, out int vw, out int vh);
+        _renderer.Prepare(_engine, vw, vh);
+        bool offscreen = BeginView(w, h, vw, vh);
+        if (offscreen)
         {
-            var (sw, sh) = ScaledView.SizeFor(w, h, scale);
-            _renderer.Prepare(_engine, sw, sh);
-            scaled = _scaled.Begin(sw, sh);
-            if (scaled) { _renderer.Draw(_engine, sw, sh); _scaled.End(); }
-        }
-        if (!scaled)
-        {
-            _renderer.Prepare(_engine, w, h);
-            smooth = BeginSmoothing(w, h);
-            if (smooth)
-            {
-                _renderer.Draw(_engine, w, h);
-                _smoother.EndOffscreen();
-            }
+            _renderer.Draw(_engine, vw, vh);
+            _smoother.EndOffscreen();
         }
         Raylib.BeginTextureMode(_screenshots.Target);
-        if (scaled) _scaled.Blit(w, h);
-        else if (smooth) _smoother.Blit();
+        if (offscreen) _smoother.Blit(w, h);
         else _renderer.Draw(_engine, w, h);
         _smoke.Draw(_engine, w, h);
         _ui.Draw(_engine, w, h);
         Raylib.EndTextureMode();
     }
 
+    /// <summary>The size the 3D view is drawn at: the window's, scaled by the render scale.</summary>
+    private void ViewSize(int w, int h, out int vw, out int vh)
+    {
+        // The player's render scale from the display settings, or on "auto" the quality level's own.
+        float scale = DisplaySettings.Of(_engine).EffectiveRenderScale;
+        vw = scale < 1f ? Math.Max(1, (int)MathF.Round(w * scale)) : w;
+        vh = scale < 1f ? Math.Max(1, (int)MathF.Round(h * scale)) : h;
+    }
+
     /// <summary>
-    /// Starts the edge-smoothing pass when the menu asked for anti-aliasing and the window has no multisampling
-    /// (which can only be chosen when it opens); false when the 3D view goes straight to the target.
+    /// Starts the off-screen 3D view when it is drawn smaller than the window, or when the menu asked for
+    /// anti-aliasing and the window has no multisampling (which can only be chosen when it opens); false when the
+    /// 3D view goes straight to the target.
     /// </summary>
-    private bool BeginSmoothing(int w, int h) =>
-        _engine.Quality.AntiAliasing > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint) && _smoother.Begin(w, h);
+    private bool BeginView(int w, int h, int vw, int vh)
+    {
+        bool smooth = _engine.Quality.AntiAliasing > 0 && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint);
+        if (!smooth && vw == w && vh == h) return false;
+        return _smoother.Begin(vw, vh, smooth) || (smooth && _smoother.Begin(vw, vh, false));
+    }
 
     private void ApplyQuality(bool force)
     {
@@ -264,7 +246,6 @@ internal sealed class DesktopHost : IDisposable
         _screenshots?.Dispose();
         _ui?.Dispose();
         _smoother?.Dispose();
-        _scaled.Dispose();
         _smoke?.Dispose();
         _renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -33,16 +33,12 @@ internal sealed class WindowDisplay : IDisplayHost
 
     public IReadOnlyList<DisplayResolution> Resolutions => _resolutions ??= FindResolutions();
 
-    /// <summary>The render scale to draw the 3D view at.</summary>
-    public float RenderScale { get; private set; } = 1f;
-
     public void Apply(DisplaySettings s)
     {
         _fullscreen = s.Fullscreen;
         _resolution = s.Resolution;
         _vsync = s.VSync;
         _cap = s.FrameRateCap;
-        RenderScale = s.RenderScale;
         _pending = true;
     }
 

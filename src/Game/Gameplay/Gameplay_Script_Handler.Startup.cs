@@ -1,4 +1,5 @@
 using System.Collections;
+using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Rendering;
@@ -47,9 +48,9 @@ public sealed partial class Gameplay_Script_Handler
             StartRoutine(loadScreenChallengeMode());
         }
 
-        if (selectedLevel_Prefs == 5) NightMode();
+        if (LevelFacts.Night(selectedLevel_Prefs)) NightMode();
         else DayMode();
-        if (selectedLevel_Prefs is 1 or 4 or 6 or 8)
+        if (LevelFacts.ArrowSwitchOnly(selectedLevel_Prefs))
         {
             Show(steeringButton, false, "steeringButton");
             Show(tiltButton, false, "tiltButton");

@@ -39,6 +39,7 @@ public sealed class PlaneHookup : Script
         {
             cam.GameObject.SetActive(true);
             cam.CockpitTarget = pilotEye;
+            cam.HiddenInCockpit = plane.Transform.Find("Body")?.GameObject;
             cam.SetTarget(plane.Transform);
         }
     }

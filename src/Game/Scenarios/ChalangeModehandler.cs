@@ -34,6 +34,8 @@ public sealed class ChalangeModehandler : Script
     protected override void OnCreate()
     {
         challengeselectedLevel_Prefs = Gsh.challengeselectedLevel_Prefs;
+        Retitle(Gsh.level_complete, CompleteTitle);
+        Retitle(Gsh.level_fail, FailTitle);
         if (challengeselectedLevel_Prefs == PlaneChallenge)
         {
             PlaneActive();
@@ -51,15 +53,7 @@ public sealed class ChalangeModehandler : Script
 
     public void WhitecarActive() => CarLive(LevelViewModel_Handler.WhiteCar);
 
-    private void CarLive(int number)
-    {
-        GameConstant.vehicleNo = number;
-        var car = ScenarioVehicles.Place(this, VehicleNo, number, spawnPos);
-        if (car == null) return;
-        ScenarioVehicles.Follow(this, rccCam, car);
-        Gsh.RccControlsActive();
-        Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
-    }
+    private void CarLive(int number) => ScenarioVehicles.CarLive(this, VehicleNo, number, spawnPos, rccCam);
 
     public void PlaneActive()
     {
@@ -70,12 +64,7 @@ public sealed class ChalangeModehandler : Script
     public IEnumerator RealPlaneActive()
     {
         yield return Wait.Seconds(PlaneDelay);
-        var plane = CurrentVehicle();
-        if (plane == null) { Log.Write($"Challenge {challengeselectedLevel_Prefs}: no vehicle {GameConstant.vehicleNo} to make live"); yield break; }
-        plane.SetActive(true);
-        Gsh.PlanMapActive();
-        if (dummyPlaneStart != null) dummyPlaneStart.SetActive(false);
-        Gsh.StartRoutine(Gsh.Activating_Controls());
+        if (!ScenarioVehicles.PlaneLive(this, CurrentVehicle(), dummyPlaneStart)) yield break;
         if (Store.GetString(GameConstant.challengeModePref, "no") == "yes" && checkpoins != null) checkpoins.SetActive(true);
     }
 
@@ -92,6 +81,15 @@ public sealed class ChalangeModehandler : Script
         if (Gsh.parkingFiller != null) Gsh.parkingFiller.SetActive(false);
         if (levelcompletecam != null) levelcompletecam.SetActive(true);
         if (rccCam != null) rccCam.SetActive(false);
+    }
+
+    public const string CompleteTitle = "CHALLENGE COMPLETE", FailTitle = "CHALLENGE FAILED";
+
+    /// <summary>The outcome dialogs speak of a challenge, not a level.</summary>
+    private static void Retitle(GameObject dialog, string title)
+    {
+        var label = dialog?.Transform.FindDeep("Title")?.GameObject.GetComponent<Platform.Ui.Label>();
+        if (label != null) label.Text = title;
     }
 
     public void ResetCar() => CurrentVehicle()?.GetComponent<VehicleController>()?.ResetVehicle();

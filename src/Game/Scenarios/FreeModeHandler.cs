@@ -78,15 +78,7 @@ public sealed class FreeModeHandler : Script
     /// <summary>Makes the white car live at <see cref="spawnPos"/> (for the free-ride content).</summary>
     public void WhitecarActive() => CarLive(LevelViewModel_Handler.WhiteCar);
 
-    private void CarLive(int number)
-    {
-        GameConstant.vehicleNo = number;
-        var car = ScenarioVehicles.Place(this, VehicleNo, number, spawnPos);
-        if (car == null) return;
-        ScenarioVehicles.Follow(this, rccCam, car);
-        Gsh.RccControlsActive();
-        Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
-    }
+    private void CarLive(int number) => ScenarioVehicles.CarLive(this, VehicleNo, number, spawnPos, rccCam);
 
     public void PlaneActive()
     {
@@ -98,12 +90,7 @@ public sealed class FreeModeHandler : Script
     public IEnumerator RealPlaneActive()
     {
         yield return Wait.Seconds(PlaneDelay);
-        var plane = CurrentVehicle();
-        if (plane == null) { Log.Write($"Free ride: no vehicle {GameConstant.vehicleNo} to make live"); yield break; }
-        plane.SetActive(true);
-        Gsh.PlanMapActive();
-        if (dummyPlaneStart != null) dummyPlaneStart.SetActive(false);
-        Gsh.StartRoutine(Gsh.Activating_Controls());
+        if (!ScenarioVehicles.PlaneLive(this, CurrentVehicle(), dummyPlaneStart)) yield break;
         if (checkpoins != null) checkpoins.SetActive(true);
     }
 

@@ -1,3 +1,5 @@
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Vehicles;
 
@@ -14,6 +16,32 @@ internal static class ScenarioVehicles
         v.SetActive(true);
         if (at != null) v.Transform.Position = at.Position;
         return v;
+    }
+
+    /// <summary>
+    /// A car goes live in a challenge or a free ride: vehicle <paramref name="number"/> at <paramref name="spawn"/>,
+    /// followed by the chase camera, with the driving controls and the semi-arcade preset (no map call, no far clip).
+    /// </summary>
+    public static void CarLive(Script owner, GameObject[] vehicles, int number, Transform spawn, GameObject rig)
+    {
+        GameConstant.vehicleNo = number;
+        var car = Place(owner, vehicles, number, spawn);
+        if (car == null) return;
+        Follow(owner, rig, car);
+        Gameplay_Script_Handler.gsh.RccControlsActive();
+        owner.Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
+    }
+
+    /// <summary>The plane goes live where it stands: the plane map, the start dummy away, and the flight controls after the countdown. False when there is no plane.</summary>
+    public static bool PlaneLive(Script owner, GameObject plane, GameObject startDummy)
+    {
+        if (plane == null) { owner.Engine.Log.Write($"{owner.GameObject.Name}: no vehicle {GameConstant.vehicleNo} to make live"); return false; }
+        plane.SetActive(true);
+        var gsh = Gameplay_Script_Handler.gsh;
+        gsh.PlanMapActive();
+        if (startDummy != null) startDummy.SetActive(false);
+        gsh.StartRoutine(gsh.Activating_Controls());
+        return true;
     }
 
     /// <summary>Switches the chase camera rig on and makes it follow <paramref name="vehicle"/>.</summary>

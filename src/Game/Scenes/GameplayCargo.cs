@@ -165,8 +165,8 @@ public static partial class GameplayScene
         Shapes.Part(root, "StepR", MeshShape.Box, new Vector3(0.66f, 0.34f, 0.1f), new Vector3(0.06f, 0.04f, 0.5f), Rgba.Hex("#1E1E1E"));
 
         var marker = new GameObject("PlayerMarker", root);
-        // Over the counterweight, so the load on the forks stays in sight from the chase camera.
-        marker.Transform.LocalPosition = new Vector3(0, 2.9f, -1.1f);
+        // Low over the roof, so it never stands between the chase camera and the load on the forks.
+        marker.Transform.LocalPosition = new Vector3(0, 2.55f, -0.35f);
         var tip = Shapes.Part(marker, "Chevron", MeshShape.Cone, Vector3.Zero, new Vector3(0.55f, 0.6f, 0.55f), MarkerGold, new Vector3(180, 0, 0), 0.6f, MarkerGold, false);
         var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Sphere, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.3f, 0.3f), MarkerGold, null, 0.6f, MarkerGold, false);
         var bob = marker.AddComponent<Bobber>();

@@ -72,8 +72,10 @@ public static partial class MenuScene
         vsh.carLocked = badge;
 
         var unlock = UiKit.Button(screen, "unlockCar", "UNLOCK", new Vector2(0, 380), new Vector2(440, 130), Theme.Gold, Theme.OrangeDark, Icons.Unlock, 54, vsh.unlockCar);
+        unlock.FocusOnOpen = true;
         vsh.unlockButton = unlock.GameObject;
         var select = UiKit.Button(screen, "selectCurrentCar", VehicleSelection_Handler.SelectText, new Vector2(0, 380), new Vector2(440, 130), Theme.Green, Theme.GreenDark, Icons.Check, 54, vsh.selectCurrentCar);
+        select.FocusOnOpen = true;
         vsh.selectButton = select.GameObject;
         vsh.selectCaption = select.GameObject.Transform.Find("Label").GameObject.GetComponent<Label>();
 
@@ -138,6 +140,7 @@ public static partial class MenuScene
             var c = paints[p];
             var swatch = UiKit.IconButton(panel, "PickPaint_" + p, null, new Vector2(x, y), 92, new UiColor(c.R, c.G, c.B, 1f), new UiColor(c.R * 0.75f, c.G * 0.75f, c.B * 0.75f, 1f), null, () => vsh.PickPaint(paint));
             swatch.GameObject.GetComponent<Image>().Sprite = swatch.GameObject.GetComponent<Image>().Sprite.WithOutline(UiColor.White.WithAlpha(0.85f), 4);
+            swatch.FocusOnOpen = p == 0;
         }
         UiKit.Text(panel, "Hint", "Then press DRIVE IT! to take it for a ride.", new Vector2(0, 170), new Vector2(460, 40), 24, Theme.TextDim).RaycastTarget = false;
         panel.SetActive(false);
@@ -153,7 +156,7 @@ public static partial class MenuScene
         UiKit.Text(panel, "Title", "NOT ENOUGH COINS", new Vector2(0, -70), new Vector2(820, 90), 62, Theme.Text, bold: true, shadow: true);
         vsh.insufficientText = UiKit.Text(panel, "Need", "", new Vector2(0, 10), new Vector2(820, 50), 34, Theme.TextDim);
         UiKit.Text(panel, "Offer", "Watch a short video to earn " + VideoReward.ToString(CultureInfo.InvariantCulture) + " coins.", new Vector2(0, 60), new Vector2(820, 50), 34, Theme.TextDim);
-        UiKit.Button(panel, "openStore", "WATCH VIDEO", new Vector2(-200, 180), new Vector2(360, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38, vsh.openStore, video.WatchForCoins);
+        UiKit.Button(panel, "openStore", "WATCH VIDEO", new Vector2(-200, 180), new Vector2(360, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38, vsh.openStore, video.WatchForCoins).FocusOnOpen = true;
         UiKit.Button(panel, "notOpenStore", "NOT NOW", new Vector2(200, 180), new Vector2(320, 110), Theme.Grey, Theme.GreyDark, Icons.Close, 38, vsh.notOpenStore);
         d.SetActive(false);
         return d;

@@ -162,9 +162,9 @@ public static partial class MenuScene
             UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -110), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -20), new Vector2(240, 140), 120, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             // The line comes from the level's layout, like everything the director builds; no layout: not playable yet.
-            var layout = LevelLayouts.For(n);
-            UiKit.Text(b, "Vehicle", layout?.Label ?? ComingSoon, new Vector2(0, 150), new Vector2(240, 44), 26, layout != null ? Theme.Text.WithAlpha(0.85f) : Theme.Gold).RaycastTarget = false;
-            if (layout == null) button.Navigable = false;
+            var label = LevelLayouts.LabelOf(n);
+            UiKit.Text(b, "Vehicle", label ?? ComingSoon, new Vector2(0, 150), new Vector2(240, 44), 26, label != null ? Theme.Text.WithAlpha(0.85f) : Theme.Gold).RaycastTarget = false;
+            if (label == null) button.Navigable = false;
         }
         UiKit.IconButton(screen, "ScrollLeft", Icons.ArrowLeft, new Vector2(-820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(-1));
         UiKit.IconButton(screen, "ScrollRight", Icons.ArrowRight, new Vector2(820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(1));
@@ -188,7 +188,7 @@ public static partial class MenuScene
         else
         {
             // The plane is still being built: the card is shown but cannot be chosen.
-            var plane = Card(screen, "PlaneMode", "BY PLANE", "Coming soon", Icons.Plane, new Vector2(300, 40), Theme.Grey, Theme.GreyDark);
+            var plane = Card(screen, "PlaneMode", "BY PLANE", ComingSoon, Icons.Plane, new Vector2(300, 40), Theme.Grey, Theme.GreyDark);
             plane.Interactable = false;
         }
         BackButton(screen, msh.ModeBackButton);
@@ -215,7 +215,7 @@ public static partial class MenuScene
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 130), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -90), new Vector2(300, 150), 130, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Name", ChallengeLayouts.Title(n).ToUpperInvariant(), new Vector2(0, 30), new Vector2(300, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
-            UiKit.Text(b, "Line", playable ? ChallengeLayouts.Blurb(n) : "Coming soon", new Vector2(0, 85), new Vector2(290, 80), 28, playable ? Theme.Text.WithAlpha(0.9f) : Theme.Gold).RaycastTarget = false;
+            UiKit.Text(b, "Line", playable ? ChallengeLayouts.Blurb(n) : ComingSoon, new Vector2(0, 85), new Vector2(290, 80), 28, playable ? Theme.Text.WithAlpha(0.9f) : Theme.Gold).RaycastTarget = false;
             if (!playable) button.Navigable = false;
             // The first challenge is open from the start: the stored count reads 0 until one is beaten.
             bool open = n == 1;

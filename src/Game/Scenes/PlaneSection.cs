@@ -170,8 +170,8 @@ public static class PlaneSection
         var panel = new GameObject("CockpitView", camera);
         var dark = Rgba.Hex("#1E2226");
         var frame = Rgba.Hex("#2A2F35");
-        Shapes.Part(panel, "Panel", MeshShape.Box, new Vector3(0, -0.36f, 0.62f), new Vector3(1.5f, 0.3f, 0.05f), dark, new Vector3(-12, 0, 0), 0.3f, null, false);
-        Shapes.Part(panel, "Coaming", MeshShape.Box, new Vector3(0, -0.2f, 0.6f), new Vector3(1.55f, 0.04f, 0.16f), frame, null, 0.3f, null, false);
+        Shapes.Part(panel, "Panel", MeshShape.Box, new Vector3(0, -0.27f, 0.62f), new Vector3(1.5f, 0.3f, 0.05f), dark, new Vector3(-12, 0, 0), 0.3f, null, false);
+        Shapes.Part(panel, "Coaming", MeshShape.Box, new Vector3(0, -0.11f, 0.6f), new Vector3(1.55f, 0.04f, 0.16f), frame, null, 0.3f, null, false);
         Shapes.Part(panel, "PillarLeft", MeshShape.Box, new Vector3(-0.62f, 0.02f, 0.55f), new Vector3(0.05f, 0.75f, 0.05f), frame, new Vector3(0, 0, -14), 0.3f, null, false);
         Shapes.Part(panel, "PillarRight", MeshShape.Box, new Vector3(0.62f, 0.02f, 0.55f), new Vector3(0.05f, 0.75f, 0.05f), frame, new Vector3(0, 0, 14), 0.3f, null, false);
         Shapes.Part(panel, "Header", MeshShape.Box, new Vector3(0, 0.34f, 0.55f), new Vector3(1.4f, 0.06f, 0.06f), frame, null, 0.3f, null, false);
@@ -182,13 +182,13 @@ public static class PlaneSection
         for (int i = 0; i < 6; i++)
         {
             float x = -0.5f + i * 0.2f;
-            var at = new Vector3(x, -0.34f, 0.59f);
+            var at = new Vector3(x, -0.25f, 0.59f);
             Shapes.Part(panel, "Dial", MeshShape.Cylinder, at, new Vector3(0.13f, 0.01f, 0.13f), dial, new Vector3(-102, 0, 0), 0.4f, null, false);
             Shapes.Part(panel, "DialRing", MeshShape.Torus, at + new Vector3(0, 0, -0.004f), new Vector3(0.14f, 0.14f, 0.14f), ring, new Vector3(-12, 0, 0), 0.4f, ring.Scaled(0.35f), false);
             Shapes.Part(panel, "Needle", MeshShape.Box, at + new Vector3(0, 0.02f, -0.008f), new Vector3(0.008f, 0.05f, 0.004f), needle, new Vector3(-12, 0, 25 + i * 40), 0f, needle, false);
         }
-        Shapes.Part(panel, "YokeColumn", MeshShape.Box, new Vector3(-0.25f, -0.5f, 0.5f), new Vector3(0.05f, 0.2f, 0.05f), frame, null, 0.3f, null, false);
-        Shapes.Part(panel, "Yoke", MeshShape.Box, new Vector3(-0.25f, -0.42f, 0.48f), new Vector3(0.32f, 0.04f, 0.04f), frame, null, 0.4f, null, false);
+        Shapes.Part(panel, "YokeColumn", MeshShape.Box, new Vector3(-0.25f, -0.42f, 0.5f), new Vector3(0.05f, 0.2f, 0.05f), frame, null, 0.3f, null, false);
+        Shapes.Part(panel, "Yoke", MeshShape.Box, new Vector3(-0.25f, -0.34f, 0.48f), new Vector3(0.32f, 0.04f, 0.04f), frame, null, 0.4f, null, false);
         return panel;
     }
 

@@ -18,7 +18,7 @@ public static class DisplayPrefs
         display.Resolution = new DisplayResolution(store.GetInt(SavedKeys.DisplayWidth, 0), store.GetInt(SavedKeys.DisplayHeight, 0));
         display.VSync = store.GetInt(SavedKeys.DisplayVSync, 1) != 0;
         display.FrameRateCap = store.GetInt(SavedKeys.DisplayFrameCap, 60);
-        display.RenderScale = store.GetFloat(SavedKeys.DisplayRenderScale, 1f);
+        display.RenderScale = store.GetFloat(SavedKeys.DisplayRenderScale, 0f);
         display.Changed += () => Save(engine, display);
     }
 

@@ -19,7 +19,9 @@ public sealed class BoxFallTrigger : Script
     private void Touched(GameObject other)
     {
         if (other == null) return;
-        if (other.CompareTag(BoxPickUpTriger.TerrainTag) || other.CompareTag(BoxPickUpTriger.RoadTag)) StartRoutine(LevelFailWater());
+        if (!other.CompareTag(BoxPickUpTriger.TerrainTag) && !other.CompareTag(BoxPickUpTriger.RoadTag)) return;
+        Log.Write($"{Name} fell onto '{other.Name}' at {Transform.Position}");
+        StartRoutine(LevelFailWater());
     }
 
     public IEnumerator LevelFailWater()

@@ -32,7 +32,11 @@ public sealed class BoxPickUpTriger : Script
             gsh.level_complete_dailoug();
             return;
         }
-        if (other.CompareTag(RoadTag) || other.CompareTag(TerrainTag)) StartRoutine(BoxDropEvent());
+        if (other.CompareTag(RoadTag) || other.CompareTag(TerrainTag))
+        {
+            Log.Write($"{Name} was dropped on '{other.Name}' at {Transform.Position}");
+            StartRoutine(BoxDropEvent());
+        }
     }
 
     public IEnumerator BoxDropEvent()

@@ -1,5 +1,7 @@
+using System.Collections;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
+using ParkAndFly.Platform.Routines;
 
 namespace ParkAndFly.Game.Triggers;
 
@@ -25,6 +27,16 @@ public abstract class PromptTrigger : Script
     {
         if (!other.GameObject.CompareTag(VehicleParking_Handler.PlayerTag)) return;
         StartPrompt();
+    }
+
+    /// <summary>The plain prompt: show it, wait <see cref="PromptSeconds"/>, hide it.</summary>
+    protected IEnumerator ShowForAWhile()
+    {
+        Running++;
+        SetPrompt(true);
+        yield return Wait.Seconds(PromptSeconds);
+        SetPrompt(false);
+        Running--;
     }
 
     protected void SetPrompt(bool on)

@@ -1,6 +1,5 @@
 using System.Collections;
 using ParkAndFly.Platform.Core;
-using ParkAndFly.Platform.Routines;
 
 namespace ParkAndFly.Game.Triggers;
 
@@ -13,12 +12,5 @@ public sealed class TiltHelp : PromptTrigger
 
     protected override void StartPrompt() => StartRoutine(nameof(TiltHelpActive));
 
-    public IEnumerator TiltHelpActive()
-    {
-        Running++;
-        SetPrompt(true);
-        yield return Wait.Seconds(PromptSeconds);
-        SetPrompt(false);
-        Running--;
-    }
+    public IEnumerator TiltHelpActive() => ShowForAWhile();
 }

@@ -39,6 +39,9 @@ public sealed class PlaneCamera : Component
     /// <summary>Shown in the cockpit view only (the instrument panel); may be null.</summary>
     public GameObject CockpitView;
 
+    /// <summary>Hidden in the cockpit view (the plane's outer skin, which would fill the view from inside); may be null.</summary>
+    public GameObject HiddenInCockpit;
+
     private Transform _target;
     private Vector3 _position, _forward = Vector3.UnitZ, _up = Vector3.UnitY;
     private bool _placed;
@@ -77,6 +80,7 @@ public sealed class PlaneCamera : Component
     {
         InCockpit = on;
         CockpitView?.SetActive(on);
+        HiddenInCockpit?.SetActive(!on);
         if (!on) _placed = _target != null; // ease out from where the cockpit left the camera
     }
 

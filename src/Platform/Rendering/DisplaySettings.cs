@@ -41,15 +41,15 @@ public sealed class DisplaySettings : EngineSystem
     /// <summary>The frame-rate caps offered, 0 meaning none.</summary>
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
 
-    /// <summary>The render scales offered.</summary>
-    public static readonly float[] RenderScales = { 0.5f, 0.67f, 0.75f, 0.85f, 1f };
+    /// <summary>The render scales offered; 0 is "auto", the quality level's own.</summary>
+    public static readonly float[] RenderScales = { 0f, 0.5f, 0.67f, 0.75f, 0.85f, 1f };
 
     public const float MinRenderScale = 0.25f;
 
     private bool _fullscreen, _vsync = true;
     private DisplayResolution _resolution = DisplayResolution.Desktop;
     private int _frameCap = 60;
-    private float _renderScale = 1f;
+    private float _renderScale;
     private IDisplayHost _host;
 
     /// <summary>The engine's display settings, added on first use.</summary>
@@ -94,12 +94,22 @@ public sealed class DisplaySettings : EngineSystem
         set { int v = value <= 0 ? 0 : Math.Clamp(value, 15, 1000); if (_frameCap != v) { _frameCap = v; Touch(); } }
     }
 
-    /// <summary>Share of the window's size the 3D view is drawn at, 0.25..1 (not a number reads as 1).</summary>
+    /// <summary>
+    /// Share of the window's width and height the 3D view is drawn at, 0.25..1; 0 (the default) leaves it to the
+    /// quality level (<see cref="QualitySettings.Level.RenderScale"/>). Not a number or below 0 reads as 0.
+    /// </summary>
     public float RenderScale
     {
         get => _renderScale;
-        set { float v = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f; if (_renderScale != v) { _renderScale = v; Touch(); } }
+        set
+        {
+            float v = !float.IsFinite(value) || value <= 0f ? 0f : Math.Clamp(value, MinRenderScale, 1f);
+            if (_renderScale != v) { _renderScale = v; Touch(); }
+        }
     }
+
+    /// <summary>The scale the 3D view is drawn at now: <see cref="RenderScale"/>, or on "auto" the quality level's.</summary>
+    public float EffectiveRenderScale => _renderScale > 0f ? _renderScale : Math.Clamp(Engine?.Quality.Current.RenderScale ?? 1f, MinRenderScale, 1f);
 
     /// <summary>The resolutions the host offers (a usual list when there is no host yet).</summary>
     public IReadOnlyList<DisplayResolution> Resolutions => _host?.Resolutions ?? HeadlessDisplay.CommonResolutions;
@@ -141,7 +151,7 @@ public sealed class HeadlessDisplay : IDisplayHost
     public DisplayResolution Resolution { get; private set; }
     public bool VSync { get; private set; }
     public int FrameRateCap { get; private set; }
-    public float RenderScale { get; private set; } = 1f;
+    public float RenderScale { get; private set; }
 
     public void Apply(DisplaySettings s)
     {

@@ -8,15 +8,16 @@ public sealed class QualitySettings
 {
     /// <summary>
     /// What a level costs and shows. <paramref name="ShadowDistance"/> is half the side of the shadowed square
-    /// around the view, in metres.
+    /// around the view, in metres; <paramref name="RenderScale"/> the share of the window's width and height the
+    /// 3D view is drawn at before it is stretched to fill it (the UI is always drawn at full resolution).
     /// </summary>
-    public readonly record struct Level(string Name, bool Shadows, int ShadowMapSize, float DrawDistance, float DetailDensity, int DefaultAntiAliasing, float ShadowDistance = 45f);
+    public readonly record struct Level(string Name, bool Shadows, int ShadowMapSize, float DrawDistance, float DetailDensity, int DefaultAntiAliasing, float ShadowDistance = 45f, float RenderScale = 1f);
 
     /// <summary>The project's levels; 1 (low), 3 (medium) and 5 (high) are the menu's choices.</summary>
     public static readonly Level[] Levels =
     {
-        new("Very Low", false, 0, 150f, 0.25f, 0),
-        new("Low", false, 0, 250f, 0.5f, 0),
+        new("Very Low", false, 0, 150f, 0.25f, 0, RenderScale: 0.6f),
+        new("Low", false, 0, 250f, 0.5f, 0, RenderScale: 0.75f),
         new("Medium Low", false, 0, 400f, 0.75f, 0),
         new("Medium", true, 1024, 600f, 1f, 0, 45f),
         // The top levels shadow a wider square at about Medium's texel size: a 4096 map cost a third of a frame

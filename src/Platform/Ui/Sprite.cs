@@ -72,7 +72,7 @@ public static class Icons
         ArrowLeft = "arrow-left", ArrowRight = "arrow-right", ArrowUp = "arrow-up", ArrowDown = "arrow-down",
         Steering = "steering", Tilt = "tilt", Gas = "gas", Brake = "brake", Boost = "boost", Sound = "sound",
         Music = "music", Info = "info", Trophy = "trophy", Map = "map", Video = "video", Exit = "exit",
-        /// <summary>A pair of steering arrows, left and right: the arrow-button scheme (a single arrow reads as "back").</summary>
+        // a pair of steering arrows, left and right: the arrow-button scheme (a single arrow reads as "back")
         ArrowPair = "arrow-pair";
 
     /// <summary>Prefix of <see cref="Heading"/> names.</summary>

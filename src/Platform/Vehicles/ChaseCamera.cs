@@ -167,7 +167,7 @@ public sealed class ChaseCamera : Component
 
         // Big vehicles get the same framing as a car: the distances grow with the body's length.
         float k = SizeFactor(_target);
-        float distance = Distance * k, height = Height * (1f + (k - 1f) * 0.6f) * MathF.Max(_target.Tuning?.ChaseHeightScale ?? 1f, 0.1f);
+        float distance = Distance * k * MathF.Max(_target.Tuning?.ChaseDistanceScale ?? 1f, 0.1f), height = Height * (1f + (k - 1f) * 0.6f) * MathF.Max(_target.Tuning?.ChaseHeightScale ?? 1f, 0.1f);
         Vector3 focus = origin + new Vector3(0f, FocusHeight * (1f + (k - 1f) * 0.8f), 0f);
         Vector3 wanted, lookAt;
         Vector3 upHint = Vector3.UnitY;

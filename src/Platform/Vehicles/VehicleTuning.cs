@@ -37,6 +37,9 @@ public sealed class VehicleTuning
     /// </summary>
     public float ChaseHeightScale { get; set; } = 1f;
 
+    /// <summary>How far behind this vehicle the chase camera rides, as a share of the rig's distance (1 = as for a car). Read every frame.</summary>
+    public float ChaseDistanceScale { get; set; } = 1f;
+
     // --------------------------------------------------------- wheels
 
     /// <summary>

@@ -48,6 +48,7 @@ public class AutopilotChallengeTests
             Assert.Equal(challenge + 1, store.GetInt("Challenges Unlocked", 0));
             Assert.Equal(1, store.GetInt("Levels Unlocked", 1));
             Assert.True(gsh.challengeLevels[challenge].GetComponent<ChalangeModehandler>().levelcompletecam.ActiveInHierarchy);
+            Assert.Equal(ChalangeModehandler.CompleteTitle, gsh.level_complete.Transform.FindDeep("Title").GameObject.GetComponent<ParkAndFly.Platform.Ui.Label>().Text);
         }
         finally { Autopilot.On = false; }
     }

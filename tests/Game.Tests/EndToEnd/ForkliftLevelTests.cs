@@ -14,6 +14,10 @@ public class ForkliftLevelTests
     [Theory]
     [InlineData(60)]
     [InlineData(20)] // a slow machine: several physics steps a frame
+    [InlineData(24)]
+    [InlineData(30)]
+    [InlineData(40)]
+    [InlineData(45)]
     public void Autopilot_delivers_the_box_and_unlocks_level_nine(int fps)
     {
         var store = SettingsStore.InMemory();

@@ -209,5 +209,19 @@ public class GarageTests
         foreach (var k in walk) { Tap(k); if (ui.Focused != null) seen.Add(ui.Focused.GameObject.Name); }
         foreach (var name in new[] { "backVehicleSelection", "videoCoins", "selectCurrentCar", "SelectionButtonEvent_Right" })
             Assert.Contains(name, seen);
+
+        // Back on the first car, Enter selects it, the picker takes the focus, Enter paints, and the confirm is reachable.
+        for (int i = 0; i < 12 && ui.Focused?.GameObject.Name != "selectCurrentCar"; i++) Tap(i % 2 == 0 ? Key.Down : Key.Left);
+        Assert.Equal("selectCurrentCar", ui.Focused?.GameObject.Name);
+        Tap(Key.Enter);
+        Assert.True(v.inColorPicker);
+        m.Game.Frames(2);
+        Assert.StartsWith("PickPaint_", ui.Focused?.GameObject.Name);
+        Tap(Key.Right);
+        Tap(Key.Enter);
+        Assert.True(m.Store.HasKey("Car" + v.shownId + " Paint"));
+        for (int i = 0; i < 12 && ui.Focused?.GameObject.Name != "selectCurrentCar"; i++) Tap(i % 2 == 0 ? Key.Down : Key.Left);
+        Tap(Key.Enter);
+        Assert.Equal(v.shownId, m.Store.GetInt("selectedCar", -1));
     }
 }

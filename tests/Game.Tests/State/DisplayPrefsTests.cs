@@ -77,7 +77,7 @@ public class DisplayPrefsTests
         store.SetInt(SavedKeys.DisplayHeight, 99999);
         using var g = new GameFixture(store, boot: false);
         var d = DisplaySettings.Of(g.Engine);
-        Assert.Equal(1f, d.RenderScale);
+        Assert.Equal(0f, d.RenderScale); // auto
         Assert.Equal(0, d.FrameRateCap);
         Assert.Equal(new DisplayResolution(320, 16384), d.Resolution);
     }

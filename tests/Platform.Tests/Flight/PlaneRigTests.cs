@@ -54,16 +54,20 @@ public sealed class PlaneRigTests
     {
         using var w = new FlightWorld();
         var cam = Rig(out var panel, out var eye, w.T);
+        var skin = new GameObject("Skin", w.T.GameObject);
+        cam.HiddenInCockpit = skin;
         cam.SetTarget(w.T);
         w.Run(0.5f);
         cam.SetCockpitView(true);
         w.Run(0.1f);
         Assert.True(panel.ActiveSelf);
+        Assert.False(skin.ActiveSelf); // the plane's outside would fill the view
         Assert.True(Vector3.Distance(cam.Transform.Position, eye.Position) < 1e-3f);
         Assert.True(Vector3.Dot(cam.Transform.Forward, w.T.Forward) > 0.999f);
         cam.SetCockpitView(false);
         w.Run(3f);
         Assert.False(panel.ActiveSelf);
+        Assert.True(skin.ActiveSelf);
         Assert.False(cam.InCockpit);
         Assert.True(Vector3.Distance(cam.Transform.Position, eye.Position) > 8f, "still in the cockpit");
     }

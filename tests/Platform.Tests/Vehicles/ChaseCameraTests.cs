@@ -34,6 +34,22 @@ public sealed class ChaseCameraTests
         Assert.True(Vector3.Dot(cam.RenderCamera.Transform.Forward, toCar) > 0.95f, "not looking at the vehicle");
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2.2f, 0.7f)] // the forklift's: high and close, looking down over its overhead guard
+    public void The_vehicles_own_chase_scales_set_how_high_and_how_far_the_camera_rides(float heightScale, float distanceScale)
+    {
+        ChaseCamera cam = null;
+        using var w = new VehicleWorld(extra: () => cam = Rig());
+        w.Vehicle.Tuning.ChaseHeightScale = heightScale;
+        w.Vehicle.Tuning.ChaseDistanceScale = distanceScale;
+        cam.Target = w.Vehicle;
+        w.Run(3f);
+        var offset = cam.Transform.Position - w.T.Position;
+        Assert.Equal(cam.Height * heightScale, offset.Y, 1);
+        Assert.Equal(cam.Distance * distanceScale, -Vector3.Dot(offset, w.T.Forward), 1);
+    }
+
     [Fact]
     public void The_rig_is_root_pivot_camera_and_close_zones_change_the_offsets()
     {

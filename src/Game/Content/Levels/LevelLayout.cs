@@ -23,6 +23,10 @@ public sealed class LevelLayout
     /// empty for the usual run: the level's first vehicle, then the white car at each hand-over.
     /// </summary>
     public int[] Vehicles { get; init; } = Array.Empty<int>();
+    /// <summary>Night lighting; null: the game's rule (level 5). See <see cref="LevelFacts"/>.</summary>
+    public bool? Night { get; init; }
+    /// <summary>Only the arrow-scheme switch at first; null: the game's rule (levels 1, 4, 6, 8).</summary>
+    public bool? ArrowSwitchOnly { get; init; }
     /// <summary>Seconds a good drive takes, for the stars; 0: worked out from the routes.</summary>
     public float ParSeconds { get; init; }
     /// <summary>The level list's line under the level number, from its vehicles.</summary>

@@ -1,0 +1,276 @@
+using System.Numerics;
+using Raylib_cs;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Desktop.Rendering;
+
+/// <summary>
+/// Merges still scenery into a few large meshes, one per look (emission, gloss, lighting, shadow casting) in each
+/// cell of a ground grid, so a town of a thousand parts costs tens of draw calls and culling still works cell by
+/// cell. Nothing opts in: every opaque renderer that is not part of a physics body and has kept its place, shape
+/// and look for <see cref="StillFrames"/> frames is merged, whichever builder made it (levels, airport, traffic
+/// props, forklift yard). A renderer that moves, changes its look, is switched off or goes away takes its cell's
+/// merged meshes apart at once; its parts are drawn one by one until they have been still again for a while.
+/// Runs on the collected items once per drawn frame; merging allocates, but only when the scene changed.
+/// Moving things (vehicles, traffic, anything under a physics body or moved by a script every frame) stay single
+/// draws; they are few, and their round parts keep their levels of detail.
+/// </summary>
+internal sealed unsafe class StaticBatcher : IDisposable
+{
+    /// <summary>Frames a renderer must stay unchanged before it is merged.</summary>
+    public const int StillFrames = 30;
+    /// <summary>Side of a grid cell in metres.</summary>
+    public const float CellSize = 48f;
+    /// <summary>Meshes bigger than this are left alone (the ground): merging them saves nothing.</summary>
+    private const int MaxMergedVertices = 4000;
+
+    private sealed class Tracked
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 World;
+        public Rgba Color, Emission;
+        public float Gloss;
+        public bool Unlit, Casts;
+        public GpuMesh Mesh;
+        public int Still, SeenFrame;
+        public Cell Cell;
+    }
+
+    /// <summary>The merged meshes of one cell (one per look) and the renderers they hold.</summary>
+    private sealed class Cell
+    {
+        public long Key;
+        public readonly List<Tracked> Members = new();
+        public readonly List<Batch> Batches = new();
+        public bool Built;
+    }
+
+    public sealed class Batch
+    {
+        public GpuMesh Mesh;
+        /// <summary>Carries the look the merged parts share (their colours are in the vertices).</summary>
+        public MeshRenderer Look;
+        public Vector3 Center;
+        public float Radius;
+        public bool Casts;
+    }
+
+    private readonly Dictionary<MeshRenderer, Tracked> _tracked = new();
+    private readonly Dictionary<long, Cell> _cells = new();
+    private readonly List<Cell> _cellList = new();
+    private readonly List<long> _pending = new();
+    private readonly Dictionary<(Vector3, float, bool, bool), int> _looks = new();
+
+    /// <summary>Merged meshes to draw this frame, valid after <see cref="Update"/>.</summary>
+    public readonly List<Batch> Live = new();
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>
+    /// Tracks this frame's items, marks those drawn through a merged mesh (<see cref="RenderItem.Batched"/>), takes
+    /// apart cells whose parts changed and merges cells that have become still.
+    /// </summary>
+    public void Update(RenderItem[] items, int count, int frame)
+    {
+        Live.Clear();
+        if (!Enabled) return;
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref items[i];
+            var r = it.Renderer;
+            if (it.Moving || r.Color.A < 0.999f || !it.Mesh.Valid || it.Mesh.Mesh.VertexCount > MaxMergedVertices) continue;
+            if (!_tracked.TryGetValue(r, out var t))
+            {
+                t = new Tracked { Renderer = r };
+                _tracked[r] = t;
+                Capture(t, ref it);
+                t.SeenFrame = frame;
+                continue;
+            }
+            bool same = t.SeenFrame == frame - 1 && t.World == it.World && t.Mesh == it.Mesh && t.Color == r.Color
+                && t.Emission == r.Emission && t.Gloss == r.Gloss && t.Unlit == r.Unlit && t.Casts == Casts(ref it);
+            t.SeenFrame = frame;
+            if (!same)
+            {
+                if (t.Cell != null) Leave(t);
+                Capture(t, ref it);
+                continue;
+            }
+            if (t.Still < StillFrames) t.Still++;
+            if (t.Cell != null) continue;
+            if (t.Still >= StillFrames)
+            {
+                long key = CellKey(it.Center);
+                if (!_cells.TryGetValue(key, out var cell))
+                {
+                    cell = new Cell { Key = key };
+                    _cells[key] = cell;
+                    _cellList.Add(cell);
+                }
+                // A newcomer to a merged cell means merging the cell again.
+                if (cell.Built) Free(cell);
+                cell.Members.Add(t);
+                t.Cell = cell;
+                if (!_pending.Contains(key)) _pending.Add(key);
+            }
+        }
+
+        // Parts not seen this frame (switched off, gone) leave their cell.
+        for (int c = 0; c < _cellList.Count; c++)
+        {
+            var members = _cellList[c].Members;
+            for (int m = members.Count - 1; m >= 0; m--)
+                if (members[m].SeenFrame != frame) Leave(members[m]);
+        }
+
+        // All at once: at a level's start that is one longer frame while the objective shows, later a cell or two.
+        for (int p = _pending.Count - 1; p >= 0; p--)
+        {
+            if (_cells.TryGetValue(_pending[p], out var cell) && !cell.Built && cell.Members.Count > 0) Build(cell);
+            _pending.RemoveAt(p);
+        }
+
+        for (int c = 0; c < _cellList.Count; c++)
+        {
+            var cell = _cellList[c];
+            if (!cell.Built) continue;
+            for (int b = 0; b < cell.Batches.Count; b++) Live.Add(cell.Batches[b]);
+        }
+        // Only now, after this frame's changes: parts of a merged cell are drawn through its meshes.
+        for (int i = 0; i < count; i++)
+        {
+            ref var it = ref items[i];
+            if (_tracked.TryGetValue(it.Renderer, out var t) && t.Cell != null && t.Cell.Built) it.Batched = true;
+        }
+    }
+
+    private static bool Casts(ref RenderItem it) => it.Renderer.CastShadows && !it.Renderer.Unlit && !it.Flat;
+
+    private static void Capture(Tracked t, ref RenderItem it)
+    {
+        var r = it.Renderer;
+        t.World = it.World; t.Mesh = it.Mesh; t.Color = r.Color; t.Emission = r.Emission; t.Gloss = r.Gloss;
+        t.Unlit = r.Unlit; t.Casts = Casts(ref it);
+        t.Still = 0;
+    }
+
+    private static long CellKey(Vector3 p) =>
+        ((long)(int)MathF.Floor(p.X / CellSize) << 32) ^ (uint)(int)MathF.Floor(p.Z / CellSize);
+
+    /// <summary>
+    /// Takes a changed part out of its cell: the cell's merged meshes go, its other parts are drawn one by one
+    /// until the cell is merged again without it (within a frame or two).
+    /// </summary>
+    private void Leave(Tracked t)
+    {
+        var cell = t.Cell;
+        t.Cell = null;
+        t.Still = 0;
+        cell.Members.Remove(t);
+        Free(cell);
+        if (cell.Members.Count > 0 && !_pending.Contains(cell.Key)) _pending.Add(cell.Key);
+    }
+
+    private static void Free(Cell cell)
+    {
+        for (int b = 0; b < cell.Batches.Count; b++) if (cell.Batches[b].Mesh.Valid) Raylib.UnloadMesh(cell.Batches[b].Mesh.Mesh);
+        cell.Batches.Clear();
+        cell.Built = false;
+    }
+
+    /// <summary>Merges a cell's parts: one mesh per look (split when it would pass the 16-bit index range).</summary>
+    private void Build(Cell cell)
+    {
+        Free(cell);
+        _looks.Clear();
+        var groups = new List<List<Tracked>>();
+        var looks = new List<Tracked>();
+        for (int i = 0; i < cell.Members.Count; i++)
+        {
+            var t = cell.Members[i];
+            var key = (new Vector3(t.Emission.R, t.Emission.G, t.Emission.B), t.Gloss, t.Unlit, t.Casts);
+            if (!_looks.TryGetValue(key, out int g)) { g = groups.Count; _looks[key] = g; groups.Add(new List<Tracked>()); looks.Add(t); }
+            groups[g].Add(t);
+        }
+        for (int g = 0; g < groups.Count; g++)
+        {
+            var pos = new List<Vector3>(); var nor = new List<Vector3>(); var col = new List<Rgba>(); var idx = new List<int>();
+            foreach (var t in groups[g])
+            {
+                var m = MergeLevel(t.Mesh).Mesh;
+                if (pos.Count + m.VertexCount > ushort.MaxValue) { Emit(cell, looks[g], pos, nor, col, idx); pos.Clear(); nor.Clear(); col.Clear(); idx.Clear(); }
+                Append(m, t, pos, nor, col, idx);
+            }
+            Emit(cell, looks[g], pos, nor, col, idx);
+        }
+        cell.Built = true;
+    }
+
+    /// <summary>Round shapes merge at their middle level of detail: a merged mesh is drawn whole at every distance.</summary>
+    private static GpuMesh MergeLevel(GpuMesh m) => m.Coarser ?? m;
+
+    private static void Append(Mesh m, Tracked t, List<Vector3> pos, List<Vector3> nor, List<Rgba> col, List<int> idx)
+    {
+        int baseIndex = pos.Count;
+        var world = t.World;
+        Matrix4x4.Invert(world, out var inv);
+        var normalM = Matrix4x4.Transpose(inv);
+        for (int v = 0; v < m.VertexCount; v++)
+        {
+            var p = new Vector3(m.Vertices[v * 3], m.Vertices[v * 3 + 1], m.Vertices[v * 3 + 2]);
+            var n = m.Normals != null ? new Vector3(m.Normals[v * 3], m.Normals[v * 3 + 1], m.Normals[v * 3 + 2]) : Vector3.UnitY;
+            pos.Add(Vector3.Transform(p, world));
+            var wn = Vector3.TransformNormal(n, normalM);
+            nor.Add(wn.LengthSquared() > 1e-12f ? Vector3.Normalize(wn) : Vector3.UnitY);
+            var c = t.Color;
+            if (m.Colors != null) c = new Rgba(c.R * m.Colors[v * 4] / 255f, c.G * m.Colors[v * 4 + 1] / 255f, c.B * m.Colors[v * 4 + 2] / 255f, c.A);
+            col.Add(c);
+        }
+        // A mirroring matrix (negative scale) turns the winding inside out: put it back.
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (m.Indices != null)
+            for (int k = 0; k < m.TriangleCount * 3; k += 3)
+            {
+                idx.Add(baseIndex + m.Indices[k]);
+                idx.Add(baseIndex + m.Indices[mirrored ? k + 2 : k + 1]);
+                idx.Add(baseIndex + m.Indices[mirrored ? k + 1 : k + 2]);
+            }
+        else
+            for (int k = 0; k < m.VertexCount; k += 3)
+            {
+                idx.Add(baseIndex + k);
+                idx.Add(baseIndex + (mirrored ? k + 2 : k + 1));
+                idx.Add(baseIndex + (mirrored ? k + 1 : k + 2));
+            }
+    }
+
+    private static void Emit(Cell cell, Tracked look, List<Vector3> pos, List<Vector3> nor, List<Rgba> col, List<int> idx)
+    {
+        if (idx.Count < 3) return;
+        var mesh = MeshBuilder.Upload(pos.ToArray(), nor.ToArray(), idx.ToArray(), col.ToArray(), flipWinding: false);
+        Vector3 lo = pos[0], hi = pos[0];
+        for (int i = 1; i < pos.Count; i++) { lo = Vector3.Min(lo, pos[i]); hi = Vector3.Max(hi, pos[i]); }
+        var renderer = new MeshRenderer { Color = Rgba.White, Emission = look.Emission, Gloss = look.Gloss, Unlit = look.Unlit, CastShadows = look.Casts };
+        cell.Batches.Add(new Batch
+        {
+            Mesh = new GpuMesh { Mesh = mesh, Radius = (hi - lo).Length() * 0.5f, Extent = hi - lo },
+            Look = renderer,
+            Center = (lo + hi) * 0.5f,
+            Radius = (hi - lo).Length() * 0.5f,
+            Casts = look.Casts,
+        });
+    }
+
+    /// <summary>Forgets everything (at a scene change): the merged meshes are freed.</summary>
+    public void Clear()
+    {
+        for (int c = 0; c < _cellList.Count; c++) Free(_cellList[c]);
+        _cellList.Clear();
+        _cells.Clear();
+        _tracked.Clear();
+        _pending.Clear();
+        Live.Clear();
+    }
+
+    public void Dispose() => Clear();
+}

@@ -1,0 +1,180 @@
+using ParkAndFly.Platform.Routines;
+
+namespace ParkAndFly.Platform.Core;
+
+// The frame loop: time and input, the systems' hooks, physics steps, frame calls, routines and late calls.
+public sealed partial class Engine
+{
+    /// <summary>Runs one frame with the clock's next frame time.</summary>
+    public void RunFrame() => RunFrame(Clock.NextFrameDelta());
+
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> real seconds.</summary>
+    public void RunFrame(double realDelta)
+    {
+        _current = this;
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(realDelta);
+            Input.BeginFrame();
+            for (int i = 0; i < _systems.Count; i++) SafeSystem(_systems[i], SystemHook.BeforeScripts, 0f);
+            RunPendingStarts();
+
+            int steps = 0;
+            double step = Time.FixedDeltaTime;
+            while (Time.FixedAccumulator >= step - 1e-9 && steps < Time.MaxStepsPerFrame)
+            {
+                Time.FixedAccumulator -= step;
+                RunPhysicsStep();
+                steps++;
+            }
+            if (Time.FixedAccumulator >= step) Time.FixedAccumulator = 0; // drop a backlog instead of spiralling
+
+            RunPendingStarts();
+            RunPhase(_frameList, Phase.Frame);
+            ResumeRoutines();
+            for (int i = 0; i < _systems.Count; i++) SafeSystem(_systems[i], SystemHook.AfterRoutines, 0f);
+            RunPhase(_lateList, Phase.LateFrame);
+            for (int i = 0; i < _systems.Count; i++) SafeSystem(_systems[i], SystemHook.AfterLateFrame, 0f);
+            EndOfFrame();
+        }
+        finally
+        {
+            InFrame = false;
+            Input.EndFrame();
+        }
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames with the clock.</summary>
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real (clock) time passed.</summary>
+    public void RunFor(double seconds)
+    {
+        double t = 0;
+        while (t < seconds - 1e-9)
+        {
+            double d = Clock.NextFrameDelta();
+            RunFrame(d);
+            t += Math.Min(d, Time.MaxDeltaTime);
+            if (d <= 0) break;
+        }
+    }
+
+    private void RunPhysicsStep()
+    {
+        Time.InPhysicsStep = true;
+        try
+        {
+            RunPhase(_physicsList, Phase.PhysicsStep);
+            for (int i = 0; i < _systems.Count; i++) SafeSystem(_systems[i], SystemHook.PhysicsStep, Time.FixedDeltaTime);
+        }
+        finally { Time.InPhysicsStep = false; }
+    }
+
+    /// <summary>The points of the frame where the systems' hooks run, in the order they run.</summary>
+    private enum SystemHook { BeforeScripts, PhysicsStep, AfterRoutines, AfterLateFrame }
+
+    private void SafeSystem(EngineSystem s, SystemHook hook, float dt)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case SystemHook.BeforeScripts: s.BeforeScripts(); break;
+                case SystemHook.PhysicsStep: s.PhysicsStep(dt); break;
+                case SystemHook.AfterRoutines: s.AfterRoutines(); break;
+                case SystemHook.AfterLateFrame: s.AfterLateFrame(); break;
+            }
+        }
+        catch (Exception e) { Log.Exception(s.GetType().Name, e); }
+    }
+
+    private enum Phase { PhysicsStep, Frame, LateFrame }
+
+    private void RunPhase(List<Component> list, Phase phase)
+    {
+        if (_deadInLists > 0) CompactLists();
+        int n = list.Count;
+        if (_buffer.Length < n) _buffer = new Component[Math.Max(n, _buffer.Length * 2)];
+        list.CopyTo(_buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _buffer[i];
+            _buffer[i] = null;
+            if (!c.Live || !c.Started || c.IsDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.PhysicsStep: c.OnPhysicsStep(); break;
+                    case Phase.Frame: c.OnFrame(); break;
+                    case Phase.LateFrame: c.OnLateFrame(); break;
+                }
+            }
+            catch (Exception e) { Log.Exception($"{c.GetType().Name}.{phase} on '{c.GameObject?.Name}'", e); }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        // New entries may be queued by the calls themselves; they run in the same pass.
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.StartQueued = false;
+            if (c.Started || c.IsDestroyed || !c.Live) continue;
+            c.Started = true;
+            Invoke(c, Callback.Start);
+        }
+        _startQueue.Clear();
+    }
+
+    private void ResumeRoutines()
+    {
+        int n = _routines.Count;
+        if (_routineBuffer.Length < n) _routineBuffer = new Routine[Math.Max(n, _routineBuffer.Length * 2)];
+        _routines.CopyTo(_routineBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            var r = _routineBuffer[i];
+            _routineBuffer[i] = null;
+            if (r.IsDone) continue;
+            var owner = r.Owner;
+            if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy) { r.Stop(); continue; }
+            if (r.Ready(this)) r.Step(this);
+        }
+        // Drop finished routines without allocating.
+        int w = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsDone) _routines[w++] = r;
+            else r.Owner.Routines?.Remove(r);
+        }
+        _routines.RemoveRange(w, _routines.Count - w);
+    }
+
+    internal void AddRoutine(Routine r) => _routines.Add(r);
+
+    internal void StopRoutinesOf(Component c)
+    {
+        if (c.Routines == null) return;
+        for (int i = 0; i < c.Routines.Count; i++) c.Routines[i].Stop();
+    }
+
+    /// <summary>Number of routines that have not ended, across all objects.</summary>
+    public int RoutineCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _routines.Count; i++) if (!_routines[i].IsDone) n++;
+            return n;
+        }
+    }
+}

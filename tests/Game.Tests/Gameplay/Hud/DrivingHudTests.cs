@@ -1,0 +1,63 @@
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Platform.Core;
+
+namespace ParkAndFly.Game.Tests.Gameplay.Hud;
+
+public class DrivingHudTests
+{
+    [Fact]
+    public void The_speedometer_shows_the_speed_and_the_direction()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.1);
+        var speed = g.Engine.Find("Speed").GetComponent<Platform.Ui.Label>();
+        var gear = g.Engine.Find("Gear").GetComponent<Platform.Ui.Label>();
+        Assert.True(g.Engine.Find("Speedometer").ActiveInHierarchy);
+        Assert.Equal("0", speed.Text);
+        Assert.Equal("D", gear.Text);
+        g.Engine.Input.SetKey(Platform.Input.Key.Up, true);
+        g.Seconds(2);
+        g.Engine.Input.SetKey(Platform.Input.Key.Up, false);
+        var car = g.Director.CurrentVehicle().GetComponent<Platform.Vehicles.VehicleController>();
+        Assert.Equal(((int)MathF.Round(car.SpeedKmh)).ToString(), speed.Text);
+        Assert.True(car.SpeedKmh > 10f);
+        g.Engine.Input.SetKey(Platform.Input.Key.Down, true);  // brake to a stop, then hold on into reverse
+        g.Seconds(5);
+        Assert.Equal("R", gear.Text);
+        g.Engine.Input.SetKey(Platform.Input.Key.Down, false);
+    }
+
+    [Fact]
+    public void The_hud_is_hidden_during_the_end_camera()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.1);
+        Assert.True(g.Gsh.gp_1.ActiveSelf && g.Gsh.groundMap.ActiveSelf);
+        g.Gsh.VehicleParked(true);
+        g.Seconds(1.5);                                   // the end camera shows the parked car
+        Assert.False(g.Gsh.gp_1.ActiveSelf || g.Gsh.gp_2.ActiveSelf || g.Gsh.gp_3.ActiveSelf);
+        Assert.False(g.Gsh.groundMap.ActiveSelf);
+        Assert.False(g.Engine.AllObjects().First(o => o.Name == "SpotDial").ActiveSelf);
+        g.Seconds(3);
+        Assert.True(g.Gsh.level_complete.ActiveSelf);
+        Assert.False(g.Gsh.gp_1.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_truck_levels_open_with_a_countdown_to_the_truck()
+    {
+        using var g = GameplayFixture.Level(3, unlocked: 3);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(1);
+        var sweep = g.Director.GameObject.Transform.Find("OpeningCamera").GameObject;
+        var caption = sweep.Transform.Find("OpeningCaption").GetChild(0).GameObject.GetComponent<Platform.Ui.Label>();
+        Assert.Matches(@"^Your truck arrives in [4-6] s$", caption.Text);
+        g.Seconds(5.5);
+        Assert.False(sweep.ActiveSelf); // the chase camera took over, the line went with the sweep
+    }
+}
