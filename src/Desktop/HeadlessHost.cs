@@ -15,6 +15,9 @@ internal static class HeadlessHost
     {
         using var session = GameSession.Create(options, new ManualClock(FrameSeconds));
         var engine = session.Engine;
+        var display = Platform.Rendering.DisplaySettings.Of(engine);
+        if (options.Fullscreen) display.Fullscreen = true;
+        display.Host = new Platform.Rendering.HeadlessDisplay();
         using var signals = new StopSignals();
         var probe = options.FrameStatsPath != null ? new FrameProbe(keepEveryFrame: true) : null;
         Action<Platform.Scenes.Scene> onLoaded = _ => probe?.SceneLoaded();

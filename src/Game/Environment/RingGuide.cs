@@ -4,7 +4,7 @@ using ParkAndFly.Platform.Rendering;
 namespace ParkAndFly.Game.Environment;
 
 /// <summary>
-/// On a ring course's parent: the next ring to fly (the first ring still there, in flying order) glows bright and
+/// On a ring course's parent: the next ring to fly (in flying order, after the last one passed) glows bright and
 /// pulses, the later ones stay a softer gold, so the player always knows where to go next.
 /// Each ring's child 0 is its hoop.
 /// </summary>
@@ -38,16 +38,25 @@ public sealed class RingGuide : Script
         }
     }
 
+    /// <summary>
+    /// The first ring still there after the last one passed (a tallied course may be flown with gaps), or else the
+    /// first one still there. Passed tallied rings stay as inactive children; passed counted rings are removed.
+    /// </summary>
     private MeshRenderer FirstRemainingHoop()
     {
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            var ring = Transform.GetChild(i).GameObject;
-            if (!ring.ActiveSelf || ring.IsPendingDestroy || ring.IsDestroyed) continue;
-            return HoopOf(ring);
-        }
+        int n = Transform.ChildCount, lastPassed = -1;
+        for (int i = 0; i < n; i++)
+            if (!Remaining(Transform.GetChild(i).GameObject)) lastPassed = i;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = pass == 0 ? lastPassed + 1 : 0; i < n; i++)
+            {
+                var ring = Transform.GetChild(i).GameObject;
+                if (Remaining(ring)) return HoopOf(ring);
+            }
         return null;
     }
+
+    private static bool Remaining(GameObject ring) => ring.ActiveSelf && !ring.IsPendingDestroy && !ring.IsDestroyed;
 
     private static MeshRenderer HoopOf(GameObject ring) =>
         ring.Transform.ChildCount > 0 ? ring.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>() : null;

@@ -66,7 +66,7 @@ public sealed partial class Menus_Script_Handler
         for (int i = 0; i < n; i++) level[i].Transform.GetChild(0).GameObject.SetActive(false);
         // The keyboard starts on the level the player is most likely to want: the highest playable one reached.
         int focus = n;
-        while (focus > 1 && LevelLayouts.For(focus) == null) focus--;
+        while (focus > 1 && !LevelLayouts.IsPlayable(focus)) focus--;
         if (focus > 0 && level_selection != null && level_selection.ActiveInHierarchy)
             Engine.GetSystem<UiSystem>()?.SetFocus(level[focus - 1].GetComponent<Button>());
         ChallengeEntryCheck();
@@ -103,7 +103,7 @@ public sealed partial class Menus_Script_Handler
         if ((uint)(levelNumber - 1) >= (uint)level.Length) return;
         if (level[levelNumber - 1].Transform.GetChild(0).GameObject.ActiveSelf) return;
         // A level still being built has no layout: starting it would open an empty town.
-        if (LevelLayouts.For(levelNumber) == null) return;
+        if (!LevelLayouts.IsPlayable(levelNumber)) return;
         Click();
         Ads()?.ShowInterstitial();
         loadingScreenObject.SetActive(true);

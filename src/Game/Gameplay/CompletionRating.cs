@@ -45,6 +45,7 @@ public enum LevelFailReason
     PedestrianHit,
     Crashed,
     BoxDropped,
+    Water,
 }
 
 public static class LevelFailReasons
@@ -56,6 +57,7 @@ public static class LevelFailReasons
         LevelFailReason.PedestrianHit => "You hit a pedestrian. Watch the crossings!",
         LevelFailReason.Crashed => "You crashed. Take it easy and try again.",
         LevelFailReason.BoxDropped => "The box fell. Lift it gently and keep it level.",
+        LevelFailReason.Water => "Splash! You ended up in the water.",
         _ => "Don't give up, try it again!",
     };
 }

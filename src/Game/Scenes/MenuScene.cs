@@ -162,9 +162,9 @@ public static partial class MenuScene
             UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -110), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -20), new Vector2(240, 140), 120, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             // The line comes from the level's layout, like everything the director builds; no layout: not playable yet.
-            var layout = LevelLayouts.For(n);
-            UiKit.Text(b, "Vehicle", layout?.Label ?? ComingSoon, new Vector2(0, 150), new Vector2(240, 44), 26, layout != null ? Theme.Text.WithAlpha(0.85f) : Theme.Gold).RaycastTarget = false;
-            if (layout == null) button.Navigable = false;
+            var label = LevelLayouts.LabelOf(n);
+            UiKit.Text(b, "Vehicle", label ?? ComingSoon, new Vector2(0, 150), new Vector2(240, 44), 26, label != null ? Theme.Text.WithAlpha(0.85f) : Theme.Gold).RaycastTarget = false;
+            if (label == null) button.Navigable = false;
         }
         UiKit.IconButton(screen, "ScrollLeft", Icons.ArrowLeft, new Vector2(-820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(-1));
         UiKit.IconButton(screen, "ScrollRight", Icons.ArrowRight, new Vector2(820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(1));

@@ -45,7 +45,7 @@ public sealed class AirportLevelFail : Script
     {
         CrashPlaneActive();
         yield return Wait.Seconds(PropellerFailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug();
+        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.Crashed);
     }
 
     /// <summary>Crash sound, the crash copy 3 units above the plane with its rotation, and the plane gone.</summary>

@@ -15,6 +15,6 @@ public sealed class LevelFailCrash : Script
     public IEnumerator LevelFailEvent()
     {
         yield return Wait.Seconds(FailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug();
+        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.Crashed);
     }
 }

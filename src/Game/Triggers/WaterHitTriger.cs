@@ -25,6 +25,6 @@ public sealed class WaterHitTriger : Script
     {
         camPlane?.GetComponent<PlaneCamera>()?.SetTarget(null);
         yield return Wait.Seconds(FailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug();
+        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.Water);
     }
 }

@@ -438,7 +438,7 @@ public sealed partial class PhysicsSystem
         rb.SyncedVersion = t.Version;
     }
 
-    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    internal static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {
         var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
         if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W); // the short way round

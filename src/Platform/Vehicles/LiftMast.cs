@@ -142,21 +142,11 @@ public sealed class LiftMast : Component
             pos = now;
         }
         Vector3 vel = (next - pos) / dt;
-        Vector3 ang = AngularVelocityBetween(cb.Orientation, nextRot, dt);
+        Vector3 ang = PhysicsSystem.AngularVelocityBetween(cb.Orientation, nextRot, dt);
         bool moving = vel.LengthSquared() > 1e-10f || ang.LengthSquared() > 1e-10f;
         if (!moving) { vel = Vector3.Zero; ang = Vector3.Zero; }
         data.Velocity = vel;
         data.AngularVelocity = ang;
         if (moving) cb.SetActivationState(true);
-    }
-
-    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
-    {
-        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
-        var axis = new Vector3(d.X, d.Y, d.Z);
-        float s = axis.Length();
-        if (s < 1e-7f) return axis * (2f / dt);
-        return axis / s * (2f * MathF.Atan2(s, d.W) / dt);
     }
 }

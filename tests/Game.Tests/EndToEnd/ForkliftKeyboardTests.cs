@@ -8,29 +8,13 @@ using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Storage;
 using ParkAndFly.Platform.Ui;
 using ParkAndFly.Platform.Vehicles;
+using static ParkAndFly.Game.Tests.EndToEnd.KeyboardPlayer;
 
 namespace ParkAndFly.Game.Tests.EndToEnd;
 
 /// <summary>Level 8 from the level list to the complete dialog with nothing but the keyboard.</summary>
 public class ForkliftKeyboardTests
 {
-    private static void Tap(GameFixture g, Key key)
-    {
-        g.Engine.Input.SetKey(key, true);
-        g.Frames(1);
-        g.Engine.Input.SetKey(key, false);
-        g.Frames(1);
-    }
-
-    private static string Focused(GameFixture g) => g.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name;
-
-    private static void FocusAndPress(GameFixture g, string name, Key move)
-    {
-        for (int i = 0; i < 16 && Focused(g) != name; i++) Tap(g, move);
-        Assert.Equal(name, Focused(g));
-        Tap(g, Key.Enter);
-    }
-
     [Fact]
     public void Level_eight_plays_with_the_keyboard_alone()
     {
@@ -119,7 +103,7 @@ internal static class Keys
         var endDir = Vector3.Normalize(end - route[^2]);
         float toEnd = Vector3.Distance(flat, end);
         float along = Vector3.Dot(end - flat, endDir);
-        var aim = LookAhead(route, pos, MathF.Max(3f, v.SpeedKmh * 0.6f));
+        var aim = KeyboardPlayer.LookAhead(route, pos, MathF.Max(3f, v.SpeedKmh * 0.6f));
         if (toEnd < 4f) aim = end + endDir * 3f; // the last metres straight along the end's line
         var local = v.Transform.InverseTransformPoint(aim);
         float speed = v.SpeedKmh;
@@ -132,31 +116,5 @@ internal static class Keys
         input.SetKey(Key.Down, done ? speed > 0.3f : speed > wantKmh + 2f);
         input.SetKey(Key.Space, done);
         return done;
-    }
-
-    private static Vector3 LookAhead(Vector3[] route, Vector3 pos, float ahead)
-    {
-        var flat = new Vector3(pos.X, 0, pos.Z);
-        int best = 0;
-        float bestD = float.MaxValue, bestT = 0;
-        for (int i = 0; i < route.Length - 1; i++)
-        {
-            var a = route[i]; var b = route[i + 1];
-            var ab = b - a;
-            float t = Math.Clamp(Vector3.Dot(flat - a, ab) / ab.LengthSquared(), 0, 1);
-            float d = Vector3.Distance(a + ab * t, flat);
-            if (d < bestD) { bestD = d; best = i; bestT = t; }
-        }
-        var p = route[best] + (route[best + 1] - route[best]) * bestT;
-        for (int i = best; i < route.Length - 1; i++)
-        {
-            var next = route[i + 1];
-            float seg = Vector3.Distance(p, next);
-            if (seg >= ahead) return p + (next - p) / seg * ahead;
-            ahead -= seg;
-            p = next;
-        }
-        var dir = Vector3.Normalize(route[^1] - route[^2]);
-        return route[^1] + dir * ahead;
     }
 }

@@ -6,29 +6,13 @@ using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Storage;
 using ParkAndFly.Platform.Ui;
 using ParkAndFly.Platform.Vehicles;
+using static ParkAndFly.Game.Tests.EndToEnd.KeyboardPlayer;
 
 namespace ParkAndFly.Game.Tests.EndToEnd;
 
 /// <summary>The game played through the player's own controls: level 1 with nothing but keys, and the on-screen pedals and wheel with the mouse.</summary>
 public class PlayerControlsTests
 {
-    private static void Tap(GameFixture g, Key key)
-    {
-        g.Engine.Input.SetKey(key, true);
-        g.Frames(1);
-        g.Engine.Input.SetKey(key, false);
-        g.Frames(1);
-    }
-
-    private static string Focused(GameFixture g) => g.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name;
-
-    private static void FocusAndPress(GameFixture g, string name, Key move)
-    {
-        for (int i = 0; i < 12 && Focused(g) != name; i++) Tap(g, move);
-        Assert.Equal(name, Focused(g));
-        Tap(g, Key.Enter);
-    }
-
     [Fact]
     public void Level_one_plays_to_the_end_with_the_keyboard_alone()
     {
@@ -135,30 +119,5 @@ public class PlayerControlsTests
         input.SetKey(Key.Up, !done && speed < wantKmh - 1f);
         input.SetKey(Key.Down, done ? speed > 0.3f : speed > wantKmh + 3f);
         input.SetKey(Key.Space, done);
-    }
-
-    private static Vector3 LookAhead(Vector3[] route, Vector3 pos, float ahead)
-    {
-        var flat = new Vector3(pos.X, 0, pos.Z);
-        int best = 0;
-        float bestD = float.MaxValue, bestT = 0;
-        for (int i = 0; i < route.Length - 1; i++)
-        {
-            var a = route[i]; var b = route[i + 1];
-            var ab = b - a;
-            float t = Math.Clamp(Vector3.Dot(flat - a, ab) / ab.LengthSquared(), 0, 1);
-            float d = Vector3.Distance(a + ab * t, flat);
-            if (d < bestD) { bestD = d; best = i; bestT = t; }
-        }
-        var p = route[best] + (route[best + 1] - route[best]) * bestT;
-        for (int i = best; i < route.Length - 1; i++)
-        {
-            var next = route[i + 1];
-            float seg = Vector3.Distance(p, next);
-            if (seg >= ahead) return p + (next - p) / seg * ahead;
-            ahead -= seg;
-            p = next;
-        }
-        return route[^1];
     }
 }

@@ -22,6 +22,17 @@ public class RingGuideTests
         Assert.Equal(expected, Glowing(rig, guide));
     }
 
+    [Fact]
+    public void On_a_tallied_course_a_skipped_ring_is_left_behind_and_the_one_after_the_last_pass_glows()
+    {
+        using var rig = new FlightCourseRig(RingScheme.Tallied, rings: 3, target: 2);
+        var guide = rig.Course.Checkpoints.GetComponent<RingGuide>();
+        rig.FlyRing(1);
+        Assert.Equal(new[] { false, false, true }, Glowing(rig, guide));
+        rig.FlyRing(2);
+        Assert.Equal(new[] { true, false, false }, Glowing(rig, guide)); // only the skipped one is left
+    }
+
     private static bool IsNext(FlightCourseRig rig, RingGuide guide, int child) =>
         Hoop(rig, child).Color.G > guide.laterColor.G + 0.05f;
 

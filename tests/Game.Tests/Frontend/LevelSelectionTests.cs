@@ -157,16 +157,16 @@ public class LevelListContentTests
         using var m = new MenuFixture();
         for (int n = 1; n <= m.Menu.level.Length; n++)
         {
-            var layout = ParkAndFly.Game.Content.Levels.LevelLayouts.For(n);
+            var label = ParkAndFly.Game.Content.Levels.LevelLayouts.LabelOf(n);
             var line = m.Menu.level[n - 1].Transform.Find("Vehicle").GameObject.GetComponent<Label>().Text;
-            Assert.Equal(layout?.Label ?? ParkAndFly.Game.Scenes.MenuScene.ComingSoon, line);
+            Assert.Equal(label ?? ParkAndFly.Game.Scenes.MenuScene.ComingSoon, line);
         }
     }
 
     [Fact]
     public void A_level_still_being_built_cannot_be_started_even_when_unlocked()
     {
-        int building = Enumerable.Range(1, 10).FirstOrDefault(n => ParkAndFly.Game.Content.Levels.LevelLayouts.For(n) == null);
+        int building = Enumerable.Range(1, 10).FirstOrDefault(n => !ParkAndFly.Game.Content.Levels.LevelLayouts.IsPlayable(n));
         if (building == 0) return; // every level is built
         var store = SettingsStore.InMemory();
         store.SetInt("Levels Unlocked", 11);

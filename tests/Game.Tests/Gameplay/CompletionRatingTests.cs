@@ -24,6 +24,7 @@ public class CompletionRatingTests
     [InlineData(LevelFailReason.PedestrianHit, "pedestrian")]
     [InlineData(LevelFailReason.Crashed, "crashed")]
     [InlineData(LevelFailReason.BoxDropped, "box")]
+    [InlineData(LevelFailReason.Water, "water")]
     public void The_fail_dialog_says_why(LevelFailReason reason, string says)
     {
         using var g = GameplayFixture.Level(1);

@@ -21,6 +21,18 @@ public static class CityStreets
         Closed: true, SpeedKmh: 27f, Cars: cars, FirstCarAt: firstCarAt,
         StopLines: new[] { P(-CarStopX, -2.5f), P(CarStopX, 2.5f) });
 
+    /// <summary>
+    /// The main road from the north-west car park to x = <paramref name="east"/>: westbound cars turn into the car
+    /// park, round its aisle and come out onto the eastbound lane, so the road west of the car park stays free (for
+    /// a truck's start) and no car turns round in the road where the player can see it.
+    /// </summary>
+    public static LaneLayout MainRoadFromCarPark(float east, TrafficKind[] cars, float firstCarAt = 0f) => new(
+        PathShapes.Rounded(4f, 30f, true,
+            P(-56, -2.5f), P(east, -2.5f), P(east + 2.5f, 0), P(east, 2.5f), P(-30, 2.5f), P(-36, 10), P(-38, 26), P(-64, 27),
+            P(-66, 10), P(-62, 1)),
+        Closed: true, SpeedKmh: 27f, Cars: cars, FirstCarAt: firstCarAt,
+        StopLines: new[] { P(-CarStopX, -2.5f), P(CarStopX, 2.5f) });
+
     /// <summary>Walkers over the west arm of the junction: along the pavements west of it and across the zebra.</summary>
     public static FootwayLayout WestCrossing(int walkers) => new(
         PathShapes.Rounded(0.8f, 8f, false, P(-26, Pavement), P(-CrossingX, Pavement), P(-CrossingX, -Pavement), P(-26, -Pavement)),

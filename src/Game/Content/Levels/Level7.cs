@@ -34,7 +34,7 @@ public static class Level7
         ParkedCars = new[] { new Pose(P(740, 34), 270), new Pose(P(746, 34), 270) },
         Street = new StreetLayout
         {
-            Lanes = new[] { CityStreets.MainRoad(-60, 190, new[] { TrafficKind.Hatch, TrafficKind.Taxi, TrafficKind.Van, TrafficKind.Bus, TrafficKind.Hatch, TrafficKind.Hatch, TrafficKind.Van }, 40f) },
+            Lanes = new[] { CityStreets.MainRoadFromCarPark(190, new[] { TrafficKind.Hatch, TrafficKind.Taxi, TrafficKind.Van, TrafficKind.Bus, TrafficKind.Hatch, TrafficKind.Hatch, TrafficKind.Van }, 40f) },
             Footways = new[] { CityStreets.WestCrossing(3), CityStreets.EastCrossing(3), CityStreets.Stroll(P(CityStreets.Pavement, 14), P(CityStreets.Pavement, 60), 2) },
             JunctionLights = true,
             Crossings = CityStreets.Zebras,

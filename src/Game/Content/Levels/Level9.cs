@@ -48,7 +48,7 @@ public static class Level9
         ParkedCars = new[] { new Pose(P(-28, -52), 90), new Pose(P(-40, -45.2f), 90), new Pose(P(-33, -30), 0), new Pose(P(-38, -30), 0) },
         Street = new StreetLayout
         {
-            Lanes = new[] { CityStreets.MainRoad(-50, 205, new[] { TrafficKind.Van, TrafficKind.Hatch, TrafficKind.Bus, TrafficKind.Taxi, TrafficKind.Hatch, TrafficKind.Van, TrafficKind.Hatch }, 20f) },
+            Lanes = new[] { CityStreets.MainRoadFromCarPark(205, new[] { TrafficKind.Van, TrafficKind.Hatch, TrafficKind.Bus, TrafficKind.Taxi, TrafficKind.Hatch, TrafficKind.Van, TrafficKind.Hatch }, 20f) },
             Footways = new[]
             {
                 CityStreets.WestCrossing(2),

@@ -12,6 +12,12 @@ public static partial class LevelLayouts
     public static readonly Vector2 CarSpot = new(3.2f, 6.0f), TightSpot = new(2.8f, 5.6f), TruckBay = new(4.6f, 12.5f);
 
     /// <summary>The layout of a driving level, or null for a level without one yet.</summary>
+    /// <summary>Whether level <paramref name="level"/> can be played end to end: it has a driving or a plane layout.</summary>
+    public static bool IsPlayable(int level) => For(level) != null || PlaneLevels.For(level) != null;
+
+    /// <summary>The level list's line for a level (its vehicles), or null for a level still being built.</summary>
+    public static string LabelOf(int level) => For(level)?.Label ?? PlaneLevels.For(level)?.Label;
+
     public static LevelLayout For(int level) => level switch
     {
         1 => Level1,

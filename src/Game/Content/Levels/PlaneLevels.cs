@@ -21,6 +21,9 @@ public sealed class PlaneLevelLayout
     public Vector3 EndCameraTarget { get; init; }
 
     public FlightCourseLayout Course => FlightCourses.ForLevel(Number);
+
+    /// <summary>The level list's line.</summary>
+    public string Label => Night ? "Plane by night" : "Plane";
 }
 
 /// <summary>The plane levels: 5 (the night flight) and 10 (the finale by day).</summary>

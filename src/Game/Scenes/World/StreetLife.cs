@@ -140,9 +140,19 @@ public static class StreetLife
         var f = go.AddComponent<Footway>();
         float speed = way.SpeedKmh / 3.6f;
         f.walkers = new SplineMover[way.Walkers];
+        // The stretches of road the path crosses (the lights start on the cars' green, so nobody starts on one).
+        var roads = new List<Vector2>();
+        for (int k = 0; k + 1 < way.KerbStops.Length; k += 2)
+        {
+            float a = path.NearestDistance(way.KerbStops[k]), b = path.NearestDistance(way.KerbStops[k + 1]);
+            roads.Add(new Vector2(MathF.Min(a, b) - StopLine.Window, MathF.Max(a, b) + StopLine.Window));
+        }
         for (int i = 0; i < way.Walkers; i++)
         {
             float at = path.Length * (i + 0.5f) / way.Walkers;
+            foreach (var r in roads)
+                if (at > r.X && at < r.Y) at = at - r.X < r.Y - at ? r.X - 0.5f : r.Y + 0.5f;
+            at = Math.Clamp(at, 0f, path.Length);
             f.walkers[i] = Walker(go, path, at, speed * rng.Range(0.9f, 1.1f), reversed: i % 2 == 1, rng).GetComponent<SplineMover>();
         }
         var stops = new List<StopLine>();

@@ -42,7 +42,7 @@ public sealed class CharacterAnimScript : Platform.Core.Script
     public IEnumerator DestroyChar()
     {
         yield return Wait.Seconds(FailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug();
+        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.PedestrianHit);
         GameObject.Destroy();
     }
 }
