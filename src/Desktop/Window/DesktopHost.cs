@@ -7,6 +7,7 @@ using ParkAndFly.Desktop.Rendering;
 using ParkAndFly.Desktop.Ui;
 using ParkAndFly.Platform.Audio;
 using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Timing;
 
 namespace ParkAndFly.Desktop.Window;
@@ -32,6 +33,7 @@ internal sealed class DesktopHost : IDisposable
     private UiPainter _ui;
     private RaylibAudioBackend _audio;
     private Screenshotter _screenshots;
+    private WindowDisplay _display;
     private FrameProbe _probe;
     private readonly FrameOverlay _overlay = new();
     private int _qualityVersion = -1;
@@ -67,15 +69,18 @@ internal sealed class DesktopHost : IDisposable
         var quality = _engine.Quality;
         var flags = ConfigFlags.ResizableWindow;
         if (quality.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
-        if (quality.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        var display = DisplaySettings.Of(_engine);
+        if (display.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        // A measured run draws as fast as it can, so the figures show what a frame costs rather than the cap.
-        Raylib.SetTargetFPS(_options.FrameStatsPath != null ? 0 : 60);
         _probe = new FrameProbe(keepEveryFrame: _options.FrameStatsPath != null);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // A measured run draws as fast as it can, so the figures show what a frame costs rather than the cap.
+        _display = new WindowDisplay(_session.Log, uncapped: _options.FrameStatsPath != null);
+        if (_options.Fullscreen) display.Fullscreen = true;
+        display.Host = _display;
+        _display.Update();
         _engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input = new InputFeeder(X11ButtonPresses.TryStart(_session.Log));
 
@@ -103,6 +108,7 @@ internal sealed class DesktopHost : IDisposable
         if (Raylib.WindowShouldClose() || _engine.Device.QuitRequested || _signals.Requested) return false;
         _probe.BeginFrame();
         ApplyQuality(force: false);
+        _display.Update();
         _input.Feed(_engine.Input);
         _overlay.HandleKey();
         _engine.RunFrame();
@@ -161,10 +167,11 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The size the 3D view is drawn at: the window's, scaled by the quality level's render scale.</summary>
+    /// <summary>The size the 3D view is drawn at: the window's, scaled by the render scale.</summary>
     private void ViewSize(int w, int h, out int vw, out int vh)
     {
-        float scale = Math.Clamp(_engine.Quality.Current.RenderScale, 0.25f, 1f);
+        // The player's render scale from the display settings, or on "auto" the quality level's own.
+        float scale = DisplaySettings.Of(_engine).EffectiveRenderScale;
         vw = scale < 1f ? Math.Max(1, (int)MathF.Round(w * scale)) : w;
         vh = scale < 1f ? Math.Max(1, (int)MathF.Round(h * scale)) : h;
     }
@@ -188,8 +195,6 @@ internal sealed class DesktopHost : IDisposable
         _qualityVersion = q.Version;
         _renderer.ApplyQuality(q, force || q.ApplyExpensiveNow);
         if (!force && !q.ApplyExpensiveNow) _pendingSceneQuality = true;
-        if (q.VSyncCount > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         if (!force && !_loggedAaChange && q.AntiAliasing == 0 && Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
         {
             _loggedAaChange = true;
@@ -199,6 +204,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void OnSceneLoaded(Platform.Scenes.Scene scene)
     {
+        _probe?.SceneLoaded();
         _renderer.ForgetScene();
         _smoke.ForgetScene();
         if (_pendingSceneQuality)

@@ -18,6 +18,8 @@ public static class GameInstaller
         GameSounds.Warm();
         Scenes.GameScenes.Register(engine);
         Gameplay.Autopilot.Install(engine);
+        State.BindingPrefs.Attach(engine);
+        State.DisplayPrefs.Attach(engine);
         Platform.Scripting.ScriptExtensions.ExposeTypesOf(typeof(GameInstaller).Assembly);
     }
 }

@@ -23,6 +23,20 @@ public static class SavedKeys
     public const string SelectedCar = "selectedCar";
     public const string ResultGdpr = "result_gdpr";
 
+    // Display settings (applied at once by the host; see DisplayPrefs).
+    public const string DisplayFullscreen = "display_fullscreen";
+    public const string DisplayWidth = "display_width";
+    public const string DisplayHeight = "display_height";
+    public const string DisplayVSync = "display_vsync";
+    public const string DisplayFrameCap = "display_frame_cap";
+    public const string DisplayRenderScale = "display_render_scale";
+
+    /// <summary>Start of the key of an action's keys and pad input ("bind Gas"); see <see cref="Binding"/>.</summary>
+    public const string BindingPrefix = "bind ";
+
+    /// <summary>Key of the stored binding of an action: <see cref="BindingPrefix"/> and the action's name ("bind Gas").</summary>
+    public static string Binding(Platform.Input.InputAction action) => BindingPrefix + action;
+
     /// <summary>Unlock key of a vehicle: "Car" followed at once by the index in decimal ("Car10").</summary>
     public static string CarUnlocked(int vehicleIndex) => "Car" + vehicleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -83,8 +83,9 @@ public sealed class ForkLiftOperator : Script
     private void ReadKeys()
     {
         var input = Input;
-        bool up = input.KeyHeld(Key.PageUp) || input.PadHeld(PadButton.RightBumper);
-        bool down = input.KeyHeld(Key.PageDown) || input.PadHeld(PadButton.LeftBumper);
+        var keys = InputBindings.Of(Engine);
+        bool up = keys.Held(input, InputAction.ForkUp);
+        bool down = keys.Held(input, InputAction.ForkDown);
         if (up != _keyUp)
         {
             _keyUp = up;

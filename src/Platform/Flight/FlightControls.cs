@@ -14,10 +14,10 @@ namespace ParkAndFly.Platform.Flight;
 /// <list type="bullet">
 /// <item>On screen: drag the stick (up pushes the nose down, sideways rolls), hold the rudder arrows, hold the
 /// brake button, drag the throttle lever (child 3).</item>
-/// <item>Keyboard: W/S or Up/Down pitch (push forward, nose down), A/D or Left/Right roll, Q/E yaw, Shift/Ctrl or
-/// +/- throttle up and down, B brakes.</item>
+/// <item>Keyboard and pad through the engine's <see cref="InputBindings"/>; by default W/S or Up/Down pitch (push
+/// forward, nose down), A/D or Left/Right roll, Q/E yaw, Shift/Ctrl or +/- throttle up and down, B brakes.</item>
 /// <item>Mouse: hold the right button and move the mouse away from where it was pressed: up/down pitches, left/right yaws.</item>
-/// <item>Gamepad: left stick pitch and roll, right stick yaw, right/left trigger throttle up/down, B brakes.</item>
+/// <item>Gamepad (defaults): left stick pitch and roll, right stick yaw, right/left trigger throttle up/down, B brakes.</item>
 /// </list>
 /// </summary>
 public sealed class FlightControls : Component
@@ -50,6 +50,7 @@ public sealed class FlightControls : Component
     /// <summary>Stick movement ignored around the centre.</summary>
     public float PadDeadZone = 0.12f;
 
+    private InputBindings _bindings;
     private VirtualAxis _pitch, _roll, _mousePitch, _yaw, _throttle, _brake;
     private float _keyPitch, _keyRoll, _keyYaw;
     private Vector2 _mouseOrigin;
@@ -81,15 +82,14 @@ public sealed class FlightControls : Component
         var input = Engine.Input;
         float dt = Engine.Time.UnscaledDeltaTime;
         var lever = ThrottleLever;
+        var keys = _bindings ??= InputBindings.Of(Engine);
 
         bool locked = Target != null && Target.InputLocked;
         if (!locked)
         {
             // The throttle lever moves with the keys and triggers, so it always shows the throttle.
             float change = 0f;
-            if (input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) || input.KeyHeld(Key.Equal)) change += 1f;
-            if (input.KeyHeld(Key.LeftControl) || input.KeyHeld(Key.RightControl) || input.KeyHeld(Key.Minus)) change -= 1f;
-            change += input.PadAxisValue(PadAxis.RightTrigger) - input.PadAxisValue(PadAxis.LeftTrigger);
+            change += keys.Value(input, InputAction.ThrottleUp) - keys.Value(input, InputAction.ThrottleDown);
             if (lever != null && change != 0f && lever.IsActiveAndEnabled) lever.Value = lever.Value + change * ThrottleRate * dt;
         }
         ThrottleInput = lever != null ? lever.Value : 0f;
@@ -98,12 +98,12 @@ public sealed class FlightControls : Component
 
         // Keys ramp like a hand moving a stick.
         float kp = 0f, kr = 0f, ky = 0f;
-        if (input.KeyHeld(Key.S) || input.KeyHeld(Key.Down)) kp += 1f;
-        if (input.KeyHeld(Key.W) || input.KeyHeld(Key.Up)) kp -= 1f;
-        if (input.KeyHeld(Key.D) || input.KeyHeld(Key.Right)) kr += 1f;
-        if (input.KeyHeld(Key.A) || input.KeyHeld(Key.Left)) kr -= 1f;
-        if (input.KeyHeld(Key.E)) ky += 1f;
-        if (input.KeyHeld(Key.Q)) ky -= 1f;
+        if (keys.KeyHeld(input, InputAction.PitchUp)) kp += 1f;
+        if (keys.KeyHeld(input, InputAction.PitchDown)) kp -= 1f;
+        if (keys.KeyHeld(input, InputAction.RollRight)) kr += 1f;
+        if (keys.KeyHeld(input, InputAction.RollLeft)) kr -= 1f;
+        if (keys.KeyHeld(input, InputAction.YawRight)) ky += 1f;
+        if (keys.KeyHeld(input, InputAction.YawLeft)) ky -= 1f;
         if (Held(RudderRight)) ky += 1f;
         if (Held(RudderLeft)) ky -= 1f;
         _keyPitch = Ramp(_keyPitch, kp, dt);
@@ -111,8 +111,9 @@ public sealed class FlightControls : Component
         _keyYaw = Ramp(_keyYaw, Math.Clamp(ky, -1f, 1f), dt);
 
         Vector2 stick = StickValue();
-        float padX = Dead(input.PadAxisValue(PadAxis.LeftX)), padY = Dead(input.PadAxisValue(PadAxis.LeftY));
-        float padYaw = Dead(input.PadAxisValue(PadAxis.RightX));
+        float padX = Dead(PadAxisOf(input, keys, InputAction.RollLeft, InputAction.RollRight));
+        float padY = Dead(PadAxisOf(input, keys, InputAction.PitchDown, InputAction.PitchUp));
+        float padYaw = Dead(PadAxisOf(input, keys, InputAction.YawLeft, InputAction.YawRight));
 
         float mouseX = 0f, mouseY = 0f;
         if (input.MouseHeld(MouseButton.Right))
@@ -129,7 +130,7 @@ public sealed class FlightControls : Component
         RollInput = Math.Clamp(_keyRoll + stick.X + padX, -1f, 1f);
         YawInput = Math.Clamp(_keyYaw + padYaw + mouseX, -1f, 1f);
         MousePitchInput = mouseY;
-        BrakeInput = input.KeyHeld(Key.B) || input.PadHeld(PadButton.B) || Held(BrakeButton) ? 1f : 0f;
+        BrakeInput = keys.Held(input, InputAction.WheelBrake) || Held(BrakeButton) ? 1f : 0f;
         if (_pitch != null) _pitch.Value = PitchInput;
         if (_roll != null) _roll.Value = RollInput;
         if (_yaw != null) _yaw.Value = YawInput;
@@ -163,6 +164,10 @@ public sealed class FlightControls : Component
         bool returning = wanted == 0f || wanted * current < 0f;
         return MathUtil.MoveTowards(current, wanted, (returning ? ReturnRate : RampRate) * dt);
     }
+
+    // The bound pad inputs of an axis' two directions as one -1..1 value.
+    private static float PadAxisOf(InputState input, InputBindings keys, InputAction negative, InputAction positive) =>
+        InputBindings.PadValue(input, keys.Get(positive).Pad) - InputBindings.PadValue(input, keys.Get(negative).Pad);
 
     private float Dead(float v) => MathF.Abs(v) > PadDeadZone ? (v - MathF.CopySign(PadDeadZone, v)) / (1f - PadDeadZone) : 0f;
 

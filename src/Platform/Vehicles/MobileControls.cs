@@ -14,9 +14,9 @@ namespace ParkAndFly.Platform.Vehicles;
 /// <item>On screen: gas and brake hold buttons, a handbrake button, and for steering either left/right hold buttons
 /// (type 0), the device tilt <see cref="InputState.Tilt"/> (type 1), or a steering wheel dragged round up to ±450°
 /// that springs back to the centre when let go (type 2).</item>
-/// <item>Keyboard: arrows or WASD for throttle, brake and steering (the steering ramps in and out), Space handbrake,
-/// C next camera view, R reset the vehicle.</item>
-/// <item>Gamepad: left stick steers, right trigger gas, left trigger brake, B handbrake, Y next camera view, X reset.</item>
+/// <item>Keyboard and gamepad through the engine's <see cref="InputBindings"/> (by default arrows or WASD for throttle,
+/// brake and steering, the steering ramping in and out, Space handbrake, C next camera view, R reset the vehicle;
+/// left stick steers, right trigger gas, left trigger brake, B handbrake, Y next camera view, X reset).</item>
 /// </list>
 /// </summary>
 public sealed class MobileControls : Component
@@ -51,6 +51,7 @@ public sealed class MobileControls : Component
     public float PadDeadZone = 0.12f;
 
     private int _controlType;
+    private InputBindings _bindings;
     private float _digitalSteer, _wheelAngle, _lastPointerAngle, _shownWheelAngle = float.NaN;
     private bool _wheelHeld;
 
@@ -90,24 +91,23 @@ public sealed class MobileControls : Component
         var input = Engine.Input;
         float dt = Engine.Time.UnscaledDeltaTime;
 
-        if (input.KeyDown(Key.C) || input.PadDown(PadButton.Y)) ChangeCamera();
+        var keys = _bindings ??= InputBindings.Of(Engine);
+        if (keys.Down(input, InputAction.Camera)) ChangeCamera();
         var target = Target;
         bool locked = target == null || target.InputLocked;
-        if (!locked && (input.KeyDown(Key.R) || input.PadDown(PadButton.X))) target.ResetVehicle();
+        if (!locked && keys.Down(input, InputAction.Reset)) target.ResetVehicle();
 
-        // Pedals: any source.
+        // Pedals: any source; a trigger gives part throttle.
         float throttle = Held(GasButton) ? 1f : 0f;
         float brake = Held(BrakeButton) ? 1f : 0f;
-        if (input.KeyHeld(Key.Up) || input.KeyHeld(Key.W)) throttle = 1f;
-        if (input.KeyHeld(Key.Down) || input.KeyHeld(Key.S)) brake = 1f;
-        throttle = MathF.Max(throttle, input.PadAxisValue(PadAxis.RightTrigger));
-        brake = MathF.Max(brake, input.PadAxisValue(PadAxis.LeftTrigger));
-        bool handbrake = Held(HandbrakeButton) || input.KeyHeld(Key.Space) || input.PadHeld(PadButton.B);
+        throttle = MathF.Max(throttle, keys.Value(input, InputAction.Gas));
+        brake = MathF.Max(brake, keys.Value(input, InputAction.Brake));
+        bool handbrake = Held(HandbrakeButton) || keys.Held(input, InputAction.Handbrake);
 
         // Digital steering (keys, arrow buttons) ramps like a hand turning a wheel.
         float digital = 0f;
-        if (input.KeyHeld(Key.Left) || input.KeyHeld(Key.A)) digital -= 1f;
-        if (input.KeyHeld(Key.Right) || input.KeyHeld(Key.D)) digital += 1f;
+        if (keys.KeyHeld(input, InputAction.SteerLeft)) digital -= 1f;
+        if (keys.KeyHeld(input, InputAction.SteerRight)) digital += 1f;
         if (_controlType == 0)
         {
             if (Held(LeftButton)) digital -= 1f;
@@ -121,7 +121,7 @@ public sealed class MobileControls : Component
         if (_controlType == 1) analog += float.IsFinite(input.Tilt) ? input.Tilt : 0f;
         UpdateWheel(dt);
         if (_controlType == 2) analog += _wheelAngle / WheelMaxAngle;
-        float stick = input.PadAxisValue(PadAxis.LeftX);
+        float stick = InputBindings.PadValue(input, keys.Get(InputAction.SteerRight).Pad) - InputBindings.PadValue(input, keys.Get(InputAction.SteerLeft).Pad);
         if (MathF.Abs(stick) > PadDeadZone) analog += (stick - MathF.CopySign(PadDeadZone, stick)) / (1f - PadDeadZone);
 
         Throttle = Math.Clamp(throttle, 0f, 1f);

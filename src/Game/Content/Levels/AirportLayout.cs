@@ -36,6 +36,10 @@ public static class AirportLayout
     /// <summary>Angle of the glide path the approach indicator shows, in degrees.</summary>
     public const float GlidePathDegrees = 3f;
 
+    /// <summary>The point on the centre line at <paramref name="x"/> that lies on the glide path down to the touchdown point.</summary>
+    public static Vector3 OnGlidePath(float x) =>
+        new(x, RunwayTop + (TouchdownPoint.X - x) * MathF.Tan(GlidePathDegrees * MathF.PI / 180f), RunwayZ);
+
     /// <summary>Where a landed plane rolls out and stops: the landing zone's centre, well short of the far end.</summary>
     public static readonly Vector3 RollOutPoint = new(ThresholdX + 560, RunwayTop, RunwayZ);
 

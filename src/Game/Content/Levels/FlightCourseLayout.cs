@@ -41,7 +41,7 @@ public sealed class FlightCourseLayout
     public VolumeLayout LandingZone { get; init; } = StandardLandingZone;
 
     /// <summary>Where the approach joins the runway's centre line (the final leg starts here).</summary>
-    public Vector3 FinalApproachFix { get; init; } = new(250, 34, AirportLayout.RunwayZ);
+    public Vector3 FinalApproachFix { get; init; } = AirportLayout.OnGlidePath(250);
 
     /// <summary>The route in flying order, for the autopilot.</summary>
     public FlightWaypoint[] Route => _route ??= BuildRoute();
@@ -73,11 +73,8 @@ public sealed class FlightCourseLayout
         r.Add(new FlightWaypoint(start + fwd * 700 + new Vector3(0, 30, 0), FlightLeg.Climb));
         foreach (var ring in Rings) r.Add(new FlightWaypoint(ring.Centre, FlightLeg.Ring));
         r.Add(new FlightWaypoint(FinalApproachFix, FlightLeg.Approach));
-        var td = AirportLayout.TouchdownPoint;
-        float slope = MathF.Tan(AirportLayout.GlidePathDegrees * MathF.PI / 180f);
-        var th = AirportLayout.Threshold;
-        r.Add(new FlightWaypoint(th + new Vector3(0, (td.X - th.X) * slope, 0), FlightLeg.Threshold));
-        r.Add(new FlightWaypoint(td, FlightLeg.Touchdown));
+        r.Add(new FlightWaypoint(AirportLayout.OnGlidePath(AirportLayout.ThresholdX), FlightLeg.Threshold));
+        r.Add(new FlightWaypoint(AirportLayout.TouchdownPoint, FlightLeg.Touchdown));
         r.Add(new FlightWaypoint(AirportLayout.RollOutPoint, FlightLeg.RollOut));
         return r.ToArray();
     }

@@ -28,7 +28,7 @@ public static class FlightCourses
             new RingLayout(new Vector3(1500, 115, 470), 280, 22),
             new RingLayout(new Vector3(800, 110, 420), 260, 22),
             new RingLayout(new Vector3(250, 90, 250), 225, 22),
-            new RingLayout(new Vector3(0, 65, 0), 200, 22),
+            new RingLayout(new Vector3(0, 50, 0), 200, 22),
         },
         TiltHelp = FlightCourseLayout.StandardTiltHelp,
         RingHelp = new VolumeLayout(new Vector3(1600, 154, -140), new Vector3(60, 292, 200)),

@@ -40,6 +40,6 @@ public static class Level10Course
         RingHelp = new VolumeLayout(new Vector3(1560, 154, -140), new Vector3(60, 292, 200)),
         // Its own slow-down point: the standard one lies under ring 7, and this course joins the final further west.
         SlowDown = new VolumeLayout(new Vector3(-150, 104, -140), new Vector3(60, 192, 160)),
-        FinalApproachFix = new Vector3(0, 45, AirportLayout.RunwayZ),
+        FinalApproachFix = AirportLayout.OnGlidePath(0),
     };
 }

@@ -91,6 +91,10 @@ public class FlightCourseContentTests
             Assert.True(Inside(course.Gear, p + new Vector3(0, 0.5f, 0)), $"{course.Name}: {p} is outside the gear volume");
         Assert.True(Inside(course.LandingZone, AirportLayout.RollOutPoint + new Vector3(0, 1, 0)));
         Assert.False(Inside(course.LandingZone, course.TakeOff.Position + new Vector3(0, 1, 0)));
+        // The final leg starts on the glide path the path indicator shows, so following the route shows two white, two red.
+        var fixOnPath = AirportLayout.OnGlidePath(course.FinalApproachFix.X);
+        Assert.Equal(fixOnPath.Y, course.FinalApproachFix.Y, 0.5f);
+        Assert.Equal(AirportLayout.RunwayZ, course.FinalApproachFix.Z);
         if (course.Scheme == RingScheme.Tallied)
             Assert.InRange(course.TallyTarget, course.Rings.Length - 3, course.Rings.Length - 1);
     }
