@@ -15,6 +15,12 @@ public sealed class NavigationLights : Script
     /// <summary>Lit steadily (night); by day only the beacon flashes.</summary>
     public bool night;
 
+    /// <summary>The cabin windows, glowing warm at night (may be empty).</summary>
+    public MeshRenderer[] cabin = System.Array.Empty<MeshRenderer>();
+
+    /// <summary>Glow of a lit cabin window.</summary>
+    public Rgba cabinGlow = new(1f, 0.82f, 0.45f);
+
     /// <summary>Seconds of one beacon cycle and how long of it the beacon is lit.</summary>
     public float beaconPeriod = 1.2f, beaconOn = 0.15f;
 
@@ -28,6 +34,8 @@ public sealed class NavigationLights : Script
             if (lights[i] == null || i == 3) continue;
             lights[i].Emission = night ? lights[i].Color : Rgba.Black;
         }
+        for (int i = 0; i < cabin.Length; i++)
+            if (cabin[i] != null) cabin[i].Emission = night ? cabinGlow : Rgba.Black;
     }
 
     protected override void OnFrame()

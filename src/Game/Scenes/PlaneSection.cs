@@ -80,6 +80,7 @@ public static class PlaneSection
         var lights = plane.AddComponent<NavigationLights>();
         lights.lights = PlaneModel.NavLights(plane);
         lights.night = night;
+        lights.cabin = CabinWindows(plane);
         var streaks = PlaneModel.SpeedStreaks(plane);
         streaks.AddComponent<SpeedStreaks>();
 
@@ -125,6 +126,15 @@ public static class PlaneSection
             Root = root, Plane = plane, Controller = fc, Detector = detector, GearAnimator = animator,
             CrashCopy = wreck, StartDummy = startDummy, LandedDummy = landedDummy,
         };
+    }
+
+    private static MeshRenderer[] CabinWindows(GameObject plane)
+    {
+        var body = plane.Transform.Find("Body");
+        var list = new List<MeshRenderer>();
+        for (int i = 0; body != null && i < body.ChildCount; i++)
+            if (body.GetChild(i).GameObject.Name == "CabinWindow") list.Add(body.GetChild(i).GameObject.GetComponent<MeshRenderer>());
+        return list.ToArray();
     }
 
     /// <summary>A static plane standing on its wheels at <paramref name="pose"/>.</summary>

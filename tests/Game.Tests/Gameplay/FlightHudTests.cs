@@ -60,6 +60,16 @@ public class FlightHudTests
     }
 
     [Fact]
+    public void In_free_mode_the_health_button_hides_the_timer_bar()
+    {
+        using var g = new GameplayFixture(s => s.SetInt("Mode", 1));
+        var h = g.Gsh;
+        h.timeBar.SetActive(true);
+        h.PlaneHealthTutorial();
+        Assert.False(h.timeBar.ActiveSelf);
+    }
+
+    [Fact]
     public void Boost_sets_the_flight_controllers_flag_for_4_s_and_the_button_refills_in_17_s()
     {
         using var g = Flying();

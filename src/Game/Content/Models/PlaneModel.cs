@@ -37,7 +37,7 @@ public static class PlaneModel
             Shapes.Part(body, "Stripe", MeshShape.Box, new Vector3(sx * 0.87f, y - 0.18f, 0.4f), new Vector3(0.03f, 0.22f, 8.6f), P(stripe), null, 0.6f, null, false);
             Shapes.Part(body, "Cheatline", MeshShape.Box, new Vector3(sx * 0.88f, y - 0.38f, 0.4f), new Vector3(0.03f, 0.06f, 8.4f), P(Palette.CargoOrange), null, 0.6f, null, false);
             for (int i = 0; i < 5; i++)
-                Shapes.Part(body, "Window", MeshShape.Box, new Vector3(sx * 0.86f, y + 0.22f, 2.1f - i * 0.95f), new Vector3(0.04f, 0.36f, 0.5f), Palette.Glass, null, 0.95f, null, false);
+                Shapes.Part(body, "CabinWindow", MeshShape.Box, new Vector3(sx * 0.86f, y + 0.22f, 2.1f - i * 0.95f), new Vector3(0.04f, 0.36f, 0.5f), Palette.Glass, null, 0.95f, null, false);
             Shapes.Part(body, "CockpitSide", MeshShape.Box, new Vector3(sx * 0.8f, y + 0.35f, 3.2f), new Vector3(0.04f, 0.4f, 0.6f), Palette.Glass, null, 0.95f, null, false);
             // Wing strut from the lower fuselage up to the wing.
             Shapes.Part(body, "Strut", MeshShape.Box, new Vector3(sx * 2.2f, y + 0.3f, 0.9f), new Vector3(0.1f, 0.1f, 3.2f), P(Palette.Chrome), new Vector3(0, 90, sx * 30f), 0.7f);
