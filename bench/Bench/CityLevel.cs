@@ -1,9 +1,4 @@
-using ParkAndFly.Game.Content;
-using ParkAndFly.Game.Scenes;
-using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
-using ParkAndFly.Platform.Storage;
-using ParkAndFly.Platform.Timing;
 
 namespace ParkAndFly.Bench;
 
@@ -17,17 +12,7 @@ internal static class CityLevel
 {
     public static Engine Start(double warmUpSeconds = 6)
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt("Selected Level", 6);
-        store.SetInt("Levels Unlocked", 6);
-        var engine = new Engine(new EngineOptions { Clock = new ManualClock(1.0 / 60.0), Store = store });
-        GameInstaller.Install(engine);
-        Autopilot.On = true;
-        engine.Scenes.LoadNow(2);
-        engine.RunFor(2.5); // the loading cover and the objective, which the autopilot closes
-        Autopilot.On = false;
-        var director = Gameplay_Script_Handler.gsh.CurrentDirector();
-        foreach (var spot in director.No_of_Parkings) spot.SetActive(false);
+        var engine = DrivingLevel.Load(6);
         engine.RunFor(warmUpSeconds);
         return engine;
     }

@@ -19,17 +19,8 @@ internal static class DrivingLevel
 {
     public static Engine Start(double warmUpSeconds = 4)
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt("Selected Level", 1);
-        var engine = new Engine(new EngineOptions { Clock = new ManualClock(1.0 / 60.0), Store = store });
-        GameInstaller.Install(engine);
-        Autopilot.On = true;
-        engine.Scenes.LoadNow(2);
-        engine.RunFor(2.5); // the loading cover and the objective, which the autopilot closes
-        Autopilot.On = false;
-
+        var engine = Load(1);
         var director = Gameplay_Script_Handler.gsh.CurrentDirector();
-        foreach (var spot in director.No_of_Parkings) spot.SetActive(false);
         var car = director.CurrentVehicle();
         var driver = car.GetComponent<RouteDriver>() ?? car.AddComponent<RouteDriver>();
         driver.Target = car.GetComponent<VehicleController>();
@@ -37,6 +28,25 @@ internal static class DrivingLevel
         driver.Enabled = true;
         driver.Restart();
         engine.RunFor(warmUpSeconds);
+        return engine;
+    }
+
+    /// <summary>
+    /// Level <paramref name="level"/> of the real game, headless, past its loading cover and objective (which the
+    /// autopilot closes), with every parking spot switched off so the level never ends.
+    /// </summary>
+    public static Engine Load(int level)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Selected Level", level);
+        store.SetInt("Levels Unlocked", level);
+        var engine = new Engine(new EngineOptions { Clock = new ManualClock(1.0 / 60.0), Store = store });
+        GameInstaller.Install(engine);
+        Autopilot.On = true;
+        engine.Scenes.LoadNow(2);
+        engine.RunFor(2.5);
+        Autopilot.On = false;
+        foreach (var spot in Gameplay_Script_Handler.gsh.CurrentDirector().No_of_Parkings) spot.SetActive(false);
         return engine;
     }
 

@@ -20,6 +20,8 @@ internal static class HeadlessHost
         display.Host = new Platform.Rendering.HeadlessDisplay();
         using var signals = new StopSignals();
         var probe = options.FrameStatsPath != null ? new FrameProbe(keepEveryFrame: true) : null;
+        Action<Platform.Scenes.Scene> onLoaded = _ => probe?.SceneLoaded();
+        engine.Scenes.Loaded += onLoaded;
         try
         {
             session.LoadFirstScene();
@@ -45,6 +47,7 @@ internal static class HeadlessHost
         finally
         {
             if (signals.Requested) session.Log.Write($"Stopping on {signals.Name}.");
+            engine.Scenes.Loaded -= onLoaded;
             if (probe != null) FrameStatsFile.Write(probe, options.FrameStatsPath, session.Log);
         }
     }

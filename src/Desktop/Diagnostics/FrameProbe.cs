@@ -31,6 +31,12 @@ internal sealed class FrameProbe
         if (keepEveryFrame) _all = new FrameSample[4096];
     }
 
+    /// <summary>Index of the first kept frame after the last scene load (the summary starts there).</summary>
+    private int _sceneStart;
+
+    /// <summary>Notes that a scene was loaded: the summary describes the last scene only.</summary>
+    public void SceneLoaded() => _sceneStart = _allCount;
+
     /// <summary>Frames measured so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -101,16 +107,17 @@ internal sealed class FrameProbe
     }
 
     /// <summary>
-    /// The summary of every kept frame: p50, p95, p99 and max of each timed column, the mean draw calls and
-    /// triangles, and the total bytes allocated after the first <paramref name="warmUpFrames"/> frames.
+    /// The summary of the frames of the last scene loaded, after its first <paramref name="warmUpFrames"/> frames
+    /// (loading, first merges and compiles): p50, p95, p99 and max of each timed column, the mean draw calls and
+    /// triangles, and the bytes allocated.
     /// </summary>
     public string Summary(int warmUpFrames)
     {
         if (_all == null || _allCount == 0) return "frame stats: no frames measured";
-        int from = Math.Min(warmUpFrames, _allCount - 1);
+        int from = Math.Min(_sceneStart + warmUpFrames, _allCount - 1);
         int n = _allCount - from;
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"frame stats: {n} frames (after {from} warm-up frames)\n");
+        sb.Append(CultureInfo.InvariantCulture, $"frame stats: {n} frames (from frame {from}: {warmUpFrames} after the last scene load)\n");
         sb.Append("column          p50      p95      p99      max\n");
         var values = new float[n];
         for (int c = 0; c < 6; c++)

@@ -5,8 +5,8 @@ namespace ParkAndFly.Desktop.Diagnostics;
 /// <summary>Writes a <c>--frame-stats</c> run's CSV and summary when the run ends.</summary>
 internal static class FrameStatsFile
 {
-    /// <summary>Frames left out of the summary: the first frames load the scene and compile code.</summary>
-    public const int WarmUpFrames = 30;
+    /// <summary>Frames after the last scene load left out of the summary: they load, compile and merge scenery.</summary>
+    public const int WarmUpFrames = 60;
 
     /// <summary>The summary's file: beside the CSV, named after it.</summary>
     public static string SummaryPathFor(string csvPath) => Path.ChangeExtension(csvPath, null) + ".summary.txt";

@@ -12,7 +12,8 @@ namespace ParkAndFly.Desktop.Rendering;
 /// </summary>
 internal sealed class EdgeSmoother : IDisposable
 {
-    private const string Vertex = @"#version 330
+    /// <summary>The pass-through vertex stage of a full-screen pass (shared with the smoke overlay).</summary>
+    internal const string Vertex = @"#version 330
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;

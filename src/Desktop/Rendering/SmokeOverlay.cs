@@ -13,14 +13,6 @@ namespace ParkAndFly.Desktop.Rendering;
 /// </summary>
 internal sealed class SmokeOverlay : IDisposable
 {
-    private const string Vertex = @"#version 330
-in vec3 vertexPosition;
-in vec2 vertexTexCoord;
-in vec4 vertexColor;
-uniform mat4 mvp;
-out vec2 uv;
-void main() { uv = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }";
-
     private const string Fragment = @"#version 330
 in vec2 uv;
 uniform vec2 resolution;
@@ -82,7 +74,7 @@ void main() {
         if (!_tried)
         {
             _tried = true;
-            _valid = ShaderLoader.TryLoad("smoke", Vertex, Fragment, _log, out _shader);
+            _valid = ShaderLoader.TryLoad("smoke", EdgeSmoother.Vertex, Fragment, _log, out _shader);
             if (_valid)
             {
                 _resLoc = Raylib.GetShaderLocation(_shader, "resolution");

@@ -19,6 +19,11 @@ internal sealed unsafe class StaticBatcher : IDisposable
 {
     /// <summary>Frames a renderer must stay unchanged before it is merged.</summary>
     public const int StillFrames = 30;
+    /// <summary>
+    /// A renderer that left merged cells this often (a car waiting at the lights, a sign that blinks) is drawn on its
+    /// own from then on, so steady play does not keep re-merging.
+    /// </summary>
+    private const int MaxLeaves = 2;
     /// <summary>Side of a grid cell in metres.</summary>
     public const float CellSize = 48f;
     /// <summary>Meshes bigger than this are left alone (the ground): merging them saves nothing.</summary>
@@ -33,6 +38,8 @@ internal sealed unsafe class StaticBatcher : IDisposable
         public bool Unlit, Casts;
         public GpuMesh Mesh;
         public int Still, SeenFrame;
+        /// <summary>Times it left a merged cell: something that keeps coming and going is left out for good.</summary>
+        public int Leaves;
         public Cell Cell;
     }
 
@@ -98,7 +105,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
             }
             if (t.Still < StillFrames) t.Still++;
             if (t.Cell != null) continue;
-            if (t.Still >= StillFrames)
+            if (t.Still >= StillFrames && t.Leaves < MaxLeaves)
             {
                 long key = CellKey(it.Center);
                 if (!_cells.TryGetValue(key, out var cell))
@@ -166,6 +173,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
         var cell = t.Cell;
         t.Cell = null;
         t.Still = 0;
+        t.Leaves++;
         cell.Members.Remove(t);
         Free(cell);
         if (cell.Members.Count > 0 && !_pending.Contains(cell.Key)) _pending.Add(cell.Key);

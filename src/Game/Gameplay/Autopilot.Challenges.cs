@@ -28,6 +28,16 @@ public sealed partial class Autopilot
         if (vehicle == _vehicle && leg == _leg && Driver != null)
         {
             _driver.SpeedLimit = _lookout.Limit(controller);
+            // A spot that is backed into: once stopped at the end of the way there, reverse in.
+            var back = layout.BackInto != null && leg < layout.BackInto.Length ? layout.BackInto[leg] : null;
+            if (back != null && !_driver.Reverse && _driver.Holding)
+            {
+                _driver.Waypoints = back;
+                _driver.Reverse = true;
+                _driver.CruiseSpeedKmh = 8f;
+                _driver.Restart();
+                Log.Write($"Autopilot: backing into the spot of challenge {layout.Number}");
+            }
             return;
         }
 
@@ -39,6 +49,7 @@ public sealed partial class Autopilot
         _driver = vehicle.GetComponent<RouteDriver>() ?? vehicle.AddComponent<RouteDriver>();
         _driver.Target = controller;
         _driver.Waypoints = layout.Routes[leg];
+        _driver.Reverse = false;
         _driver.SpotHalfWidth = spot.Size.X / 2;
         _driver.SpotHalfLength = spot.Size.Y / 2;
         _driver.CruiseSpeedKmh = layout.CruiseSpeedKmh;

@@ -77,6 +77,7 @@ public static partial class GameplayScene
         {
             var s = layout.Stages[i];
             var stage = s.Spot is SpotLayout spot ? ParkingSpot(go, "Stage_" + i, spot) : Course(go, "Stage_" + i, s.Gates);
+            if (s.BackIn) stage.AddComponent<BackInRule>();
             if (i > 0) stage.SetActive(false);
             stages.stages[i] = stage;
         }

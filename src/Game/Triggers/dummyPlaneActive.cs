@@ -18,6 +18,9 @@ public sealed class dummyPlaneActive : Script
 
     public GameObject dummyPlane, realPlane, levelendCam;
 
+    // Once the swap has happened the image stays hidden (the plane may still be reported inside in the same step).
+    private bool _ended;
+
     private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
 
     protected override void OnTriggerStay(Collider other)
@@ -39,9 +42,6 @@ public sealed class dummyPlaneActive : Script
         if (!other.GameObject.CompareTag(VehicleParking_Handler.PlayerTag) || _ended) return;
         Gsh.parkingFiller?.SetActive(false);
     }
-
-    // Once the swap has happened the image stays hidden (the plane may still be reported inside in the same step).
-    private bool _ended;
 
     public IEnumerator LevelCompleteEvent()
     {

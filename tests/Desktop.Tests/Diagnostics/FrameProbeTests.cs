@@ -30,6 +30,13 @@ public class FrameProbeTests
 
         string summary = probe.Summary(warmUpFrames: 2);
         Assert.Contains("10 frames", summary);
+        // A scene loaded later: the summary describes only its frames.
+        var later = new FrameProbe(keepEveryFrame: true);
+        for (int i = 0; i < 5; i++) later.Add(new FrameSample { FrameMs = 1 });
+        later.SceneLoaded();
+        for (int i = 0; i < 4; i++) later.Add(new FrameSample { FrameMs = 7 });
+        Assert.Contains("frame ms         7.00     7.00     7.00     7.00", later.Summary(warmUpFrames: 1));
+        Assert.Contains("3 frames", later.Summary(warmUpFrames: 1));
         var frameLine = summary.Split('\n').First(l => l.StartsWith("frame ms"));
         Assert.Equal(new[] { "14.00", "19.00", "19.00", "19.00" }, frameLine.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2..]);
         Assert.Contains("draw calls 100 a frame, triangles 2000 a frame, 64 bytes allocated", summary);

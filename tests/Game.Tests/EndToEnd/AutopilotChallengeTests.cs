@@ -48,6 +48,14 @@ public class AutopilotChallengeTests
             Assert.Equal(challenge + 1, store.GetInt("Challenges Unlocked", 0));
             Assert.Equal(1, store.GetInt("Levels Unlocked", 1));
             Assert.True(gsh.challengeLevels[challenge].GetComponent<ChalangeModehandler>().levelcompletecam.ActiveInHierarchy);
+            if (challenge == 4)
+            {
+                // The bay was backed into: the car stands nose out, facing the bay's way out.
+                var car = gsh.CurrentPlayerVehicle().Transform;
+                var bay = stages.stages[^1].Transform;
+                Assert.True(System.Numerics.Vector3.Dot(car.Forward, bay.Forward) > 0.8f, $"car faces {car.Forward}, bay {bay.Forward}");
+                Assert.Contains(g.Engine.Log.Recent, l => l.Contains("backing into"));
+            }
             Assert.Equal(ChalangeModehandler.CompleteTitle, gsh.level_complete.Transform.FindDeep("Title").GameObject.GetComponent<ParkAndFly.Platform.Ui.Label>().Text);
         }
         finally { Autopilot.On = false; }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace ParkAndFly.Game.Content.Levels.Challenges;
 
-/// <summary>The hardest: a parallel park at the kerb of the main road between two cars, then a tight bay in lot C.</summary>
+/// <summary>The hardest: a parallel park at the kerb of the main road between two cars, then backing into a snug bay in lot C.</summary>
 public static class Challenge4
 {
     private static Vector3 P(float x, float z) => new(x, 0, z);
@@ -14,25 +14,30 @@ public static class Challenge4
     {
         Number = 4,
         Title = "Parking master",
-        Objective = "Parallel park at the kerb between the two cars ahead, then squeeze into the snug bay in the south-east car park. Every second counts!",
+        Objective = "Parallel park at the kerb between the two cars ahead, then back into the snug bay in the south-east car park: it only counts nose out. Every second counts!",
         Spawn = new Pose(P(-60, -2.5f), 90),
         Stages = new[]
         {
             new ChallengeStage { Spot = new SpotLayout(P(-20, -3.6f), 90, KerbSpot, false) },
-            new ChallengeStage { Spot = new SpotLayout(P(40, -26), 180, SnugBay, true) },
+            new ChallengeStage { Spot = new SpotLayout(P(40, -14), 0, SnugBay, true), BackIn = true },
         },
         Routes = new[]
         {
             new[] { P(-60, -2.5f), P(-40, -1.4f), P(-29, -1.2f), P(-25, -2.2f), P(-22, -3.2f), P(-19.5f, -3.6f) },
-            new[] { P(-19.5f, -3.6f), P(-16, -2.6f), P(-12, -1.4f), P(0, -2.0f), P(10, -2.5f), P(26, -2.5f), P(34, -8), P(38.5f, -14), P(40, -19), P(40, -26) },
+            new[] { P(-19.5f, -3.6f), P(-16, -2.6f), P(-12, -1.4f), P(0, -2.0f), P(10, -2.5f), P(56, -2.5f) },
+        },
+        BackInto = new[]
+        {
+            null,
+            new[] { P(56, -2.5f), P(48, -3.0f), P(43, -5.5f), P(40.6f, -9), P(40, -12), P(40, -14) },
         },
         CruiseSpeedKmh = 20f,
         ParkedCars = new[]
         {
             new Pose(P(-30, -3.6f), 90), new Pose(P(-10, -3.6f), 90),
-            new Pose(P(37.3f, -26), 180), new Pose(P(42.7f, -26), 180), new Pose(P(32, -26), 180), new Pose(P(48, -26), 180),
+            new Pose(P(37.3f, -14), 0), new Pose(P(42.7f, -14), 0), new Pose(P(32, -14), 0), new Pose(P(48, -14), 0),
         },
-        EndCameraPosition = new Vector3(47, 5, -15),
-        EndCameraTarget = new Vector3(40, 0.8f, -26),
+        EndCameraPosition = new Vector3(46, 5, -2),
+        EndCameraTarget = new Vector3(40, 0.8f, -14),
     };
 }

@@ -13,6 +13,9 @@ public sealed class ChallengeStage
 {
     public GateLayout[] Gates { get; init; }
     public SpotLayout? Spot { get; init; }
+
+    /// <summary>The spot only counts with the vehicle's nose pointing the spot's way out: it must be backed in.</summary>
+    public bool BackIn { get; init; }
 }
 
 /// <summary>
@@ -28,6 +31,12 @@ public sealed class ChallengeLayout
     public Pose Spawn { get; init; }
     public ChallengeStage[] Stages { get; init; } = Array.Empty<ChallengeStage>();
     public Vector3[][] Routes { get; init; } = Array.Empty<Vector3[]>();
+    /// <summary>
+    /// For a spot that is backed into: the way in reverse from where its leg of <see cref="Routes"/> stops into the
+    /// spot (by leg; null entries: driven in forwards).
+    /// </summary>
+    public Vector3[][] BackInto { get; init; }
+
     /// <summary>Speed the autopilot drives the course at.</summary>
     public float CruiseSpeedKmh { get; init; } = 24f;
     public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
