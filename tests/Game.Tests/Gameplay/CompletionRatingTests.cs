@@ -48,4 +48,21 @@ public class CompletionRatingTests
         Assert.Equal(2, g.Gsh.Rating.Value.Stars);
         Assert.Contains("one knock", g.Gsh.completeLine.Text);
     }
+
+    [Fact]
+    public void Driving_into_a_parked_car_is_counted_as_one_knock()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(1);
+        var car = g.Director.CurrentVehicle().GetComponent<Platform.Vehicles.VehicleController>();
+        // Level 1 has a parked car beside its spot, east of it: come at it from the spot, heading east.
+        var parked = ParkAndFly.Game.Content.Levels.LevelLayouts.Level1.ParkedCars[0].Position;
+        car.Rigidbody.Teleport(parked + new System.Numerics.Vector3(-9f, 0.3f, 0f), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2));
+        car.Rigidbody.Velocity = new System.Numerics.Vector3(7f, 0f, 0f);
+        g.Seconds(2);
+        Assert.Equal(1, g.Gsh.Knocks);
+        Assert.Empty(g.Exceptions);
+    }
 }
