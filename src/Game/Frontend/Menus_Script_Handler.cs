@@ -64,7 +64,7 @@ public sealed partial class Menus_Script_Handler : Script
     {
         var ads = Ads();
         if (ads != null && !ads.bannerDisplay) ads.ShowBanner();
-        if (Input.BackKeyDown)
+        if (Input.BackKeyDown && !BackKeyTaken)
         {
             Ads()?.ShowInterstitial();
             MM_Buttons.SetActive(false);

@@ -241,7 +241,7 @@ public static partial class MenuScene
 
     private static void BuildSettings(GameObject canvas, Menus_Script_Handler msh)
     {
-        var panel = Dialog(canvas, "settings_Dialoug", "SETTINGS", new Vector2(1000, 760), () => msh.settingsDialoug(false), "settingsDialoug_False");
+        var panel = Dialog(canvas, "settings_Dialoug", "SETTINGS", new Vector2(1000, 940), () => msh.settingsDialoug(false), "settingsDialoug_False");
         msh.settings_Dialoug = panel.Transform.Parent.GameObject;
         UiKit.Text(panel, "SoundCaption", "Sound", new Vector2(-300, -190), new Vector2(300, 60), 42, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
         msh.volumeSilder_ref = UiKit.Slider(panel, "volumeSilder_ref", new Vector2(120, -190), 560, 1f, Sm(s => s.changeVolume()).AsFloat());
@@ -260,6 +260,7 @@ public static partial class MenuScene
         msh.smoothEdgesToggle = Platform.Ui.Build.Toggle(panel, "smoothEdgesToggle", "Smooth edges", Place.Center(420, 64, 0, 265),
             Engine.Current.Quality.AntiAliasing > 0, on => msh.changeSmoothEdges(on));
         UiKit.Text(panel, "QualityHint", "Higher quality adds shadows and a longer view.", new Vector2(0, 335), new Vector2(940, 50), 28, Theme.TextDim);
+        BuildDisplayAndControls(canvas, panel, msh);
     }
 
     private static Image QualityButton(GameObject panel, Menus_Script_Handler msh, int temp, string imageName, string caption, float x, Sprite look)
