@@ -58,7 +58,7 @@ public sealed class FlightCourseLayout
         AirportLayout.RollOutPoint + new Vector3(0, 3, 0), new Vector3(AirportLayout.LandingZoneSize.X, 6, AirportLayout.LandingZoneSize.Y));
 
     /// <summary>The slow-down prompt on the final approach. Prompt volumes start 6-8 m up, out of reach of cars, and reach high enough for a pilot who climbs hard.</summary>
-    public static readonly VolumeLayout StandardSlowDown = new(new Vector3(120, 104, AirportLayout.RunwayZ), new Vector3(80, 192, 240));
+    public static readonly VolumeLayout StandardSlowDown = new(new Vector3(200, 104, AirportLayout.RunwayZ), new Vector3(80, 192, 240));
 
     /// <summary>The tilt help just after take-off, over the runway's far half.</summary>
     public static readonly VolumeLayout StandardTiltHelp = new(new Vector3(1300, 128, AirportLayout.RunwayZ), new Vector3(60, 244, 160));

@@ -4,8 +4,9 @@ namespace ParkAndFly.Game.Content.Levels;
 
 /// <summary>
 /// Level 10, the finale by day: a long tallied course south over the sea and its islets, back low over the town,
-/// out to the north sea, across the hills and over the terminal and hangars, round the south and onto the approach.
-/// Seventeen rings, smaller and with sharper turns than level 5's; fifteen of them switch the landing zone on.
+/// out to the north sea, across the hills and over the terminal and hangars, round the south and the west sea and
+/// onto the approach.
+/// Eighteen rings, smaller and with sharper turns than level 5's; sixteen of them switch the landing zone on.
 /// </summary>
 public static class Level10Course
 {
@@ -15,7 +16,7 @@ public static class Level10Course
     {
         Name = "Level10Course",
         Scheme = RingScheme.Tallied,
-        TallyTarget = 15,
+        TallyTarget = 16,
         Rings = new[]
         {
             new RingLayout(new Vector3(1700, 75, -140), 90, D),
@@ -33,13 +34,15 @@ public static class Level10Course
             new RingLayout(new Vector3(1150, 70, -240), 152, D),
             new RingLayout(new Vector3(800, 60, -470), 237, D),
             new RingLayout(new Vector3(300, 65, -500), 270, D),
-            new RingLayout(new Vector3(-180, 60, -380), 300, D),
-            new RingLayout(new Vector3(-300, 55, -100), 10, D),
+            new RingLayout(new Vector3(-250, 60, -470), 290, D),
+            new RingLayout(new Vector3(-600, 55, -250), 320, D),
+            new RingLayout(new Vector3(-450, 52, 0), 45, D),
+            new RingLayout(AirportLayout.OnGlidePath(-150), 90, D), // on the final: through it, lined up
         },
         TiltHelp = FlightCourseLayout.StandardTiltHelp,
         RingHelp = new VolumeLayout(new Vector3(1560, 154, -140), new Vector3(60, 292, 200)),
         // Its own slow-down point: the standard one lies under ring 7, and this course joins the final further west.
-        SlowDown = new VolumeLayout(new Vector3(-150, 104, -140), new Vector3(60, 192, 160)),
+        SlowDown = new VolumeLayout(new Vector3(-60, 104, -140), new Vector3(60, 192, 160)),
         FinalApproachFix = AirportLayout.OnGlidePath(0),
     };
 }

@@ -22,8 +22,8 @@ public static class Level5Course
             new RingLayout(new Vector3(1450, 120, 430), 275, D),
             new RingLayout(new Vector3(1000, 130, 430), 268, D),
             new RingLayout(new Vector3(550, 110, 380), 250, D),
-            new RingLayout(new Vector3(-100, 90, 150), 210, D),
-            new RingLayout(new Vector3(0, 48, -230), 120, D),
+            new RingLayout(new Vector3(-100, 70, 150), 210, D),
+            new RingLayout(AirportLayout.OnGlidePath(100), 90, D), // on the final: through it, lined up
         },
         TiltHelp = FlightCourseLayout.StandardTiltHelp,
         RingHelp = new VolumeLayout(new Vector3(1600, 154, -140), new Vector3(60, 292, 200)),
