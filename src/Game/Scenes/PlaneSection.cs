@@ -159,6 +159,8 @@ public static class PlaneSection
     {
         var rig = new GameObject("planecam");
         var cam = rig.AddComponent<PlaneCamera>();
+        cam.Height = 5.5f;   // a little above the fin, so the runway and the rings ahead show over the plane
+        cam.Distance = 17f;
         var camGo = new GameObject("Camera", rig);
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = 62f;
