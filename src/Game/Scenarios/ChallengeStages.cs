@@ -1,4 +1,5 @@
 using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Vehicles;
 using ParkAndFly.Platform.Core;
@@ -15,6 +16,16 @@ public sealed class ChallengeStages : Script
     public ChalangeModehandler handler;
     /// <summary>The stage objects: a course (its children are the gates) or a parking spot. Only the first starts active.</summary>
     public GameObject[] stages = System.Array.Empty<GameObject>();
+
+    /// <summary>What the banner says when each stage opens (null entries: nothing), and when a back-in bay is entered nose first.</summary>
+    public string[] openMessages = System.Array.Empty<string>();
+    public string wrongWayMessage;
+    /// <summary>The HUD's banner for the messages, or null.</summary>
+    public HandoverBanner banner;
+
+    private bool _wrongWay;
+
+    protected override void OnStart() => banner ??= Engine.FindComponent<HandoverBanner>();
 
     /// <summary>Index of the stage being played; equal to the number of stages once all are done.</summary>
     public int Current { get; private set; }
@@ -56,7 +67,12 @@ public sealed class ChallengeStages : Script
         {
             Current++;
             if (Current < stages.Length && stages[Current] != null && !stages[Current].ActiveSelf) stages[Current].SetActive(true);
+            if (Current < openMessages.Length && openMessages[Current] != null) banner?.Show(openMessages[Current]);
         }
+        var rule = Current < stages.Length && stages[Current] != null ? stages[Current].GetComponent<BackInRule>() : null;
+        bool wrong = rule != null && rule.WrongWay;
+        if (wrong && !_wrongWay && wrongWayMessage != null) banner?.Show(wrongWayMessage);
+        _wrongWay = wrong;
         if (!_ended && Current == stages.Length && stages.Length > 0)
         {
             _ended = true;

@@ -73,11 +73,14 @@ public static partial class GameplayScene
         var stages = go.AddComponent<ChallengeStages>();
         stages.handler = h;
         stages.stages = new GameObject[layout.Stages.Length];
+        stages.openMessages = new string[layout.Stages.Length];
+        stages.wrongWayMessage = Challenge4.WrongWayMessage;
         for (int i = 0; i < layout.Stages.Length; i++)
         {
             var s = layout.Stages[i];
             var stage = s.Spot is SpotLayout spot ? ParkingSpot(go, "Stage_" + i, spot) : Course(go, "Stage_" + i, s.Gates);
             if (s.BackIn) stage.AddComponent<BackInRule>();
+            stages.openMessages[i] = s.OpenMessage;
             if (i > 0) stage.SetActive(false);
             stages.stages[i] = stage;
         }

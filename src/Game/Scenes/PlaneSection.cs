@@ -93,12 +93,7 @@ public static class PlaneSection
         wreckBody.Mass = tuning.Mass;
         wreckBody.CenterOfMass = tuning.CenterOfMass;
         wreckBody.Friction = 0.8f;
-        foreach (var box in tuning.BodyBoxes)
-        {
-            var c = wreck.AddComponent<BoxCollider>();
-            c.Size = box.Size;
-            c.Center = box.Center;
-        }
+        Platform.Vehicles.BodyBox.AddColliders(wreck, tuning.BodyBoxes);
         wreck.AddComponent<LevelFailCrash>();
         wreck.SetActive(false);
 
@@ -159,6 +154,8 @@ public static class PlaneSection
     {
         var rig = new GameObject("planecam");
         var cam = rig.AddComponent<PlaneCamera>();
+        cam.Height = 5.5f;   // a little above the fin, so the runway and the rings ahead show over the plane
+        cam.Distance = 17f;
         var camGo = new GameObject("Camera", rig);
         var camera = camGo.AddComponent<Camera>();
         camera.FieldOfView = 62f;

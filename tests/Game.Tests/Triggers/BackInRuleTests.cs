@@ -40,5 +40,7 @@ public class BackInRuleTests
         Assert.Equal(parks, bay.GetComponent<VehicleParking_Handler>().isParked);
         Assert.Equal(parks, gsh.level_complete.ActiveInHierarchy);
         Assert.Equal(!parks, bay.GetComponent<BackInRule>().WrongWay);
+        var banner = g.Engine.FindComponent<ParkAndFly.Game.Gameplay.Hud.HandoverBanner>();
+        if (!parks) Assert.Equal(Challenge4.WrongWayMessage, banner.text.Text);
     }
 }

@@ -25,24 +25,50 @@ public static class FigureModel
         var legs = Trousers[rng.Range(0, Trousers.Length)];
         var skin = Skins[rng.Range(0, Skins.Length)];
         var fig = new GameObject("Figure", parent);
-        Shapes.Part(fig, "Torso", MeshShape.Box, new Vector3(0, 1.22f, 0), new Vector3(0.44f, 0.62f, 0.24f), shirt, null, 0.15f);
-        Shapes.Part(fig, "Hips", MeshShape.Box, new Vector3(0, 0.88f, 0), new Vector3(0.4f, 0.16f, 0.22f), legs, null, 0.1f);
+        // Few pieces: the trunk as one mesh, the head, and one mesh per limb (each figure is a handful of draws).
+        Shapes.Mesh(fig, "Trunk", Cached("trunk", shirt, legs, () =>
+        {
+            var k = new MeshKit();
+            k.Box(new Vector3(0, 1.22f, 0), new Vector3(0.44f, 0.62f, 0.24f), shirt);
+            k.Box(new Vector3(0, 0.88f, 0), new Vector3(0.4f, 0.16f, 0.22f), legs);
+            k.Box(new Vector3(0, 1.56f, 0), new Vector3(0.1f, 0.08f, 0.1f), skin);
+            return k;
+        }), Vector3.Zero, 0.15f);
         Shapes.Part(fig, "Head", MeshShape.Sphere, new Vector3(0, 1.68f, 0), new Vector3(0.24f, 0.27f, 0.25f), skin, null, 0.2f);
-        Shapes.Part(fig, "Hair", MeshShape.Sphere, new Vector3(0, 1.75f, -0.02f), new Vector3(0.25f, 0.17f, 0.25f), Hair, null, 0.1f);
-        Limb(fig, "LegL", new Vector3(-0.11f, 0.86f, 0), new Vector3(0.15f, 0.84f, 0.17f), legs);
-        Limb(fig, "LegR", new Vector3(0.11f, 0.86f, 0), new Vector3(0.15f, 0.84f, 0.17f), legs);
-        Limb(fig, "ArmL", new Vector3(-0.28f, 1.48f, 0), new Vector3(0.11f, 0.6f, 0.12f), shirt, skin);
-        Limb(fig, "ArmR", new Vector3(0.28f, 1.48f, 0), new Vector3(0.11f, 0.6f, 0.12f), shirt, skin);
+        Shapes.Part(fig, "Hair", MeshShape.Sphere, new Vector3(0, 1.75f, -0.02f), new Vector3(0.25f, 0.17f, 0.25f), Hair, null, 0.1f, null, false);
+        var leg = Cached("leg", legs, legs, () => LimbKit(new Vector3(0.15f, 0.84f, 0.17f), legs, null));
+        var arm = Cached("arm", shirt, skin, () => LimbKit(new Vector3(0.11f, 0.6f, 0.12f), shirt, skin));
+        Limb(fig, "LegL", new Vector3(-0.11f, 0.86f, 0), leg);
+        Limb(fig, "LegR", new Vector3(0.11f, 0.86f, 0), leg);
+        Limb(fig, "ArmL", new Vector3(-0.28f, 1.48f, 0), arm);
+        Limb(fig, "ArmR", new Vector3(0.28f, 1.48f, 0), arm);
         return fig;
     }
 
-    private static void Limb(GameObject fig, string name, Vector3 pivot, Vector3 size, Rgba color, Rgba? hand = null)
+    private static readonly Dictionary<(string, Rgba, Rgba), MeshData> Meshes = new();
+
+    private static MeshData Cached(string part, Rgba a, Rgba b, Func<MeshKit> build)
+    {
+        var key = (part, a, b);
+        if (!Meshes.TryGetValue(key, out var mesh)) Meshes[key] = mesh = build().Build();
+        return mesh;
+    }
+
+    /// <summary>A limb hanging down from its pivot, with a hand (arms) or a shoe (legs) at its end.</summary>
+    private static MeshKit LimbKit(Vector3 size, Rgba color, Rgba? hand)
+    {
+        var k = new MeshKit();
+        k.Box(new Vector3(0, -size.Y / 2, 0), size, color);
+        if (hand.HasValue) k.Box(new Vector3(0, -size.Y - 0.05f, 0), new Vector3(0.09f, 0.1f, 0.09f), hand.Value);
+        else k.Box(new Vector3(0, -size.Y + 0.04f, 0.05f), new Vector3(0.16f, 0.08f, 0.26f), Rgba.Hex("#1A1A1A"));
+        return k;
+    }
+
+    private static void Limb(GameObject fig, string name, Vector3 pivot, MeshData mesh)
     {
         var p = new GameObject(name, fig);
         p.Transform.LocalPosition = pivot;
-        Shapes.Part(p, "Limb", MeshShape.Box, new Vector3(0, -size.Y / 2, 0), size, color, null, 0.1f);
-        if (hand.HasValue) Shapes.Part(p, "Hand", MeshShape.Sphere, new Vector3(0, -size.Y - 0.04f, 0), new Vector3(0.1f, 0.1f, 0.1f), hand.Value, null, 0.2f, null, false);
-        else Shapes.Part(p, "Shoe", MeshShape.Box, new Vector3(0, -size.Y + 0.04f, 0.05f), new Vector3(0.16f, 0.08f, 0.26f), Rgba.Hex("#1A1A1A"), null, 0.2f, null, false);
+        Shapes.Mesh(p, "Limb", mesh, Vector3.Zero, 0.1f);
     }
 
     /// <summary>One stride: legs and arms swing opposite ways, the body bobs a little. Played at the walker's pace.</summary>

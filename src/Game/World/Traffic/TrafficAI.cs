@@ -60,7 +60,10 @@ public sealed class TrafficAI : Script
 
     protected override void OnPhysicsStep()
     {
-        if (!isInTrigger)
+        var mover = Mover;
+        // Held at a red light or in a queue the car stands with its wheels still; standing for the player they turn
+        // again from the moment the player has left.
+        if (!isInTrigger && (mover == null || !mover.Held))
         {
             int n = wheels == null ? 0 : Math.Min(4, wheels.Length);
             for (int i = 0; i < n; i++)
@@ -70,7 +73,6 @@ public sealed class TrafficAI : Script
                 w.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, WheelStepDegrees * MathUtil.Deg2Rad);
             }
         }
-        var mover = Mover;
         bool standing = mover == null || mover.IsPaused || mover.Held;
         if (standing != _lampsOn || !_lampsKnown) Lamps(standing);
     }

@@ -28,7 +28,7 @@ public static class Challenge1
                     new GateLayout(P(-12, -2.5f), 90, GateWidth),
                 },
             },
-            new ChallengeStage { Spot = new SpotLayout(P(52, 26), 0, LevelLayouts.TightSpot, true) },
+            new ChallengeStage { Spot = new SpotLayout(P(52, 26), 0, LevelLayouts.TightSpot, true), OpenMessage = "All five gates! Now squeeze into the tight spot in the north-east car park." },
         },
         Routes = new[]
         {

@@ -8,6 +8,8 @@ public static class Challenge4
     private static Vector3 P(float x, float z) => new(x, 0, z);
 
     /// <summary>A kerbside spot: width across the road, length along it.</summary>
+    public const string WrongWayMessage = "Back in! This bay only counts nose out.";
+
     public static readonly System.Numerics.Vector2 KerbSpot = new(2.6f, 6.6f), SnugBay = new(2.7f, 5.4f);
 
     public static readonly ChallengeLayout Layout = new()
@@ -19,7 +21,11 @@ public static class Challenge4
         Stages = new[]
         {
             new ChallengeStage { Spot = new SpotLayout(P(-20, -3.6f), 90, KerbSpot, false) },
-            new ChallengeStage { Spot = new SpotLayout(P(40, -14), 0, SnugBay, true), BackIn = true },
+            new ChallengeStage
+            {
+                Spot = new SpotLayout(P(40, -14), 0, SnugBay, true), BackIn = true,
+                OpenMessage = "Nicely parked! Now back into the snug bay in the south-east car park.",
+            },
         },
         Routes = new[]
         {

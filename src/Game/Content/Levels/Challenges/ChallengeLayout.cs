@@ -14,6 +14,9 @@ public sealed class ChallengeStage
     public GateLayout[] Gates { get; init; }
     public SpotLayout? Spot { get; init; }
 
+    /// <summary>What the banner tells the player when this stage opens (null: nothing).</summary>
+    public string OpenMessage { get; init; }
+
     /// <summary>The spot only counts with the vehicle's nose pointing the spot's way out: it must be backed in.</summary>
     public bool BackIn { get; init; }
 }
