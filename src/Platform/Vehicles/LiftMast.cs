@@ -22,6 +22,13 @@ public sealed class LiftMast : Component
     /// <summary>A carriage body further than this from its place (metres) is put there at once instead of swept.</summary>
     public float SnapDistance = 0.6f;
 
+    /// <summary>
+    /// Fastest the carriage body closes a gap to the carriage object beyond the vehicle's own motion, in m/s. A carriage
+    /// moved in frame-sized steps (a slow frame rate) then rises and sinks evenly over the physics steps instead of
+    /// jolting its load into the air.
+    /// </summary>
+    public float MaxCatchUpSpeed = 0.6f;
+
     /// <summary>The carriage's own body, on an object that is not under the vehicle. Made kinematic and weightless when the mast is first active.</summary>
     public Rigidbody Carriage;
 
@@ -142,6 +149,10 @@ public sealed class LiftMast : Component
             pos = now;
         }
         Vector3 vel = (next - pos) / dt;
+        // Split off the part that is the vehicle's own motion; the rest is the gap, closed at a capped speed.
+        Vector3 carried = (next - now) / dt, gap = vel - carried;
+        float limit = MathF.Max(MaxCatchUpSpeed, 0.01f);
+        if (gap.LengthSquared() > limit * limit) vel = carried + Vector3.Normalize(gap) * limit;
         Vector3 ang = PhysicsSystem.AngularVelocityBetween(cb.Orientation, nextRot, dt);
         bool moving = vel.LengthSquared() > 1e-10f || ang.LengthSquared() > 1e-10f;
         if (!moving) { vel = Vector3.Zero; ang = Vector3.Zero; }

@@ -94,6 +94,26 @@ public sealed class LiftMastTests
     }
 
     [Fact]
+    public void A_carriage_moved_in_big_frame_steps_lifts_its_load_evenly_without_tossing_it()
+    {
+        using var rig = new Rig();
+        float worst = 0f;
+        // 0.45 m/s at 17 frames a second: a 2.6 cm jump every third physics step.
+        for (int frame = 0; frame < 25; frame++)
+        {
+            rig.Mast.Transform.LocalPosition += new Vector3(0, 0.026f, 0);
+            for (int step = 0; step < 3; step++)
+            {
+                rig.World.Run(0.02f);
+                worst = MathF.Max(worst, MathF.Abs(rig.LoadOnForks.Y));
+            }
+        }
+        rig.World.Run(1f);
+        Assert.True(worst < 0.03f, $"the load left the forks by {worst:0.000} m");
+        Assert.InRange(rig.LoadOnForks.Length(), 0f, 0.03f);
+    }
+
+    [Fact]
     public void Braking_hard_from_full_speed_slides_the_load_forward_off_its_place()
     {
         using var rig = new Rig(height: 1.2f);
