@@ -46,6 +46,7 @@ internal sealed class InputFeeder : IDisposable
             Array.Clear(_keys); Array.Clear(_padWas); Array.Clear(_mouse);
         }
         _hadFocus = focused;
+        input.WindowFocused = focused;
 
         // The key queue keeps every press of the frame, also one already released again.
         Array.Clear(_keyPresses);

@@ -23,6 +23,7 @@ public static partial class GameplayScene
         var canvas = UiKit.Canvas("GameplayCanvas", HudSortOrder);
         canvas.AddComponent<HudNavigation>();
         canvas.AddComponent<FlightHudKeys>();
+        canvas.AddComponent<PlayKeys>();
         var mobile = MobileControls.Build(null, chase);
         mobile.ChangeControlType(Gameplay_Script_Handler.SteeringControls);
         var driving = mobile.GameObject;

@@ -29,6 +29,9 @@ public sealed class InputState
     /// <summary>Size of the window in pixels (the UI scales to it).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>Whether the game's window has the keyboard focus (the host writes it; headless it stays true).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Whether a gamepad is connected.</summary>
     public bool GamepadConnected { get; set; }
 

@@ -25,7 +25,7 @@ public enum ChaseView
 /// script has moved things: smooth follow in scaled time (it stands still while the world is frozen), looking ahead
 /// along the direction of travel, and pulled in front of anything solid between the vehicle and the wanted position.
 /// </summary>
-public sealed class ChaseCamera : Component
+public sealed partial class ChaseCamera : Component
 {
     /// <summary>Number of views <see cref="NextView"/> cycles through.</summary>
     public const int ViewCount = 4;
@@ -136,6 +136,7 @@ public sealed class ChaseCamera : Component
         _target.FollowedFrame = Engine.Time.FrameCount;
         float dt = Engine.Time.DeltaTime;
         if (dt < 1e-4f && _placed) return; // the world is (nearly) frozen: so is the camera
+        ReadMouse(Engine.Time.UnscaledDeltaTime);
         Follow(dt);
     }
 
@@ -167,7 +168,8 @@ public sealed class ChaseCamera : Component
 
         // Big vehicles get the same framing as a car: the distances grow with the body's length.
         float k = SizeFactor(_target);
-        float distance = Distance * k * MathF.Max(_target.Tuning?.ChaseDistanceScale ?? 1f, 0.1f), height = Height * (1f + (k - 1f) * 0.6f) * MathF.Max(_target.Tuning?.ChaseHeightScale ?? 1f, 0.1f);
+        float distance = Distance * k * MathF.Max(_target.Tuning?.ChaseDistanceScale ?? 1f, 0.1f) * _zoom;
+        float height = Height * (1f + (k - 1f) * 0.6f) * MathF.Max(_target.Tuning?.ChaseHeightScale ?? 1f, 0.1f) * _zoom;
         Vector3 focus = origin + new Vector3(0f, FocusHeight * (1f + (k - 1f) * 0.8f), 0f);
         Vector3 wanted, lookAt;
         Vector3 upHint = Vector3.UnitY;
@@ -187,11 +189,11 @@ public sealed class ChaseCamera : Component
                 upHint = _heading;
                 break;
             case ChaseView.FarChase:
-                wanted = origin - _heading * (distance * 1.6f) + new Vector3(0f, height * 1.6f, 0f);
+                wanted = Orbited(origin, _heading, distance * 1.6f, height * 1.6f);
                 lookAt = focus + _lookAhead;
                 break;
             default:
-                wanted = origin - _heading * distance + new Vector3(0f, height, 0f);
+                wanted = Orbited(origin, _heading, distance, height);
                 lookAt = focus + _lookAhead;
                 break;
         }
