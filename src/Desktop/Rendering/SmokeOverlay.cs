@@ -41,7 +41,7 @@ void main() {
     float wisps = smoothstep(0.42, 0.82, d);
     // Thicker low in the view, where the smoke hangs over the street.
     float low = mix(1.0, 0.55, clamp(gl_FragCoord.y / resolution.y, 0.0, 1.0));
-    float a = amount * (0.10 + 0.5 * wisps) * low;
+    float a = amount * (0.14 + 0.6 * wisps) * low;
     finalColor = vec4(smokeColor * (0.85 + 0.3 * d), clamp(a, 0.0, 0.75));
 }";
 

@@ -41,6 +41,15 @@ public class AutopilotLevelTests
             Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
             Assert.Equal(ParkAndFly.Game.Content.Levels.LevelLayouts.For(level).Spots.Length - 1, handOvers);
             if (level is 2 or 4 or 6) Assert.Equal(1, GameConstant.vehicleNo);
+            if (level is 7)
+            {
+                // The city gave way to the airport on the way, its street life with it, and did not come back.
+                var swaps = new List<ParkAndFly.Game.Triggers.EnvironmentSwitch>();
+                director.GameObject.GetComponentsInChildren(swaps, includeInactive: true);
+                Assert.Equal(2, swaps.Count);
+                Assert.All(swaps, sw => Assert.False(sw.city.ActiveSelf));
+                Assert.Contains(swaps, sw => sw.city.Name == "CityWorld" && sw.Airport.ActiveSelf);
+            }
             if (level is 9)
             {
                 Assert.Equal(2, GameConstant.vehicleNo); // the truck again

@@ -32,6 +32,9 @@ public static class LevelSets
             var sw = StreetLife.Zone(level, "EnvironmentSwitch", swap).AddComponent<Triggers.EnvironmentSwitch>();
             sw.city = level.Engine.Find("CityWorld");
             sw.Airport = level.Engine.Find("AirportWorld");
+            // The town's traffic and walkers go with the town (they would float over its vanished ground).
+            var life = level.Transform.Find("Street");
+            if (life != null) StreetLife.Zone(level, "EnvironmentSwitch", swap).AddComponent<Triggers.EnvironmentSwitch>().city = life.GameObject;
         }
     }
 
