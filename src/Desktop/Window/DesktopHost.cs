@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable
     private WindowDisplay _display;
     private readonly HostNotice _notice = new();
     private FrameProbe _probe;
+    private bool _firstFrameLogged;
     private readonly FrameOverlay _overlay = new();
     private int _qualityVersion = -1;
     private bool _loggedAaChange, _screenshotTaken, _screenshotOk = true;
@@ -149,6 +150,12 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         _probe.Mark(FrameProbe.Phase.Present);
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            _session.Log.Write($"First frame shown {(DateTime.UtcNow - started).TotalSeconds:0.00} s after the start.");
+        }
         _probe.EndFrame(_renderer.DrawCalls, _renderer.Triangles);
         return !stop && !_engine.Device.QuitRequested && !Raylib.WindowShouldClose();
     }

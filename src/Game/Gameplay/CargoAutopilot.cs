@@ -61,23 +61,23 @@ internal sealed class CargoAutopilot
         switch (_phase)
         {
             case Phase.ToPallet:
-                Press(gsh, lever, up: false, down: lever.Height > lever.lowerLimit + 0.001f);
+                Press(lever, up: false, down: lever.Height > lever.lowerLimit + 0.001f);
                 if (Drive(vehicle, controller, cargo.Routes[0], EmptySpeedKmh, new System.Numerics.Vector2(0.3f, 0.3f), tight: true))
                     Next(Phase.Lift);
                 break;
             case Phase.Lift:
                 if (toggle != null && toggle.GameObject.ActiveInHierarchy && !toggle.IsOn) toggle.IsOn = true;
                 bool raising = lever.Height < cargo.CarryHeight;
-                Press(gsh, lever, up: raising, down: false);
+                Press(lever, up: raising, down: false);
                 if (!raising && (_wait += dt) > 0.8f) Next(Phase.ToDropZone);
                 break;
             case Phase.ToDropZone:
-                Press(gsh, lever, up: false, down: false);
+                Press(lever, up: false, down: false);
                 if (Drive(vehicle, controller, cargo.Routes[1], LoadedSpeedKmh, new System.Numerics.Vector2(0.4f, 0.4f), tight: true))
                     Next(Phase.Lower);
                 break;
             case Phase.Lower:
-                Press(gsh, lever, up: false, down: lever.Height > lever.lowerLimit + 0.001f);
+                Press(lever, up: false, down: lever.Height > lever.lowerLimit + 0.001f);
                 break;
         }
     }
@@ -86,8 +86,8 @@ internal sealed class CargoAutopilot
     {
         _phase = phase;
         _wait = 0f;
-        if (phase is Phase.Lift or Phase.Lower) { /* keep holding the vehicle in place */ }
-        else Release();
+        // While the fork works, the route driver goes on holding the vehicle where it stopped.
+        if (phase is not (Phase.Lift or Phase.Lower)) Release();
     }
 
     /// <summary>Drives the route; true once the vehicle holds at its end.</summary>
@@ -119,7 +119,7 @@ internal sealed class CargoAutopilot
     }
 
     /// <summary>Holds or lets go of the on-screen fork buttons (their press and release events, as a pointer would).</summary>
-    private void Press(Gameplay_Script_Handler gsh, ForkLiftOperator lever, bool up, bool down)
+    private void Press(ForkLiftOperator lever, bool up, bool down)
     {
         if (up != _up) { _up = up; Fire(lever.UpDownButtons, "lifterUpPressed", up, lever.lifterUpPressed, lever.lifterUpReleased); }
         if (down != _down) { _down = down; Fire(lever.UpDownButtons, "lifterDownPressed", down, lever.lifterDownPressed, lever.lifterDownReleased); }

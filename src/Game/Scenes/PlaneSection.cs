@@ -93,12 +93,7 @@ public static class PlaneSection
         wreckBody.Mass = tuning.Mass;
         wreckBody.CenterOfMass = tuning.CenterOfMass;
         wreckBody.Friction = 0.8f;
-        foreach (var box in tuning.BodyBoxes)
-        {
-            var c = wreck.AddComponent<BoxCollider>();
-            c.Size = box.Size;
-            c.Center = box.Center;
-        }
+        Platform.Vehicles.BodyBox.AddColliders(wreck, tuning.BodyBoxes);
         wreck.AddComponent<LevelFailCrash>();
         wreck.SetActive(false);
 

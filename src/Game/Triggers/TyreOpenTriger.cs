@@ -32,7 +32,8 @@ public sealed class TyreOpenTriger : Script
     {
         if (!other.GameObject.CompareTag(VehicleParking_Handler.PlayerTag)) return false;
         if (Tyre == null) { Log.Write("Gear trigger: no landing gear to move"); return false; }
-        var body = other.AttachedRigidbody;
+        // Looked up through the hierarchy: asking the physics layer from inside its own report is best avoided.
+        var body = other.GameObject.GetComponentInParent<Rigidbody>();
         if (body == null) return false;
         for (var t = Tyre.Transform; t != null; t = t.Parent)
             if (t == body.Transform) return true;

@@ -1,5 +1,6 @@
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
+using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Platform.Flight;
 
@@ -25,15 +26,7 @@ public sealed partial class FlightController
         rb.Drag = 0f;
         rb.AngularDrag = 0.1f;
         rb.ContinuousCollision = true;
-        if (root.GetComponent<Collider>() == null)
-        {
-            for (int i = 0; i < tuning.BodyBoxes.Length; i++)
-            {
-                var box = root.AddComponent<BoxCollider>();
-                box.Size = tuning.BodyBoxes[i].Size;
-                box.Center = tuning.BodyBoxes[i].Center;
-            }
-        }
+        BodyBox.AddColliders(root, tuning.BodyBoxes);
         var fc = new FlightController { Tuning = tuning };
         root.AddComponent(fc);
         return fc;

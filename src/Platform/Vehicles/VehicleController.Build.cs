@@ -25,15 +25,7 @@ public sealed partial class VehicleController
         rb.Drag = 0f;
         rb.AngularDrag = 0.05f;
         rb.ContinuousCollision = true;
-        if (root.GetComponent<Collider>() == null)
-        {
-            for (int i = 0; i < tuning.BodyBoxes.Length; i++)
-            {
-                var box = root.AddComponent<BoxCollider>();
-                box.Size = tuning.BodyBoxes[i].Size;
-                box.Center = tuning.BodyBoxes[i].Center;
-            }
-        }
+        BodyBox.AddColliders(root, tuning.BodyBoxes);
         var vc = new VehicleController { Tuning = tuning };
         root.AddComponent(vc);
         vc.FindVisuals();

@@ -3,7 +3,23 @@ using System.Numerics;
 namespace ParkAndFly.Platform.Vehicles;
 
 /// <summary>A solid box of a vehicle's body, in the vehicle root's local space (full edge lengths).</summary>
-public readonly record struct BodyBox(Vector3 Center, Vector3 Size);
+public readonly record struct BodyBox(Vector3 Center, Vector3 Size)
+{
+    /// <summary>
+    /// Adds one <see cref="Physics.BoxCollider"/> per box to <paramref name="root"/>, unless it has colliders already
+    /// (a body the game shaped itself). For builders, before the object is first activated.
+    /// </summary>
+    public static void AddColliders(Core.GameObject root, BodyBox[] boxes)
+    {
+        if (root.GetComponent<Physics.Collider>() != null || boxes == null) return;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var box = root.AddComponent<Physics.BoxCollider>();
+            box.Size = boxes[i].Size;
+            box.Center = boxes[i].Center;
+        }
+    }
+}
 
 /// <summary>
 /// Everything that makes one vehicle drive the way it does. Lengths are metres in the vehicle root's local space

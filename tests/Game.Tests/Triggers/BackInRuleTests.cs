@@ -42,5 +42,10 @@ public class BackInRuleTests
         Assert.Equal(!parks, bay.GetComponent<BackInRule>().WrongWay);
         var banner = g.Engine.FindComponent<ParkAndFly.Game.Gameplay.Hud.HandoverBanner>();
         if (!parks) Assert.Equal(Challenge4.WrongWayMessage, banner.text.Text);
+        if (!parks)
+        {
+            g.Seconds(banner.seconds + 0.5f);
+            Assert.False(banner.panel.ActiveSelf); // the message times out in a challenge too
+        }
     }
 }

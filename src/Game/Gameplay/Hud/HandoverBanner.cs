@@ -26,20 +26,23 @@ public sealed class HandoverBanner : Script
     protected override void OnFrame()
     {
         var director = Gameplay_Script_Handler.gsh?.CurrentDirector();
-        if (director == null) return;
-        int counter = director.parking_counter;
-        if (_lastCounter >= 0 && counter > _lastCounter)
+        if (director != null)
         {
-            int index = counter - 2;
-            var texts = director.secObjective;
-            if (director.selectedLevel_Prefs != 10 && texts != null && (uint)index < (uint)texts.Length)
+            int counter = director.parking_counter;
+            if (_lastCounter >= 0 && counter > _lastCounter)
             {
-                text.Text = texts[index];
-                panel.SetActive(true);
-                _left = seconds;
+                int index = counter - 2;
+                var texts = director.secObjective;
+                if (director.selectedLevel_Prefs != 10 && texts != null && (uint)index < (uint)texts.Length)
+                {
+                    text.Text = texts[index];
+                    panel.SetActive(true);
+                    _left = seconds;
+                }
             }
+            _lastCounter = counter;
         }
-        _lastCounter = counter;
+        // A message shown through Show (a challenge's next stage) times out the same way, with or without a director.
         if (_left > 0)
         {
             _left -= Time.DeltaTime;
