@@ -176,6 +176,7 @@ internal sealed class DesktopHost : IDisposable
         else _renderer.Draw(_engine, w, h);
         _smoke.Draw(_engine, w, h);
         _ui.Draw(_engine, w, h);
+        _overlay.Draw(_probe);
         Raylib.EndTextureMode();
     }
 
