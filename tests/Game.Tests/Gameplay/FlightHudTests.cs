@@ -135,15 +135,28 @@ public class FlightHudTests
     }
 
     [Fact]
-    public void Keyboard_alone_flies_the_plane_off_the_runway()
+    public void Keyboard_alone_goes_from_the_objective_through_START_and_GO_and_flies_off_the_runway()
     {
-        using var g = Flying();
+        using var g = GameplayFixture.Level(5, unlocked: 5);
         var h = g.Gsh;
         var input = g.Engine.Input;
-        input.SetKey(Platform.Input.Key.Enter, true); // GO
-        g.Frames(2);
-        input.SetKey(Platform.Input.Key.Enter, false);
-        g.Frames(2);
+        void Enter()
+        {
+            input.SetKey(Platform.Input.Key.Enter, true);
+            g.Frames(2);
+            input.SetKey(Platform.Input.Key.Enter, false);
+            g.Frames(2);
+        }
+        g.Seconds(1.5);
+        Assert.True(h.objective_dailoug.ActiveSelf);
+        Enter();
+        Assert.False(h.objective_dailoug.ActiveSelf, "Enter did not close the objective");
+        Assert.True(h.countDown.ActiveSelf);
+        Assert.True(h.countDown.Transform.GetChild(0).GameObject.ActiveSelf); // the same Enter did not press START too
+        Enter();
+        Assert.True(h.countDownText.ActiveSelf, "Enter did not press START");
+        g.Seconds(4.2);
+        Enter();
         Assert.False(h.plane.IsKinematic, "Enter did not press GO");
         input.SetKey(Platform.Input.Key.LeftShift, true);
         g.Seconds(1.5);

@@ -27,6 +27,14 @@ public class LandingZoneTests
         Assert.Equal(0, rig.Course.Landing.RunningRoutineCount);
         rig.Steps(1);
         Assert.Equal(1, rig.Course.Landing.RunningRoutineCount);
+        // Full and still inside: every step starts it again until the swap takes the plane away.
+        rig.Steps(9);
+        Assert.Equal(10, rig.Course.Landing.RunningRoutineCount);
+        rig.Steps(50);
+        Assert.False(rig.Plane.ActiveSelf);
+        int started = rig.Course.Landing.RunningRoutineCount;
+        rig.Steps(10);
+        Assert.Equal(started, rig.Course.Landing.RunningRoutineCount); // no more once the plane is gone
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public static class Level7
     public static readonly LevelLayout Layout = new()
     {
         Number = 7,
-        Objective = "Deliver the cargo: drive the truck out of town to the airport and back it into the cargo dock.",
+        Objective = "Drive the truck out of town to the airport's cargo shed and back it into the first bay. C gives the view from above.",
         Spawn = new Pose(P(-120, -2.5f), 90),
         SecondSpawn = new Pose(P(-120, -2.5f), 90),
         ThirdSpawn = new Pose(P(-120, -2.5f), 90),

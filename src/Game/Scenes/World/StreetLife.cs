@@ -211,6 +211,7 @@ public static class StreetLife
         var signal = go.AddComponent<TrafficSignal>();
         signal.phases = JunctionCycle;
         var car = new List<MeshRenderer>();
+        var cross = new List<MeshRenderer>();
         var walk = new List<MeshRenderer>();
         const float c = 6.6f;
         foreach (var (x, z, yaw) in new[] { (-c - 3.4f, -c, 270f), (c + 3.4f, c, 90f), (-c, c + 3.4f, 0f), (c, -c - 3.4f, 180f) })
@@ -221,13 +222,16 @@ public static class StreetLife
             Shapes.Part(pole, "Pole", MeshShape.Cylinder, new Vector3(0, 1.6f, 0), new Vector3(0.14f, 3.2f, 0.14f), Rgba.Hex("#2B2F33"), null, 0.4f);
             Shapes.Part(pole, "Head", MeshShape.Box, new Vector3(0, 3.4f, 0), new Vector3(0.36f, 1.0f, 0.3f), Rgba.Hex("#1C1F22"), null, 0.3f);
             // Lamps face oncoming traffic (towards -Z of the pole).
+            // The poles turned 90 or 270 face the main road's traffic, the others the cross road's.
+            var heads = yaw is 90f or 270f ? car : cross;
             for (int i = 0; i < 3; i++)
-                car.Add(Shapes.Part(pole, "Lamp" + i, MeshShape.Sphere, new Vector3(0, 3.72f - i * 0.31f, -0.16f), new Vector3(0.2f, 0.2f, 0.08f), TrafficSignal.Off, null, 0.6f, null, false).GetComponent<MeshRenderer>());
+                heads.Add(Shapes.Part(pole, "Lamp" + i, MeshShape.Sphere, new Vector3(0, 3.72f - i * 0.31f, -0.16f), new Vector3(0.2f, 0.2f, 0.08f), TrafficSignal.Off, null, 0.6f, null, false).GetComponent<MeshRenderer>());
             Shapes.Part(pole, "WalkHead", MeshShape.Box, new Vector3(0.24f, 2.1f, 0), new Vector3(0.3f, 0.6f, 0.26f), Rgba.Hex("#1C1F22"), null, 0.3f);
             walk.Add(Shapes.Part(pole, "WalkRed", MeshShape.Box, new Vector3(0.24f, 2.25f, -0.14f), new Vector3(0.18f, 0.2f, 0.04f), TrafficSignal.Off, null, 0.6f, null, false).GetComponent<MeshRenderer>());
             walk.Add(Shapes.Part(pole, "WalkGreen", MeshShape.Box, new Vector3(0.24f, 1.95f, -0.14f), new Vector3(0.18f, 0.2f, 0.04f), TrafficSignal.Off, null, 0.6f, null, false).GetComponent<MeshRenderer>());
         }
         signal.carLamps = car.ToArray();
+        signal.crossLamps = cross.ToArray();
         signal.walkLamps = walk.ToArray();
         return signal;
     }

@@ -24,12 +24,13 @@ public sealed class TrafficSignal : Script
 {
     public SignalPhase[] phases = System.Array.Empty<SignalPhase>();
 
-    /// <summary>Lamps of the car heads (red, amber, green per head, in that order) and of the walkers' heads (red, green).</summary>
+    /// <summary>
+    /// Lamps of the car heads facing the main road and the cross road (red, amber, green per head, in that order)
+    /// and of the walkers' heads (red, green).
+    /// </summary>
     public MeshRenderer[] carLamps = System.Array.Empty<MeshRenderer>();
+    public MeshRenderer[] crossLamps = System.Array.Empty<MeshRenderer>();
     public MeshRenderer[] walkLamps = System.Array.Empty<MeshRenderer>();
-
-    /// <summary>The group whose car heads the lamps show.</summary>
-    public SignalGroup carGroup = SignalGroup.MainRoad;
 
     public static readonly Rgba Red = Rgba.Hex("#FF3322"), Amber = Rgba.Hex("#FFB020"), Green = Rgba.Hex("#3CFF6A"), Off = Rgba.Hex("#141414");
 
@@ -71,21 +72,27 @@ public sealed class TrafficSignal : Script
 
     private void Paint()
     {
-        bool carsGo = MayGo(carGroup);
-        // Amber in the clearance phase right after the cars' green.
-        var before = phases[(Phase + phases.Length - 1) % phases.Length].Go;
-        bool amber = !carsGo && (before & carGroup) != 0;
-        for (int i = 0; i + 2 < carLamps.Length; i += 3)
-        {
-            Lamp(carLamps[i], !carsGo && !amber, Red);
-            Lamp(carLamps[i + 1], amber, Amber);
-            Lamp(carLamps[i + 2], carsGo, Green);
-        }
+        Heads(carLamps, SignalGroup.MainRoad);
+        Heads(crossLamps, SignalGroup.CrossRoad);
         bool walk = MayGo(SignalGroup.Walkers);
         for (int i = 0; i + 1 < walkLamps.Length; i += 2)
         {
             Lamp(walkLamps[i], !walk, Red);
             Lamp(walkLamps[i + 1], walk, Green);
+        }
+    }
+
+    private void Heads(MeshRenderer[] lamps, SignalGroup group)
+    {
+        bool go = MayGo(group);
+        // Amber in the clearance phase right after this group's green.
+        var before = phases[(Phase + phases.Length - 1) % phases.Length].Go;
+        bool amber = !go && (before & group) != 0;
+        for (int i = 0; i + 2 < lamps.Length; i += 3)
+        {
+            Lamp(lamps[i], !go && !amber, Red);
+            Lamp(lamps[i + 1], amber, Amber);
+            Lamp(lamps[i + 2], go, Green);
         }
     }
 
