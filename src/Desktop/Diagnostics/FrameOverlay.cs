@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace ParkAndFly.Desktop.Diagnostics;
 
 /// <summary>
-/// The F3 overlay: the frame probe's figures in the top-left corner, drawn over the UI. The text is written as
+/// The F3 overlay: the frame probe's figures along the top, drawn over the UI. The text is written as
 /// ASCII into a fixed byte buffer and refreshed four times a second, so showing it allocates nothing.
 /// </summary>
 internal sealed unsafe class FrameOverlay
@@ -31,8 +31,9 @@ internal sealed unsafe class FrameOverlay
             _framesSinceRefresh = 0;
             Compose(probe);
         }
-        const int x = 8, y = 8, size = 18, step = 21;
-        Raylib.DrawRectangle(x - 4, y - 4, 560, Lines * step + 6, new Color(0, 0, 0, 170));
+        // Right of the pause and back buttons and left of the top compass, so it hides no control.
+        const int x = 118, y = 8, size = 16, step = 19;
+        Raylib.DrawRectangle(x - 4, y - 4, 468, Lines * step + 6, new Color(0, 0, 0, 170));
         fixed (byte* p = _text)
         {
             for (int i = 0; i < Lines; i++)

@@ -33,6 +33,9 @@ internal sealed class InputFeeder : IDisposable
     /// <param name="rawPresses">the press counter of the window system, or null: clicks are then seen per frame only</param>
     public InputFeeder(X11ButtonPresses rawPresses = null) => _rawPresses = rawPresses;
 
+    /// <summary>Raised when the gamepad is plugged in (true) or out (false) while the game runs.</summary>
+    public event Action<bool> PadChanged;
+
     public void Feed(InputState input)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -82,6 +85,7 @@ internal sealed class InputFeeder : IDisposable
         bool pad = Raylib.IsGamepadAvailable(Pad);
         input.GamepadConnected = pad;
         if (!pad && _hadPad) ReleasePad(input);
+        if (pad != _hadPad) PadChanged?.Invoke(pad);
         _hadPad = pad;
         if (pad)
         {

@@ -1,3 +1,4 @@
+using ParkAndFly.Game.State;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Platform.Ui;
 
@@ -66,7 +67,8 @@ public sealed partial class Gameplay_Script_Handler
         for (int i = 0; i < completeStars.Length; i++)
             if (completeStars[i] != null) completeStars[i].Color = i < rating.Stars ? StarEarned : StarMissed;
         if (completeLine != null) completeLine.Text = rating.Line;
-        Log.Write($"Level {selectedLevel_Prefs} complete: {rating.Stars} stars ({rating.Line})");
+        string what = Store.GetString(GameConstant.challengeModePref, "no") == "yes" ? $"Challenge {challengeselectedLevel_Prefs}" : $"Level {selectedLevel_Prefs}";
+        Log.Write($"{what} complete: {rating.Stars} stars ({rating.Line})");
     }
 
     private void ShowFailReason(LevelFailReason reason)
