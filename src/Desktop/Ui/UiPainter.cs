@@ -234,5 +234,8 @@ internal sealed class UiPainter : IDisposable
         return new Color(r, g, b, a);
     }
 
+    /// <summary>The UI's fonts, for the host's own lines.</summary>
+    public FontSet Fonts => _fonts;
+
     public void Dispose() => _fonts.Dispose();
 }

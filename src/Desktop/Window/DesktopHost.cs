@@ -34,6 +34,7 @@ internal sealed class DesktopHost : IDisposable
     private RaylibAudioBackend _audio;
     private Screenshotter _screenshots;
     private WindowDisplay _display;
+    private readonly HostNotice _notice = new();
     private FrameProbe _probe;
     private bool _firstFrameLogged;
     private readonly FrameOverlay _overlay = new();
@@ -84,6 +85,7 @@ internal sealed class DesktopHost : IDisposable
         _display.Update();
         _engine.Input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input = new InputFeeder(X11ButtonPresses.TryStart(_session.Log));
+        _input.PadChanged += OnPadChanged;
 
         _renderer = new SceneRenderer(_session.Log);
         if (_options.DumpDrawsPath != null) _renderer.Recorder = new DrawListDump();
@@ -112,6 +114,7 @@ internal sealed class DesktopHost : IDisposable
         _display.Update();
         _input.Feed(_engine.Input);
         _overlay.HandleKey();
+        bool screenshotKey = _input.Pressed(Platform.Input.Key.F12);
         _engine.RunFrame();
         _shake.Update(_engine.Time.UnscaledDeltaTime);
         _renderer.ShakeOffset = _shake.Offset;
@@ -134,6 +137,9 @@ internal sealed class DesktopHost : IDisposable
         _probe.Mark(FrameProbe.Phase.Scene);
         _ui.Draw(_engine, w, h);
         _overlay.Draw(_probe);
+        // The picture is taken before the note about it is drawn.
+        if (screenshotKey) TakePlayerScreenshot();
+        _notice.Draw(_ui.Fonts, w, h);
         Rlgl.DrawRenderBatchActive();
         _probe.Mark(FrameProbe.Phase.Ui);
         bool stop = false;
@@ -220,6 +226,21 @@ internal sealed class DesktopHost : IDisposable
             _pendingSceneQuality = false;
             _renderer.ApplyPendingQuality();
         }
+    }
+
+    /// <summary>The screenshot key: the frame just drawn, into the pictures folder (or the data folder), and a note of where.</summary>
+    private void TakePlayerScreenshot()
+    {
+        string data = Path.GetDirectoryName(_engine.Store.FilePath ?? "") ?? ".";
+        string folder = ScreenshotFolder.Choose(ScreenshotFolder.Pictures(), data);
+        string path = ScreenshotFolder.NextFile(folder, DateTime.Now);
+        _notice.Show(_screenshots.CaptureCurrentFrame(path) ? "Screenshot saved: " + path : "The screenshot could not be saved (see the log).");
+    }
+
+    private void OnPadChanged(bool connected)
+    {
+        _session.Log.Write(connected ? "Gamepad connected." : "Gamepad disconnected.");
+        _notice.Show(connected ? "Gamepad connected" : "Gamepad disconnected: keyboard and mouse still work");
     }
 
     private void OnVibrated()

@@ -25,7 +25,7 @@ public sealed partial class Gameplay_Script_Handler
         if (mode == 0)
         {
             var director = CurrentDirector();
-            if (director != null && objectives != null) objectives.Text = director.objectiveText;
+            if (director != null && objectives != null) objectives.Text = Hud.KeyHints.Expand(director.objectiveText);
         }
         else if (mode == 1)
         {
@@ -34,7 +34,7 @@ public sealed partial class Gameplay_Script_Handler
         else if (Store.GetString(GameConstant.challengeModePref, "no") == "yes")
         {
             var handler = CurrentChallengeObject()?.GetComponent<ChalangeModehandler>();
-            if (handler != null && objectives != null) objectives.Text = handler.objectiveText;
+            if (handler != null && objectives != null) objectives.Text = Hud.KeyHints.Expand(handler.objectiveText);
         }
         Show(objective_dailoug, true, "objective_dailoug");
         showingPrimaryObjectives = true;
@@ -46,7 +46,7 @@ public sealed partial class Gameplay_Script_Handler
         var director = CurrentDirector();
         var texts = director?.secObjective;
         if (texts == null || (uint)temp >= (uint)texts.Length) return;
-        if (objectives != null) objectives.Text = texts[temp];
+        if (objectives != null) objectives.Text = Hud.KeyHints.Expand(texts[temp]);
         Show(objective_dailoug, true, "objective_dailoug");
     }
 

@@ -3,6 +3,7 @@ using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Content.Ui;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Ui;
 using ParkAndFly.Platform.Vehicles;
@@ -194,8 +195,9 @@ public static partial class GameplayScene
         UiKit.Text(sheet.GameObject, "Title", "PRE-FLIGHT CHECK", new Vector2(0, -180), new Vector2(800, 70), 50, Theme.Gold, bold: true);
         UiKit.Text(sheet.GameObject, "Checks", "Engine  OK     Fuel  OK     Flaps  OK     Brakes  OK", new Vector2(0, -110), new Vector2(860, 60), 34, Theme.Green, bold: true);
         UiKit.Text(sheet.GameObject, "Text",
-            "GO opens the throttle to 60%. Roll down the runway and lift the nose (S, Down or the stick pulled down) at speed 55. "
-            + "A/D bank, Q/E rudder, Shift/Ctrl throttle, B brakes.",
+            KeyHints.Expand("GO opens the throttle to 60%. Roll down the runway and lift the nose ({PitchUp} or the stick pulled down) at speed 55. ")
+            + KeyHints.Pair(InputAction.RollLeft, InputAction.RollRight) + " bank, " + KeyHints.Pair(InputAction.YawLeft, InputAction.YawRight) + " rudder, "
+            + KeyHints.Pair(InputAction.ThrottleUp, InputAction.ThrottleDown) + " throttle, " + KeyHints.Keys(InputAction.WheelBrake) + " brakes.",
             new Vector2(0, 5), new Vector2(820, 170), 32, Theme.Text);
         gsh.planeHealthsheet = sheet.GameObject;
         var health = UiKit.Button(controls, "PlaneHealthTutorial", "GO", new Vector2(0, 150), new Vector2(300, 110), Theme.Orange, Theme.OrangeDark, Icons.Check, 48, gsh.PlaneHealthTutorial);
@@ -255,11 +257,12 @@ public static partial class GameplayScene
         map.SetActive(false);
         gsh.groundMap = map;
 
-        // The plane's map: the same corner, zoomed out to the course.
+        // The plane's map, zoomed out to the course: bottom centre, between the stick and the throttle, where the
+        // flight controls leave room.
         var planeMap = new GameObject("planeMap");
         var planeCam = planeMap.AddComponent<Camera>();
         planeCam.OrthographicSize = 420;
-        planeCam.Viewport = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        planeCam.Viewport = new ViewportRect(0.405f, 0.73f, 0.19f, 0.25f);
         planeCam.DrawSky = false;
         planeCam.Depth = 10;
         planeCam.FarClipPlane = 1200;

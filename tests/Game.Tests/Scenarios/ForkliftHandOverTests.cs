@@ -54,7 +54,7 @@ public class ForkliftHandOverTests
         Assert.False(gsh.groundMap.ActiveSelf);                 // the city map goes off: the close-up takes its place
         Assert.False(d.forklifter_ResetButton.ActiveSelf);
         Assert.True(gsh.objective_dailoug.ActiveSelf);
-        Assert.Equal(LevelLayouts.Level8.SecondaryObjectives[0], gsh.objectives.Text);
+        Assert.Equal(ParkAndFly.Game.Gameplay.Hud.KeyHints.Expand(LevelLayouts.Level8.SecondaryObjectives[0]), gsh.objectives.Text); // with the bound keys
         gsh.Ok_dailoug_pressed();
         g.Frames(2);
         Assert.True(gsh.ForklifterActiveButton.GameObject.ActiveInHierarchy); // the lift controls button

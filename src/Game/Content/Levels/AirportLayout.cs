@@ -40,8 +40,11 @@ public static class AirportLayout
     public static Vector3 OnGlidePath(float x) =>
         new(x, RunwayTop + (TouchdownPoint.X - x) * MathF.Tan(GlidePathDegrees * MathF.PI / 180f), RunwayZ);
 
-    /// <summary>Where a landed plane rolls out and stops: the landing zone's centre, well short of the far end.</summary>
-    public static readonly Vector3 RollOutPoint = new(ThresholdX + 560, RunwayTop, RunwayZ);
+    /// <summary>
+    /// Where a landed plane rolls out and stops: the landing zone's centre, well short of the far end. The zone
+    /// starts some 70 m past the touchdown point, so a plane braked hard after touching down still stops inside it.
+    /// </summary>
+    public static readonly Vector3 RollOutPoint = new(ThresholdX + 430, RunwayTop, RunwayZ);
 
     /// <summary>Size (along the runway, across) of the landing zone box around <see cref="RollOutPoint"/>.</summary>
     public static readonly Vector2 LandingZoneSize = new(420, 30);

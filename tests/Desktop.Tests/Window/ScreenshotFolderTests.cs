@@ -1,0 +1,28 @@
+using ParkAndFly.Desktop.Window;
+
+namespace ParkAndFly.Desktop.Tests.Window;
+
+public class ScreenshotFolderTests
+{
+    [Fact]
+    public void Pictures_go_to_the_pictures_folder_when_it_exists_else_to_the_data_folder_and_never_overwrite()
+    {
+        var dir = Directory.CreateTempSubdirectory("pf-shots");
+        try
+        {
+            string pictures = Path.Combine(dir.FullName, "Pictures"), data = Path.Combine(dir.FullName, "data");
+            Assert.Equal(data, ScreenshotFolder.Choose(pictures, data));   // no pictures folder yet
+            Assert.Equal(data, ScreenshotFolder.Choose("", data));
+            Assert.Equal(data, ScreenshotFolder.Choose("Pictures", data)); // not an absolute path
+            Directory.CreateDirectory(pictures);
+            Assert.Equal(pictures, ScreenshotFolder.Choose(pictures, data));
+
+            var at = new DateTime(2026, 12, 23, 20, 45, 1);
+            string first = ScreenshotFolder.NextFile(pictures, at);
+            Assert.Equal(Path.Combine(pictures, "park-and-fly-20261223-204501.png"), first);
+            File.WriteAllText(first, "x");
+            Assert.Equal(Path.Combine(pictures, "park-and-fly-20261223-204501-2.png"), ScreenshotFolder.NextFile(pictures, at));
+        }
+        finally { dir.Delete(true); }
+    }
+}
