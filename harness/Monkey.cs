@@ -34,7 +34,7 @@ internal static class Monkey
         while (played < seconds)
         {
             sessions++;
-            ResetStatics();
+            ParkAndFly.Game.Scenes.GameInstaller.ResetStatics();
             var engine = new Engine(new EngineOptions { Clock = new ManualClock(Frame), Store = SettingsStore.InMemory(), Seed = seed + sessions });
             string problem = null;
             engine.Log.EchoToStdErr = false;
@@ -178,16 +178,4 @@ internal static class Monkey
         s.GameObject.Name.Contains("ExitYes", StringComparison.OrdinalIgnoreCase) || s.GameObject.Name.Contains("Quit", StringComparison.OrdinalIgnoreCase);
 
     static bool AnythingToPress(Engine engine) => Selectables(engine).Count > 0;
-
-    /// <summary>The game's process-wide statics, as a new process has them.</summary>
-    static void ResetStatics()
-    {
-        ParkAndFly.Game.State.GameConstant.ResetForNewRun();
-        ParkAndFly.Game.Audio.SoundManager_Script._instance = null;
-        ParkAndFly.Game.Frontend.Menus_Script_Handler.msh = null;
-        ParkAndFly.Game.Frontend.MyStoreHandler.myStoreInstance = null;
-        ParkAndFly.Game.Frontend.ManagerScript.ResetForNewRun();
-        ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh = null;
-        ParkAndFly.Game.Triggers.TotalCheckPoints.TCP = null;
-    }
 }

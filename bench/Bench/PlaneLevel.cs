@@ -27,6 +27,9 @@ internal static class PlaneLevel
         var gsh = Gameplay_Script_Handler.gsh;
         for (int i = 0; i < 60 * 60 && (gsh.planecontroler == null || gsh.planecontroler.Altitude < 20f); i++) engine.RunFrame();
         Autopilot.On = false;
+        // One frame for the game's flight autopilot to let go of the plane's pilot: while it holds it, it switches
+        // the pilot off every frame once the autopilot is off, and the plane would fly on with no one at the stick.
+        engine.RunFrame();
         if (gsh.planecontroler == null || gsh.planecontroler.Altitude < 20f) throw new InvalidOperationException("The plane did not take off.");
         gsh.timeBar.SetActive(false);
         gsh.CurrentDirector().checkpoins.SetActive(false);

@@ -25,36 +25,9 @@ public sealed partial class Autopilot
             if (layout.Stages[i].Spot != null) leg++;
         leg = System.Math.Clamp(leg, 0, layout.Routes.Length - 1);
         _lookout.Watch(handler.GameObject, layout.Street);
-        if (vehicle == _vehicle && leg == _leg && Driver != null)
-        {
-            _driver.SpeedLimit = _lookout.Limit(controller);
-            // A spot that is backed into: once stopped at the end of the way there, reverse in.
-            var back = layout.BackInto != null && leg < layout.BackInto.Length ? layout.BackInto[leg] : null;
-            if (back != null && !_driver.Reverse && _driver.Holding)
-            {
-                _driver.Waypoints = back;
-                _driver.Reverse = true;
-                _driver.CruiseSpeedKmh = 8f;
-                _driver.Restart();
-                Log.Write($"Autopilot: backing into the spot of challenge {layout.Number}");
-            }
-            return;
-        }
+        if (vehicle == _vehicle && leg == _leg && Driver != null) { KeepLeg(controller, layout.BackInto, leg, "challenge", layout.Number); return; }
 
-        Release();
-        _vehicle = vehicle;
-        _leg = leg;
         var spots = layout.Spots;
-        var spot = spots[System.Math.Min(leg, spots.Length - 1)];
-        _driver = vehicle.GetComponent<RouteDriver>() ?? vehicle.AddComponent<RouteDriver>();
-        _driver.Target = controller;
-        _driver.Waypoints = layout.Routes[leg];
-        _driver.Reverse = false;
-        _driver.SpotHalfWidth = spot.Size.X / 2;
-        _driver.SpotHalfLength = spot.Size.Y / 2;
-        _driver.CruiseSpeedKmh = layout.CruiseSpeedKmh;
-        _driver.Enabled = true;
-        _driver.Restart();
-        Log.Write($"Autopilot: driving leg {leg + 1} of challenge {layout.Number}");
+        StartLeg(vehicle, controller, leg, layout.Routes[leg], spots[System.Math.Min(leg, spots.Length - 1)], layout.CruiseSpeedKmh, "challenge", layout.Number);
     }
 }

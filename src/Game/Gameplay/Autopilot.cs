@@ -1,3 +1,4 @@
+using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.State;
@@ -67,36 +68,41 @@ public sealed partial class Autopilot : Script
 
         int leg = Math.Clamp(director.parking_counter - 1, 0, layout.Routes.Length - 1);
         _lookout.Watch(director.GameObject, layout);
-        if (vehicle == _vehicle && leg == _leg && Driver != null)
-        {
-            _driver.SpeedLimit = _lookout.Limit(controller);
-            // A leg that ends backing into its bay: once stopped at the end of the way there, back in.
-            var back = layout.BackInto != null && leg < layout.BackInto.Length ? layout.BackInto[leg] : null;
-            if (back != null && !_driver.Reverse && _driver.Holding)
-            {
-                _driver.Waypoints = back;
-                _driver.Reverse = true;
-                _driver.CruiseSpeedKmh = 8f; // backing in at walking pace
-                _driver.Restart();
-                Log.Write($"Autopilot: backing into the spot of level {layout.Number}");
-            }
-            return;
-        }
+        if (vehicle == _vehicle && leg == _leg && Driver != null) { KeepLeg(controller, layout.BackInto, leg, "level", layout.Number); return; }
 
+        var cruise = VehicleCatalogue.KindOf(controller.Tuning) == VehicleKind.Car ? 24f : 18f;
+        StartLeg(vehicle, controller, leg, layout.Routes[leg], layout.Spots[Math.Min(leg, layout.Spots.Length - 1)], cruise, "level", layout.Number);
+    }
+
+    /// <summary>On the leg already driven: the speed the lookout allows, and for a spot backed into, the reverse once stopped.</summary>
+    private void KeepLeg(VehicleController controller, Vector3[][] backInto, int leg, string task, int number)
+    {
+        _driver.SpeedLimit = _lookout.Limit(controller);
+        var back = backInto != null && leg < backInto.Length ? backInto[leg] : null;
+        if (back == null || _driver.Reverse || !_driver.Holding) return;
+        _driver.Waypoints = back;
+        _driver.Reverse = true;
+        _driver.CruiseSpeedKmh = 8f; // backing in at walking pace
+        _driver.Restart();
+        Log.Write($"Autopilot: backing into the spot of {task} {number}");
+    }
+
+    /// <summary>A new vehicle or leg: a route driver on the vehicle, along the leg's route into its spot.</summary>
+    private void StartLeg(GameObject vehicle, VehicleController controller, int leg, Vector3[] route, SpotLayout spot, float cruiseKmh, string task, int number)
+    {
         Release();
         _vehicle = vehicle;
         _leg = leg;
-        var spot = layout.Spots[Math.Min(leg, layout.Spots.Length - 1)];
         _driver = vehicle.GetComponent<RouteDriver>() ?? vehicle.AddComponent<RouteDriver>();
         _driver.Target = controller;
-        _driver.Waypoints = layout.Routes[leg];
+        _driver.Waypoints = route;
         _driver.Reverse = false;
         _driver.SpotHalfWidth = spot.Size.X / 2;
         _driver.SpotHalfLength = spot.Size.Y / 2;
-        _driver.CruiseSpeedKmh = VehicleCatalogue.KindOf(controller.Tuning) == VehicleKind.Car ? 24f : 18f;
+        _driver.CruiseSpeedKmh = cruiseKmh;
         _driver.Enabled = true;
         _driver.Restart();
-        Log.Write($"Autopilot: driving leg {leg + 1} of level {layout.Number}");
+        Log.Write($"Autopilot: driving leg {leg + 1} of {task} {number}");
     }
 
     private void Release()

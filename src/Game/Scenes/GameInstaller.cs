@@ -22,4 +22,20 @@ public static class GameInstaller
         State.DisplayPrefs.Attach(engine);
         Platform.Scripting.ScriptExtensions.ExposeTypesOf(typeof(GameInstaller).Assembly);
     }
+
+    /// <summary>
+    /// Clears the game scripts' process-wide statics, as a new process has them: for hosts that run one game after
+    /// another in the same process (the tests, the UI monkey). Call it between two engines, never during a frame.
+    /// </summary>
+    public static void ResetStatics()
+    {
+        State.GameConstant.ResetForNewRun();
+        SoundManager_Script._instance = null;
+        Frontend.Menus_Script_Handler.msh = null;
+        Frontend.MyStoreHandler.myStoreInstance = null;
+        Frontend.ManagerScript.ResetForNewRun();
+        Gameplay.Gameplay_Script_Handler.gsh = null;
+        Triggers.TotalCheckPoints.TCP = null;
+        Triggers.AirportLevelFail.alf = null;
+    }
 }

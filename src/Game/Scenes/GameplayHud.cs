@@ -257,14 +257,16 @@ public static partial class GameplayScene
         map.SetActive(false);
         gsh.groundMap = map;
 
-        // The plane's map: the same corner, zoomed out to the course.
+        // The plane's map, zoomed out to the course: bottom centre, between the stick and the throttle, where the
+        // flight controls leave room.
         var planeMap = new GameObject("planeMap");
         var planeCam = planeMap.AddComponent<Camera>();
         planeCam.OrthographicSize = 420;
-        planeCam.Viewport = new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
+        planeCam.Viewport = new ViewportRect(0.405f, 0.73f, 0.19f, 0.25f);
         planeCam.DrawSky = false;
         planeCam.Depth = 10;
         planeCam.FarClipPlane = 1200;
+        planeCam.RefreshInterval = 2f; // like the ground map: still scenery as tiles, the plane drawn live
         planeMap.AddComponent<MiniMapFollow>().height = 600f;
         planeMap.Transform.LocalPosition = new Vector3(0, 600, 0);
         planeMap.SetActive(false);

@@ -165,10 +165,36 @@ public static class PlaneSection
         cam.CockpitView.SetActive(false);
         rig.SetActive(false);
         gsh.planecam = cam;
+        var splash = Splash();
         if (waterVolumes != null)
             foreach (var water in waterVolumes)
-                if (water != null) water.AddComponent<WaterHitTriger>().camPlane = rig;
+            {
+                if (water == null) continue;
+                var trigger = water.AddComponent<WaterHitTriger>();
+                trigger.camPlane = rig;
+                trigger.splash = splash;
+                trigger.surface = AirportLayout.SeaLevel;
+            }
         return cam;
+    }
+
+    /// <summary>White spray and a ring of foam, shown where a plane hits the sea (unlit, so it reads at night too).</summary>
+    private static GameObject Splash()
+    {
+        var splash = new GameObject("Splash");
+        var foam = new Rgba(0.9f, 0.94f, 0.98f, 0.75f);
+        Unlit(Shapes.Part(splash, "Foam", MeshShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(18f, 0.1f, 18f), foam.WithAlpha(0.55f), null, 0.5f, null, false));
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI * 2f / 12f;
+            float r = 3f + (i % 3) * 1.2f;
+            float h = 1.5f + (i % 4) * 1.3f;
+            float d = 1.2f + (i % 2) * 0.8f;
+            Unlit(Shapes.Part(splash, "Spray", MeshShape.Sphere, new Vector3(MathF.Sin(a) * r, h, MathF.Cos(a) * r), new Vector3(d, d * 1.6f, d), foam, null, 0.6f, null, false));
+        }
+        Unlit(Shapes.Part(splash, "Plume", MeshShape.Sphere, new Vector3(0, 3.5f, 0), new Vector3(5f, 7f, 5f), foam.WithAlpha(0.6f), null, 0.5f, null, false));
+        splash.SetActive(false);
+        return splash;
     }
 
     /// <summary>The instrument panel in front of the cockpit view: a dark coaming with six lit dials, the window frame and the yoke.</summary>
@@ -198,6 +224,8 @@ public static class PlaneSection
         Shapes.Part(panel, "Yoke", MeshShape.Box, new Vector3(-0.25f, -0.34f, 0.48f), new Vector3(0.32f, 0.04f, 0.04f), frame, null, 0.4f, null, false);
         return panel;
     }
+
+    private static void Unlit(GameObject part) => part.GetComponent<MeshRenderer>().Unlit = true;
 
     private static void Place(GameObject go, Pose pose)
     {

@@ -15,9 +15,21 @@ public sealed class WaterHitTriger : Script
     /// <summary>The object that carries the plane camera rig.</summary>
     public GameObject camPlane;
 
+    /// <summary>Optional spray shown where the vehicle hit the water (moved there and switched on).</summary>
+    public GameObject splash;
+
+    /// <summary>Height of the water's surface, where the spray rises from.</summary>
+    public float surface;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != VehicleParking_Handler.PlayerTag) return;
+        if (splash != null && !splash.ActiveSelf)
+        {
+            var at = other.Transform.Position;
+            splash.Transform.Position = new System.Numerics.Vector3(at.X, surface, at.Z);
+            splash.SetActive(true);
+        }
         StartRoutine(LevelFailWater());
     }
 

@@ -62,6 +62,10 @@ public sealed partial class Engine
     /// <summary>Root objects of every scene and of the survivors, in creation order.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    /// <summary>
+    /// When the host is done with the engine, after its last frame: saves unsaved settings, then disposes the systems
+    /// (the physics world holds native memory). Not from inside a frame.
+    /// </summary>
     [Scripting.NotForScripts]
     public void Dispose()
     {

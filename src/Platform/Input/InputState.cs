@@ -69,12 +69,18 @@ public sealed class InputState
     /// <summary>True in the frame the key came up.</summary>
     public bool KeyUp(Key key) => !_keyNow[(int)key] && _keyPrev[(int)key];
 
+    /// <summary>True while the gamepad button is held.</summary>
     public bool PadHeld(PadButton b) => _padNow[(int)b];
+    /// <summary>True in the frame the gamepad button went down: once for every press, also one that began and ended between frames.</summary>
     public bool PadDown(PadButton b) => _padEdge[(int)b];
+    /// <summary>The gamepad axis as the host last set it, from -1 to 1.</summary>
     public float PadAxisValue(PadAxis axis) => _axes[(int)axis];
 
+    /// <summary>True while the mouse button is held.</summary>
     public bool MouseHeld(MouseButton b) => _mouseNow[(int)b];
+    /// <summary>True in the frame the mouse button went down: once for every press, also a click that began and ended between frames.</summary>
     public bool MouseDown(MouseButton b) => _mouseEdge[(int)b];
+    /// <summary>True in the frame the mouse button came up.</summary>
     public bool MouseUp(MouseButton b) => !_mouseNow[(int)b] && _mousePrev[(int)b];
 
     /// <summary>The device's back key went down this frame: Escape, or a gamepad's back button.</summary>

@@ -104,7 +104,12 @@ public sealed class SplinePath
         return at;
     }
 
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
+    /// <summary>
+    /// The point at <paramref name="t"/> (0 to 1) of the Catmull-Rom span from <paramref name="p1"/> to
+    /// <paramref name="p2"/>, with <paramref name="p0"/> and <paramref name="p3"/> the points either side. Pure
+    /// arithmetic: call it from any phase.
+    /// </summary>
+    public static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
     {
         float t2 = t * t, t3 = t2 * t;
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 + p3 - 3f * p2) * t3);

@@ -21,8 +21,10 @@ internal static class ScriptAccess
     /// <summary>Counts up whenever an assembly is exposed, so indexes know to rebuild.</summary>
     public static int Version => Exposed.Count;
 
+    /// <summary>Lets paths reach the public types of <paramref name="assembly"/>; at start-up, before scripts run.</summary>
     public static void Expose(Assembly assembly) => Exposed[assembly] = true;
 
+    /// <summary>The assemblies paths may reach: the engine's and the exposed ones.</summary>
     public static ICollection<Assembly> Assemblies => Exposed.Keys;
 
     /// <summary>The engine's objects scripts may start a path at, by name: the time, input, scenes and so on.</summary>
@@ -37,6 +39,7 @@ internal static class ScriptAccess
         _ => null,
     };
 
+    /// <summary>The names <see cref="Root"/> knows, for the message about an unknown one.</summary>
     public const string RootNames = "Time, Input, Scenes, Quality, RenderSettings, Device";
 
     /// <summary>True for a public type of an exposed assembly (a nested type only when all its outer types are public).</summary>

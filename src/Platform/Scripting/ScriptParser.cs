@@ -12,6 +12,7 @@ internal static class ScriptParser
     /// <summary>The most frames one <c>frames</c> command may run (ten minutes at 60 per second).</summary>
     public const int MaxFrames = 36000;
 
+    /// <summary>The built-in command words, for the message about an unknown one.</summary>
     public const string Commands = "wait, frames, click, press, hold, drag, expect, print, set, call, store, save, load-scene, screenshot, log, quit, list";
 
     public static List<ScriptCommand> Parse(string text)

@@ -80,6 +80,9 @@ public class PlaneCrashTests
             if (cam.Target == null) t0 = g.Engine.Time.Time;
         }
         Assert.True(t0 > 0f, "the splash did not freeze the plane camera");
+        var spray = g.Engine.Find("Splash");
+        Assert.True(spray.ActiveSelf);
+        Assert.True(MathF.Abs(spray.Transform.Position.Z - (-560)) < 40f, "the spray is not where the plane went in");
         var at = cam.Transform.Position;
         g.Frames(30);
         Assert.Equal(at, cam.Transform.Position);

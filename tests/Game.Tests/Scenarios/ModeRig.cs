@@ -36,31 +36,13 @@ internal sealed class ModeRig : IDisposable
 
     private void Build()
     {
-        SoundManagerBuilder.Build();
-        Gsh.rccControls = Off("rccControls");
-        Gsh.groundMap = Off("groundMap");
-        Gsh.planeMap = Off("planeMap");
-        Gsh.planeControls = Off("planeControls");
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        Gsh.parkingFiller = new GameObject("parkingFiller", canvas);
-        Gsh.parkingFiller.AddComponent<Image>();
-        Gsh.objective_dailoug = new GameObject("objective_dailoug", canvas);
-        Gsh.objectives = new GameObject("objectives", Gsh.objective_dailoug).AddComponent<Label>();
-        Gsh.objective_dailoug.SetActive(false);
+        ControllerSkeleton.Build(Gsh);
         Rig = new GameObject("rccCam");
         Rig.AddComponent<ChaseCamera>();
         new GameObject("Camera", new GameObject("Pivot", Rig)).AddComponent<Platform.Rendering.Camera>();
         Rig.SetActive(false);
         // No mode keys stored: the controller's own start-up activates nothing; the tests activate the sets.
         new GameObject("Gameplay_Script_Handler").AddComponent(Gsh);
-    }
-
-    private static GameObject Off(string name)
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        return go;
     }
 
     private GameObject[] Vehicles(GameObject parent)
@@ -92,7 +74,7 @@ internal sealed class ModeRig : IDisposable
         h.VehicleNo = Vehicles(go);
         h.spawnPos = Point(go);
         h.dummyPlaneStart = new GameObject("dummyPlaneStart", go);
-        h.checkpoins = Off("checkpoins");
+        h.checkpoins = ControllerSkeleton.Off("checkpoins");
         h.checkpoins.Transform.SetParent(go.Transform);
         go.SetActive(true);
         return h;
@@ -109,9 +91,9 @@ internal sealed class ModeRig : IDisposable
         if (!withPlane) h.VehicleNo[4] = null;
         h.spawnPos = Point(go);
         h.dummyPlaneStart = new GameObject("dummyPlaneStart", go);
-        h.checkpoins = Off("checkpoins");
+        h.checkpoins = ControllerSkeleton.Off("checkpoins");
         h.checkpoins.Transform.SetParent(go.Transform);
-        h.Planedata = Off("Planedata");
+        h.Planedata = ControllerSkeleton.Off("Planedata");
         h.Planedata.Transform.SetParent(go.Transform);
         Gsh.FreeModeData = go;
         go.SetActive(true);

@@ -44,18 +44,7 @@ internal sealed class ScenarioRig : IDisposable
 
     private void Build(Gameplay_Script_Handler gsh, float farClip)
     {
-        SoundManagerBuilder.Build();
-        gsh.rccControls = Off("rccControls");
-        gsh.groundMap = Off("groundMap");
-        gsh.planeMap = Off("planeMap");
-        gsh.planeControls = Off("planeControls");
-        var canvas = new GameObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        gsh.parkingFiller = new GameObject("parkingFiller", canvas);
-        gsh.parkingFiller.AddComponent<Image>();
-        gsh.objective_dailoug = new GameObject("objective_dailoug", canvas);
-        gsh.objectives = new GameObject("objectives", gsh.objective_dailoug).AddComponent<Label>();
-        gsh.objective_dailoug.SetActive(false);
+        ControllerSkeleton.Build(gsh);
 
         var rig = new GameObject("rccCam");
         var chase = rig.AddComponent<ChaseCamera>();
@@ -68,13 +57,6 @@ internal sealed class ScenarioRig : IDisposable
         for (int n = 0; n < Levels.Length; n++) Levels[n] = FullLevel(parent, n, rig);
         parent.SetActive(false);
         new GameObject("Gameplay_Script_Handler").AddComponent(gsh);
-    }
-
-    private static GameObject Off(string name)
-    {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        return go;
     }
 
     private static GameObject FullLevel(GameObject parent, int n, GameObject rig)

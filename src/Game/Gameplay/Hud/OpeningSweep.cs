@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Motion;
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Ui;
 
@@ -60,12 +61,7 @@ public sealed class OpeningSweep : Script
         float f = MathUtil.Clamp01(u) * (p.Length - 1);
         int i = Math.Min((int)f, p.Length - 2);
         float t = f - i;
-        var p0 = p[Math.Max(i - 1, 0)];
-        var p1 = p[i];
-        var p2 = p[i + 1];
-        var p3 = p[Math.Min(i + 2, p.Length - 1)];
-        float t2 = t * t, t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+        return SplinePath.CatmullRom(p[Math.Max(i - 1, 0)], p[i], p[i + 1], p[Math.Min(i + 2, p.Length - 1)], t);
     }
 
     /// <summary>Builds the opening camera under a level object.</summary>
