@@ -24,6 +24,7 @@ internal sealed class InputFeeder : IDisposable
 
     private readonly PressTally[] _keys = new PressTally[KeyMap.Keys.Length];
     private readonly int[] _keyPresses = new int[KeyMap.Keys.Length];
+    private readonly bool[] _pressed = new bool[KeyMap.Keys.Length];
     private readonly bool[] _padWas = new bool[KeyMap.PadButtons.Length];
     private readonly PressTally[] _mouse = new PressTally[MouseButtons.Length];
     private readonly X11ButtonPresses _rawPresses;
@@ -32,6 +33,14 @@ internal sealed class InputFeeder : IDisposable
 
     /// <param name="rawPresses">the press counter of the window system, or null: clicks are then seen per frame only</param>
     public InputFeeder(X11ButtonPresses rawPresses = null) => _rawPresses = rawPresses;
+
+    /// <summary>Whether the last <see cref="Feed"/> passed on a press of <paramref name="key"/> (also a tap between frames).</summary>
+    public bool Pressed(Key key)
+    {
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Length; i++) if (keys[i].Key == key) return _pressed[i];
+        return false;
+    }
 
     /// <summary>Raised when the gamepad is plugged in (true) or out (false) while the game runs.</summary>
     public event Action<bool> PadChanged;
@@ -62,6 +71,7 @@ internal sealed class InputFeeder : IDisposable
         for (int i = 0; i < keys.Length; i++)
         {
             var step = _keys[i].Frame(Raylib.IsKeyDown(keys[i].Code), _keyPresses[i]);
+            _pressed[i] = (step.Changed && step.Down) || step.Tap;
             if (step.Changed) input.SetKey(keys[i].Key, step.Down);
             if (step.Tap) { input.SetKey(keys[i].Key, true); input.SetKey(keys[i].Key, false); }
         }

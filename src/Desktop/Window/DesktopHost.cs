@@ -114,6 +114,7 @@ internal sealed class DesktopHost : IDisposable
         _display.Update();
         _input.Feed(_engine.Input);
         _overlay.HandleKey();
+        bool screenshotKey = _input.Pressed(Platform.Input.Key.F12);
         _engine.RunFrame();
         _shake.Update(_engine.Time.UnscaledDeltaTime);
         _renderer.ShakeOffset = _shake.Offset;
@@ -137,7 +138,7 @@ internal sealed class DesktopHost : IDisposable
         _ui.Draw(_engine, w, h);
         _overlay.Draw(_probe);
         // The picture is taken before the note about it is drawn.
-        if (_engine.Input.KeyDown(Platform.Input.Key.F12)) TakePlayerScreenshot();
+        if (screenshotKey) TakePlayerScreenshot();
         _notice.Draw(_ui.Fonts, w, h);
         Rlgl.DrawRenderBatchActive();
         _probe.Mark(FrameProbe.Phase.Ui);

@@ -23,6 +23,7 @@ internal sealed class WindowDisplay : IDisplayHost
     private DisplayResolution _resolution;
     private int _cap;
     private List<DisplayResolution> _resolutions;
+    private int _checkIn;
 
     /// <param name="uncapped">a measured run: no frame cap, whatever the setting</param>
     public WindowDisplay(GameLog log, bool uncapped)
@@ -45,6 +46,7 @@ internal sealed class WindowDisplay : IDisplayHost
     /// <summary>Start of a frame: does what the last change asked for.</summary>
     public void Update()
     {
+        if (_checkIn > 0 && --_checkIn == 0) CheckModeTaken();
         if (!_pending || !Raylib.IsWindowReady()) return;
         _pending = false;
         if (_vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
@@ -71,9 +73,28 @@ internal sealed class WindowDisplay : IDisplayHost
             Raylib.SetWindowSize(res.Width, res.Height);
             Raylib.ToggleFullscreen();
             _mode = Mode.Exclusive;
+            _checkIn = 3;
         }
         _modeResolution = res;
         _log.Write($"Full screen at {res} ({Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}).");
+    }
+
+    /// <summary>
+    /// A few frames after a mode change: a monitor that kept its own mode (some virtual and remote displays) would
+    /// show a torn picture, so full screen then falls back to the borderless window at the monitor's resolution.
+    /// </summary>
+    private void CheckModeTaken()
+    {
+        if (_mode != Mode.Exclusive) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw == _modeResolution.Width && mh == _modeResolution.Height) return;
+        var wanted = _modeResolution;
+        Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(_windowW, _windowH);
+        Raylib.ToggleBorderlessWindowed();
+        _mode = Mode.Borderless;
+        _log.Write($"The monitor stayed at {mw} x {mh} instead of switching to {wanted}; full screen at its own resolution instead.");
     }
 
     private void Leave()
