@@ -14,10 +14,11 @@ public static partial class GameplayScene
 {
     private static void BuildDialogs(GameObject canvas, Gameplay_Script_Handler gsh)
     {
-        var objective = Dialog(canvas, "objective_dailoug", "OBJECTIVE", new Vector2(1100, 600), out var panel);
-        UiKit.Panel(panel, "Icon", new Vector2(0, -115), new Vector2(80, 80), Sprite.IconOnly(Icons.Info), Theme.Gold).RaycastTarget = false;
-        gsh.objectives = UiKit.Text(panel, "objectives", "", new Vector2(0, 30), new Vector2(960, 200), 42, Theme.Text);
-        UiKit.Button(panel, "Ok_dailoug_pressed", "OK", new Vector2(0, 200), new Vector2(360, 120), Theme.Green, Theme.GreenDark, Icons.Check, 52, gsh.Ok_dailoug_pressed).FocusOnOpen = true;
+        // Room for six lines: the flight objectives run to five.
+        var objective = Dialog(canvas, "objective_dailoug", "OBJECTIVE", new Vector2(1100, 760), out var panel);
+        UiKit.Panel(panel, "Icon", new Vector2(0, -205), new Vector2(70, 70), Sprite.IconOnly(Icons.Info), Theme.Gold).RaycastTarget = false;
+        gsh.objectives = UiKit.Text(panel, "objectives", "", new Vector2(0, 0), new Vector2(980, 300), 42, Theme.Text);
+        UiKit.Button(panel, "Ok_dailoug_pressed", "OK", new Vector2(0, 255), new Vector2(360, 120), Theme.Green, Theme.GreenDark, Icons.Check, 52, gsh.Ok_dailoug_pressed).FocusOnOpen = true;
         gsh.objective_dailoug = objective;
 
         var fail = Dialog(canvas, "level_fail", "LEVEL FAILED", new Vector2(1000, 620), out panel);
