@@ -159,6 +159,7 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.SetMatrixProjection(ViewMath.ToGpu(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToGpu(view));
         var lighting = Lighting(engine.RenderSettings, _scene.Light, null, far);
+        NoHaze(ref lighting);
         _lit.SetScene(lighting, centre);
         _lit.SetShadow(_shadow);
         int translucent = CullAndDrawSolids(view, projection, near, far, true, centre, size, ItemFilter.StillOnly);

@@ -226,6 +226,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var fog = cam.GameObject.GetComponent<FogEffect>();
         var lighting = Lighting(engine.RenderSettings, _scene.Light, fog != null && fog.Enabled ? fog : null, far);
+        if (ortho) NoHaze(ref lighting);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(px, glY, pw, ph);
@@ -383,6 +384,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         l.HazeRange = new Vector2(far * 0.2f, far * 0.97f);
         return l;
     }
+
+    /// <summary>
+    /// A top-down map looks straight down from far above: haze by distance would only wash it out (the higher the
+    /// map's camera, the paler the map), so orthographic views have none.
+    /// </summary>
+    internal static void NoHaze(ref SceneLighting l) => l.HazeRange = new Vector2(1e8f, 2e8f);
 
     private static Vector3 Normalized(Vector3 c)
     {

@@ -128,8 +128,11 @@ public sealed class ControlsPanel : Script
         Refresh();
     }
 
-    private void Report(InputBindings.RebindResult r) =>
+    private void Report(InputBindings.RebindResult r)
+    {
+        Engine.Log.Write("Key bindings: " + r.Message);
         Say(r.Message, r.Refused ? Content.Ui.Theme.Red : r.Clashes.Length > 0 ? Content.Ui.Theme.Gold : Content.Ui.Theme.Green);
+    }
 
     private void Say(string text, UiColor color)
     {

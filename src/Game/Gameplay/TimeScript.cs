@@ -53,7 +53,7 @@ public sealed class TimeScript : Script
         {
             minutes = MathF.Floor(TimerVal / 60f);
             seconds = TimerVal % 60f;
-            if (!Stop && TimerText != null) TimerText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+            if (!Stop && TimerText != null) TimerText.Text = Clock(TimerVal, minutes, seconds);
         }
         else if (!Stop && TimerText != null)
         {
@@ -81,4 +81,17 @@ public sealed class TimeScript : Script
     }
 
     private static string Number(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    // The clock shows a new text every second of play: each whole second's text is made once and kept.
+    private static readonly string[] ClockTexts = new string[1000];
+
+    private static string Clock(float timerVal, float minutes, float seconds)
+    {
+        int whole = (int)timerVal;
+        if (whole != timerVal || (uint)whole >= (uint)ClockTexts.Length) return Format(minutes, seconds);
+        return ClockTexts[whole] ??= Format(minutes, seconds);
+    }
+
+    private static string Format(float minutes, float seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
 }

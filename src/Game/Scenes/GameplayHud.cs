@@ -282,6 +282,7 @@ public static partial class GameplayScene
         planeCam.DrawSky = false;
         planeCam.Depth = 10;
         planeCam.FarClipPlane = 1200;
+        planeCam.RefreshInterval = 2f; // like the ground map: still scenery as tiles, the plane drawn live
         planeMap.AddComponent<MiniMapFollow>().height = 600f;
         planeMap.Transform.LocalPosition = new Vector3(0, 600, 0);
         planeMap.SetActive(false);

@@ -36,7 +36,7 @@ public static partial class GameplayScene
 
         var rig = BuildChaseRig();
         var canvas = BuildHud(gsh, rig.GetComponent<ChaseCamera>());
-        HandoverBanner.Build(canvas);
+        BuildHandoverBanner(canvas);
         BuildDialogs(canvas, gsh);
         BuildMaps(gsh, canvas);
         BuildLevels(gsh, rig);

@@ -168,8 +168,9 @@ public static partial class MenuScene
         }
         UiKit.IconButton(screen, "ScrollLeft", Icons.ArrowLeft, new Vector2(-820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(-1));
         UiKit.IconButton(screen, "ScrollRight", Icons.ArrowRight, new Vector2(820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(1));
-        var reward = UiKit.Button(screen, "rewardedAdsButton", "WATCH A VIDEO", new Vector2(0, 330), new Vector2(520, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38,
-            () => AdsManager.Find(Engine.Current)?.ShowRewardedVideo());
+        // The video pays the wallet's reward, as the garage's does: the card it shows says a reward is on its way.
+        var reward = UiKit.Button(screen, "rewardedAdsButton", "WATCH A VIDEO", new Vector2(0, 330), new Vector2(520, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38);
+        reward.OnClick.AddListener(reward.GameObject.AddComponent<VideoCoins>().WatchForCoins);
         msh.rewardedAdsButton = reward.GameObject;
         BackButton(screen, msh.ModeBackButton);
         UiKit.IconButton(screen, "backButton", Icons.Home, new Vector2(240, 100), 120, Theme.Blue, Theme.BlueDark, Vector2.Zero, msh.backButton);

@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Frontend;
 using ParkAndFly.Platform.Storage;
 using ParkAndFly.Platform.Ui;
 
@@ -177,5 +178,21 @@ public class LevelListContentTests
         m.Game.Frames(2);
         Assert.Equal(1, m.Engine.Scenes.ActiveBuildIndex);
         Assert.False(m.Store.HasKey("Selected Level"));
+    }
+
+    [Fact]
+    public void The_level_lists_video_pays_the_wallets_reward_as_its_card_promises()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Levels Unlocked", 2);
+        using var m = new MenuFixture(store);
+        m.Game.Seconds(2.1);
+        m.Menu.LevelModeActive();
+        m.Game.Frames(1);
+        Assert.True(m.Menu.rewardedAdsButton.ActiveInHierarchy);
+        m.Click("rewardedAdsButton");
+        m.Game.Seconds(m.Ads.RewardSeconds + 0.2);
+        Assert.Equal(500, m.Store.GetInt("totalCoins_Earned", 0));
+        Assert.False(MyStoreHandler.myStoreInstance.inMyStoreRewardedAds);
     }
 }

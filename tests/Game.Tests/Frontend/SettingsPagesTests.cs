@@ -38,6 +38,12 @@ public class SettingsPagesTests
         Assert.Equal(new KeyBinding(Key.G, Key.None, PadInput.LeftTrigger), InputBindings.Of(m.Engine).Get(InputAction.Brake));
         Assert.Equal(Key.Down, InputBindings.Of(m.Engine).Get(InputAction.Gas).Key);
         Assert.Contains("G was on Gas", m.Menu.controlsPanel.message.Text);
+
+        // The camera is read in every mode: W clashes with the plane's pitch, which gets the camera's old key.
+        m.Click("ListenForKey_Camera");
+        Tap(m, Key.W);
+        Assert.Equal(new KeyBinding(Key.Up, Key.C, PadInput.LeftStickUp), InputBindings.Of(m.Engine).Get(InputAction.PitchDown));
+        Assert.Contains("W was on Pitch down (dive)", m.Menu.controlsPanel.message.Text);
     }
 
     [Fact]

@@ -10,6 +10,8 @@ public sealed class ForkHeightReadout : Script
     public Label label;
 
     private int _shown = int.MinValue;
+    // The forks rise a few metres at most: every centimetre's text is kept once shown.
+    private readonly NumberTexts _texts = new("LIFT ", " cm", 1000);
 
     protected override void OnLateFrame()
     {
@@ -17,6 +19,6 @@ public sealed class ForkHeightReadout : Script
         int cm = lever == null ? -1 : (int)MathF.Round((lever.Height - lever.lowerLimit) * 100f);
         if (cm == _shown || label == null) return;
         _shown = cm;
-        label.Text = cm < 0 ? "" : "LIFT " + Math.Max(cm, 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " cm";
+        label.Text = cm < 0 ? "" : _texts.Of(cm);
     }
 }

@@ -1,6 +1,3 @@
-using System.Numerics;
-using ParkAndFly.Game.Content.Ui;
-using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -56,17 +53,5 @@ public sealed class HandoverBanner : Script
         text.Text = message;
         panel.SetActive(true);
         _left = seconds;
-    }
-
-    public static HandoverBanner Build(GameObject canvas)
-    {
-        var holder = UiKit.Group(canvas, "HandoverBanner");
-        var panel = UiKit.Panel(holder, "Panel", new Vector2(0, 200), new Vector2(1100, 110), Theme.Panel, anchor: new Vector2(0.5f, 0));
-        panel.RaycastTarget = false;
-        var label = UiKit.Text(panel.GameObject, "Text", "", Vector2.Zero, new Vector2(1040, 100), 34, Theme.Gold, bold: true);
-        var b = holder.AddComponent<HandoverBanner>();
-        b.panel = panel.GameObject;
-        b.text = label;
-        return b;
     }
 }

@@ -21,6 +21,8 @@ public sealed class SpotGuide : Script
     public Sprite up, right, down, left;
 
     private int _shownMetres = -1;
+    // Distances across the map stay under a few kilometres: each metre's text is kept once shown.
+    private readonly NumberTexts _metreTexts = new("", " m", 4000);
 
     protected override void OnLateFrame()
     {
@@ -45,7 +47,7 @@ public sealed class SpotGuide : Script
         if (metres != _shownMetres)
         {
             _shownMetres = metres;
-            distance.Text = metres.ToString(System.Globalization.CultureInfo.InvariantCulture) + " m";
+            distance.Text = _metreTexts.Of(metres);
         }
     }
 

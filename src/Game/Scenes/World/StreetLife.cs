@@ -214,14 +214,14 @@ public static class StreetLife
         var cross = new List<MeshRenderer>();
         var walk = new List<MeshRenderer>();
         const float c = 6.6f;
-        foreach (var (x, z, yaw) in new[] { (-c - 3.4f, -c, 270f), (c + 3.4f, c, 90f), (-c, c + 3.4f, 0f), (c, -c - 3.4f, 180f) })
+        foreach (var (x, z, yaw) in new[] { (-c - 3.4f, -c, 90f), (c + 3.4f, c, 270f), (-c, c + 3.4f, 180f), (c, -c - 3.4f, 0f) })
         {
             var pole = new GameObject("SignalPole", go);
             pole.Transform.LocalPosition = new Vector3(x, 0.14f, z);
             pole.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
             Shapes.Part(pole, "Pole", MeshShape.Cylinder, new Vector3(0, 1.6f, 0), new Vector3(0.14f, 3.2f, 0.14f), Rgba.Hex("#2B2F33"), null, 0.4f);
             Shapes.Part(pole, "Head", MeshShape.Box, new Vector3(0, 3.4f, 0), new Vector3(0.36f, 1.0f, 0.3f), Rgba.Hex("#1C1F22"), null, 0.3f);
-            // Lamps face oncoming traffic (towards -Z of the pole).
+            // Lamps sit on the pole's -Z side, turned towards the traffic that comes up to this corner.
             // The poles turned 90 or 270 face the main road's traffic, the others the cross road's.
             var heads = yaw is 90f or 270f ? car : cross;
             for (int i = 0; i < 3; i++)
