@@ -34,7 +34,9 @@ public class SettingsPagesTests
         Assert.Equal("G", m.Menu.controlsPanel.keyLabels[(int)InputAction.Gas].Text);
 
         m.Click("ListenForKey_Brake");
+        Assert.False(m.Engine.GetSystem<Platform.Ui.UiSystem>().NavigationEnabled); // the arrows belong to the rebind now
         Tap(m, Key.G);
+        Assert.True(m.Engine.GetSystem<Platform.Ui.UiSystem>().NavigationEnabled);
         Assert.Equal(new KeyBinding(Key.G, Key.None, PadInput.LeftTrigger), InputBindings.Of(m.Engine).Get(InputAction.Brake));
         Assert.Equal(Key.Down, InputBindings.Of(m.Engine).Get(InputAction.Gas).Key);
         Assert.Contains("G was on Gas", m.Menu.controlsPanel.message.Text);
