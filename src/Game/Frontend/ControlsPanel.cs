@@ -42,7 +42,22 @@ public sealed class ControlsPanel : Script
         ShowClashes();
     }
 
-    protected override void OnDisable() => _listenKey = _listenPad = false;
+    protected override void OnDisable()
+    {
+        _listenKey = _listenPad = false;
+        HoldNavigation(false);
+    }
+
+    private bool _heldNavigation;
+
+    /// <summary>While a rebind listens, arrows, Enter and the pad's d-pad belong to it, not to the menu's focus.</summary>
+    private void HoldNavigation(bool hold)
+    {
+        var ui = Engine.GetSystem<Platform.Ui.UiSystem>();
+        if (ui == null || hold == _heldNavigation) return;
+        _heldNavigation = hold;
+        ui.NavigationEnabled = !hold;
+    }
 
     /// <summary>The key button of an action: waits for the next key.</summary>
     public void ListenForKey(int index) => Listen(index, key: true);
@@ -57,6 +72,7 @@ public sealed class ControlsPanel : Script
         _action = InputBindings.Actions[index];
         _listenKey = key;
         _listenPad = !key;
+        HoldNavigation(true);
         // The key or button that pressed this button must not become the binding: only presses from the next frame.
         _listenFrom = Engine.Time.FrameCount + 1;
         Refresh();
@@ -73,6 +89,7 @@ public sealed class ControlsPanel : Script
     {
         SoundManager_Script.Click();
         _listenKey = _listenPad = false;
+        HoldNavigation(false);
         Bindings.ResetToDefaults();
         Refresh();
         Say("Every action is back on its default keys and buttons.", Content.Ui.Theme.TextDim);
@@ -124,12 +141,16 @@ public sealed class ControlsPanel : Script
     private void Stop()
     {
         _listenKey = _listenPad = false;
+        HoldNavigation(false);
         _stoppedAt = Engine.Time.FrameCount;
         Refresh();
     }
 
-    private void Report(InputBindings.RebindResult r) =>
+    private void Report(InputBindings.RebindResult r)
+    {
+        Engine.Log.Write("Key bindings: " + r.Message);
         Say(r.Message, r.Refused ? Content.Ui.Theme.Red : r.Clashes.Length > 0 ? Content.Ui.Theme.Gold : Content.Ui.Theme.Green);
+    }
 
     private void Say(string text, UiColor color)
     {

@@ -79,13 +79,15 @@ public sealed partial class Gameplay_Script_Handler
     public void ChangeCameraButton()
     {
         Click();
-        Mobile?.ChangeCamera();
+        if (PlaneIsPlayerVehicle) TogglePlaneCamera();
+        else Mobile?.ChangeCamera();
     }
 
-    /// <summary>Resets the current vehicle of the level (level mode only).</summary>
+    /// <summary>Resets the current vehicle of the level (level mode only); the plane goes back to its start pose.</summary>
     public void ResetCarButton()
     {
         Click();
+        if (PlaneIsPlayerVehicle) { ResetPlane(); return; }
         var director = CurrentDirector();
         if (director != null) director.ResetCar();
         else ResetModeVehicle();

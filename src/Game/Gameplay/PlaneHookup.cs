@@ -27,6 +27,8 @@ public sealed class PlaneHookup : Script
         var fc = plane.GetComponent<FlightController>();
         gsh.plane = plane.GetComponent<Rigidbody>();
         gsh.planecontroler = fc;
+        gsh.planeStartPosition = plane.Transform.Position;
+        gsh.planeStartRotation = plane.Transform.Rotation;
         if (fc != null)
         {
             fc.SpeedLabel = Readout(gsh.planespeedBar);

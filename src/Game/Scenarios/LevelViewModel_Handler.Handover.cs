@@ -40,7 +40,8 @@ public sealed partial class LevelViewModel_Handler
                 Gsh.RccControlsDeActive();
                 Gsh.showSecondaryObjectives(0);
                 GameConstant.vehicleNo = Plane;
-                Show(dummyPlaneStart, false, nameof(dummyPlaneStart));
+                // Level 10's own dummy stands on the runway until the plane goes live.
+                dummyPlaneStart?.SetActive(false);
                 Show(dummyPlane_Level10, true, nameof(dummyPlane_Level10));
                 StartRoutine(RealPlaneActive());
                 Show(rccCam, false, nameof(rccCam));

@@ -134,10 +134,20 @@ public sealed partial class LevelViewModel_Handler : Script
         if (plane == null) { Log.Write($"Level {selectedLevel_Prefs}: no vehicle {GameConstant.vehicleNo} to make live"); yield break; }
         plane.SetActive(true);
         Gsh.PlanMapActive();
-        Show(dummyPlaneStart, false, nameof(dummyPlaneStart));
-        Show(dummyPlane_Level10, false, nameof(dummyPlane_Level10));
+        HideStartDummies();
         Gsh.PlaneControlsActive();
         Show(checkpoins, true, nameof(checkpoins));
+    }
+
+    /// <summary>
+    /// Hides the plane's start dummies. A plane level has one of the two (level 10 its own, the others
+    /// <see cref="dummyPlaneStart"/>), so the missing one is not worth a log line; a level with neither is.
+    /// </summary>
+    private void HideStartDummies()
+    {
+        if (dummyPlaneStart == null && dummyPlane_Level10 == null) { Log.Write($"Level {selectedLevel_Prefs}: no start dummy of the plane"); return; }
+        dummyPlaneStart?.SetActive(false);
+        dummyPlane_Level10?.SetActive(false);
     }
 
     /// <summary>Makes the forklift live where it stands (for level content).</summary>

@@ -14,10 +14,11 @@ public static partial class GameplayScene
 {
     private static void BuildDialogs(GameObject canvas, Gameplay_Script_Handler gsh)
     {
-        var objective = Dialog(canvas, "objective_dailoug", "OBJECTIVE", new Vector2(1100, 600), out var panel);
-        UiKit.Panel(panel, "Icon", new Vector2(0, -115), new Vector2(80, 80), Sprite.IconOnly(Icons.Info), Theme.Gold).RaycastTarget = false;
-        gsh.objectives = UiKit.Text(panel, "objectives", "", new Vector2(0, 30), new Vector2(960, 200), 42, Theme.Text);
-        UiKit.Button(panel, "Ok_dailoug_pressed", "OK", new Vector2(0, 200), new Vector2(360, 120), Theme.Green, Theme.GreenDark, Icons.Check, 52, gsh.Ok_dailoug_pressed).FocusOnOpen = true;
+        // Room for six lines: the flight objectives run to five.
+        var objective = Dialog(canvas, "objective_dailoug", "OBJECTIVE", new Vector2(1100, 760), out var panel);
+        UiKit.Panel(panel, "Icon", new Vector2(0, -205), new Vector2(70, 70), Sprite.IconOnly(Icons.Info), Theme.Gold).RaycastTarget = false;
+        gsh.objectives = UiKit.Text(panel, "objectives", "", new Vector2(0, 0), new Vector2(980, 300), 42, Theme.Text);
+        UiKit.Button(panel, "Ok_dailoug_pressed", "OK", new Vector2(0, 255), new Vector2(360, 120), Theme.Green, Theme.GreenDark, Icons.Check, 52, gsh.Ok_dailoug_pressed).FocusOnOpen = true;
         gsh.objective_dailoug = objective;
 
         var fail = Dialog(canvas, "level_fail", "LEVEL FAILED", new Vector2(1000, 620), out panel);
@@ -25,6 +26,7 @@ public static partial class GameplayScene
         gsh.failLine = UiKit.Text(panel, "Line", LevelFailReasons.Line(LevelFailReason.Unknown), new Vector2(0, 50), new Vector2(860, 70), 40, Theme.TextDim);
         UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 190), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 46, gsh.restart_game_play).FocusOnOpen = true;
         UiKit.Button(panel, "home", "HOME", new Vector2(190, 190), new Vector2(330, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 46, gsh.home);
+        RetryHint(panel, 275);
         gsh.level_fail = fail;
 
         var complete = Dialog(canvas, "level_complete", "LEVEL COMPLETE", new Vector2(1100, 660), out panel);
@@ -52,9 +54,20 @@ public static partial class GameplayScene
         UiKit.Button(panel, "resume_game_play", "RESUME", new Vector2(0, -70), new Vector2(520, 120), Theme.Green, Theme.GreenDark, Icons.Play, 48, gsh.resume_game_play).FocusOnOpen = true;
         UiKit.Button(panel, "restart_game_play", "RESTART", new Vector2(0, 80), new Vector2(520, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 48, gsh.restart_game_play);
         UiKit.Button(panel, "home", "HOME", new Vector2(0, 230), new Vector2(520, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 48, gsh.home);
+        RetryHint(panel, 322);
         gsh.pause_dailoug = pause;
 
         gsh.loadingScreenObject = MenuScene.BuildLoading(canvas, Gameplay_Script_Handler.LoadingSeconds);
+    }
+
+    /// <summary>A line under a dialog's buttons naming the bound retry key and pad button.</summary>
+    private static void RetryHint(GameObject panel, float y)
+    {
+        var keys = Platform.Input.InputBindings.Of(Engine.Current);
+        var pad = keys.Get(Platform.Input.InputAction.Retry).Pad;
+        string text = Gameplay.Hud.KeyHints.Keys(Platform.Input.InputAction.Retry)
+            + (pad != Platform.Input.PadInput.None ? " or pad " + Platform.Input.InputBindings.PadName(pad) : "") + ": retry at once";
+        UiKit.Text(panel, "RetryHint", text, new Vector2(0, y), new Vector2(860, 40), 26, Theme.TextDim).RaycastTarget = false;
     }
 
     /// <summary>A dialog: a dimming layer and a panel with a title; hidden until the game shows it.</summary>

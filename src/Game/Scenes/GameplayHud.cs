@@ -37,8 +37,8 @@ public static partial class GameplayScene
         gsh.gp_1 = gp1;
 
         var gp2 = UiKit.Group(canvas, "gp_2");
-        UiKit.IconButton(gp2, "ChangeCameraButton", Icons.Camera, new Vector2(-90, 90), 110, Theme.Blue, Theme.BlueDark, TopRight, gsh.ChangeCameraButton);
-        UiKit.IconButton(gp2, "ResetCarButton", Icons.Reset, new Vector2(-220, 90), 110, Theme.Orange, Theme.OrangeDark, TopRight, gsh.ResetCarButton);
+        var camera = UiKit.IconButton(gp2, "ChangeCameraButton", Icons.Camera, new Vector2(-90, 90), 110, Theme.Blue, Theme.BlueDark, TopRight, gsh.ChangeCameraButton);
+        var reset = UiKit.IconButton(gp2, "ResetCarButton", Icons.Reset, new Vector2(-220, 90), 110, Theme.Orange, Theme.OrangeDark, TopRight, gsh.ResetCarButton);
         BuildSpeedometer(gp2);
         gsh.gp_2 = gp2;
 
@@ -56,7 +56,10 @@ public static partial class GameplayScene
         BuildSpotGuide(canvas);
         BuildTimer(canvas, gsh);
         BuildForkliftHud(canvas, gsh, chase);
-        BuildFlightHud(canvas, gsh);
+        var keeper = canvas.AddComponent<PlaneHudKeeper>();
+        keeper.cameraButton = camera;
+        keeper.resetButton = reset;
+        BuildFlightHud(canvas, gsh, keeper);
         return canvas;
     }
 
@@ -175,7 +178,7 @@ public static partial class GameplayScene
     }
 
     /// <summary>The flight HUD's objects (plane levels fill them with their content).</summary>
-    private static void BuildFlightHud(GameObject canvas, Gameplay_Script_Handler gsh)
+    private static void BuildFlightHud(GameObject canvas, Gameplay_Script_Handler gsh, PlaneHudKeeper keeper)
     {
         var controls = UiKit.Group(canvas, "planeControls");
         Platform.Flight.FlightControls.Build(controls); // stick, rudder, brake, and the throttle lever at child 3
@@ -214,6 +217,19 @@ public static partial class GameplayScene
         refill.RaycastTarget = false;
         refill.GameObject.SetActive(false);
         gsh.boostButton = boost.GameObject;
+
+        // The landing gear, left of the boost: its state under it, greyed out on the runway (the wheels stay down there).
+        var gearGo = UiKit.Box(controls, "PlaneGearButton", new Vector2(-440, -315), new Vector2(150, 110), Vector2.One);
+        var gearFace = gearGo.AddComponent<Image>();
+        gearFace.Sprite = Theme.ButtonFace(Theme.Teal, Theme.TealDark, 30);
+        var gearButton = gearGo.AddComponent<Button>();
+        gearButton.TargetGraphic = gearFace;
+        gearButton.OnClick.AddListener(gsh.ToggleGear);
+        UiKit.Text(gearGo, "Label", "GEAR", new Vector2(0, 0), new Vector2(140, 60), 36, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
+        var gearState = UiKit.Text(gearGo, "State", PlaneHudKeeper.GearDownText, new Vector2(0, 78), new Vector2(160, 40), 28, Theme.Gold, bold: true, shadow: true);
+        gearState.RaycastTarget = false;
+        keeper.gearButton = gearButton;
+        keeper.gearState = gearState;
 
         var camToggle = Platform.Ui.Build.Toggle(controls, "planeCamButton", "COCKPIT", Place.TopRight(260, 80, 30, 380));
         camToggle.OnValueChanged.AddListener(_ => gsh.PlaneCamSwitch());

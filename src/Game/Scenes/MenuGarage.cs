@@ -156,8 +156,8 @@ public static partial class MenuScene
         UiKit.Text(panel, "Title", "NOT ENOUGH COINS", new Vector2(0, -70), new Vector2(820, 90), 62, Theme.Text, bold: true, shadow: true);
         vsh.insufficientText = UiKit.Text(panel, "Need", "", new Vector2(0, 10), new Vector2(820, 50), 34, Theme.TextDim);
         UiKit.Text(panel, "Offer", "Watch a short video to earn " + VideoReward.ToString(CultureInfo.InvariantCulture) + " coins.", new Vector2(0, 60), new Vector2(820, 50), 34, Theme.TextDim);
-        UiKit.Button(panel, "openStore", "WATCH VIDEO", new Vector2(-200, 180), new Vector2(360, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38, vsh.openStore, video.WatchForCoins).FocusOnOpen = true;
-        UiKit.Button(panel, "notOpenStore", "NOT NOW", new Vector2(200, 180), new Vector2(320, 110), Theme.Grey, Theme.GreyDark, Icons.Close, 38, vsh.notOpenStore);
+        UiKit.Button(panel, "openStore", "WATCH VIDEO", new Vector2(-165, 180), new Vector2(440, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38, vsh.openStore, video.WatchForCoins).FocusOnOpen = true;
+        UiKit.Button(panel, "notOpenStore", "NOT NOW", new Vector2(232, 180), new Vector2(320, 110), Theme.Grey, Theme.GreyDark, Icons.Close, 38, vsh.notOpenStore);
         d.SetActive(false);
         return d;
     }

@@ -166,10 +166,15 @@ public static partial class MenuScene
             UiKit.Text(b, "Vehicle", label ?? ComingSoon, new Vector2(0, 150), new Vector2(240, 44), 26, label != null ? Theme.Text.WithAlpha(0.85f) : Theme.Gold).RaycastTarget = false;
             if (label == null) button.Navigable = false;
         }
-        UiKit.IconButton(screen, "ScrollLeft", Icons.ArrowLeft, new Vector2(-820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(-1));
-        UiKit.IconButton(screen, "ScrollRight", Icons.ArrowRight, new Vector2(820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(1));
-        var reward = UiKit.Button(screen, "rewardedAdsButton", "WATCH A VIDEO", new Vector2(0, 330), new Vector2(520, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38,
-            () => AdsManager.Find(Engine.Current)?.ShowRewardedVideo());
+        var rowFocus = screen.AddComponent<LevelRowFocus>();
+        rowFocus.screens = screens;
+        rowFocus.scrollLeft = UiKit.IconButton(screen, "ScrollLeft", Icons.ArrowLeft, new Vector2(-820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(-1));
+        rowFocus.scrollRight = UiKit.IconButton(screen, "ScrollRight", Icons.ArrowRight, new Vector2(820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(1));
+        rowFocus.cards = new Selectable[LevelCount];
+        for (int i = 0; i < LevelCount; i++) rowFocus.cards[i] = row.Transform.GetChild(i).GameObject.GetComponent<Button>();
+        // The video pays the wallet's reward, as the garage's does: the card it shows says a reward is on its way.
+        var reward = UiKit.Button(screen, "rewardedAdsButton", "WATCH A VIDEO", new Vector2(0, 330), new Vector2(520, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38);
+        reward.OnClick.AddListener(reward.GameObject.AddComponent<VideoCoins>().WatchForCoins);
         msh.rewardedAdsButton = reward.GameObject;
         BackButton(screen, msh.ModeBackButton);
         UiKit.IconButton(screen, "backButton", Icons.Home, new Vector2(240, 100), 120, Theme.Blue, Theme.BlueDark, Vector2.Zero, msh.backButton);

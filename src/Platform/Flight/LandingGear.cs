@@ -45,6 +45,16 @@ public sealed class LandingGear : Component
     /// <summary>Raises the gear (plays <see cref="CloseClip"/> from its start).</summary>
     public void Close() => Play(CloseClip);
 
+    /// <summary>Puts the wheels all the way down at once (the end of <see cref="OpenClip"/>), e.g. when the plane is put back on the runway. Any phase.</summary>
+    public void SetDown()
+    {
+        Play(OpenClip);
+        var a = Animator;
+        a.Time = a.Current.Length;
+        a.IsPlaying = false;
+        AnimationSystem.Sample(a);
+    }
+
     private void Play(string clip)
     {
         var a = Animator ?? throw new InvalidOperationException($"'{Name}' has a LandingGear but no Animator: add one with the clips \"{OpenClip}\" and \"{CloseClip}\" (LandingGear.AddClips).");

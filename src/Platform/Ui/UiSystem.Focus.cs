@@ -81,7 +81,9 @@ public sealed partial class UiSystem
         FocusOpened();
         var input = Engine.Input;
         var dir = ReadDirection(input);
-        bool submit = input.KeyDown(Key.Enter) || input.KeyDown(Key.Space) || input.PadDown(PadButton.A);
+        // Alt+Enter switches full screen; it must not press the chosen button as well.
+        bool alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
+        bool submit = (input.KeyDown(Key.Enter) && !alt) || input.KeyDown(Key.Space) || input.PadDown(PadButton.A);
         if (dir == NavDirection.None && !submit) return;
 
         GatherCandidates();

@@ -203,6 +203,7 @@ public sealed partial class ChaseCamera : Component
         _position = snap ? wanted - (FollowRate > 0f ? vel / FollowRate : Vector3.Zero) : Vector3.Lerp(_position, wanted, MathUtil.Damp(FollowRate, dt));
         Vector3 pos = _position;
         pos = KeepClear(focus, pos, rb); // top-down too: under a parking deck the view stays below its roof
+        if (_overhead) upHint = _heading; // looking almost straight down: the heading keeps "up" on screen
         var dir = lookAt - pos;
         var rot = dir.LengthSquared() > 1e-6f ? MathUtil.LookRotation(dir, upHint) : Transform.Rotation;
         SetPose(pos, rot);
@@ -218,10 +219,43 @@ public sealed partial class ChaseCamera : Component
         float len = d.Length();
         if (len < 1e-3f) return pos;
         Vector3 dir = d / len;
+        _overhead = false;
         if (!physics.Raycast(focus, dir, len + WallMargin, out var hit, ignore)) return pos;
         PulledIn = true;
-        return focus + dir * MathF.Max(hit.Distance - WallMargin, 0.2f);
+        float along = MathF.Max(hit.Distance - WallMargin, 0.2f);
+        Vector3 pulled = focus + dir * along;
+        if (!InsideBody(pulled)) return pulled;
+
+        // A wall that close (along the flank, or right behind) would pull the camera into the vehicle's own body:
+        // look down over the roof instead, as high as whatever is overhead allows.
+        _overhead = true;
+        float rise = OverheadRise * SizeFactor(_target);
+        if (physics.Raycast(focus, Vector3.UnitY, rise + WallMargin, out var roof, ignore)) rise = MathF.Max(roof.Distance - WallMargin, 0.2f);
+        var back = new Vector3(dir.X, 0f, dir.Z);
+        back = back.LengthSquared() > 1e-6f ? Vector3.Normalize(back) * MathF.Min(along, 0.5f) : Vector3.Zero;
+        return focus + Vector3.UnitY * rise + back;
     }
+
+    /// <summary>True when a point lies in, or within a hand's breadth of, the followed vehicle's body.</summary>
+    private bool InsideBody(Vector3 world)
+    {
+        var boxes = _target?.Tuning?.BodyBoxes;
+        if (boxes == null) return false;
+        var local = _target.Transform.InverseTransformPoint(world);
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var d = Vector3.Abs(local - boxes[i].Center) - boxes[i].Size * 0.5f;
+            if (d.X < BodyMargin && d.Y < BodyMargin && d.Z < BodyMargin) return true;
+        }
+        return false;
+    }
+
+    private const float BodyMargin = 0.25f;
+
+    /// <summary>How far above the focus the camera rises when a wall leaves it no room beside or behind a car.</summary>
+    public const float OverheadRise = 3f;
+
+    private bool _overhead;
 
     private void SetPose(Vector3 pos, Quaternion rot)
     {

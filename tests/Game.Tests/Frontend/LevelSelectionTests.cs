@@ -1,3 +1,5 @@
+using ParkAndFly.Platform.Input;
+using ParkAndFly.Game.Frontend;
 using ParkAndFly.Platform.Storage;
 using ParkAndFly.Platform.Ui;
 
@@ -177,5 +179,48 @@ public class LevelListContentTests
         m.Game.Frames(2);
         Assert.Equal(1, m.Engine.Scenes.ActiveBuildIndex);
         Assert.False(m.Store.HasKey("Selected Level"));
+    }
+
+    [Fact]
+    public void The_level_lists_video_pays_the_wallets_reward_as_its_card_promises()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Levels Unlocked", 2);
+        using var m = new MenuFixture(store);
+        m.Game.Seconds(2.1);
+        m.Menu.LevelModeActive();
+        m.Game.Frames(1);
+        Assert.True(m.Menu.rewardedAdsButton.ActiveInHierarchy);
+        m.Click("rewardedAdsButton");
+        m.Game.Seconds(m.Ads.RewardSeconds + 0.2);
+        Assert.Equal(500, m.Store.GetInt("totalCoins_Earned", 0));
+        Assert.False(MyStoreHandler.myStoreInstance.inMyStoreRewardedAds);
+    }
+
+    [Fact]
+    public void Arrow_keys_walk_the_whole_level_row_scrolling_it_at_the_windows_edge()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Levels Unlocked", 10);
+        using var m = new MenuFixture(store);
+        m.Game.Seconds(2.1);
+        var ui = m.Engine.GetSystem<UiSystem>();
+        void Tap(Key k) { m.Engine.Input.SetKey(k, true); m.Game.Frames(1); m.Engine.Input.SetKey(k, false); m.Game.Frames(1); }
+        m.Click("OpenModes");
+        m.Click("LevelModeActive");
+        m.Game.Frames(2);
+        Assert.Equal("PlayLevel_10", ui.Focused?.GameObject.Name);
+        for (int n = 9; n >= 1; n--)
+        {
+            Tap(Key.Left);
+            Assert.Equal("PlayLevel_" + n, ui.Focused?.GameObject.Name);
+        }
+        for (int n = 2; n <= 10; n++)
+        {
+            Tap(Key.Right);
+            Assert.Equal("PlayLevel_" + n, ui.Focused?.GameObject.Name);
+        }
+        Tap(Key.Enter);
+        Assert.Equal(10, m.Store.GetInt("Selected Level", 0));
     }
 }

@@ -34,10 +34,18 @@ public class SettingsPagesTests
         Assert.Equal("G", m.Menu.controlsPanel.keyLabels[(int)InputAction.Gas].Text);
 
         m.Click("ListenForKey_Brake");
+        Assert.False(m.Engine.GetSystem<Platform.Ui.UiSystem>().NavigationEnabled); // the arrows belong to the rebind now
         Tap(m, Key.G);
+        Assert.True(m.Engine.GetSystem<Platform.Ui.UiSystem>().NavigationEnabled);
         Assert.Equal(new KeyBinding(Key.G, Key.None, PadInput.LeftTrigger), InputBindings.Of(m.Engine).Get(InputAction.Brake));
         Assert.Equal(Key.Down, InputBindings.Of(m.Engine).Get(InputAction.Gas).Key);
         Assert.Contains("G was on Gas", m.Menu.controlsPanel.message.Text);
+
+        // The camera is read in every mode: W clashes with the plane's pitch, which gets the camera's old key.
+        m.Click("ListenForKey_Camera");
+        Tap(m, Key.W);
+        Assert.Equal(new KeyBinding(Key.Up, Key.C, PadInput.LeftStickUp), InputBindings.Of(m.Engine).Get(InputAction.PitchDown));
+        Assert.Contains("W was on Pitch down (dive)", m.Menu.controlsPanel.message.Text);
     }
 
     [Fact]

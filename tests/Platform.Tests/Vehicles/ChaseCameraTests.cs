@@ -126,6 +126,30 @@ public sealed class ChaseCameraTests
     }
 
     [Fact]
+    public void A_wall_along_the_side_the_camera_swings_through_never_puts_it_inside_the_body()
+    {
+        ChaseCamera cam = null;
+        using var w = new VehicleWorld(extra: () => cam = Rig());
+        cam.SetTarget(w.Vehicle);
+        w.Run(3f);
+        // The car turns hard against a building: for a moment the camera still trails the old heading, and the way
+        // back to it runs along the car's flank into the wall.
+        w.Body.Teleport(w.T.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        PhysicsScene.Box("Building", new Vector3(0f, 3f, -1.35f), new Vector3(20f, 6f, 0.4f));
+        var boxes = w.Vehicle.Tuning.BodyBoxes;
+        for (int i = 0; i < 100; i++)
+        {
+            w.Run(0.02f);
+            var local = w.T.InverseTransformPoint(cam.Transform.Position);
+            foreach (var b in boxes)
+            {
+                var d = Vector3.Abs(local - b.Center) - b.Size * 0.5f;
+                Assert.False(d.X < 0.15f && d.Y < 0.15f && d.Z < 0.15f, $"step {i}: camera inside the body at {local}");
+            }
+        }
+    }
+
+    [Fact]
     public void NextView_cycles_chase_far_top_down_and_driver()
     {
         ChaseCamera cam = null;

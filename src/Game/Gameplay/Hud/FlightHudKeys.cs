@@ -7,7 +7,7 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// <summary>
 /// Keys for the flight HUD, so a plane level plays with the keyboard or a gamepad alone: Enter, Space or pad A
 /// presses START and then GO (each only once it has been up for a frame, so the key that closed the objective
-/// dialog does not press START as well); the camera key switches the cockpit view while the flight controls are up;
+/// dialog does not press START as well); the camera key switches the cockpit view and the reset key puts a plane standing off the runway back on its start;
 /// the boost key fires the boost when its button is ready; the gear key raises or lowers the landing gear in flight.
 /// </summary>
 public sealed class FlightHudKeys : Script
@@ -32,19 +32,13 @@ public sealed class FlightHudKeys : Script
         _goSeen = goUp;
 
         var keys = InputBindings.Of(Engine);
-        var cam = gsh.planeCamButton;
-        if (cam != null && cam.IsActiveAndEnabled && keys.Down(input, InputAction.Camera)) cam.IsOn = !cam.IsOn;
+        if (gsh.PlaneIsLive && keys.Down(input, InputAction.Camera)) gsh.TogglePlaneCamera();
+        if (gsh.PlaneCanReset && keys.Down(input, InputAction.Reset)) gsh.ResetPlane();
 
         // Boost only when its button could be pressed (shown and refilled).
         var boost = gsh.boostButton?.GetComponent<Platform.Ui.Button>();
         if (boost != null && boost.IsActiveAndEnabled && boost.Interactable && keys.Down(input, InputAction.Boost)) gsh.PlaneBoostButton();
 
-        var gear = gsh.planecontroler?.Gear;
-        if (gear != null && gsh.planeControls != null && gsh.planeControls.ActiveInHierarchy && keys.Down(input, InputAction.Gear))
-        {
-            // Never folded under a plane standing on its wheels.
-            if (!gear.IsDown) gear.Open();
-            else if (!gsh.planecontroler.OnGround) gear.Close();
-        }
+        if (keys.Down(input, InputAction.Gear)) gsh.ToggleGear();
     }
 }

@@ -76,7 +76,8 @@ public sealed class MiniMapFollow : Script
         _stepAside = target != null && CoversSpot(ViewOf(gsh, director), cam.Viewport, target.Transform.Position, _stepAside);
         bool show = gsh != null && !gsh.level_complete_or_fail_event && !_stepAside;
         if (cam.Enabled != show) cam.Enabled = show;
-        bool marked = show && vehicle != null && vehicle.ActiveInHierarchy;
+        // The marks sit on the HUD canvas, which is drawn above the loading cover; the map itself is under it.
+        bool marked = show && !gsh.LoadingCoverShows && vehicle != null && vehicle.ActiveInHierarchy;
         if (marks != null && marks.ActiveSelf != marked) marks.SetActive(marked);
         if (!marked) return;
 

@@ -134,4 +134,20 @@ public class MiniMapTests
         Assert.Equal(want.X, shown.X, 3);
         Assert.Equal(want.Y, shown.Y, 3);
     }
+
+    [Fact]
+    public void The_maps_frame_and_marks_stay_under_the_loading_cover()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Engine.Input.ScreenSize = new Vector2(1280, 720);
+        g.Seconds(0.3);
+        Assert.True(g.Gsh.LoadingCoverShows);
+        var follow = g.Gsh.groundMap.GetComponent<MiniMapFollow>();
+        Assert.False(follow.marks.ActiveInHierarchy, "the map's frame, N, arrow and spot drew over the loading screen");
+
+        g.Seconds(1.5);
+        Assert.False(g.Gsh.LoadingCoverShows);
+        Assert.True(follow.marks.ActiveInHierarchy);
+        Assert.Empty(g.Exceptions);
+    }
 }
