@@ -18,6 +18,17 @@ internal sealed unsafe partial class SceneRenderer
 
     private readonly List<TiledView> _tiled = new();
 
+    /// <summary>
+    /// How far a camera sees. The quality's draw distance bounds what a perspective view takes in; a map looks
+    /// straight down from high up, where its rectangle bounds what it draws and the distance only decides whether
+    /// the ground is there at all (a plane's map hangs 600 m up, past the Medium draw distance).
+    /// </summary>
+    private static float MapFar(EngineCamera cam, float drawDistance) =>
+        cam.OrthographicSize > 0f ? cam.FarClipPlane : MathF.Min(cam.FarClipPlane, drawDistance);
+
+    /// <summary>How far behind an orthographic view the lighting puts its eye (the view's light is as from infinity).</summary>
+    private const float MapEyeDistance = 100000f;
+
     private static bool IsTiled(EngineCamera cam) => cam.OrthographicSize > 0f && cam.RefreshInterval > 0f;
 
     /// <summary>The camera's rectangle in window pixels (top-left origin), clipped to the window; false when empty.</summary>
@@ -153,15 +164,18 @@ internal sealed unsafe partial class SceneRenderer
         float w = f.TileWorld;
         var centre = f.Right * ((x + 0.5f) * w) + f.Up * ((y + 0.5f) * w) + f.Forward * tv.Depth;
         float near = MathF.Max(cam.NearClip, 0.01f);
-        float far = MathF.Max(near + 1f, MathF.Min(cam.FarClipPlane, engine.Quality.Current.DrawDistance));
+        float far = MathF.Max(near + 1f, MapFar(cam, engine.Quality.Current.DrawDistance));
         var view = ViewMath.View(centre, cam.Transform.Rotation);
         var projection = ViewMath.Orthographic(w * 0.5f, w * 0.5f, near, far);
         Rlgl.SetMatrixProjection(ViewMath.ToGpu(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToGpu(view));
         var lighting = Lighting(engine.RenderSettings, _scene.Light, null, far);
         NoHaze(ref lighting);
-        _lit.SetScene(lighting, centre);
-        _lit.SetShadow(_shadow);
+        // Seen from infinitely far up, as a map is: an eye at each tile's centre gave every tile a highlight of
+        // its own on gloss (the sea) and seams between them. And no shadows: the shadow square follows the
+        // player, so tiles drawn near it would keep its shadow and a square edge after it had gone.
+        _lit.SetScene(lighting, centre - f.Forward * MapEyeDistance);
+        _lit.SetShadow(null);
         int translucent = CullAndDrawSolids(view, projection, near, far, true, centre, size, ItemFilter.StillOnly);
         DrawTranslucents(translucent);
         Rlgl.DrawRenderBatchActive();

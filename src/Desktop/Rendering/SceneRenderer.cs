@@ -211,7 +211,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         var quality = engine.Quality.Current;
         float near = MathF.Max(cam.NearClip, 0.01f);
-        float far = MathF.Max(near + 1f, MathF.Min(cam.FarClipPlane, quality.DrawDistance));
+        float far = MathF.Max(near + 1f, MapFar(cam, quality.DrawDistance));
         float aspect = pw / (float)ph;
         var camPos = cam.Transform.Position;
         var camRot = cam.Transform.Rotation;
@@ -249,7 +249,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The view mirrors Z (see ViewMath), so outward faces appear clockwise: cull the other side.
         Rlgl.SetCullFace(RlCullFaceFront);
 
-        _lit.SetScene(lighting, camPos);
+        _lit.SetScene(lighting, ortho ? camPos - Vector3.Transform(Vector3.UnitZ, camRot) * MapEyeDistance : camPos);
         _lit.SetShadow(_shadow);
         if (Recorder != null && Recorder.Armed) Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Camera, px, py, pw, ph, view, projection);
         int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph, filter);

@@ -38,11 +38,18 @@ public sealed class RingGuide : Script
         }
     }
 
-    /// <summary>
-    /// The first ring still there after the last one passed (a tallied course may be flown with gaps), or else the
-    /// first one still there. Passed tallied rings stay as inactive children; passed counted rings are removed.
-    /// </summary>
     private MeshRenderer FirstRemainingHoop()
+    {
+        var ring = NextRing();
+        return ring != null ? HoopOf(ring) : null;
+    }
+
+    /// <summary>
+    /// The ring to fly next: the first still there after the last one passed (a tallied course may be flown with
+    /// gaps), or else the first one still there; null when none is left. Passed tallied rings stay as inactive
+    /// children; passed counted rings are removed.
+    /// </summary>
+    public GameObject NextRing()
     {
         int n = Transform.ChildCount, lastPassed = -1;
         for (int i = 0; i < n; i++)
@@ -51,7 +58,7 @@ public sealed class RingGuide : Script
             for (int i = pass == 0 ? lastPassed + 1 : 0; i < n; i++)
             {
                 var ring = Transform.GetChild(i).GameObject;
-                if (Remaining(ring)) return HoopOf(ring);
+                if (Remaining(ring)) return ring;
             }
         return null;
     }

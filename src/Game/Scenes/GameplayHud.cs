@@ -268,31 +268,38 @@ public static partial class GameplayScene
         // Vehicles are drawn live on a map; the rest of it changes little, so its picture is redrawn every 2 s.
         cam.RefreshInterval = 2f;
         var follow = map.AddComponent<MiniMapFollow>();
-        BuildMapMarks(canvas, rect, follow);
+        BuildMapMarks(canvas, "groundMapMarks", rect, follow, rings: false);
         map.Transform.LocalPosition = new Vector3(0, 120, 0);
         map.SetActive(false);
         gsh.groundMap = map;
 
         // The plane's map, zoomed out to the course: bottom centre, between the stick and the throttle, where the
-        // flight controls leave room.
+        // flight controls leave room. It hangs at a fixed height, high over every course.
         var planeMap = new GameObject("planeMap");
         var planeCam = planeMap.AddComponent<Camera>();
         planeCam.OrthographicSize = 420;
-        planeCam.Viewport = new ViewportRect(0.405f, 0.73f, 0.19f, 0.25f);
+        var planeRect = new ViewportRect(0.405f, 0.73f, 0.19f, 0.25f);
+        planeCam.Viewport = planeRect;
         planeCam.DrawSky = false;
         planeCam.Depth = 10;
         planeCam.FarClipPlane = 1200;
         planeCam.RefreshInterval = 2f; // like the ground map: still scenery as tiles, the plane drawn live
-        planeMap.AddComponent<MiniMapFollow>().height = 600f;
+        var planeFollow = planeMap.AddComponent<MiniMapFollow>();
+        planeFollow.height = 600f;
+        planeFollow.fixedAltitude = true;
+        BuildMapMarks(canvas, "planeMapMarks", planeRect, planeFollow, rings: true);
         planeMap.Transform.LocalPosition = new Vector3(0, 600, 0);
         planeMap.SetActive(false);
         gsh.planeMap = planeMap;
     }
 
-    /// <summary>The map's frame, the player's arrow at its centre and the spot mark, laid exactly over the map's rectangle.</summary>
-    private static void BuildMapMarks(GameObject canvas, ViewportRect rect, MiniMapFollow follow)
+    /// <summary>
+    /// A map's frame, "N", the player's arrow at its centre and its marks, laid exactly over the map's rectangle:
+    /// the spot ("P") on the ground map, the next ring and the landing zone on a ring course's map.
+    /// </summary>
+    private static void BuildMapMarks(GameObject canvas, string name, ViewportRect rect, MiniMapFollow follow, bool rings)
     {
-        var marks = new GameObject("groundMapMarks", canvas);
+        var marks = new GameObject(name, canvas);
         marks.AddComponent<UiRect>().Set(new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height), UiKit.Centre, Vector2.Zero, Vector2.Zero);
         // The frame: four bars just outside the map's edges, with a light inner line so it reads on dark and light ground.
         const float bar = 6f;
@@ -301,9 +308,27 @@ public static partial class GameplayScene
         MapEdge(marks, "FrameLeft", new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 0.5f), new Vector2(bar, 0));
         MapEdge(marks, "FrameRight", new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(bar, 0));
 
-        var spot = UiKit.Panel(marks, "SpotMark", Vector2.Zero, new Vector2(30, 30), Sprite.Circle.WithOutline(Theme.Ink, 3), Theme.Green);
-        spot.RaycastTarget = false;
-        UiKit.Text(spot.GameObject, "Label", "P", Vector2.Zero, new Vector2(30, 30), 22, Theme.Ink, bold: true);
+        if (rings)
+        {
+            // The landing zone first, so the next ring reads on top where they meet.
+            var landing = UiKit.Panel(marks, "LandingMark", Vector2.Zero, new Vector2(34, 24), Sprite.Rounded(6).WithOutline(Theme.Ink, 3), follow.landingShut);
+            landing.RaycastTarget = false;
+            UiKit.Panel(landing.GameObject, "Icon", Vector2.Zero, new Vector2(20, 20), Sprite.IconOnly(Icons.Plane), Theme.Ink).RaycastTarget = false;
+            var ring = UiKit.Panel(marks, "RingMark", Vector2.Zero, new Vector2(26, 26), Sprite.Ring(6).WithOutline(Theme.Ink, 2), Theme.Gold);
+            ring.RaycastTarget = false;
+            follow.landingMark = landing.Rect;
+            follow.landingImage = landing;
+            follow.ringMark = ring.Rect;
+            landing.GameObject.SetActive(false);
+            ring.GameObject.SetActive(false);
+        }
+        else
+        {
+            var spot = UiKit.Panel(marks, "SpotMark", Vector2.Zero, new Vector2(30, 30), Sprite.Circle.WithOutline(Theme.Ink, 3), Theme.Green);
+            spot.RaycastTarget = false;
+            UiKit.Text(spot.GameObject, "Label", "P", Vector2.Zero, new Vector2(30, 30), 22, Theme.Ink, bold: true);
+            follow.spotMark = spot.Rect;
+        }
         var arrow = UiKit.Panel(marks, "PlayerArrow", Vector2.Zero, new Vector2(34, 34), Sprite.IconOnly(Icons.Heading(0)), Theme.Gold);
         arrow.RaycastTarget = false;
 
@@ -314,7 +339,6 @@ public static partial class GameplayScene
         for (int i = 0; i < headings.Length; i++) headings[i] = Sprite.IconOnly(Icons.Heading(i * 10));
         follow.marks = marks;
         follow.playerArrow = arrow;
-        follow.spotMark = spot.Rect;
         follow.headings = headings;
         marks.SetActive(false);
     }

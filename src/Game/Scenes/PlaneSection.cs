@@ -50,7 +50,8 @@ public static class PlaneSection
     /// <summary>
     /// Builds a plane section under <paramref name="parent"/> with the plane standing at <paramref name="start"/>,
     /// a landed dummy at <paramref name="landed"/>, and the crash limit <paramref name="collisionForceLimit"/>
-    /// (a squared speed). <paramref name="night"/> lights the navigation lights steadily.
+    /// (a squared speed). <paramref name="night"/> lights the navigation lights steadily, with their glow, and gives
+    /// the planes' skin a faint glow of its own so they read against the night sky.
     /// </summary>
     public static PlaneSectionParts Build(GameObject parent, Pose start, Pose landed, float collisionForceLimit, bool night)
     {
@@ -81,6 +82,8 @@ public static class PlaneSection
         lights.lights = PlaneModel.NavLights(plane);
         lights.night = night;
         lights.cabin = CabinWindows(plane);
+        lights.glow = PlaneModel.LightGlow(plane);
+        lights.gear = fc.Gear;
         var streaks = PlaneModel.SpeedStreaks(plane);
         streaks.AddComponent<SpeedStreaks>();
 
@@ -112,6 +115,12 @@ public static class PlaneSection
         var startDummy = Dummy(root, "dummyPlaneStart", start);
         var landedDummy = Dummy(root, "dummyPlaneLanded", landed);
         landedDummy.SetActive(false);
+        if (night)
+        {
+            NavigationLights.NightSkin(plane);
+            NavigationLights.NightSkin(startDummy);
+            NavigationLights.NightSkin(landedDummy);
+        }
 
         var hook = root.AddComponent<PlaneHookup>();
         hook.plane = plane;

@@ -98,6 +98,30 @@ public static class PlaneModel
         };
     }
 
+    /// <summary>
+    /// The lights' glow at night: a soft halo round the two wing-tip lights, the tail light and the beacon (in that
+    /// order), and round the landing light under the nose. All unlit and see-through, built
+    /// hidden; the plane's navigation lights show them.
+    /// </summary>
+    public static MeshRenderer[] LightGlow(GameObject parent)
+    {
+        var glow = new GameObject("LightGlow", parent);
+        MeshRenderer Halo(string name, Vector3 at, float size, Rgba color)
+        {
+            var go = Shapes.Part(glow, name, MeshShape.Sphere, at, new Vector3(size), color.WithAlpha(0.26f), null, 0f, null, false);
+            var r = go.GetComponent<MeshRenderer>();
+            r.Unlit = true;
+            go.SetActive(false);
+            return r;
+        }
+        var left = Halo("NavLeftGlow", new Vector3(-WingSpan / 2 - 0.02f, WingY, 1.2f), 1.0f, NavRed);
+        var right = Halo("NavRightGlow", new Vector3(WingSpan / 2 + 0.02f, WingY, 1.2f), 1.0f, NavGreen);
+        var tail = Halo("TailGlow", new Vector3(0, BodyY + 0.2f, -5.95f), 0.8f, NavWhite);
+        var beacon = Halo("BeaconGlow", new Vector3(0, BodyY + 2.35f, -4.75f), 1.2f, NavRed);
+        var landing = Halo("LandingGlow", new Vector3(0, BodyY - 0.5f, 5.1f), 1.4f, Palette.HeadLight);
+        return new[] { left, right, tail, beacon, landing };
+    }
+
     /// <summary>Wind streaks along the body and from the wing tips, shown above the speed limit.</summary>
     public static GameObject SpeedStreaks(GameObject parent)
     {

@@ -50,6 +50,91 @@ public class MiniMapTests
         Assert.Empty(g.Exceptions);
     }
 
+    /// <summary>Where a world point sits on the plane map (fractions of its rectangle, x east, y south), unclamped.</summary>
+    private static Vector2 OnMap(Camera cam, Vector3 centre, Vector3 p)
+    {
+        float aspect = cam.Viewport.Width * 1280f / (cam.Viewport.Height * 720f);
+        float half = cam.OrthographicSize;
+        return new Vector2(0.5f + (p.X - centre.X) / (half * aspect) * 0.5f, 0.5f - (p.Z - centre.Z) / half * 0.5f);
+    }
+
+    [Fact]
+    public void The_plane_map_marks_the_next_ring_and_the_landing_zone_on_its_rim_when_beyond_and_steps_aside_for_the_ring_ahead()
+    {
+        using var g = GameplayFixture.Level(5, unlocked: 5);
+        g.Engine.Input.ScreenSize = new Vector2(1280, 720);
+        g.Seconds(1.2);
+        g.Click("Ok_dailoug_pressed");
+        g.Click("PlanecountDownText");
+        g.Seconds(4.5);
+
+        var map = g.Gsh.planeMap;
+        var follow = map.GetComponent<MiniMapFollow>();
+        var cam = map.GetComponent<Camera>();
+        Assert.True(map.ActiveInHierarchy);
+        Assert.False(g.Gsh.groundMap.ActiveInHierarchy);
+        Assert.True(cam.Enabled);
+        Assert.True(follow.marks.ActiveInHierarchy);
+        Assert.True(cam.RefreshInterval > 0f);
+        var plane = g.Gsh.planecontroler.Transform;
+        Assert.Equal(600f, map.Transform.Position.Y); // a fixed height: the tiles stay valid while the plane climbs
+        Assert.Equal(plane.Position.X, map.Transform.Position.X, 2);
+        Assert.Equal(Icons.Heading(90), follow.playerArrow.Sprite.Icon); // lined up on the runway, facing east
+
+        var rings = g.Director.checkpoins.Transform;
+        var landing = follow.landingMark;
+        var zone = g.Director.checkpoins.Transform.Parent.Find("LandingZone");
+        var at = OnMap(cam, plane.Position, zone.Position);
+        Assert.InRange(at.X, 0.55f, 0.95f); // the zone lies east down the runway, inside the map
+        AssertOnMapOrRim(at, landing.AnchorMin);
+        Assert.Equal(follow.landingShut, follow.landingImage.Color); // a counted course opens it with the last ring
+
+        // The ring mark follows the next ring, and moves on when it is passed.
+        Assert.True(follow.ringMark.GameObject.ActiveSelf);
+        var first = OnMap(cam, plane.Position, rings.GetChild(0).Position);
+        AssertOnMapOrRim(first, follow.ringMark.AnchorMin);
+        rings.GetChild(0).GameObject.SetActive(false);
+        g.Frames(1);
+        AssertOnMapOrRim(OnMap(cam, plane.Position, rings.GetChild(1).Position), follow.ringMark.AnchorMin);
+
+        // Beyond the map: on the rim, in the zone's direction.
+        zone.Position += new Vector3(3000, 0, 0);
+        rings.GetChild(1).Position = plane.Position + new Vector3(-2000, 0, 2500);
+        g.Frames(1);
+        Assert.Equal(new Vector2(0.95f, 0.5f), landing.AnchorMin);
+        var rim = follow.ringMark.AnchorMin;
+        Assert.True(rim.X < 0.5f && rim.Y < 0.5f, $"the ring north-west shows at {rim}");
+        Assert.Equal(0.45f, MathF.Max(MathF.Abs(rim.X - 0.5f), MathF.Abs(rim.Y - 0.5f)), 3);
+
+        // The next ring straight ahead but low on the screen lies behind the map: the map steps aside, and comes back.
+        var view = g.Gsh.planecam.RenderCamera.Transform;
+        float tan = MathF.Tan(g.Gsh.planecam.RenderCamera.FieldOfView * MathF.PI / 360f);
+        rings.GetChild(1).Position = view.Position + view.Forward * 60f - view.Up * (0.7f * 60f * tan);
+        g.Frames(1);
+        Assert.False(cam.Enabled);
+        Assert.False(follow.marks.ActiveSelf);
+        rings.GetChild(1).Position = view.Position + view.Forward * 60f;
+        g.Frames(1);
+        Assert.True(cam.Enabled);
+        Assert.True(follow.marks.ActiveSelf);
+
+        // Every ring flown: no ring mark; the zone opens and turns green.
+        for (int i = 0; i < rings.ChildCount; i++) rings.GetChild(i).GameObject.SetActive(false);
+        zone.GetChild(0).GameObject.SetActive(true);
+        g.Frames(1);
+        Assert.False(follow.ringMark.GameObject.ActiveSelf);
+        Assert.Equal(follow.landingOpen, follow.landingImage.Color);
+        Assert.Empty(g.Exceptions);
+    }
+
+    private static void AssertOnMapOrRim(Vector2 expected, Vector2 shown)
+    {
+        float m = MathF.Max(MathF.Abs(expected.X - 0.5f), MathF.Abs(expected.Y - 0.5f));
+        var want = m > 0.45f ? new Vector2(0.5f, 0.5f) + (expected - new Vector2(0.5f, 0.5f)) * (0.45f / m) : expected;
+        Assert.Equal(want.X, shown.X, 3);
+        Assert.Equal(want.Y, shown.Y, 3);
+    }
+
     [Fact]
     public void The_maps_frame_and_marks_stay_under_the_loading_cover()
     {
