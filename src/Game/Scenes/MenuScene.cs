@@ -217,7 +217,8 @@ public static partial class MenuScene
             if (playable) button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
             var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
-            UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 130), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
+            // Below the two-line blurb, near the foot of the card.
+            UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 175), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -90), new Vector2(300, 150), 130, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Name", ChallengeLayouts.Title(n).ToUpperInvariant(), new Vector2(0, 30), new Vector2(300, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Line", playable ? ChallengeLayouts.Blurb(n) : ComingSoon, new Vector2(0, 85), new Vector2(290, 80), 28, playable ? Theme.Text.WithAlpha(0.9f) : Theme.Gold).RaycastTarget = false;

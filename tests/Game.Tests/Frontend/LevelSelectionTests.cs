@@ -223,4 +223,18 @@ public class LevelListContentTests
         Tap(Key.Enter);
         Assert.Equal(10, m.Store.GetInt("Selected Level", 0));
     }
+
+    [Fact]
+    public void A_locked_challenge_cards_padlock_stays_clear_of_its_two_line_blurb()
+    {
+        using var m = new MenuFixture();
+        for (int n = 1; n <= 4; n++)
+        {
+            var card = m.Obj("PlayLevel_challenge_" + n).Transform;
+            var padlock = card.Find("Lock").Find("LockIcon").GameObject.GetComponent<UiRect>();
+            var line = card.Find("Line").GameObject.GetComponent<UiRect>();
+            float lockTop = padlock.Position.Y - padlock.Size.Y / 2, lineBottom = line.Position.Y + line.Size.Y / 2;
+            Assert.True(lockTop >= lineBottom, $"challenge {n}: the padlock (from {lockTop}) lies over the blurb (to {lineBottom})");
+        }
+    }
 }
