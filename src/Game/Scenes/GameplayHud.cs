@@ -307,6 +307,11 @@ public static partial class GameplayScene
         MapEdge(marks, "FrameBottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0), new Vector2(2 * bar, bar));
         MapEdge(marks, "FrameLeft", new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 0.5f), new Vector2(bar, 0));
         MapEdge(marks, "FrameRight", new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 0.5f), new Vector2(bar, 0));
+        var line = Theme.Text.WithAlpha(0.55f);
+        MapEdge(marks, "LineTop", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 2), line);
+        MapEdge(marks, "LineBottom", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, 2), line);
+        MapEdge(marks, "LineLeft", new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(2, 0), line);
+        MapEdge(marks, "LineRight", new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(2, 0), line);
 
         if (rings)
         {
@@ -314,7 +319,7 @@ public static partial class GameplayScene
             var landing = UiKit.Panel(marks, "LandingMark", Vector2.Zero, new Vector2(34, 24), Sprite.Rounded(6).WithOutline(Theme.Ink, 3), follow.landingShut);
             landing.RaycastTarget = false;
             UiKit.Panel(landing.GameObject, "Icon", Vector2.Zero, new Vector2(20, 20), Sprite.IconOnly(Icons.Plane), Theme.Ink).RaycastTarget = false;
-            var ring = UiKit.Panel(marks, "RingMark", Vector2.Zero, new Vector2(26, 26), Sprite.Ring(6).WithOutline(Theme.Ink, 2), Theme.Gold);
+            var ring = UiKit.Panel(marks, "RingMark", Vector2.Zero, new Vector2(30, 30), Sprite.Ring(7).WithOutline(Theme.Ink, 2), Theme.Gold);
             ring.RaycastTarget = false;
             follow.landingMark = landing.Rect;
             follow.landingImage = landing;
@@ -343,12 +348,12 @@ public static partial class GameplayScene
         marks.SetActive(false);
     }
 
-    private static void MapEdge(GameObject marks, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size)
+    private static void MapEdge(GameObject marks, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, UiColor? color = null)
     {
         var go = new GameObject(name, marks);
         go.AddComponent<UiRect>().Set(anchorMin, anchorMax, pivot, Vector2.Zero, size);
         var img = go.AddComponent<Image>();
-        img.Color = Theme.Ink;
+        img.Color = color ?? Theme.Ink;
         img.RaycastTarget = false;
     }
 }

@@ -127,6 +127,37 @@ public class MiniMapTests
         Assert.Empty(g.Exceptions);
     }
 
+    [Theory]
+    [InlineData(-1, "yes", 1)] // challenge 3
+    [InlineData(1, "no", 1)] // the free ride by plane
+    public void The_plane_map_marks_the_course_of_challenge_3_and_the_free_ride_by_plane(int mode, string challengeMode, int vehicleMode)
+    {
+        using var g = new GameplayFixture(s =>
+        {
+            s.SetInt("Mode", mode);
+            s.SetString("show_challange_mode", challengeMode);
+            s.SetInt("Selected Challenge", 3);
+            s.SetInt("VehicleMode", vehicleMode);
+        });
+        g.Engine.Input.ScreenSize = new Vector2(1280, 720);
+        var follow = g.Gsh.planeMap.GetComponent<MiniMapFollow>();
+        for (int i = 0; i < 60 * 10 && !(follow.marks.ActiveInHierarchy && follow.ringMark.GameObject.ActiveSelf); i++)
+        {
+            if (g.Gsh.objective_dailoug != null && g.Gsh.objective_dailoug.ActiveInHierarchy) g.Click("Ok_dailoug_pressed");
+            g.Frames(1);
+        }
+        Assert.True(follow.marks.ActiveInHierarchy, "the plane map's marks never came up");
+        Assert.True(follow.ringMark.GameObject.ActiveSelf);
+        Assert.True(follow.landingMark.GameObject.ActiveSelf);
+
+        var cam = g.Gsh.planeMap.GetComponent<Camera>();
+        var plane = g.Gsh.CurrentPlayerVehicle().Transform.Position;
+        var rings = (g.Gsh.CurrentChallenge()?.checkpoins ?? g.Gsh.CurrentFreeRide().checkpoins).Transform;
+        AssertOnMapOrRim(OnMap(cam, plane, rings.GetChild(0).Position), follow.ringMark.AnchorMin);
+        AssertOnMapOrRim(OnMap(cam, plane, rings.Parent.Find("LandingZone").Position), follow.landingMark.AnchorMin);
+        Assert.Empty(g.Exceptions);
+    }
+
     private static void AssertOnMapOrRim(Vector2 expected, Vector2 shown)
     {
         float m = MathF.Max(MathF.Abs(expected.X - 0.5f), MathF.Abs(expected.Y - 0.5f));
