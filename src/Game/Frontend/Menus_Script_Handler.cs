@@ -53,7 +53,16 @@ public sealed partial class Menus_Script_Handler : Script
         Ads()?.ShowBanner();
         StartRoutine(LoadingScreen());
         main_menu_screen.SetActive(true);
-        if (Store.GetString(GameConstant.Going_MainMenuPrefs, "") == "Yes") playButton();
+        if (Store.GetString(GameConstant.Going_MainMenuPrefs, "") == "Yes")
+        {
+            playButton();
+            // After a challenge, next comes back to the challenge list, where the next challenge now waits.
+            if (Store.GetString(GameConstant.challengeModePref, "no") == "yes")
+            {
+                level_selection.SetActive(false);
+                ChallengeModeScreen.SetActive(true);
+            }
+        }
         sound.volumeSilder = volumeSilder_ref;
         sound.musicSilder = musicSilder_ref;
         sound.set_AudioListinerVolume(Store.GetFloat(SavedKeys.SavedVolume, 1f));

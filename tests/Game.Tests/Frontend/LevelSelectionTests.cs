@@ -91,6 +91,9 @@ public class LevelSelectionTests
         store.SetString("Coming_From_GP", "Yes");   // the menu opens on the level list through the play button alone
         using var m = new MenuFixture(store);
         m.Game.Frames(1);
+        // After a challenge the menu opens on the challenge list; the play button alone still reaches the level list.
+        m.Menu.playButton();
+        m.Game.Frames(1);
         m.Click("PlayLevel_2");
         Assert.Equal(0, m.Store.GetInt("Mode", 99));
         Assert.Equal("no", m.Store.GetString("show_challange_mode", ""));
@@ -236,5 +239,25 @@ public class LevelListContentTests
             float lockTop = padlock.Position.Y - padlock.Size.Y / 2, lineBottom = line.Position.Y + line.Size.Y / 2;
             Assert.True(lockTop >= lineBottom, $"challenge {n}: the padlock (from {lockTop}) lies over the blurb (to {lineBottom})");
         }
+    }
+
+    [Theory]
+    [InlineData(0, "no", "level_selection")]
+    [InlineData(-1, "yes", "ChallengeModeScreen")]
+    public void Next_from_a_level_or_a_challenge_comes_back_to_its_own_list(int mode, string challenge, string list)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Levels Unlocked", 5);
+        store.SetInt("Challenges Unlocked", 2);
+        store.SetInt("Mode", mode);
+        store.SetString("show_challange_mode", challenge);
+        store.SetString("Coming_From_GP", "Yes");
+        using var m = new MenuFixture(store);
+        m.Game.Seconds(2.1);
+        Assert.True(m.Obj(list).ActiveSelf, list + " should be showing");
+        var other = list == "level_selection" ? "ChallengeModeScreen" : "level_selection";
+        Assert.False(m.Obj(other).ActiveSelf, other + " should not be showing");
+        Assert.False(m.Menu.main_menu_screen.ActiveSelf);
+        Assert.Equal(1f, m.Engine.Time.TimeScale);
     }
 }
