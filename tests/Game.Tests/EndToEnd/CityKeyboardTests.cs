@@ -22,11 +22,7 @@ public class CityKeyboardTests
         store.SetInt("Levels Unlocked", level);
         using var g = new GameFixture(store);
         g.Seconds(6.5);
-        Tap(g, Key.Down);
-        FocusAndPress(g, "OpenModes", Key.Up);
-        FocusAndPress(g, "LevelModeActive", Key.Left);
-        FocusAndPress(g, "PlayLevel_" + level, Key.Right, 24);
-        g.Frames(2);
+        PlayFromLevelList(g, level, Key.Right);
         Assert.Equal(2, g.Engine.Scenes.ActiveBuildIndex);
         var gsh = Gameplay_Script_Handler.gsh;
         Assert.Equal(level, gsh.selectedLevel_Prefs);
@@ -56,12 +52,6 @@ public class CityKeyboardTests
         Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
     }
 
-    private static void CloseObjective(GameFixture g, Gameplay_Script_Handler gsh)
-    {
-        Assert.True(gsh.objective_dailoug.ActiveInHierarchy);
-        FocusAndPress(g, "Ok_dailoug_pressed", Key.Down);
-        Assert.False(gsh.objective_dailoug.ActiveInHierarchy);
-    }
 
     /// <summary>Drives the player's vehicle along a route with the keys, never faster than the way ahead allows, until <paramref name="done"/>.</summary>
     private static void Drive(GameFixture g, Gameplay_Script_Handler gsh, System.Numerics.Vector3[] route, AutopilotLookout eyes, Func<bool> done)
