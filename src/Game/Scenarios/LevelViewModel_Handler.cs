@@ -217,6 +217,9 @@ public sealed partial class LevelViewModel_Handler : Script
         if (v == null) { Log.Write($"Level {selectedLevel_Prefs}: no vehicle {number} to make live"); return null; }
         v.SetActive(true);
         if (at != null) v.Transform.Position = at.Position;
+        // A vehicle handed back to the player (level 9's truck) was stopped where it parked: it has to start again,
+        // or the keys do nothing.
+        v.GetComponent<VehicleController>()?.SetEngine(true);
         return v;
     }
 

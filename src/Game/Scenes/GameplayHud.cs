@@ -337,8 +337,11 @@ public static partial class GameplayScene
         var arrow = UiKit.Panel(marks, "PlayerArrow", Vector2.Zero, new Vector2(34, 34), Sprite.IconOnly(Icons.Heading(0)), Theme.Gold);
         arrow.RaycastTarget = false;
 
-        var north = UiKit.Text(marks, "North", "N", new Vector2(0, 16), new Vector2(30, 30), 24, Theme.Text, bold: true, shadow: true);
-        north.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 16), new Vector2(30, 30));
+        // "N" on a tab just above the frame, clear of the marks held on the rim.
+        var tab = UiKit.Panel(marks, "NorthTab", Vector2.Zero, new Vector2(30, 30), Sprite.Circle, Theme.Ink);
+        tab.RaycastTarget = false;
+        tab.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(30, 30));
+        UiKit.Text(tab.GameObject, "North", "N", Vector2.Zero, new Vector2(30, 30), 22, Theme.Text, bold: true).RaycastTarget = false;
 
         var headings = new Sprite[36];
         for (int i = 0; i < headings.Length; i++) headings[i] = Sprite.IconOnly(Icons.Heading(i * 10));

@@ -23,11 +23,7 @@ public class ForkliftKeyboardTests
         store.SetInt("Levels Unlocked", 8);
         using var g = new GameFixture(store);
         g.Seconds(6.5);
-        Tap(g, Key.Down);
-        FocusAndPress(g, "OpenModes", Key.Up);
-        FocusAndPress(g, "LevelModeActive", Key.Left);
-        FocusAndPress(g, "PlayLevel_8", Key.Right);
-        g.Frames(2);
+        PlayFromLevelList(g, 8, Key.Right);
         Assert.Equal(2, g.Engine.Scenes.ActiveBuildIndex);
         var gsh = Gameplay_Script_Handler.gsh;
         Assert.Equal(8, gsh.selectedLevel_Prefs);
@@ -69,12 +65,6 @@ public class ForkliftKeyboardTests
         Assert.Equal(9, store.GetInt("Levels Unlocked", 0));
     }
 
-    private static void CloseObjective(GameFixture g, Gameplay_Script_Handler gsh)
-    {
-        Assert.True(gsh.objective_dailoug.ActiveInHierarchy);
-        FocusAndPress(g, "Ok_dailoug_pressed", Key.Down);
-        Assert.False(gsh.objective_dailoug.ActiveInHierarchy);
-    }
 
     /// <summary>Drives the forklift along a route with the keys, slowly, and stops on its end; false if it never got there.</summary>
     private static bool DriveTo(GameFixture g, VehicleController v, Vector3[] route, float seconds)

@@ -25,6 +25,24 @@ internal static class KeyboardPlayer
         Tap(g, Key.Enter);
     }
 
+    /// <summary>From the main menu: PLAY, LEVELS and the button of <paramref name="level"/>, walking the focus with the arrows.</summary>
+    public static void PlayFromLevelList(GameFixture g, int level, Key towardLevel)
+    {
+        Tap(g, Key.Down);
+        FocusAndPress(g, "OpenModes", Key.Up);
+        FocusAndPress(g, "LevelModeActive", Key.Left);
+        FocusAndPress(g, "PlayLevel_" + level, towardLevel, 24);
+        g.Frames(2);
+    }
+
+    /// <summary>Presses the objective dialog's OK with the keys; the dialog must be open.</summary>
+    public static void CloseObjective(GameFixture g, ParkAndFly.Game.Gameplay.Gameplay_Script_Handler gsh)
+    {
+        Assert.True(gsh.objective_dailoug.ActiveInHierarchy);
+        FocusAndPress(g, "Ok_dailoug_pressed", Key.Down);
+        Assert.False(gsh.objective_dailoug.ActiveInHierarchy);
+    }
+
     /// <summary>The point <paramref name="ahead"/> metres down the route from the point of it nearest to <paramref name="pos"/>; past the end, straight on.</summary>
     public static Vector3 LookAhead(Vector3[] route, Vector3 pos, float ahead)
     {

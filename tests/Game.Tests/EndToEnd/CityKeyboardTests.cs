@@ -1,0 +1,68 @@
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Input;
+using ParkAndFly.Platform.Storage;
+using ParkAndFly.Platform.Vehicles;
+using static ParkAndFly.Game.Tests.EndToEnd.KeyboardPlayer;
+
+namespace ParkAndFly.Game.Tests.EndToEnd;
+
+/// <summary>City levels from the level list to the complete dialog with nothing but the keyboard.</summary>
+public class CityKeyboardTests
+{
+    [Theory]
+    [InlineData(6)] // the red car through rush hour, then the white car into the covered car park
+    [InlineData(9)] // the truck to the transporter, the white car up its ramp, the truck again
+    public void A_city_level_plays_with_the_keyboard_alone_through_its_hand_overs(int level)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("ConsentDialouge", 1);
+        store.SetInt("Levels Unlocked", level);
+        using var g = new GameFixture(store);
+        g.Seconds(6.5);
+        PlayFromLevelList(g, level, Key.Right);
+        Assert.Equal(2, g.Engine.Scenes.ActiveBuildIndex);
+        var gsh = Gameplay_Script_Handler.gsh;
+        Assert.Equal(level, gsh.selectedLevel_Prefs);
+        g.Seconds(1.5);
+        CloseObjective(g, gsh);
+
+        var director = gsh.totalLevels[level].GetComponent<LevelViewModel_Handler>();
+        var layout = LevelLayouts.For(level);
+        // The player's eyes: what a careful driver slows down for (traffic, people on the crossings, red lights).
+        var eyes = new AutopilotLookout();
+        eyes.Watch(director.GameObject, layout);
+
+        for (int leg = 0; leg < layout.Routes.Length; leg++)
+        {
+            int counter = director.parking_counter;
+            Drive(g, gsh, layout.Routes[leg], eyes, () => director.parking_counter != counter || gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
+            Assert.False(gsh.level_fail.ActiveInHierarchy, $"leg {leg} failed: {gsh.failLine?.Text}");
+            if (leg == layout.Routes.Length - 1) break;
+            var v = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
+            Assert.True(counter != director.parking_counter, $"leg {leg} not parked: vehicle at {v.Transform.Position}, {v.SpeedKmh:0.0} km/h, route end {layout.Routes[leg][^1]}, blocker {eyes.Blocker}");
+            g.Seconds(1.5);
+            if (gsh.objective_dailoug.ActiveInHierarchy) CloseObjective(g, gsh);
+        }
+        for (int f = 0; f < 60 * 10 && !gsh.level_complete.ActiveInHierarchy; f++) g.Frames(1);
+        var last = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
+        Assert.True(gsh.level_complete.ActiveInHierarchy, $"no complete dialog: vehicle {last.GameObject.Name} at {last.Transform.Position}, {last.SpeedKmh:0.0} km/h, blocker {eyes.Blocker}, engine {last.EngineRunning}, locked {last.InputLocked}, throttle {last.Throttle}, handbrake {last.Handbrake}, kinematic {last.Rigidbody?.IsKinematic}");
+        Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
+    }
+
+
+    /// <summary>Drives the player's vehicle along a route with the keys, never faster than the way ahead allows, until <paramref name="done"/>.</summary>
+    private static void Drive(GameFixture g, Gameplay_Script_Handler gsh, System.Numerics.Vector3[] route, AutopilotLookout eyes, Func<bool> done)
+    {
+        var input = g.Engine.Input;
+        for (int f = 0; f < 60 * 120 && !done(); f++)
+        {
+            var v = gsh.CurrentPlayerVehicle()?.GetComponent<VehicleController>();
+            if (v != null) Keys.Drive(input, v, route, MathF.Min(6f, eyes.Limit(v) * 3.6f), 0.6f);
+            g.Frames(1);
+        }
+        input.ReleaseAll();
+    }
+}
