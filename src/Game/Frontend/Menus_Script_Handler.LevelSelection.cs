@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Content.Levels.Challenges;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -94,6 +95,15 @@ public sealed partial class Menus_Script_Handler
             var button = level_challenge[i].GetComponent<Button>();
             if (button != null) button.Interactable = true;
             level_challenge[i].Transform.GetChild(0).GameObject.SetActive(false);
+        }
+        // As in the level list, the keyboard starts on the highest playable challenge reached (the first is always
+        // open, though the stored count reads 0 until one is beaten).
+        int focus = Math.Max(n, 1);
+        while (focus > 1 && !ChallengeLayouts.IsPlayable(focus)) focus--;
+        for (int i = 0; i < level_challenge.Length; i++)
+        {
+            var button = level_challenge[i].GetComponent<Button>();
+            if (button != null) button.FocusOnOpen = i == focus - 1;
         }
     }
 

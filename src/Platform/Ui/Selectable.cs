@@ -40,9 +40,22 @@ public class Selectable : Component
     /// <summary>
     /// The main button of its screen or dialog: it takes the keyboard/gamepad focus at the start of the first frame
     /// in which it is shown and reachable, so Enter or the gamepad's A press it at once. When a dialog over it closes
-    /// and nothing else has the focus, it takes the focus back.
+    /// and nothing else has the focus, it takes the focus back. Set while shown, it takes effect at the next frame
+    /// (a list that picks its starting button when it opens); cleared while shown, it gives up that claim.
     /// </summary>
-    public bool FocusOnOpen { get; set; }
+    public bool FocusOnOpen
+    {
+        get => _focusOnOpen;
+        set
+        {
+            if (_focusOnOpen == value) return;
+            _focusOnOpen = value;
+            if (!IsActiveAndEnabled) return;
+            var ui = Engine?.GetSystem<UiSystem>();
+            if (value) ui?.Opened(this); else ui?.Closed(this);
+        }
+    }
+    private bool _focusOnOpen;
 
     protected internal override void OnEnable()
     {

@@ -260,4 +260,36 @@ public class LevelListContentTests
         Assert.False(m.Menu.main_menu_screen.ActiveSelf);
         Assert.Equal(1f, m.Engine.Time.TimeScale);
     }
+    [Theory]
+    [InlineData(0, true, 1)]
+    [InlineData(1, true, 1)]
+    [InlineData(3, true, 3)]
+    [InlineData(4, true, 4)]
+    [InlineData(9, true, 4)]
+    [InlineData(0, false, 1)]
+    [InlineData(2, false, 2)]
+    [InlineData(4, false, 4)]
+    public void The_challenge_list_starts_the_keyboard_on_the_highest_open_challenge(int unlocked, bool afterNext, int focus)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Levels Unlocked", 11);
+        store.SetInt("Challenges Unlocked", unlocked);
+        if (afterNext)
+        {
+            store.SetInt("Mode", -1);
+            store.SetString("show_challange_mode", "yes");
+            store.SetString("Coming_From_GP", "Yes");
+        }
+        using var m = new MenuFixture(store);
+        m.Game.Seconds(2.1);
+        if (!afterNext)
+        {
+            m.Click("OpenModes");
+            m.Game.Seconds(0.2);
+            m.Click("levelChalange_Parent");
+        }
+        m.Game.Seconds(0.2);
+        Assert.True(m.Obj("ChallengeModeScreen").ActiveSelf);
+        Assert.Equal("PlayLevel_challenge_" + focus, m.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name);
+    }
 }

@@ -146,4 +146,29 @@ public class FocusTests
         ui.Tap(Key.Enter);
         Assert.Equal(new[] { "ok", "play" }, clicks);
     }
+    [Fact]
+    public void Moving_the_main_button_mark_while_shown_moves_the_starting_focus()
+    {
+        Button first = null, third = null;
+        GameObject screen = null;
+        using var ui = new UiHarness(c =>
+        {
+            screen = Build.Panel(c, "Screen", UiColor.Clear).GameObject;
+            first = Build.Button(screen, "First", "1", Place.Center(200, 120, x: -300));
+            Build.Button(screen, "Second", "2", Place.Center(200, 120, x: 0));
+            third = Build.Button(screen, "Third", "3", Place.Center(200, 120, x: 300));
+            first.FocusOnOpen = true;
+            screen.SetActive(false);
+        });
+        screen.SetActive(true);
+        first.FocusOnOpen = false;            // the list picks its starting button as it opens
+        third.FocusOnOpen = true;
+        ui.Frame();
+        Assert.Same(third, ui.Ui.Focused);
+        screen.SetActive(false);
+        ui.Frame();
+        screen.SetActive(true);               // shown again: the mark stays where it was moved
+        ui.Frame();
+        Assert.Same(third, ui.Ui.Focused);
+    }
 }
