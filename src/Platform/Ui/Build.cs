@@ -121,17 +121,29 @@ public static class Build
         return b;
     }
 
-    /// <summary>A check box of <paramref name="boxSize"/> at the left with a check mark, and <paramref name="text"/> to its right.</summary>
+    // The inside of an off check box: near black, so it reads as an empty hole on any panel.
+    private static readonly UiColor ToggleOffColor = new(0.07f, 0.09f, 0.13f, 0.92f);
+
+    /// <summary>A check box of <paramref name="boxSize"/> at the left with a check mark, and <paramref name="text"/> to its right;
+    /// the inside is dark while off and the style's button colour with the mark while on.</summary>
     public static Toggle Toggle(UiParent parent, string name, string text, Place place, bool isOn = false,
         Action<bool> onChanged = null, float boxSize = 64f)
     {
         var go = New(parent, name, place, out _);
         var t = go.AddComponent<Toggle>();
-        var box = Image(go, "Box", Place.Left(boxSize, boxSize), Style.ButtonColor, Style.TrackSprite);
-        var check = Icon(box, "Checkmark", Icons.Check, Place.Fill(boxSize * 0.12f), Style.TextColor);
+        // A light rim round an inside that is dark while off and the accent while on: a plain accent square with or
+        // without a tick looked "on" both ways.
+        var box = Image(go, "Box", Place.Left(boxSize, boxSize), Style.TextColor, Style.TrackSprite);
+        float rim = MathF.Max(3f, boxSize * 0.06f);
+        var fill = Image(box, "Fill", Place.Fill(rim), ToggleOffColor, Style.TrackSprite);
+        fill.RaycastTarget = false;
+        var check = Icon(fill, "Checkmark", Icons.Check, Place.Fill(boxSize * 0.1f), Style.TextColor);
         if (text != null) Label(go, "Text", text, Place.Fill(boxSize + 16f, 0f, 0f, 0f), alignment: TextAlignment.MiddleLeft);
         t.TargetGraphic = box;
         t.Checkmark = check;
+        t.OffColor = ToggleOffColor;
+        t.OnColor = Style.ButtonColor;
+        t.Fill = fill;
         t.SetIsOnWithoutNotify(isOn);
         if (onChanged != null) t.OnValueChanged.AddListener(onChanged);
         return t;

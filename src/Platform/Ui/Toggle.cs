@@ -4,13 +4,17 @@ namespace ParkAndFly.Platform.Ui;
 
 /// <summary>
 /// An on/off switch. A click (pointer released over it, Enter on focus) flips it; in a <see cref="ToggleGroup"/>
-/// that does not allow all off, clicking the one that is on leaves it on. <see cref="Checkmark"/> is shown only while on.
+/// that does not allow all off, clicking the one that is on leaves it on. <see cref="Checkmark"/> is shown only while on,
+/// and <see cref="Fill"/> takes <see cref="OnColor"/> or <see cref="OffColor"/>, so an off box reads as empty at a glance.
 /// </summary>
 public class Toggle : Selectable
 {
     private bool _isOn;
     private ToggleGroup _group;
     private Graphic _checkmark;
+    private Graphic _fill;
+    private UiColor _onColor = UiColor.White;
+    private UiColor _offColor = UiColor.White;
 
     public Toggle() { OnValueChanged = new UiEvent<bool>(this); }
 
@@ -28,6 +32,27 @@ public class Toggle : Selectable
     {
         get => _checkmark;
         set { _checkmark = value; if (value != null) value.Enabled = _isOn; }
+    }
+
+    /// <summary>The graphic whose colour follows the state (the inside of the box); set at build time, null for none.</summary>
+    public Graphic Fill
+    {
+        get => _fill;
+        set { _fill = value; ShowState(); }
+    }
+
+    /// <summary>Colour of <see cref="Fill"/> while on; applied at once and on every change of state.</summary>
+    public UiColor OnColor
+    {
+        get => _onColor;
+        set { _onColor = value; ShowState(); }
+    }
+
+    /// <summary>Colour of <see cref="Fill"/> while off; applied at once and on every change of state.</summary>
+    public UiColor OffColor
+    {
+        get => _offColor;
+        set { _offColor = value; ShowState(); }
     }
 
     /// <summary>The group it belongs to, or null; joining while on turns the group's other toggles off.</summary>
@@ -48,7 +73,7 @@ public class Toggle : Selectable
     {
         if (_isOn == value) return;
         _isOn = value;
-        if (_checkmark != null) _checkmark.Enabled = value;
+        ShowState();
         if (value) _group?.TurnOthersOff(this);
         if (notify) OnValueChanged.Invoke(value);
     }
@@ -72,7 +97,13 @@ public class Toggle : Selectable
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        ShowState();
+    }
+
+    private void ShowState()
+    {
         if (_checkmark != null) _checkmark.Enabled = _isOn;
+        if (_fill != null) _fill.Color = _isOn ? _onColor : _offColor;
     }
 
     protected internal override void OnDestroyed() => _group?.Remove(this);
