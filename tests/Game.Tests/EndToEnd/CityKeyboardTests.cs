@@ -1,3 +1,4 @@
+using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenarios;
@@ -13,9 +14,10 @@ namespace ParkAndFly.Game.Tests.EndToEnd;
 public class CityKeyboardTests
 {
     [Theory]
-    [InlineData(6)] // the red car through rush hour, then the white car into the covered car park
-    [InlineData(9)] // the truck to the transporter, the white car up its ramp, the truck again
-    public void A_city_level_plays_with_the_keyboard_alone_through_its_hand_overs(int level)
+    [InlineData(6, 10f)] // the red car through rush hour, then the white car into the covered car park
+    [InlineData(7, 30f)] // the truck out of town to the airport, then backing into the cargo shed's bay
+    [InlineData(9, 6f)]  // the truck to the transporter, the white car up its ramp, the truck again
+    public void A_city_level_plays_with_the_keyboard_alone_through_its_hand_overs(int level, float cruiseKmh)
     {
         var store = SettingsStore.InMemory();
         store.SetInt("ConsentDialouge", 1);
@@ -38,9 +40,13 @@ public class CityKeyboardTests
         for (int leg = 0; leg < layout.Routes.Length; leg++)
         {
             int counter = director.parking_counter;
-            Drive(g, gsh, layout.Routes[leg], eyes, () => director.parking_counter != counter || gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
+            Drive(g, gsh, layout.Routes[leg], cruiseKmh, eyes, () => director.parking_counter != counter || gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
             Assert.False(gsh.level_fail.ActiveInHierarchy, $"leg {leg} failed: {gsh.failLine?.Text}");
-            if (leg == layout.Routes.Length - 1) break;
+            if (leg == layout.Routes.Length - 1)
+            {
+                if (layout.BackInto?[leg] is { } back) Back(g, gsh, back, () => gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
+                break;
+            }
             var v = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
             Assert.True(counter != director.parking_counter, $"leg {leg} not parked: vehicle at {v.Transform.Position}, {v.SpeedKmh:0.0} km/h, route end {layout.Routes[leg][^1]}, blocker {eyes.Blocker}");
             g.Seconds(1.5);
@@ -54,13 +60,44 @@ public class CityKeyboardTests
 
 
     /// <summary>Drives the player's vehicle along a route with the keys, never faster than the way ahead allows, until <paramref name="done"/>.</summary>
-    private static void Drive(GameFixture g, Gameplay_Script_Handler gsh, System.Numerics.Vector3[] route, AutopilotLookout eyes, Func<bool> done)
+    private static void Drive(GameFixture g, Gameplay_Script_Handler gsh, Vector3[] route, float cruiseKmh, AutopilotLookout eyes, Func<bool> done)
     {
         var input = g.Engine.Input;
-        for (int f = 0; f < 60 * 120 && !done(); f++)
+        for (int f = 0; f < 60 * 150 && !done(); f++)
         {
             var v = gsh.CurrentPlayerVehicle()?.GetComponent<VehicleController>();
-            if (v != null) Keys.Drive(input, v, route, MathF.Min(6f, eyes.Limit(v) * 3.6f), 0.6f);
+            if (v != null && Keys.Drive(input, v, route, MathF.Min(cruiseKmh, eyes.Limit(v) * 3.6f), 0.6f) && v.SpeedKmh < 0.3f) break;
+            g.Frames(1);
+        }
+        input.ReleaseAll();
+    }
+
+    /// <summary>
+    /// Backs the player's vehicle along a route with the keys: the brake held at a standstill puts it in reverse, and
+    /// the wheels turn towards the side the rear should go.
+    /// </summary>
+    private static void Back(GameFixture g, Gameplay_Script_Handler gsh, Vector3[] route, Func<bool> done)
+    {
+        var input = g.Engine.Input;
+        for (int f = 0; f < 60 * 60 && !done(); f++)
+        {
+            var v = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
+            var pos = v.Transform.Position;
+            var flat = new Vector3(pos.X, 0, pos.Z);
+            var end = route[^1];
+            var endDir = Vector3.Normalize(end - route[^2]);
+            float toEnd = Vector3.Distance(flat, end);
+            bool there = Vector3.Dot(end - flat, endDir) < 0.3f;
+            var aim = toEnd < 4f ? end + endDir * 3f : LookAhead(route, pos, 4f);
+            var local = v.Transform.InverseTransformPoint(aim);
+            float want = toEnd < 8f ? MathF.Max(2f, toEnd * 0.8f) : 6f;
+            float speed = v.SpeedKmh;
+            float dead = 0.03f * MathF.Max(1f, -local.Z);
+            input.SetKey(Key.Right, !there && local.X > dead);
+            input.SetKey(Key.Left, !there && local.X < -dead);
+            input.SetKey(Key.Down, !there && speed < want);
+            input.SetKey(Key.Up, there ? speed > 0.3f : v.IsReversing && speed > want + 2f);
+            input.SetKey(Key.Space, there);
             g.Frames(1);
         }
         input.ReleaseAll();
