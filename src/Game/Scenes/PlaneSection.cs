@@ -206,6 +206,11 @@ public static class PlaneSection
         return splash;
     }
 
+    private const int DialCount = 6;
+    private const float DialSpacing = 0.078f;
+    // Metres to the side of the view's centre line, at the panel's distance: between the map and the controls.
+    private const float DialGroupCentre = 0.25f;
+
     /// <summary>The instrument panel in front of the cockpit view: a dark coaming with six lit dials, the window frame and the yoke.</summary>
     private static GameObject CockpitPanel(GameObject camera)
     {
@@ -221,13 +226,17 @@ public static class PlaneSection
         var dial = Rgba.Hex("#0C0F12");
         var ring = Rgba.Hex("#DDE6EE");
         var needle = Rgba.Hex("#FFB347");
-        for (int i = 0; i < 6; i++)
+        // Two groups of three dials: the stick's pad covers the left end of the view, the brake, boost and throttle
+        // the right end and the course map the middle, so a full-width row lost dials under the flight controls.
+        for (int i = 0; i < DialCount; i++)
         {
-            float x = -0.5f + i * 0.2f;
+            float side = i < DialCount / 2 ? -1f : 1f;
+            int inGroup = i % (DialCount / 2);
+            float x = side * (DialGroupCentre + (inGroup - 1) * DialSpacing);
             var at = new Vector3(x, -0.25f, 0.59f);
-            Shapes.Part(panel, "Dial", MeshShape.Cylinder, at, new Vector3(0.13f, 0.01f, 0.13f), dial, new Vector3(-102, 0, 0), 0.4f, null, false);
-            Shapes.Part(panel, "DialRing", MeshShape.Torus, at + new Vector3(0, 0, -0.004f), new Vector3(0.14f, 0.14f, 0.14f), ring, new Vector3(-12, 0, 0), 0.4f, ring.Scaled(0.35f), false);
-            Shapes.Part(panel, "Needle", MeshShape.Box, at + new Vector3(0, 0.02f, -0.008f), new Vector3(0.008f, 0.05f, 0.004f), needle, new Vector3(-12, 0, 25 + i * 40), 0f, needle, false);
+            Shapes.Part(panel, "Dial", MeshShape.Cylinder, at, new Vector3(0.065f, 0.01f, 0.065f), dial, new Vector3(-102, 0, 0), 0.4f, null, false);
+            Shapes.Part(panel, "DialRing", MeshShape.Torus, at + new Vector3(0, 0, -0.004f), new Vector3(0.068f, 0.068f, 0.068f), ring, new Vector3(-12, 0, 0), 0.4f, ring.Scaled(0.35f), false);
+            Shapes.Part(panel, "Needle", MeshShape.Box, at + new Vector3(0, 0.011f, -0.008f), new Vector3(0.006f, 0.026f, 0.004f), needle, new Vector3(-12, 0, 25 + i * 40), 0f, needle, false);
         }
         Shapes.Part(panel, "YokeColumn", MeshShape.Box, new Vector3(-0.25f, -0.42f, 0.5f), new Vector3(0.05f, 0.2f, 0.05f), frame, null, 0.3f, null, false);
         Shapes.Part(panel, "Yoke", MeshShape.Box, new Vector3(-0.25f, -0.34f, 0.48f), new Vector3(0.32f, 0.04f, 0.04f), frame, null, 0.4f, null, false);
