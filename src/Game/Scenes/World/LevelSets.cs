@@ -141,6 +141,8 @@ public static class LevelSets
         return go;
     }
 
+    private const int LampsPerRow = 4;
+
     /// <summary>A concrete deck on pillars over a lot: pillars along the back and at the corners, the front left open to drive in.</summary>
     public static GameObject CoveredPark(GameObject parent, ZoneLayout z)
     {
@@ -165,9 +167,18 @@ public static class LevelSets
             var pillar = Shapes.Part(go, "Pillar", MeshShape.Box, new Vector3(x, h / 2, hz + 0.2f), new Vector3(0.5f, h, 0.5f), concrete.Scaled(0.95f), null, 0.1f);
             CityWorld.Solid(pillar, Vector3.One);
         }
-        // Strip lights under the deck.
+        // Rows of short tube lamps in dark housings under the deck. One unbroken glowing strip the length of the bay
+        // read, from the close camera under the deck, as a bright band across the screen rather than a lamp.
+        var housing = Rgba.Hex("#4A4D52");
+        var tube = Rgba.Hex("#FFF4DC");
+        float pitch = z.Size.Z / LampsPerRow;
         for (float x = -hx + 4; x < hx; x += 8)
-            Shapes.Part(go, "Strip", MeshShape.Box, new Vector3(x, h - 0.02f, 0), new Vector3(0.2f, 0.05f, z.Size.Z * 0.8f), Palette.HeadLight, null, 0.5f, Palette.HeadLight.Scaled(0.7f), false);
+            for (int i = 0; i < LampsPerRow; i++)
+            {
+                float lz = -z.Size.Z / 2 + pitch * (i + 0.5f);
+                Shapes.Part(go, "LampHousing", MeshShape.Box, new Vector3(x, h - 0.04f, lz), new Vector3(0.32f, 0.08f, 1.5f), housing, null, 0.2f, null, false);
+                Shapes.Part(go, "Lamp", MeshShape.Box, new Vector3(x, h - 0.09f, lz), new Vector3(0.14f, 0.03f, 1.3f), tube, null, 0.5f, tube.Scaled(0.45f), false);
+            }
         return go;
     }
 }
