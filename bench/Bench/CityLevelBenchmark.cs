@@ -42,14 +42,8 @@ public class CityRenderBenchmark
     public void Setup()
     {
         _engine = CityLevel.Start(8);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "bench");
-        _renderer = new SceneRenderer(_engine.Log);
-        _renderer.ApplyQuality(_engine.Quality, true);
+        (_renderer, _ui) = BenchWindow.Open(_engine);
         _smoke = new SmokeOverlay(_engine.Log);
-        _ui = new UiPainter(_engine.Log);
-        _engine.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
     }
 
     [Benchmark(Description = "city level frame, rendering only")]
@@ -67,9 +61,6 @@ public class CityRenderBenchmark
     public void Cleanup()
     {
         _smoke.Dispose();
-        _renderer.Dispose();
-        Raylib.CloseWindow();
-        Game.Gameplay.Autopilot.On = false;
-        _engine.Dispose();
+        BenchWindow.Close(_engine, _renderer);
     }
 }

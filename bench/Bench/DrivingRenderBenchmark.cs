@@ -21,13 +21,7 @@ public class DrivingRenderBenchmark
     public void Setup()
     {
         _engine = DrivingLevel.Start(6);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "bench");
-        _renderer = new SceneRenderer(_engine.Log);
-        _renderer.ApplyQuality(_engine.Quality, true);
-        _ui = new UiPainter(_engine.Log);
-        _engine.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        (_renderer, _ui) = BenchWindow.Open(_engine);
     }
 
     [Benchmark(Description = "driving level frame, rendering only")]
@@ -43,9 +37,6 @@ public class DrivingRenderBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _renderer.Dispose();
-        Raylib.CloseWindow();
-        Game.Gameplay.Autopilot.On = false;
-        _engine.Dispose();
+        BenchWindow.Close(_engine, _renderer);
     }
 }
