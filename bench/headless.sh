@@ -11,7 +11,7 @@ shift $(( $# > 0 ? 1 : 0 ))
 levels=("$@")
 [ ${#levels[@]} -gt 0 ] || levels=(1 2 3 4 5 6 7 8 9 10)
 [[ "$seconds" =~ ^[0-9]+([.][0-9]+)?$ ]] || { echo "SECONDS must be a number, not '$seconds'"; exit 2; }
-game=src/Desktop/bin/Release/net10.0/parkandfly.dll
+game=${GAME:-src/Desktop/bin/Release/net10.0/parkandfly.dll}
 [ -f "$game" ] || { echo "missing $game: run dotnet build ParkAndFly.slnx -c Release first"; exit 2; }
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
