@@ -6,19 +6,17 @@ namespace ParkAndFly.Platform.Animation;
 /// <summary>Samples every playing animation once per frame, after the routines.</summary>
 public sealed class AnimationSystem : EngineSystem
 {
-    /// <summary>Animators on active objects, found by a walk of the scene whenever its structure changed.</summary>
+    /// <summary>
+    /// Enabled animators on active objects, in the order they were enabled: each signs itself in and out as it is
+    /// enabled and disabled (destruction and deactivation disable it first), so no pass searches the scene.
+    /// </summary>
     private readonly List<Animator> _live = new();
-    private int _walkedVersion = -1;
+
+    internal void Register(Animator a) => _live.Add(a);
+    internal void Unregister(Animator a) => _live.Remove(a);
 
     protected internal override void AfterRoutines()
     {
-        if (_walkedVersion != Engine.StructureVersion)
-        {
-            _walkedVersion = Engine.StructureVersion;
-            _live.Clear();
-            var roots = Engine.Roots;
-            for (int r = 0; r < roots.Count; r++) Collect(roots[r].Transform);
-        }
         for (int i = 0; i < _live.Count; i++)
         {
             var a = _live[i];
@@ -33,17 +31,6 @@ public sealed class AnimationSystem : EngineSystem
             }
             Sample(a);
         }
-    }
-
-    private void Collect(Transform t)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        var comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Animator a && !a.IsDestroyed) _live.Add(a);
-        var kids = t.ChildrenList;
-        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
     }
 
     internal static void Sample(Animator a)

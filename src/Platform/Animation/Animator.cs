@@ -50,8 +50,14 @@ public sealed class Animator : Component
     /// <summary>Stops where it is.</summary>
     public void Stop() => IsPlaying = false;
 
+    private AnimationSystem _system;
+
     protected internal override void OnEnable()
     {
+        _system ??= Engine.GetSystem<AnimationSystem>();
+        _system?.Register(this);
         if (PlayOnStart != null && Current == null) Play(PlayOnStart);
     }
+
+    protected internal override void OnDisable() => _system?.Unregister(this);
 }

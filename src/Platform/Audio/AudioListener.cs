@@ -14,4 +14,14 @@ public sealed class AudioListener : Component
         get => Engine.Current?.GetSystem<AudioSystem>()?.MasterVolume ?? 1f;
         set { var s = Engine.Current?.GetSystem<AudioSystem>(); if (s != null) s.MasterVolume = value; }
     }
+
+    private AudioSystem _system;
+
+    protected internal override void OnEnable()
+    {
+        _system ??= Engine.GetSystem<AudioSystem>();
+        _system?.ListenerEnabled();
+    }
+
+    protected internal override void OnDisable() => _system?.ListenerDisabled();
 }

@@ -49,12 +49,20 @@ public sealed class AudioSource : Component
     /// <summary>Stops playback.</summary>
     public void Stop() => IsPlaying = false;
 
+    private AudioSystem _system;
+
     protected internal override void OnEnable()
     {
+        _system ??= Engine.GetSystem<AudioSystem>();
+        _system?.Register(this);
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisable() => IsPlaying = false;
+    protected internal override void OnDisable()
+    {
+        IsPlaying = false;
+        _system?.Unregister(this);
+    }
 
     internal void Advance(double now)
     {

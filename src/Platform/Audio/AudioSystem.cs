@@ -5,11 +5,13 @@ namespace ParkAndFly.Platform.Audio;
 /// <summary>Keeps the audio sources' playback state and hands changes to the host's sound backend after the late-frame calls.</summary>
 public sealed class AudioSystem : EngineSystem
 {
+    // The live sources and listeners sign themselves in and out as they are enabled and disabled (destruction and
+    // deactivation disable them first), so no pass has to search the scene for them.
     private readonly List<AudioSource> _sources = new();
     private readonly Dictionary<AudioSource, (int Gen, bool Playing, float Vol, float Pitch)> _heard = new();
     private readonly List<AudioSource> _gone = new();
     private float _master = 1f;
-    private int _walkedVersion = -1;
+    private int _listeners;
 
     /// <summary>The host's output, or null for silence.</summary>
     public IAudioBackend Backend { get; set; }
@@ -17,22 +19,17 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Master volume 0..1.</summary>
     public float MasterVolume { get => _master; set => _master = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
 
-    /// <summary>True when an enabled listener on an active object exists.</summary>
-    public bool ListenerActive { get; private set; }
+    /// <summary>True while an enabled listener on an active object exists. Read in any phase.</summary>
+    public bool ListenerActive => _listeners > 0;
+
+    internal void Register(AudioSource s) => _sources.Add(s);
+    internal void Unregister(AudioSource s) => _sources.Remove(s);
+    internal void ListenerEnabled() => _listeners++;
+    internal void ListenerDisabled() => _listeners--;
 
     protected internal override void AfterLateFrame()
     {
-        var engine = Engine;
-        // Which sources and listeners are live changes only with the scene's structure: walk it only then.
-        if (_walkedVersion != engine.StructureVersion)
-        {
-            _walkedVersion = engine.StructureVersion;
-            _sources.Clear();
-            ListenerActive = false;
-            var roots = engine.Roots;
-            for (int r = 0; r < roots.Count; r++) Collect(roots[r].Transform);
-        }
-        double now = engine.Time.UnscaledTimeAsDouble;
+        double now = Engine.Time.UnscaledTimeAsDouble;
         for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(now);
         if (Backend == null) return;
 
@@ -63,22 +60,6 @@ public sealed class AudioSystem : EngineSystem
         Backend.Update();
     }
 
-    private void Collect(Core.Transform t)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        var comps = go.ComponentList;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.IsDestroyed) continue;
-            if (c is AudioSource s) _sources.Add(s);
-            else if (c is AudioListener l && l.Enabled) ListenerActive = true;
-        }
-        var kids = t.ChildrenList;
-        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
-    }
-
-    /// <summary>The sources seen in the last frame (active ones).</summary>
+    /// <summary>The enabled sources on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
 }

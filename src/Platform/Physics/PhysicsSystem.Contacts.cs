@@ -17,7 +17,8 @@ public sealed partial class PhysicsSystem
     {
         public readonly Collider A, B;
         public readonly Vector3 Point;
-        public PendingCollision(Collider a, Collider b, Vector3 point) { A = a; B = b; Point = point; }
+        public readonly (ulong, ulong) Key;
+        public PendingCollision(Collider a, Collider b, Vector3 point, (ulong, ulong) key) { A = a; B = b; Point = point; Key = key; }
     }
 
     private static (ulong, ulong) PairKey(RigidBody a, RigidBody b) =>
@@ -35,7 +36,7 @@ public sealed partial class PhysicsSystem
         var a = FindCollider(arbiter.Body1, data.Key.Key1, data.Key.Key2);
         var b = FindCollider(arbiter.Body2, data.Key.Key1, data.Key.Key2);
         if (a == null || b == null) return;
-        _pendingCollisions.Add(new PendingCollision(a, b, ContactPoint(ref data, arbiter.Body1)));
+        _pendingCollisions.Add(new PendingCollision(a, b, ContactPoint(ref data, arbiter.Body1), key));
     }
 
     private void OnEndCollide(RigidBody self, Arbiter arbiter)
@@ -87,6 +88,7 @@ public sealed partial class PhysicsSystem
 
     private void DispatchCollisions()
     {
+        SortPendingCollisions();
         for (int i = 0; i < _pendingCollisions.Count; i++)
         {
             var p = _pendingCollisions[i];
@@ -103,6 +105,24 @@ public sealed partial class PhysicsSystem
         }
         _pendingCollisions.Clear();
     }
+
+    /// <summary>
+    /// Puts the step's new contacts in the order their bodies were created. Jitter raises them in the order of its
+    /// pair table, which hashes with a seed drawn afresh in every process, so without this two runs of the same seed
+    /// could report two hits of one step the other way round.
+    /// </summary>
+    private void SortPendingCollisions()
+    {
+        for (int i = 1; i < _pendingCollisions.Count; i++)
+        {
+            var p = _pendingCollisions[i];
+            int j = i - 1;
+            while (j >= 0 && Before(p.Key, _pendingCollisions[j].Key)) { _pendingCollisions[j + 1] = _pendingCollisions[j]; j--; }
+            _pendingCollisions[j + 1] = p;
+        }
+    }
+
+    private static bool Before((ulong, ulong) a, (ulong, ulong) b) => a.Item1 != b.Item1 ? a.Item1 < b.Item1 : a.Item2 < b.Item2;
 
     private static bool Solid(Collider c) => c.IsActiveAndEnabled && c.Shape != null && (c.Mode == ColliderMode.Compound || c.Mode == ColliderMode.Static);
 

@@ -104,6 +104,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         try { World.Step(dt, false); }
         finally { _stepping = false; }
         StepCount++;
+        TrimPairTable();
 
         PostSync();
         AfterStep?.Invoke(dt);

@@ -7,7 +7,7 @@ namespace ParkAndFly.Platform.Tests.Animation;
 
 public class AnimatorTests
 {
-    private static (TestScene, Animator, GameObject door) Scene(bool loop = false)
+    private static (TestScene, Animator, GameObject door) Scene(bool loop = false, bool planeOn = true)
     {
         Animator anim = null;
         GameObject door = null;
@@ -19,6 +19,7 @@ public class AnimatorTests
             var clip = new AnimationClip("Open", new AnimationTrack("Door",
                 new Keyframe(0f, Position: Vector3.Zero), new Keyframe(1f, Position: new Vector3(0, 2, 0)))) { Smooth = false, Loop = loop };
             anim.AddClip(clip);
+            plane.SetActive(planeOn);
         });
         return (t, anim, door);
     }
@@ -58,5 +59,40 @@ public class AnimatorTests
         t.Frames(75); // 1.25 s
         Assert.True(anim.IsPlaying);
         Assert.Equal(0.5f, door.Transform.LocalPosition.Y, 1);
+    }
+
+    [Theory]
+    [InlineData("as built", 1f)]
+    [InlineData("switched on after the build", 1f)]
+    [InlineData("disabled", 0f)]
+    [InlineData("disabled and enabled again twice", 1f)]
+    [InlineData("deactivated and activated twice", 1f)]
+    [InlineData("moved under an inactive parent", 0f)]
+    [InlineData("moved under an inactive parent and back out", 1f)]
+    [InlineData("destroyed", 0f)]
+    public void Only_enabled_animators_on_active_objects_advance_and_each_once_a_frame(string change, float doorHeight)
+    {
+        var (t, anim, door) = Scene(planeOn: change != "switched on after the build");
+        using var _ = t;
+        var plane = anim.GameObject;
+        var off = new GameObject("Off");
+        off.SetActive(false);
+        anim.Play("Open");
+        switch (change)
+        {
+            case "switched on after the build": plane.SetActive(true); break;
+            case "disabled": anim.Enabled = false; break;
+            case "disabled and enabled again twice":
+                for (int i = 0; i < 2; i++) { anim.Enabled = false; anim.Enabled = true; }
+                break;
+            case "deactivated and activated twice":
+                for (int i = 0; i < 2; i++) { plane.SetActive(false); plane.SetActive(true); }
+                break;
+            case "moved under an inactive parent": plane.Transform.SetParent(off.Transform); break;
+            case "moved under an inactive parent and back out": plane.Transform.SetParent(off.Transform); plane.Transform.SetParent(null); break;
+            case "destroyed": t.Engine.Destroy(anim); break;
+        }
+        t.Frames(30); // half a second: half way up, unless it stood still (or ran twice as fast)
+        Assert.Equal(doorHeight, door.Transform.LocalPosition.Y, 2);
     }
 }
