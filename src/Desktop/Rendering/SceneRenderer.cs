@@ -243,9 +243,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.Viewport(px, glY, pw, ph);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(px, glY, pw, ph);
-        var glViewport = new Vector4(px, glY, pw, ph);
         var screenRect = new Rectangle(px, py, pw, ph);
-        if (cam.DrawSky && !_sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
+        if (cam.DrawSky && !_sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, screenRect);
         // Depth only: a camera without sky draws over the ones below it (a minimap).
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
@@ -268,7 +267,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _lit?.SetShadow(shadows ? _shadow : null);
         if (Recorder != null && Recorder.Armed) Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Camera, px, py, pw, ph, view, projection);
         int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph, filter);
-        if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
+        if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, screenRect);
         GpuQueue.Kick();
         DrawTranslucents(translucent);
 
