@@ -1,69 +1,80 @@
 using System.Numerics;
 using Raylib_cs;
 using ParkAndFly.Platform.Logging;
+using LitFeatures = ParkAndFly.Desktop.Rendering.ShaderSources.LitFeatures;
 
 namespace ParkAndFly.Desktop.Rendering;
 
-/// <summary>The lit surface shader and its uniform locations.</summary>
+/// <summary>One variant of the lit surface shader (see <see cref="LitFeatures"/>) and its uniform locations.</summary>
 internal sealed unsafe class LitShader
 {
     public readonly Shader Shader;
     public readonly bool Valid;
-    private readonly int _emission, _gloss, _unlit, _viewPos, _lightDir, _lightColor, _ambient, _skyTint, _groundTint;
+    /// <summary>What this variant was compiled with (without <see cref="LitFeatures.Gather"/> where the GPU lacks it).</summary>
+    public readonly LitFeatures Features;
+    private readonly int _emission, _gloss, _viewPos, _lightDir, _lightColor, _ambient, _skyTint, _groundTint;
     private readonly int _fogColor, _fogDensity, _hazeColor, _hazeRange;
-    private readonly int _shadowOn, _shadowMap, _lightVP, _shadowTexel, _shadowNormalBias, _shadowCenter, _shadowRadius;
+    private readonly int _shadowMap, _lightVP, _shadowTexel, _shadowNormalBias, _shadowCenter, _shadowRadius;
 
-    public LitShader(GameLog log)
+    /// <param name="tryGather">False once a gathering variant failed on this GPU, so it is not compiled again.</param>
+    public LitShader(LitFeatures features, bool tryGather, GameLog log)
     {
+        features &= ~LitFeatures.Gather;
+        bool shadows = (features & LitFeatures.Shadows) != 0;
         // The gathering variant needs GL 4.0 or the gather extension; older drivers get the plain one.
-        Valid = ShaderLoader.TryLoad("lit", ShaderSources.LitVertex, ShaderSources.LitFragment(gather: true), null, out Shader)
-            || ShaderLoader.TryLoad("lit", ShaderSources.LitVertex, ShaderSources.LitFragment(gather: false), log, out Shader);
-        if (!Valid) return;
+        if (shadows && tryGather && ShaderLoader.TryLoad("lit", Source(ShaderSources.LitVertex, features | LitFeatures.Gather),
+                Source(ShaderSources.LitFragment, features | LitFeatures.Gather), null, out Shader))
+            features |= LitFeatures.Gather;
+        else if (!ShaderLoader.TryLoad("lit", Source(ShaderSources.LitVertex, features), Source(ShaderSources.LitFragment, features), log, out Shader))
+            return;
+        Valid = true;
+        Features = features;
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
         Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
-        _emission = Loc("emission"); _gloss = Loc("gloss"); _unlit = Loc("unlit");
+        _emission = Loc("emission"); _gloss = Loc("gloss");
         _viewPos = Loc("viewPos"); _lightDir = Loc("lightDir"); _lightColor = Loc("lightColor");
         _ambient = Loc("ambientColor"); _skyTint = Loc("skyTint"); _groundTint = Loc("groundTint");
         _fogColor = Loc("fogColor"); _fogDensity = Loc("fogDensity"); _hazeColor = Loc("hazeColor"); _hazeRange = Loc("hazeRange");
-        _shadowOn = Loc("shadowOn"); _shadowMap = Loc("shadowMap"); _lightVP = Loc("lightVP");
+        _shadowMap = Loc("shadowMap"); _lightVP = Loc("lightVP");
         _shadowTexel = Loc("shadowTexel"); _shadowNormalBias = Loc("shadowNormalBias");
         _shadowCenter = Loc("shadowCenter"); _shadowRadius = Loc("shadowRadius");
     }
 
+    private static string Source(string source, LitFeatures features) => ShaderSources.WithFeatures(source, features);
+
+    public bool Has(LitFeatures feature) => (Features & feature) == feature;
+
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetSurface(Vector3 emission, float gloss, bool unlit)
+    public void SetSurface(Vector3 emission, float gloss)
     {
-        if (!Valid) return;
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void SetScene(in SceneLighting l, Vector3 viewPos)
     {
-        if (!Valid) return;
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightDir, l.LightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, l.LightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _skyTint, l.SkyTint, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _groundTint, l.GroundTint, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
+        if (Has(LitFeatures.Fog))
+        {
+            Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
+        }
         Raylib.SetShaderValue(Shader, _hazeColor, l.HazeColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _hazeRange, l.HazeRange, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Binds the shadow map to texture slot 10, clear of the slots material maps use.</summary>
+    /// <summary>Binds the shadow map to texture slot 10, clear of the slots material maps use (variants with shadows only).</summary>
     public void SetShadow(ShadowMap map)
     {
-        if (!Valid) return;
-        bool on = map != null && map.HasFrame;
-        Raylib.SetShaderValue(Shader, _shadowOn, on ? 1 : 0, ShaderUniformDataType.Int);
-        if (!on) return;
+        if (!Has(LitFeatures.Shadows) || map == null) return;
         Rlgl.EnableShader(Shader.Id);
         Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
         Rlgl.EnableTexture(map.DepthTextureId);
@@ -75,5 +86,75 @@ internal sealed unsafe class LitShader
         Raylib.SetShaderValue(Shader, _shadowNormalBias, map.TexelWorld * 1.5f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _shadowCenter, map.Center, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _shadowRadius, map.Radius, ShaderUniformDataType.Float);
+    }
+
+    public void Unload()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
+    }
+}
+
+/// <summary>
+/// The lit shader's variants, compiled the first time a camera needs one, and the unlit shader. Which variant a
+/// camera draws with follows the frame: shadows when the map holds a picture, soft ones when the quality asks for
+/// them, fog when the camera has a fog effect.
+/// </summary>
+internal sealed unsafe class LitShaderSet : IDisposable
+{
+    private readonly GameLog _log;
+    private readonly LitShader[] _variants = new LitShader[8];
+    private bool _gatherFailed;
+    private readonly Shader _unlit;
+    private readonly int _unlitEmission;
+
+    public LitShaderSet(GameLog log)
+    {
+        _log = log;
+        // The plain variant decides whether lighting works at all; the others are compiled when first needed.
+        Valid = Get(LitFeatures.None) != null;
+        UnlitValid = ShaderLoader.TryLoad("unlit", ShaderSources.UnlitVertex, ShaderSources.UnlitFragment, log, out _unlit);
+        if (UnlitValid)
+        {
+            _unlit.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_unlit, "mvp");
+            _unlit.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(_unlit, "colDiffuse");
+            _unlitEmission = Raylib.GetShaderLocation(_unlit, "emission");
+        }
+    }
+
+    /// <summary>False when not even the plain lit shader compiles (then everything is drawn flat).</summary>
+    public bool Valid { get; }
+
+    public bool UnlitValid { get; }
+
+    public Shader Unlit => _unlit;
+
+    /// <summary>The variant with <paramref name="features"/>, or the nearest one that compiled (fewer features); null when none did.</summary>
+    public LitShader Get(LitFeatures features)
+    {
+        features &= LitFeatures.Shadows | LitFeatures.SoftShadows | LitFeatures.Fog;
+        if ((features & LitFeatures.Shadows) == 0) features &= ~LitFeatures.SoftShadows;
+        int key = (int)features;
+        var v = _variants[key];
+        if (v == null)
+        {
+            v = new LitShader(features, !_gatherFailed, _log);
+            if ((features & LitFeatures.Shadows) != 0 && !v.Has(LitFeatures.Gather)) _gatherFailed = true;
+            _variants[key] = v;
+        }
+        if (v.Valid) return v;
+        // Soft shadows, then fog, then shadows are dropped until a variant compiles.
+        if ((features & LitFeatures.SoftShadows) != 0) return Get(features & ~LitFeatures.SoftShadows);
+        if ((features & LitFeatures.Fog) != 0) return Get(features & ~LitFeatures.Fog);
+        if ((features & LitFeatures.Shadows) != 0) return Get(features & ~LitFeatures.Shadows);
+        return null;
+    }
+
+    public void SetUnlitEmission(System.Numerics.Vector3 emission) =>
+        Raylib.SetShaderValue(_unlit, _unlitEmission, emission, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _variants.Length; i++) { _variants[i]?.Unload(); _variants[i] = null; }
+        if (UnlitValid) Raylib.UnloadShader(_unlit);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using ParkAndFly.Platform.Core;
 using EngineCamera = ParkAndFly.Platform.Rendering.Camera;
+using LitFeatures = ParkAndFly.Desktop.Rendering.ShaderSources.LitFeatures;
 
 namespace ParkAndFly.Desktop.Rendering;
 
@@ -82,8 +83,10 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>
     /// Brings the tiles of every tiled camera up to date: tiles the view lacks at once, then (within the budget)
     /// the ring around it, so panning finds them ready, then the stalest visible ones past the refresh interval.
+    /// With <paramref name="missingOnly"/> only the tiles the view lacks (before the frame's views); the rest waits
+    /// for <see cref="FinishFrame"/>, and the next frame shows it.
     /// </summary>
-    private void UpdateTiledViews(Engine engine, int width, int height)
+    private void UpdateTiledViews(Engine engine, int width, int height, bool missingOnly)
     {
         double now = engine.Time.UnscaledTimeAsDouble;
         for (int c = 0; c < _scene.CameraCount; c++)
@@ -105,6 +108,11 @@ internal sealed unsafe partial class SceneRenderer
                     slot = tv.Claim(x, y, _frame);
                     if (slot >= 0) DrawTile(engine, tv, f, x, y, slot, now);
                 }
+            if (missingOnly)
+            {
+                if (_tilesOpen) CloseTiles();
+                continue;
+            }
             int budget = RingTilesPerFrame;
             for (int y = f.Y0 - 1; y <= f.Y1 + 1 && budget > 0; y++)
                 for (int x = f.X0 - 1; x <= f.X1 + 1 && budget > 0; x++)
@@ -135,6 +143,16 @@ internal sealed unsafe partial class SceneRenderer
             }
             if (_tilesOpen) CloseTiles();
         }
+    }
+
+    /// <summary>
+    /// Draws the map tiles that can wait a frame (the ring ahead, stale ones). Call after the frame's views and UI,
+    /// before the buffer swap, with the view size given to <see cref="Prepare"/>.
+    /// </summary>
+    public void FinishFrame(Engine engine, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        UpdateTiledViews(engine, width, height, missingOnly: false);
     }
 
     private bool _tilesOpen;
@@ -174,8 +192,8 @@ internal sealed unsafe partial class SceneRenderer
         // Seen from infinitely far up, as a map is: an eye at each tile's centre gave every tile a highlight of
         // its own on gloss (the sea) and seams between them. And no shadows: the shadow square follows the
         // player, so tiles drawn near it would keep its shadow and a square edge after it had gone.
-        _lit.SetScene(lighting, centre - f.Forward * MapEyeDistance);
-        _lit.SetShadow(null);
+        UseLit(LitFeatures.None);
+        _lit?.SetScene(lighting, centre - f.Forward * MapEyeDistance);
         int translucent = CullAndDrawSolids(view, projection, near, far, true, centre, size, ItemFilter.StillOnly);
         DrawTranslucents(translucent);
         Rlgl.DrawRenderBatchActive();
@@ -193,8 +211,76 @@ internal sealed unsafe partial class SceneRenderer
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Copies the tiles of a tiled camera into its rectangle of the current target.</summary>
+    /// <summary>Frame in which the tiled cameras' pictures went under the first camera drawn (see <see cref="DrawTiledPicturesEarly"/>).</summary>
+    private int _picturesEarlyFrame = -1;
+    private Shader _tileCopy;
+    private bool _tileCopyTried, _tileCopyValid;
+
+    /// <summary>Copies tiles, leaving out the texels no geometry covered, so the view below shows through there.</summary>
+    private const string TileCopyFragment = @"#version 330
+in vec2 uv;
+uniform sampler2D texture0;
+uniform vec4 colDiffuse;
+out vec4 finalColor;
+void main() {
+    vec4 c = texture(texture0, uv) * colDiffuse;
+    if (c.a < 0.5) discard;
+    finalColor = c;
+}";
+
+    /// <summary>
+    /// Reading a texture that was drawn into makes a software rasteriser finish everything queued before it: a map
+    /// picture copied over the finished 3D view waited for the whole view (about a quarter of a frame). Copied first,
+    /// on top of the camera below it, the wait is for the shadow map alone. The copies are written at the nearest
+    /// depth, so the camera below draws around them; the tiled camera then clears depth in its own rectangle and draws
+    /// what moves over its picture, as before. Runs once per frame, for the first camera drawn.
+    /// </summary>
+    private void DrawTiledPicturesEarly(EngineCamera below, int width, int height, int px, int glY, int pw, int ph)
+    {
+        if (_picturesEarlyFrame == _frame) return;
+        _picturesEarlyFrame = _frame;
+        if (!_tileCopyTried)
+        {
+            _tileCopyTried = true;
+            _tileCopyValid = ShaderLoader.TryLoad("map copy", EdgeSmoother.Vertex, TileCopyFragment, _log, out _tileCopy);
+        }
+        if (!_tileCopyValid) { _picturesEarlyFrame = -1; return; }
+        bool any = false;
+        for (int i = 0; i < _scene.CameraCount; i++)
+        {
+            var cam = _scene.Cameras[i];
+            if (!IsTiled(cam) || cam.Depth <= below.Depth || cam.IsDestroyed || !cam.GameObject.ActiveInHierarchy) continue;
+            if (!PixelRect(cam, width, height, out int mx, out int my, out int mw, out int mh)) continue;
+            if (!any)
+            {
+                any = true;
+                Rlgl.DrawRenderBatchActive();
+                if (!GlDirect.DepthRange(0, 0)) { _picturesEarlyFrame = -1; return; }
+                Rlgl.Viewport(0, 0, width, height);
+                Rlgl.DisableScissorTest();
+                Rlgl.EnableDepthTest();
+                Rlgl.EnableDepthMask();
+                Raylib.BeginShaderMode(_tileCopy);
+            }
+            CopyTiles(cam, mx, my, mw, mh);
+        }
+        if (!any) return;
+        Raylib.EndShaderMode();
+        GlDirect.DepthRange(0, 1);
+        Rlgl.Viewport(px, glY, pw, ph);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(px, glY, pw, ph);
+    }
+
+    /// <summary>Shows a tiled camera's picture: copied now unless it already went under the camera below this frame.</summary>
     private void DrawTiledCamera(EngineCamera cam, int px, int py, int pw, int ph)
+    {
+        if (_picturesEarlyFrame == _frame) return;
+        CopyTiles(cam, px, py, pw, ph);
+    }
+
+    /// <summary>Copies the tiles of a tiled camera into its rectangle of the current target.</summary>
+    private void CopyTiles(EngineCamera cam, int px, int py, int pw, int ph)
     {
         TiledView tv = null;
         for (int i = 0; i < _tiled.Count; i++) if (ReferenceEquals(_tiled[i].Camera, cam)) tv = _tiled[i];
@@ -223,6 +309,7 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Frees the tiles of cameras that are gone (at a scene change).</summary>
     private void ForgetTiledViews()
     {
+        _picturesEarlyFrame = -1;
         for (int i = 0; i < _tiled.Count; i++) _tiled[i].Dispose();
         _tiled.Clear();
     }

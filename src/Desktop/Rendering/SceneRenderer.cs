@@ -6,6 +6,7 @@ using EngineCamera = ParkAndFly.Platform.Rendering.Camera;
 using EngineRenderSettings = ParkAndFly.Platform.Rendering.RenderSettings;
 using FogEffect = ParkAndFly.Platform.Rendering.FogEffect;
 using QualitySettings = ParkAndFly.Platform.Rendering.QualitySettings;
+using LitFeatures = ParkAndFly.Desktop.Rendering.ShaderSources.LitFeatures;
 
 namespace ParkAndFly.Desktop.Rendering;
 
@@ -17,6 +18,11 @@ namespace ParkAndFly.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int RlCullFaceFront = 0, RlCullFaceBack = 1;
+    /// <summary>
+    /// Solid draws between hand-overs to a software rasteriser's threads (see <see cref="GpuQueue"/>): measured on
+    /// level 1, every 32–64 draws took about 2 ms off the median frame; every 8 made the slowest frames slower.
+    /// </summary>
+    private const int DrawsPerKick = 48;
     /// <summary>Renderers bigger than this (metres of bounding radius) are drawn after the others.</summary>
     private const float HugeRadius = 60f;
 
@@ -24,11 +30,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly ShapeLibrary _shapes = new();
     private readonly SceneCollector _scene = new();
     private readonly StaticBatcher _batcher = new();
-    private readonly LitShader _lit;
+    private readonly LitShaderSet _shaders;
+    /// <summary>The lit variant of the camera being drawn (null when no lit shader compiled).</summary>
+    private LitShader _lit;
+    private bool _softShadows;
     private readonly SkyPainter _sky;
     private readonly Shader _depthShader;
     private readonly bool _depthValid;
-    private Material _material, _depthMaterial;
+    private Material _material, _unlitMaterial, _depthMaterial;
     private ShadowMap _shadow;
     private int _wantedShadowSize;
     private float _wantedShadowRadius;
@@ -43,11 +52,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(GameLog log)
     {
         _log = log;
-        _lit = new LitShader(log);
+        _shaders = new LitShaderSet(log);
         _sky = new SkyPainter(log);
         _material = Raylib.LoadMaterialDefault();
-        if (_lit.Valid) _material.Shader = _lit.Shader;
-        else log.Write("Renderer: falling back to the built-in unlit shader (flat colours, no shadows).");
+        _unlitMaterial = Raylib.LoadMaterialDefault();
+        if (_shaders.UnlitValid) _unlitMaterial.Shader = _shaders.Unlit;
+        if (!_shaders.Valid) log.Write("Renderer: falling back to the built-in unlit shader (flat colours, no shadows).");
         _depthValid = ShaderLoader.TryLoad("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log, out _depthShader);
         _depthMaterial = Raylib.LoadMaterialDefault();
         if (_depthValid) _depthMaterial.Shader = _depthShader;
@@ -75,7 +85,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void ApplyQuality(QualitySettings quality, bool applyNow)
     {
         var level = quality.Current;
-        int size = level.Shadows && _lit.Valid && _depthValid ? Math.Clamp(level.ShadowMapSize, 256, 8192) : 0;
+        _softShadows = level.SoftShadows;
+        int size = level.Shadows && _shaders.Valid && _depthValid ? Math.Clamp(level.ShadowMapSize, 256, 8192) : 0;
         if (size == 0)
         {
             // Switching shadows off is cheap and always immediate.
@@ -118,7 +129,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var main = MainCamera(width, height);
         if (_shadow != null && light != null && light.Shadows && light.Intensity > 0f && main != null)
             RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance);
-        UpdateTiledViews(engine, width, height);
+        UpdateTiledViews(engine, width, height, missingOnly: true);
     }
 
     /// <summary>Draws every camera into the current framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
@@ -240,6 +251,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+        if (!tiled) DrawTiledPicturesEarly(cam, width, height, px, glY, pw, ph);
 
         var savedProjection = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixProjection(ViewMath.ToGpu(projection));
@@ -249,11 +261,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The view mirrors Z (see ViewMath), so outward faces appear clockwise: cull the other side.
         Rlgl.SetCullFace(RlCullFaceFront);
 
-        _lit.SetScene(lighting, ortho ? camPos - Vector3.Transform(Vector3.UnitZ, camRot) * MapEyeDistance : camPos);
-        _lit.SetShadow(_shadow);
+        bool shadows = _shadow != null && _shadow.HasFrame;
+        UseLit((shadows ? LitFeatures.Shadows : 0) | (shadows && _softShadows ? LitFeatures.SoftShadows : 0)
+            | (lighting.FogDensity > 0f ? LitFeatures.Fog : 0));
+        _lit?.SetScene(lighting, ortho ? camPos - Vector3.Transform(Vector3.UnitZ, camRot) * MapEyeDistance : camPos);
+        _lit?.SetShadow(shadows ? _shadow : null);
         if (Recorder != null && Recorder.Armed) Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Camera, px, py, pw, ph, view, projection);
         int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph, filter);
         if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
+        GpuQueue.Kick();
         DrawTranslucents(translucent);
 
         Rlgl.SetCullFace(RlCullFaceBack);
@@ -262,6 +278,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>Makes the lit variant with <paramref name="features"/> (or the nearest that compiled) the one drawn with.</summary>
+    private void UseLit(LitFeatures features)
+    {
+        _lit = _shaders.Get(features);
+        _material.Shader = _lit != null ? _lit.Shader : new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
     }
 
     /// <summary>Which renderers a pass draws: all, or only those that are (not) part of a moving body.</summary>
@@ -314,7 +337,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         Array.Sort(_solidKeys, _solidIndex, 0, solid);
-        for (int k = 0; k < solid; k++) DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]]);
+        for (int k = 0; k < solid; k++)
+        {
+            DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]]);
+            // Lets a software rasteriser shade the near things while the far ones are still being sent.
+            if (k % DrawsPerKick == DrawsPerKick - 1) GpuQueue.Kick();
+        }
         LastDrawCount += solid;
         return translucent;
     }
@@ -334,10 +362,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawItem(ref RenderItem it, GpuMesh mesh)
     {
         var r = it.Renderer;
-        var map = _material.Maps;
-        map[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToColor(r.Color);
-        _lit.SetSurface(ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), r.Unlit);
-        Raylib.DrawMesh(mesh.Mesh, _material, ViewMath.ToGpu(it.World));
+        if (r.Unlit && _shaders.UnlitValid)
+        {
+            _unlitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToColor(r.Color);
+            _shaders.SetUnlitEmission(ColorMath.Rgb(r.Emission));
+            Raylib.DrawMesh(mesh.Mesh, _unlitMaterial, ViewMath.ToGpu(it.World));
+        }
+        else
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToColor(r.Color);
+            _lit?.SetSurface(ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f));
+            Raylib.DrawMesh(mesh.Mesh, _material, ViewMath.ToGpu(it.World));
+        }
         if (Recorder != null && Recorder.Armed && !_tilesOpen)
             Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), r.Unlit, r.Color.A < 0.999f);
         DrawCalls++;
@@ -419,7 +455,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _batcher.Dispose();
         _shapes.Dispose();
         _sky.Unload();
-        if (_lit.Valid) Raylib.UnloadShader(_lit.Shader);
+        _shaders.Dispose();
+        if (_tileCopyValid) Raylib.UnloadShader(_tileCopy);
         if (_depthValid) Raylib.UnloadShader(_depthShader);
     }
 }

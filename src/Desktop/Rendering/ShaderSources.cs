@@ -6,6 +6,35 @@ namespace ParkAndFly.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// The lit shaders come in variants chosen by defines rather than by uniform branches: a software rasteriser
+    /// runs both sides of every branch, so a feature switched off by a uniform still costs its full price per pixel.
+    /// </summary>
+    [Flags]
+    public enum LitFeatures
+    {
+        None = 0,
+        /// <summary>Sun shadows from the shadow map, with a bilinear 2×2 comparison (a one-texel soft edge).</summary>
+        Shadows = 1,
+        /// <summary>With <see cref="Shadows"/>: a 3×3 box of bilinear comparisons over 4×4 texels (wider, smoother edges).</summary>
+        SoftShadows = 2,
+        /// <summary>Exponential-squared fog from the camera's fog effect.</summary>
+        Fog = 4,
+        /// <summary>Shadow texels fetched four at a time (needs GL 4.0 or the gather extension).</summary>
+        Gather = 8,
+    }
+
+    /// <summary>The source with the defines of <paramref name="features"/> put right after its version line.</summary>
+    public static string WithFeatures(string source, LitFeatures features)
+    {
+        var defines = new System.Text.StringBuilder("#version 330\n");
+        if ((features & LitFeatures.Gather) != 0) defines.Append("#extension GL_ARB_texture_gather : require\n#define GATHER 1\n");
+        if ((features & LitFeatures.Shadows) != 0) defines.Append("#define SHADOWS 1\n");
+        if ((features & (LitFeatures.Shadows | LitFeatures.SoftShadows)) == (LitFeatures.Shadows | LitFeatures.SoftShadows)) defines.Append("#define SOFT_SHADOWS 1\n");
+        if ((features & LitFeatures.Fog) != 0) defines.Append("#define FOG 1\n");
+        return source.Replace("#version 330\n", defines.ToString());
+    }
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -17,22 +46,28 @@ internal static class ShaderSources
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        uniform float shadowNormalBias; // metres along the normal
+        // The light's view is orthographic: its coordinates interpolate exactly across a triangle, so they are
+        // worked out once a vertex instead of once a pixel.
+        out vec3 shadowPos;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
+            #ifdef SHADOWS
+            vec3 n = normalize(fragNormal);
+            shadowPos = (lightVP * vec4(world.xyz + n * shadowNormalBias, 1.0)).xyz * 0.5 + 0.5;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The lit fragment shader; with <paramref name="gather"/> shadow texels are fetched four at a time.</summary>
-    public static string LitFragment(bool gather) => gather
-        ? LitFragmentSource.Replace("#version 330\n", "#version 330\n#extension GL_ARB_texture_gather : require\n#define GATHER 1\n")
-        : LitFragmentSource;
-
-    private const string LitFragmentSource = """
+    public const string LitFragment = """
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
@@ -40,7 +75,6 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float gloss;
-        uniform int unlit;
 
         uniform vec3 viewPos;
         uniform vec3 lightDir;      // the way the light travels
@@ -49,21 +83,23 @@ internal static class ShaderSources
         uniform vec3 skyTint;
         uniform vec3 groundTint;
 
+        #ifdef FOG
         uniform vec3 fogColor;
-        uniform float fogDensity;   // 0: no fog
+        uniform float fogDensity;
+        #endif
         uniform vec3 hazeColor;
         uniform vec2 hazeRange;     // start, end in metres
 
-        uniform int shadowOn;
+        out vec4 finalColor;
+
+        #ifdef SHADOWS
+        in vec3 shadowPos;
         uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
         uniform float shadowTexel;      // 1 / map size
-        uniform float shadowNormalBias; // metres along the normal
         uniform vec3 shadowCenter;
         uniform float shadowRadius;
 
-        out vec4 finalColor;
-
+        #ifdef SOFT_SHADOWS
         float c[16];
 
         #ifdef GATHER
@@ -88,18 +124,8 @@ internal static class ShaderSources
         #endif
 
         // 3x3 box of bilinear-weighted comparisons over a 4x4 texel footprint: soft edges without banding.
-        float sampleShadow(vec3 worldPos, vec3 n)
+        float filtered(vec2 base, vec2 f, float depth)
         {
-            // Fade out towards the edge of the shadowed area so its border never shows.
-            float edge = smoothstep(shadowRadius * 0.8, shadowRadius, length((worldPos - shadowCenter).xz));
-            if (edge >= 1.0) return 1.0;
-            vec4 ls = lightVP * vec4(worldPos + n * shadowNormalBias, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - 0.0004;
-            vec2 texels = p.xy / shadowTexel - 0.5;
-            vec2 base = floor(texels);
-            vec2 f = texels - base;
             fetchFootprint(base, depth);
             float sum = 0.0;
             for (int y = 0; y < 3; y++)
@@ -109,8 +135,38 @@ internal static class ShaderSources
                     float b = mix(c[(y + 1) * 4 + x], c[(y + 1) * 4 + x + 1], f.x);
                     sum += mix(a, b, f.y);
                 }
-            return mix(sum / 9.0, 1.0, edge);
+            return sum / 9.0;
         }
+        #else
+        // The four texels around the point, compared and blended by where it falls between them.
+        float filtered(vec2 base, vec2 f, float depth)
+        {
+            #ifdef GATHER
+            vec4 g = step(vec4(depth), textureGather(shadowMap, (base + 1.0) * shadowTexel));
+            #else
+            vec4 g = vec4(
+                depth <= texture(shadowMap, (base + vec2(0.5, 1.5)) * shadowTexel).r ? 1.0 : 0.0,
+                depth <= texture(shadowMap, (base + vec2(1.5, 1.5)) * shadowTexel).r ? 1.0 : 0.0,
+                depth <= texture(shadowMap, (base + vec2(1.5, 0.5)) * shadowTexel).r ? 1.0 : 0.0,
+                depth <= texture(shadowMap, (base + vec2(0.5, 0.5)) * shadowTexel).r ? 1.0 : 0.0);
+            #endif
+            return mix(mix(g.w, g.z, f.x), mix(g.x, g.y, f.x), f.y);
+        }
+        #endif
+
+        float sampleShadow(vec3 worldPos)
+        {
+            // Fade out towards the edge of the shadowed area so its border never shows.
+            float edge = smoothstep(shadowRadius * 0.8, shadowRadius, length((worldPos - shadowCenter).xz));
+            vec3 p = shadowPos;
+            // Outside the map (or past its far side) nothing is known: lit.
+            vec3 inside = step(vec3(0.0), p) * step(p, vec3(1.0));
+            edge = max(edge, 1.0 - inside.x * inside.y * inside.z);
+            vec2 texels = p.xy / shadowTexel - 0.5;
+            vec2 base = floor(texels);
+            return mix(filtered(base, texels - base, p.z - 0.0004), 1.0, edge);
+        }
+        #endif
 
         // Leaves colours up to 0.8 alone and rolls brighter ones off smoothly instead of clipping them flat.
         vec3 shoulder(vec3 c)
@@ -122,11 +178,6 @@ internal static class ShaderSources
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (unlit != 0)
-            {
-                finalColor = vec4(base.rgb + emission, base.a);
-                return;
-            }
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDir);
             vec3 toEye = viewPos - fragPos;
@@ -135,8 +186,12 @@ internal static class ShaderSources
 
             float ndl = dot(n, toLight);
             float diffuse = max(ndl, 0.0);
+            #ifdef SHADOWS
+            // Faces turned from the sun are unlit whatever the map says.
+            float shadow = ndl > 0.0 ? sampleShadow(fragPos) : 1.0;
+            #else
             float shadow = 1.0;
-            if (shadowOn != 0 && ndl > 0.0) shadow = sampleShadow(fragPos, n);
+            #endif
 
             vec3 hemi = mix(groundTint, skyTint, n.y * 0.5 + 0.5);
             vec3 ambient = ambientColor * hemi;
@@ -147,16 +202,42 @@ internal static class ShaderSources
 
             vec3 color = shoulder(base.rgb * (ambient + lightColor * diffuse * shadow) + lightColor * spec * shadow) + emission;
 
-            if (fogDensity > 0.0)
-            {
-                float fd = fogDensity * dist;
-                color = mix(fogColor, color, exp(-fd * fd));
-            }
+            #ifdef FOG
+            float fd = fogDensity * dist;
+            color = mix(fogColor, color, exp(-fd * fd));
+            #endif
             // Aerial perspective: a slow start far out, reaching the horizon colour just before the far clip.
             float haze = smoothstep(hazeRange.x, hazeRange.y, dist);
             haze = haze * haze * (0.35 + 0.65 * haze);
             color = mix(color, hazeColor, haze);
             finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>Unlit surfaces (lamps, glows, markers): their colour plus emission, with no lighting, fog or haze.</summary>
+    public const string UnlitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string UnlitFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(base.rgb + emission, base.a);
         }
         """;
 

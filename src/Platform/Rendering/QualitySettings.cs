@@ -9,9 +9,10 @@ public sealed class QualitySettings
     /// <summary>
     /// What a level costs and shows. <paramref name="ShadowDistance"/> is half the side of the shadowed square
     /// around the view, in metres; <paramref name="RenderScale"/> the share of the window's width and height the
-    /// 3D view is drawn at before it is stretched to fill it (the UI is always drawn at full resolution).
+    /// 3D view is drawn at before it is stretched to fill it (the UI is always drawn at full resolution);
+    /// <paramref name="SoftShadows"/> widens the shadow edges' filter (about twice the cost of the plain one per pixel).
     /// </summary>
-    public readonly record struct Level(string Name, bool Shadows, int ShadowMapSize, float DrawDistance, float DetailDensity, int DefaultAntiAliasing, float ShadowDistance = 45f, float RenderScale = 1f);
+    public readonly record struct Level(string Name, bool Shadows, int ShadowMapSize, float DrawDistance, float DetailDensity, int DefaultAntiAliasing, float ShadowDistance = 45f, float RenderScale = 1f, bool SoftShadows = false);
 
     /// <summary>The project's levels; 1 (low), 3 (medium) and 5 (high) are the menu's choices.</summary>
     public static readonly Level[] Levels =
@@ -19,11 +20,13 @@ public sealed class QualitySettings
         new("Very Low", false, 0, 150f, 0.25f, 0, RenderScale: 0.6f),
         new("Low", false, 0, 250f, 0.5f, 0, RenderScale: 0.75f),
         new("Medium Low", false, 0, 400f, 0.75f, 0),
-        new("Medium", true, 1024, 600f, 1f, 0, 45f),
+        // Medium keeps the soft filter: the plain one saves about a tenth of a frame but shows stair steps along
+        // shadow edges at this map's texel size.
+        new("Medium", true, 1024, 600f, 1f, 0, 45f, SoftShadows: true),
         // The top levels shadow a wider square at about Medium's texel size: a 4096 map cost a third of a frame
         // for edges no sharper after the soft filter.
-        new("High", true, 2048, 900f, 1f, 2, 60f),
-        new("Ultra", true, 2048, 1500f, 1f, 4, 75f),
+        new("High", true, 2048, 900f, 1f, 2, 60f, SoftShadows: true),
+        new("Ultra", true, 2048, 1500f, 1f, 4, 75f, SoftShadows: true),
     };
 
     private int _level = 3;
