@@ -17,6 +17,7 @@ public static class Program
             return parse.ExitCode;
         }
         var options = parse.Options;
+        CodeWarmup.Start(typeof(Platform.Core.Engine).Assembly, typeof(Game.Scenes.GameInstaller).Assembly, typeof(Jitter2.World).Assembly);
 
         string script = null;
         if (options.ScriptPath != null)
