@@ -182,8 +182,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Shadow, 0, 0, map.Size, map.Size, map.View, map.Projection, map.Size);
         }
         Rlgl.EnableDepthTest();
-        // Both faces: thin and open shapes (planes, wedges seen edge-on) must still cast.
-        Rlgl.DisableBackfaceCulling();
+        // One side of each caster is enough: the casters are closed shapes (flat paint and planes cast nothing), and
+        // a software rasteriser sets up and bins every face it is given, seen or not. Same-frame screenshots of
+        // levels 1, 6 and 8 showed no change with either side culled; this side measured cheaper.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RlCullFaceBack);
         BeginSubmit(map.ViewProjection);
         UseProgram(_depthShader.Id);
         int mvpLoc = _depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
@@ -206,6 +209,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         EndSubmit();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RlCullFaceBack);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Raylib.EndTextureMode();
