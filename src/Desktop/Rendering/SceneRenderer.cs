@@ -125,7 +125,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var main = MainCamera(width, height);
         if (_shadow != null && light != null && light.Shadows && light.Intensity > 0f && main != null)
             RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance);
-        UpdateTiledViews(engine, width, height, missingOnly: true);
+        UpdateTiledViews(engine, width, height);
     }
 
     /// <summary>Draws every camera into the current framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
