@@ -78,7 +78,8 @@ void main() { finalColor = vec4(1.0); }";
         var times = Replay(list, seconds);
         Raylib.CloseWindow();
 
-        times.Sort();
+        // The first frames (shader variants compiled on first use, caches filling) are left out, as the game's
+        // summary leaves out its first frames after a load.
         int warm = Math.Min(30, times.Count - 1), n = times.Count - warm;
         var kept = times.GetRange(warm, n);
         kept.Sort();

@@ -46,13 +46,11 @@ internal sealed unsafe class LitShader
 
     public bool Has(LitFeatures feature) => (Features & feature) == feature;
 
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    /// <summary>Uniform locations a draw sets (-1 where the variant lacks it).</summary>
+    public int EmissionLoc => _emission;
+    public int GlossLoc => _gloss;
 
-    public void SetSurface(Vector3 emission, float gloss)
-    {
-        Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _gloss, gloss, ShaderUniformDataType.Float);
-    }
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     public void SetScene(in SceneLighting l, Vector3 viewPos)
     {
@@ -128,6 +126,8 @@ internal sealed unsafe class LitShaderSet : IDisposable
 
     public Shader Unlit => _unlit;
 
+    public int UnlitEmissionLoc => _unlitEmission;
+
     /// <summary>The variant with <paramref name="features"/>, or the nearest one that compiled (fewer features); null when none did.</summary>
     public LitShader Get(LitFeatures features)
     {
@@ -148,9 +148,6 @@ internal sealed unsafe class LitShaderSet : IDisposable
         if ((features & LitFeatures.Shadows) != 0) return Get(features & ~LitFeatures.Shadows);
         return null;
     }
-
-    public void SetUnlitEmission(System.Numerics.Vector3 emission) =>
-        Raylib.SetShaderValue(_unlit, _unlitEmission, emission, ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {

@@ -57,8 +57,9 @@ internal sealed class SceneCollector
         var t = go.Transform;
         var world = ViewMath.Local(t.LocalPosition, t.LocalRotation, t.LocalScale) * parentWorld;
         var comps = go.Components;
-        // A body moves everything under it; its renderers may sit before it in the component list.
-        for (int i = 0; i < comps.Count && !moving; i++) moving = comps[i] is Rigidbody;
+        // A body or a path mover moves everything under it (traffic, walkers); its renderers may sit before it in
+        // the component list. What moves is never merged into still scenery, even while it waits at the lights.
+        for (int i = 0; i < comps.Count && !moving; i++) moving = comps[i] is Rigidbody || comps[i] is Platform.Motion.SplineMover;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];

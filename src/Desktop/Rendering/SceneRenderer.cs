@@ -37,7 +37,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly SkyPainter _sky;
     private readonly Shader _depthShader;
     private readonly bool _depthValid;
-    private Material _material, _unlitMaterial, _depthMaterial;
+    private Material _material;
     private ShadowMap _shadow;
     private int _wantedShadowSize;
     private float _wantedShadowRadius;
@@ -55,12 +55,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shaders = new LitShaderSet(log);
         _sky = new SkyPainter(log);
         _material = Raylib.LoadMaterialDefault();
-        _unlitMaterial = Raylib.LoadMaterialDefault();
-        if (_shaders.UnlitValid) _unlitMaterial.Shader = _shaders.Unlit;
         if (!_shaders.Valid) log.Write("Renderer: falling back to the built-in unlit shader (flat colours, no shadows).");
         _depthValid = ShaderLoader.TryLoad("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log, out _depthShader);
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        if (_depthValid) _depthMaterial.Shader = _depthShader;
     }
 
     /// <summary>When set, one frame in a while is recorded for the reference program (see <see cref="Diagnostics.DrawListDump"/>).</summary>
@@ -188,6 +184,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         // Both faces: thin and open shapes (planes, wedges seen edge-on) must still cast.
         Rlgl.DisableBackfaceCulling();
+        BeginSubmit(map.ViewProjection);
+        UseProgram(_depthShader.Id);
+        int mvpLoc = _depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         var items = _scene.Items;
         for (int i = 0; i < _scene.ItemCount; i++)
         {
@@ -199,11 +198,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (!map.Touches(it.Center, it.Radius)) continue;
             // A shadow is a soft-edged silhouette a few texels across: the coarsest round shape throws the same one.
             var mesh = it.Mesh.Coarsest;
-            Raylib.DrawMesh(mesh.Mesh, _depthMaterial, ViewMath.ToGpu(it.World));
+            SetPlacement(mvpLoc, -1, -1, it.World);
+            Submit(mesh.Mesh);
             if (Recorder != null && Recorder.Armed) Recorder.AddDraw(mesh, it.World, Vector4.One, false, false);
             DrawCalls++;
             Triangles += mesh.Mesh.TriangleCount;
         }
+        EndSubmit();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -243,9 +244,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.Viewport(px, glY, pw, ph);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(px, glY, pw, ph);
-        var glViewport = new Vector4(px, glY, pw, ph);
         var screenRect = new Rectangle(px, py, pw, ph);
-        if (cam.DrawSky && !_sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
+        if (cam.DrawSky && !_sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, screenRect);
         // Depth only: a camera without sky draws over the ones below it (a minimap).
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
@@ -268,7 +268,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _lit?.SetShadow(shadows ? _shadow : null);
         if (Recorder != null && Recorder.Armed) Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Camera, px, py, pw, ph, view, projection);
         int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph, filter);
-        if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, glViewport, screenRect);
+        if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, screenRect);
         GpuQueue.Kick();
         DrawTranslucents(translucent);
 
@@ -337,12 +337,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         Array.Sort(_solidKeys, _solidIndex, 0, solid);
+        BeginSubmit(view * projection);
         for (int k = 0; k < solid; k++)
         {
             DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]]);
             // Lets a software rasteriser shade the near things while the far ones are still being sent.
             if (k % DrawsPerKick == DrawsPerKick - 1) GpuQueue.Kick();
         }
+        EndSubmit();
         LastDrawCount += solid;
         return translucent;
     }
@@ -354,7 +356,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var items = _scene.Items;
         Array.Sort(_sortKeys, _sortIndex, 0, count);
         Rlgl.DisableDepthMask();
+        // Seen as the solids just before them were.
+        BeginSubmit(_passViewProjection);
         for (int k = 0; k < count; k++) DrawItem(ref items[_sortIndex[k]], _chosen[_sortIndex[k]]);
+        EndSubmit();
         Rlgl.EnableDepthMask();
         LastDrawCount += count;
     }
@@ -364,14 +369,28 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var r = it.Renderer;
         if (r.Unlit && _shaders.UnlitValid)
         {
-            _unlitMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToColor(r.Color);
-            _shaders.SetUnlitEmission(ColorMath.Rgb(r.Emission));
-            Raylib.DrawMesh(mesh.Mesh, _unlitMaterial, ViewMath.ToGpu(it.World));
+            var u = _shaders.Unlit;
+            UseProgram(u.Id);
+            SetPlacement(u.Locs[(int)ShaderLocationIndex.MatrixMvp], -1, -1, it.World);
+            SetColor(u.Locs[(int)ShaderLocationIndex.ColorDiffuse], r.Color);
+            SetVec3(_shaders.UnlitEmissionLoc, ColorMath.Rgb(r.Emission));
+            Submit(mesh.Mesh);
+        }
+        else if (_lit != null)
+        {
+            var locs = _lit.Shader.Locs;
+            UseProgram(_lit.Shader.Id);
+            SetPlacement(locs[(int)ShaderLocationIndex.MatrixMvp], locs[(int)ShaderLocationIndex.MatrixModel], locs[(int)ShaderLocationIndex.MatrixNormal], it.World);
+            SetColor(locs[(int)ShaderLocationIndex.ColorDiffuse], r.Color);
+            SetVec3(_lit.EmissionLoc, ColorMath.Rgb(r.Emission));
+            SetFloat(_lit.GlossLoc, Math.Clamp(r.Gloss, 0f, 1f));
+            Submit(mesh.Mesh);
         }
         else
         {
+            // No lit shader on this GPU: the window library's own path with its built-in shader.
+            _boundProgram = 0;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorMath.ToColor(r.Color);
-            _lit?.SetSurface(ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f));
             Raylib.DrawMesh(mesh.Mesh, _material, ViewMath.ToGpu(it.World));
         }
         if (Recorder != null && Recorder.Armed && !_tilesOpen)

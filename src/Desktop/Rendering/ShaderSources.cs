@@ -255,18 +255,27 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    /// <summary>Sky behind the scene: the colour of each pixel's view ray, a sun glow and night stars.</summary>
+    /// <summary>Sky behind the scene: the colour of each pixel's view ray, a sun glow and (with STARS defined) night stars.</summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        // On the far plane, behind everything already drawn.
-        void main() { gl_Position = vec4(vertexPosition.xy, 1.0, 1.0); }
+        uniform mat4 invViewProj;
+        out vec3 ray;
+        void main()
+        {
+            // The near and far planes each lie at one depth, so the ray through a point of the screen varies
+            // linearly across it: worked out at the corners, it interpolates exactly.
+            vec4 a = invViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
+            vec4 b = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            ray = b.xyz / b.w - a.xyz / a.w;
+            // On the far plane, behind everything already drawn.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
         """;
 
     public const string SkyFragment = """
         #version 330
-        uniform mat4 invViewProj;
-        uniform vec4 viewportRect;  // x, y (bottom-left, pixels), width, height
+        in vec3 ray;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyGround;
@@ -277,38 +286,33 @@ internal static class ShaderSources
         uniform float fogAmount;
         out vec4 finalColor;
 
+        #ifdef STARS
         float hash(vec3 p)
         {
             p = fract(p * 0.3183099 + vec3(0.71, 0.113, 0.419));
             p *= 17.0;
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
+        #endif
 
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw * 2.0 - 1.0;
-            vec4 a = invViewProj * vec4(ndc, -1.0, 1.0);
-            vec4 b = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(b.xyz / b.w - a.xyz / a.w);
-
+            vec3 dir = normalize(ray);
             float up = dir.y;
-            vec3 color;
-            if (up >= 0.0)
-                color = mix(skyHorizon, skyTop, pow(smoothstep(0.0, 0.85, up), 0.6));
-            else
-                color = mix(skyHorizon, skyGround, smoothstep(0.0, 0.2, -up));
+            vec3 color = up >= 0.0
+                ? mix(skyHorizon, skyTop, pow(smoothstep(0.0, 0.85, up), 0.6))
+                : mix(skyHorizon, skyGround, smoothstep(0.0, 0.2, -up));
 
             float sd = max(dot(dir, normalize(sunDir)), 0.0);
             float above = smoothstep(-0.05, 0.05, up);
             color += sunColor * (pow(sd, 1200.0) * 2.0 + pow(sd, 64.0) * 0.25 + pow(sd, 6.0) * 0.08) * above;
 
-            if (starAmount > 0.0 && up > 0.02)
-            {
-                vec3 cell = floor(dir * 260.0);
-                float h = hash(cell);
-                float star = smoothstep(0.9965, 1.0, h) * (0.5 + 0.5 * hash(cell + 7.0));
-                color += vec3(star) * starAmount * smoothstep(0.02, 0.2, up);
-            }
+            #ifdef STARS
+            vec3 cell = floor(dir * 260.0);
+            float h = hash(cell);
+            float star = smoothstep(0.9965, 1.0, h) * (0.5 + 0.5 * hash(cell + 7.0));
+            color += vec3(star) * starAmount * smoothstep(0.02, 0.2, up);
+            #endif
 
             color = mix(color, fogColor, fogAmount * (1.0 - smoothstep(0.0, 0.35, up)));
             finalColor = vec4(color, 1.0);

@@ -7,63 +7,76 @@ namespace ParkAndFly.Desktop.Rendering;
 /// <summary>Fills a camera's viewport with the sky seen through that camera (or a plain gradient without the sky shader).</summary>
 internal sealed class SkyPainter
 {
-    private readonly Shader _shader;
-    private readonly bool _valid;
-    private readonly int _invViewProj, _viewport, _top, _horizon, _ground, _sunDir, _sunColor, _stars, _fogColor, _fogAmount;
+    /// <summary>One compiled sky: by day without the stars' per-pixel hashing, by night with it.</summary>
+    private sealed class Variant
+    {
+        public readonly Shader Shader;
+        public readonly bool Valid;
+        public readonly int InvViewProj, Top, Horizon, Ground, SunDir, SunColor, Stars, FogColor, FogAmount;
+
+        public Variant(bool stars, GameLog log)
+        {
+            string fragment = stars ? ShaderSources.SkyFragment.Replace("#version 330\n", "#version 330\n#define STARS 1\n") : ShaderSources.SkyFragment;
+            Valid = ShaderLoader.TryLoad(stars ? "night sky" : "sky", ShaderSources.SkyVertex, fragment, log, out Shader);
+            if (!Valid) return;
+            InvViewProj = Raylib.GetShaderLocation(Shader, "invViewProj");
+            Top = Raylib.GetShaderLocation(Shader, "skyTop");
+            Horizon = Raylib.GetShaderLocation(Shader, "skyHorizon");
+            Ground = Raylib.GetShaderLocation(Shader, "skyGround");
+            SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+            SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+            Stars = Raylib.GetShaderLocation(Shader, "starAmount");
+            FogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+            FogAmount = Raylib.GetShaderLocation(Shader, "fogAmount");
+        }
+    }
+
+    private readonly Variant _day, _night;
 
     public SkyPainter(GameLog log)
     {
-        _valid = ShaderLoader.TryLoad("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment, log, out _shader);
-        if (!_valid) return;
-        _invViewProj = Raylib.GetShaderLocation(_shader, "invViewProj");
-        _viewport = Raylib.GetShaderLocation(_shader, "viewportRect");
-        _top = Raylib.GetShaderLocation(_shader, "skyTop");
-        _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
-        _ground = Raylib.GetShaderLocation(_shader, "skyGround");
-        _sunDir = Raylib.GetShaderLocation(_shader, "sunDir");
-        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
-        _stars = Raylib.GetShaderLocation(_shader, "starAmount");
-        _fogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _fogAmount = Raylib.GetShaderLocation(_shader, "fogAmount");
+        _day = new Variant(stars: false, log);
+        _night = new Variant(stars: true, log);
     }
 
     /// <summary>
     /// True when the sky is drawn by its shader: then it goes after the solid renderers, on the pixels they left
     /// empty (depth test against the far plane), instead of being painted under everything first.
     /// </summary>
-    public bool DrawsAfterSolids => _valid;
+    public bool DrawsAfterSolids => _day.Valid;
 
     /// <summary>
-    /// Draws the sky into the current GL viewport. <paramref name="glViewport"/> is that viewport in framebuffer
-    /// pixels (origin bottom-left); <paramref name="screenRect"/> the same area in top-left window pixels.
+    /// Draws the sky into the current GL viewport; <paramref name="screenRect"/> is that viewport in top-left window
+    /// pixels (for the plain gradient).
     /// </summary>
-    public void Draw(in SceneLighting l, in Matrix4x4 viewProjection, Vector4 glViewport, Rectangle screenRect)
+    public void Draw(in SceneLighting l, in Matrix4x4 viewProjection, Rectangle screenRect)
     {
-        if (!_valid)
+        if (!_day.Valid)
         {
             Raylib.DrawRectangleGradientV((int)screenRect.X, (int)screenRect.Y, (int)screenRect.Width, (int)screenRect.Height,
                 ToColor(l.SkyTop), ToColor(l.SkyHorizon));
             Rlgl.DrawRenderBatchActive();
             return;
         }
+        var v = l.StarAmount > 0f && _night.Valid ? _night : _day;
+        var shader = v.Shader;
         Matrix4x4.Invert(viewProjection, out var inverse);
-        Raylib.SetShaderValueMatrix(_shader, _invViewProj, ViewMath.ToGpu(inverse));
-        Raylib.SetShaderValue(_shader, _viewport, glViewport, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _top, l.SkyTop, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _horizon, l.SkyHorizon, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _ground, l.SkyGround, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _sunDir, -l.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _sunColor, l.SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _stars, l.StarAmount, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _fogAmount, l.SkyFogAmount, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueMatrix(shader, v.InvViewProj, ViewMath.ToGpu(inverse));
+        Raylib.SetShaderValue(shader, v.Top, l.SkyTop, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.Horizon, l.SkyHorizon, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.Ground, l.SkyGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.SunDir, -l.LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.SunColor, l.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.Stars, l.StarAmount, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, v.FogColor, l.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, v.FogAmount, l.SkyFogAmount, ShaderUniformDataType.Float);
 
         Rlgl.DrawRenderBatchActive();
         // At the far plane with the depth test on: only pixels no solid covered get the (costly) sky shading.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(_shader);
+        Raylib.BeginShaderMode(shader);
         // The vertex shader passes positions straight to clip space: one quad over the whole viewport.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -81,6 +94,7 @@ internal sealed class SkyPainter
 
     public void Unload()
     {
-        if (_valid) Raylib.UnloadShader(_shader);
+        if (_day.Valid) Raylib.UnloadShader(_day.Shader);
+        if (_night.Valid) Raylib.UnloadShader(_night.Shader);
     }
 }
