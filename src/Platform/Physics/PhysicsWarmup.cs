@@ -4,7 +4,7 @@ using ParkAndFly.Platform.Core;
 namespace ParkAndFly.Platform.Physics;
 
 /// <summary>
-/// Steps a small throwaway scene (a floor, a settling pile, a kinematic mover, triggers, ray casts) in an engine of
+/// Steps a small throwaway scene (a floor, a settling pile, a fast ball, a kinematic mover, triggers, ray casts) in an engine of
 /// its own, so the physics code, and the physics library's code behind it, is compiled before the first level needs
 /// it. Meant for a background thread at launch: the engine it makes is current only on the calling thread and shares
 /// no objects with any other engine. Takes a few tenths of a second.
@@ -26,6 +26,7 @@ public static class PhysicsWarmup
         ball.Transform.Position = new Vector3(4, 2, 0);
         ball.AddComponent<EllipsoidCollider>();
         var ballBody = ball.AddComponent<Rigidbody>();
+        ballBody.ContinuousCollision = true;
         var mover = Box("Mover", new Vector3(-4, 0.5f, 0), new Vector3(2, 1, 1)).AddComponent<Rigidbody>();
         mover.IsKinematic = true;
         Box("Zone", new Vector3(0, 1, 0), new Vector3(6, 2, 4)).GetComponent<BoxCollider>().IsTrigger = true;
