@@ -19,10 +19,13 @@ game=${GAME:-src/Desktop/bin/Release/net10.0/parkandfly.dll}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
+for level in "${levels[@]}"; do
+  [[ "$level" =~ ^([1-9]|10)$ ]] || { echo "a level is a number from 1 to 10, not '$level'"; exit 2; }
+done
+
 status=0
 printf '%-6s %10s %10s\n' level 'mean ms' 'x real'
 for level in "${levels[@]}"; do
-  [[ "$level" =~ ^([1-9]|10)$ ]] || { echo "a level is a number from 1 to 10, not '$level'"; exit 2; }
   {
     echo 'store int ConsentDialouge 1'
     echo 'store int "Levels Unlocked" 10'
