@@ -6,14 +6,21 @@ namespace ParkAndFly.Desktop;
 /// <summary>
 /// Compiles the game's own code on a background thread while the first scenes load, so a code path first reached
 /// in the middle of play (an outcome dialog, a trigger, the autopilot's next leg) finds its code ready instead of
-/// stopping that frame to compile it. Started once at launch; the thread ends when it is done.
+/// stopping that frame to compile it: first by running a throwaway physics scene, then method by method. Started
+/// once at launch; the thread ends when it is done.
 /// </summary>
 internal static class CodeWarmup
 {
     /// <summary>Starts the warm-up of every method of <paramref name="assemblies"/> on a background thread.</summary>
     public static Thread Start(params Assembly[] assemblies)
     {
-        var t = new Thread(() => WarmUp(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" };
+        var t = new Thread(() =>
+        {
+            // The physics step first: running it compiles the library's generic code too, which a method-by-method
+            // pass cannot reach, and it is the first thing a level needs every frame.
+            Platform.Physics.PhysicsWarmup.Run();
+            WarmUp(assemblies);
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" };
         t.Start();
         return t;
     }

@@ -99,8 +99,7 @@ public sealed class PlaneCamera : Component
         if (dt < 1e-4f && _placed) return;
         if (InCockpit && CockpitTarget != null)
         {
-            Transform.Position = CockpitTarget.Position;
-            Transform.Rotation = CockpitTarget.Rotation;
+            Transform.SetPositionAndRotation(CockpitTarget.Position, CockpitTarget.Rotation);
             _position = Transform.Position;
             _forward = Transform.Forward;
             _up = Transform.Up;

@@ -160,7 +160,7 @@ public sealed class SplineMover : Component
             }
             return;
         }
-        Transform.Position = p;
-        if (turn) Transform.Rotation = rot;
+        if (turn) Transform.SetPositionAndRotation(p, rot);
+        else Transform.Position = p;
     }
 }

@@ -486,8 +486,7 @@ public sealed partial class PhysicsSystem
 
             var cols = rb.Colliders;
             for (int k = 0; k < cols.Count; k++) cols[k].CleanBeforeWrite = cols[k].Transform.Version == cols[k].SyncedVersion;
-            t.Position = pos;
-            t.Rotation = rot;
+            t.SetPositionAndRotation(pos, rot);
             rb.SyncedVersion = t.Version;
             // Our own write moved the children too; that is no reason to rebuild their shapes.
             for (int k = 0; k < cols.Count; k++)

@@ -51,22 +51,35 @@ public sealed partial class PhysicsSystem
             var shape = trig.Shape;
             shape.CalculateBoundingBox(trig.FrameOrientation, trig.FramePosition, out JBoundingBox box);
 
-            _candidates.Clear();
-            tree.Query(_candidates, box);
             var inside = trig.Inside;
             var next = trig.NextInside;
             next.Clear();
-            for (int k = 0; k < _candidates.Count; k++)
+            if (trig.ReportsStatic && trig.Owner != null)
             {
-                if (_candidates[k] is not ColliderShape cs) continue;
-                var other = cs.Collider;
-                if (!Reportable(trig, other) || other.Shape != cs) continue;
-                if (trig.Owner != null && other.Owner == trig.Owner) continue; // a body's own trigger
-                if (!other.IsActiveAndEnabled || next.Contains(other)) continue;
-                var body = cs.RigidBody;
-                if (body == null) continue;
-                if (!NarrowPhase.Overlap(shape, cs, trig.FrameOrientation, body.Orientation, trig.FramePosition, body.Position)) continue;
-                next.Add(other);
+                // Static colliders count too: ask the broad phase, which holds them all.
+                _candidates.Clear();
+                tree.Query(_candidates, box);
+                for (int k = 0; k < _candidates.Count; k++)
+                    if (_candidates[k] is ColliderShape cs) Consider(trig, shape, cs, next);
+            }
+            else
+            {
+                // Only the colliders of rigidbodies can be reported, and there are far fewer of them than proxies in
+                // the tree (where the static scenery sits): test those with the same boxes a tree query tests.
+                var nodes = tree.Nodes;
+                for (int r = 0; r < _rigidbodies.Count; r++)
+                {
+                    var cols = _rigidbodies[r].Colliders;
+                    for (int k = 0; k < cols.Count; k++)
+                    {
+                        var cs = cols[k].Shape;
+                        if (cs == null) continue;
+                        int node = ((IDynamicTreeProxy)cs).NodePtr;
+                        if ((uint)node >= (uint)nodes.Length) continue; // not in the tree
+                        if (nodes[node].ExpandedBox.Disjoint(box) || JBoundingBox.Disjoint(cs.WorldBoundingBox, box)) continue;
+                        Consider(trig, shape, cs, next);
+                    }
+                }
             }
             // Report in a stable order (the tree's order changes as it rebalances): those already inside in the
             // order they arrived, then the newcomers; the new set keeps that order.
@@ -92,6 +105,19 @@ public sealed partial class PhysicsSystem
             next.Clear();
         }
         _candidates.Clear();
+    }
+
+    /// <summary>Adds <paramref name="cs"/>'s collider to <paramref name="next"/> when it may be reported and overlaps the trigger.</summary>
+    private static void Consider(Collider trig, ColliderShape shape, ColliderShape cs, List<Collider> next)
+    {
+        var other = cs.Collider;
+        if (!Reportable(trig, other) || other.Shape != cs) return;
+        if (trig.Owner != null && other.Owner == trig.Owner) return; // a body's own trigger
+        if (!other.IsActiveAndEnabled || next.Contains(other)) return;
+        var body = cs.RigidBody;
+        if (body == null) return;
+        if (!NarrowPhase.Overlap(shape, cs, trig.FrameOrientation, body.Orientation, trig.FramePosition, body.Position)) return;
+        next.Add(other);
     }
 
     private static bool Reportable(Collider trigger, Collider other) =>

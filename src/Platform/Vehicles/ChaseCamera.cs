@@ -259,9 +259,7 @@ public sealed partial class ChaseCamera : Component
 
     private void SetPose(Vector3 pos, Quaternion rot)
     {
-        var t = Transform;
-        t.Position = pos;
-        t.Rotation = rot;
+        Transform.SetPositionAndRotation(pos, rot);
     }
 
     /// <summary>Body length of the vehicle relative to a car's (1 for a car, about 2 for a truck, never below 1).</summary>
