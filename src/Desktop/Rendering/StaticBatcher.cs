@@ -20,10 +20,10 @@ internal sealed unsafe class StaticBatcher : IDisposable
     /// <summary>Frames a renderer must stay unchanged before it is merged.</summary>
     public const int StillFrames = 30;
     /// <summary>
-    /// A renderer that left merged cells this often (a car waiting at the lights, a sign that blinks) is drawn on its
-    /// own from then on, so steady play does not keep re-merging.
+    /// A renderer that left a merged cell once (a lamp that blinks, a gate that opened) is drawn on its own from then
+    /// on: each re-merge costs a frame a few milliseconds and some garbage, and what changed once tends to again.
     /// </summary>
-    private const int MaxLeaves = 2;
+    private const int MaxLeaves = 1;
     /// <summary>Side of a grid cell in metres.</summary>
     public const float CellSize = 48f;
     /// <summary>Meshes bigger than this are left alone (the ground): merging them saves nothing.</summary>
