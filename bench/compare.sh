@@ -1,13 +1,18 @@
 #!/usr/bin/env bash
 # Frame times of the game against the reference renderer drawing the same frame's draw calls, in one run.
 #   bench/compare.sh [TARGET] [SECONDS] [QUALITY]
-#   TARGET: a level number (default 1) or "menu"; SECONDS of measuring each (default 10); QUALITY low|medium|high
-#   (default medium). Needs a Release build (dotnet build ParkAndFly.slnx -c Release) and a display, or xvfb-run.
+#   TARGET: a level number (default 1), "menu", or "all" (level 1, the busiest built level and the menu, one after
+#   the other, with a table of the three at the end); SECONDS of measuring each (default 10); QUALITY
+#   low|medium|high (default medium). Needs a Release build (dotnet build ParkAndFly.slnx -c Release) and a
+#   display, or xvfb-run.
 # Prints both summaries and the ratios game/reference of the median and the 99th percentile frame time.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 target=${1:-1}; seconds=${2:-10}; quality=${3:-medium}
 case "$quality" in low) q=1 ;; medium) q=2 ;; high) q=3 ;; *) echo "quality must be low, medium or high"; exit 2 ;; esac
+case "$target" in all|menu|[1-9]|10) ;; *) echo "target must be a level number 1-10, menu or all"; exit 2 ;; esac
+# The built level with the most draw calls and triangles a frame (traffic, walkers, haze and smoke): level 6.
+busiest=6
 game=src/Desktop/bin/Release/net10.0/parkandfly.dll
 ref=bench/Reference/bin/Release/net10.0/ParkAndFly.Reference.dll
 for f in "$game" "$ref"; do [ -f "$f" ] || { echo "missing $f: run dotnet build ParkAndFly.slnx -c Release first"; exit 2; }; done
@@ -16,35 +21,56 @@ run=()
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-{
-  echo 'store int ConsentDialouge 1'
-  echo 'store int "Levels Unlocked" 10'
-  echo 'load-scene Main_Menu'
-  echo 'click settingsDialoug_True'
-  echo "click changeQuality_Settings_$q"
-  echo 'click settingsDialoug_False'
-  if [ "$target" = menu ]; then
-    echo 'wait 1'
-  else
-    echo "store int \"Selected Level\" $target"
-    echo 'load-scene 2'
-    echo 'autopilot on'
-    echo 'wait 1.5'
-  fi
-  echo "wait $seconds"
-  echo 'quit'
-} > "$work/run.txt"
+# compare_one TARGET: plays TARGET, replays its draw list, prints both summaries and appends a row to $work/table.
+compare_one() {
+  local t=$1 dir="$work/$1"
+  mkdir -p "$dir"
+  {
+    echo 'store int ConsentDialouge 1'
+    echo 'store int "Levels Unlocked" 10'
+    echo 'load-scene Main_Menu'
+    echo 'click settingsDialoug_True'
+    echo "click changeQuality_Settings_$q"
+    echo 'click settingsDialoug_False'
+    if [ "$t" = menu ]; then
+      echo 'wait 1'
+    else
+      echo "store int \"Selected Level\" $t"
+      echo 'load-scene 2'
+      echo 'autopilot on'
+      echo 'wait 1.5'
+    fi
+    echo "wait $seconds"
+    echo 'quit'
+  } > "$dir/run.txt"
 
-"${run[@]}" dotnet "$game" --seed 1 --data-dir "$work/data" --script "$work/run.txt" \
-  --frame-stats "$work/game.csv" --dump-draws "$work/draws.bin" > "$work/game.out" 2>&1 \
-  || { echo "the game run failed:"; tail -n 20 "$work/game.out"; exit 1; }
-"${run[@]}" dotnet "$ref" "$work/draws.bin" --seconds "$seconds" --summary "$work/ref.txt" > "$work/ref.out" 2>&1 \
-  || { echo "the reference run failed:"; tail -n 20 "$work/ref.out"; exit 1; }
+  "${run[@]}" dotnet "$game" --seed 1 --data-dir "$dir/data" --script "$dir/run.txt" \
+    --frame-stats "$dir/game.csv" --dump-draws "$dir/draws.bin" > "$dir/game.out" 2>&1 \
+    || { echo "the game run ($t) failed:"; tail -n 20 "$dir/game.out"; return 1; }
+  "${run[@]}" dotnet "$ref" "$dir/draws.bin" --seconds "$seconds" --summary "$dir/ref.txt" > "$dir/ref.out" 2>&1 \
+    || { echo "the reference run ($t) failed:"; tail -n 20 "$dir/ref.out"; return 1; }
 
-echo "== game ($target, $quality)"
-cat "$work/game.summary.txt"
-echo "== reference (the same frame's draw calls, plain calls)"
-cat "$work/ref.txt"
-awk '/^frame ms/ { if (NR == FNR) { g50 = $3; g99 = $5 } else { r50 = $3; r99 = $5 } }
-     END { if (r50 > 0 && r99 > 0) printf "ratio game/reference: p50 %.2f, p99 %.2f\n", g50 / r50, g99 / r99; else { print "no reference figures"; exit 1 } }' \
-  "$work/game.summary.txt" "$work/ref.txt"
+  echo "== game ($t, $quality)"
+  cat "$dir/game.summary.txt"
+  echo "== reference (the same frame's draw calls, plain calls)"
+  cat "$dir/ref.txt"
+  awk -v t="$t" -v table="$work/table" '
+    /^frame ms/ { if (NR == FNR) { g50 = $3; g99 = $5 } else { r50 = $3; r99 = $5 } }
+    /^draw calls/ && NR == FNR { calls = $3 }
+    /^reference:/ { rcalls = $4 }
+    END {
+      if (r50 <= 0 || r99 <= 0) { print "no reference figures"; exit 1 }
+      printf "ratio game/reference: p50 %.2f, p99 %.2f\n", g50 / r50, g99 / r99
+      printf "%-8s %7.2f %7.2f %7.2f %7.2f %6.2f %6.2f %6s %6s\n", t, g50, g99, r50, r99, g50 / r50, g99 / r99, calls, rcalls >> table
+    }' "$dir/game.summary.txt" "$dir/ref.txt"
+}
+
+if [ "$target" = all ]; then targets=(1 "$busiest" menu); else targets=("$target"); fi
+failed=0
+for t in "${targets[@]}"; do compare_one "$t" || failed=1; done
+if [ "${#targets[@]}" -gt 1 ] && [ -f "$work/table" ]; then
+  echo "== $quality, ${seconds} s each (frame ms; calls = mesh draw calls a frame)"
+  printf "%-8s %7s %7s %7s %7s %6s %6s %6s %6s\n" target g.p50 g.p99 ref.p50 ref.p99 r.p50 r.p99 calls r.calls
+  cat "$work/table"
+fi
+exit $failed

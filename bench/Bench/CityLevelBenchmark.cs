@@ -54,7 +54,6 @@ public class CityRenderBenchmark
         _renderer.Draw(_engine, 1280, 720);
         _smoke.Draw(_engine, 1280, 720);
         _ui.Draw(_engine, 1280, 720);
-        _renderer.FinishFrame(_engine, 1280, 720);
         Raylib.EndDrawing();
     }
 

@@ -31,7 +31,6 @@ public class DrivingRenderBenchmark
         _renderer.Prepare(_engine, 1280, 720);
         _renderer.Draw(_engine, 1280, 720);
         _ui.Draw(_engine, 1280, 720);
-        _renderer.FinishFrame(_engine, 1280, 720);
         Raylib.EndDrawing();
     }
 

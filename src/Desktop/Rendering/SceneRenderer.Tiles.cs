@@ -83,10 +83,11 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>
     /// Brings the tiles of every tiled camera up to date: tiles the view lacks at once, then (within the budget)
     /// the ring around it, so panning finds them ready, then the stalest visible ones past the refresh interval.
-    /// With <paramref name="missingOnly"/> only the tiles the view lacks (before the frame's views); the rest waits
-    /// for <see cref="FinishFrame"/>, and the next frame shows it.
+    /// Runs before the frame's views: the tiles are copied to the screen first thing in the 3D view (see
+    /// <see cref="DrawTiledPicturesEarly"/>), so that copy waits only for these tiles and the shadow map. Drawn
+    /// later in the frame, a tile would have to wait for everything already queued that reads the atlas.
     /// </summary>
-    private void UpdateTiledViews(Engine engine, int width, int height, bool missingOnly)
+    private void UpdateTiledViews(Engine engine, int width, int height)
     {
         double now = engine.Time.UnscaledTimeAsDouble;
         for (int c = 0; c < _scene.CameraCount; c++)
@@ -108,11 +109,6 @@ internal sealed unsafe partial class SceneRenderer
                     slot = tv.Claim(x, y, _frame);
                     if (slot >= 0) DrawTile(engine, tv, f, x, y, slot, now);
                 }
-            if (missingOnly)
-            {
-                if (_tilesOpen) CloseTiles();
-                continue;
-            }
             int budget = RingTilesPerFrame;
             for (int y = f.Y0 - 1; y <= f.Y1 + 1 && budget > 0; y++)
                 for (int x = f.X0 - 1; x <= f.X1 + 1 && budget > 0; x++)
@@ -143,16 +139,6 @@ internal sealed unsafe partial class SceneRenderer
             }
             if (_tilesOpen) CloseTiles();
         }
-    }
-
-    /// <summary>
-    /// Draws the map tiles that can wait a frame (the ring ahead, stale ones). Call after the frame's views and UI,
-    /// before the buffer swap, with the view size given to <see cref="Prepare"/>.
-    /// </summary>
-    public void FinishFrame(Engine engine, int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        UpdateTiledViews(engine, width, height, missingOnly: false);
     }
 
     private bool _tilesOpen;

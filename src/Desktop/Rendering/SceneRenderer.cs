@@ -23,6 +23,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// level 1, every 32–64 draws took about 2 ms off the median frame; every 8 made the slowest frames slower.
     /// </summary>
     private const int DrawsPerKick = 48;
+    /// <summary>Renderers whose bounding radius covers fewer pixels than this on screen are not drawn.</summary>
+    private const float SubPixelRadius = 0.5f;
     /// <summary>Renderers bigger than this (metres of bounding radius) are drawn after the others.</summary>
     private const float HugeRadius = 60f;
 
@@ -125,7 +127,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var main = MainCamera(width, height);
         if (_shadow != null && light != null && light.Shadows && light.Intensity > 0f && main != null)
             RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance);
-        UpdateTiledViews(engine, width, height, missingOnly: true);
+        UpdateTiledViews(engine, width, height);
     }
 
     /// <summary>Draws every camera into the current framebuffer of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
@@ -182,8 +184,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Shadow, 0, 0, map.Size, map.Size, map.View, map.Projection, map.Size);
         }
         Rlgl.EnableDepthTest();
-        // Both faces: thin and open shapes (planes, wedges seen edge-on) must still cast.
-        Rlgl.DisableBackfaceCulling();
+        // One side of each caster is enough: the casters are closed shapes (flat paint and planes cast nothing), and
+        // a software rasteriser sets up and bins every face it is given, seen or not. Same-frame screenshots of
+        // levels 1, 6 and 8 showed no change with either side culled; this side measured cheaper.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RlCullFaceBack);
         BeginSubmit(map.ViewProjection);
         UseProgram(_depthShader.Id);
         int mvpLoc = _depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
@@ -206,6 +211,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         EndSubmit();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(RlCullFaceBack);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Raylib.EndTextureMode();
@@ -267,7 +273,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _lit?.SetScene(lighting, ortho ? camPos - Vector3.Transform(Vector3.UnitZ, camRot) * MapEyeDistance : camPos);
         _lit?.SetShadow(shadows ? _shadow : null);
         if (Recorder != null && Recorder.Armed) Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Camera, px, py, pw, ph, view, projection);
-        int translucent = CullAndDrawSolids(view, projection, near, far, ortho, camPos, ph, filter);
+        int translucent = CullAndDrawSolids(view, projection, near, MathF.Min(far, FoggedOut(lighting.FogDensity)), ortho, camPos, ph, filter);
         if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, screenRect);
         GpuQueue.Kick();
         DrawTranslucents(translucent);
@@ -286,6 +292,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _lit = _shaders.Get(features);
         _material.Shader = _lit != null ? _lit.Shader : new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
     }
+
+    /// <summary>
+    /// Distance past which fog of <paramref name="density"/> leaves less than 1/500 of a surface's own colour
+    /// (exp(-(density·d)²) ≈ 0.002): nothing there can be told from the fog, which the sky shows behind it too,
+    /// so it is not drawn. Infinite without fog.
+    /// </summary>
+    internal static float FoggedOut(float density) => density > 0f ? 2.5f / density : float.PositiveInfinity;
 
     /// <summary>Which renderers a pass draws: all, or only those that are (not) part of a moving body.</summary>
     private enum ItemFilter { All, StillOnly, MovingOnly }
@@ -319,8 +332,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 if (MathF.Abs(e.X) > sx + r || MathF.Abs(e.Y) > sy + r) continue;
             }
             else if (MathF.Abs(e.X) - depth * sx > r * cornerX || MathF.Abs(e.Y) - depth * sy > r * cornerY) continue;
-            _chosen[i] = it.Mesh.Coarser == null ? it.Mesh
-                : it.Mesh.ForPixels(r * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near)));
+            float pixels = r * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near));
+            // Smaller than a pixel across: a walker far down the street, a bin on the map. It could only flicker.
+            if (pixels < SubPixelRadius) continue;
+            _chosen[i] = it.Mesh.Coarser == null ? it.Mesh : it.Mesh.ForPixels(pixels);
 
             if (it.Renderer.Color.A < 0.999f)
             {

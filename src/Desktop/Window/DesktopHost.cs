@@ -141,7 +141,6 @@ internal sealed class DesktopHost : IDisposable
         if (screenshotKey) TakePlayerScreenshot();
         _notice.Draw(_ui.Fonts, w, h);
         Rlgl.DrawRenderBatchActive();
-        _renderer.FinishFrame(_engine, vw, vh);
         _probe.Mark(FrameProbe.Phase.Ui);
         bool stop = false;
         if (_options.ScreenshotPath != null && !_screenshotTaken && _engine.Time.UnscaledTimeAsDouble >= _options.ScreenshotAt - 1e-9)

@@ -265,8 +265,9 @@ public static partial class GameplayScene
         cam.DrawSky = false;
         cam.Depth = 10;
         cam.FarClipPlane = 400;
-        // Vehicles are drawn live on a map; the rest of it changes little, so its picture is redrawn every 2 s.
-        cam.RefreshInterval = 2f;
+        // Vehicles, traffic and walkers are drawn live on a map; the rest of it changes little (a lamp's colour),
+        // so its picture is redrawn every 10 s: each redrawn tile costs a frame a few milliseconds.
+        cam.RefreshInterval = 10f;
         var follow = map.AddComponent<MiniMapFollow>();
         BuildMapMarks(canvas, "groundMapMarks", rect, follow, rings: false);
         map.Transform.LocalPosition = new Vector3(0, 120, 0);
@@ -283,7 +284,7 @@ public static partial class GameplayScene
         planeCam.DrawSky = false;
         planeCam.Depth = 10;
         planeCam.FarClipPlane = 1200;
-        planeCam.RefreshInterval = 2f; // like the ground map: still scenery as tiles, the plane drawn live
+        planeCam.RefreshInterval = 10f; // like the ground map: still scenery as tiles, the plane drawn live
         var planeFollow = planeMap.AddComponent<MiniMapFollow>();
         planeFollow.height = 600f;
         planeFollow.fixedAltitude = true;
