@@ -27,6 +27,13 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform or one of its parents changes; lets readers cache world matrices.</summary>
     internal int Version;
 
+    /// <summary>
+    /// The physics system while static colliders sit on this object (<see cref="StaticColliders"/> of them): told when
+    /// the object or a parent moves, so a step need not check every static collider for movement.
+    /// </summary>
+    internal Physics.PhysicsSystem StaticWatcher;
+    internal int StaticColliders;
+
     /// <summary>The child at <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index)
     {
@@ -195,6 +202,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        if (StaticWatcher != null) StaticWatcher.StaticsMoved = true;
         for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 

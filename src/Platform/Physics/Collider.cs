@@ -77,7 +77,11 @@ public abstract class Collider : Component
     internal abstract void ResizePrimitive(RigidBodyShape primitive, Vector3 scaledSize);
 
     /// <summary>Called by subclasses when a shape property changed.</summary>
-    internal void MarkShapeDirty() => SyncedVersion = int.MinValue;
+    internal void MarkShapeDirty()
+    {
+        SyncedVersion = int.MinValue;
+        if (Mode == ColliderMode.Static && System != null) System.StaticsMoved = true;
+    }
 
     protected internal override void OnEnable()
     {

@@ -14,6 +14,9 @@ public sealed partial class PhysicsSystem
     private bool _topologyDirty;
     private int _bodyCount;
 
+    /// <summary>Set when a static collider's object (or a parent) moved or its shape changed since the last step.</summary>
+    internal bool StaticsMoved;
+
     internal void MarkTopologyDirty() => _topologyDirty = true;
 
     internal void Register(Rigidbody rb)
@@ -115,6 +118,9 @@ public sealed partial class PhysicsSystem
             case ColliderMode.Static:
                 CreateStaticBody(c);
                 _statics.Add(c);
+                var st = c.Transform;
+                st.StaticWatcher = this;
+                st.StaticColliders++;
                 break;
             case ColliderMode.Trigger:
                 ComputeFrameShape(c, out var offset, out var size);
@@ -142,6 +148,8 @@ public sealed partial class PhysicsSystem
                 if (c.StaticBody != null) RemoveBody(c.StaticBody);
                 c.StaticBody = null;
                 _statics.Remove(c);
+                var st = c.Transform;
+                if (--st.StaticColliders <= 0) { st.StaticColliders = 0; st.StaticWatcher = null; }
                 break;
             case ColliderMode.Trigger:
                 _triggers.Remove(c);
@@ -384,12 +392,15 @@ public sealed partial class PhysicsSystem
             rb.Force = rb.Torque = default;
         }
 
+        // Static scenery rarely moves: walk it only when one of its objects reported a move or a reshape.
+        if (!StaticsMoved) return;
+        StaticsMoved = false;
         for (int i = 0; i < _statics.Count; i++)
         {
             var c = _statics[i];
             var t = c.Transform;
             if (t.Version == c.SyncedVersion) continue;
-            if (FindOwner(c) != null) { _topologyDirty = true; continue; } // moved under a rigidbody
+            if (FindOwner(c) != null) { _topologyDirty = true; StaticsMoved = true; continue; } // moved under a rigidbody
             ComputeFrameShape(c, out var offset, out var size);
             UpdateShape(c, offset, Quaternion.Identity, size);
             c.StaticBody.Position = t.Position;

@@ -12,6 +12,16 @@ public sealed partial class PhysicsSystem
     private readonly List<Collider> _triggers = new();
     private readonly List<IDynamicTreeProxy> _candidates = new(32);
     private readonly List<TriggerReport> _triggerReports = new(32);
+    private MovingShape[] _moving = new MovingShape[16];
+    private int _movingCount = -1;
+
+    /// <summary>A rigidbody collider's shape with the two boxes a tree query would test it by, taken once per step.</summary>
+    private struct MovingShape
+    {
+        public ColliderShape Shape;
+        public TreeBox Expanded;
+        public JBoundingBox World;
+    }
 
     private readonly struct TriggerReport
     {
@@ -42,6 +52,7 @@ public sealed partial class PhysicsSystem
     private void DetectTriggers()
     {
         _triggerReports.Clear();
+        _movingCount = -1;
         var tree = World.DynamicTree;
         for (int i = 0; i < _triggers.Count; i++)
         {
@@ -66,19 +77,12 @@ public sealed partial class PhysicsSystem
             {
                 // Only the colliders of rigidbodies can be reported, and there are far fewer of them than proxies in
                 // the tree (where the static scenery sits): test those with the same boxes a tree query tests.
-                var nodes = tree.Nodes;
-                for (int r = 0; r < _rigidbodies.Count; r++)
+                if (_movingCount < 0) CollectMovingShapes(tree);
+                for (int k = 0; k < _movingCount; k++)
                 {
-                    var cols = _rigidbodies[r].Colliders;
-                    for (int k = 0; k < cols.Count; k++)
-                    {
-                        var cs = cols[k].Shape;
-                        if (cs == null) continue;
-                        int node = ((IDynamicTreeProxy)cs).NodePtr;
-                        if ((uint)node >= (uint)nodes.Length) continue; // not in the tree
-                        if (nodes[node].ExpandedBox.Disjoint(box) || JBoundingBox.Disjoint(cs.WorldBoundingBox, box)) continue;
-                        Consider(trig, shape, cs, next);
-                    }
+                    ref readonly var m = ref _moving[k];
+                    if (m.Expanded.Disjoint(box) || JBoundingBox.Disjoint(m.World, box)) continue;
+                    Consider(trig, shape, m.Shape, next);
                 }
             }
             // Report in a stable order (the tree's order changes as it rebalances): those already inside in the
@@ -105,6 +109,27 @@ public sealed partial class PhysicsSystem
             next.Clear();
         }
         _candidates.Clear();
+        if (_movingCount > 0) Array.Clear(_moving, 0, _movingCount); // hold no shapes past the step
+    }
+
+    /// <summary>The shapes of the rigidbodies' colliders that are in the tree, with their boxes as the tree holds them now.</summary>
+    private void CollectMovingShapes(DynamicTree tree)
+    {
+        var nodes = tree.Nodes;
+        _movingCount = 0;
+        for (int r = 0; r < _rigidbodies.Count; r++)
+        {
+            var cols = _rigidbodies[r].Colliders;
+            for (int k = 0; k < cols.Count; k++)
+            {
+                var cs = cols[k].Shape;
+                if (cs == null) continue;
+                int node = ((IDynamicTreeProxy)cs).NodePtr;
+                if ((uint)node >= (uint)nodes.Length) continue; // not in the tree
+                if (_movingCount == _moving.Length) Array.Resize(ref _moving, _moving.Length * 2);
+                _moving[_movingCount++] = new MovingShape { Shape = cs, Expanded = nodes[node].ExpandedBox, World = cs.WorldBoundingBox };
+            }
+        }
     }
 
     /// <summary>Adds <paramref name="cs"/>'s collider to <paramref name="next"/> when it may be reported and overlaps the trigger.</summary>

@@ -57,7 +57,7 @@ public sealed partial class SettingsStore
         // One write at a time: the newest values go out when this one has landed.
         if (inFlight != 0) return;
         inFlight = changes;
-        writer.Submit(SettingsJson.Write(values), changes);
+        writer.Submit(values.Copy(), changes);
     }
 
     /// <summary>Blocks until a background save in progress has finished, then takes its outcome (tools and tests).</summary>

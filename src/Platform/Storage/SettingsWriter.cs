@@ -10,7 +10,7 @@ internal sealed class SettingsWriter
     readonly string file;
     readonly object gate = new();   // the pending snapshot, the worker flag and the result
     readonly object io = new();     // one write at a time
-    byte[] pending;
+    SettingsValues pending;
     long pendingGeneration;
     bool workerRunning;
     long writtenGeneration;         // guarded by io
@@ -29,12 +29,15 @@ internal sealed class SettingsWriter
         keepAsBackup = mainIsClean;
     }
 
-    /// <summary>Hands a snapshot to the worker; a snapshot still waiting is replaced by this newer one.</summary>
-    public void Submit(byte[] bytes, long generation)
+    /// <summary>
+    /// Hands a copy of the values to the worker, which turns it into the file's text and writes it; a snapshot still
+    /// waiting is replaced by this newer one. The caller must not change <paramref name="snapshot"/> afterwards.
+    /// </summary>
+    public void Submit(SettingsValues snapshot, long generation)
     {
         lock (gate)
         {
-            pending = bytes;
+            pending = snapshot;
             pendingGeneration = generation;
             if (workerRunning) return;
             workerRunning = true;
@@ -78,7 +81,7 @@ internal sealed class SettingsWriter
     {
         while (true)
         {
-            byte[] bytes;
+            SettingsValues snapshot;
             long generation;
             lock (gate)
             {
@@ -88,9 +91,17 @@ internal sealed class SettingsWriter
                     Monitor.PulseAll(gate);
                     return;
                 }
-                bytes = pending;
+                snapshot = pending;
                 generation = pendingGeneration;
                 pending = null;
+            }
+            // Serialising (and hashing for the checksum) here keeps that work off the game's frame too.
+            byte[] bytes;
+            try { bytes = SettingsJson.Write(snapshot); }
+            catch (Exception e)
+            {
+                Report(generation, e);
+                continue;
             }
             Write(bytes, generation);
         }
@@ -114,6 +125,12 @@ internal sealed class SettingsWriter
                 error = e;
             }
         }
+        Report(generation, error);
+        return error;
+    }
+
+    void Report(long generation, Exception error)
+    {
         lock (gate)
         {
             if (!hasResult || generation >= resultGeneration)
@@ -123,6 +140,5 @@ internal sealed class SettingsWriter
                 resultError = error;
             }
         }
-        return error;
     }
 }
