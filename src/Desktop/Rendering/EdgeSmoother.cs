@@ -7,7 +7,7 @@ namespace ParkAndFly.Desktop.Rendering;
 /// <summary>
 /// The off-screen 3D view: drawn into a texture, at a render scale below 1 when the quality level asks for it, and
 /// copied to the screen stretched to the window, through an edge-smoothing filter when anti-aliasing is on
-/// (FXAA-style: luma edges found from the neighbours, then a short blur along the edge). Multisampling, by
+/// (luma edges found from the diagonal neighbours, then a blend with those that lie along the edge). Multisampling, by
 /// contrast, is fixed when the window opens. This copy is the frame's one place for image effects on the 3D view.
 /// </summary>
 internal sealed class EdgeSmoother : IDisposable
@@ -21,6 +21,10 @@ uniform mat4 mvp;
 out vec2 uv;
 void main() { uv = vertexTexCoord; gl_Position = mvp * vec4(vertexPosition, 1.0); }";
 
+    // Five fetches: the pixel and its four diagonal neighbours. Their lumas give the edge's direction; the result
+    // blends the pixel with the neighbours that lie along the edge, as far as the local contrast asks. A software
+    // rasteriser runs every branch of a shader, so an early exit for flat areas saves nothing there: the fetch count
+    // is what the pass costs (the longer search along the edge took nine).
     private const string Fragment = @"#version 330
 in vec2 uv;
 uniform sampler2D texture0;
@@ -36,15 +40,18 @@ void main() {
     float lm = luma(m), lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se);
     float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
     float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-    if (hi - lo < max(0.0312, hi * 0.125)) { finalColor = vec4(m, 1.0); return; }
-    vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-    float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
-    float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-    dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
-    vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-    vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-    float lb = luma(b);
-    finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+    // How much of an edge this is: nothing below the contrast threshold, full a little above it.
+    float amount = smoothstep(0.0, 1.0, (hi - lo - max(0.0312, hi * 0.125)) * 8.0);
+    // The gradient points across the edge; the edge runs along its perpendicular.
+    vec2 across = vec2((lsw + lse) - (lnw + lne), (lne + lse) - (lnw + lsw));
+    vec2 along = normalize(vec2(-across.y, across.x) + 1e-5);
+    // Diagonals that lie along the edge weigh most.
+    vec4 w = vec4(dot(along, vec2(-0.7071, -0.7071)), dot(along, vec2(0.7071, -0.7071)),
+                  dot(along, vec2(-0.7071, 0.7071)), dot(along, vec2(0.7071, 0.7071)));
+    w *= w;
+    w *= w;
+    vec3 blur = (nw * w.x + ne * w.y + sw * w.z + se * w.w) / max(w.x + w.y + w.z + w.w, 1e-4);
+    finalColor = vec4(mix(m, 0.5 * (m + blur), amount), 1.0);
 }";
 
     private readonly GameLog _log;

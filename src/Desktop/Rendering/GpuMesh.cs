@@ -44,5 +44,11 @@ internal sealed class GpuMesh
             return m;
         }
     }
+    /// <summary>
+    /// Merged scenery only: what it throws into the shadow map, built from the parts' coarsest levels with shared
+    /// corners and nothing but positions (null: <see cref="Coarsest"/> is drawn there).
+    /// </summary>
+    public GpuMesh Shadow;
+
     public bool Valid => Mesh.VertexCount > 0;
 }

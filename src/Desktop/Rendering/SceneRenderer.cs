@@ -202,7 +202,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f || it.Flat) continue;
             if (!map.Touches(it.Center, it.Radius)) continue;
             // A shadow is a soft-edged silhouette a few texels across: the coarsest round shape throws the same one.
-            var mesh = it.Mesh.Coarsest;
+            var mesh = it.Mesh.Shadow ?? it.Mesh.Coarsest;
             SetPlacement(mvpLoc, -1, -1, it.World);
             Submit(mesh.Mesh);
             if (Recorder != null && Recorder.Armed) Recorder.AddDraw(mesh, it.World, Vector4.One, false, false);

@@ -20,10 +20,10 @@ internal sealed unsafe class StaticBatcher : IDisposable
     /// <summary>Frames a renderer must stay unchanged before it is merged.</summary>
     public const int StillFrames = 30;
     /// <summary>
-    /// A renderer that left merged cells this often (a car waiting at the lights, a sign that blinks) is drawn on its
-    /// own from then on, so steady play does not keep re-merging.
+    /// A renderer that left a merged cell once (a lamp that blinks, a gate that opened) is drawn on its own from then
+    /// on: each re-merge costs a frame a few milliseconds and some garbage, and what changed once tends to again.
     /// </summary>
-    private const int MaxLeaves = 2;
+    private const int MaxLeaves = 1;
     /// <summary>Side of a grid cell in metres.</summary>
     public const float CellSize = 48f;
     /// <summary>Meshes bigger than this are left alone (the ground): merging them saves nothing.</summary>
@@ -181,7 +181,12 @@ internal sealed unsafe class StaticBatcher : IDisposable
 
     private static void Free(Cell cell)
     {
-        for (int b = 0; b < cell.Batches.Count; b++) if (cell.Batches[b].Mesh.Valid) Raylib.UnloadMesh(cell.Batches[b].Mesh.Mesh);
+        for (int b = 0; b < cell.Batches.Count; b++)
+        {
+            var mesh = cell.Batches[b].Mesh;
+            if (mesh.Valid) Raylib.UnloadMesh(mesh.Mesh);
+            if (mesh.Shadow != null && mesh.Shadow.Valid) Raylib.UnloadMesh(mesh.Shadow.Mesh);
+        }
         cell.Batches.Clear();
         cell.Built = false;
     }
@@ -203,13 +208,19 @@ internal sealed unsafe class StaticBatcher : IDisposable
         for (int g = 0; g < groups.Count; g++)
         {
             var pos = new List<Vector3>(); var nor = new List<Vector3>(); var col = new List<Rgba>(); var idx = new List<int>();
+            var chunk = new List<Tracked>();
             foreach (var t in groups[g])
             {
                 var m = MergeLevel(t.Mesh).Mesh;
-                if (pos.Count + m.VertexCount > ushort.MaxValue) { Emit(cell, looks[g], pos, nor, col, idx); pos.Clear(); nor.Clear(); col.Clear(); idx.Clear(); }
+                if (pos.Count + m.VertexCount > ushort.MaxValue)
+                {
+                    Emit(cell, looks[g], pos, nor, col, idx, chunk);
+                    pos.Clear(); nor.Clear(); col.Clear(); idx.Clear(); chunk.Clear();
+                }
                 Append(m, t, pos, nor, col, idx);
+                chunk.Add(t);
             }
-            Emit(cell, looks[g], pos, nor, col, idx);
+            Emit(cell, looks[g], pos, nor, col, idx, chunk);
         }
         cell.Built = true;
     }
@@ -252,7 +263,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
             }
     }
 
-    private static void Emit(Cell cell, Tracked look, List<Vector3> pos, List<Vector3> nor, List<Rgba> col, List<int> idx)
+    private static void Emit(Cell cell, Tracked look, List<Vector3> pos, List<Vector3> nor, List<Rgba> col, List<int> idx, List<Tracked> parts)
     {
         if (idx.Count < 3) return;
         var mesh = MeshBuilder.Upload(pos.ToArray(), nor.ToArray(), idx.ToArray(), col.ToArray(), flipWinding: false);
@@ -261,12 +272,43 @@ internal sealed unsafe class StaticBatcher : IDisposable
         var renderer = new MeshRenderer { Color = Rgba.White, Emission = look.Emission, Gloss = look.Gloss, Unlit = look.Unlit, CastShadows = look.Casts };
         cell.Batches.Add(new Batch
         {
-            Mesh = new GpuMesh { Mesh = mesh, Radius = (hi - lo).Length() * 0.5f, Extent = hi - lo },
+            Mesh = new GpuMesh { Mesh = mesh, Radius = (hi - lo).Length() * 0.5f, Extent = hi - lo, Shadow = look.Casts ? ShadowOf(parts) : null },
             Look = renderer,
             Center = (lo + hi) * 0.5f,
             Radius = (hi - lo).Length() * 0.5f,
             Casts = look.Casts,
         });
+    }
+
+    /// <summary>
+    /// The parts' silhouette for the shadow map: their coarsest levels, positions only, with corners shared wherever
+    /// faces meet (the drawn mesh keeps a corner per face for its normals), so the pass shades far fewer vertices.
+    /// </summary>
+    private static GpuMesh ShadowOf(List<Tracked> parts)
+    {
+        var corners = new Dictionary<Vector3, int>();
+        var pos = new List<Vector3>();
+        var idx = new List<int>();
+        foreach (var t in parts)
+        {
+            var m = t.Mesh.Coarsest.Mesh;
+            var world = t.World;
+            bool mirrored = world.GetDeterminant() < 0f;
+            int count = m.Indices != null ? m.TriangleCount * 3 : m.VertexCount;
+            for (int k = 0; k + 2 < count; k += 3)
+                for (int c = 0; c < 3; c++)
+                {
+                    int corner = mirrored && c > 0 ? 3 - c : c;
+                    int v = m.Indices != null ? m.Indices[k + corner] : k + corner;
+                    var p = Vector3.Transform(new Vector3(m.Vertices[v * 3], m.Vertices[v * 3 + 1], m.Vertices[v * 3 + 2]), world);
+                    if (!corners.TryGetValue(p, out int at)) { at = pos.Count; corners[p] = at; pos.Add(p); }
+                    idx.Add(at);
+                }
+        }
+        if (idx.Count < 3) return null;
+        var normals = new Vector3[pos.Count];
+        Array.Fill(normals, Vector3.UnitY);
+        return new GpuMesh { Mesh = MeshBuilder.Upload(pos.ToArray(), normals, idx.ToArray(), default, flipWinding: false) };
     }
 
     /// <summary>Forgets everything (at a scene change): the merged meshes are freed.</summary>
