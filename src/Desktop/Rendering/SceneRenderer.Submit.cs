@@ -49,7 +49,7 @@ internal sealed unsafe partial class SceneRenderer
         _boundProgram = id;
     }
 
-    /// <summary>Draws <paramref name="mesh"/> placed by <paramref name="world"/> with the bound program.</summary>
+    /// <summary>Draws <paramref name="mesh"/> with the bound program and the placement last set (see <see cref="SetPlacement"/>).</summary>
     private static void Submit(in Mesh mesh)
     {
         if (mesh.VaoId == 0 || !Rlgl.EnableVertexArray(mesh.VaoId)) return;
