@@ -42,6 +42,44 @@ internal static unsafe class MeshBuilder
         return mesh;
     }
 
+    /// <summary>
+    /// Shares corners that are the same in position, normal and colour between the triangles that use them. Game
+    /// meshes are built a triangle at a time with corners of their own; a software rasteriser shades each vertex it
+    /// is sent, so shared corners halve the vertex work of a flat-shaded body. The triangles stay as they are.
+    /// </summary>
+    public static void Weld(Vector3[] positions, Vector3[] normals, Platform.Rendering.Rgba[] colors, int[] indices,
+        out Vector3[] weldedPositions, out Vector3[] weldedNormals, out Platform.Rendering.Rgba[] weldedColors, out int[] weldedIndices)
+    {
+        var corners = new Dictionary<(Vector3, Vector3, Platform.Rendering.Rgba), int>(positions.Length);
+        var pos = new List<Vector3>(positions.Length);
+        var nor = new List<Vector3>(positions.Length);
+        var col = colors == null ? null : new List<Platform.Rendering.Rgba>(positions.Length);
+        var idx = new List<int>(indices.Length);
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            // A triangle pointing past the corners (a hand-made mesh gone wrong) is left out rather than drawn from garbage.
+            if ((uint)indices[t] >= (uint)positions.Length || (uint)indices[t + 1] >= (uint)positions.Length || (uint)indices[t + 2] >= (uint)positions.Length) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                int i = indices[t + k];
+                var key = (positions[i], normals[i], colors == null ? default : colors[i]);
+                if (!corners.TryGetValue(key, out int at))
+                {
+                    at = pos.Count;
+                    corners[key] = at;
+                    pos.Add(positions[i]);
+                    nor.Add(normals[i]);
+                    col?.Add(colors[i]);
+                }
+                idx.Add(at);
+            }
+        }
+        weldedIndices = idx.ToArray();
+        weldedPositions = pos.ToArray();
+        weldedNormals = nor.ToArray();
+        weldedColors = col?.ToArray();
+    }
+
     private static void WriteVertex(ref Mesh mesh, int i, Vector3 p, Vector3 n, Platform.Rendering.Rgba c, bool withColor)
     {
         mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;

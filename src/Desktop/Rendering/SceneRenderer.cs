@@ -335,7 +335,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             float pixels = r * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near));
             // Smaller than a pixel across: a walker far down the street, a bin on the map. It could only flicker.
             if (pixels < SubPixelRadius) continue;
-            _chosen[i] = it.Mesh.Coarser == null ? it.Mesh : it.Mesh.ForPixels(pixels);
+            _chosen[i] = it.Mesh.Coarser == null ? it.Mesh : it.Mesh.ForPixels(GpuMesh.LevelPixels(it.Mesh, r, depth, near, pixelsPerMetre, ortho));
 
             if (it.Renderer.Color.A < 0.999f)
             {

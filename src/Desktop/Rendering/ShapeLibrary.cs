@@ -58,21 +58,47 @@ internal sealed class ShapeLibrary : IDisposable
         if (data.NativeHandle is GpuMesh cached)
         {
             if (cached.Version == data.Version) return cached;
-            if (cached.Valid) Raylib.UnloadMesh(cached.Mesh);
-            cached.Mesh = default; // a recorded draw list may still point at it
+            UnloadCustom(cached);
             _custom.Remove(cached);
         }
-        var g = new GpuMesh { Version = data.Version, Source = data };
-        if (data.Indices.Length >= 3 && data.Positions.Length > 0)
+        var g = UploadCustom(data);
+        // The simpler builds belong to this upload: they are freed with it and read again when its version changes.
+        var at = g;
+        for (var s = data.Simpler; s != null && at.Valid; s = s.Simpler)
         {
-            bool flip = MeshBuilder.WindsInward(data.Positions, data.Normals, data.Indices);
-            g.Mesh = MeshBuilder.Upload(data.Positions, data.Normals, data.Indices, data.Colors, flip);
-            g.Radius = MeshBuilder.Radius(data.Positions);
-            g.Extent = MeshBuilder.Extent(data.Positions);
+            var simpler = UploadCustom(s);
+            if (!simpler.Valid) break;
+            at.Coarser = simpler;
+            at.CoarserBelowPixels = at.Source.SimplerBelowPixels;
+            at = simpler;
         }
         data.NativeHandle = g;
         _custom.Add(g);
         return g;
+    }
+
+    private static GpuMesh UploadCustom(MeshData data)
+    {
+        var g = new GpuMesh { Version = data.Version, Source = data };
+        if (data.Indices.Length >= 3 && data.Positions.Length > 0)
+        {
+            MeshBuilder.Weld(data.Positions, data.Normals, data.Colors, data.Indices, out var positions, out var normals, out var colors, out var indices);
+            bool flip = MeshBuilder.WindsInward(positions, normals, indices);
+            g.Mesh = MeshBuilder.Upload(positions, normals, indices, colors, flip);
+            g.Radius = MeshBuilder.Radius(positions);
+            g.Extent = MeshBuilder.Extent(positions);
+        }
+        return g;
+    }
+
+    /// <summary>Frees a custom upload and its simpler builds; a recorded draw list may still point at them.</summary>
+    private static void UnloadCustom(GpuMesh g)
+    {
+        for (var m = g; m != null; m = m.Coarser)
+        {
+            if (m.Valid) Raylib.UnloadMesh(m.Mesh);
+            m.Mesh = default;
+        }
     }
 
     /// <summary>
@@ -85,8 +111,7 @@ internal sealed class ShapeLibrary : IDisposable
         {
             var g = _custom[i];
             if (frame - g.LastUsedFrame < idleFrames) continue;
-            if (g.Valid) Raylib.UnloadMesh(g.Mesh);
-            g.Mesh = default;
+            UnloadCustom(g);
             if (ReferenceEquals(g.Source.NativeHandle, g)) g.Source.NativeHandle = null;
             _custom.RemoveAt(i);
         }
@@ -170,7 +195,7 @@ internal sealed class ShapeLibrary : IDisposable
     {
         foreach (var s in _shapes) if (s != null) UnloadLevels(s);
         foreach (var t in _tori.Values) if (!ReferenceEquals(t, _shapes[(int)MeshShape.Torus])) UnloadLevels(t);
-        foreach (var c in _custom) if (c.Valid) Raylib.UnloadMesh(c.Mesh);
+        foreach (var c in _custom) UnloadCustom(c);
         _tori.Clear();
         _custom.Clear();
     }

@@ -49,4 +49,31 @@ public sealed class MeshData
     public int Version { get; set; }
     /// <summary>Host-side handle, owned by the host.</summary>
     public object NativeHandle { get; set; }
+
+    private MeshData _simpler;
+    private float _simplerBelow = 16f;
+
+    /// <summary>
+    /// A cheaper build of the same shape (fewer segments, small details left out), or null. The host draws it
+    /// instead while the mesh covers fewer than <see cref="SimplerBelowPixels"/> pixels of radius on screen, in the
+    /// shadow map, and in still scenery merged far from the camera; it may have a simpler build of its own. Set it
+    /// while building the scene: the host reads it when it uploads this mesh (again after <see cref="Version"/> changes).
+    /// </summary>
+    public MeshData Simpler
+    {
+        get => _simpler;
+        set
+        {
+            for (var m = value; m != null; m = m._simpler)
+                if (ReferenceEquals(m, this)) throw new ArgumentException("A mesh cannot be its own simpler build; give a separate, cheaper mesh.", nameof(value));
+            _simpler = value;
+        }
+    }
+
+    /// <summary>Pixels of radius on screen below which <see cref="Simpler"/> is drawn; 16 unless set, at least 1.</summary>
+    public float SimplerBelowPixels
+    {
+        get => _simplerBelow;
+        set => _simplerBelow = float.IsFinite(value) ? Math.Max(1f, value) : 16f;
+    }
 }

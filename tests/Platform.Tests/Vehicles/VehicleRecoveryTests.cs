@@ -150,7 +150,7 @@ public sealed class VehicleRecoveryTests
                 if (n == "WheelFL") wheelFl = wheel;
             }
             brakeL = new GameObject("BrakeL", body);
-            brakeL.AddComponent<Rendering.MeshRenderer>();
+            brakeL.AddComponent<Platform.Rendering.MeshRenderer>();
             vc = VehicleCatalogue.Build(root, VehicleKind.Car);
         });
         var rb = vc.Rigidbody;
@@ -171,12 +171,12 @@ public sealed class VehicleRecoveryTests
         vc.Steer = 1f;
         scene.Steps(10);
         Assert.True(vc.IsBraking);
-        Assert.NotEqual(Rendering.Rgba.Black, brakeL.GetComponent<Rendering.MeshRenderer>().Emission);
+        Assert.NotEqual(Platform.Rendering.Rgba.Black, brakeL.GetComponent<Platform.Rendering.MeshRenderer>().Emission);
         Assert.True(vc.WheelSteerDegrees[0] > 5f);
         // Wheel models steer about their vertical axis: their forward axis points right of the car's.
         Assert.True(vc.Transform.InverseTransformDirection(wheelFl.Transform.Forward).X > 0.05f);
         vc.Brake = 0f;
         scene.Steps(2);
-        Assert.Equal(Rendering.Rgba.Black, brakeL.GetComponent<Rendering.MeshRenderer>().Emission);
+        Assert.Equal(Platform.Rendering.Rgba.Black, brakeL.GetComponent<Platform.Rendering.MeshRenderer>().Emission);
     }
 }

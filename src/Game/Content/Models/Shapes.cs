@@ -50,24 +50,27 @@ public static class Shapes
 
     private static MeshData _wheelMesh;
 
-    /// <summary>Unit wheel: axle along X, diameter 1, width 1.</summary>
+    /// <summary>
+    /// Unit wheel: axle along X, diameter 1, width 1. Small on screen it is drawn from cheaper builds: the
+    /// spokes and the chrome cap go first (a few pixels wide by then), then segments.
+    /// </summary>
     private static MeshData WheelMesh => _wheelMesh ??= BuildWheel();
+
+    private static readonly Rgba WheelWall = Rgba.Hex("#2B2C2F");
+    private static readonly Rgba WheelDish = Rgba.Hex("#4A4F55");
 
     private static MeshData BuildWheel()
     {
         var k = new MeshKit();
         const int seg = 16;
         var o = Vector3.Zero;
-        var rubber = Palette.Tyre;
-        var wall = Rgba.Hex("#2B2C2F");
-        var dish = Rgba.Hex("#4A4F55");
-        k.TubeX(o, -0.36f, 0.36f, 0.5f, 0.5f, seg, rubber);
+        k.TubeX(o, -0.36f, 0.36f, 0.5f, 0.5f, seg, Palette.Tyre);
         foreach (var s in new[] { -1f, 1f })
         {
-            k.TubeX(o, 0.36f * s, 0.5f * s, 0.5f, 0.45f, seg, rubber);
-            k.RingX(o, 0.5f * s, 0.31f, 0.45f, seg, wall, s);
+            k.TubeX(o, 0.36f * s, 0.5f * s, 0.5f, 0.45f, seg, Palette.Tyre);
+            k.RingX(o, 0.5f * s, 0.31f, 0.45f, seg, WheelWall, s);
             k.TubeX(o, 0.5f * s, 0.36f * s, 0.31f, 0.31f, seg, Palette.Hub, facesIn: true);
-            k.RingX(o, 0.36f * s, 0f, 0.31f, seg, dish, s);
+            k.RingX(o, 0.36f * s, 0f, 0.31f, seg, WheelDish, s);
             for (int i = 0; i < 5; i++)
             {
                 float a = MathF.Tau * i / 5;
@@ -77,6 +80,32 @@ public static class Shapes
             }
             k.TubeX(o, 0.36f * s, 0.47f * s, 0.1f, 0.08f, 8, Palette.Chrome);
             k.RingX(o, 0.47f * s, 0f, 0.08f, 8, Palette.Chrome, s);
+        }
+        var wheel = k.Build();
+        wheel.Simpler = BuildSimpleWheel(12, shoulders: true);
+        wheel.SimplerBelowPixels = 14f;
+        wheel.Simpler.Simpler = BuildSimpleWheel(8, shoulders: false);
+        wheel.Simpler.SimplerBelowPixels = 5f;
+        return wheel;
+    }
+
+    /// <summary>
+    /// The wheel without spokes or cap: the dish takes the colour they make together from afar. Segments come in
+    /// fours so the outline reaches the full diameter both ways, as the fine wheel's does.
+    /// </summary>
+    private static MeshData BuildSimpleWheel(int seg, bool shoulders)
+    {
+        var k = new MeshKit();
+        var o = Vector3.Zero;
+        var dish = Rgba.Lerp(WheelDish, Palette.Hub, 0.35f);
+        float tread = shoulders ? 0.36f : 0.5f;
+        k.TubeX(o, -tread, tread, 0.5f, 0.5f, seg, Palette.Tyre);
+        foreach (var s in new[] { -1f, 1f })
+        {
+            if (shoulders) k.TubeX(o, 0.36f * s, 0.5f * s, 0.5f, 0.45f, seg, Palette.Tyre);
+            k.RingX(o, 0.5f * s, 0.31f, shoulders ? 0.45f : 0.5f, seg, WheelWall, s);
+            if (shoulders) k.TubeX(o, 0.5f * s, 0.36f * s, 0.31f, 0.31f, seg, Palette.Hub, facesIn: true);
+            k.RingX(o, (shoulders ? 0.36f : 0.5f) * s, 0f, 0.31f, seg, dish, s);
         }
         return k.Build();
     }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using ParkAndFly.Desktop.Rendering;
+
+namespace ParkAndFly.Desktop.Tests.Rendering;
+
+public class LevelOfDetailTests
+{
+    // Three levels as round shapes have them (no source mesh): fine, middle below 90 px, coarse below 22 px.
+    private static GpuMesh Round()
+    {
+        var coarse = new GpuMesh { Radius = 0.5f };
+        var middle = new GpuMesh { Radius = 0.5f, Coarser = coarse, CoarserBelowPixels = 22f };
+        return new GpuMesh { Radius = 0.5f, Coarser = middle, CoarserBelowPixels = 90f };
+    }
+
+    // A game mesh with two simpler builds, as the wheel has: below 14 px, then below 5 px.
+    private static GpuMesh Custom()
+    {
+        var source = new ParkAndFly.Platform.Rendering.MeshData(new Vector3[0], new Vector3[0], new int[0]);
+        var simplest = new GpuMesh { Radius = 0.5f, Source = source };
+        var simpler = new GpuMesh { Radius = 0.5f, Source = source, Coarser = simplest, CoarserBelowPixels = 5f };
+        return new GpuMesh { Radius = 0.5f, Source = source, Coarser = simpler, CoarserBelowPixels = 14f };
+    }
+
+    [Theory]
+    // Round shapes merge at their middle level: one step left, taken below 22 px.
+    [InlineData(true, 1, 0.5f / 22f)]
+    [InlineData(true, 2, 0f)]
+    // Game meshes merge whole: both their steps are left.
+    [InlineData(false, 1, 0.5f / 14f)]
+    [InlineData(false, 2, 0.5f / 5f)]
+    [InlineData(false, 3, 0f)]
+    public void A_merged_part_steps_down_where_it_would_on_its_own(bool round, int step, float expected)
+    {
+        var mesh = round ? Round() : Custom();
+        Assert.Equal(expected, StaticBatcher.StepReach(mesh, Matrix4x4.Identity, step), 5);
+        // A part scaled up keeps its detail proportionally farther.
+        Assert.Equal(expected * 3f, StaticBatcher.StepReach(mesh, Matrix4x4.CreateScale(3f), step), 5);
+    }
+
+    [Fact]
+    public void A_merged_mesh_is_judged_by_its_parts_at_its_nearest_point()
+    {
+        // A merged cell 30 m across whose centre is 100 m away: its nearest parts are 70 m away.
+        var merged = new GpuMesh { PartRadius = 0.1f };
+        float pixels = GpuMesh.LevelPixels(merged, radius: 30f, depth: 100f, near: 0.1f, pixelsPerMetre: 600f, ortho: false);
+        Assert.Equal(0.1f * 600f / 70f, pixels, 4);
+        // Standing inside it, the nearest depth is the near plane: full detail.
+        Assert.True(GpuMesh.LevelPixels(merged, 30f, 10f, 0.1f, 600f, false) > 100f);
+        // Anything else goes by its own radius at its centre's depth.
+        Assert.Equal(0.5f * 600f / 100f, GpuMesh.LevelPixels(new GpuMesh(), 0.5f, 100f, 0.1f, 600f, false), 4);
+    }
+}
