@@ -29,14 +29,15 @@ public static class Shapes
 
     /// <summary>
     /// A wheel rolling along +Z: one "Tyre" child drawing a rounded tread, sidewalls and a spoked rim with a chrome
-    /// cap (a single shared mesh, so every wheel costs one draw).
+    /// cap (a shared mesh, so every wheel costs one draw). A wheel off the centre line shows its rim on the outer
+    /// side only; the side facing the body is a plain sidewall.
     /// </summary>
     public static GameObject Wheel(GameObject parent, string name, Vector3 pos, float diameter, float width)
     {
         var wheel = new GameObject(name, parent);
         wheel.Transform.LocalPosition = pos;
         var tyre = Part(wheel, "Tyre", MeshShape.Custom, Vector3.Zero, new Vector3(width, diameter, diameter), Rgba.White, null, 0.3f);
-        tyre.GetComponent<MeshRenderer>().CustomMesh = WheelMesh;
+        tyre.GetComponent<MeshRenderer>().CustomMesh = WheelMesh(MathF.Sign(pos.X));
         return wheel;
     }
 
@@ -48,18 +49,19 @@ public static class Shapes
         return go;
     }
 
-    private static MeshData _wheelMesh;
+    private static readonly MeshData[] _wheelMeshes = new MeshData[3];
 
     /// <summary>
-    /// Unit wheel: axle along X, diameter 1, width 1. Small on screen it is drawn from cheaper builds: the
-    /// spokes and the chrome cap go first (a few pixels wide by then), then segments.
+    /// Unit wheel: axle along X, diameter 1, width 1, with its rim on the <paramref name="outer"/> side (+1, -1) or
+    /// on both (0). Small on screen it is drawn from cheaper builds: the spokes and the chrome cap go first (a few
+    /// pixels wide by then), then segments.
     /// </summary>
-    private static MeshData WheelMesh => _wheelMesh ??= BuildWheel();
+    private static MeshData WheelMesh(int outer) => _wheelMeshes[outer + 1] ??= BuildWheel(outer);
 
     private static readonly Rgba WheelWall = Rgba.Hex("#2B2C2F");
     private static readonly Rgba WheelDish = Rgba.Hex("#4A4F55");
 
-    private static MeshData BuildWheel()
+    private static MeshData BuildWheel(int outer)
     {
         var k = new MeshKit();
         const int seg = 16;
@@ -68,6 +70,11 @@ public static class Shapes
         foreach (var s in new[] { -1f, 1f })
         {
             k.TubeX(o, 0.36f * s, 0.5f * s, 0.5f, 0.45f, seg, Palette.Tyre);
+            if (outer != 0 && s != outer)
+            {
+                k.RingX(o, 0.5f * s, 0f, 0.45f, seg, WheelWall, s);
+                continue;
+            }
             k.RingX(o, 0.5f * s, 0.31f, 0.45f, seg, WheelWall, s);
             k.TubeX(o, 0.5f * s, 0.36f * s, 0.31f, 0.31f, seg, Palette.Hub, facesIn: true);
             k.RingX(o, 0.36f * s, 0f, 0.31f, seg, WheelDish, s);
@@ -82,9 +89,9 @@ public static class Shapes
             k.RingX(o, 0.47f * s, 0f, 0.08f, 8, Palette.Chrome, s);
         }
         var wheel = k.Build();
-        wheel.Simpler = BuildSimpleWheel(12, shoulders: true);
+        wheel.Simpler = BuildSimpleWheel(12, shoulders: true, outer);
         wheel.SimplerBelowPixels = 14f;
-        wheel.Simpler.Simpler = BuildSimpleWheel(8, shoulders: false);
+        wheel.Simpler.Simpler = BuildSimpleWheel(8, shoulders: false, outer);
         wheel.Simpler.SimplerBelowPixels = 5f;
         return wheel;
     }
@@ -93,17 +100,22 @@ public static class Shapes
     /// The wheel without spokes or cap: the dish takes the colour they make together from afar. Segments come in
     /// fours so the outline reaches the full diameter both ways, as the fine wheel's does.
     /// </summary>
-    private static MeshData BuildSimpleWheel(int seg, bool shoulders)
+    private static MeshData BuildSimpleWheel(int seg, bool shoulders, int outer)
     {
         var k = new MeshKit();
         var o = Vector3.Zero;
         var dish = Rgba.Lerp(WheelDish, Palette.Hub, 0.35f);
-        float tread = shoulders ? 0.36f : 0.5f;
+        float tread = shoulders ? 0.36f : 0.5f, wallOut = shoulders ? 0.45f : 0.5f;
         k.TubeX(o, -tread, tread, 0.5f, 0.5f, seg, Palette.Tyre);
         foreach (var s in new[] { -1f, 1f })
         {
             if (shoulders) k.TubeX(o, 0.36f * s, 0.5f * s, 0.5f, 0.45f, seg, Palette.Tyre);
-            k.RingX(o, 0.5f * s, 0.31f, shoulders ? 0.45f : 0.5f, seg, WheelWall, s);
+            if (outer != 0 && s != outer)
+            {
+                k.RingX(o, 0.5f * s, 0f, wallOut, seg, WheelWall, s);
+                continue;
+            }
+            k.RingX(o, 0.5f * s, 0.31f, wallOut, seg, WheelWall, s);
             if (shoulders) k.TubeX(o, 0.5f * s, 0.36f * s, 0.31f, 0.31f, seg, Palette.Hub, facesIn: true);
             k.RingX(o, (shoulders ? 0.36f : 0.5f) * s, 0f, 0.31f, seg, dish, s);
         }
