@@ -6,7 +6,8 @@ namespace ParkAndFly.Game.Content.Models;
 /// <summary>
 /// The car's body as one mesh: a side profile with wheel arches, a leaning glasshouse with pillars, bumpers, a
 /// grille, mirrors, door lines and chrome trim. Sized round wheels of 0.68 m at x ±0.92, z ±1.32. One mesh per
-/// paint, shared by every car of that colour.
+/// paint, shared by every car of that colour, with a simpler build for a car small on screen: the trim under a
+/// pixel wide by then (door lines, handles, chrome lips, slats) left out and the arches in fewer steps.
 /// </summary>
 public static class CarBodyMesh
 {
@@ -17,11 +18,19 @@ public static class CarBodyMesh
 
     public static MeshData For(Rgba paint)
     {
-        if (!Cache.TryGetValue(paint, out var mesh)) Cache[paint] = mesh = Build(paint);
+        if (!Cache.TryGetValue(paint, out var mesh))
+        {
+            Cache[paint] = mesh = Build(paint, detail: true);
+            mesh.Simpler = Build(paint, detail: false);
+            mesh.SimplerBelowPixels = SimplerBelowPixels;
+        }
         return mesh;
     }
 
-    private static MeshData Build(Rgba paint)
+    /// <summary>Pixels of radius below which the simpler body is drawn: a car about 25 m away at 720 lines.</summary>
+    public const float SimplerBelowPixels = 48f;
+
+    private static MeshData Build(Rgba paint, bool detail)
     {
         var k = new MeshKit();
         var profile = new List<Vector2>
@@ -32,33 +41,39 @@ public static class CarBodyMesh
         var archEdges = new HashSet<int>();
         int bottomStart = profile.Count;
         profile.Add(new Vector2(-1.80f, 0.26f));
-        Arch(profile, archEdges, -1.32f);
+        int steps = detail ? 8 : 4;
+        Arch(profile, archEdges, -1.32f, steps);
         profile.Add(new Vector2(0.86f, 0.24f));
-        Arch(profile, archEdges, 1.32f);
+        Arch(profile, archEdges, 1.32f, steps);
         profile.Add(new Vector2(1.80f, 0.26f));
         var dark = Trim;
         k.Extrude(profile, y => y < 0.8f ? 0.93f : 0.93f - (y - 0.8f) * 0.55f, paint,
             e => archEdges.Contains(e) || e >= bottomStart && profile[e].Y < 0.31f && profile[(e + 1) % profile.Count].Y < 0.31f ? dark : null);
 
-        Glasshouse(k, paint);
+        Glasshouse(k, paint, detail);
 
         // Bumpers with a chrome lip, and a plate holder at the back.
         k.Box(new Vector3(0, 0.38f, 2.14f), new Vector3(1.9f, 0.22f, 0.16f), BumperGrey);
-        k.Box(new Vector3(0, 0.50f, 2.20f), new Vector3(1.5f, 0.025f, 0.03f), Palette.Chrome);
         k.Box(new Vector3(0, 0.42f, -2.14f), new Vector3(1.9f, 0.24f, 0.16f), BumperGrey);
-        k.Box(new Vector3(0, 0.555f, -2.20f), new Vector3(1.5f, 0.025f, 0.03f), Palette.Chrome);
         k.Box(new Vector3(0, 0.58f, -2.17f), new Vector3(0.62f, 0.2f, 0.08f), dark);
-
         // Grille: a chrome surround with dark slats between the headlights.
         k.Box(new Vector3(0, 0.60f, 2.165f), new Vector3(0.84f, 0.2f, 0.05f), Palette.Chrome);
         k.Box(new Vector3(0, 0.60f, 2.18f), new Vector3(0.76f, 0.14f, 0.04f), dark);
-        for (int i = -1; i <= 1; i++)
-            k.Box(new Vector3(0, 0.60f + i * 0.045f, 2.20f), new Vector3(0.74f, 0.012f, 0.02f), Palette.Chrome.Scaled(0.8f));
-
         foreach (var s in new[] { -1f, 1f })
         {
             // Mirrors sit over the vehicle's own mirror boxes, so those hide inside.
             k.Box(new Vector3(s * 1.03f, 0.99f, 0.69f), new Vector3(0.16f, 0.14f, 0.25f), paint);
+            // Indicators at the front corners.
+            k.Box(new Vector3(s * 0.86f, 0.62f, 2.13f), new Vector3(0.12f, 0.08f, 0.1f), Palette.CargoOrange);
+        }
+        if (!detail) return k.Build();
+
+        k.Box(new Vector3(0, 0.50f, 2.20f), new Vector3(1.5f, 0.025f, 0.03f), Palette.Chrome);
+        k.Box(new Vector3(0, 0.555f, -2.20f), new Vector3(1.5f, 0.025f, 0.03f), Palette.Chrome);
+        for (int i = -1; i <= 1; i++)
+            k.Box(new Vector3(0, 0.60f + i * 0.045f, 2.20f), new Vector3(0.74f, 0.012f, 0.02f), Palette.Chrome.Scaled(0.8f));
+        foreach (var s in new[] { -1f, 1f })
+        {
             k.Box(new Vector3(s * 1.03f, 0.99f, 0.56f), new Vector3(0.12f, 0.1f, 0.02f), Palette.Glass);
             k.Box(new Vector3(s * 0.91f, 0.96f, 0.72f), new Vector3(0.1f, 0.05f, 0.08f), dark);
             // Door shut lines and handles.
@@ -71,17 +86,14 @@ public static class CarBodyMesh
             // Sill and a rubbing strip along the doors.
             k.Box(new Vector3(s * 0.935f, 0.27f, 0), new Vector3(0.02f, 0.07f, 1.68f), dark);
             k.Box(new Vector3(s * 0.94f, 0.55f, -0.12f), new Vector3(0.02f, 0.04f, 1.66f), dark);
-            // Indicators at the front corners.
-            k.Box(new Vector3(s * 0.86f, 0.62f, 2.13f), new Vector3(0.12f, 0.08f, 0.1f), Palette.CargoOrange);
         }
         return k.Build();
     }
 
     /// <summary>Arch over a wheel at <paramref name="cz"/>, walked rear to front along the underside.</summary>
-    private static void Arch(List<Vector2> profile, HashSet<int> archEdges, float cz)
+    private static void Arch(List<Vector2> profile, HashSet<int> archEdges, float cz, int steps)
     {
         const float r = 0.43f, cy = 0.30f;
-        const int steps = 8;
         for (int i = 0; i <= steps; i++)
         {
             float a = MathF.PI * (1 - i / (float)steps);
@@ -91,7 +103,7 @@ public static class CarBodyMesh
         archEdges.Add(profile.Count - 1);
     }
 
-    private static void Glasshouse(MeshKit k, Rgba paint)
+    private static void Glasshouse(MeshKit k, Rgba paint, bool detail)
     {
         // Corners: windscreen base (front), roof front, roof rear, rear window base.
         float yb = 0.90f, yt = 1.50f, hb = 0.86f, ht = 0.70f;
@@ -109,6 +121,14 @@ public static class CarBodyMesh
             Vector3 A = L(fb, s), B = L(ft, s), C = L(rt, s), D = L(rb, s);
             var outward = new Vector3(s, 0.25f, 0);
             k.Quad(A, B, C, D, glass, outward);
+            if (!detail)
+            {
+                // From afar the pillars still split the side glass; the rail and the chrome do not show.
+                var proud = Vector3.Normalize(outward) * 0.008f;
+                Strip(k, A, B, C, D, 0.47f, 0.53f, 0.38f, 0.46f, 0f, 1f, paint, proud, outward);
+                Strip(k, A, B, C, D, 0.84f, 1f, 0.8f, 1f, 0f, 1f, paint, proud, outward);
+                continue;
+            }
             // Pillars and the roof rail lie a touch proud of the glass.
             var lift = Vector3.Normalize(outward) * 0.008f;
             Strip(k, A, B, C, D, 0f, 0.07f, 0f, 0.07f, 0f, 1f, paint, lift, outward);       // A pillar
@@ -117,6 +137,7 @@ public static class CarBodyMesh
             Strip(k, A, B, C, D, 0f, 1f, 0f, 1f, 0.88f, 1f, paint, lift, outward);          // roof rail
             Strip(k, A, B, C, D, 0f, 1f, 0f, 1f, 0f, 0.06f, Palette.Chrome, lift, outward); // belt chrome
         }
+        if (!detail) return;
         // Windscreen and rear window frames.
         FrameBar(k, L(fb, -1), L(fb, 1), L(ft, 1), L(ft, -1), paint, inside);
         FrameBar(k, L(rb, -1), L(rb, 1), L(rt, 1), L(rt, -1), paint, inside);
