@@ -7,8 +7,9 @@ using ParkAndFly.Platform.Rendering;
 namespace ParkAndFly.Game.Content.Models;
 
 /// <summary>
-/// A pedestrian: a "Figure" child (feet at its origin) with hips, torso, head and limbs on pivots ("LegL", "LegR",
-/// "ArmL", "ArmR") so the clips can swing them. The walk clip loops; the death clip tips the figure over.
+/// A pedestrian: a "Figure" child (feet at its origin) with hips, torso and head in one mesh and limbs on pivots
+/// ("LegL", "LegR", "ArmL", "ArmR") so the clips can swing them. The walk clip loops; the death clip tips the figure
+/// over.
 /// </summary>
 public static class FigureModel
 {
@@ -25,17 +26,8 @@ public static class FigureModel
         var legs = Trousers[rng.Range(0, Trousers.Length)];
         var skin = Skins[rng.Range(0, Skins.Length)];
         var fig = new GameObject("Figure", parent);
-        // Few pieces: the trunk as one mesh, the head, and one mesh per limb (each figure is a handful of draws).
-        Shapes.Mesh(fig, "Trunk", Cached("trunk", shirt, legs, () =>
-        {
-            var k = new MeshKit();
-            k.Box(new Vector3(0, 1.22f, 0), new Vector3(0.44f, 0.62f, 0.24f), shirt);
-            k.Box(new Vector3(0, 0.88f, 0), new Vector3(0.4f, 0.16f, 0.22f), legs);
-            k.Box(new Vector3(0, 1.56f, 0), new Vector3(0.1f, 0.08f, 0.1f), skin);
-            return k;
-        }), Vector3.Zero, 0.15f);
-        Shapes.Part(fig, "Head", MeshShape.Sphere, new Vector3(0, 1.68f, 0), new Vector3(0.24f, 0.27f, 0.25f), skin, null, 0.2f);
-        Shapes.Part(fig, "Hair", MeshShape.Sphere, new Vector3(0, 1.75f, -0.02f), new Vector3(0.25f, 0.17f, 0.25f), Hair, null, 0.1f, null, false);
+        // Few pieces: the trunk with the head as one mesh, and one mesh per limb (each figure is five draws).
+        Shapes.Mesh(fig, "Trunk", Trunk(shirt, legs, skin), Vector3.Zero, 0.15f);
         var leg = Cached("leg", legs, legs, () => LimbKit(new Vector3(0.15f, 0.84f, 0.17f), legs, null));
         var arm = Cached("arm", shirt, skin, () => LimbKit(new Vector3(0.11f, 0.6f, 0.12f), shirt, skin));
         Limb(fig, "LegL", new Vector3(-0.11f, 0.86f, 0), leg);
@@ -46,6 +38,31 @@ public static class FigureModel
     }
 
     private static readonly Dictionary<(string, Rgba, Rgba), MeshData> Meshes = new();
+    private static readonly Dictionary<(Rgba, Rgba, Rgba), MeshData> Trunks = new();
+
+    /// <summary>
+    /// Hips, torso, neck, head and hair: the head goes round in fewer steps as the figure gets smaller on screen
+    /// (the whole figure is about 1.8 m from its feet to the top of its head).
+    /// </summary>
+    private static MeshData Trunk(Rgba shirt, Rgba legs, Rgba skin)
+    {
+        if (Trunks.TryGetValue((shirt, legs, skin), out var mesh)) return mesh;
+        MeshData Build(int rings, int segments)
+        {
+            var k = new MeshKit();
+            k.Box(new Vector3(0, 1.22f, 0), new Vector3(0.44f, 0.62f, 0.24f), shirt);
+            k.Box(new Vector3(0, 0.88f, 0), new Vector3(0.4f, 0.16f, 0.22f), legs);
+            k.Box(new Vector3(0, 1.56f, 0), new Vector3(0.1f, 0.08f, 0.1f), skin);
+            k.Ellipsoid(new Vector3(0, 1.68f, 0), new Vector3(0.12f, 0.135f, 0.125f), rings, segments, skin);
+            k.Ellipsoid(new Vector3(0, 1.75f, -0.02f), new Vector3(0.125f, 0.085f, 0.125f), Math.Max(3, rings - 1), segments, Hair);
+            return k.Build();
+        }
+        mesh = Build(6, 10);
+        mesh.Simpler = Build(4, 6);
+        mesh.SimplerBelowPixels = 40f;
+        Trunks[(shirt, legs, skin)] = mesh;
+        return mesh;
+    }
 
     private static MeshData Cached(string part, Rgba a, Rgba b, Func<MeshKit> build)
     {

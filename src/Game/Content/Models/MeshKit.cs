@@ -52,6 +52,36 @@ public sealed class MeshKit
         }
     }
 
+    /// <summary>
+    /// A smooth ellipsoid (a head, a crown) with <paramref name="rings"/> bands from pole to pole and
+    /// <paramref name="segments"/> round: unlike the rest of the kit its corners carry the surface's own normal.
+    /// </summary>
+    public void Ellipsoid(Vector3 centre, Vector3 radii, int rings, int segments, Rgba color)
+    {
+        int first = _positions.Count;
+        for (int r = 0; r <= rings; r++)
+        {
+            float polar = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = MathF.Tau * s / segments;
+                var unit = new Vector3(MathF.Sin(polar) * MathF.Cos(a), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(a));
+                _positions.Add(centre + unit * radii);
+                _normals.Add(Vector3.Normalize(unit / radii));
+                _colors.Add(color);
+            }
+        }
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = first + r * row + s, b = a + row;
+                // Outward winding: seen from outside, a, a+1, b+1 and a, b+1, b run counter-clockwise.
+                if (r > 0) { _indices.Add(a); _indices.Add(a + 1); _indices.Add(b + 1); }
+                if (r < rings - 1) { _indices.Add(a); _indices.Add(b + 1); _indices.Add(b); }
+            }
+    }
+
     /// <summary>An axis-aligned box from its centre and full size.</summary>
     public void Box(Vector3 centre, Vector3 size, Rgba color) =>
         Box(centre, new Vector3(size.X / 2, 0, 0), new Vector3(0, size.Y / 2, 0), new Vector3(0, 0, size.Z / 2), color);

@@ -83,14 +83,28 @@ public static class VehicleModels
         }
     }
 
-    /// <summary>Head and brake lamps, mirrored across X from the right-hand positions given.</summary>
+    /// <summary>
+    /// Head and brake lamps, mirrored across X from the right-hand positions given. The head lamps never change and
+    /// draw as one mesh ("HeadLamps"); the brake lamps light up on their own ("BrakeL", "BrakeR").
+    /// </summary>
     internal static void Lamps(GameObject body, Vector3 head, Vector3 brake, Vector3 headSize, Vector3 brakeSize)
     {
+        var lamps = Shapes.Mesh(body, "HeadLamps", HeadLampMesh(head, headSize), Vector3.Zero, 0.9f, shadows: false).GetComponent<MeshRenderer>();
+        lamps.Color = Palette.HeadLight;
+        lamps.Emission = Palette.HeadLight.Scaled(0.6f);
         foreach (var sx in new[] { -1f, 1f })
-        {
-            Shapes.Part(body, sx < 0 ? "HeadL" : "HeadR", MeshShape.Box, head with { X = sx * head.X }, headSize, Palette.HeadLight, null, 0.9f, Palette.HeadLight.Scaled(0.6f), false);
             Shapes.Part(body, sx < 0 ? "BrakeL" : "BrakeR", MeshShape.Box, brake with { X = sx * brake.X }, brakeSize, Palette.BrakeLight, null, 0.9f, null, false);
-        }
+    }
+
+    private static readonly Dictionary<(Vector3, Vector3), MeshData> HeadLamps = new();
+
+    private static MeshData HeadLampMesh(Vector3 head, Vector3 size)
+    {
+        if (HeadLamps.TryGetValue((head, size), out var mesh)) return mesh;
+        var k = new MeshKit();
+        k.Box(head with { X = -head.X }, size, Rgba.White);
+        k.Box(head, size, Rgba.White);
+        return HeadLamps[(head, size)] = k.Build();
     }
 
     internal static void Wheels(GameObject body, float diameter, float width, float halfTrack, float front, float rear)

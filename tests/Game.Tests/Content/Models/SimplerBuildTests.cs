@@ -13,6 +13,7 @@ public class SimplerBuildTests
     [InlineData("left wheel", 2)]
     [InlineData("right wheel", 2)]
     [InlineData("car body", 1)]
+    [InlineData("walker", 1)]
     public void Each_simpler_build_is_cheaper_and_fills_the_same_space(string what, int builds)
     {
         using var g = new GameFixture(boot: false);
@@ -35,6 +36,9 @@ public class SimplerBuildTests
     private static MeshData Mesh(string what)
     {
         if (what == "car body") return CarBodyMesh.For(Rgba.Hex("#C0392B"));
+        if (what == "walker")
+            return FigureModel.Build(new GameObject("Walker"), new ParkAndFly.Platform.Devices.GameRandom(7))
+                .Transform.Find("Trunk").GameObject.GetComponent<MeshRenderer>().CustomMesh;
         float x = what.StartsWith("left") ? -0.8f : what.StartsWith("right") ? 0.8f : 0f;
         var wheel = Shapes.Wheel(new GameObject("Car"), "Wheel", new Vector3(x, 0.35f, 1f), 0.7f, 0.3f);
         return wheel.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>().CustomMesh;
