@@ -25,6 +25,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private const int DrawsPerKick = 48;
     /// <summary>Renderers whose bounding radius covers fewer pixels than this on screen are not drawn.</summary>
     private const float SubPixelRadius = 0.5f;
+    /// <summary>
+    /// The same for maps seen straight down: a part that small there is a wheel or a lamp under its vehicle's roof,
+    /// and a moving one would cost a draw every frame.
+    /// </summary>
+    private const float MapSubPixelRadius = 1f;
     /// <summary>Renderers bigger than this (metres of bounding radius) are drawn after the others.</summary>
     private const float HugeRadius = 60f;
 
@@ -334,7 +339,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             else if (MathF.Abs(e.X) - depth * sx > r * cornerX || MathF.Abs(e.Y) - depth * sy > r * cornerY) continue;
             float pixels = r * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near));
             // Smaller than a pixel across: a walker far down the street, a bin on the map. It could only flicker.
-            if (pixels < SubPixelRadius) continue;
+            if (pixels < (ortho ? MapSubPixelRadius : SubPixelRadius)) continue;
             _chosen[i] = it.Mesh.Coarser == null ? it.Mesh : it.Mesh.ForPixels(GpuMesh.LevelPixels(it.Mesh, r, depth, near, pixelsPerMetre, ortho));
 
             if (it.Renderer.Color.A < 0.999f)
