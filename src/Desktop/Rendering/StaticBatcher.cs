@@ -32,6 +32,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
     private sealed class Tracked
     {
         public MeshRenderer Renderer;
+        public StaticBatcher Owner;
         public Matrix4x4 World;
         public Rgba Color, Emission;
         public float Gloss;
@@ -62,7 +63,8 @@ internal sealed unsafe class StaticBatcher : IDisposable
         public bool Casts;
     }
 
-    private readonly Dictionary<MeshRenderer, Tracked> _tracked = new();
+    // Each renderer's record hangs on the renderer itself (no lookup per item and frame); the list frees them.
+    private readonly List<Tracked> _tracked = new();
     private readonly Dictionary<long, Cell> _cells = new();
     private readonly List<Cell> _cellList = new();
     private readonly List<long> _pending = new();
@@ -86,10 +88,11 @@ internal sealed unsafe class StaticBatcher : IDisposable
             ref var it = ref items[i];
             var r = it.Renderer;
             if (it.Moving || r.Color.A < 0.999f || !it.Mesh.Valid || it.Mesh.Mesh.VertexCount > MaxMergedVertices) continue;
-            if (!_tracked.TryGetValue(r, out var t))
+            if (TrackedOf(r) is not { } t)
             {
-                t = new Tracked { Renderer = r };
-                _tracked[r] = t;
+                t = new Tracked { Renderer = r, Owner = this };
+                r.NativeHandle = t;
+                _tracked.Add(t);
                 Capture(t, ref it);
                 t.SeenFrame = frame;
                 continue;
@@ -147,9 +150,11 @@ internal sealed unsafe class StaticBatcher : IDisposable
         for (int i = 0; i < count; i++)
         {
             ref var it = ref items[i];
-            if (_tracked.TryGetValue(it.Renderer, out var t) && t.Cell != null && t.Cell.Built) it.Batched = true;
+            if (TrackedOf(it.Renderer) is { Cell: { Built: true } }) it.Batched = true;
         }
     }
+
+    private Tracked TrackedOf(MeshRenderer r) => r.NativeHandle is Tracked t && t.Owner == this ? t : null;
 
     private static bool Casts(ref RenderItem it) => it.Renderer.CastShadows && !it.Renderer.Unlit && !it.Flat;
 
@@ -396,6 +401,8 @@ internal sealed unsafe class StaticBatcher : IDisposable
         for (int c = 0; c < _cellList.Count; c++) Free(_cellList[c]);
         _cellList.Clear();
         _cells.Clear();
+        for (int i = 0; i < _tracked.Count; i++)
+            if (ReferenceEquals(_tracked[i].Renderer.NativeHandle, _tracked[i])) _tracked[i].Renderer.NativeHandle = null;
         _tracked.Clear();
         _pending.Clear();
         Live.Clear();

@@ -31,4 +31,10 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Ignores lighting and fog (sky decorations, UI-like markers).</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>
+    /// Host-side data kept with the renderer, owned by the host (read and written while it draws); the game leaves
+    /// it alone.
+    /// </summary>
+    public object NativeHandle { get; set; }
 }
