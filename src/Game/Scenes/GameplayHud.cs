@@ -200,7 +200,8 @@ public static partial class GameplayScene
         UiKit.Text(sheet.GameObject, "Text",
             KeyHints.Expand("GO opens the throttle to 60%. Roll down the runway and lift the nose ({PitchUp} or the stick pulled down) at speed 55. ")
             + KeyHints.Pair(InputAction.RollLeft, InputAction.RollRight) + " bank, " + KeyHints.Pair(InputAction.YawLeft, InputAction.YawRight) + " rudder, "
-            + KeyHints.Pair(InputAction.ThrottleUp, InputAction.ThrottleDown) + " throttle, " + KeyHints.Keys(InputAction.WheelBrake) + " brakes.",
+            + KeyHints.Pair(InputAction.ThrottleUp, InputAction.ThrottleDown) + " throttle, " + KeyHints.Keys(InputAction.WheelBrake) + " brakes, "
+            + KeyHints.Keys(InputAction.Gear) + " landing gear.",
             new Vector2(0, 5), new Vector2(820, 170), 32, Theme.Text);
         gsh.planeHealthsheet = sheet.GameObject;
         var health = UiKit.Button(controls, "PlaneHealthTutorial", "GO", new Vector2(0, 150), new Vector2(300, 110), Theme.Orange, Theme.OrangeDark, Icons.Check, 48, gsh.PlaneHealthTutorial);

@@ -39,6 +39,10 @@ public class FlightHudTests
         Assert.True(h.planeHealthsheet.ActiveInHierarchy);
         Assert.True(h.planeHealthButton.ActiveInHierarchy);
         Assert.True(h.plane.IsKinematic);
+        // The sheet names every key a first flight needs, the landing gear's too.
+        var sheet = h.planeHealthsheet.Transform.Find("Text").GameObject.GetComponent<Label>().Text;
+        Assert.Contains(Game.Gameplay.Hud.KeyHints.Keys(Platform.Input.InputAction.WheelBrake) + " brakes", sheet);
+        Assert.Contains(Game.Gameplay.Hud.KeyHints.Keys(Platform.Input.InputAction.Gear) + " landing gear", sheet);
     }
 
     [Fact]
