@@ -12,7 +12,7 @@ namespace ParkAndFly.Desktop.Rendering;
 internal sealed unsafe class LitShaderSet : IDisposable
 {
     private readonly GameLog _log;
-    private readonly LitShader[] _variants = new LitShader[8];
+    private readonly LitShader[] _variants = new LitShader[32];
     private bool _gatherFailed;
     private readonly Shader _unlit;
     private readonly int _unlitEmission;
@@ -43,7 +43,7 @@ internal sealed unsafe class LitShaderSet : IDisposable
     /// <summary>The variant with <paramref name="features"/>, or the nearest one that compiled (fewer features); null when none did.</summary>
     public LitShader Get(LitFeatures features)
     {
-        features &= LitFeatures.Shadows | LitFeatures.SoftShadows | LitFeatures.Fog;
+        features &= LitFeatures.Shadows | LitFeatures.SoftShadows | LitFeatures.Fog | LitFeatures.Instanced;
         if ((features & LitFeatures.Shadows) == 0) features &= ~LitFeatures.SoftShadows;
         int key = (int)features;
         var v = _variants[key];
@@ -59,6 +59,18 @@ internal sealed unsafe class LitShaderSet : IDisposable
         if ((features & LitFeatures.Fog) != 0) return Get(features & ~LitFeatures.Fog);
         if ((features & LitFeatures.Shadows) != 0) return Get(features & ~LitFeatures.Shadows);
         return null;
+    }
+
+    /// <summary>
+    /// The instanced twin of the variant <see cref="Get"/> gives for <paramref name="features"/>: the same features
+    /// with per-copy matrices, or null when it does not compile here (then every copy is drawn on its own).
+    /// </summary>
+    public LitShader GetInstanced(LitFeatures features)
+    {
+        var plain = Get(features & ~LitFeatures.Instanced);
+        if (plain == null) return null;
+        var v = Get((plain.Features & ~LitFeatures.Gather) | LitFeatures.Instanced);
+        return v != null && v.Has(LitFeatures.Instanced) && (v.Features & ~LitFeatures.Instanced) == plain.Features ? v : null;
     }
 
     public void Dispose()

@@ -41,6 +41,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>The lit variant of the camera being drawn (null when no lit shader compiled).</summary>
     private LitShader _lit;
     private bool _softShadows;
+    /// <summary>Repeated parts in instanced draws (see SceneRenderer.Instancing); off with PARKANDFLY_NO_INSTANCING set.</summary>
+    private readonly bool _instancing = Environment.GetEnvironmentVariable("PARKANDFLY_NO_INSTANCING") == null;
     private readonly SkyPainter _sky;
     private readonly Shader _depthShader;
     private readonly bool _depthValid;
@@ -275,10 +277,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         bool shadows = _shadow != null && _shadow.HasFrame;
         UseLit((shadows ? LitFeatures.Shadows : 0) | (shadows && _softShadows ? LitFeatures.SoftShadows : 0)
             | (lighting.FogDensity > 0f ? LitFeatures.Fog : 0));
-        _lit?.SetScene(lighting, ortho ? camPos - Vector3.Transform(Vector3.UnitZ, camRot) * MapEyeDistance : camPos);
+        var eye = ortho ? camPos - Vector3.Transform(Vector3.UnitZ, camRot) * MapEyeDistance : camPos;
+        _lit?.SetScene(lighting, eye);
         _lit?.SetShadow(shadows ? _shadow : null);
+        _litInstanced = _lit != null && _instancing ? _shaders.GetInstanced(_lit.Features) : null;
+        _litInstanced?.SetScene(lighting, eye);
+        _litInstanced?.SetShadow(shadows ? _shadow : null);
         if (Recorder != null && Recorder.Armed) Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Camera, px, py, pw, ph, view, projection);
         int translucent = CullAndDrawSolids(view, projection, near, MathF.Min(far, FoggedOut(lighting.FogDensity)), ortho, camPos, ph, filter);
+        // Passes drawn outside a camera (the map's pictures) set up no instanced shader: no grouping there.
+        _litInstanced = null;
         if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, screenRect);
         GpuQueue.Kick();
         DrawTranslucents(translucent);
@@ -357,13 +365,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         Array.Sort(_solidKeys, _solidIndex, 0, solid);
+        int grouped = _litInstanced != null ? _groups.Group(items, _solidIndex, _chosen, solid) : 0;
         BeginSubmit(view * projection);
-        for (int k = 0; k < solid; k++)
+        for (int k = 0, sent = 0; k < solid; k++)
         {
+            if (grouped > 0 && _groups.InGroup(k)) continue;
             DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]]);
             // Lets a software rasteriser shade the near things while the far ones are still being sent.
-            if (k % DrawsPerKick == DrawsPerKick - 1) GpuQueue.Kick();
+            if (++sent % DrawsPerKick == 0) GpuQueue.Kick();
         }
+        if (grouped > 0) DrawGroups(items, solid);
         EndSubmit();
         LastDrawCount += solid;
         return translucent;

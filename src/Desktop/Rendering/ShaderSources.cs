@@ -22,7 +22,15 @@ internal static class ShaderSources
         Fog = 4,
         /// <summary>Shadow texels fetched four at a time (needs GL 4.0 or the gather extension).</summary>
         Gather = 8,
+        /// <summary>
+        /// One draw places up to <see cref="MaxInstances"/> copies of a mesh, each with its own model and normal
+        /// matrix from a uniform array (a car's wheels, the walkers' limbs).
+        /// </summary>
+        Instanced = 16,
     }
+
+    /// <summary>Copies one instanced draw places at most (the size of the instanced variant's matrix arrays).</summary>
+    public const int MaxInstances = 16;
 
     /// <summary>The source with the defines of <paramref name="features"/> put right after its version line.</summary>
     public static string WithFeatures(string source, LitFeatures features)
@@ -32,6 +40,7 @@ internal static class ShaderSources
         if ((features & LitFeatures.Shadows) != 0) defines.Append("#define SHADOWS 1\n");
         if ((features & (LitFeatures.Shadows | LitFeatures.SoftShadows)) == (LitFeatures.Shadows | LitFeatures.SoftShadows)) defines.Append("#define SOFT_SHADOWS 1\n");
         if ((features & LitFeatures.Fog) != 0) defines.Append("#define FOG 1\n");
+        if ((features & LitFeatures.Instanced) != 0) defines.Append("#define INSTANCED 1\n#define MAX_INSTANCES ").Append(MaxInstances).Append('\n');
         return source.Replace("#version 330\n", defines.ToString());
     }
 
@@ -40,9 +49,15 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        #ifdef INSTANCED
+        uniform mat4 viewProj;
+        uniform mat4 instModel[MAX_INSTANCES];
+        uniform mat4 instNormal[MAX_INSTANCES];
+        #else
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -55,15 +70,26 @@ internal static class ShaderSources
         #endif
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            #ifdef INSTANCED
+            mat4 model = instModel[gl_InstanceID];
+            mat4 normalMatrix = instNormal[gl_InstanceID];
+            #else
+            mat4 model = matModel;
+            mat4 normalMatrix = matNormal;
+            #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragNormal = (normalMatrix * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
             #ifdef SHADOWS
             vec3 n = normalize(fragNormal);
             shadowPos = (lightVP * vec4(world.xyz + n * shadowNormalBias, 1.0)).xyz * 0.5 + 0.5;
             #endif
+            #ifdef INSTANCED
+            gl_Position = viewProj * world;
+            #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            #endif
         }
         """;
 

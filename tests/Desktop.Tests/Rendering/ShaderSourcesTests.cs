@@ -13,6 +13,7 @@ public class ShaderSourcesTests
     // Soft shadows mean nothing without shadows: the soft filter alone would sample a map that is not bound.
     [InlineData((int)LitFeatures.SoftShadows, new string[0])]
     [InlineData((int)(LitFeatures.Fog | LitFeatures.Shadows | LitFeatures.Gather), new[] { "GATHER", "SHADOWS", "FOG" })]
+    [InlineData((int)(LitFeatures.Fog | LitFeatures.Instanced), new[] { "FOG", "INSTANCED" })]
     public void Features_become_defines_right_after_the_version_line(int featureBits, string[] defines)
     {
         var features = (LitFeatures)featureBits;
@@ -22,13 +23,15 @@ public class ShaderSourcesTests
         // An extension directive must come before any other code of the shader.
         if ((features & LitFeatures.Gather) != 0) Assert.StartsWith("#extension GL_ARB_texture_gather", lines[at++]);
         foreach (var d in defines) Assert.Equal($"#define {d} 1", lines[at++]);
+        // The instanced variant also sizes its matrix arrays.
+        if ((features & LitFeatures.Instanced) != 0) Assert.Equal($"#define MAX_INSTANCES {ShaderSources.MaxInstances}", lines[at++]);
         Assert.DoesNotContain(lines[at], "#define");
     }
 
     [Fact]
     public void Every_variant_keeps_one_version_line_and_balanced_conditionals()
     {
-        for (int f = 0; f < 16; f++)
+        for (int f = 0; f < 32; f++)
             foreach (var source in new[] { ShaderSources.LitVertex, ShaderSources.LitFragment })
             {
                 var text = ShaderSources.WithFeatures(source, (LitFeatures)f);

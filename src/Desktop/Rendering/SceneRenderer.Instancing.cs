@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace ParkAndFly.Desktop.Rendering;
+
+/// <summary>
+/// Repeated parts drawn in one call: solids of a camera that share their mesh (at the level of detail chosen) and
+/// their look — the wheels of the cars, the walkers' legs and arms — go to the instanced variant of the lit shader
+/// in draws of up to <see cref="ShaderSources.MaxInstances"/> copies, after the rest of the camera's solids. A
+/// software rasteriser spends about as much on setting up a draw as on a small part's vertices: on the busiest
+/// street this took about 60 draws a frame and 2 ms off the slowest frames. Without an instanced variant (it did not
+/// compile) every copy is drawn on its own; PARKANDFLY_NO_INSTANCING set in the environment does the same, to compare.
+/// </summary>
+internal sealed unsafe partial class SceneRenderer
+{
+    /// <summary>The instanced twin of <see cref="_lit"/> for the camera being drawn, or null (no grouping).</summary>
+    private LitShader _litInstanced;
+    private readonly RepeatGroups _groups = new();
+    private readonly Matrix4x4[] _instanceModels = new Matrix4x4[ShaderSources.MaxInstances];
+    private readonly Matrix4x4[] _instanceNormals = new Matrix4x4[ShaderSources.MaxInstances];
+
+    /// <summary>Draws every group of repeated solids, up to the shader's array size a call.</summary>
+    private void DrawGroups(RenderItem[] items, int solid)
+    {
+        var shader = _litInstanced;
+        UseProgram(shader.Shader.Id);
+        Rlgl.SetUniformMatrix(shader.ViewProjLoc, Matrix4x4.Transpose(_passViewProjection));
+        var locs = shader.Shader.Locs;
+        for (int k = 0; k < solid; k++)
+        {
+            if (!_groups.Leads(k)) continue;
+            ref var lead = ref items[_solidIndex[k]];
+            var mesh = _chosen[_solidIndex[k]];
+            var r = lead.Renderer;
+            SetColor(locs[(int)ShaderLocationIndex.ColorDiffuse], r.Color);
+            SetVec3(shader.EmissionLoc, ColorMath.Rgb(r.Emission));
+            SetFloat(shader.GlossLoc, Math.Clamp(r.Gloss, 0f, 1f));
+            int count = 0;
+            for (int m = k; m >= 0; m = _groups.Next(m))
+            {
+                ref var it = ref items[_solidIndex[m]];
+                _instanceModels[count] = Matrix4x4.Transpose(it.World);
+                // As in SetPlacement: the plain inverse of the engine's matrix is the shader's normal matrix.
+                Matrix4x4.Invert(it.World, out _instanceNormals[count]);
+                if (Recorder != null && Recorder.Armed && !_tilesOpen)
+                    Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), false, false);
+                if (++count == ShaderSources.MaxInstances || _groups.Next(m) < 0)
+                {
+                    SubmitInstances(shader, mesh.Mesh, count);
+                    count = 0;
+                }
+            }
+        }
+    }
+
+    private void SubmitInstances(LitShader shader, in Mesh mesh, int count)
+    {
+        fixed (Matrix4x4* models = _instanceModels) Rlgl.SetUniformMatrices(shader.InstanceModelLoc, models, count);
+        fixed (Matrix4x4* normals = _instanceNormals) Rlgl.SetUniformMatrices(shader.InstanceNormalLoc, normals, count);
+        if (mesh.VaoId != 0 && Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+            else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        }
+        DrawCalls++;
+        Triangles += mesh.TriangleCount * count;
+    }
+}
