@@ -14,7 +14,13 @@ internal sealed class RepeatGroups
     /// <paramref name="items"/> and <paramref name="chosen"/>); returns how many solids are in groups of two or
     /// more. Unlit parts keep their own shader and stay single.
     /// </summary>
-    public int Group(RenderItem[] items, int[] order, GpuMesh[] chosen, int count)
+    public int Group(RenderItem[] items, int[] order, GpuMesh[] chosen, int count) => Group(items, order, chosen, count, byLook: true);
+
+    /// <summary>
+    /// As <see cref="Group(RenderItem[], int[], GpuMesh[], int)"/>; without <paramref name="byLook"/> only the mesh
+    /// counts (the shadow pass draws depth alone) and unlit parts group too.
+    /// </summary>
+    public int Group(RenderItem[] items, int[] order, GpuMesh[] chosen, int count, bool byLook)
     {
         if (_leader.Length < count)
         {
@@ -28,13 +34,13 @@ internal sealed class RepeatGroups
             _next[k] = -1;
             _count[k] = 0;
             var renderer = items[order[k]].Renderer;
-            if (renderer.Unlit) continue;
+            if (byLook && renderer.Unlit) continue;
             var mesh = chosen[order[k]];
             int found = -1;
             for (int l = 0; l < leaders; l++)
             {
                 int lead = _leaders[l];
-                if (ReferenceEquals(chosen[order[lead]], mesh) && SameLook(items[order[lead]].Renderer, renderer)) { found = lead; break; }
+                if (ReferenceEquals(chosen[order[lead]], mesh) && (!byLook || SameLook(items[order[lead]].Renderer, renderer))) { found = lead; break; }
             }
             if (found < 0)
             {

@@ -16,6 +16,12 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>The instanced twin of <see cref="_lit"/> for the camera being drawn, or null (no grouping).</summary>
     private LitShader _litInstanced;
     private readonly RepeatGroups _groups = new();
+    /// <summary>The shadow pass's casters in draw order and the mesh each throws its shadow with (indexed like the items).</summary>
+    private int[] _shadowOrder = new int[256];
+    private GpuMesh[] _shadowChosen = new GpuMesh[256];
+    private readonly Shader _depthInstanced;
+    private readonly bool _depthInstancedValid;
+    private readonly int _depthInstancedViewProj, _depthInstancedModels;
     private readonly Matrix4x4[] _instanceModels = new Matrix4x4[ShaderSources.MaxInstances];
     private readonly Matrix4x4[] _instanceNormals = new Matrix4x4[ShaderSources.MaxInstances];
 
@@ -53,10 +59,40 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
+    /// <summary>The shadow pass's groups of casters that throw their shadow with the same mesh.</summary>
+    private void DrawShadowGroups(RenderItem[] items, int casters)
+    {
+        UseProgram(_depthInstanced.Id);
+        Rlgl.SetUniformMatrix(_depthInstancedViewProj, Matrix4x4.Transpose(_passViewProjection));
+        for (int k = 0; k < casters; k++)
+        {
+            if (!_groups.Leads(k)) continue;
+            var mesh = _shadowChosen[_shadowOrder[k]];
+            int count = 0;
+            for (int m = k; m >= 0; m = _groups.Next(m))
+            {
+                ref var it = ref items[_shadowOrder[m]];
+                _instanceModels[count] = Matrix4x4.Transpose(it.World);
+                if (Recorder != null && Recorder.Armed) Recorder.AddDraw(mesh, it.World, Vector4.One, false, false);
+                if (++count == ShaderSources.MaxInstances || _groups.Next(m) < 0)
+                {
+                    fixed (Matrix4x4* models = _instanceModels) Rlgl.SetUniformMatrices(_depthInstancedModels, models, count);
+                    DrawInstances(mesh.Mesh, count);
+                    count = 0;
+                }
+            }
+        }
+    }
+
     private void SubmitInstances(LitShader shader, in Mesh mesh, int count)
     {
         fixed (Matrix4x4* models = _instanceModels) Rlgl.SetUniformMatrices(shader.InstanceModelLoc, models, count);
         fixed (Matrix4x4* normals = _instanceNormals) Rlgl.SetUniformMatrices(shader.InstanceNormalLoc, normals, count);
+        DrawInstances(mesh, count);
+    }
+
+    private void DrawInstances(in Mesh mesh, int count)
+    {
         if (mesh.VaoId != 0 && Rlgl.EnableVertexArray(mesh.VaoId))
         {
             if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);

@@ -66,6 +66,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         if (!_shaders.Valid) log.Write("Renderer: falling back to the built-in unlit shader (flat colours, no shadows).");
         _depthValid = ShaderLoader.TryLoad("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment, log, out _depthShader);
+        _depthInstancedValid = _depthValid && ShaderLoader.TryLoad("instanced shadow depth", ShaderSources.DepthVertexInstanced, ShaderSources.DepthFragment, log, out _depthInstanced);
+        if (_depthInstancedValid)
+        {
+            _depthInstancedViewProj = Raylib.GetShaderLocation(_depthInstanced, "viewProj");
+            _depthInstancedModels = Raylib.GetShaderLocation(_depthInstanced, "instModel");
+            if (_depthInstancedViewProj < 0 || _depthInstancedModels < 0) { Raylib.UnloadShader(_depthInstanced); _depthInstancedValid = false; }
+        }
     }
 
     /// <summary>When set, one frame in a while is recorded for the reference program (see <see cref="Diagnostics.DrawListDump"/>).</summary>
@@ -200,6 +207,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         UseProgram(_depthShader.Id);
         int mvpLoc = _depthShader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         var items = _scene.Items;
+        int casters = 0;
+        if (_shadowOrder.Length < _scene.ItemCount) { _shadowOrder = new int[_scene.ItemCount * 2]; _shadowChosen = new GpuMesh[_scene.ItemCount * 2]; }
         for (int i = 0; i < _scene.ItemCount; i++)
         {
             ref var it = ref items[i];
@@ -209,13 +218,22 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f || it.Flat) continue;
             if (!map.Touches(it.Center, it.Radius)) continue;
             // A shadow is a soft-edged silhouette a few texels across: the coarsest round shape throws the same one.
-            var mesh = it.Mesh.Shadow ?? it.Mesh.Coarsest;
-            SetPlacement(mvpLoc, -1, -1, it.World);
+            _shadowChosen[i] = it.Mesh.Shadow ?? it.Mesh.Coarsest;
+            _shadowOrder[casters++] = i;
+        }
+        int grouped = _instancing && _depthInstancedValid ? _groups.Group(items, _shadowOrder, _shadowChosen, casters, byLook: false) : 0;
+        for (int k = 0; k < casters; k++)
+        {
+            if (grouped > 0 && _groups.InGroup(k)) continue;
+            int i = _shadowOrder[k];
+            var mesh = _shadowChosen[i];
+            SetPlacement(mvpLoc, -1, -1, items[i].World);
             Submit(mesh.Mesh);
-            if (Recorder != null && Recorder.Armed) Recorder.AddDraw(mesh, it.World, Vector4.One, false, false);
+            if (Recorder != null && Recorder.Armed) Recorder.AddDraw(mesh, items[i].World, Vector4.One, false, false);
             DrawCalls++;
             Triangles += mesh.Mesh.TriangleCount;
         }
+        if (grouped > 0) DrawShadowGroups(items, casters);
         EndSubmit();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RlCullFaceBack);
@@ -508,5 +526,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _shaders.Dispose();
         if (_tileCopyValid) Raylib.UnloadShader(_tileCopy);
         if (_depthValid) Raylib.UnloadShader(_depthShader);
+        if (_depthInstancedValid) Raylib.UnloadShader(_depthInstanced);
     }
 }

@@ -275,6 +275,15 @@ internal static class ShaderSources
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    /// <summary>The shadow pass's vertex shader for up to <see cref="MaxInstances"/> copies of a mesh a draw.</summary>
+    public static readonly string DepthVertexInstanced = $$"""
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 viewProj;
+        uniform mat4 instModel[{{MaxInstances}}];
+        void main() { gl_Position = viewProj * (instModel[gl_InstanceID] * vec4(vertexPosition, 1.0)); }
+        """;
+
     public const string DepthFragment = """
         #version 330
         out vec4 finalColor;

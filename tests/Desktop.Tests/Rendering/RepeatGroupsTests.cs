@@ -54,4 +54,18 @@ public class RepeatGroupsTests
         Assert.Equal(0, g.Group(items, new[] { 0, 1, 2 }, new[] { Wheel, Body, Leg }, 3));
         for (int k = 0; k < 3; k++) Assert.False(g.InGroup(k));
     }
+
+    [Fact]
+    public void The_shadow_pass_groups_by_mesh_alone()
+    {
+        // Depth only: the colours and the unlit flag make no difference there.
+        var items = new[] { Item("#FFFFFF"), Item("#FF0000"), Item("#FFFFFF", unlit: true), Item("#C0392B") };
+        var chosen = new[] { Wheel, Wheel, Wheel, Body };
+        var g = new RepeatGroups();
+        Assert.Equal(3, g.Group(items, new[] { 0, 1, 2, 3 }, chosen, 4, byLook: false));
+        Assert.True(g.Leads(0));
+        Assert.Equal(1, g.Next(0));
+        Assert.Equal(2, g.Next(1));
+        Assert.False(g.InGroup(3));
+    }
 }
