@@ -6,11 +6,15 @@
 #   low|medium|high (default medium). Needs a Release build (dotnet build ParkAndFly.slnx -c Release) and a
 #   display, or xvfb-run.
 # Prints both summaries and the ratios game/reference of the median and the 99th percentile frame time.
+# RUNS=N (default 1) plays each target N times, game and reference taking turns, and the table then holds the
+# medians of the N runs (single runs on a shared machine move by a fifth or more).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 target=${1:-1}; seconds=${2:-10}; quality=${3:-medium}
 case "$quality" in low) q=1 ;; medium) q=2 ;; high) q=3 ;; *) echo "quality must be low, medium or high"; exit 2 ;; esac
 case "$target" in all|menu|[1-9]|10) ;; *) echo "target must be a level number 1-10, menu or all"; exit 2 ;; esac
+runs=${RUNS:-1}
+case "$runs" in ''|*[!0-9]*|0) echo "RUNS must be a whole number of runs, 1 or more"; exit 2 ;; esac
 # The built level with the most draw calls and triangles a frame (traffic, walkers, haze and smoke): level 6.
 busiest=6
 game=src/Desktop/bin/Release/net10.0/parkandfly.dll
@@ -24,6 +28,7 @@ trap 'rm -rf "$work"' EXIT
 # compare_one TARGET: plays TARGET, replays its draw list, prints both summaries and appends a row to $work/table.
 compare_one() {
   local t=$1 dir="$work/$1"
+  rm -rf "$dir"
   mkdir -p "$dir"
   {
     echo 'store int ConsentDialouge 1'
@@ -67,10 +72,33 @@ compare_one() {
 
 if [ "$target" = all ]; then targets=(1 "$busiest" menu); else targets=("$target"); fi
 failed=0
-for t in "${targets[@]}"; do compare_one "$t" || failed=1; done
-if [ "${#targets[@]}" -gt 1 ] && [ -f "$work/table" ]; then
-  echo "== $quality, ${seconds} s each (frame ms; calls = mesh draw calls a frame)"
+for round in $(seq "$runs"); do
+  [ "$runs" -gt 1 ] && echo "=== run $round of $runs"
+  for t in "${targets[@]}"; do compare_one "$t" || failed=1; done
+done
+if [ -f "$work/table" ] && { [ "${#targets[@]}" -gt 1 ] || [ "$runs" -gt 1 ]; }; then
+  if [ "$runs" -gt 1 ]; then
+    echo "== $quality, ${seconds} s each, medians of $runs runs (frame ms; calls = mesh draw calls a frame)"
+    # Each column's median over the runs of a target, the ratios recomputed from the medians.
+    sort -s -k1,1 "$work/table" | awk '
+      function median(list, n,   i, j, t, a) {
+        n = split(list, a, " ")
+        for (i = 2; i <= n; i++) { t = a[i]; for (j = i - 1; j >= 1 && a[j] > t; j--) a[j + 1] = a[j]; a[j + 1] = t }
+        return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
+      }
+      { if (!($1 in seen)) { seen[$1] = 1; order[++count] = $1 } for (c = 2; c <= 9; c++) v[$1, c] = v[$1, c] " " $c }
+      END {
+        for (k = 1; k <= count; k++) {
+          t = order[k]
+          g50 = median(v[t, 2]); g99 = median(v[t, 3]); r50 = median(v[t, 4]); r99 = median(v[t, 5])
+          printf "%-8s %7.2f %7.2f %7.2f %7.2f %6.2f %6.2f %6s %6s\n", t, g50, g99, r50, r99, g50 / r50, g99 / r99, median(v[t, 8]), median(v[t, 9])
+        }
+      }' > "$work/medians"
+  else
+    echo "== $quality, ${seconds} s each (frame ms; calls = mesh draw calls a frame)"
+    cp "$work/table" "$work/medians"
+  fi
   printf "%-8s %7s %7s %7s %7s %6s %6s %6s %6s\n" target g.p50 g.p99 ref.p50 ref.p99 r.p50 r.p99 calls r.calls
-  cat "$work/table"
+  cat "$work/medians"
 fi
 exit $failed
