@@ -213,20 +213,21 @@ internal sealed unsafe class StaticBatcher : IDisposable
         }
         for (int g = 0; g < groups.Count; g++)
         {
-            var pos = new List<Vector3>(); var nor = new List<Vector3>(); var col = new List<Rgba>(); var idx = new List<int>();
+            var lists = new MergeLists();
             var chunk = new List<Tracked>();
             foreach (var t in groups[g])
             {
                 var m = MergeLevel(t.Mesh).Mesh;
-                if (pos.Count + m.VertexCount > ushort.MaxValue)
+                if (lists.Pos.Count + m.VertexCount > ushort.MaxValue)
                 {
-                    Emit(cell, looks[g], pos, nor, col, idx, chunk);
-                    pos.Clear(); nor.Clear(); col.Clear(); idx.Clear(); chunk.Clear();
+                    Emit(cell, looks[g], lists, chunk);
+                    lists = new MergeLists();
+                    chunk = new List<Tracked>();
                 }
-                Append(m, t, pos, nor, col, idx);
+                Append(m, t, lists);
                 chunk.Add(t);
             }
-            Emit(cell, looks[g], pos, nor, col, idx, chunk);
+            Emit(cell, looks[g], lists, chunk);
         }
         cell.Built = true;
     }
@@ -238,8 +239,6 @@ internal sealed unsafe class StaticBatcher : IDisposable
     private static GpuMesh MergeLevel(GpuMesh m) => m.Source == null && m.Coarser != null ? m.Coarser : m;
 
     /// <summary>The level of a part <paramref name="steps"/> below the one it is merged at (its coarsest at most).</summary>
-    private static GpuMesh LevelOf(Tracked t, int steps) => LevelOf(t.Mesh, steps);
-
     private static GpuMesh LevelOf(GpuMesh part, int steps)
     {
         var m = MergeLevel(part);
@@ -267,10 +266,11 @@ internal sealed unsafe class StaticBatcher : IDisposable
     /// <summary>A coarser level is only kept when it sends at most this share of the finer one's vertices.</summary>
     private const float CoarserVertexShare = 0.8f;
 
-    private static void Append(Mesh m, Tracked t, MergeLists into) => Append(m, t, into.Pos, into.Nor, into.Col, into.Idx);
-
-    private static void Append(Mesh m, Tracked t, List<Vector3> pos, List<Vector3> nor, List<Rgba> col, List<int> idx)
+    private static void Append(Mesh m, Tracked t, MergeLists into)
     {
+        List<Vector3> pos = into.Pos, nor = into.Nor;
+        List<Rgba> col = into.Col;
+        List<int> idx = into.Idx;
         int baseIndex = pos.Count;
         var world = t.World;
         Matrix4x4.Invert(world, out var inv);
@@ -304,10 +304,11 @@ internal sealed unsafe class StaticBatcher : IDisposable
             }
     }
 
-    private static void Emit(Cell cell, Tracked look, List<Vector3> pos, List<Vector3> nor, List<Rgba> col, List<int> idx, List<Tracked> parts)
+    private static void Emit(Cell cell, Tracked look, MergeLists lists, List<Tracked> parts)
     {
-        if (idx.Count < 3) return;
-        var mesh = MeshBuilder.Upload(pos.ToArray(), nor.ToArray(), idx.ToArray(), col.ToArray(), flipWinding: false);
+        if (lists.Idx.Count < 3) return;
+        var mesh = lists.Upload();
+        var pos = lists.Pos;
         Vector3 lo = pos[0], hi = pos[0];
         for (int i = 1; i < pos.Count; i++) { lo = Vector3.Min(lo, pos[i]); hi = Vector3.Max(hi, pos[i]); }
         var renderer = new MeshRenderer { Color = Rgba.White, Emission = look.Emission, Gloss = look.Gloss, Unlit = look.Unlit, CastShadows = look.Casts };
@@ -341,12 +342,12 @@ internal sealed unsafe class StaticBatcher : IDisposable
             // Metres of part radius per pixel of threshold: the larger, the farther away this level starts.
             for (int i = 0; i < parts.Count; i++) reach = MathF.Max(reach, StepReach(parts[i].Mesh, parts[i].World, k));
             var lists = new MergeLists();
-            for (int i = 0; i < parts.Count; i++) Append(LevelOf(parts[i], k).Mesh, parts[i], lists);
+            for (int i = 0; i < parts.Count; i++) Append(LevelOf(parts[i].Mesh, k).Mesh, parts[i], lists);
             if (lists.Idx.Count < 3 || lists.Pos.Count > atVertices * CoarserVertexShare) continue;
             if (first == 0f) first = reach;
             at.Coarser = new GpuMesh
             {
-                Mesh = MeshBuilder.Upload(lists.Pos.ToArray(), lists.Nor.ToArray(), lists.Idx.ToArray(), lists.Col.ToArray(), flipWinding: false),
+                Mesh = lists.Upload(),
                 Radius = near.Radius, Extent = near.Extent, Shadow = near.Shadow,
             };
             // The pixels the mesh is judged by are its first changing part's (PartRadius): scale the later steps.
@@ -357,11 +358,14 @@ internal sealed unsafe class StaticBatcher : IDisposable
         near.PartRadius = first;
     }
 
+    /// <summary>The vertices and triangles of parts merged into one mesh, in world space.</summary>
     private sealed class MergeLists
     {
         public readonly List<Vector3> Pos = new(), Nor = new();
         public readonly List<Rgba> Col = new();
         public readonly List<int> Idx = new();
+
+        public Mesh Upload() => MeshBuilder.Upload(Pos.ToArray(), Nor.ToArray(), Idx.ToArray(), Col.ToArray(), flipWinding: false);
     }
 
     /// <summary>
