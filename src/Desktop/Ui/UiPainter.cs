@@ -10,20 +10,29 @@ namespace ParkAndFly.Desktop.Ui;
 /// <summary>
 /// Draws the UI system's draw list over the 3D view, back to front: images as procedural shapes with outlines,
 /// fills and icons, labels with the TrueType fonts, a glowing frame around the focused element, each clipped to its
-/// masks. Runs after the scene is drawn, in the same window frame.
+/// masks. Everything goes into one <see cref="UiBatch"/> sent at the end. Runs after the scene is drawn, in the same
+/// window frame.
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
     private static readonly Color FocusColor = new(255, 214, 90, 255);
     private readonly FontSet _fonts;
     private readonly TextLine[] _lines = new TextLine[64];
-    private bool _scissorOn;
-    private Rect _scissor;
+    private readonly UiBatchGl _gl;
+    private readonly UiBatch _batch;
+    private Rect _clip;
+    private bool _clipped;
 
     public UiPainter(GameLog log)
     {
         _fonts = new FontSet(log);
+        _gl = new UiBatchGl();
+        _batch = new UiBatch(_gl);
     }
+
+    /// <summary>Vertices and triangles the last <see cref="Draw"/> sent.</summary>
+    public int LastVertices => _batch.SentVertices;
+    public int LastTriangles => _batch.SentTriangles;
 
     public void Draw(Engine engine, int width, int height)
     {
@@ -36,6 +45,9 @@ internal sealed class UiPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        _batch.Begin(width, height);
+        UiShapes.Target = _batch;
+        _clipped = false;
         var screen = new Rect(0, 0, width, height);
         for (int i = 0; i < list.Count; i++)
         {
@@ -45,28 +57,15 @@ internal sealed class UiPainter : IDisposable
                 clip = clip.Intersect(item.FillRect);
             if (clip.IsEmpty) continue;
             SetClip(clip, screen);
+            // Shapes, icons and text all turn with the item, about its centre.
             bool turned = item.Rotation != 0f;
-            if (turned)
-            {
-                // Shapes, icons and text all go through the batch's current matrix.
-                var c = item.ScreenRect.Center;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.PushMatrix();
-                Rlgl.Translatef(c.X, c.Y, 0f);
-                Rlgl.Rotatef(item.Rotation, 0f, 0f, 1f);
-                Rlgl.Translatef(-c.X, -c.Y, 0f);
-            }
+            if (turned) _batch.SetRotation(item.Rotation, item.ScreenRect.Center);
             if (item.Kind == DrawKind.Image) DrawImage(item);
             else DrawLabel(item);
-            if (turned)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.PopMatrix();
-            }
+            if (turned) _batch.SetRotation(0f, default);
             if (item.Focused) DrawFocus(item, time, item.ClipRect.HasValue ? item.ClipRect.Value.Intersect(screen) : screen, screen);
         }
-        SetClip(screen, screen);
-        Rlgl.DrawRenderBatchActive();
+        _batch.Flush();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -75,15 +74,15 @@ internal sealed class UiPainter : IDisposable
         bool whole = clip.X <= 0 && clip.Y <= 0 && clip.XMax >= screen.Width && clip.YMax >= screen.Height;
         if (whole)
         {
-            if (_scissorOn) { Raylib.EndScissorMode(); _scissorOn = false; }
+            if (_clipped) { _batch.ClearClip(); _clipped = false; }
             return;
         }
-        if (_scissorOn && clip == _scissor) return;
+        if (_clipped && clip == _clip) return;
         int x0 = (int)MathF.Floor(clip.X), y0 = (int)MathF.Floor(clip.Y);
         int x1 = (int)MathF.Ceiling(clip.XMax), y1 = (int)MathF.Ceiling(clip.YMax);
-        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        _scissorOn = true;
-        _scissor = clip;
+        _batch.SetClip(x0, y0, x1 - x0, y1 - y0);
+        _clipped = true;
+        _clip = clip;
     }
 
     // ------------------------------------------------------------------ images
@@ -210,19 +209,28 @@ internal sealed class UiPainter : IDisposable
                 _ => r.X + (r.Width - line.Width) * 0.5f,
             };
             var pos = new Vector2(MathF.Round(x), MathF.Round(y + li * lineHeight));
-            if (item.Shadow) DrawLine(item.Text, line, face, size, scale, pos + new Vector2(shadowOffset, shadowOffset), shadow);
-            DrawLine(item.Text, line, face, size, scale, pos, color);
+            if (item.Shadow) DrawLine(_batch, item.Text, line, face, scale, pos + new Vector2(shadowOffset, shadowOffset), shadow);
+            DrawLine(_batch, item.Text, line, face, scale, pos, color);
         }
     }
 
-    private static void DrawLine(string text, TextLine line, FontFace face, float size, float scale, Vector2 pos, Color color)
+    /// <summary>One laid-out line of text as glyph quads from the font's texture, pen starting at <paramref name="pos"/>.</summary>
+    internal static void DrawLine(UiBatch batch, string text, TextLine line, FontFace face, float scale, Vector2 pos, Color color)
     {
         int end = line.Start + line.Length;
         float x = pos.X;
+        var texture = face.Font.Texture;
+        float invW = texture.Width > 0 ? 1f / texture.Width : 0f, invH = texture.Height > 0 ? 1f / texture.Height : 0f;
         for (int i = line.Start; i < end;)
         {
             int cp = TextLayout.CodepointAt(text, i, out int len);
-            if (cp != ' ' && cp != '\t') Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(x, pos.Y), size, color);
+            if (cp != ' ' && cp != '\t')
+            {
+                var g = face.Glyph(cp);
+                float x0 = x + g.OffsetX * scale, y0 = pos.Y + g.OffsetY * scale;
+                batch.TexturedQuad(texture.Id, x0, y0, x0 + g.Width * scale, y0 + g.Height * scale,
+                    g.SourceX * invW, g.SourceY * invH, (g.SourceX + g.Width) * invW, (g.SourceY + g.Height) * invH, color);
+            }
             x += face.Advance(cp) * scale;
             i += len;
         }
@@ -237,5 +245,9 @@ internal sealed class UiPainter : IDisposable
     /// <summary>The UI's fonts, for the host's own lines.</summary>
     public FontSet Fonts => _fonts;
 
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        _gl.Dispose();
+        _fonts.Dispose();
+    }
 }

@@ -7,10 +7,20 @@ namespace ParkAndFly.Desktop.Ui;
 /// <summary>
 /// Filled and outlined 2D shapes as triangle lists, with a vertical colour gradient across a band of the screen.
 /// Shapes are built as outlines (clockwise on screen) in scratch arrays and filled as fans from their centre, which
-/// reproduces a vertical gradient exactly. Backface culling must be off while these draw.
+/// reproduces a vertical gradient exactly. They go into <see cref="Target"/>; backface culling must be off when it is sent.
 /// </summary>
 internal static class UiShapes
 {
+    /// <summary>Where the shapes go: the painter sets its batch before it draws (a test, its own).</summary>
+    public static UiBatch Target { get; set; } = new(NoSink.Instance);
+
+    /// <summary>Keeps shapes drawn before any painter exists from going anywhere.</summary>
+    private sealed class NoSink : UiBatch.ISink
+    {
+        public static readonly NoSink Instance = new();
+        public void Send(UiBatch batch) { }
+    }
+
     private const int MaxPoints = 720;
     private static readonly Vector2[] Outer = new Vector2[MaxPoints], Inner = new Vector2[MaxPoints];
 
@@ -167,17 +177,11 @@ internal static class UiShapes
         int n = pts.Length;
         if (n < 2) return;
         int tris = closed ? n : n - 1;
-        Begin(tris * 3);
-        var cc = paint.At(centre.Y);
-        for (int i = 0; i < tris; i++)
-        {
-            var a = pts[i];
-            var b = pts[(i + 1) % n];
-            Vertex(centre, cc);
-            Vertex(a, paint.At(a.Y));
-            Vertex(b, paint.At(b.Y));
-        }
-        End();
+        var batch = Target;
+        int b = batch.Reserve(n + 1, tris * 3, 0);
+        batch.Add(centre, paint.At(centre.Y));
+        for (int i = 0; i < n; i++) batch.Add(pts[i], paint.At(pts[i].Y));
+        for (int i = 0; i < tris; i++) batch.Triangle(b, b + 1 + i, b + 1 + (i + 1) % n);
     }
 
     /// <summary>The band between two outlines of equal point count.</summary>
@@ -186,31 +190,36 @@ internal static class UiShapes
         int n = outer.Length;
         if (n < 2) return;
         int quads = closed ? n : n - 1;
-        Begin(quads * 6);
+        var batch = Target;
+        // Outer corners at b .. b + n - 1, inner ones after them.
+        int b = batch.Reserve(2 * n, quads * 6, 0);
+        for (int i = 0; i < n; i++) batch.Add(outer[i], paint.At(outer[i].Y));
+        for (int i = 0; i < n; i++) batch.Add(inner[i], paint.At(inner[i].Y));
         for (int i = 0; i < quads; i++)
         {
             int j = (i + 1) % n;
-            Vertex(outer[i], paint.At(outer[i].Y)); Vertex(outer[j], paint.At(outer[j].Y)); Vertex(inner[j], paint.At(inner[j].Y));
-            Vertex(outer[i], paint.At(outer[i].Y)); Vertex(inner[j], paint.At(inner[j].Y)); Vertex(inner[i], paint.At(inner[i].Y));
+            batch.Triangle(b + i, b + j, b + n + j);
+            batch.Triangle(b + i, b + n + j, b + n + i);
         }
-        End();
     }
 
     /// <summary>One triangle in any winding.</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        Begin(3);
-        Vertex(a, color); Vertex(b, color); Vertex(c, color);
-        End();
+        var batch = Target;
+        int i = batch.Reserve(3, 3, 0);
+        batch.Add(a, color); batch.Add(b, color); batch.Add(c, color);
+        batch.Triangle(i, i + 1, i + 2);
     }
 
     /// <summary>A quad given by its corners in order around it.</summary>
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
-        Begin(6);
-        Vertex(a, color); Vertex(b, color); Vertex(c, color);
-        Vertex(a, color); Vertex(c, color); Vertex(d, color);
-        End();
+        var batch = Target;
+        int i = batch.Reserve(4, 6, 0);
+        batch.Add(a, color); batch.Add(b, color); batch.Add(c, color); batch.Add(d, color);
+        batch.Triangle(i, i + 1, i + 2);
+        batch.Triangle(i, i + 2, i + 3);
     }
 
     /// <summary>A thick line with square ends.</summary>
@@ -221,25 +230,5 @@ internal static class UiShapes
         if (len < 1e-4f) return;
         var n = new Vector2(-d.Y, d.X) / len * (thickness * 0.5f);
         Quad(a + n, b + n, b - n, a - n, color);
-    }
-
-    private static void Begin(int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        // Plain colour: sample the 1×1 white texture, not whatever the last text drew with.
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-    }
-
-    private static void End()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(Vector2 p, Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 }
