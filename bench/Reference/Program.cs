@@ -7,9 +7,11 @@ namespace ParkAndFly.Reference;
 
 /// <summary>
 /// The reference renderer: replays a frame's draw calls dumped by the game (--dump-draws) with plain window-library
-/// calls and a minimal lit shader with the same shadow map, for a number of seconds, and prints the frame-time
-/// percentiles in the game's summary format. What it costs is what that load costs at the least.
-/// Usage: ParkAndFly.Reference DUMP [--seconds S] [--summary FILE]
+/// calls, one mesh draw each, shaded by the game's own surface shaders with the lighting values the game gave them
+/// (or with --plain a minimal lit shader) and the same shadow map, a plain gradient where the game filled the sky,
+/// and the interface's triangles as meshes (stand-in textures of the fonts' sizes), for a number of seconds, and
+/// prints the frame-time percentiles in the game's summary format. What it costs is what that load costs at the least.
+/// Usage: ParkAndFly.Reference DUMP [--seconds S] [--summary FILE] [--screenshot PNG] [--plain]
 /// </summary>
 public static unsafe class Program
 {
@@ -54,15 +56,18 @@ void main() { finalColor = vec4(1.0); }";
     {
         if (args.Length == 0 || args[0].StartsWith("--"))
         {
-            Console.Error.WriteLine("Usage: ParkAndFly.Reference DUMP [--seconds S] [--summary FILE]  (DUMP from the game's --dump-draws)");
+            Console.Error.WriteLine("Usage: ParkAndFly.Reference DUMP [--seconds S] [--summary FILE] [--screenshot PNG] [--plain]  (DUMP from the game's --dump-draws)");
             return 2;
         }
         double seconds = 5;
-        string summaryPath = null;
+        string summaryPath = null, screenshotPath = null;
+        bool plain = false;
         for (int i = 1; i < args.Length; i++)
         {
             if (args[i] == "--seconds" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0) seconds = s;
             else if (args[i] == "--summary" && i + 1 < args.Length) summaryPath = args[++i];
+            else if (args[i] == "--screenshot" && i + 1 < args.Length) screenshotPath = args[++i];
+            else if (args[i] == "--plain") plain = true;
             else { Console.Error.WriteLine($"Unknown or bad argument '{args[i]}'."); return 2; }
         }
         DrawList list;
@@ -75,7 +80,7 @@ void main() { finalColor = vec4(1.0); }";
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(list.Width, list.Height, "reference");
-        var times = Replay(list, seconds);
+        var times = Replay(list, seconds, screenshotPath, plain);
         Raylib.CloseWindow();
 
         // The first frames (shader variants compiled on first use, caches filling) are left out, as the game's
@@ -84,8 +89,8 @@ void main() { finalColor = vec4(1.0); }";
         var kept = times.GetRange(warm, n);
         kept.Sort();
         string summary = string.Format(CultureInfo.InvariantCulture,
-            "reference: {0} frames, {1} draw calls a frame\ncolumn          p50      p95      p99      max\nframe ms     {2,8:0.00} {3,8:0.00} {4,8:0.00} {5,8:0.00}\n",
-            n, list.Draws.Count, P(kept, 0.5), P(kept, 0.95), P(kept, 0.99), kept[^1]);
+            "reference: {0} frames, {1} draw calls a frame and {6} of the interface ({7} triangles)\ncolumn          p50      p95      p99      max\nframe ms     {2,8:0.00} {3,8:0.00} {4,8:0.00} {5,8:0.00}\n",
+            n, list.Draws.Count, P(kept, 0.5), P(kept, 0.95), P(kept, 0.99), kept[^1], list.UiRuns.Count, list.UiIndices.Length / 3);
         Console.Write(summary);
         if (summaryPath != null) File.WriteAllText(summaryPath, summary);
         return 0;
@@ -93,7 +98,7 @@ void main() { finalColor = vec4(1.0); }";
 
     private static float P(List<float> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 
-    private static List<float> Replay(DrawList list, double seconds)
+    private static List<float> Replay(DrawList list, double seconds, string screenshotPath, bool plain)
     {
         var meshes = new Mesh[list.Meshes.Count];
         for (int i = 0; i < meshes.Length; i++) meshes[i] = Upload(list.Meshes[i]);
@@ -120,6 +125,9 @@ void main() { finalColor = vec4(1.0); }";
         }
         var lightDir = Vector3.Normalize(list.LightDirection == Vector3.Zero ? -Vector3.UnitY : list.LightDirection);
         var lightVp = shadowPass >= 0 ? list.Passes[shadowPass].View * list.Passes[shadowPass].Projection : Matrix4x4.Identity;
+        var ui = UploadUi(list, out var uiMaterials);
+        var uiProjection = Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0f, list.Width, list.Height, 0f, -1f, 1f));
+        var shading = plain ? null : new GameShading(list);
 
         var times = new List<float>(4096);
         var clock = Stopwatch.StartNew();
@@ -150,6 +158,7 @@ void main() { finalColor = vec4(1.0); }";
                     Rlgl.ColorMask(true, true, true, true);
                     Rlgl.EnableBackfaceCulling();
                     Rlgl.SetCullFace(0); // the game's view mirrors Z, so its outward faces wind the other way
+                    if (shading != null && shading.HasShader(pass)) shading.BeginPass(p, pass, depthTex);
                     Raylib.SetShaderValue(lit, lightDirLoc, lightDir, ShaderUniformDataType.Vec3);
                     Raylib.SetShaderValue(lit, shadowOnLoc, fbo != 0 ? 1 : 0, ShaderUniformDataType.Int);
                     if (fbo != 0)
@@ -167,15 +176,22 @@ void main() { finalColor = vec4(1.0); }";
                 Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.Projection));
                 Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.View));
                 Rlgl.EnableDepthTest();
-                for (int i = 0; i < list.Draws.Count; i++)
+                // Solids, then the sky on what they left empty, then the translucent ones, as the game orders them.
+                for (int part = 0; part < 2; part++)
                 {
-                    var d = list.Draws[i];
-                    if (d.Pass != p || meshes[d.Mesh].VertexCount == 0) continue;
-                    if (pass.Kind == 0) { Raylib.DrawMesh(meshes[d.Mesh], depthMat, Matrix4x4.Transpose(d.World)); continue; }
-                    litMat.Maps[(int)MaterialMapIndex.Albedo].Color = new Color((byte)(d.Color.X * 255), (byte)(d.Color.Y * 255), (byte)(d.Color.Z * 255), (byte)(d.Color.W * 255));
-                    if ((d.Flags & 2) != 0) Rlgl.DisableDepthMask();
-                    Raylib.DrawMesh(meshes[d.Mesh], litMat, Matrix4x4.Transpose(d.World));
-                    if ((d.Flags & 2) != 0) Rlgl.EnableDepthMask();
+                    if (part == 1 && pass.Kind != 0 && list.Sky[p]) DrawSky();
+                    for (int i = 0; i < list.Draws.Count; i++)
+                    {
+                        var d = list.Draws[i];
+                        if (d.Pass != p || meshes[d.Mesh].VertexCount == 0 || ((d.Flags & 2) != 0) != (part == 1)) continue;
+                        if (pass.Kind == 0) { Raylib.DrawMesh(meshes[d.Mesh], depthMat, Matrix4x4.Transpose(d.World)); continue; }
+                        var material = litMat;
+                        if (shading != null && shading.HasShader(pass)) material = shading.ForDraw(pass, d);
+                        else litMat.Maps[(int)MaterialMapIndex.Albedo].Color = new Color((byte)(d.Color.X * 255), (byte)(d.Color.Y * 255), (byte)(d.Color.Z * 255), (byte)(d.Color.W * 255));
+                        if ((d.Flags & 2) != 0) Rlgl.DisableDepthMask();
+                        Raylib.DrawMesh(meshes[d.Mesh], material, Matrix4x4.Transpose(d.World));
+                        if ((d.Flags & 2) != 0) Rlgl.EnableDepthMask();
+                    }
                 }
                 Rlgl.DrawRenderBatchActive();
                 if (pass.Kind == 0) Rlgl.DisableFramebuffer();
@@ -185,11 +201,106 @@ void main() { finalColor = vec4(1.0); }";
                 Rlgl.DisableScissorTest();
                 Rlgl.Viewport(0, 0, list.Width, list.Height);
             }
+            // The interface over everything, in top-left pixels.
+            Rlgl.SetMatrixProjection(uiProjection);
             Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+            Rlgl.DisableBackfaceCulling();
+            for (int k = 0; k < ui.Length; k++)
+            {
+                var run = list.UiRuns[k];
+                if (run.ClipWidth >= 0) Raylib.BeginScissorMode(run.ClipX, run.ClipY, run.ClipWidth, run.ClipHeight);
+                if (ui[k].VertexCount > 0) Raylib.DrawMesh(ui[k], uiMaterials[k], Matrix4x4.Identity);
+                if (run.ClipWidth >= 0) Raylib.EndScissorMode();
+            }
+            Rlgl.EnableBackfaceCulling();
+            if (screenshotPath != null && times.Count == 2)
+            {
+                // What the replay looks like, to check it draws what the game drew (the frame before this one's end).
+                var shot = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(shot, screenshotPath);
+                Raylib.UnloadImage(shot);
+            }
             Raylib.EndDrawing();
             times.Add((float)Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
         }
         return times;
+    }
+
+    /// <summary>A gradient over the viewport at the far plane: drawn only where no solid is (the depth test passes equal).</summary>
+    private static void DrawSky()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(186, 214, 240, 255);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(70, 130, 210, 255);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>One mesh a run of the interface (its own corners only), with a material holding a texture of the run's size.</summary>
+    private static Mesh[] UploadUi(DrawList list, out Material[] materials)
+    {
+        var textures = new Dictionary<(int, int), Texture2D>();
+        var meshes = new Mesh[list.UiRuns.Count];
+        materials = new Material[list.UiRuns.Count];
+        for (int k = 0; k < meshes.Length; k++)
+        {
+            var run = list.UiRuns[k];
+            var local = new Dictionary<int, int>();
+            var corners = new List<DrawList.UiVertex>();
+            var indices = new ushort[run.IndexCount];
+            for (int i = 0; i < run.IndexCount; i++)
+            {
+                int g = run.VertexBase + list.UiIndices[run.FirstIndex + i];
+                if ((uint)g >= (uint)list.UiVertices.Length) throw new InvalidDataException($"An interface run points past its {list.UiVertices.Length} corners.");
+                if (!local.TryGetValue(g, out int l)) { l = corners.Count; local[g] = l; corners.Add(list.UiVertices[g]); }
+                indices[i] = (ushort)l;
+            }
+            var mesh = new Mesh { VertexCount = corners.Count, TriangleCount = indices.Length / 3 };
+            mesh.Vertices = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float)));
+            mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(corners.Count * 2 * sizeof(float)));
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(corners.Count * 4));
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+            for (int i = 0; i < corners.Count; i++)
+            {
+                var c = corners[i];
+                mesh.Vertices[i * 3] = c.X; mesh.Vertices[i * 3 + 1] = c.Y; mesh.Vertices[i * 3 + 2] = 0f;
+                mesh.TexCoords[i * 2] = c.U; mesh.TexCoords[i * 2 + 1] = c.V;
+                for (int b = 0; b < 4; b++) mesh.Colors[i * 4 + b] = (byte)(c.Rgba >> (8 * b));
+            }
+            for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = indices[i];
+            if (corners.Count > 0) Raylib.UploadMesh(ref mesh, false);
+            meshes[k] = mesh;
+            materials[k] = Raylib.LoadMaterialDefault();
+            if (run.TextureWidth > 0 && run.TextureHeight > 0)
+            {
+                if (!textures.TryGetValue((run.TextureWidth, run.TextureHeight), out var texture))
+                {
+                    // Half-covered white: blended like glyphs, whatever the letters.
+                    var image = Raylib.GenImageColor(run.TextureWidth, run.TextureHeight, new Color(255, 255, 255, 128));
+                    texture = Raylib.LoadTextureFromImage(image);
+                    Raylib.UnloadImage(image);
+                    Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                    textures[(run.TextureWidth, run.TextureHeight)] = texture;
+                }
+                materials[k].Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            }
+        }
+        return meshes;
     }
 
     private static Mesh Upload(DrawList.MeshData m)
@@ -199,6 +310,11 @@ void main() { finalColor = vec4(1.0); }";
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(m.Positions.Length * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(m.Normals.Length * sizeof(float)));
         for (int i = 0; i < m.Positions.Length; i++) { mesh.Vertices[i] = m.Positions[i]; mesh.Normals[i] = m.Normals[i]; }
+        if (m.Colors.Length == v * 4 && v > 0)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)m.Colors.Length);
+            for (int i = 0; i < m.Colors.Length; i++) mesh.Colors[i] = m.Colors[i];
+        }
         if (m.Indices.Length > 0)
         {
             mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(m.Indices.Length * sizeof(ushort)));

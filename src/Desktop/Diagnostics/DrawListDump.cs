@@ -1,17 +1,19 @@
 using System.Numerics;
 using System.Text;
 using ParkAndFly.Desktop.Rendering;
+using ParkAndFly.Desktop.Ui;
 
 namespace ParkAndFly.Desktop.Diagnostics;
 
 /// <summary>
 /// The draw calls of one frame, kept so the reference program in bench/ can replay the same load with plain calls:
-/// the passes (the shadow map, then each camera) and every mesh drawn in them. The renderer records into it when
-/// <see cref="Armed"/> (one frame in <see cref="Every"/>); <see cref="Write"/> saves the last whole frame.
+/// the passes (the shadow map, then each camera), every mesh drawn in them, which cameras filled their sky, and the
+/// interface's triangles. The renderer and the interface painter record into it when <see cref="Armed"/> (one frame in
+/// <see cref="Every"/>); the host ends the frame after the interface; <see cref="Write"/> saves the last whole frame.
 /// </summary>
 internal sealed unsafe class DrawListDump
 {
-    public const string Magic = "PFDRAWS1";
+    public const string Magic = "PFDRAWS2";
     /// <summary>Frames between recorded frames: recording costs a little, so not every frame does it.</summary>
     public const int Every = 120;
 
@@ -22,6 +24,8 @@ internal sealed unsafe class DrawListDump
         public PassKind Kind;
         public int X, Y, Width, Height, ShadowSize;
         public Matrix4x4 View, Projection;
+        /// <summary>The lit variant the pass drew with (index into the frame's shaders, -1: none) and its uniforms.</summary>
+        public int Shader, FirstUniform, UniformCount;
     }
 
     public struct Draw
@@ -30,12 +34,51 @@ internal sealed unsafe class DrawListDump
         public GpuMesh Mesh;
         public Matrix4x4 World;
         public Vector4 Color;
+        public Vector3 Emission;
+        public float Gloss;
         public bool Unlit, Translucent;
     }
 
-    private Pass[] _passes = new Pass[8], _lastPasses = new Pass[8];
-    private Draw[] _draws = new Draw[1024], _lastDraws = new Draw[1024];
-    private int _passCount, _drawCount, _lastPassCount, _lastDrawCount, _frame;
+    /// <summary>A uniform a pass set once for all its draws: 1 to 3 floats, or a matrix (16, as uploaded).</summary>
+    public struct Uniform
+    {
+        public string Name;
+        public bool Matrix;
+        public int First, Count;
+    }
+
+    /// <summary>A run of the interface's triangles: its texture's size (0 × 0: plain colour) and its clip.</summary>
+    public struct UiRun
+    {
+        public int TextureWidth, TextureHeight, VertexBase, FirstIndex, IndexCount;
+        public int ClipX, ClipY, ClipWidth, ClipHeight;
+    }
+
+    /// <summary>One frame's worth of records; two of them swap so the last whole frame stays while the next fills.</summary>
+    private sealed class Frame
+    {
+        public Pass[] Passes = new Pass[8];
+        public Draw[] Draws = new Draw[1024];
+        public bool[] Sky = new bool[8];
+        public UiBatch.Vertex[] UiVertices = new UiBatch.Vertex[4096];
+        public ushort[] UiIndices = new ushort[12288];
+        public UiRun[] UiRuns = new UiRun[64];
+        public Uniform[] Uniforms = new Uniform[64];
+        public float[] Values = new float[256];
+        public readonly List<(string Vertex, string Fragment)> Shaders = new();
+        public int PassCount, DrawCount, UiVertexCount, UiIndexCount, UiRunCount, UniformCount, ValueCount;
+
+        public void Clear()
+        {
+            Array.Clear(Draws, 0, DrawCount); // drop mesh references
+            Array.Clear(Sky);
+            Shaders.Clear();
+            PassCount = DrawCount = UiVertexCount = UiIndexCount = UiRunCount = UniformCount = ValueCount = 0;
+        }
+    }
+
+    private Frame _now = new(), _last = new();
+    private int _frame;
 
     /// <summary>True while the current frame is being recorded.</summary>
     public bool Armed { get; private set; }
@@ -43,52 +86,153 @@ internal sealed unsafe class DrawListDump
     public int Height { get; private set; }
     public Vector3 LightDirection;
 
+    /// <summary>Starts a window frame (before the scene is gathered); arms one frame in <see cref="Every"/>.</summary>
     public void BeginFrame(int width, int height)
     {
         Armed = _frame++ % Every == 1;
-        _passCount = _drawCount = 0;
+        _now.Clear();
         Width = width; Height = height;
     }
 
+    /// <summary>Ends the window frame after the interface: a recorded frame becomes the one <see cref="Write"/> saves.</summary>
     public void EndFrame()
     {
         if (!Armed) return;
         Armed = false;
-        (_passes, _lastPasses) = (_lastPasses, _passes);
-        (_draws, _lastDraws) = (_lastDraws, _draws);
-        _lastPassCount = _passCount;
-        _lastDrawCount = _drawCount;
-        Array.Clear(_draws); // the other buffer: drop mesh references
+        (_now, _last) = (_last, _now);
+        _now.Clear();
     }
 
     public void AddPass(PassKind kind, int x, int y, int w, int h, in Matrix4x4 view, in Matrix4x4 projection, int shadowSize = 0)
     {
-        if (_passCount == _passes.Length) Array.Resize(ref _passes, _passes.Length * 2);
-        _passes[_passCount++] = new Pass { Kind = kind, X = x, Y = y, Width = w, Height = h, View = view, Projection = projection, ShadowSize = shadowSize };
+        var f = _now;
+        if (f.PassCount == f.Passes.Length) { Array.Resize(ref f.Passes, f.PassCount * 2); Array.Resize(ref f.Sky, f.PassCount * 2); }
+        f.Passes[f.PassCount++] = new Pass
+        {
+            Kind = kind, X = x, Y = y, Width = w, Height = h, View = view, Projection = projection, ShadowSize = shadowSize,
+            Shader = -1, FirstUniform = f.UniformCount,
+        };
     }
 
-    public void AddDraw(GpuMesh mesh, in Matrix4x4 world, Vector4 color, bool unlit, bool translucent)
+    /// <summary>The current pass's lit shader, by its sources (kept once a frame however many passes use it).</summary>
+    public void SetPassShader(string vertex, string fragment)
     {
-        if (_passCount == 0) return;
-        if (_drawCount == _draws.Length) Array.Resize(ref _draws, _draws.Length * 2);
-        _draws[_drawCount++] = new Draw { Pass = _passCount - 1, Mesh = mesh, World = world, Color = color, Unlit = unlit, Translucent = translucent };
+        var f = _now;
+        if (f.PassCount == 0) return;
+        int index = -1;
+        for (int i = 0; i < f.Shaders.Count; i++)
+            if (ReferenceEquals(f.Shaders[i].Vertex, vertex) && ReferenceEquals(f.Shaders[i].Fragment, fragment)) { index = i; break; }
+        if (index < 0) { index = f.Shaders.Count; f.Shaders.Add((vertex, fragment)); }
+        f.Passes[f.PassCount - 1].Shader = index;
     }
 
-    public int RecordedDraws => _lastDrawCount;
+    public void AddUniform(string name, float x) => AddUniform(name, false, 1, x, 0f, 0f);
+    public void AddUniform(string name, float x, float y) => AddUniform(name, false, 2, x, y, 0f);
+    public void AddUniform(string name, float x, float y, float z) => AddUniform(name, false, 3, x, y, z);
+
+    /// <summary>A matrix uniform of the current pass, in the layout it was uploaded with.</summary>
+    public void AddUniform(string name, in Matrix4x4 m)
+    {
+        int first = Reserve(name, true, 16);
+        if (first < 0) return;
+        var v = _now.Values;
+        v[first] = m.M11; v[first + 1] = m.M12; v[first + 2] = m.M13; v[first + 3] = m.M14;
+        v[first + 4] = m.M21; v[first + 5] = m.M22; v[first + 6] = m.M23; v[first + 7] = m.M24;
+        v[first + 8] = m.M31; v[first + 9] = m.M32; v[first + 10] = m.M33; v[first + 11] = m.M34;
+        v[first + 12] = m.M41; v[first + 13] = m.M42; v[first + 14] = m.M43; v[first + 15] = m.M44;
+    }
+
+    private void AddUniform(string name, bool matrix, int count, float x, float y, float z)
+    {
+        int first = Reserve(name, matrix, count);
+        if (first < 0) return;
+        var v = _now.Values;
+        v[first] = x;
+        if (count > 1) v[first + 1] = y;
+        if (count > 2) v[first + 2] = z;
+    }
+
+    private int Reserve(string name, bool matrix, int count)
+    {
+        var f = _now;
+        if (f.PassCount == 0) return -1;
+        Grow(ref f.Uniforms, f.UniformCount + 1);
+        Grow(ref f.Values, f.ValueCount + count);
+        f.Uniforms[f.UniformCount++] = new Uniform { Name = name, Matrix = matrix, First = f.ValueCount, Count = count };
+        f.Passes[f.PassCount - 1].UniformCount++;
+        int first = f.ValueCount;
+        f.ValueCount += count;
+        return first;
+    }
+
+    public void AddDraw(GpuMesh mesh, in Matrix4x4 world, Vector4 color, bool unlit, bool translucent, Vector3 emission = default, float gloss = 0f)
+    {
+        var f = _now;
+        if (f.PassCount == 0) return;
+        if (f.DrawCount == f.Draws.Length) Array.Resize(ref f.Draws, f.DrawCount * 2);
+        f.Draws[f.DrawCount++] = new Draw
+        {
+            Pass = f.PassCount - 1, Mesh = mesh, World = world, Color = color, Emission = emission, Gloss = gloss,
+            Unlit = unlit, Translucent = translucent,
+        };
+    }
+
+    /// <summary>The current camera pass filled its empty pixels with the sky, after its solids.</summary>
+    public void AddSky()
+    {
+        if (_now.PassCount > 0) _now.Sky[_now.PassCount - 1] = true;
+    }
+
+    /// <summary>
+    /// Keeps a copy of the interface's triangles as they are sent; <paramref name="textureSize"/> gives the size of a
+    /// run's texture (the reference draws a stand-in of that size).
+    /// </summary>
+    public void AddUi(UiBatch batch, Func<uint, (int Width, int Height)> textureSize)
+    {
+        var f = _now;
+        int vBase = f.UiVertexCount, iBase = f.UiIndexCount;
+        Grow(ref f.UiVertices, vBase + batch.VertexCount);
+        Grow(ref f.UiIndices, iBase + batch.IndexCount);
+        batch.Vertices.CopyTo(f.UiVertices.AsSpan(vBase));
+        batch.Indices.CopyTo(f.UiIndices.AsSpan(iBase));
+        f.UiVertexCount += batch.VertexCount;
+        f.UiIndexCount += batch.IndexCount;
+        foreach (ref readonly var run in batch.Runs)
+        {
+            var (tw, th) = run.Texture == 0 ? (0, 0) : textureSize(run.Texture);
+            Grow(ref f.UiRuns, f.UiRunCount + 1);
+            f.UiRuns[f.UiRunCount++] = new UiRun
+            {
+                TextureWidth = tw, TextureHeight = th, VertexBase = vBase, FirstIndex = iBase + run.FirstIndex, IndexCount = run.IndexCount,
+                ClipX = run.ClipX, ClipY = run.ClipY, ClipWidth = run.ClipWidth, ClipHeight = run.ClipHeight,
+            };
+        }
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (needed > array.Length) Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
+
+    public int RecordedDraws => _last.DrawCount;
 
     /// <summary>Writes the last recorded frame (binary, little-endian; the reference program's reader documents the layout).</summary>
     public void Write(string path)
     {
+        var f = _last;
         var meshes = new List<GpuMesh>();
         var index = new Dictionary<GpuMesh, int>();
-        for (int i = 0; i < _lastDrawCount; i++)
-            if (!index.ContainsKey(_lastDraws[i].Mesh)) { index[_lastDraws[i].Mesh] = meshes.Count; meshes.Add(_lastDraws[i].Mesh); }
+        for (int i = 0; i < f.DrawCount; i++)
+            if (!index.ContainsKey(f.Draws[i].Mesh)) { index[f.Draws[i].Mesh] = meshes.Count; meshes.Add(f.Draws[i].Mesh); }
         string dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var w = new BinaryWriter(File.Create(path), Encoding.ASCII);
+        using var w = new BinaryWriter(File.Create(path), Encoding.UTF8);
         w.Write(Encoding.ASCII.GetBytes(Magic));
         w.Write(Width); w.Write(Height);
         w.Write(LightDirection.X); w.Write(LightDirection.Y); w.Write(LightDirection.Z);
+        w.Write(ShaderSources.UnlitVertex); w.Write(ShaderSources.UnlitFragment);
+        w.Write(f.Shaders.Count);
+        foreach (var (vertex, fragment) in f.Shaders) { w.Write(vertex); w.Write(fragment); }
         w.Write(meshes.Count);
         foreach (var g in meshes)
         {
@@ -97,23 +241,50 @@ internal sealed unsafe class DrawListDump
             w.Write(v); w.Write(n);
             for (int i = 0; i < v * 3; i++) w.Write(m.Vertices[i]);
             for (int i = 0; i < v * 3; i++) w.Write(m.Normals != null ? m.Normals[i] : 0f);
+            for (int i = 0; i < v * 4; i++) w.Write(m.Colors != null ? m.Colors[i] : (byte)255);
             for (int i = 0; i < n; i++) w.Write(m.Indices[i]);
         }
-        w.Write(_lastPassCount);
-        for (int i = 0; i < _lastPassCount; i++)
+        w.Write(f.PassCount);
+        for (int i = 0; i < f.PassCount; i++)
         {
-            ref var p = ref _lastPasses[i];
+            ref var p = ref f.Passes[i];
             w.Write((int)p.Kind); w.Write(p.X); w.Write(p.Y); w.Write(p.Width); w.Write(p.Height); w.Write(p.ShadowSize);
             WriteMatrix(w, p.View); WriteMatrix(w, p.Projection);
+            w.Write(p.Shader);
+            w.Write(p.UniformCount);
+            for (int u = p.FirstUniform; u < p.FirstUniform + p.UniformCount; u++)
+            {
+                ref var uniform = ref f.Uniforms[u];
+                w.Write(uniform.Name);
+                w.Write(uniform.Count);
+                for (int k = 0; k < uniform.Count; k++) w.Write(f.Values[uniform.First + k]);
+            }
         }
-        w.Write(_lastDrawCount);
-        for (int i = 0; i < _lastDrawCount; i++)
+        w.Write(f.DrawCount);
+        for (int i = 0; i < f.DrawCount; i++)
         {
-            ref var d = ref _lastDraws[i];
+            ref var d = ref f.Draws[i];
             w.Write(d.Pass); w.Write(index[d.Mesh]);
             WriteMatrix(w, d.World);
             w.Write(d.Color.X); w.Write(d.Color.Y); w.Write(d.Color.Z); w.Write(d.Color.W);
             w.Write((d.Unlit ? 1 : 0) | (d.Translucent ? 2 : 0));
+            w.Write(d.Emission.X); w.Write(d.Emission.Y); w.Write(d.Emission.Z); w.Write(d.Gloss);
+        }
+        for (int i = 0; i < f.PassCount; i++) w.Write(f.Sky[i] ? (byte)1 : (byte)0);
+        w.Write(f.UiVertexCount);
+        for (int i = 0; i < f.UiVertexCount; i++)
+        {
+            ref var v = ref f.UiVertices[i];
+            w.Write(v.X); w.Write(v.Y); w.Write(v.U); w.Write(v.V); w.Write(v.Rgba);
+        }
+        w.Write(f.UiIndexCount);
+        for (int i = 0; i < f.UiIndexCount; i++) w.Write(f.UiIndices[i]);
+        w.Write(f.UiRunCount);
+        for (int i = 0; i < f.UiRunCount; i++)
+        {
+            ref var r = ref f.UiRuns[i];
+            w.Write(r.TextureWidth); w.Write(r.TextureHeight); w.Write(r.VertexBase); w.Write(r.FirstIndex); w.Write(r.IndexCount);
+            w.Write(r.ClipX); w.Write(r.ClipY); w.Write(r.ClipWidth); w.Write(r.ClipHeight);
         }
     }
 

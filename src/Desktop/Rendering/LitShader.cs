@@ -30,6 +30,8 @@ internal sealed unsafe class LitShader
             return;
         Valid = true;
         Features = features;
+        VertexSource = Source(ShaderSources.LitVertex, features);
+        FragmentSource = Source(ShaderSources.LitFragment, features);
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         Shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(Shader, "mvp");
@@ -46,6 +48,9 @@ internal sealed unsafe class LitShader
         if (Has(LitFeatures.Instanced) && (_viewProj < 0 || _instModel < 0 || _instNormal < 0)) { Raylib.UnloadShader(Shader); Valid = false; }
     }
 
+    /// <summary>The sources this variant was compiled from (for the draw-list dump).</summary>
+    public readonly string VertexSource, FragmentSource;
+
     /// <summary>Instanced variants: where the view-projection and the per-copy model and normal matrices go.</summary>
     public int ViewProjLoc => _viewProj;
     public int InstanceModelLoc => _instModel;
@@ -61,25 +66,30 @@ internal sealed unsafe class LitShader
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetScene(in SceneLighting l, Vector3 viewPos)
+    /// <summary>Sets a camera's lighting; with <paramref name="record"/> the values also go into the dumped pass.</summary>
+    public void SetScene(in SceneLighting l, Vector3 viewPos, Diagnostics.DrawListDump record = null)
     {
-        Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightDir, l.LightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, l.LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _skyTint, l.SkyTint, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _groundTint, l.GroundTint, ShaderUniformDataType.Vec3);
+        Vec3(_viewPos, "viewPos", viewPos, record);
+        Vec3(_lightDir, "lightDir", l.LightDirection, record);
+        Vec3(_lightColor, "lightColor", l.LightColor, record);
+        Vec3(_ambient, "ambientColor", l.Ambient, record);
+        Vec3(_skyTint, "skyTint", l.SkyTint, record);
+        Vec3(_groundTint, "groundTint", l.GroundTint, record);
         if (Has(LitFeatures.Fog))
         {
-            Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
+            Vec3(_fogColor, "fogColor", l.FogColor, record);
+            Float(_fogDensity, "fogDensity", l.FogDensity, record);
         }
-        Raylib.SetShaderValue(Shader, _hazeColor, l.HazeColor, ShaderUniformDataType.Vec3);
+        Vec3(_hazeColor, "hazeColor", l.HazeColor, record);
         Raylib.SetShaderValue(Shader, _hazeRange, l.HazeRange, ShaderUniformDataType.Vec2);
+        record?.AddUniform("hazeRange", l.HazeRange.X, l.HazeRange.Y);
     }
 
-    /// <summary>Binds the shadow map to texture slot 10, clear of the slots material maps use (variants with shadows only).</summary>
-    public void SetShadow(ShadowMap map)
+    /// <summary>
+    /// Binds the shadow map to texture slot 10, clear of the slots material maps use (variants with shadows only);
+    /// with <paramref name="record"/> the values also go into the dumped pass.
+    /// </summary>
+    public void SetShadow(ShadowMap map, Diagnostics.DrawListDump record = null)
     {
         if (!Has(LitFeatures.Shadows) || map == null) return;
         Rlgl.EnableShader(Shader.Id);
@@ -88,11 +98,25 @@ internal sealed unsafe class LitShader
         int slot = ShadowMap.TextureSlot;
         Rlgl.SetUniform(_shadowMap, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
-        Raylib.SetShaderValueMatrix(Shader, _lightVP, ViewMath.ToGpu(map.ViewProjection));
-        Raylib.SetShaderValue(Shader, _shadowTexel, 1f / map.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _shadowNormalBias, map.TexelWorld * 1.5f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _shadowCenter, map.Center, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _shadowRadius, map.Radius, ShaderUniformDataType.Float);
+        var lightVP = ViewMath.ToGpu(map.ViewProjection);
+        Raylib.SetShaderValueMatrix(Shader, _lightVP, lightVP);
+        record?.AddUniform("lightVP", lightVP);
+        Float(_shadowTexel, "shadowTexel", 1f / map.Size, record);
+        Float(_shadowNormalBias, "shadowNormalBias", map.TexelWorld * 1.5f, record);
+        Vec3(_shadowCenter, "shadowCenter", map.Center, record);
+        Float(_shadowRadius, "shadowRadius", map.Radius, record);
+    }
+
+    private void Vec3(int loc, string name, Vector3 v, Diagnostics.DrawListDump record)
+    {
+        Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        record?.AddUniform(name, v.X, v.Y, v.Z);
+    }
+
+    private void Float(int loc, string name, float v, Diagnostics.DrawListDump record)
+    {
+        Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+        record?.AddUniform(name, v);
     }
 
     public void Unload()

@@ -49,7 +49,7 @@ internal sealed unsafe partial class SceneRenderer
                 // As in SetPlacement: the plain inverse of the engine's matrix is the shader's normal matrix.
                 Matrix4x4.Invert(it.World, out _instanceNormals[count]);
                 if (Recorder != null && Recorder.Armed && !_tilesOpen)
-                    Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), false, false);
+                    Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), false, false, ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f));
                 if (++count == ShaderSources.MaxInstances || _groups.Next(m) < 0)
                 {
                     SubmitInstances(shader, mesh.Mesh, count);

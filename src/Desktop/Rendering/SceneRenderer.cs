@@ -160,7 +160,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (cam.IsDestroyed || !cam.GameObject.ActiveInHierarchy) continue;
             DrawCamera(engine, cam, width, height);
         }
-        Recorder?.EndFrame();
     }
 
     private EngineCamera MainCamera(int width, int height)
@@ -296,16 +295,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         UseLit((shadows ? LitFeatures.Shadows : 0) | (shadows && _softShadows ? LitFeatures.SoftShadows : 0)
             | (lighting.FogDensity > 0f ? LitFeatures.Fog : 0));
         var eye = ortho ? camPos - Vector3.Transform(Vector3.UnitZ, camRot) * MapEyeDistance : camPos;
-        _lit?.SetScene(lighting, eye);
-        _lit?.SetShadow(shadows ? _shadow : null);
+        // A recorded pass keeps the lit variant and the values it was given, so the replay shades as this does.
+        var record = Recorder != null && Recorder.Armed ? Recorder : null;
+        record?.AddPass(Diagnostics.DrawListDump.PassKind.Camera, px, py, pw, ph, view, projection);
+        if (_lit != null) record?.SetPassShader(_lit.VertexSource, _lit.FragmentSource);
+        _lit?.SetScene(lighting, eye, record);
+        _lit?.SetShadow(shadows ? _shadow : null, record);
         _litInstanced = _lit != null && _instancing ? _shaders.GetInstanced(_lit.Features) : null;
         _litInstanced?.SetScene(lighting, eye);
         _litInstanced?.SetShadow(shadows ? _shadow : null);
-        if (Recorder != null && Recorder.Armed) Recorder.AddPass(Diagnostics.DrawListDump.PassKind.Camera, px, py, pw, ph, view, projection);
         int translucent = CullAndDrawSolids(view, projection, near, MathF.Min(far, FoggedOut(lighting.FogDensity)), ortho, camPos, ph, filter);
         // Passes drawn outside a camera (the map's pictures) set up no instanced shader: no grouping there.
         _litInstanced = null;
         if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, screenRect);
+        if (cam.DrawSky && Recorder != null && Recorder.Armed) Recorder.AddSky();
         GpuQueue.Kick();
         DrawTranslucents(translucent);
 
@@ -443,7 +446,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Raylib.DrawMesh(mesh.Mesh, _material, ViewMath.ToGpu(it.World));
         }
         if (Recorder != null && Recorder.Armed && !_tilesOpen)
-            Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), r.Unlit, r.Color.A < 0.999f);
+            Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), r.Unlit, r.Color.A < 0.999f, ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f));
         DrawCalls++;
         Triangles += mesh.Mesh.TriangleCount;
     }

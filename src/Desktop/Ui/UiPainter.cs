@@ -13,7 +13,7 @@ namespace ParkAndFly.Desktop.Ui;
 /// masks. Everything goes into one <see cref="UiBatch"/> sent at the end. Runs after the scene is drawn, in the same
 /// window frame.
 /// </summary>
-internal sealed class UiPainter : IDisposable
+internal sealed class UiPainter : IDisposable, UiBatch.ISink
 {
     private static readonly Color FocusColor = new(255, 214, 90, 255);
     private readonly FontSet _fonts;
@@ -27,7 +27,24 @@ internal sealed class UiPainter : IDisposable
     {
         _fonts = new FontSet(log);
         _gl = new UiBatchGl();
-        _batch = new UiBatch(_gl);
+        _batch = new UiBatch(this);
+        _textureSize = TextureSize;
+    }
+
+    /// <summary>When set, armed frames keep a copy of the triangles sent (for the reference renderer).</summary>
+    public Diagnostics.DrawListDump Recorder { get; set; }
+    private readonly Func<uint, (int, int)> _textureSize;
+
+    void UiBatch.ISink.Send(UiBatch batch)
+    {
+        if (Recorder != null && Recorder.Armed) Recorder.AddUi(batch, _textureSize);
+        _gl.Send(batch);
+    }
+
+    private (int, int) TextureSize(uint id)
+    {
+        var t = _fonts.Bold.Font.Texture.Id == id ? _fonts.Bold.Font.Texture : _fonts.Regular.Font.Texture;
+        return (Math.Max(1, t.Width), Math.Max(1, t.Height));
     }
 
     /// <summary>Vertices and triangles the last <see cref="Draw"/> sent.</summary>

@@ -91,7 +91,7 @@ internal sealed class DesktopHost : IDisposable
         if (_options.DumpDrawsPath != null) _renderer.Recorder = new DrawListDump();
         _smoother = new EdgeSmoother(_session.Log);
         _smoke = new SmokeOverlay(_session.Log);
-        _ui = new UiPainter(_session.Log);
+        _ui = new UiPainter(_session.Log) { Recorder = _renderer.Recorder };
         _screenshots = new Screenshotter(_session.Log, DrawOffscreen);
         ApplyQuality(force: true);
 
@@ -136,6 +136,7 @@ internal sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         _probe.Mark(FrameProbe.Phase.Scene);
         _ui.Draw(_engine, w, h);
+        _renderer.Recorder?.EndFrame();
         _overlay.Draw(_probe);
         // The picture is taken before the note about it is drawn.
         if (screenshotKey) TakePlayerScreenshot();
@@ -177,6 +178,7 @@ internal sealed class DesktopHost : IDisposable
         else _renderer.Draw(_engine, w, h);
         _smoke.Draw(_engine, w, h);
         _ui.Draw(_engine, w, h);
+        _renderer.Recorder?.EndFrame();
         _overlay.Draw(_probe);
         Raylib.EndTextureMode();
     }
