@@ -9,7 +9,8 @@ namespace ParkAndFly.Desktop.Rendering;
 /// cell of a ground grid, so a town of a thousand parts costs tens of draw calls and culling still works cell by
 /// cell. Nothing opts in: every opaque renderer that is not part of a physics body and has kept its place, shape
 /// and look for <see cref="StillFrames"/> frames is merged, whichever builder made it (levels, airport, traffic
-/// props, forklift yard). A renderer that moves, changes its look, is switched off or goes away takes its cell's
+/// props, forklift yard), except game meshes with simpler builds of their own (see <see cref="KeepsOwnLevels"/>).
+/// A renderer that moves, changes its look, is switched off or goes away takes its cell's
 /// merged meshes apart at once; its parts are drawn one by one until they have been still again for a while.
 /// Runs on the collected items once per drawn frame; merging allocates, but only when the scene changed.
 /// Moving things (vehicles, traffic, anything under a physics body or moved by a script every frame) stay single
@@ -87,7 +88,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
         {
             ref var it = ref items[i];
             var r = it.Renderer;
-            if (it.Moving || r.Color.A < 0.999f || !it.Mesh.Valid || it.Mesh.Mesh.VertexCount > MaxMergedVertices) continue;
+            if (it.Moving || r.Color.A < 0.999f || !it.Mesh.Valid || it.Mesh.Mesh.VertexCount > MaxMergedVertices || KeepsOwnLevels(it.Mesh)) continue;
             if (TrackedOf(r) is not { } t)
             {
                 t = new Tracked { Renderer = r, Owner = this };
@@ -153,6 +154,13 @@ internal sealed unsafe class StaticBatcher : IDisposable
             if (TrackedOf(it.Renderer) is { Cell: { Built: true } }) it.Batched = true;
         }
     }
+
+    /// <summary>
+    /// A game mesh with simpler builds of its own (a parked car's wheels and body) stays out of the merge: drawn with
+    /// its copies it changes level by its own size on screen, where in a cell it would keep the detail its nearest
+    /// neighbour needs all along the street.
+    /// </summary>
+    internal static bool KeepsOwnLevels(GpuMesh mesh) => mesh.Source != null && mesh.Coarser != null;
 
     private Tracked TrackedOf(MeshRenderer r) => r.NativeHandle is Tracked t && t.Owner == this ? t : null;
 

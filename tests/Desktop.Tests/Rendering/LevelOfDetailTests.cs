@@ -22,6 +22,15 @@ public class LevelOfDetailTests
         return new GpuMesh { Radius = 0.5f, Source = source, Coarser = simpler, CoarserBelowPixels = 14f };
     }
 
+    [Fact]
+    public void Game_meshes_with_simpler_builds_stay_out_of_merged_cells_and_round_shapes_do_not()
+    {
+        Assert.True(StaticBatcher.KeepsOwnLevels(Custom()));
+        Assert.False(StaticBatcher.KeepsOwnLevels(Round()));
+        // Without simpler builds a game mesh gains nothing on its own (a kerb, a house front): merged.
+        Assert.False(StaticBatcher.KeepsOwnLevels(new GpuMesh { Source = Custom().Source }));
+    }
+
     [Theory]
     // Round shapes merge at their middle level: one step left, taken below 22 px.
     [InlineData(true, 1, 0.5f / 22f)]
