@@ -38,6 +38,8 @@ internal sealed unsafe class StaticBatcher : IDisposable
         public Rgba Color, Emission;
         public float Gloss;
         public bool Unlit, Casts;
+        /// <summary>A decal (thin along some axis): merged, it may lose the edges no one sees.</summary>
+        public bool Flat;
         public GpuMesh Mesh;
         public int Still, SeenFrame;
         /// <summary>Times it left a merged cell: something that keeps coming and going is left out for good.</summary>
@@ -170,7 +172,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
     {
         var r = it.Renderer;
         t.World = it.World; t.Mesh = it.Mesh; t.Color = r.Color; t.Emission = r.Emission; t.Gloss = r.Gloss;
-        t.Unlit = r.Unlit; t.Casts = Casts(ref it);
+        t.Unlit = r.Unlit; t.Casts = Casts(ref it); t.Flat = it.Flat;
         t.Still = 0;
     }
 
@@ -276,40 +278,53 @@ internal sealed unsafe class StaticBatcher : IDisposable
 
     private static void Append(Mesh m, Tracked t, MergeLists into)
     {
+        var world = t.World;
+        // Local triangles (corner indices), wound back where a mirroring matrix (negative scale) turned them.
+        bool mirrored = world.GetDeterminant() < 0f;
+        int triCount = m.Indices != null ? m.TriangleCount : m.VertexCount / 3;
+        var tris = new int[triCount * 3];
+        for (int k = 0; k < tris.Length; k += 3)
+        {
+            int i0 = m.Indices != null ? m.Indices[k] : k, i1 = m.Indices != null ? m.Indices[k + 1] : k + 1, i2 = m.Indices != null ? m.Indices[k + 2] : k + 2;
+            tris[k] = i0;
+            tris[k + 1] = mirrored ? i2 : i1;
+            tris[k + 2] = mirrored ? i1 : i2;
+        }
+        var local = new Vector3[m.VertexCount];
+        for (int v = 0; v < local.Length; v++)
+            local[v] = Vector3.Transform(new Vector3(m.Vertices[v * 3], m.Vertices[v * 3 + 1], m.Vertices[v * 3 + 2]), world);
+        // Decals keep only their broad faces (see SheetTrim).
+        var across = Vector3.Zero;
+        bool sheet = t.Flat && SheetTrim.TryFindSheet(local, tris, out across);
+
         List<Vector3> pos = into.Pos, nor = into.Nor;
         List<Rgba> col = into.Col;
         List<int> idx = into.Idx;
-        int baseIndex = pos.Count;
-        var world = t.World;
         Matrix4x4.Invert(world, out var inv);
         var normalM = Matrix4x4.Transpose(inv);
-        for (int v = 0; v < m.VertexCount; v++)
+        // Corners are added when a kept triangle first uses them.
+        var slot = new int[m.VertexCount];
+        Array.Fill(slot, -1);
+        for (int k = 0; k < tris.Length; k += 3)
         {
-            var p = new Vector3(m.Vertices[v * 3], m.Vertices[v * 3 + 1], m.Vertices[v * 3 + 2]);
-            var n = m.Normals != null ? new Vector3(m.Normals[v * 3], m.Normals[v * 3 + 1], m.Normals[v * 3 + 2]) : Vector3.UnitY;
-            pos.Add(Vector3.Transform(p, world));
-            var wn = Vector3.TransformNormal(n, normalM);
-            nor.Add(wn.LengthSquared() > 1e-12f ? Vector3.Normalize(wn) : Vector3.UnitY);
-            var c = t.Color;
-            if (m.Colors != null) c = new Rgba(c.R * m.Colors[v * 4] / 255f, c.G * m.Colors[v * 4 + 1] / 255f, c.B * m.Colors[v * 4 + 2] / 255f, c.A);
-            col.Add(c);
+            if (sheet && !SheetTrim.IsBroadFace(local[tris[k]], local[tris[k + 1]], local[tris[k + 2]], across)) continue;
+            for (int j = 0; j < 3; j++)
+            {
+                int v = tris[k + j];
+                if (slot[v] < 0)
+                {
+                    slot[v] = pos.Count;
+                    pos.Add(local[v]);
+                    var n = m.Normals != null ? new Vector3(m.Normals[v * 3], m.Normals[v * 3 + 1], m.Normals[v * 3 + 2]) : Vector3.UnitY;
+                    var wn = Vector3.TransformNormal(n, normalM);
+                    nor.Add(wn.LengthSquared() > 1e-12f ? Vector3.Normalize(wn) : Vector3.UnitY);
+                    var c = t.Color;
+                    if (m.Colors != null) c = new Rgba(c.R * m.Colors[v * 4] / 255f, c.G * m.Colors[v * 4 + 1] / 255f, c.B * m.Colors[v * 4 + 2] / 255f, c.A);
+                    col.Add(c);
+                }
+                idx.Add(slot[v]);
+            }
         }
-        // A mirroring matrix (negative scale) turns the winding inside out: put it back.
-        bool mirrored = world.GetDeterminant() < 0f;
-        if (m.Indices != null)
-            for (int k = 0; k < m.TriangleCount * 3; k += 3)
-            {
-                idx.Add(baseIndex + m.Indices[k]);
-                idx.Add(baseIndex + m.Indices[mirrored ? k + 2 : k + 1]);
-                idx.Add(baseIndex + m.Indices[mirrored ? k + 1 : k + 2]);
-            }
-        else
-            for (int k = 0; k < m.VertexCount; k += 3)
-            {
-                idx.Add(baseIndex + k);
-                idx.Add(baseIndex + (mirrored ? k + 2 : k + 1));
-                idx.Add(baseIndex + (mirrored ? k + 1 : k + 2));
-            }
     }
 
     private static void Emit(Cell cell, Tracked look, MergeLists lists, List<Tracked> parts)
