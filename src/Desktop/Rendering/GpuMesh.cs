@@ -27,6 +27,28 @@ internal sealed class GpuMesh
     public float CoarserBelowPixels;
 
     /// <summary>
+    /// Cylinders and cones: half the unit shape's size across its round section (0.5 on X and Z, 0 along the
+    /// axis). Their segments only shape that outline, so the level of detail follows its radius on screen, not the
+    /// whole shape's: a lamp post five metres tall and twelve centimetres thick is judged by its thickness. Zero for
+    /// every other mesh (judged by its bounding radius).
+    /// </summary>
+    public Vector3 RoundSpan;
+
+    /// <summary>
+    /// The radius a level of detail is chosen by for this mesh placed by <paramref name="world"/> (the object's
+    /// matrix, numerics layout): the round section's for cylinders and cones, <paramref name="boundingRadius"/>
+    /// (never more) otherwise.
+    /// </summary>
+    public float DetailRadius(in Matrix4x4 world, float boundingRadius)
+    {
+        if (RoundSpan == Vector3.Zero) return boundingRadius;
+        float x = RoundSpan.X * MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13);
+        float y = RoundSpan.Y * MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23);
+        float z = RoundSpan.Z * MathF.Sqrt(world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33);
+        return MathF.Min(boundingRadius, MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    /// <summary>
     /// Merged scenery only: metres of radius per pixel of threshold of the part that keeps its detail longest on
     /// the way to the first coarser level. The merged mesh then changes level by its parts' size on screen at its
     /// nearest point, not by its own size (see <see cref="LevelPixels"/>); 0 for everything else.

@@ -14,6 +14,8 @@ internal struct RenderItem
     public Matrix4x4 World;
     public Vector3 Center;
     public float Radius;
+    /// <summary>The radius its level of detail is chosen by (see <see cref="GpuMesh.DetailRadius"/>).</summary>
+    public float DetailRadius;
     /// <summary>Part of a physics body (a vehicle, a pushed prop): it moves on its own from frame to frame.</summary>
     public bool Moving;
     /// <summary>Thinner than <see cref="SceneCollector.FlatBelow"/> along some axis: a decal (road paint, a stripe) that throws no visible shadow.</summary>
@@ -94,6 +96,7 @@ internal sealed class SceneCollector
         item.World = mesh.Base * world;
         item.Center = new Vector3(world.M41, world.M42, world.M43);
         item.Radius = mesh.Radius * ViewMath.MaxScale(world);
+        item.DetailRadius = mesh.DetailRadius(world, item.Radius);
         item.Moving = moving;
         item.Batched = false;
         item.Flat = r.Shape == MeshShape.Plane || Thickness(mesh.Extent, world) < FlatBelow;
@@ -111,7 +114,7 @@ internal sealed class SceneCollector
             item.Mesh = b.Mesh;
             item.World = Matrix4x4.Identity;
             item.Center = b.Center;
-            item.Radius = b.Radius;
+            item.Radius = item.DetailRadius = b.Radius;
             item.Moving = item.Flat = item.Batched = false;
         }
     }

@@ -22,8 +22,8 @@ internal sealed class ShapeLibrary : IDisposable
         // Round shapes come in levels of detail: the segment counts keep the silhouette within about a pixel of
         // the true curve at the sizes where each level is drawn (see the thresholds).
         _shapes[(int)MeshShape.Sphere] = Levels(RoundShapes.Sphere(14, 24), 90f, RoundShapes.Sphere(8, 14), 22f, RoundShapes.Sphere(6, 8));
-        _shapes[(int)MeshShape.Cylinder] = Levels(RoundShapes.Cylinder(24), 90f, RoundShapes.Cylinder(14), 22f, RoundShapes.Cylinder(8));
-        _shapes[(int)MeshShape.Cone] = Levels(RoundShapes.Cone(24), 90f, RoundShapes.Cone(14), 22f, RoundShapes.Cone(8));
+        _shapes[(int)MeshShape.Cylinder] = Levels(RoundShapes.Cylinder(24), 90f, RoundShapes.Cylinder(14), 22f, RoundShapes.Cylinder(8), RoundSection);
+        _shapes[(int)MeshShape.Cone] = Levels(RoundShapes.Cone(24), 90f, RoundShapes.Cone(14), 22f, RoundShapes.Cone(8), RoundSection);
         _shapes[(int)MeshShape.Wedge] = BuildWedge();
         _shapes[(int)MeshShape.Torus] = Torus(0.15f);
     }
@@ -117,14 +117,19 @@ internal sealed class ShapeLibrary : IDisposable
         }
     }
 
+    /// <summary>Cylinders and cones are round across X and Z (see <see cref="GpuMesh.RoundSpan"/>).</summary>
+    private static readonly Vector3 RoundSection = new(0.5f, 0f, 0.5f);
+
     /// <summary>Uploads a shape's three levels of detail, finest first, with the pixel radii below which the next is drawn.</summary>
-    private static GpuMesh Levels(RoundShapes.Shape fine, float mediumBelow, RoundShapes.Shape medium, float coarseBelow, RoundShapes.Shape coarse)
+    private static GpuMesh Levels(RoundShapes.Shape fine, float mediumBelow, RoundShapes.Shape medium, float coarseBelow, RoundShapes.Shape coarse,
+        Vector3 roundSpan = default)
     {
         var c = Upload(coarse);
         var m = Upload(medium);
         m.Coarser = c; m.CoarserBelowPixels = coarseBelow;
         var f = Upload(fine);
         f.Coarser = m; f.CoarserBelowPixels = mediumBelow;
+        c.RoundSpan = m.RoundSpan = f.RoundSpan = roundSpan;
         return f;
     }
 

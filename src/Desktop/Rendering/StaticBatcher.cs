@@ -263,7 +263,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
     internal static float StepReach(GpuMesh part, in Matrix4x4 world, int step)
     {
         var before = LevelOf(part, step - 1);
-        return before.Coarser == null ? 0f : part.Radius * ViewMath.MaxScale(world) / before.CoarserBelowPixels;
+        return before.Coarser == null ? 0f : part.DetailRadius(world, part.Radius * ViewMath.MaxScale(world)) / before.CoarserBelowPixels;
     }
 
     private static int StepsBelow(GpuMesh m)

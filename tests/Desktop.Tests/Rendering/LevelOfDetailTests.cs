@@ -22,6 +22,22 @@ public class LevelOfDetailTests
         return new GpuMesh { Radius = 0.5f, Source = source, Coarser = simpler, CoarserBelowPixels = 14f };
     }
 
+    [Theory]
+    // A lamp post (12 cm thick, 5 m tall) upright and lying down: judged by its thickness.
+    [InlineData(0.12f, 5f, 0.12f, 0f, 0.06f)]
+    [InlineData(0.12f, 5f, 0.12f, 90f, 0.06f)]
+    // A squat drum is as wide as it is round; never more than its bounding radius.
+    [InlineData(4f, 0.5f, 4f, 0f, 2f)]
+    public void Cylinders_and_cones_change_level_by_their_round_section(float x, float y, float z, float roll, float expected)
+    {
+        var cylinder = new GpuMesh { Radius = 0.71f, RoundSpan = new Vector3(0.5f, 0f, 0.5f) };
+        var world = Matrix4x4.CreateScale(x, y, z) * Matrix4x4.CreateRotationZ(roll * MathF.PI / 180f) * Matrix4x4.CreateTranslation(3, 0, 9);
+        float bounding = 0.71f * MathF.Max(x, MathF.Max(y, z));
+        Assert.Equal(expected, cylinder.DetailRadius(world, bounding), 4);
+        // Other meshes keep their bounding radius.
+        Assert.Equal(bounding, new GpuMesh { Radius = 0.71f }.DetailRadius(world, bounding));
+    }
+
     [Fact]
     public void Game_meshes_with_simpler_builds_stay_out_of_merged_cells_and_round_shapes_do_not()
     {
