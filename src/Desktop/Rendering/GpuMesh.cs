@@ -48,22 +48,9 @@ internal sealed class GpuMesh
         return MathF.Min(boundingRadius, MathF.Max(x, MathF.Max(y, z)));
     }
 
-    /// <summary>
-    /// Merged scenery only: metres of radius per pixel of threshold of the part that keeps its detail longest on
-    /// the way to the first coarser level. The merged mesh then changes level by its parts' size on screen at its
-    /// nearest point, not by its own size (see <see cref="LevelPixels"/>); 0 for everything else.
-    /// </summary>
-    public float PartRadius;
-
-    /// <summary>
-    /// The pixel radius a level of detail is chosen by: the item's own (<paramref name="radius"/> at the depth of its
-    /// centre), or for merged scenery its largest part's at the mesh's nearest depth.
-    /// </summary>
-    public static float LevelPixels(GpuMesh mesh, float radius, float depth, float near, float pixelsPerMetre, bool ortho)
-    {
-        if (mesh.PartRadius <= 0f) return radius * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near));
-        return mesh.PartRadius * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth - radius, near));
-    }
+    /// <summary>The pixel radius a level of detail is chosen by: <paramref name="radius"/> at the depth of the item's centre.</summary>
+    public static float LevelPixels(float radius, float depth, float near, float pixelsPerMetre, bool ortho) =>
+        radius * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near));
 
     /// <summary>The level of detail for a shape covering <paramref name="pixelRadius"/> pixels of radius on screen.</summary>
     public GpuMesh ForPixels(float pixelRadius)

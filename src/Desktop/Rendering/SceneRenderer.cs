@@ -369,9 +369,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             float pixels = r * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near));
             // Smaller than a pixel across: a walker far down the street, a bin on the map. It could only flicker.
             if (pixels < (ortho ? MapSubPixelRadius : SubPixelRadius)) continue;
-            // Merged scenery is judged at its nearest point (by its whole radius), everything else by its detail radius.
-            _chosen[i] = it.Mesh.Coarser == null ? it.Mesh
-                : it.Mesh.ForPixels(GpuMesh.LevelPixels(it.Mesh, it.Mesh.PartRadius > 0f ? r : it.DetailRadius, depth, near, pixelsPerMetre, ortho));
+            _chosen[i] = it.Mesh.Coarser == null ? it.Mesh : it.Mesh.ForPixels(GpuMesh.LevelPixels(it.DetailRadius, depth, near, pixelsPerMetre, ortho));
 
             if (it.Renderer.Color.A < 0.999f)
             {

@@ -14,7 +14,7 @@ namespace ParkAndFly.Desktop.Rendering;
 /// merged meshes apart at once; its parts are drawn one by one until they have been still again for a while.
 /// Runs on the collected items once per drawn frame; merging allocates, but only when the scene changed.
 /// Moving things (vehicles, traffic, anything under a physics body or moved by a script every frame) stay single
-/// draws; they are few, and their round parts keep their levels of detail.
+/// draws; they are few. Merged meshes have no levels of detail of their own: what has levels is not merged.
 /// </summary>
 internal sealed unsafe class StaticBatcher : IDisposable
 {
@@ -158,11 +158,12 @@ internal sealed unsafe class StaticBatcher : IDisposable
     }
 
     /// <summary>
-    /// A game mesh with simpler builds of its own (a parked car's wheels and body) stays out of the merge: drawn with
-    /// its copies it changes level by its own size on screen, where in a cell it would keep the detail its nearest
-    /// neighbour needs all along the street.
+    /// A mesh with levels of detail (round shapes: trees, posts, bollards; game meshes with simpler builds: a parked
+    /// car's wheels and body) stays out of the merge: drawn with its copies it changes level by its own size on
+    /// screen, where in a cell it would keep the detail its nearest neighbour needs all along the street. Measured:
+    /// fewer triangles and quicker frames for a few more (grouped) draws.
     /// </summary>
-    internal static bool KeepsOwnLevels(GpuMesh mesh) => mesh.Source != null && mesh.Coarser != null;
+    internal static bool KeepsOwnLevels(GpuMesh mesh) => mesh.Coarser != null;
 
     private Tracked TrackedOf(MeshRenderer r) => r.NativeHandle is Tracked t && t.Owner == this ? t : null;
 
@@ -200,7 +201,6 @@ internal sealed unsafe class StaticBatcher : IDisposable
         {
             var mesh = cell.Batches[b].Mesh;
             if (mesh.Valid) Raylib.UnloadMesh(mesh.Mesh);
-            for (var level = mesh.Coarser; level != null; level = level.Coarser) if (level.Valid) Raylib.UnloadMesh(level.Mesh);
             if (mesh.Shadow != null && mesh.Shadow.Valid) Raylib.UnloadMesh(mesh.Shadow.Mesh);
         }
         cell.Batches.Clear();
@@ -227,7 +227,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
             var chunk = new List<Tracked>();
             foreach (var t in groups[g])
             {
-                var m = MergeLevel(t.Mesh).Mesh;
+                var m = t.Mesh.Mesh;
                 if (lists.Pos.Count + m.VertexCount > ushort.MaxValue)
                 {
                     Emit(cell, looks[g], lists, chunk);
@@ -241,40 +241,6 @@ internal sealed unsafe class StaticBatcher : IDisposable
         }
         cell.Built = true;
     }
-
-    /// <summary>
-    /// The level a part is merged at for the near mesh: round shapes at their middle level, custom meshes whole.
-    /// Farther from the camera a cell is drawn from its parts' coarser levels (see <see cref="AddLevels"/>).
-    /// </summary>
-    private static GpuMesh MergeLevel(GpuMesh m) => m.Source == null && m.Coarser != null ? m.Coarser : m;
-
-    /// <summary>The level of a part <paramref name="steps"/> below the one it is merged at (its coarsest at most).</summary>
-    private static GpuMesh LevelOf(GpuMesh part, int steps)
-    {
-        var m = MergeLevel(part);
-        for (int i = 0; i < steps && m.Coarser != null; i++) m = m.Coarser;
-        return m;
-    }
-
-    /// <summary>
-    /// Metres of radius per pixel of threshold at which a merged part takes its <paramref name="step"/>-th step
-    /// down from the level it is merged at (its radius over that step's threshold); 0 when it has no such step.
-    /// </summary>
-    internal static float StepReach(GpuMesh part, in Matrix4x4 world, int step)
-    {
-        var before = LevelOf(part, step - 1);
-        return before.Coarser == null ? 0f : part.DetailRadius(world, part.Radius * ViewMath.MaxScale(world)) / before.CoarserBelowPixels;
-    }
-
-    private static int StepsBelow(GpuMesh m)
-    {
-        int n = 0;
-        for (; m.Coarser != null; m = m.Coarser) n++;
-        return n;
-    }
-
-    /// <summary>A coarser level is only kept when it sends at most this share of the finer one's vertices.</summary>
-    private const float CoarserVertexShare = 0.8f;
 
     private static void Append(Mesh m, Tracked t, MergeLists into)
     {
@@ -336,7 +302,6 @@ internal sealed unsafe class StaticBatcher : IDisposable
         for (int i = 1; i < pos.Count; i++) { lo = Vector3.Min(lo, pos[i]); hi = Vector3.Max(hi, pos[i]); }
         var renderer = new MeshRenderer { Color = Rgba.White, Emission = look.Emission, Gloss = look.Gloss, Unlit = look.Unlit, CastShadows = look.Casts };
         var near = new GpuMesh { Mesh = mesh, Radius = (hi - lo).Length() * 0.5f, Extent = hi - lo, Shadow = look.Casts ? ShadowOf(parts) : null };
-        AddLevels(near, parts, pos.Count);
         cell.Batches.Add(new Batch
         {
             Mesh = near,
@@ -345,40 +310,6 @@ internal sealed unsafe class StaticBatcher : IDisposable
             Radius = (hi - lo).Length() * 0.5f,
             Casts = look.Casts,
         });
-    }
-
-    /// <summary>
-    /// Gives a merged mesh coarser levels built from its parts' own (a parked car's wheels, the trees' crowns): level
-    /// k holds every part k steps below the level it is merged at. A level is drawn once each part that changes on
-    /// the way there is below its own threshold on screen at the mesh's nearest point, so the merged cell shows
-    /// what the parts drawn one by one would show. Levels that would save little are left out.
-    /// </summary>
-    private static void AddLevels(GpuMesh near, List<Tracked> parts, int nearVertices)
-    {
-        int steps = 0;
-        for (int i = 0; i < parts.Count; i++) steps = Math.Max(steps, StepsBelow(MergeLevel(parts[i].Mesh)));
-        var at = near;
-        int atVertices = nearVertices;
-        float first = 0f, reach = 0f;
-        for (int k = 1; k <= steps; k++)
-        {
-            // Metres of part radius per pixel of threshold: the larger, the farther away this level starts.
-            for (int i = 0; i < parts.Count; i++) reach = MathF.Max(reach, StepReach(parts[i].Mesh, parts[i].World, k));
-            var lists = new MergeLists();
-            for (int i = 0; i < parts.Count; i++) Append(LevelOf(parts[i].Mesh, k).Mesh, parts[i], lists);
-            if (lists.Idx.Count < 3 || lists.Pos.Count > atVertices * CoarserVertexShare) continue;
-            if (first == 0f) first = reach;
-            at.Coarser = new GpuMesh
-            {
-                Mesh = lists.Upload(),
-                Radius = near.Radius, Extent = near.Extent, Shadow = near.Shadow,
-            };
-            // The pixels the mesh is judged by are its first changing part's (PartRadius): scale the later steps.
-            at.CoarserBelowPixels = first / reach;
-            at = at.Coarser;
-            atVertices = lists.Pos.Count;
-        }
-        near.PartRadius = first;
     }
 
     /// <summary>The vertices and triangles of parts merged into one mesh, in world space.</summary>

@@ -39,40 +39,21 @@ public class LevelOfDetailTests
     }
 
     [Fact]
-    public void Game_meshes_with_simpler_builds_stay_out_of_merged_cells_and_round_shapes_do_not()
+    public void Meshes_with_levels_of_detail_stay_out_of_merged_cells_and_the_rest_merge()
     {
         Assert.True(StaticBatcher.KeepsOwnLevels(Custom()));
-        Assert.False(StaticBatcher.KeepsOwnLevels(Round()));
-        // Without simpler builds a game mesh gains nothing on its own (a kerb, a house front): merged.
+        Assert.True(StaticBatcher.KeepsOwnLevels(Round()));
+        // Without levels a mesh gains nothing on its own (a kerb, a house front, a box): merged.
         Assert.False(StaticBatcher.KeepsOwnLevels(new GpuMesh { Source = Custom().Source }));
-    }
-
-    [Theory]
-    // Round shapes merge at their middle level: one step left, taken below 22 px.
-    [InlineData(true, 1, 0.5f / 22f)]
-    [InlineData(true, 2, 0f)]
-    // Game meshes merge whole: both their steps are left.
-    [InlineData(false, 1, 0.5f / 14f)]
-    [InlineData(false, 2, 0.5f / 5f)]
-    [InlineData(false, 3, 0f)]
-    public void A_merged_part_steps_down_where_it_would_on_its_own(bool round, int step, float expected)
-    {
-        var mesh = round ? Round() : Custom();
-        Assert.Equal(expected, StaticBatcher.StepReach(mesh, Matrix4x4.Identity, step), 5);
-        // A part scaled up keeps its detail proportionally farther.
-        Assert.Equal(expected * 3f, StaticBatcher.StepReach(mesh, Matrix4x4.CreateScale(3f), step), 5);
+        Assert.False(StaticBatcher.KeepsOwnLevels(new GpuMesh { Radius = 0.87f }));
     }
 
     [Fact]
-    public void A_merged_mesh_is_judged_by_its_parts_at_its_nearest_point()
+    public void A_level_is_chosen_by_the_radius_on_screen_at_the_centre_s_depth()
     {
-        // A merged cell 30 m across whose centre is 100 m away: its nearest parts are 70 m away.
-        var merged = new GpuMesh { PartRadius = 0.1f };
-        float pixels = GpuMesh.LevelPixels(merged, radius: 30f, depth: 100f, near: 0.1f, pixelsPerMetre: 600f, ortho: false);
-        Assert.Equal(0.1f * 600f / 70f, pixels, 4);
-        // Standing inside it, the nearest depth is the near plane: full detail.
-        Assert.True(GpuMesh.LevelPixels(merged, 30f, 10f, 0.1f, 600f, false) > 100f);
-        // Anything else goes by its own radius at its centre's depth.
-        Assert.Equal(0.5f * 600f / 100f, GpuMesh.LevelPixels(new GpuMesh(), 0.5f, 100f, 0.1f, 600f, false), 4);
+        Assert.Equal(0.5f * 600f / 100f, GpuMesh.LevelPixels(0.5f, 100f, 0.1f, 600f, false), 4);
+        // Closer than the near plane counts as at it; a map seen from above has no depth to divide by.
+        Assert.Equal(0.5f * 600f / 0.1f, GpuMesh.LevelPixels(0.5f, 0.01f, 0.1f, 600f, false), 2);
+        Assert.Equal(0.5f * 600f, GpuMesh.LevelPixels(0.5f, 100f, 0.1f, 600f, true), 4);
     }
 }
