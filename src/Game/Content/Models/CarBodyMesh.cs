@@ -7,7 +7,8 @@ namespace ParkAndFly.Game.Content.Models;
 /// The car's body as one mesh: a side profile with wheel arches, a leaning glasshouse with pillars, bumpers, a
 /// grille, mirrors, door lines and chrome trim. Sized round wheels of 0.68 m at x ±0.92, z ±1.32. One mesh per
 /// paint, shared by every car of that colour, with a simpler build for a car small on screen: the trim under a
-/// pixel wide by then (door lines, handles, chrome lips, slats) left out and the arches in fewer steps.
+/// pixel wide by then (door lines, handles, chrome lips, slats) left out and the arches in fewer steps; and a
+/// simplest one for a car far down the street: body, glass, bumpers and mirrors, nothing smaller.
 /// </summary>
 public static class CarBodyMesh
 {
@@ -20,9 +21,11 @@ public static class CarBodyMesh
     {
         if (!Cache.TryGetValue(paint, out var mesh))
         {
-            Cache[paint] = mesh = Build(paint, detail: true);
-            mesh.Simpler = Build(paint, detail: false);
+            Cache[paint] = mesh = Build(paint, Detail.Full);
+            mesh.Simpler = Build(paint, Detail.Simpler);
             mesh.SimplerBelowPixels = SimplerBelowPixels;
+            mesh.Simpler.Simpler = Build(paint, Detail.Simplest);
+            mesh.Simpler.SimplerBelowPixels = SimplestBelowPixels;
         }
         return mesh;
     }
@@ -30,18 +33,26 @@ public static class CarBodyMesh
     /// <summary>Pixels of radius below which the simpler body is drawn: a car about 25 m away at 720 lines.</summary>
     public const float SimplerBelowPixels = 48f;
 
-    private static MeshData Build(Rgba paint, bool detail)
+    /// <summary>Pixels of radius below which the simplest body is drawn: a car about 70 m away.</summary>
+    public const float SimplestBelowPixels = 18f;
+
+    private enum Detail { Full, Simpler, Simplest }
+
+    private static MeshData Build(Rgba paint, Detail level)
     {
+        bool detail = level == Detail.Full;
         var k = new MeshKit();
         var profile = new List<Vector2>
         {
             new(2.10f, 0.30f), new(2.17f, 0.50f), new(2.13f, 0.70f), new(1.60f, 0.82f), new(0.80f, 0.90f),
             new(-1.42f, 0.93f), new(-1.58f, 0.93f), new(-2.08f, 0.89f), new(-2.17f, 0.66f), new(-2.12f, 0.30f),
         };
+        // From far off the nose's bulge and the boot lid's step are under a pixel.
+        if (level == Detail.Simplest) { profile.RemoveAt(6); profile.RemoveAt(1); }
         var archEdges = new HashSet<int>();
         int bottomStart = profile.Count;
         profile.Add(new Vector2(-1.80f, 0.26f));
-        int steps = detail ? 8 : 4;
+        int steps = level switch { Detail.Full => 8, Detail.Simpler => 4, _ => 2 };
         Arch(profile, archEdges, -1.32f, steps);
         profile.Add(new Vector2(0.86f, 0.24f));
         Arch(profile, archEdges, 1.32f, steps);
@@ -50,11 +61,17 @@ public static class CarBodyMesh
         k.Extrude(profile, y => y < 0.8f ? 0.93f : 0.93f - (y - 0.8f) * 0.55f, paint,
             e => archEdges.Contains(e) || e >= bottomStart && profile[e].Y < 0.31f && profile[(e + 1) % profile.Count].Y < 0.31f ? dark : null);
 
-        Glasshouse(k, paint, detail);
+        Glasshouse(k, paint, level);
 
         // Bumpers with a chrome lip, and a plate holder at the back.
         k.Box(new Vector3(0, 0.38f, 2.14f), new Vector3(1.9f, 0.22f, 0.16f), BumperGrey);
         k.Box(new Vector3(0, 0.42f, -2.14f), new Vector3(1.9f, 0.24f, 0.16f), BumperGrey);
+        if (level == Detail.Simplest)
+        {
+            // The mirrors stay: they are the car's widest point, and it must not narrow when it changes build.
+            foreach (var s in new[] { -1f, 1f }) k.Box(new Vector3(s * 1.03f, 0.99f, 0.69f), new Vector3(0.16f, 0.14f, 0.25f), paint);
+            return k.Build();
+        }
         k.Box(new Vector3(0, 0.58f, -2.17f), new Vector3(0.62f, 0.2f, 0.08f), dark);
         // Grille: a chrome surround with dark slats between the headlights.
         k.Box(new Vector3(0, 0.60f, 2.165f), new Vector3(0.84f, 0.2f, 0.05f), Palette.Chrome);
@@ -103,8 +120,9 @@ public static class CarBodyMesh
         archEdges.Add(profile.Count - 1);
     }
 
-    private static void Glasshouse(MeshKit k, Rgba paint, bool detail)
+    private static void Glasshouse(MeshKit k, Rgba paint, Detail level)
     {
+        bool detail = level == Detail.Full;
         // Corners: windscreen base (front), roof front, roof rear, rear window base.
         float yb = 0.90f, yt = 1.50f, hb = 0.86f, ht = 0.70f;
         var fb = new Vector3(0, yb, 0.80f); var ft = new Vector3(0, yt, -0.02f);
@@ -121,6 +139,7 @@ public static class CarBodyMesh
             Vector3 A = L(fb, s), B = L(ft, s), C = L(rt, s), D = L(rb, s);
             var outward = new Vector3(s, 0.25f, 0);
             k.Quad(A, B, C, D, glass, outward);
+            if (level == Detail.Simplest) continue;
             if (!detail)
             {
                 // From afar the pillars still split the side glass; the rail and the chrome do not show.

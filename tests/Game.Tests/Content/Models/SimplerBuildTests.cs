@@ -12,7 +12,7 @@ public class SimplerBuildTests
     [InlineData("wheel in the middle", 2)]
     [InlineData("left wheel", 2)]
     [InlineData("right wheel", 2)]
-    [InlineData("car body", 1)]
+    [InlineData("car body", 2)]
     [InlineData("walker", 1)]
     public void Each_simpler_build_is_cheaper_and_fills_the_same_space(string what, int builds)
     {
