@@ -103,7 +103,7 @@ internal static class ShaderSources
         uniform float gloss;
 
         uniform vec3 viewPos;
-        uniform vec3 lightDir;      // the way the light travels
+        uniform vec3 lightDir;      // the way the light travels, of unit length (normalised once a pass, not a pixel)
         uniform vec3 lightColor;    // colour times intensity
         uniform vec3 ambientColor;  // ambient times sky exposure
         uniform vec3 skyTint;
@@ -205,7 +205,7 @@ internal static class ShaderSources
         {
             vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            vec3 toLight = -normalize(lightDir);
+            vec3 toLight = -lightDir;
             vec3 toEye = viewPos - fragPos;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-4);
