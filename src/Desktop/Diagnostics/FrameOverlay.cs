@@ -16,10 +16,13 @@ internal sealed unsafe class FrameOverlay
 
     public bool Visible { get; set; }
 
-    /// <summary>Flips the overlay when F3 was pressed this frame (call once per frame, after input is polled).</summary>
-    public void HandleKey()
+    /// <summary>
+    /// Flips the overlay when F3 was pressed this frame (call once per frame with the input feeder's press, which
+    /// also counts a tap shorter than a frame: the window library's own per-frame key state misses those).
+    /// </summary>
+    public void HandleKey(bool pressed)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) { Visible = !Visible; _framesSinceRefresh = int.MaxValue / 2; }
+        if (pressed) { Visible = !Visible; _framesSinceRefresh = int.MaxValue / 2; }
     }
 
     /// <summary>Draws the overlay into the current target (inside the frame's drawing, after the UI).</summary>

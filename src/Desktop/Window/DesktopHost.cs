@@ -113,7 +113,7 @@ internal sealed class DesktopHost : IDisposable
         ApplyQuality(force: false);
         _display.Update();
         _input.Feed(_engine.Input);
-        _overlay.HandleKey();
+        _overlay.HandleKey(_input.Pressed(Platform.Input.Key.F3));
         bool screenshotKey = _input.Pressed(Platform.Input.Key.F12);
         _engine.RunFrame();
         _shake.Update(_engine.Time.UnscaledDeltaTime);
