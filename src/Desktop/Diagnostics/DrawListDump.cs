@@ -43,7 +43,6 @@ internal sealed unsafe class DrawListDump
     public struct Uniform
     {
         public string Name;
-        public bool Matrix;
         public int First, Count;
     }
 
@@ -126,14 +125,14 @@ internal sealed unsafe class DrawListDump
         f.Passes[f.PassCount - 1].Shader = index;
     }
 
-    public void AddUniform(string name, float x) => AddUniform(name, false, 1, x, 0f, 0f);
-    public void AddUniform(string name, float x, float y) => AddUniform(name, false, 2, x, y, 0f);
-    public void AddUniform(string name, float x, float y, float z) => AddUniform(name, false, 3, x, y, z);
+    public void AddUniform(string name, float x) => AddUniform(name, 1, x, 0f, 0f);
+    public void AddUniform(string name, float x, float y) => AddUniform(name, 2, x, y, 0f);
+    public void AddUniform(string name, float x, float y, float z) => AddUniform(name, 3, x, y, z);
 
     /// <summary>A matrix uniform of the current pass, in the layout it was uploaded with.</summary>
     public void AddUniform(string name, in Matrix4x4 m)
     {
-        int first = Reserve(name, true, 16);
+        int first = Reserve(name, 16);
         if (first < 0) return;
         var v = _now.Values;
         v[first] = m.M11; v[first + 1] = m.M12; v[first + 2] = m.M13; v[first + 3] = m.M14;
@@ -142,9 +141,9 @@ internal sealed unsafe class DrawListDump
         v[first + 12] = m.M41; v[first + 13] = m.M42; v[first + 14] = m.M43; v[first + 15] = m.M44;
     }
 
-    private void AddUniform(string name, bool matrix, int count, float x, float y, float z)
+    private void AddUniform(string name, int count, float x, float y, float z)
     {
-        int first = Reserve(name, matrix, count);
+        int first = Reserve(name, count);
         if (first < 0) return;
         var v = _now.Values;
         v[first] = x;
@@ -152,13 +151,13 @@ internal sealed unsafe class DrawListDump
         if (count > 2) v[first + 2] = z;
     }
 
-    private int Reserve(string name, bool matrix, int count)
+    private int Reserve(string name, int count)
     {
         var f = _now;
         if (f.PassCount == 0) return -1;
         Grow(ref f.Uniforms, f.UniformCount + 1);
         Grow(ref f.Values, f.ValueCount + count);
-        f.Uniforms[f.UniformCount++] = new Uniform { Name = name, Matrix = matrix, First = f.ValueCount, Count = count };
+        f.Uniforms[f.UniformCount++] = new Uniform { Name = name, First = f.ValueCount, Count = count };
         f.Passes[f.PassCount - 1].UniformCount++;
         int first = f.ValueCount;
         f.ValueCount += count;

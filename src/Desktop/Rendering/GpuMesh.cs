@@ -42,10 +42,8 @@ internal sealed class GpuMesh
     public float DetailRadius(in Matrix4x4 world, float boundingRadius)
     {
         if (RoundSpan == Vector3.Zero) return boundingRadius;
-        float x = RoundSpan.X * MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13);
-        float y = RoundSpan.Y * MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23);
-        float z = RoundSpan.Z * MathF.Sqrt(world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33);
-        return MathF.Min(boundingRadius, MathF.Max(x, MathF.Max(y, z)));
+        var s = RoundSpan * ViewMath.AxisScales(world);
+        return MathF.Min(boundingRadius, MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 
     /// <summary>The pixel radius a level of detail is chosen by: <paramref name="radius"/> at the depth of the item's centre.</summary>

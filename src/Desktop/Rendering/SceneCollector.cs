@@ -122,10 +122,8 @@ internal sealed class SceneCollector
     /// <summary>The smallest side of the mesh's box once the world matrix has stretched it.</summary>
     private static float Thickness(Vector3 extent, in Matrix4x4 m)
     {
-        float x = extent.X * MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
-        float y = extent.Y * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23);
-        float z = extent.Z * MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33);
-        return MathF.Min(x, MathF.Min(y, z));
+        var s = extent * ViewMath.AxisScales(m);
+        return MathF.Min(s.X, MathF.Min(s.Y, s.Z));
     }
 
     /// <summary>Lowest depth first; equal depths keep scene order (insertion sort: a handful of cameras).</summary>

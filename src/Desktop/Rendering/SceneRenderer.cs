@@ -308,7 +308,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // Passes drawn outside a camera (the map's pictures) set up no instanced shader: no grouping there.
         _litInstanced = null;
         if (cam.DrawSky && _sky.DrawsAfterSolids) _sky.Draw(lighting, viewProjection, screenRect);
-        if (cam.DrawSky && Recorder != null && Recorder.Armed) Recorder.AddSky();
+        if (cam.DrawSky) record?.AddSky();
         GpuQueue.Kick();
         DrawTranslucents(translucent);
 

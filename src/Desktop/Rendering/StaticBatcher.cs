@@ -9,9 +9,8 @@ namespace ParkAndFly.Desktop.Rendering;
 /// cell of a ground grid, so a town of a thousand parts costs tens of draw calls and culling still works cell by
 /// cell. Nothing opts in: every opaque renderer that is not part of a physics body and has kept its place, shape
 /// and look for <see cref="StillFrames"/> frames is merged, whichever builder made it (levels, airport, traffic
-/// props, forklift yard), except game meshes with simpler builds of their own (see <see cref="KeepsOwnLevels"/>).
-/// A renderer that moves, changes its look, is switched off or goes away takes its cell's
-/// merged meshes apart at once; its parts are drawn one by one until they have been still again for a while.
+/// props, forklift yard), except meshes with levels of detail (see <see cref="KeepsOwnLevels"/>). A renderer that
+/// moves, changes its look, is switched off or goes away takes its cell's merged meshes apart at once; its parts are drawn one by one until they have been still again for a while.
 /// Runs on the collected items once per drawn frame; merging allocates, but only when the scene changed.
 /// Moving things (vehicles, traffic, anything under a physics body or moved by a script every frame) stay single
 /// draws; they are few. Merged meshes have no levels of detail of their own: what has levels is not merged.
@@ -301,10 +300,9 @@ internal sealed unsafe class StaticBatcher : IDisposable
         Vector3 lo = pos[0], hi = pos[0];
         for (int i = 1; i < pos.Count; i++) { lo = Vector3.Min(lo, pos[i]); hi = Vector3.Max(hi, pos[i]); }
         var renderer = new MeshRenderer { Color = Rgba.White, Emission = look.Emission, Gloss = look.Gloss, Unlit = look.Unlit, CastShadows = look.Casts };
-        var near = new GpuMesh { Mesh = mesh, Radius = (hi - lo).Length() * 0.5f, Extent = hi - lo, Shadow = look.Casts ? ShadowOf(parts) : null };
         cell.Batches.Add(new Batch
         {
-            Mesh = near,
+            Mesh = new GpuMesh { Mesh = mesh, Radius = (hi - lo).Length() * 0.5f, Extent = hi - lo, Shadow = look.Casts ? ShadowOf(parts) : null },
             Look = renderer,
             Center = (lo + hi) * 0.5f,
             Radius = (hi - lo).Length() * 0.5f,
@@ -323,7 +321,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
     }
 
     /// <summary>
-    /// The parts' silhouette for the shadow map: their coarsest levels, positions only, with corners shared wherever
+    /// The parts' silhouette for the shadow map: positions only, with corners shared wherever
     /// faces meet (the drawn mesh keeps a corner per face for its normals), so the pass shades far fewer vertices.
     /// </summary>
     private static GpuMesh ShadowOf(List<Tracked> parts)
@@ -333,7 +331,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
         var idx = new List<int>();
         foreach (var t in parts)
         {
-            var m = t.Mesh.Coarsest.Mesh;
+            var m = t.Mesh.Mesh;
             var world = t.World;
             bool mirrored = world.GetDeterminant() < 0f;
             int count = m.Indices != null ? m.TriangleCount * 3 : m.VertexCount;

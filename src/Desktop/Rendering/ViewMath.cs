@@ -71,6 +71,12 @@ internal static class ViewMath
     /// <summary>Clip-space position of a world point through a numerics view-projection.</summary>
     public static Vector4 Project(Vector3 world, in Matrix4x4 viewProjection) => Vector4.Transform(new Vector4(world, 1f), viewProjection);
 
+    /// <summary>How far a world matrix stretches each of its local axes (the lengths of its first three rows).</summary>
+    public static Vector3 AxisScales(in Matrix4x4 m) => new(
+        MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13),
+        MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+
     /// <summary>The largest factor by which a world matrix stretches any direction (for bounding spheres).</summary>
     public static float MaxScale(in Matrix4x4 m)
     {

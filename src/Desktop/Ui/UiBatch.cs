@@ -56,7 +56,6 @@ internal sealed class UiBatch
 
     public int VertexCount => _vertexCount;
     public int IndexCount => _indexCount;
-    public int RunCount => _runCount;
     public ReadOnlySpan<Vertex> Vertices => _vertices.AsSpan(0, _vertexCount);
     public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, _indexCount);
     public ReadOnlySpan<Run> Runs => _runs.AsSpan(0, _runCount);

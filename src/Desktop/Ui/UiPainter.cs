@@ -20,6 +20,7 @@ internal sealed class UiPainter : IDisposable, UiBatch.ISink
     private readonly TextLine[] _lines = new TextLine[64];
     private readonly UiBatchGl _gl;
     private readonly UiBatch _batch;
+    private readonly Func<uint, (int, int)> _textureSize;
     private Rect _clip;
     private bool _clipped;
 
@@ -33,7 +34,6 @@ internal sealed class UiPainter : IDisposable, UiBatch.ISink
 
     /// <summary>When set, armed frames keep a copy of the triangles sent (for the reference renderer).</summary>
     public Diagnostics.DrawListDump Recorder { get; set; }
-    private readonly Func<uint, (int, int)> _textureSize;
 
     void UiBatch.ISink.Send(UiBatch batch)
     {
@@ -46,10 +46,6 @@ internal sealed class UiPainter : IDisposable, UiBatch.ISink
         var t = _fonts.Bold.Font.Texture.Id == id ? _fonts.Bold.Font.Texture : _fonts.Regular.Font.Texture;
         return (Math.Max(1, t.Width), Math.Max(1, t.Height));
     }
-
-    /// <summary>Vertices and triangles the last <see cref="Draw"/> sent.</summary>
-    public int LastVertices => _batch.SentVertices;
-    public int LastTriangles => _batch.SentTriangles;
 
     public void Draw(Engine engine, int width, int height)
     {

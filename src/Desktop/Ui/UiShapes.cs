@@ -12,14 +12,7 @@ namespace ParkAndFly.Desktop.Ui;
 internal static class UiShapes
 {
     /// <summary>Where the shapes go: the painter sets its batch before it draws (a test, its own).</summary>
-    public static UiBatch Target { get; set; } = new(NoSink.Instance);
-
-    /// <summary>Keeps shapes drawn before any painter exists from going anywhere.</summary>
-    private sealed class NoSink : UiBatch.ISink
-    {
-        public static readonly NoSink Instance = new();
-        public void Send(UiBatch batch) { }
-    }
+    public static UiBatch Target { get; set; }
 
     private const int MaxPoints = 720;
     private static readonly Vector2[] Outer = new Vector2[MaxPoints], Inner = new Vector2[MaxPoints];
