@@ -9,8 +9,14 @@ internal sealed class GpuMesh
     public Mesh Mesh;
     /// <summary>Applied before the object's world matrix (numerics layout).</summary>
     public Matrix4x4 Base = Matrix4x4.Identity;
-    /// <summary>Radius around the object's origin that holds the whole mesh, in local units.</summary>
+    /// <summary>Radius around <see cref="Centre"/> that holds the whole mesh, in local units.</summary>
     public float Radius;
+    /// <summary>
+    /// Middle of the mesh's box in local units (after <see cref="Base"/>): the centre of its bounding sphere. Zero
+    /// for the unit shapes; a game mesh built in world coordinates under an object at the origin (a yard's paint,
+    /// a runway's lights) has it far from the origin, and a sphere round the origin would cover half the map.
+    /// </summary>
+    public Vector3 Centre;
     /// <summary>Size of the mesh's box along its own axes, in local units (the unit shapes: 1 on each).</summary>
     public Vector3 Extent = Vector3.One;
     /// <summary>For custom meshes: the version of the data this upload holds.</summary>
@@ -58,19 +64,33 @@ internal sealed class GpuMesh
         return m;
     }
 
-    /// <summary>The coarsest level (shadow maps and tiny views).</summary>
-    public GpuMesh Coarsest
+    /// <summary>This level leaves out small parts of the one before it (see <see cref="Platform.Rendering.MeshData.LeavesOutParts"/>).</summary>
+    public bool LeavesOutParts;
+
+    /// <summary>
+    /// Some level leaves out parts: the level is chosen at the nearest point of the mesh's sphere, not its centre.
+    /// Such meshes are often big (a yard's fence, a warehouse), and the parts on their near side must be as thin on
+    /// screen as the level promises.
+    /// </summary>
+    public bool ChosenAtNearest;
+
+    /// <summary>
+    /// The level the shadow map draws when there is no <see cref="Shadow"/>: the coarsest that still has every
+    /// part. A shadow is a soft-edged silhouette a few texels across, which fewer segments do not change; a part
+    /// left out would take its shadow with it.
+    /// </summary>
+    public GpuMesh ShadowLevel
     {
         get
         {
             var m = this;
-            while (m.Coarser != null) m = m.Coarser;
+            while (m.Coarser != null && !m.Coarser.LeavesOutParts) m = m.Coarser;
             return m;
         }
     }
     /// <summary>
     /// Merged scenery only: what it throws into the shadow map, built from the parts' coarsest levels with shared
-    /// corners and nothing but positions (null: <see cref="Coarsest"/> is drawn there).
+    /// corners and nothing but positions (null: <see cref="ShadowLevel"/> is drawn there).
     /// </summary>
     public GpuMesh Shadow;
 

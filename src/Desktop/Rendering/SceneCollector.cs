@@ -12,6 +12,7 @@ internal struct RenderItem
     public GpuMesh Mesh;
     /// <summary>Shape base matrix times the object's world matrix (numerics layout).</summary>
     public Matrix4x4 World;
+    /// <summary>Centre and radius of the sphere holding the whole mesh as placed (culling, sorting, levels of detail).</summary>
     public Vector3 Center;
     public float Radius;
     /// <summary>The radius its level of detail is chosen by (see <see cref="GpuMesh.DetailRadius"/>).</summary>
@@ -94,7 +95,7 @@ internal sealed class SceneCollector
         item.Renderer = r;
         item.Mesh = mesh;
         item.World = mesh.Base * world;
-        item.Center = new Vector3(world.M41, world.M42, world.M43);
+        item.Center = Vector3.Transform(mesh.Centre, world);
         item.Radius = mesh.Radius * ViewMath.MaxScale(world);
         item.DetailRadius = mesh.DetailRadius(world, item.Radius);
         item.Moving = moving;

@@ -216,8 +216,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // Only what throws a visible shadow: not unlit or see-through things, nor flat paint on the ground.
             if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f || it.Flat) continue;
             if (!map.Touches(it.Center, it.Radius)) continue;
-            // A shadow is a soft-edged silhouette a few texels across: the coarsest round shape throws the same one.
-            _shadowChosen[i] = it.Mesh.Shadow ?? it.Mesh.Coarsest;
+            _shadowChosen[i] = it.Mesh.Shadow ?? it.Mesh.ShadowLevel;
             _shadowOrder[casters++] = i;
         }
         int grouped = _instancing && _depthInstancedValid ? _groups.Group(items, _shadowOrder, _shadowChosen, casters, byLook: false) : 0;
@@ -369,7 +368,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             float pixels = r * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near));
             // Smaller than a pixel across: a walker far down the street, a bin on the map. It could only flicker.
             if (pixels < (ortho ? MapSubPixelRadius : SubPixelRadius)) continue;
-            _chosen[i] = it.Mesh.Coarser == null ? it.Mesh : it.Mesh.ForPixels(GpuMesh.LevelPixels(it.DetailRadius, depth, near, pixelsPerMetre, ortho));
+            _chosen[i] = it.Mesh.Coarser == null ? it.Mesh
+                : it.Mesh.ForPixels(GpuMesh.LevelPixels(it.DetailRadius, it.Mesh.ChosenAtNearest ? depth - r : depth, near, pixelsPerMetre, ortho));
 
             if (it.Renderer.Color.A < 0.999f)
             {

@@ -68,6 +68,8 @@ internal sealed class ShapeLibrary : IDisposable
         {
             var simpler = UploadCustom(s);
             if (!simpler.Valid) break;
+            simpler.LeavesOutParts = s.LeavesOutParts;
+            g.ChosenAtNearest |= s.LeavesOutParts;
             at.Coarser = simpler;
             at.CoarserBelowPixels = at.Source.SimplerBelowPixels;
             at = simpler;
@@ -85,8 +87,9 @@ internal sealed class ShapeLibrary : IDisposable
             MeshBuilder.Weld(data.Positions, data.Normals, data.Colors, data.Indices, out var positions, out var normals, out var colors, out var indices);
             bool flip = MeshBuilder.WindsInward(positions, normals, indices);
             g.Mesh = MeshBuilder.Upload(positions, normals, indices, colors, flip);
-            g.Radius = MeshBuilder.Radius(positions);
             g.Extent = MeshBuilder.Extent(positions);
+            g.Centre = MeshBuilder.BoxCentre(positions);
+            g.Radius = MeshBuilder.Radius(positions, g.Centre);
         }
         return g;
     }

@@ -70,6 +70,14 @@ public sealed class MeshData
         }
     }
 
+    /// <summary>
+    /// True when this mesh, as another's <see cref="Simpler"/> build, leaves out parts too thin to see at its
+    /// distance instead of drawing the same shape with fewer faces. Read when the host uploads the mesh it
+    /// simplifies: the shadow map keeps the parts (a post too thin to see still throws a shadow), so the host
+    /// draws the last build before this one there, and chooses the build by the nearest point of the mesh, not its centre.
+    /// </summary>
+    public bool LeavesOutParts { get; set; }
+
     /// <summary>Pixels of radius on screen below which <see cref="Simpler"/> is drawn; 16 unless set, at least 1.</summary>
     public float SimplerBelowPixels
     {

@@ -52,8 +52,19 @@ public class RoundShapesTests
         Assert.Same(fine, fine.ForPixels(200));
         Assert.Same(medium, fine.ForPixels(50));
         Assert.Same(coarse, fine.ForPixels(3));
-        Assert.Same(coarse, fine.Coarsest);
+        Assert.Same(coarse, fine.ShadowLevel);
         var box = new GpuMesh();
         Assert.Same(box, box.ForPixels(1));
+        Assert.Same(box, box.ShadowLevel);
+    }
+
+    [Fact]
+    public void The_shadow_map_keeps_the_parts_a_far_level_leaves_out()
+    {
+        var partsOut = new GpuMesh { LeavesOutParts = true };
+        var fewerSegments = new GpuMesh { Coarser = partsOut, CoarserBelowPixels = 10 };
+        var full = new GpuMesh { Coarser = fewerSegments, CoarserBelowPixels = 40 };
+        Assert.Same(partsOut, full.ForPixels(5));
+        Assert.Same(fewerSegments, full.ShadowLevel);
     }
 }

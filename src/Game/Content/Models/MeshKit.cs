@@ -14,31 +14,40 @@ public sealed class MeshKit
     private readonly List<Vector3> _normals = new();
     private readonly List<Rgba> _colors = new();
     private readonly List<int> _indices = new();
+    private readonly List<KitPart> _parts = new();
+    // Primitives call each other (a box is six quads): only the outermost call makes a part.
+    private int _open, _openIndex, _openVertex;
 
     /// <summary>One triangle, flipped if needed so its normal points along <paramref name="outward"/>.</summary>
     public void Tri(Vector3 a, Vector3 b, Vector3 c, Rgba color, Vector3 outward)
     {
         var n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-12f) return;
+        Open();
         if (Vector3.Dot(n, outward) < 0) { (b, c) = (c, b); n = -n; }
         n = Vector3.Normalize(n);
         int i = _positions.Count;
         _positions.Add(a); _positions.Add(b); _positions.Add(c);
         for (int k = 0; k < 3; k++) { _normals.Add(n); _colors.Add(color); }
         _indices.Add(i); _indices.Add(i + 1); _indices.Add(i + 2);
+        // A triangle or quad given on its own is a piece of a surface: never left out.
+        Close(solid: false);
     }
 
     /// <summary>A planar-ish quad a-b-c-d (in order round its edge).</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color, Vector3 outward)
     {
+        Open();
         Tri(a, b, c, color, outward);
         Tri(a, c, d, color, outward);
+        Close(solid: false);
     }
 
     /// <summary>A box spanned by three half-axes round a centre (any orientation).</summary>
     public void Box(Vector3 centre, Vector3 halfU, Vector3 halfV, Vector3 halfW, Rgba color)
     {
         Span<Vector3> axes = stackalloc Vector3[] { halfU, halfV, halfW };
+        Open();
         for (int a = 0; a < 3; a++)
         {
             var n = axes[a];
@@ -50,6 +59,7 @@ public sealed class MeshKit
                 Quad(f - s - t, f + s - t, f + s + t, f - s + t, color, n * sign);
             }
         }
+        Close(solid: true);
     }
 
     /// <summary>
@@ -58,6 +68,7 @@ public sealed class MeshKit
     /// </summary>
     public void Ellipsoid(Vector3 centre, Vector3 radii, int rings, int segments, Rgba color)
     {
+        Open();
         int first = _positions.Count;
         for (int r = 0; r <= rings; r++)
         {
@@ -80,6 +91,7 @@ public sealed class MeshKit
                 if (r > 0) { _indices.Add(a); _indices.Add(a + 1); _indices.Add(b + 1); }
                 if (r < rings - 1) { _indices.Add(a); _indices.Add(b + 1); _indices.Add(b); }
             }
+        Close(solid: true);
     }
 
     /// <summary>An axis-aligned box from its centre and full size.</summary>
@@ -108,6 +120,7 @@ public sealed class MeshKit
             var p = profileZY[i];
             return new Vector3(centreX + side * halfWidth(p.Y), p.Y, p.X);
         }
+        Open();
         foreach (var (a, b, c) in EarClip(profileZY, area > 0))
             for (int side = -1; side <= 1; side += 2)
                 Tri(P(a, side), P(b, side), P(c, side), capColor, new Vector3(side, 0, 0));
@@ -120,11 +133,13 @@ public sealed class MeshKit
             var color = edgeColor?.Invoke(i) ?? capColor;
             Quad(P(i, -1), P(j, -1), P(j, 1), P(i, 1), color, new Vector3(0, out2.Y, out2.X));
         }
+        Close(solid: true);
     }
 
     /// <summary>A tube along X between <paramref name="x0"/> and <paramref name="x1"/>, with its radius going from r0 to r1.</summary>
     public void TubeX(Vector3 axisPoint, float x0, float x1, float r0, float r1, int segments, Rgba color, bool facesIn = false)
     {
+        Open();
         for (int s = 0; s < segments; s++)
         {
             float a0 = MathF.Tau * s / segments, a1 = MathF.Tau * (s + 1) / segments;
@@ -135,6 +150,7 @@ public sealed class MeshKit
             Quad(o + new Vector3(x0, 0, 0) + d0 * r0, o + new Vector3(x1, 0, 0) + d0 * r1,
                  o + new Vector3(x1, 0, 0) + d1 * r1, o + new Vector3(x0, 0, 0) + d1 * r0, color, facesIn ? -mid : mid);
         }
+        Close(solid: true);
     }
 
     /// <summary>A flat ring (or disc when <paramref name="rIn"/> is 0) across X at <paramref name="x"/>, facing ±X.</summary>
@@ -142,6 +158,7 @@ public sealed class MeshKit
     {
         var o = axisPoint + new Vector3(x, 0, 0);
         var n = new Vector3(facing, 0, 0);
+        Open();
         for (int s = 0; s < segments; s++)
         {
             float a0 = MathF.Tau * s / segments, a1 = MathF.Tau * (s + 1) / segments;
@@ -150,12 +167,14 @@ public sealed class MeshKit
             if (rIn <= 0) Tri(o, o + d0 * rOut, o + d1 * rOut, color, n);
             else Quad(o + d0 * rIn, o + d0 * rOut, o + d1 * rOut, o + d1 * rIn, color, n);
         }
+        Close(solid: true);
     }
 
     /// <summary>An upright cylinder (axis Y) from <paramref name="y0"/> to <paramref name="y1"/>, radius going r0 to r1, capped on top.</summary>
     public void CylinderY(Vector3 basePoint, float y0, float y1, float r0, float r1, int segments, Rgba color, bool capTop = true)
     {
         var top = basePoint + new Vector3(0, y1, 0);
+        Open();
         for (int s = 0; s < segments; s++)
         {
             float a0 = MathF.Tau * s / segments, a1 = MathF.Tau * (s + 1) / segments;
@@ -165,11 +184,33 @@ public sealed class MeshKit
             Quad(b + d0 * r0, top + d0 * r1, top + d1 * r1, b + d1 * r0, color, d0 + d1);
             if (capTop) Tri(top, top + d0 * r1, top + d1 * r1, color, Vector3.UnitY);
         }
+        Close(solid: true);
     }
 
-    /// <summary>The collected triangles; the kit can keep collecting for another mesh afterwards.</summary>
-    public MeshData Build() =>
-        new(_positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.ToArray());
+    /// <summary>
+    /// The collected triangles; the kit can keep collecting for another mesh afterwards. The mesh gets simpler
+    /// builds for far away that leave out its thin parts (see <see cref="KitLevels"/>) when that saves enough.
+    /// </summary>
+    public MeshData Build()
+    {
+        var mesh = new MeshData(_positions.ToArray(), _normals.ToArray(), _indices.ToArray(), _colors.ToArray());
+        KitLevels.Attach(mesh, _parts);
+        return mesh;
+    }
+
+    private void Open()
+    {
+        if (_open++ > 0) return;
+        _openIndex = _indices.Count;
+        _openVertex = _positions.Count;
+    }
+
+    private void Close(bool solid)
+    {
+        if (--_open > 0 || _indices.Count == _openIndex) return;
+        _parts.Add(new KitPart(_openVertex, _positions.Count - _openVertex, _openIndex, _indices.Count - _openIndex,
+            solid ? KitLevels.Width(_positions, _openVertex, _positions.Count - _openVertex) : float.PositiveInfinity));
+    }
 
     private static List<(int, int, int)> EarClip(IReadOnlyList<Vector2> pts, bool ccw)
     {
