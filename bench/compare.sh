@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
-# Frame times of the game against the reference renderer drawing the same frame's draw calls, in one run.
+# Frame times of the game against the reference renderer drawing the same frames' draw calls, in one run.
 #   bench/compare.sh [TARGET] [SECONDS] [QUALITY]
 #   TARGET: a level number (default 1), "menu", or "all" (level 1, the busiest built level and the menu, one after
 #   the other, with a table of the three at the end); SECONDS of measuring each (default 10); QUALITY
 #   low|medium|high (default medium). Needs a Release build (dotnet build ParkAndFly.slnx -c Release) and a
 #   display, or xvfb-run.
 # Prints the summaries and the ratios game/reference of the median and the 99th percentile frame time. The
-# reference replays the frame twice: with the game's own surface shaders and lighting values (ref: the same
-# pixels, sent with plain calls), and with a minimal lit shader (plain: a floor under what the frame could cost).
+# game records a sample of the frames its summary counts (--dump-draws); the reference replays them in turn, twice:
+# with the game's own surface shaders and lighting values (ref: the same pixels, sent with plain calls), and with a
+# minimal lit shader (plain: a floor under what the frames could cost).
 # RUNS=N (default 1) plays each target N times, game and reference taking turns, and the table then holds the
 # medians of the N runs (single runs on a shared machine move by a fifth or more).
 set -uo pipefail
@@ -61,7 +62,7 @@ compare_one() {
 
   echo "== game ($t, $quality)"
   cat "$dir/game.summary.txt"
-  echo "== reference (the same frame's draw calls with the game's shaders, plain calls)"
+  echo "== reference (the same frames' draw calls with the game's shaders, plain calls)"
   cat "$dir/ref.txt"
   echo "== plain reference (the same draw calls with a minimal lit shader)"
   cat "$dir/plain.txt"

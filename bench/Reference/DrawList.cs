@@ -4,18 +4,19 @@ using System.Text;
 namespace ParkAndFly.Reference;
 
 /// <summary>
-/// A frame's draw calls as the game writes them with --dump-draws. Layout (little-endian, strings length-prefixed
-/// UTF-8): "PFDRAWS2"; width, height (int); light direction (3 floats); the unlit shader's vertex and fragment
-/// sources; shader count and per shader the lit variant's vertex and fragment sources; mesh count, then per mesh
-/// vertex count, index count (0: unindexed), positions and normals (3 floats a vertex), colours (4 bytes a vertex)
-/// and 16-bit indices; pass count, then per pass kind (0 shadow map, 1 camera), x, y, width, height (window
-/// pixels, top-left), shadow map size, view and projection (16 floats, row-vector layout), its shader (-1: none)
-/// and uniform count, per uniform its name, value count (1-3, or 16 for a matrix as uploaded) and values; draw
-/// count, then per draw its pass, mesh, world matrix (16 floats), colour (4 floats), flags (1 unlit, 2
-/// translucent), emission (3 floats) and gloss; per pass one byte, 1 when that camera filled its empty pixels with the sky after
-/// its solids; then the interface: vertex count and per vertex x, y, u, v (floats, top-left pixels) and RGBA (4
-/// bytes); index count and 16-bit indices; run count and per run its texture's width and height (0 × 0: plain
-/// colour), vertex base, first index, index count and clip x, y, width, height (width below 0: none).
+/// Frames' draw calls as the game writes them with --dump-draws. Layout (little-endian, strings length-prefixed
+/// UTF-8): "PFDRAWS3"; width, height (int); the unlit shader's vertex and fragment sources; shader count and per
+/// shader the lit variant's vertex and fragment sources; mesh count, then per mesh vertex count, index count (0:
+/// unindexed), positions and normals (3 floats a vertex), colours (4 bytes a vertex) and 16-bit indices; frame
+/// count, then per frame: the light's direction (3 floats); pass count, then per pass kind (0 shadow map, 1
+/// camera), x, y, width, height (window pixels, top-left), shadow map size, view and projection (16 floats,
+/// row-vector layout), its shader (-1: none) and uniform count, per uniform its name, value count (1-3, or 16 for
+/// a matrix as uploaded) and values; draw count, then per draw its pass, mesh, world matrix (16 floats), colour
+/// (4 floats), flags (1 unlit, 2 translucent), emission (3 floats) and gloss; per pass one byte, 1 when that camera
+/// filled its empty pixels with the sky after its solids; then the interface: vertex count and per vertex x, y, u,
+/// v (floats, top-left pixels) and RGBA (4 bytes); index count and 16-bit indices; run count and per run its
+/// texture's width and height (0 × 0: plain colour), vertex base, first index, index count and clip x, y, width,
+/// height (width below 0: none). The frames are a sample of the game's run, in order.
 /// </summary>
 internal sealed class DrawList
 {
@@ -26,23 +27,29 @@ internal sealed class DrawList
     public readonly record struct UiVertex(float X, float Y, float U, float V, uint Rgba);
     public readonly record struct UiRun(int TextureWidth, int TextureHeight, int VertexBase, int FirstIndex, int IndexCount, int ClipX, int ClipY, int ClipWidth, int ClipHeight);
 
+    /// <summary>One recorded frame: what it drew with the shared shaders and meshes.</summary>
+    public sealed class Frame
+    {
+        public Vector3 LightDirection;
+        public readonly List<Pass> Passes = new();
+        public readonly List<Draw> Draws = new();
+        public bool[] Sky = Array.Empty<bool>();
+        public UiVertex[] UiVertices = Array.Empty<UiVertex>();
+        public ushort[] UiIndices = Array.Empty<ushort>();
+        public readonly List<UiRun> UiRuns = new();
+    }
+
     public int Width, Height;
-    public Vector3 LightDirection;
     public string UnlitVertex = "", UnlitFragment = "";
     public readonly List<(string Vertex, string Fragment)> Shaders = new();
     public readonly List<MeshData> Meshes = new();
-    public readonly List<Pass> Passes = new();
-    public readonly List<Draw> Draws = new();
-    public bool[] Sky = Array.Empty<bool>();
-    public UiVertex[] UiVertices = Array.Empty<UiVertex>();
-    public ushort[] UiIndices = Array.Empty<ushort>();
-    public readonly List<UiRun> UiRuns = new();
+    public readonly List<Frame> Frames = new();
 
     public static DrawList Read(string path)
     {
         using var r = new BinaryReader(File.OpenRead(path), Encoding.UTF8);
-        if (Encoding.ASCII.GetString(r.ReadBytes(8)) != "PFDRAWS2") throw new InvalidDataException($"{path} is not a draw list written by the game's --dump-draws.");
-        var d = new DrawList { Width = r.ReadInt32(), Height = r.ReadInt32(), LightDirection = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()) };
+        if (Encoding.ASCII.GetString(r.ReadBytes(8)) != "PFDRAWS3") throw new InvalidDataException($"{path} is not a draw list written by the game's --dump-draws (of this version).");
+        var d = new DrawList { Width = r.ReadInt32(), Height = r.ReadInt32() };
         d.UnlitVertex = r.ReadString();
         d.UnlitFragment = r.ReadString();
         int shaders = r.ReadInt32();
@@ -58,6 +65,15 @@ internal sealed class DrawList
             for (int k = 0; k < n; k++) idx[k] = r.ReadUInt16();
             d.Meshes.Add(new MeshData(p, nr, colors, idx));
         }
+        int frames = r.ReadInt32();
+        if (frames <= 0) throw new InvalidDataException($"{path} holds no frames: the game's run was too short to record one after its warm-up.");
+        for (int f = 0; f < frames; f++) d.Frames.Add(ReadFrame(r, path, shaders, meshes));
+        return d;
+    }
+
+    private static Frame ReadFrame(BinaryReader r, string path, int shaders, int meshes)
+    {
+        var d = new Frame { LightDirection = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle()) };
         int passes = r.ReadInt32();
         for (int i = 0; i < passes; i++)
         {

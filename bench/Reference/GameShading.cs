@@ -19,8 +19,8 @@ internal sealed unsafe class GameShading
     private readonly Material _unlitMaterial;
     private readonly int _unlitEmission;
     private readonly bool _unlitValid;
-    // Per pass: where each of its uniforms lives in its shader.
-    private readonly int[][] _passLocations;
+    // Where a uniform lives in a lit shader, by shader and name: passes of all frames share them.
+    private readonly Dictionary<(int Shader, string Name), int> _locations = new();
 
     public GameShading(DrawList list)
     {
@@ -49,15 +49,6 @@ internal sealed unsafe class GameShading
             _unlitMaterial = Raylib.LoadMaterialDefault();
             _unlitMaterial.Shader = _unlit;
         }
-        _passLocations = new int[list.Passes.Count][];
-        for (int p = 0; p < list.Passes.Count; p++)
-        {
-            var pass = list.Passes[p];
-            var locations = new int[pass.Uniforms.Length];
-            for (int u = 0; u < locations.Length; u++)
-                locations[u] = HasShader(pass) ? Raylib.GetShaderLocation(_lit[pass.Shader], pass.Uniforms[u].Name) : -1;
-            _passLocations[p] = locations;
-        }
     }
 
     private static void Locate(Shader s, bool model)
@@ -73,14 +64,14 @@ internal sealed unsafe class GameShading
     public bool HasShader(in DrawList.Pass pass) => pass.Shader >= 0 && _valid[pass.Shader];
 
     /// <summary>Sets the pass's lighting and binds the shadow map (0: none) for its shader.</summary>
-    public void BeginPass(int index, in DrawList.Pass pass, uint shadowMap)
+    public void BeginPass(in DrawList.Pass pass, uint shadowMap)
     {
         var shader = _lit[pass.Shader];
-        var locations = _passLocations[index];
         for (int u = 0; u < pass.Uniforms.Length; u++)
         {
             var v = pass.Uniforms[u].Values;
-            int loc = locations[u];
+            var key = (pass.Shader, pass.Uniforms[u].Name);
+            if (!_locations.TryGetValue(key, out int loc)) _locations[key] = loc = Raylib.GetShaderLocation(shader, key.Name);
             if (loc < 0) continue;
             switch (v.Length)
             {

@@ -6,11 +6,12 @@ using Raylib_cs;
 namespace ParkAndFly.Reference;
 
 /// <summary>
-/// The reference renderer: replays a frame's draw calls dumped by the game (--dump-draws) with plain window-library
-/// calls, one mesh draw each, shaded by the game's own surface shaders with the lighting values the game gave them
-/// (or with --plain a minimal lit shader) and the same shadow map, a plain gradient where the game filled the sky,
-/// and the interface's triangles as meshes (stand-in textures of the fonts' sizes), for a number of seconds, and
-/// prints the frame-time percentiles in the game's summary format. What it costs is what that load costs at the least.
+/// The reference renderer: replays the frames' draw calls dumped by the game (--dump-draws: a sample of the frames
+/// its summary counts), one recorded frame after another, round and round, with plain window-library calls, one
+/// mesh draw each, shaded by the game's own surface shaders with the lighting values the game gave them (or with
+/// --plain a minimal lit shader) and the same shadow map, a plain gradient where the game filled the sky, and the
+/// interface's triangles as meshes (stand-in textures of the fonts' sizes), for a number of seconds, and prints the
+/// frame-time percentiles in the game's summary format. What it costs is what that load costs at the least.
 /// Usage: ParkAndFly.Reference DUMP [--seconds S] [--summary FILE] [--screenshot PNG] [--plain]
 /// </summary>
 public static unsafe class Program
@@ -88,9 +89,12 @@ void main() { finalColor = vec4(1.0); }";
         int warm = Math.Min(30, times.Count - 1), n = times.Count - warm;
         var kept = times.GetRange(warm, n);
         kept.Sort();
+        double draws = 0, runs = 0, uiTriangles = 0;
+        foreach (var f in list.Frames) { draws += f.Draws.Count; runs += f.UiRuns.Count; uiTriangles += f.UiIndices.Length / 3; }
+        int frames = list.Frames.Count;
         string summary = string.Format(CultureInfo.InvariantCulture,
-            "reference: {0} frames, {1} draw calls a frame and {6} of the interface ({7} triangles)\ncolumn          p50      p95      p99      max\nframe ms     {2,8:0.00} {3,8:0.00} {4,8:0.00} {5,8:0.00}\n",
-            n, list.Draws.Count, P(kept, 0.5), P(kept, 0.95), P(kept, 0.99), kept[^1], list.UiRuns.Count, list.UiIndices.Length / 3);
+            "reference: {0} frames, {1:0} draw calls a frame and {6:0} of the interface ({7:0} triangles), replaying {8} recorded frames in turn\ncolumn          p50      p95      p99      max\nframe ms     {2,8:0.00} {3,8:0.00} {4,8:0.00} {5,8:0.00}\n",
+            n, draws / frames, P(kept, 0.5), P(kept, 0.95), P(kept, 0.99), kept[^1], runs / frames, uiTriangles / frames, frames);
         Console.Write(summary);
         if (summaryPath != null) File.WriteAllText(summaryPath, summary);
         return 0;
@@ -112,10 +116,13 @@ void main() { finalColor = vec4(1.0); }";
         int lightDirLoc = Raylib.GetShaderLocation(lit, "lightDir"), lightVpLoc = Raylib.GetShaderLocation(lit, "lightVP");
         int shadowOnLoc = Raylib.GetShaderLocation(lit, "shadowOn"), texelLoc = Raylib.GetShaderLocation(lit, "texel"), mapLoc = Raylib.GetShaderLocation(lit, "shadowMap");
 
-        int shadowPass = list.Passes.FindIndex(p => p.Kind == 0);
+        // One shadow map for all frames, the size of the first one recorded (a run keeps its quality).
+        int mapSize = 0;
+        foreach (var f in list.Frames)
+            foreach (var p in f.Passes)
+                if (p.Kind == 0 && mapSize == 0) mapSize = p.ShadowSize;
         uint fbo = 0, depthTex = 0;
-        int mapSize = shadowPass >= 0 ? list.Passes[shadowPass].ShadowSize : 0;
-        if (shadowPass >= 0)
+        if (mapSize > 0)
         {
             fbo = Rlgl.LoadFramebuffer();
             Rlgl.EnableFramebuffer(fbo);
@@ -123,22 +130,29 @@ void main() { finalColor = vec4(1.0); }";
             Rlgl.FramebufferAttach(fbo, depthTex, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
             Rlgl.DisableFramebuffer();
         }
-        var lightDir = Vector3.Normalize(list.LightDirection == Vector3.Zero ? -Vector3.UnitY : list.LightDirection);
-        var lightVp = shadowPass >= 0 ? list.Passes[shadowPass].View * list.Passes[shadowPass].Projection : Matrix4x4.Identity;
-        var ui = UploadUi(list, out var uiMaterials);
+        var textures = new Dictionary<(int, int), Texture2D>();
+        var ui = new Mesh[list.Frames.Count][];
+        var uiMaterials = new Material[list.Frames.Count][];
+        for (int f = 0; f < ui.Length; f++) ui[f] = UploadUi(list.Frames[f], textures, out uiMaterials[f]);
         var uiProjection = Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0f, list.Width, list.Height, 0f, -1f, 1f));
         var shading = plain ? null : new GameShading(list);
 
         var times = new List<float>(4096);
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+        bool shotTaken = false;
+        for (int replayed = 0; clock.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose(); replayed++)
         {
             long t0 = Stopwatch.GetTimestamp();
+            int at = replayed % list.Frames.Count;
+            var frame = list.Frames[at];
+            int shadowPass = frame.Passes.FindIndex(p => p.Kind == 0);
+            var lightDir = Vector3.Normalize(frame.LightDirection == Vector3.Zero ? -Vector3.UnitY : frame.LightDirection);
+            var lightVp = shadowPass >= 0 ? frame.Passes[shadowPass].View * frame.Passes[shadowPass].Projection : Matrix4x4.Identity;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.SkyBlue);
-            for (int p = 0; p < list.Passes.Count; p++)
+            for (int p = 0; p < frame.Passes.Count; p++)
             {
-                var pass = list.Passes[p];
+                var pass = frame.Passes[p];
                 Rlgl.DrawRenderBatchActive();
                 if (pass.Kind == 0)
                 {
@@ -158,10 +172,10 @@ void main() { finalColor = vec4(1.0); }";
                     Rlgl.ColorMask(true, true, true, true);
                     Rlgl.EnableBackfaceCulling();
                     Rlgl.SetCullFace(0); // the game's view mirrors Z, so its outward faces wind the other way
-                    if (shading != null && shading.HasShader(pass)) shading.BeginPass(p, pass, depthTex);
+                    if (shading != null && shading.HasShader(pass)) shading.BeginPass(pass, depthTex);
                     Raylib.SetShaderValue(lit, lightDirLoc, lightDir, ShaderUniformDataType.Vec3);
-                    Raylib.SetShaderValue(lit, shadowOnLoc, fbo != 0 ? 1 : 0, ShaderUniformDataType.Int);
-                    if (fbo != 0)
+                    Raylib.SetShaderValue(lit, shadowOnLoc, shadowPass >= 0 && fbo != 0 ? 1 : 0, ShaderUniformDataType.Int);
+                    if (shadowPass >= 0 && fbo != 0)
                     {
                         Raylib.SetShaderValueMatrix(lit, lightVpLoc, Matrix4x4.Transpose(lightVp));
                         Raylib.SetShaderValue(lit, texelLoc, 1f / mapSize, ShaderUniformDataType.Float);
@@ -179,10 +193,10 @@ void main() { finalColor = vec4(1.0); }";
                 // Solids, then the sky on what they left empty, then the translucent ones, as the game orders them.
                 for (int part = 0; part < 2; part++)
                 {
-                    if (part == 1 && pass.Kind != 0 && list.Sky[p]) DrawSky();
-                    for (int i = 0; i < list.Draws.Count; i++)
+                    if (part == 1 && pass.Kind != 0 && frame.Sky[p]) DrawSky();
+                    for (int i = 0; i < frame.Draws.Count; i++)
                     {
-                        var d = list.Draws[i];
+                        var d = frame.Draws[i];
                         if (d.Pass != p || meshes[d.Mesh].VertexCount == 0 || ((d.Flags & 2) != 0) != (part == 1)) continue;
                         if (pass.Kind == 0) { Raylib.DrawMesh(meshes[d.Mesh], depthMat, Matrix4x4.Transpose(d.World)); continue; }
                         var material = litMat;
@@ -205,17 +219,18 @@ void main() { finalColor = vec4(1.0); }";
             Rlgl.SetMatrixProjection(uiProjection);
             Rlgl.SetMatrixModelView(Matrix4x4.Identity);
             Rlgl.DisableBackfaceCulling();
-            for (int k = 0; k < ui.Length; k++)
+            for (int k = 0; k < ui[at].Length; k++)
             {
-                var run = list.UiRuns[k];
+                var run = frame.UiRuns[k];
                 if (run.ClipWidth >= 0) Raylib.BeginScissorMode(run.ClipX, run.ClipY, run.ClipWidth, run.ClipHeight);
-                if (ui[k].VertexCount > 0) Raylib.DrawMesh(ui[k], uiMaterials[k], Matrix4x4.Identity);
+                if (ui[at][k].VertexCount > 0) Raylib.DrawMesh(ui[at][k], uiMaterials[at][k], Matrix4x4.Identity);
                 if (run.ClipWidth >= 0) Raylib.EndScissorMode();
             }
             Rlgl.EnableBackfaceCulling();
-            if (screenshotPath != null && times.Count == 2)
+            if (screenshotPath != null && !shotTaken && at == list.Frames.Count - 1 && replayed >= 2)
             {
-                // What the replay looks like, to check it draws what the game drew (the frame before this one's end).
+                // The last recorded frame as replayed, to check it draws what the game drew then.
+                shotTaken = true;
                 var shot = Raylib.LoadImageFromScreen();
                 Raylib.ExportImage(shot, screenshotPath);
                 Raylib.UnloadImage(shot);
@@ -252,9 +267,8 @@ void main() { finalColor = vec4(1.0); }";
     }
 
     /// <summary>One mesh a run of the interface (its own corners only), with a material holding a texture of the run's size.</summary>
-    private static Mesh[] UploadUi(DrawList list, out Material[] materials)
+    private static Mesh[] UploadUi(DrawList.Frame list, Dictionary<(int, int), Texture2D> textures, out Material[] materials)
     {
-        var textures = new Dictionary<(int, int), Texture2D>();
         var meshes = new Mesh[list.UiRuns.Count];
         materials = new Material[list.UiRuns.Count];
         for (int k = 0; k < meshes.Length; k++)

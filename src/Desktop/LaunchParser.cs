@@ -28,7 +28,7 @@ public static class LaunchParser
             HelpName = "SECONDS", Description = "Real seconds a --script may take before it fails (default 600).",
             CustomParser = ParseTimeout, DefaultValueFactory = _ => ScriptRunner.DefaultTimeLimitSeconds,
         };
-        var dumpDraws = new Option<string>("--dump-draws") { HelpName = "FILE", Description = "Write the draw calls of a late frame to FILE when the run ends, for the reference renderer in bench/." };
+        var dumpDraws = new Option<string>("--dump-draws") { HelpName = "FILE", Description = "Write the draw calls of frames sampled over the run to FILE when it ends, for the reference renderer in bench/." };
         var renderTest = new Option<bool>("--render-test") { Hidden = true, Description = "Show the renderer test scene instead of the game." };
 
         var root = new RootCommand("Park & Fly: park cars and trucks, drive the forklift, fly the plane.")

@@ -6,16 +6,21 @@ using ParkAndFly.Desktop.Ui;
 namespace ParkAndFly.Desktop.Diagnostics;
 
 /// <summary>
-/// The draw calls of one frame, kept so the reference program in bench/ can replay the same load with plain calls:
-/// the passes (the shadow map, then each camera), every mesh drawn in them, which cameras filled their sky, and the
-/// interface's triangles. The renderer and the interface painter record into it when <see cref="Armed"/> (one frame in
-/// <see cref="Every"/>); the host ends the frame after the interface; <see cref="Write"/> saves the last whole frame.
+/// The draw calls of frames sampled over a run, kept so the reference program in bench/ can replay the same load
+/// with plain calls: per frame the passes (the shadow map, then each camera), every mesh drawn in them, which
+/// cameras filled their sky, and the interface's triangles. The renderer and the interface painter record into it
+/// when <see cref="Armed"/>; the host ends the frame after the interface; <see cref="Write"/> saves the kept frames.
+/// Frames are taken from <see cref="SceneLoaded"/>'s warm-up on, one in <see cref="FirstEvery"/> at first; when
+/// <see cref="MaxFrames"/> are kept every second one goes and the gap doubles, so they sample the whole run evenly
+/// and the replay meets the same mix of busy and quiet views the game's frame times came from.
 /// </summary>
 internal sealed unsafe class DrawListDump
 {
-    public const string Magic = "PFDRAWS2";
-    /// <summary>Frames between recorded frames: recording costs a little, so not every frame does it.</summary>
-    public const int Every = 120;
+    public const string Magic = "PFDRAWS3";
+    /// <summary>Frames between recorded frames at a scene's start: recording costs a little, so not every frame does it.</summary>
+    public const int FirstEvery = 8;
+    /// <summary>Recorded frames kept at most (a few megabytes of draws; the meshes are kept once).</summary>
+    public const int MaxFrames = 96;
 
     public enum PassKind { Shadow = 0, Camera = 1 }
 
@@ -31,13 +36,20 @@ internal sealed unsafe class DrawListDump
     public struct Draw
     {
         public int Pass;
-        public GpuMesh Mesh;
+        /// <summary>Index into the copies of the meshes drawn (see <see cref="MeshCopy"/>).</summary>
+        public int Mesh;
         public Matrix4x4 World;
         public Vector4 Color;
         public Vector3 Emission;
         public float Gloss;
         public bool Unlit, Translucent;
     }
+
+    /// <summary>
+    /// A drawn mesh's data, copied the first time a recorded frame draws it: merged scenery is freed and merged
+    /// again while the run goes on, and the file is written at its end.
+    /// </summary>
+    private readonly record struct MeshCopy(float[] Positions, float[] Normals, byte[] Colors, ushort[] Indices);
 
     /// <summary>A uniform a pass set once for all its draws: 1 to 3 floats, or a matrix (16, as uploaded).</summary>
     public struct Uniform
@@ -53,9 +65,10 @@ internal sealed unsafe class DrawListDump
         public int ClipX, ClipY, ClipWidth, ClipHeight;
     }
 
-    /// <summary>One frame's worth of records; two of them swap so the last whole frame stays while the next fills.</summary>
+    /// <summary>One frame's worth of records.</summary>
     private sealed class Frame
     {
+        public Vector3 LightDirection;
         public Pass[] Passes = new Pass[8];
         public Draw[] Draws = new Draw[1024];
         public bool[] Sky = new bool[8];
@@ -69,37 +82,77 @@ internal sealed unsafe class DrawListDump
 
         public void Clear()
         {
-            Array.Clear(Draws, 0, DrawCount); // drop mesh references
             Array.Clear(Sky);
             Shaders.Clear();
+            LightDirection = default;
             PassCount = DrawCount = UiVertexCount = UiIndexCount = UiRunCount = UniformCount = ValueCount = 0;
         }
     }
 
-    private Frame _now = new(), _last = new();
-    private int _frame;
+    private Frame _now = new();
+    private readonly List<Frame> _kept = new();
+    private readonly Stack<Frame> _spare = new();
+    private readonly Dictionary<GpuMesh, int> _meshIndex = new();
+    private readonly List<MeshCopy> _meshes = new();
+    // The process's first frame loads the first scene: not worth replaying.
+    private int _frame, _every = FirstEvery, _from = 1;
 
     /// <summary>True while the current frame is being recorded.</summary>
     public bool Armed { get; private set; }
     public int Width { get; private set; }
     public int Height { get; private set; }
-    public Vector3 LightDirection;
+    /// <summary>Frames kept so far.</summary>
+    public int FrameCount => _kept.Count;
 
-    /// <summary>Starts a window frame (before the scene is gathered); arms one frame in <see cref="Every"/>.</summary>
+    /// <summary>The way the sun's light travels in the frame being recorded (set with its shadow pass).</summary>
+    public Vector3 LightDirection { get => _now.LightDirection; set => _now.LightDirection = value; }
+
+    /// <summary>
+    /// A scene was loaded (during the engine's frame): what was kept goes, and recording starts again after
+    /// <paramref name="warmUpFrames"/> frames, the ones the frame summary leaves out too.
+    /// </summary>
+    public void SceneLoaded(int warmUpFrames)
+    {
+        Recycle();
+        _every = FirstEvery;
+        _from = _frame + Math.Max(0, warmUpFrames);
+    }
+
+    /// <summary>Starts a window frame (before the scene is gathered) and decides whether it is recorded.</summary>
     public void BeginFrame(int width, int height)
     {
-        Armed = _frame++ % Every == 1;
+        // One replay has one window size: a resized window starts the sample again.
+        if (_kept.Count > 0 && (width != Width || height != Height)) Recycle();
+        Armed = _frame >= _from && (_frame - _from) % _every == 0;
+        _frame++;
         _now.Clear();
         Width = width; Height = height;
     }
 
-    /// <summary>Ends the window frame after the interface: a recorded frame becomes the one <see cref="Write"/> saves.</summary>
+    /// <summary>Ends the window frame after the interface: a recorded frame joins the kept ones.</summary>
     public void EndFrame()
     {
         if (!Armed) return;
         Armed = false;
-        (_now, _last) = (_last, _now);
+        _kept.Add(_now);
+        _now = _spare.Count > 0 ? _spare.Pop() : new Frame();
         _now.Clear();
+        if (_kept.Count < MaxFrames) return;
+        // Every second frame goes: the rest lie _every * 2 apart, as the next ones will.
+        int keep = 0;
+        for (int i = 0; i < _kept.Count; i++)
+        {
+            if (i % 2 == 0) _kept[keep++] = _kept[i];
+            else _spare.Push(_kept[i]);
+        }
+        _kept.RemoveRange(keep, _kept.Count - keep);
+        _every *= 2;
+    }
+
+    private void Recycle()
+    {
+        foreach (var f in _kept) _spare.Push(f);
+        _kept.Clear();
     }
 
     public void AddPass(PassKind kind, int x, int y, int w, int h, in Matrix4x4 view, in Matrix4x4 projection, int shadowSize = 0)
@@ -171,9 +224,29 @@ internal sealed unsafe class DrawListDump
         if (f.DrawCount == f.Draws.Length) Array.Resize(ref f.Draws, f.DrawCount * 2);
         f.Draws[f.DrawCount++] = new Draw
         {
-            Pass = f.PassCount - 1, Mesh = mesh, World = world, Color = color, Emission = emission, Gloss = gloss,
+            Pass = f.PassCount - 1, Mesh = CopyOf(mesh), World = world, Color = color, Emission = emission, Gloss = gloss,
             Unlit = unlit, Translucent = translucent,
         };
+    }
+
+    private int CopyOf(GpuMesh g)
+    {
+        if (_meshIndex.TryGetValue(g, out int at)) return at;
+        var m = g.Mesh;
+        int v = m.VertexCount, n = m.Indices != null ? m.TriangleCount * 3 : 0;
+        var positions = new float[v * 3];
+        var normals = new float[v * 3];
+        var colors = new byte[v * 4];
+        var indices = new ushort[n];
+        if (m.Vertices != null) new ReadOnlySpan<float>(m.Vertices, v * 3).CopyTo(positions);
+        if (m.Normals != null) new ReadOnlySpan<float>(m.Normals, v * 3).CopyTo(normals);
+        if (m.Colors != null) new ReadOnlySpan<byte>(m.Colors, v * 4).CopyTo(colors);
+        else Array.Fill(colors, (byte)255);
+        if (n > 0) new ReadOnlySpan<ushort>(m.Indices, n).CopyTo(indices);
+        at = _meshes.Count;
+        _meshes.Add(new MeshCopy(positions, normals, colors, indices));
+        _meshIndex[g] = at;
+        return at;
     }
 
     /// <summary>The current camera pass filled its empty pixels with the sky, after its solids.</summary>
@@ -213,43 +286,56 @@ internal sealed unsafe class DrawListDump
         if (needed > array.Length) Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 
-    public int RecordedDraws => _last.DrawCount;
-
-    /// <summary>Writes the last recorded frame (binary, little-endian; the reference program's reader documents the layout).</summary>
+    /// <summary>Writes the kept frames (binary, little-endian; the reference program's reader documents the layout).</summary>
     public void Write(string path)
     {
-        var f = _last;
-        var meshes = new List<GpuMesh>();
-        var index = new Dictionary<GpuMesh, int>();
-        for (int i = 0; i < f.DrawCount; i++)
-            if (!index.ContainsKey(f.Draws[i].Mesh)) { index[f.Draws[i].Mesh] = meshes.Count; meshes.Add(f.Draws[i].Mesh); }
+        // Only the meshes and shaders the kept frames use, each once.
+        var meshes = new Dictionary<int, int>();
+        var shaders = new List<(string Vertex, string Fragment)>();
+        foreach (var f in _kept)
+        {
+            for (int i = 0; i < f.DrawCount; i++) meshes.TryAdd(f.Draws[i].Mesh, meshes.Count);
+            foreach (var s in f.Shaders) if (IndexOf(shaders, s) < 0) shaders.Add(s);
+        }
         string dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         using var w = new BinaryWriter(File.Create(path), Encoding.UTF8);
         w.Write(Encoding.ASCII.GetBytes(Magic));
         w.Write(Width); w.Write(Height);
-        w.Write(LightDirection.X); w.Write(LightDirection.Y); w.Write(LightDirection.Z);
         w.Write(ShaderSources.UnlitVertex); w.Write(ShaderSources.UnlitFragment);
-        w.Write(f.Shaders.Count);
-        foreach (var (vertex, fragment) in f.Shaders) { w.Write(vertex); w.Write(fragment); }
+        w.Write(shaders.Count);
+        foreach (var (vertex, fragment) in shaders) { w.Write(vertex); w.Write(fragment); }
         w.Write(meshes.Count);
-        foreach (var g in meshes)
+        foreach (var (copy, _) in meshes)
         {
-            var m = g.Mesh;
-            int v = m.VertexCount, n = m.Indices != null ? m.TriangleCount * 3 : 0;
-            w.Write(v); w.Write(n);
-            for (int i = 0; i < v * 3; i++) w.Write(m.Vertices[i]);
-            for (int i = 0; i < v * 3; i++) w.Write(m.Normals != null ? m.Normals[i] : 0f);
-            for (int i = 0; i < v * 4; i++) w.Write(m.Colors != null ? m.Colors[i] : (byte)255);
-            for (int i = 0; i < n; i++) w.Write(m.Indices[i]);
+            var m = _meshes[copy];
+            w.Write(m.Positions.Length / 3); w.Write(m.Indices.Length);
+            foreach (float x in m.Positions) w.Write(x);
+            foreach (float x in m.Normals) w.Write(x);
+            w.Write(m.Colors);
+            foreach (ushort i in m.Indices) w.Write(i);
         }
+        w.Write(_kept.Count);
+        foreach (var f in _kept) WriteFrame(w, f, meshes, shaders);
+    }
+
+    private static int IndexOf(List<(string Vertex, string Fragment)> shaders, (string Vertex, string Fragment) s)
+    {
+        for (int i = 0; i < shaders.Count; i++)
+            if (ReferenceEquals(shaders[i].Vertex, s.Vertex) && ReferenceEquals(shaders[i].Fragment, s.Fragment)) return i;
+        return -1;
+    }
+
+    private static void WriteFrame(BinaryWriter w, Frame f, Dictionary<int, int> meshes, List<(string Vertex, string Fragment)> shaders)
+    {
+        w.Write(f.LightDirection.X); w.Write(f.LightDirection.Y); w.Write(f.LightDirection.Z);
         w.Write(f.PassCount);
         for (int i = 0; i < f.PassCount; i++)
         {
             ref var p = ref f.Passes[i];
             w.Write((int)p.Kind); w.Write(p.X); w.Write(p.Y); w.Write(p.Width); w.Write(p.Height); w.Write(p.ShadowSize);
             WriteMatrix(w, p.View); WriteMatrix(w, p.Projection);
-            w.Write(p.Shader);
+            w.Write(p.Shader < 0 ? -1 : IndexOf(shaders, f.Shaders[p.Shader]));
             w.Write(p.UniformCount);
             for (int u = p.FirstUniform; u < p.FirstUniform + p.UniformCount; u++)
             {
@@ -263,7 +349,7 @@ internal sealed unsafe class DrawListDump
         for (int i = 0; i < f.DrawCount; i++)
         {
             ref var d = ref f.Draws[i];
-            w.Write(d.Pass); w.Write(index[d.Mesh]);
+            w.Write(d.Pass); w.Write(meshes[d.Mesh]);
             WriteMatrix(w, d.World);
             w.Write(d.Color.X); w.Write(d.Color.Y); w.Write(d.Color.Z); w.Write(d.Color.W);
             w.Write((d.Unlit ? 1 : 0) | (d.Translucent ? 2 : 0));

@@ -221,6 +221,7 @@ internal sealed class DesktopHost : IDisposable
     private void OnSceneLoaded(Platform.Scenes.Scene scene)
     {
         _probe?.SceneLoaded();
+        _renderer.Recorder?.SceneLoaded(FrameStatsFile.WarmUpFrames);
         _renderer.ForgetScene();
         _smoke.ForgetScene();
         if (_pendingSceneQuality)
