@@ -64,8 +64,11 @@ internal sealed class GpuMesh
         return m;
     }
 
-    /// <summary>This level leaves out small parts of the one before it (see <see cref="Platform.Rendering.MeshData.LeavesOutParts"/>).</summary>
-    public bool LeavesOutParts;
+    /// <summary>
+    /// This level is only for views where the mesh is small on screen, never for the shadow map: it leaves parts
+    /// out (see <see cref="Platform.Rendering.MeshData.LeavesOutParts"/>), or its outline is cut so coarse (a six-sided crown) that the map's texels would show it in the shadow.
+    /// </summary>
+    public bool ViewsOnly;
 
     /// <summary>
     /// Some level leaves out parts: the level is chosen at the nearest point of the mesh's sphere, not its centre.
@@ -75,16 +78,16 @@ internal sealed class GpuMesh
     public bool ChosenAtNearest;
 
     /// <summary>
-    /// The level the shadow map draws when there is no <see cref="Shadow"/>: the coarsest that still has every
-    /// part. A shadow is a soft-edged silhouette a few texels across, which fewer segments do not change; a part
-    /// left out would take its shadow with it.
+    /// The level the shadow map draws when there is no <see cref="Shadow"/>: the coarsest not marked
+    /// <see cref="ViewsOnly"/>. A shadow is a soft-edged silhouette a few texels across, which a few segments fewer
+    /// do not change; a part left out would take its shadow with it.
     /// </summary>
     public GpuMesh ShadowLevel
     {
         get
         {
             var m = this;
-            while (m.Coarser != null && !m.Coarser.LeavesOutParts) m = m.Coarser;
+            while (m.Coarser != null && !m.Coarser.ViewsOnly) m = m.Coarser;
             return m;
         }
     }

@@ -21,9 +21,11 @@ internal sealed class ShapeLibrary : IDisposable
         _shapes[(int)MeshShape.Plane] = Centred(Raylib.GenMeshPlane(1f, 1f, 1, 1));
         // Round shapes come in levels of detail: the segment counts keep the silhouette within about a pixel of
         // the true curve at the sizes where each level is drawn (see the thresholds).
-        _shapes[(int)MeshShape.Sphere] = Levels(RoundShapes.Sphere(14, 24), 90f, RoundShapes.Sphere(8, 14), 22f, RoundShapes.Sphere(6, 8));
-        _shapes[(int)MeshShape.Cylinder] = Levels(RoundShapes.Cylinder(24), 90f, RoundShapes.Cylinder(14), 22f, RoundShapes.Cylinder(8), RoundSection);
-        _shapes[(int)MeshShape.Cone] = Levels(RoundShapes.Cone(24), 90f, RoundShapes.Cone(14), 22f, RoundShapes.Cone(8), RoundSection);
+        // The last level is for a tree's crown or trunk far down the street: six segments stay within a pixel of
+        // the curve below 8 px of radius (spheres) and 6 px (cylinders and cones, mostly posts and trunks).
+        _shapes[(int)MeshShape.Sphere] = Levels(RoundShapes.Sphere(14, 24), 90f, RoundShapes.Sphere(8, 14), 22f, RoundShapes.Sphere(6, 8), 8f, RoundShapes.Sphere(4, 6));
+        _shapes[(int)MeshShape.Cylinder] = Levels(RoundShapes.Cylinder(24), 90f, RoundShapes.Cylinder(14), 22f, RoundShapes.Cylinder(8), 6f, RoundShapes.Cylinder(6), RoundSection);
+        _shapes[(int)MeshShape.Cone] = Levels(RoundShapes.Cone(24), 90f, RoundShapes.Cone(14), 22f, RoundShapes.Cone(8), 6f, RoundShapes.Cone(6), RoundSection);
         _shapes[(int)MeshShape.Wedge] = BuildWedge();
         _shapes[(int)MeshShape.Torus] = Torus(0.15f);
     }
@@ -68,7 +70,7 @@ internal sealed class ShapeLibrary : IDisposable
         {
             var simpler = UploadCustom(s);
             if (!simpler.Valid) break;
-            simpler.LeavesOutParts = s.LeavesOutParts;
+            simpler.ViewsOnly = s.LeavesOutParts;
             g.ChosenAtNearest |= s.LeavesOutParts;
             at.Coarser = simpler;
             at.CoarserBelowPixels = at.Source.SimplerBelowPixels;
@@ -133,6 +135,19 @@ internal sealed class ShapeLibrary : IDisposable
         var f = Upload(fine);
         f.Coarser = m; f.CoarserBelowPixels = mediumBelow;
         c.RoundSpan = m.RoundSpan = f.RoundSpan = roundSpan;
+        return f;
+    }
+
+    /// <summary>As above with a fourth, coarsest level drawn below <paramref name="coarsestBelow"/> pixels.</summary>
+    private static GpuMesh Levels(RoundShapes.Shape fine, float mediumBelow, RoundShapes.Shape medium, float coarseBelow, RoundShapes.Shape coarse,
+        float coarsestBelow, RoundShapes.Shape coarsest, Vector3 roundSpan = default)
+    {
+        var f = Levels(fine, mediumBelow, medium, coarseBelow, coarse, roundSpan);
+        var c = f.Coarser.Coarser;
+        c.Coarser = Upload(coarsest);
+        c.Coarser.RoundSpan = roundSpan;
+        c.Coarser.ViewsOnly = true;
+        c.CoarserBelowPixels = coarsestBelow;
         return f;
     }
 

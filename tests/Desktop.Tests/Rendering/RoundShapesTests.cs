@@ -59,9 +59,9 @@ public class RoundShapesTests
     }
 
     [Fact]
-    public void The_shadow_map_keeps_the_parts_a_far_level_leaves_out()
+    public void The_shadow_map_stops_before_a_level_only_for_small_views()
     {
-        var partsOut = new GpuMesh { LeavesOutParts = true };
+        var partsOut = new GpuMesh { ViewsOnly = true };
         var fewerSegments = new GpuMesh { Coarser = partsOut, CoarserBelowPixels = 10 };
         var full = new GpuMesh { Coarser = fewerSegments, CoarserBelowPixels = 40 };
         Assert.Same(partsOut, full.ForPixels(5));
