@@ -126,43 +126,40 @@ internal static class ShaderSources
         uniform float shadowRadius;
 
         #ifdef SOFT_SHADOWS
-        float c[16];
+        // A 3x3 box of bilinear-weighted comparisons over a 4x4 texel footprint: soft edges without banding. Summed
+        // out, the nine blends weigh the texels (1 - f, 1, 1, f) along each axis, so five dot products give the
+        // same value as the nine blends of two rows each.
+        float weigh(vec4 r0, vec4 r1, vec4 r2, vec4 r3, vec2 f)
+        {
+            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
+            return dot(vec4(dot(r0, wx), dot(r1, wx), dot(r2, wx), dot(r3, wx)), vec4(1.0 - f.y, 1.0, 1.0, f.y)) / 9.0;
+        }
 
         #ifdef GATHER
-        // Four gathers fetch the 4x4 texel footprint (each the 2x2 block meeting at a texel corner).
-        void fetchFootprint(vec2 base, float depth)
-        {
-            for (int gy = 0; gy < 2; gy++)
-                for (int gx = 0; gx < 2; gx++)
-                {
-                    vec4 g = step(vec4(depth), textureGather(shadowMap, (base + vec2(gx * 2, gy * 2)) * shadowTexel));
-                    int i = gy * 8 + gx * 2;
-                    c[i] = g.w; c[i + 1] = g.z; c[i + 4] = g.x; c[i + 5] = g.y;
-                }
-        }
-        #else
-        void fetchFootprint(vec2 base, float depth)
-        {
-            for (int y = 0; y < 4; y++)
-                for (int x = 0; x < 4; x++)
-                    c[y * 4 + x] = depth <= texture(shadowMap, (base + vec2(x - 1, y - 1) + 0.5) * shadowTexel).r ? 1.0 : 0.0;
-        }
-        #endif
-
-        // 3x3 box of bilinear-weighted comparisons over a 4x4 texel footprint: soft edges without banding.
+        // Four gathers fetch the footprint (each the 2x2 block meeting at a texel corner: w z on the lower row, x y above).
         float filtered(vec2 base, vec2 f, float depth)
         {
-            fetchFootprint(base, depth);
-            float sum = 0.0;
-            for (int y = 0; y < 3; y++)
-                for (int x = 0; x < 3; x++)
-                {
-                    float a = mix(c[y * 4 + x], c[y * 4 + x + 1], f.x);
-                    float b = mix(c[(y + 1) * 4 + x], c[(y + 1) * 4 + x + 1], f.x);
-                    sum += mix(a, b, f.y);
-                }
-            return sum / 9.0;
+            vec4 d = vec4(depth);
+            vec4 a = step(d, textureGather(shadowMap, base * shadowTexel));
+            vec4 b = step(d, textureGather(shadowMap, (base + vec2(2.0, 0.0)) * shadowTexel));
+            vec4 e = step(d, textureGather(shadowMap, (base + vec2(0.0, 2.0)) * shadowTexel));
+            vec4 g = step(d, textureGather(shadowMap, (base + vec2(2.0, 2.0)) * shadowTexel));
+            return weigh(vec4(a.wz, b.wz), vec4(a.xy, b.xy), vec4(e.wz, g.wz), vec4(e.xy, g.xy), f);
         }
+        #else
+        float lit(vec2 base, float x, float y, float depth)
+        {
+            return depth <= texture(shadowMap, (base + vec2(x - 1.0, y - 1.0) + 0.5) * shadowTexel).r ? 1.0 : 0.0;
+        }
+
+        float filtered(vec2 base, vec2 f, float depth)
+        {
+            vec4 r[4];
+            for (int y = 0; y < 4; y++)
+                r[y] = vec4(lit(base, 0.0, float(y), depth), lit(base, 1.0, float(y), depth), lit(base, 2.0, float(y), depth), lit(base, 3.0, float(y), depth));
+            return weigh(r[0], r[1], r[2], r[3], f);
+        }
+        #endif
         #else
         // The four texels around the point, compared and blended by where it falls between them.
         float filtered(vec2 base, vec2 f, float depth)
