@@ -12,7 +12,7 @@ namespace ParkAndFly.Reference;
 /// camera), x, y, width, height (window pixels, top-left), shadow map size, view and projection (16 floats,
 /// row-vector layout), its shader (-1: none) and uniform count, per uniform its name, value count (1-3, or 16 for
 /// a matrix as uploaded) and values; draw count, then per draw its pass, mesh, world matrix (16 floats), colour
-/// (4 floats), flags (1 unlit, 2 translucent), emission (3 floats) and gloss; per pass one byte, 1 when that camera
+/// (4 floats), flags (1 unlit, 2 translucent, 4 drawn with the variant without shadows), emission (3 floats) and gloss; per pass one byte, 1 when that camera
 /// filled its empty pixels with the sky after its solids; then the interface: vertex count and per vertex x, y, u,
 /// v (floats, top-left pixels) and RGBA (4 bytes); index count and 16-bit indices; run count and per run its
 /// texture's width and height (0 × 0: plain colour), vertex base, first index, index count and clip x, y, width,

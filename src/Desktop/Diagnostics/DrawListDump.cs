@@ -43,6 +43,8 @@ internal sealed unsafe class DrawListDump
         public Vector3 Emission;
         public float Gloss;
         public bool Unlit, Translucent;
+        /// <summary>Drawn with the pass's lit variant without shadows (wholly past the shadowed area).</summary>
+        public bool Unshadowed;
     }
 
     /// <summary>
@@ -217,7 +219,7 @@ internal sealed unsafe class DrawListDump
         return first;
     }
 
-    public void AddDraw(GpuMesh mesh, in Matrix4x4 world, Vector4 color, bool unlit, bool translucent, Vector3 emission = default, float gloss = 0f)
+    public void AddDraw(GpuMesh mesh, in Matrix4x4 world, Vector4 color, bool unlit, bool translucent, Vector3 emission = default, float gloss = 0f, bool unshadowed = false)
     {
         var f = _now;
         if (f.PassCount == 0) return;
@@ -225,7 +227,7 @@ internal sealed unsafe class DrawListDump
         f.Draws[f.DrawCount++] = new Draw
         {
             Pass = f.PassCount - 1, Mesh = CopyOf(mesh), World = world, Color = color, Emission = emission, Gloss = gloss,
-            Unlit = unlit, Translucent = translucent,
+            Unlit = unlit, Translucent = translucent, Unshadowed = unshadowed,
         };
     }
 
@@ -352,7 +354,7 @@ internal sealed unsafe class DrawListDump
             w.Write(d.Pass); w.Write(meshes[d.Mesh]);
             WriteMatrix(w, d.World);
             w.Write(d.Color.X); w.Write(d.Color.Y); w.Write(d.Color.Z); w.Write(d.Color.W);
-            w.Write((d.Unlit ? 1 : 0) | (d.Translucent ? 2 : 0));
+            w.Write((d.Unlit ? 1 : 0) | (d.Translucent ? 2 : 0) | (d.Unshadowed ? 4 : 0));
             w.Write(d.Emission.X); w.Write(d.Emission.Y); w.Write(d.Emission.Z); w.Write(d.Gloss);
         }
         for (int i = 0; i < f.PassCount; i++) w.Write(f.Sky[i] ? (byte)1 : (byte)0);

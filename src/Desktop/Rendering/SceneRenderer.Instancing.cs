@@ -28,13 +28,19 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Draws every group of repeated solids, up to the shader's array size a call.</summary>
     private void DrawGroups(RenderItem[] items, int solid)
     {
-        var shader = _litInstanced;
-        UseProgram(shader.Shader.Id);
-        Rlgl.SetUniformMatrix(shader.ViewProjLoc, Matrix4x4.Transpose(_passViewProjection));
-        var locs = shader.Shader.Locs;
+        var viewProjection = Matrix4x4.Transpose(_passViewProjection);
+        bool shadowedReady = false, unshadowedReady = false;
         for (int k = 0; k < solid; k++)
         {
             if (!_groups.Leads(k)) continue;
+            // A group goes without shadows only when every copy in it is past the shadowed area.
+            bool unshadowed = _litInstancedUnshadowed != null;
+            for (int m = k; m >= 0 && unshadowed; m = _groups.Next(m)) unshadowed = _unshadowed[_solidIndex[m]];
+            var shader = unshadowed ? _litInstancedUnshadowed : _litInstanced;
+            UseProgram(shader.Shader.Id);
+            ref bool ready = ref unshadowed ? ref unshadowedReady : ref shadowedReady;
+            if (!ready) { Rlgl.SetUniformMatrix(shader.ViewProjLoc, viewProjection); ready = true; }
+            var locs = shader.Shader.Locs;
             ref var lead = ref items[_solidIndex[k]];
             var mesh = _chosen[_solidIndex[k]];
             var r = lead.Renderer;
@@ -49,7 +55,7 @@ internal sealed unsafe partial class SceneRenderer
                 // As in SetPlacement: the plain inverse of the engine's matrix is the shader's normal matrix.
                 Matrix4x4.Invert(it.World, out _instanceNormals[count]);
                 if (Recorder != null && Recorder.Armed && !_tilesOpen)
-                    Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), false, false, ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f));
+                    Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), false, false, ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), unshadowed);
                 if (++count == ShaderSources.MaxInstances || _groups.Next(m) < 0)
                 {
                     SubmitInstances(shader, mesh.Mesh, count);

@@ -303,6 +303,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _litInstanced = _lit != null && _instancing ? _shaders.GetInstanced(_lit.Features) : null;
         _litInstanced?.SetScene(lighting, eye);
         _litInstanced?.SetShadow(shadows ? _shadow : null);
+        if (shadows) BeginUnshadowed(lighting, eye);
         int translucent = CullAndDrawSolids(view, projection, near, MathF.Min(far, FoggedOut(lighting.FogDensity)), ortho, camPos, ph, filter);
         // Passes drawn outside a camera (the map's pictures) set up no instanced shader: no grouping there.
         _litInstanced = null;
@@ -310,6 +311,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (cam.DrawSky) record?.AddSky();
         GpuQueue.Kick();
         DrawTranslucents(translucent);
+        EndUnshadowed();
 
         Rlgl.SetCullFace(RlCullFaceBack);
         Rlgl.DisableDepthTest();
@@ -347,7 +349,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         float cornerX = MathF.Sqrt(1f + sx * sx), cornerY = MathF.Sqrt(1f + sy * sy);
         if (_sortKeys.Length < n) { _sortKeys = new float[n * 2]; _sortIndex = new int[n * 2]; }
         if (_solidIndex.Length < n) { _solidIndex = new int[n * 2]; _solidKeys = new float[n * 2]; }
-        if (_chosen.Length < n) _chosen = new GpuMesh[n * 2];
+        if (_chosen.Length < n) { _chosen = new GpuMesh[n * 2]; _unshadowed = new bool[n * 2]; }
         // Pixels of radius per metre (divided by the depth for a perspective view), for the level of detail.
         float pixelsPerMetre = projection.M22 * viewportHeight * 0.5f;
         int translucent = 0, solid = 0;
@@ -368,6 +370,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             float pixels = r * pixelsPerMetre / (ortho ? 1f : MathF.Max(depth, near));
             // Smaller than a pixel across: a walker far down the street, a bin on the map. It could only flicker.
             if (pixels < (ortho ? MapSubPixelRadius : SubPixelRadius)) continue;
+            _unshadowed[i] = Unshadowed(it);
             _chosen[i] = it.Mesh.Coarser == null ? it.Mesh
                 : it.Mesh.ForPixels(GpuMesh.LevelPixels(it.DetailRadius, it.Mesh.ChosenAtNearest ? depth - r : depth, near, pixelsPerMetre, ortho));
 
@@ -391,7 +394,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (int k = 0, sent = 0; k < solid; k++)
         {
             if (grouped > 0 && _groups.InGroup(k)) continue;
-            DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]]);
+            DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]], _unshadowed[_solidIndex[k]]);
             // Lets a software rasteriser shade the near things while the far ones are still being sent.
             if (++sent % DrawsPerKick == 0) GpuQueue.Kick();
         }
@@ -410,14 +413,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         // Seen as the solids just before them were.
         BeginSubmit(_passViewProjection);
-        for (int k = 0; k < count; k++) DrawItem(ref items[_sortIndex[k]], _chosen[_sortIndex[k]]);
+        for (int k = 0; k < count; k++) DrawItem(ref items[_sortIndex[k]], _chosen[_sortIndex[k]], _unshadowed[_sortIndex[k]]);
         EndSubmit();
         Rlgl.EnableDepthMask();
         LastDrawCount += count;
     }
 
-    private void DrawItem(ref RenderItem it, GpuMesh mesh)
+    private void DrawItem(ref RenderItem it, GpuMesh mesh, bool unshadowed)
     {
+        var lit = unshadowed && _litUnshadowed != null ? _litUnshadowed : _lit;
         var r = it.Renderer;
         if (r.Unlit && _shaders.UnlitValid)
         {
@@ -428,14 +432,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             SetVec3(_shaders.UnlitEmissionLoc, ColorMath.Rgb(r.Emission));
             Submit(mesh.Mesh);
         }
-        else if (_lit != null)
+        else if (lit != null)
         {
-            var locs = _lit.Shader.Locs;
-            UseProgram(_lit.Shader.Id);
+            var locs = lit.Shader.Locs;
+            UseProgram(lit.Shader.Id);
             SetPlacement(locs[(int)ShaderLocationIndex.MatrixMvp], locs[(int)ShaderLocationIndex.MatrixModel], locs[(int)ShaderLocationIndex.MatrixNormal], it.World);
             SetColor(locs[(int)ShaderLocationIndex.ColorDiffuse], r.Color);
-            SetVec3(_lit.EmissionLoc, ColorMath.Rgb(r.Emission));
-            SetFloat(_lit.GlossLoc, Math.Clamp(r.Gloss, 0f, 1f));
+            SetVec3(lit.EmissionLoc, ColorMath.Rgb(r.Emission));
+            SetFloat(lit.GlossLoc, Math.Clamp(r.Gloss, 0f, 1f));
             Submit(mesh.Mesh);
         }
         else
@@ -446,7 +450,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Raylib.DrawMesh(mesh.Mesh, _material, ViewMath.ToGpu(it.World));
         }
         if (Recorder != null && Recorder.Armed && !_tilesOpen)
-            Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), r.Unlit, r.Color.A < 0.999f, ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f));
+            Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), r.Unlit, r.Color.A < 0.999f, ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), unshadowed && lit == _litUnshadowed);
         DrawCalls++;
         Triangles += mesh.Mesh.TriangleCount;
     }

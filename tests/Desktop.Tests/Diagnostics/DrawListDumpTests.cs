@@ -63,6 +63,7 @@ public class DrawListDumpTests : IDisposable
         dump.AddUniform("hazeRange", 100f, 400f);
         dump.AddUniform("lightVP", light);
         dump.AddDraw(mesh, Matrix4x4.Identity, new Vector4(1, 0.5f, 0.25f, 0.5f), true, true, new Vector3(0.1f, 0.2f, 0.3f), 0.7f);
+        dump.AddDraw(mesh, Matrix4x4.Identity, Vector4.One, false, false, unshadowed: true);
         dump.AddSky();
 
         var batch = new UiBatch(new NoSink());
@@ -99,10 +100,11 @@ public class DrawListDumpTests : IDisposable
         Assert.Equal(light.M43, camera.Uniforms[2].Values[14]);
         Assert.Equal(new[] { false, true }, f.Sky);
 
-        Assert.Equal(2, f.Draws.Count);
+        Assert.Equal(3, f.Draws.Count);
         Assert.Equal(3f, f.Draws[0].World.M43);
         var d = f.Draws[1];
         Assert.Equal((1, 3, 0.7f), (d.Pass, d.Flags, d.Gloss));
+        Assert.Equal(4, f.Draws[2].Flags);
         Assert.Equal(new Vector3(0.1f, 0.2f, 0.3f), d.Emission);
 
         var run = Assert.Single(f.UiRuns);
