@@ -28,6 +28,12 @@ internal sealed unsafe class StaticBatcher : IDisposable
     public const float CellSize = 48f;
     /// <summary>Meshes bigger than this are left alone (the ground): merging them saves nothing.</summary>
     private const int MaxMergedVertices = 4000;
+    /// <summary>
+    /// Parts reaching further than this are left alone too (the ground plane, a road's paint a kilometre long):
+    /// merged, they would make their cell's mesh as big, drawn whole wherever the camera looks, sorted behind
+    /// everything and shaded with shadows all over.
+    /// </summary>
+    public const float MaxMergedRadius = 2f * CellSize;
 
     private sealed class Tracked
     {
@@ -89,7 +95,8 @@ internal sealed unsafe class StaticBatcher : IDisposable
         {
             ref var it = ref items[i];
             var r = it.Renderer;
-            if (it.Moving || r.Color.A < 0.999f || !it.Mesh.Valid || it.Mesh.Mesh.VertexCount > MaxMergedVertices || KeepsOwnLevels(it.Mesh)) continue;
+            if (it.Moving || r.Color.A < 0.999f || !it.Mesh.Valid || it.Mesh.Mesh.VertexCount > MaxMergedVertices || it.Radius > MaxMergedRadius
+                || KeepsOwnLevels(it.Mesh)) continue;
             if (TrackedOf(r) is not { } t)
             {
                 t = new Tracked { Renderer = r, Owner = this };
