@@ -17,16 +17,10 @@ internal sealed class RepeatGroups
     public int Group(RenderItem[] items, int[] order, GpuMesh[] chosen, int count) => Group(items, order, chosen, count, byLook: true);
 
     /// <summary>
-    /// As <see cref="Group(RenderItem[], int[], GpuMesh[], int)"/>, keeping apart the solids that differ in
-    /// <paramref name="apart"/> (indexed like the items: those drawn with another variant of the shader).
-    /// </summary>
-    public int Group(RenderItem[] items, int[] order, GpuMesh[] chosen, int count, bool[] apart) => Group(items, order, chosen, count, byLook: true, apart);
-
-    /// <summary>
     /// As <see cref="Group(RenderItem[], int[], GpuMesh[], int)"/>; without <paramref name="byLook"/> only the mesh
     /// counts (the shadow pass draws depth alone) and unlit parts group too.
     /// </summary>
-    public int Group(RenderItem[] items, int[] order, GpuMesh[] chosen, int count, bool byLook, bool[] apart = null)
+    public int Group(RenderItem[] items, int[] order, GpuMesh[] chosen, int count, bool byLook)
     {
         if (_leader.Length < count)
         {
@@ -46,8 +40,7 @@ internal sealed class RepeatGroups
             for (int l = 0; l < leaders; l++)
             {
                 int lead = _leaders[l];
-                if (ReferenceEquals(chosen[order[lead]], mesh) && (!byLook || SameLook(items[order[lead]].Renderer, renderer))
-                    && (apart == null || apart[order[lead]] == apart[order[k]])) { found = lead; break; }
+                if (ReferenceEquals(chosen[order[lead]], mesh) && (!byLook || SameLook(items[order[lead]].Renderer, renderer))) { found = lead; break; }
             }
             if (found < 0)
             {

@@ -33,8 +33,9 @@ internal sealed unsafe partial class SceneRenderer
         for (int k = 0; k < solid; k++)
         {
             if (!_groups.Leads(k)) continue;
-            // Groups keep copies past the shadowed area apart from the rest: one shader variant a group.
-            bool unshadowed = _litInstancedUnshadowed != null && _unshadowed[_solidIndex[k]];
+            // A group goes without shadows only when every copy in it is past the shadowed area.
+            bool unshadowed = _litInstancedUnshadowed != null;
+            for (int m = k; m >= 0 && unshadowed; m = _groups.Next(m)) unshadowed = _unshadowed[_solidIndex[m]];
             var shader = unshadowed ? _litInstancedUnshadowed : _litInstanced;
             UseProgram(shader.Shader.Id);
             ref bool ready = ref unshadowed ? ref unshadowedReady : ref shadowedReady;

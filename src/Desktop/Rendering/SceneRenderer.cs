@@ -389,7 +389,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         Array.Sort(_solidKeys, _solidIndex, 0, solid);
-        int grouped = _litInstanced != null ? _groups.Group(items, _solidIndex, _chosen, solid, _unshadowed) : 0;
+        int grouped = _litInstanced != null ? _groups.Group(items, _solidIndex, _chosen, solid) : 0;
         BeginSubmit(view * projection);
         for (int k = 0, sent = 0; k < solid; k++)
         {

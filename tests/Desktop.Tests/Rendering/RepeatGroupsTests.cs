@@ -56,18 +56,6 @@ public class RepeatGroupsTests
     }
 
     [Fact]
-    public void Copies_drawn_with_another_shader_variant_group_apart()
-    {
-        // Four white wheels: 0 and 2 near (with shadows), 1 and 3 past the shadowed area.
-        var items = new[] { Item("#FFFFFF"), Item("#FFFFFF"), Item("#FFFFFF"), Item("#FFFFFF") };
-        var chosen = new[] { Wheel, Wheel, Wheel, Wheel };
-        var g = new RepeatGroups();
-        Assert.Equal(4, g.Group(items, new[] { 0, 1, 2, 3 }, chosen, 4, new[] { false, true, false, true }));
-        Assert.True(g.Leads(0) && g.Leads(1));
-        Assert.Equal((2, 3), (g.Next(0), g.Next(1)));
-    }
-
-    [Fact]
     public void The_shadow_pass_groups_by_mesh_alone()
     {
         // Depth only: the colours and the unlit flag make no difference there.
