@@ -293,10 +293,12 @@ internal sealed unsafe class DrawListDump
     {
         // Only the meshes and shaders the kept frames use, each once.
         var meshes = new Dictionary<int, int>();
+        var order = new List<int>();
         var shaders = new List<(string Vertex, string Fragment)>();
         foreach (var f in _kept)
         {
-            for (int i = 0; i < f.DrawCount; i++) meshes.TryAdd(f.Draws[i].Mesh, meshes.Count);
+            for (int i = 0; i < f.DrawCount; i++)
+                if (meshes.TryAdd(f.Draws[i].Mesh, order.Count)) order.Add(f.Draws[i].Mesh);
             foreach (var s in f.Shaders) if (IndexOf(shaders, s) < 0) shaders.Add(s);
         }
         string dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -307,8 +309,8 @@ internal sealed unsafe class DrawListDump
         w.Write(ShaderSources.UnlitVertex); w.Write(ShaderSources.UnlitFragment);
         w.Write(shaders.Count);
         foreach (var (vertex, fragment) in shaders) { w.Write(vertex); w.Write(fragment); }
-        w.Write(meshes.Count);
-        foreach (var (copy, _) in meshes)
+        w.Write(order.Count);
+        foreach (int copy in order)
         {
             var m = _meshes[copy];
             w.Write(m.Positions.Length / 3); w.Write(m.Indices.Length);

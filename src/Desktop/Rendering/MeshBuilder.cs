@@ -109,23 +109,11 @@ internal static unsafe class MeshBuilder
     }
 
     /// <summary>Radius of the smallest origin-centred sphere holding every position.</summary>
-    public static float Radius(ReadOnlySpan<Vector3> positions) => Radius(positions, Vector3.Zero);
-
-    /// <summary>Distance from <paramref name="centre"/> to the farthest position.</summary>
-    public static float Radius(ReadOnlySpan<Vector3> positions, Vector3 centre)
+    public static float Radius(ReadOnlySpan<Vector3> positions)
     {
         float r2 = 0;
-        for (int i = 0; i < positions.Length; i++) r2 = MathF.Max(r2, Vector3.DistanceSquared(positions[i], centre));
+        for (int i = 0; i < positions.Length; i++) r2 = MathF.Max(r2, positions[i].LengthSquared());
         return MathF.Sqrt(r2);
-    }
-
-    /// <summary>Middle of the axis-aligned box holding every position (zero when there are none).</summary>
-    public static Vector3 BoxCentre(ReadOnlySpan<Vector3> positions)
-    {
-        if (positions.IsEmpty) return Vector3.Zero;
-        Vector3 lo = positions[0], hi = positions[0];
-        for (int i = 1; i < positions.Length; i++) { lo = Vector3.Min(lo, positions[i]); hi = Vector3.Max(hi, positions[i]); }
-        return (lo + hi) * 0.5f;
     }
 
     /// <summary>Size of the axis-aligned box holding every position.</summary>

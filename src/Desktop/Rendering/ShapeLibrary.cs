@@ -90,8 +90,7 @@ internal sealed class ShapeLibrary : IDisposable
             bool flip = MeshBuilder.WindsInward(positions, normals, indices);
             g.Mesh = MeshBuilder.Upload(positions, normals, indices, colors, flip);
             g.Extent = MeshBuilder.Extent(positions);
-            g.Centre = MeshBuilder.BoxCentre(positions);
-            g.Radius = MeshBuilder.Radius(positions, g.Centre);
+            g.Radius = Platform.Rendering.MeshData.BoundingSphere(positions, out g.Centre);
         }
         return g;
     }

@@ -71,6 +71,22 @@ public sealed class MeshData
     }
 
     /// <summary>
+    /// The sphere the host culls a mesh and chooses its builds by: round the middle of the box holding
+    /// <paramref name="positions"/>, out to the farthest of them. Zero radius (and centre) when there are none.
+    /// </summary>
+    public static float BoundingSphere(ReadOnlySpan<Vector3> positions, out Vector3 centre)
+    {
+        centre = Vector3.Zero;
+        if (positions.IsEmpty) return 0f;
+        Vector3 lo = positions[0], hi = lo;
+        foreach (var p in positions) { lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p); }
+        centre = (lo + hi) * 0.5f;
+        float r2 = 0f;
+        foreach (var p in positions) r2 = MathF.Max(r2, Vector3.DistanceSquared(p, centre));
+        return MathF.Sqrt(r2);
+    }
+
+    /// <summary>
     /// True when this mesh, as another's <see cref="Simpler"/> build, leaves out parts too thin to see at its
     /// distance instead of drawing the same shape with fewer faces. Read when the host uploads the mesh it
     /// simplifies: the shadow map keeps the parts (a post too thin to see still throws a shadow), so the host

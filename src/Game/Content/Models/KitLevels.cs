@@ -54,13 +54,8 @@ internal static class KitLevels
     {
         var positions = mesh.Positions;
         if (positions.Length == 0 || parts.Count < 2) return;
-        // The bounding sphere as the renderer measures it: round the middle of the box.
-        Vector3 lo = positions[0], hi = lo;
-        foreach (var p in positions) { lo = Vector3.Min(lo, p); hi = Vector3.Max(hi, p); }
-        var centre = (lo + hi) * 0.5f;
-        float r2 = 0f;
-        foreach (var p in positions) r2 = MathF.Max(r2, Vector3.DistanceSquared(p, centre));
-        float radius = MathF.Sqrt(r2);
+        // Pixel radii are of the sphere the host judges the mesh by.
+        float radius = MeshData.BoundingSphere(positions, out _);
         if (radius <= 0f) return;
 
         var at = mesh;
