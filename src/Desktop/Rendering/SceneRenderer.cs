@@ -32,6 +32,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private const float MapSubPixelRadius = 1f;
     /// <summary>Renderers bigger than this (metres of bounding radius) are drawn after the others.</summary>
     private const float HugeRadius = 60f;
+    /// <summary>Added to a huge renderer's sort key so it sorts after every other solid.</summary>
+    private const float HugeKey = 1e6f;
 
     private readonly GameLog _log;
     private readonly ShapeLibrary _shapes = new();
@@ -383,7 +385,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 // Near to far, so hidden surfaces fail the depth test before shading; huge pieces (the ground)
                 // last, since they are behind almost everything.
-                _solidKeys[solid] = depth + (r > HugeRadius ? 1e6f : 0f);
+                _solidKeys[solid] = SolidKey(depth, r);
                 _solidIndex[solid++] = i;
             }
         }
@@ -391,17 +393,35 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Array.Sort(_solidKeys, _solidIndex, 0, solid);
         int grouped = _litInstanced != null ? _groups.Group(items, _solidIndex, _chosen, solid) : 0;
         BeginSubmit(view * projection);
+        int groupsAt = grouped > 0 ? FirstHuge(_solidKeys, solid) : -1;
         for (int k = 0, sent = 0; k < solid; k++)
         {
+            if (k == groupsAt) DrawGroups(items, solid);
             if (grouped > 0 && _groups.InGroup(k)) continue;
             DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]], _unshadowed[_solidIndex[k]]);
             // Lets a software rasteriser shade the near things while the far ones are still being sent.
             if (++sent % DrawsPerKick == 0) GpuQueue.Kick();
         }
-        if (grouped > 0) DrawGroups(items, solid);
+        if (groupsAt == solid) DrawGroups(items, solid);
         EndSubmit();
         LastDrawCount += solid;
         return translucent;
+    }
+
+    /// <summary>Sort key of a solid at <paramref name="depth"/> with bounding <paramref name="radius"/>: near to far, huge pieces last.</summary>
+    internal static float SolidKey(float depth, float radius) => depth + (radius > HugeRadius ? HugeKey : 0f);
+
+    /// <summary>
+    /// Where the instanced groups go in a pass's sorted solids: before the first huge piece (the ground plane), or at
+    /// the end when there is none. Groups hold big flat pieces too (a district's ground, a road's asphalt and kerbs
+    /// repeated along it); drawn after the ground plane, they made it shade every pixel under them for nothing:
+    /// about a third of level 1's fragments.
+    /// </summary>
+    internal static int FirstHuge(float[] sortedKeys, int count)
+    {
+        int k = count;
+        while (k > 0 && sortedKeys[k - 1] >= HugeKey) k--;
+        return k;
     }
 
     /// <summary>The translucent renderers found by the cull, far to near, without writing depth.</summary>

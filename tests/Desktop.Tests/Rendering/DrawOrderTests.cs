@@ -1,0 +1,25 @@
+using ParkAndFly.Desktop.Rendering;
+using Xunit;
+
+namespace ParkAndFly.Desktop.Tests.Rendering;
+
+public class DrawOrderTests
+{
+    // Solids as (depth, radius): the instanced groups must go in after every ordinary solid, however far, and before
+    // any huge piece, however near, so the ground plane is drawn last of all and fails the depth test under them.
+    [Theory]
+    [InlineData(new[] { 5f, 400f, 30f }, new[] { 5000f, 1f, 2f }, 2)]   // the ground near the eye, a bin far away
+    [InlineData(new[] { 3f, 8f }, new[] { 1f, 2f }, 2)]                 // no huge piece: the groups go last
+    [InlineData(new[] { 3f, 8f }, new[] { 900f, 5000f }, 0)]            // only huge pieces: the groups go first
+    [InlineData(new float[0], new float[0], 0)]
+    public void Groups_go_after_the_ordinary_solids_and_before_the_huge_ones(float[] depths, float[] radii, int expected)
+    {
+        var keys = new float[depths.Length];
+        var order = new int[depths.Length];
+        for (int i = 0; i < keys.Length; i++) { keys[i] = SceneRenderer.SolidKey(depths[i], radii[i]); order[i] = i; }
+        Array.Sort(keys, order);
+        int at = SceneRenderer.FirstHuge(keys, keys.Length);
+        Assert.Equal(expected, at);
+        for (int k = 0; k < keys.Length; k++) Assert.Equal(k >= at, radii[order[k]] > 100f);
+    }
+}
