@@ -391,31 +391,37 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         Array.Sort(_solidKeys, _solidIndex, 0, solid);
-        int grouped = _litInstanced != null ? _groups.Group(items, _solidIndex, _chosen, solid) : 0;
+        // Only the ordinary solids group: the huge pieces keep their own order at the end.
+        int groupable = FirstHuge(_solidKeys, solid);
+        int grouped = _litInstanced != null ? _groups.Group(items, _solidIndex, _chosen, groupable) : 0;
         BeginSubmit(view * projection);
-        int groupsAt = grouped > 0 ? FirstHuge(_solidKeys, solid) : -1;
         for (int k = 0, sent = 0; k < solid; k++)
         {
-            if (k == groupsAt) DrawGroups(items, solid);
-            if (grouped > 0 && _groups.InGroup(k)) continue;
+            if (k == groupable && grouped > 0) DrawGroups(items, groupable);
+            if (grouped > 0 && k < groupable && _groups.InGroup(k)) continue;
             DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]], _unshadowed[_solidIndex[k]]);
             // Lets a software rasteriser shade the near things while the far ones are still being sent.
             if (++sent % DrawsPerKick == 0) GpuQueue.Kick();
         }
-        if (groupsAt == solid) DrawGroups(items, solid);
+        if (groupable == solid && grouped > 0) DrawGroups(items, groupable);
         EndSubmit();
         LastDrawCount += solid;
         return translucent;
     }
 
-    /// <summary>Sort key of a solid at <paramref name="depth"/> with bounding <paramref name="radius"/>: near to far, huge pieces last.</summary>
-    internal static float SolidKey(float depth, float radius) => depth + (radius > HugeRadius ? HugeKey : 0f);
+    /// <summary>
+    /// Sort key of a solid at <paramref name="depth"/> with bounding <paramref name="radius"/>: near to far, then the
+    /// huge pieces, smallest first. Those are flat layers lying on one another (kerbs on asphalt on a district's
+    /// ground on the land), where the depth of a middle says nothing; the smaller one lies on top, and drawn first it
+    /// keeps the bigger one from shading the pixels it covers.
+    /// </summary>
+    internal static float SolidKey(float depth, float radius) => radius > HugeRadius ? HugeKey + radius : depth;
 
     /// <summary>
-    /// Where the instanced groups go in a pass's sorted solids: before the first huge piece (the ground plane), or at
-    /// the end when there is none. Groups hold big flat pieces too (a district's ground, a road's asphalt and kerbs
-    /// repeated along it); drawn after the ground plane, they made it shade every pixel under them for nothing:
-    /// about a third of level 1's fragments.
+    /// How many of a pass's sorted solids are ordinary (not huge): the instanced groups are made of those and go in
+    /// right after them, before the huge pieces. Drawn after everything, grouped flat pieces (a district's ground, a
+    /// road's asphalt repeated along it) made the land under them shade every pixel for nothing: about a third of
+    /// level 1's fragments.
     /// </summary>
     internal static int FirstHuge(float[] sortedKeys, int count)
     {

@@ -5,8 +5,8 @@ namespace ParkAndFly.Desktop.Tests.Rendering;
 
 public class DrawOrderTests
 {
-    // Solids as (depth, radius): the instanced groups must go in after every ordinary solid, however far, and before
-    // any huge piece, however near, so the ground plane is drawn last of all and fails the depth test under them.
+    // Solids as (depth, radius): the instanced groups are made of the ordinary solids and go in after every one of
+    // them, however far, and before any huge piece, however near, so the land fails the depth test under them.
     [Theory]
     [InlineData(new[] { 5f, 400f, 30f }, new[] { 5000f, 1f, 2f }, 2)]   // the ground near the eye, a bin far away
     [InlineData(new[] { 3f, 8f }, new[] { 1f, 2f }, 2)]                 // no huge piece: the groups go last
@@ -21,5 +21,16 @@ public class DrawOrderTests
         int at = SceneRenderer.FirstHuge(keys, keys.Length);
         Assert.Equal(expected, at);
         for (int k = 0; k < keys.Length; k++) Assert.Equal(k >= at, radii[order[k]] > 100f);
+    }
+
+    // Huge pieces are flat layers on one another: the smaller lies on top and goes first, wherever their middles are.
+    [Fact]
+    public void Huge_pieces_go_smallest_first()
+    {
+        float land = SceneRenderer.SolidKey(depth: 5f, radius: 5000f);
+        float district = SceneRenderer.SolidKey(depth: 600f, radius: 640f);
+        float asphalt = SceneRenderer.SolidKey(depth: 900f, radius: 360f);
+        float bin = SceneRenderer.SolidKey(depth: 590f, radius: 0.5f);
+        Assert.True(bin < asphalt && asphalt < district && district < land);
     }
 }
