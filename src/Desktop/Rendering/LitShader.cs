@@ -15,7 +15,7 @@ internal sealed unsafe class LitShader
     private readonly int _emission, _gloss, _viewPos, _lightDir, _lightColor, _ambient, _skyTint, _groundTint;
     private readonly int _fogColor, _fogDensity, _hazeColor, _hazeRange;
     private readonly int _shadowMap, _lightVP, _shadowTexel, _shadowNormalBias, _shadowCenter, _shadowRadius;
-    private readonly int _viewProj, _instModel, _instNormal;
+    private readonly int _viewProj, _instModel, _instNormal, _instColor;
 
     /// <param name="tryGather">False once a gathering variant failed on this GPU, so it is not compiled again.</param>
     public LitShader(LitFeatures features, bool tryGather, GameLog log)
@@ -43,18 +43,19 @@ internal sealed unsafe class LitShader
         _shadowMap = Loc("shadowMap"); _lightVP = Loc("lightVP");
         _shadowTexel = Loc("shadowTexel"); _shadowNormalBias = Loc("shadowNormalBias");
         _shadowCenter = Loc("shadowCenter"); _shadowRadius = Loc("shadowRadius");
-        _viewProj = Loc("viewProj"); _instModel = Loc("instModel"); _instNormal = Loc("instNormal");
+        _viewProj = Loc("viewProj"); _instModel = Loc("instModel"); _instNormal = Loc("instNormal"); _instColor = Loc("instColor");
         // An instanced variant that lost its arrays (a driver that cannot index them) is of no use.
-        if (Has(LitFeatures.Instanced) && (_viewProj < 0 || _instModel < 0 || _instNormal < 0)) { Raylib.UnloadShader(Shader); Valid = false; }
+        if (Has(LitFeatures.Instanced) && (_viewProj < 0 || _instModel < 0 || _instNormal < 0 || _instColor < 0)) { Raylib.UnloadShader(Shader); Valid = false; }
     }
 
     /// <summary>The sources this variant was compiled from (for the draw-list dump).</summary>
     public readonly string VertexSource, FragmentSource;
 
-    /// <summary>Instanced variants: where the view-projection and the per-copy model and normal matrices go.</summary>
+    /// <summary>Instanced variants: where the view-projection and the per-copy model and normal matrices and colours go.</summary>
     public int ViewProjLoc => _viewProj;
     public int InstanceModelLoc => _instModel;
     public int InstanceNormalLoc => _instNormal;
+    public int InstanceColorLoc => _instColor;
 
     private static string Source(string source, LitFeatures features) => ShaderSources.WithFeatures(source, features);
 

@@ -76,7 +76,10 @@ internal sealed class RepeatGroups
     /// <summary>The group's next solid after <paramref name="k"/> in draw order, or -1 after the last.</summary>
     public int Next(int k) => _next[k];
 
-    /// <summary>Whether two renderers look the same (what the lit shader takes per draw besides the placement).</summary>
+    /// <summary>
+    /// Whether two renderers look the same as far as one instanced draw goes: what the lit shader takes per draw
+    /// besides the placement and the colour (each copy brings its own).
+    /// </summary>
     private static bool SameLook(Platform.Rendering.MeshRenderer a, Platform.Rendering.MeshRenderer b) =>
-        a.Color == b.Color && a.Emission == b.Emission && a.Gloss == b.Gloss && a.Unlit == b.Unlit;
+        a.Emission == b.Emission && a.Gloss == b.Gloss && a.Unlit == b.Unlit;
 }

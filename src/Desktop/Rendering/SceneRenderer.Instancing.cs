@@ -5,7 +5,7 @@ namespace ParkAndFly.Desktop.Rendering;
 
 /// <summary>
 /// Repeated parts drawn in one call: solids of a camera that share their mesh (at the level of detail chosen) and
-/// their look — the wheels of the cars, the walkers' legs and arms — go to the instanced variant of the lit shader
+/// their look but for the colour — the trees' crowns, the wheels of the cars, the walkers' legs and arms — go to the instanced variant of the lit shader
 /// in draws of up to <see cref="ShaderSources.MaxInstances"/> copies, after the rest of the camera's solids. A
 /// software rasteriser spends about as much on setting up a draw as on a small part's vertices: on the busiest
 /// street this took about 60 draws a frame and 2 ms off the slowest frames. Without an instanced variant (it did not
@@ -24,6 +24,7 @@ internal sealed unsafe partial class SceneRenderer
     private readonly int _depthInstancedViewProj, _depthInstancedModels;
     private readonly Matrix4x4[] _instanceModels = new Matrix4x4[ShaderSources.MaxInstances];
     private readonly Matrix4x4[] _instanceNormals = new Matrix4x4[ShaderSources.MaxInstances];
+    private readonly Vector4[] _instanceColors = new Vector4[ShaderSources.MaxInstances];
 
     /// <summary>Draws every group of repeated solids, up to the shader's array size a call.</summary>
     private void DrawGroups(RenderItem[] items, int solid)
@@ -44,7 +45,8 @@ internal sealed unsafe partial class SceneRenderer
             ref var lead = ref items[_solidIndex[k]];
             var mesh = _chosen[_solidIndex[k]];
             var r = lead.Renderer;
-            SetColor(locs[(int)ShaderLocationIndex.ColorDiffuse], r.Color);
+            // The copies' colours go in the instanced array.
+            SetColor(locs[(int)ShaderLocationIndex.ColorDiffuse], Platform.Rendering.Rgba.White);
             SetVec3(shader.EmissionLoc, ColorMath.Rgb(r.Emission));
             SetFloat(shader.GlossLoc, Math.Clamp(r.Gloss, 0f, 1f));
             int count = 0;
@@ -54,8 +56,10 @@ internal sealed unsafe partial class SceneRenderer
                 _instanceModels[count] = Matrix4x4.Transpose(it.World);
                 // As in SetPlacement: the plain inverse of the engine's matrix is the shader's normal matrix.
                 Matrix4x4.Invert(it.World, out _instanceNormals[count]);
+                var c = it.Renderer.Color;
+                _instanceColors[count] = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One);
                 if (Recorder != null && Recorder.Armed && !_tilesOpen)
-                    Recorder.AddDraw(mesh, it.World, new Vector4(r.Color.R, r.Color.G, r.Color.B, r.Color.A), false, false, ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), unshadowed);
+                    Recorder.AddDraw(mesh, it.World, new Vector4(c.R, c.G, c.B, c.A), false, false, ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), unshadowed);
                 if (++count == ShaderSources.MaxInstances || _groups.Next(m) < 0)
                 {
                     SubmitInstances(shader, mesh.Mesh, count);
@@ -94,6 +98,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         fixed (Matrix4x4* models = _instanceModels) Rlgl.SetUniformMatrices(shader.InstanceModelLoc, models, count);
         fixed (Matrix4x4* normals = _instanceNormals) Rlgl.SetUniformMatrices(shader.InstanceNormalLoc, normals, count);
+        fixed (Vector4* colors = _instanceColors) Rlgl.SetUniform(shader.InstanceColorLoc, colors, (int)ShaderUniformDataType.Vec4, count);
         DrawInstances(mesh, count);
     }
 

@@ -24,7 +24,7 @@ internal static class ShaderSources
         Gather = 8,
         /// <summary>
         /// One draw places up to <see cref="MaxInstances"/> copies of a mesh, each with its own model and normal
-        /// matrix from a uniform array (a car's wheels, the walkers' limbs).
+        /// matrix and colour from uniform arrays (a car's wheels, the walkers' limbs, the trees' crowns).
         /// </summary>
         Instanced = 16,
     }
@@ -53,6 +53,9 @@ internal static class ShaderSources
         uniform mat4 viewProj;
         uniform mat4 instModel[MAX_INSTANCES];
         uniform mat4 instNormal[MAX_INSTANCES];
+        // Each copy's own colour (the fragment side's colDiffuse is left white), so copies that differ only in
+        // colour (the trees' crowns, the cars' bodies) still go out in one draw.
+        uniform vec4 instColor[MAX_INSTANCES];
         #else
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -80,7 +83,11 @@ internal static class ShaderSources
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragNormal = (normalMatrix * vec4(vertexNormal, 0.0)).xyz;
+            #ifdef INSTANCED
+            fragColor = vertexColor * instColor[gl_InstanceID];
+            #else
             fragColor = vertexColor;
+            #endif
             #ifdef SHADOWS
             vec3 n = normalize(fragNormal);
             shadowPos = (lightVP * vec4(world.xyz + n * shadowNormalBias, 1.0)).xyz * 0.5 + 0.5;

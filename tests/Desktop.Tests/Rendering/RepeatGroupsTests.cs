@@ -7,35 +7,36 @@ public class RepeatGroupsTests
 {
     private static readonly GpuMesh Wheel = new(), Leg = new(), Body = new();
 
-    private static RenderItem Item(string colour, bool unlit = false) =>
-        new() { Renderer = new MeshRenderer { Color = Rgba.Hex(colour), Unlit = unlit } };
+    private static RenderItem Item(string colour, bool unlit = false, float gloss = 0.2f) =>
+        new() { Renderer = new MeshRenderer { Color = Rgba.Hex(colour), Unlit = unlit, Gloss = gloss } };
 
     [Fact]
     public void Repeats_of_a_mesh_and_a_look_group_in_draw_order_and_the_rest_stay_single()
     {
-        // Draw order: wheel, body, leg, wheel, wheel in another colour, leg, wheel, an unlit wheel.
+        // Draw order: wheel, body, leg, wheel, red wheel, leg, wheel, unlit wheel, glossier wheel.
         var items = new[]
         {
-            Item("#FFFFFF"), Item("#C0392B"), Item("#2C3E50"), Item("#FFFFFF"),
-            Item("#FF0000"), Item("#2C3E50"), Item("#FFFFFF"), Item("#FFFFFF", unlit: true),
+            Item("#FFFFFF"), Item("#C0392B"), Item("#2C3E50"), Item("#FFFFFF"), Item("#FF0000"),
+            Item("#2C3E50"), Item("#FFFFFF"), Item("#FFFFFF", unlit: true), Item("#FFFFFF", gloss: 0.9f),
         };
-        var chosen = new[] { Wheel, Body, Leg, Wheel, Wheel, Leg, Wheel, Wheel };
-        var order = new[] { 0, 1, 2, 3, 4, 5, 6, 7 };
+        var chosen = new[] { Wheel, Body, Leg, Wheel, Wheel, Leg, Wheel, Wheel, Wheel };
+        var order = new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 };
         var g = new RepeatGroups();
 
-        Assert.Equal(5, g.Group(items, order, chosen, items.Length));
+        Assert.Equal(6, g.Group(items, order, chosen, items.Length));
 
-        // The white wheels: led by the first, then 3 and 6.
+        // The wheels, whatever their colour (each copy brings its own): led by the first, then 3, 4 and 6.
         Assert.True(g.Leads(0));
         Assert.Equal(3, g.Next(0));
-        Assert.Equal(6, g.Next(3));
+        Assert.Equal(4, g.Next(3));
+        Assert.Equal(6, g.Next(4));
         Assert.Equal(-1, g.Next(6));
         // The legs.
         Assert.True(g.Leads(2));
         Assert.Equal(5, g.Next(2));
         Assert.True(g.InGroup(5) && !g.Leads(5));
-        // The body, the red wheel and the unlit one are alone in their look: drawn one by one.
-        foreach (int single in new[] { 1, 4, 7 }) Assert.False(g.InGroup(single));
+        // The body, the unlit wheel and the glossier one are alone in their look: drawn one by one.
+        foreach (int single in new[] { 1, 7, 8 }) Assert.False(g.InGroup(single));
     }
 
     [Fact]
