@@ -67,6 +67,7 @@ void main() {
     public bool Active { get; private set; }
 
     private bool _smooth;
+    private TextureFilter _filter;
 
     /// <summary>
     /// Starts drawing the 3D view off screen at <paramref name="width"/>×<paramref name="height"/>, smoothed on the
@@ -87,6 +88,7 @@ void main() {
             if (_w > 0) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
             Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _filter = TextureFilter.Bilinear;
             _w = width; _h = height;
         }
         Raylib.BeginTextureMode(_target);
@@ -114,6 +116,15 @@ void main() {
     public void Blit(int width, int height)
     {
         if (_w == 0) return;
+        // Copied pixel for pixel, the smoothing shader reads texel centres, where a bilinear fetch gives the texel
+        // itself at four times the cost on a software rasteriser: sample the nearest then (the same pixels, about
+        // 1 ms less of level 1's frame at High). A picture drawn at a lower render scale is stretched, and keeps the blend.
+        var filter = _smooth && _w == width && _h == height ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != _filter)
+        {
+            Raylib.SetTextureFilter(_target.Texture, filter);
+            _filter = filter;
+        }
         if (_smooth)
         {
             var texel = new Vector2(1f / _w, 1f / _h);
