@@ -142,7 +142,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var light = _scene.Light;
         var main = MainCamera(width, height);
         if (_shadow != null && light != null && light.Shadows && light.Intensity > 0f && main != null)
-            RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance);
+            RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance, width, height);
         UpdateTiledViews(engine, width, height);
     }
 
@@ -164,6 +164,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>How far the camera shake may move a view from its camera (metres), with room to spare.</summary>
+    private const float ShakeMargin = 1f;
+
+    private int PerspectiveCameras()
+    {
+        int n = 0;
+        for (int i = 0; i < _scene.CameraCount; i++)
+        {
+            var c = _scene.Cameras[i];
+            if (c.OrthographicSize <= 0f && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) n++;
+        }
+        return n;
+    }
+
     private EngineCamera MainCamera(int width, int height)
     {
         EngineCamera best = null;
@@ -178,13 +192,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return best;
     }
 
-    private void RenderShadowMap(Vector3 lightDir, EngineCamera cam, float drawDistance)
+    private void RenderShadowMap(Vector3 lightDir, EngineCamera cam, float drawDistance, int width, int height)
     {
         var map = _shadow;
         var camPos = cam.Transform.Position;
         var fwd = cam.Transform.Forward;
         // Most of the shadowed square lies ahead of the camera, where the player looks.
         map.Aim(lightDir, camPos + fwd * (map.Radius * 0.55f));
+        // Another perspective view (none today) would see shadows this one does not: then every caster goes in.
+        bool cullToView = PixelRect(cam, width, height, out _, out _, out int vw, out int vh) && PerspectiveCameras() == 1;
+        if (cullToView)
+        {
+            float near = MathF.Max(cam.NearClip, 0.01f);
+            var viewProjection = ViewMath.View(camPos, cam.Transform.Rotation)
+                * ViewMath.Perspective(Math.Clamp(cam.FieldOfView, 1f, 170f), vw / (float)vh, near, MathF.Max(near + 1f, drawDistance));
+            SidePlanes(viewProjection, _viewSides);
+        }
+        var lightTravel = Vector3.Normalize(lightDir);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(map.Target);
@@ -218,6 +242,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             // Only what throws a visible shadow: not unlit or see-through things, nor flat paint on the ground.
             if (!r.CastShadows || r.Unlit || r.Color.A < 0.5f || it.Flat) continue;
             if (!map.Touches(it.Center, it.Radius)) continue;
+            // The shadow runs on to the far side of the light's box at most; the margin covers the camera's shake.
+            if (cullToView && !ShadowReachesView(it.Center, it.Radius + ShakeMargin, lightTravel, map.DepthLeft(it.Center) + it.Radius, _viewSides)) continue;
             _shadowChosen[i] = it.Mesh.Shadow ?? it.Mesh.ShadowLevel;
             _shadowOrder[casters++] = i;
         }

@@ -86,6 +86,9 @@ internal sealed class ShadowMap : IDisposable
         ViewProjection = view * Projection;
     }
 
+    /// <summary>Metres from <paramref name="point"/> along the light to the far side of the light's box (0 past it).</summary>
+    public float DepthLeft(Vector3 point) => MathF.Max(0f, DepthRange + Vector3.Transform(point, View).Z);
+
     /// <summary>True when a bounding sphere can throw a shadow into the map.</summary>
     public bool Touches(Vector3 center, float radius)
     {
