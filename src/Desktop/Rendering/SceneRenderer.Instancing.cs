@@ -5,8 +5,9 @@ namespace ParkAndFly.Desktop.Rendering;
 
 /// <summary>
 /// Repeated parts drawn in one call: solids of a camera that share their mesh (at the level of detail chosen) and
-/// their look but for the colour — the trees' crowns, the wheels of the cars, the walkers' legs and arms — go to the instanced variant of the lit shader
-/// in draws of up to <see cref="ShaderSources.MaxInstances"/> copies, after the rest of the camera's solids. A
+/// their look but for the colour — the trees' crowns, the wheels of the cars, the walkers' legs and arms — go to the
+/// instanced variant of the lit shader in draws of up to <see cref="ShaderSources.MaxInstances"/> copies, after the
+/// camera's other solids and before its huge pieces (see <see cref="FirstHuge"/>). A
 /// software rasteriser spends about as much on setting up a draw as on a small part's vertices: on the busiest
 /// street this took about 60 draws a frame and 2 ms off the slowest frames. Without an instanced variant (it did not
 /// compile) every copy is drawn on its own; PARKANDFLY_NO_INSTANCING set in the environment does the same, to compare.
