@@ -20,5 +20,9 @@ internal static class ColorMath
 
     public static System.Numerics.Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 
+    /// <summary>The colour as a shader's vec4, clamped to 0..1 as the window library's byte colours were.</summary>
+    public static System.Numerics.Vector4 Clamped(Rgba c) =>
+        System.Numerics.Vector4.Clamp(new(c.R, c.G, c.B, c.A), System.Numerics.Vector4.Zero, System.Numerics.Vector4.One);
+
     public static System.Numerics.Vector3 Rgb(Rgba c, float scale) => new(c.R * scale, c.G * scale, c.B * scale);
 }

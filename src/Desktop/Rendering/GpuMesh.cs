@@ -66,7 +66,8 @@ internal sealed class GpuMesh
 
     /// <summary>
     /// This level is only for views where the mesh is small on screen, never for the shadow map: it leaves parts
-    /// out (see <see cref="Platform.Rendering.MeshData.LeavesOutParts"/>), or its outline is cut so coarse (a six-sided crown) that the map's texels would show it in the shadow.
+    /// out (see <see cref="Platform.Rendering.MeshData.LeavesOutParts"/>), or its outline is cut so coarse (a
+    /// six-sided crown) that the map's texels would show it in the shadow.
     /// </summary>
     public bool ViewsOnly;
 

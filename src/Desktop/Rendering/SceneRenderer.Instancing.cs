@@ -58,7 +58,7 @@ internal sealed unsafe partial class SceneRenderer
                 // As in SetPlacement: the plain inverse of the engine's matrix is the shader's normal matrix.
                 Matrix4x4.Invert(it.World, out _instanceNormals[count]);
                 var c = it.Renderer.Color;
-                _instanceColors[count] = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One);
+                _instanceColors[count] = ColorMath.Clamped(c);
                 if (Recorder != null && Recorder.Armed && !_tilesOpen)
                     Recorder.AddDraw(mesh, it.World, new Vector4(c.R, c.G, c.B, c.A), false, false, ColorMath.Rgb(r.Emission), Math.Clamp(r.Gloss, 0f, 1f), unshadowed);
                 if (++count == ShaderSources.MaxInstances || _groups.Next(m) < 0)

@@ -74,8 +74,7 @@ internal sealed unsafe partial class SceneRenderer
     private static void SetColor(int loc, Platform.Rendering.Rgba c)
     {
         if (loc < 0) return;
-        // Clamped as the byte colours of the window library's own calls were.
-        var v = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One);
+        var v = ColorMath.Clamped(c);
         Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec4, 1);
     }
 
