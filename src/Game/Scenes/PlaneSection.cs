@@ -187,21 +187,29 @@ public static class PlaneSection
         return cam;
     }
 
-    /// <summary>White spray and a ring of foam, shown where a plane hits the sea (unlit, so it reads at night too).</summary>
+    /// <summary>
+    /// Spray, a spreading ring of foam and a plume where a plane hits the sea, played by a <see cref="SplashBurst"/>.
+    /// Lit, so the drops are round and shaded, with a little glow of their own so they still read at night.
+    /// </summary>
     private static GameObject Splash()
     {
         var splash = new GameObject("Splash");
-        var foam = new Rgba(0.9f, 0.94f, 0.98f, 0.75f);
-        Unlit(Shapes.Part(splash, "Foam", MeshShape.Cylinder, new Vector3(0, 0.05f, 0), new Vector3(18f, 0.1f, 18f), foam.WithAlpha(0.55f), null, 0.5f, null, false));
-        for (int i = 0; i < 12; i++)
+        var white = new Rgba(0.93f, 0.96f, 1f, 0.85f);
+        var sea = new Rgba(0.62f, 0.76f, 0.86f, 0.8f);
+        var glow = new Rgba(0.5f, 0.54f, 0.58f, 1f);
+        Shapes.Part(splash, "Foam", MeshShape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(22f, 0.12f, 22f), Rgba.Lerp(white, sea, 0.3f).WithAlpha(0.6f), null, 0.3f, glow, false);
+        // Three rings of drops, the inner ones bigger; every third a shade of the sea so the spray is not one flat white.
+        for (int i = 0; i < 27; i++)
         {
-            float a = i * MathF.PI * 2f / 12f;
-            float r = 3f + (i % 3) * 1.2f;
-            float h = 1.5f + (i % 4) * 1.3f;
-            float d = 1.2f + (i % 2) * 0.8f;
-            Unlit(Shapes.Part(splash, "Spray", MeshShape.Sphere, new Vector3(MathF.Sin(a) * r, h, MathF.Cos(a) * r), new Vector3(d, d * 1.6f, d), foam, null, 0.6f, null, false));
+            int ring = i % 3;
+            float a = i * 2.399f;   // golden angle: no two drops line up from any side
+            float r = 1.2f + ring * 1.6f;
+            float d = 1.3f - ring * 0.3f + (i % 4) * 0.12f;
+            var tone = Rgba.Lerp(white, sea, ring == 2 ? 0.55f : (i % 3) * 0.15f);
+            Shapes.Part(splash, "Drop", MeshShape.Sphere, new Vector3(MathF.Sin(a) * r, 0.4f + ring * 0.3f, MathF.Cos(a) * r), new Vector3(d, d * 1.9f, d), tone.WithAlpha(1f), null, 0.7f, glow, false);
         }
-        Unlit(Shapes.Part(splash, "Plume", MeshShape.Sphere, new Vector3(0, 3.5f, 0), new Vector3(5f, 7f, 5f), foam.WithAlpha(0.6f), null, 0.5f, null, false));
+        Shapes.Part(splash, "Plume", MeshShape.Sphere, new Vector3(0, 4f, 0), new Vector3(5.5f, 9f, 5.5f), white.WithAlpha(0.7f), null, 0.6f, glow, false);
+        splash.AddComponent<SplashBurst>();
         splash.SetActive(false);
         return splash;
     }
@@ -243,7 +251,6 @@ public static class PlaneSection
         return panel;
     }
 
-    private static void Unlit(GameObject part) => part.GetComponent<MeshRenderer>().Unlit = true;
 
     private static void Place(GameObject go, Pose pose)
     {
