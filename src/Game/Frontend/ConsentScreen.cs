@@ -1,7 +1,6 @@
 using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Audio;
-using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 

@@ -22,6 +22,7 @@ internal sealed class SettingsWriter
     /// <summary>Test seam: how one snapshot reaches the disk.</summary>
     internal Action<string, byte[], bool> WriteFile = SettingsFiles.WriteReplacing;
 
+    /// <param name="file">The settings file this writer replaces.</param>
     /// <param name="mainIsClean">False when the file on disk did not load cleanly, so the first write must not make it the backup.</param>
     public SettingsWriter(string file, bool mainIsClean)
     {

@@ -47,7 +47,7 @@ public class SettingsCorruptFileTableTests
         ["read-only folder"] = d =>
         {
             if (Directory.Exists(d.Temp)) Directory.Delete(d.Temp);
-            File.SetUnixFileMode(d.Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(d.Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         },
     };
 
@@ -94,7 +94,7 @@ public class SettingsCorruptFileTableTests
             File.WriteAllBytes(d.File, GoodMain);
             // Root writes anywhere; there a folder in the way of the temp file is what stops the write.
             if (Environment.UserName == "root") Directory.CreateDirectory(d.Temp);
-            else File.SetUnixFileMode(d.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            else if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(d.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         },
         ["missing, backup good"] = _ => { },
         ["both bad"] = d =>

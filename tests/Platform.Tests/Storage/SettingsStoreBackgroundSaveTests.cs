@@ -5,7 +5,7 @@ namespace ParkAndFly.Platform.Tests.Storage;
 public class SettingsStoreBackgroundSaveTests
 {
     [Fact]
-    public void A_background_save_returns_at_once_writes_a_copy_taken_then_and_stays_dirty_until_it_landed()
+    public async Task A_background_save_returns_at_once_writes_a_copy_taken_then_and_stays_dirty_until_it_landed()
     {
         using var dir = new SettingsTestDir();
         var store = dir.Open();
@@ -20,7 +20,8 @@ public class SettingsStoreBackgroundSaveTests
 
         store.SetInt("totalCoins_Earned", 10);
         var saving = Task.Run(store.SaveInBackground);
-        Assert.True(saving.Wait(TimeSpan.FromSeconds(5)), "the save waited for the disk");
+        // Times out (and fails) if the save waited for the disk.
+        await saving.WaitAsync(TimeSpan.FromSeconds(5));
         store.SetInt("totalCoins_Earned", 20);   // after the copy: not part of this write
         store.SaveInBackground();                // one write at a time: nothing new starts
         Assert.True(store.IsDirty);
@@ -37,7 +38,7 @@ public class SettingsStoreBackgroundSaveTests
     }
 
     [Fact]
-    public void A_quit_save_waits_for_the_background_write_and_the_newest_values_win()
+    public async Task A_quit_save_waits_for_the_background_write_and_the_newest_values_win()
     {
         using var dir = new SettingsTestDir();
         var store = dir.Open();
@@ -52,9 +53,9 @@ public class SettingsStoreBackgroundSaveTests
         store.SetInt("Levels Unlocked", 3);
 
         var quitting = Task.Run(store.Save);
-        Assert.False(quitting.Wait(TimeSpan.FromMilliseconds(100)), "the quit save must not overtake the write in progress");
+        Assert.NotSame(quitting, await Task.WhenAny(quitting, Task.Delay(100)));   // must not overtake the write in progress
         release.Set();
-        Assert.True(quitting.Wait(TimeSpan.FromSeconds(5)));
+        await quitting.WaitAsync(TimeSpan.FromSeconds(5));
 
         Assert.False(store.IsDirty);
         Assert.Equal(3, dir.Open().GetInt("Levels Unlocked"));

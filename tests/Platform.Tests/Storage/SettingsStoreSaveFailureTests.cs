@@ -90,8 +90,8 @@ public class SettingsStoreSaveFailureTests
                 // Root may write anywhere, so there a read-only folder blocks nothing: a folder in the way of the
                 // temp file stands in for it.
                 bool root = Environment.UserName == "root";
-                block = () => { if (root) Directory.CreateDirectory(dir.Temp); else File.SetUnixFileMode(dir.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute); };
-                unblock = () => { if (root) Directory.Delete(dir.Temp); else File.SetUnixFileMode(dir.Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); };
+                block = () => { if (root) Directory.CreateDirectory(dir.Temp); else if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(dir.Root, UnixFileMode.UserRead | UnixFileMode.UserExecute); };
+                unblock = () => { if (root) Directory.Delete(dir.Temp); else if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(dir.Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute); };
                 break;
         }
         var log = new List<string>();

@@ -27,7 +27,7 @@ public class MusicLoopTests : IClassFixture<SoundBankFixture>
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void Loudness_pulses_at_the_tempo(string name, float bpm, int bars)
+    public void Loudness_pulses_at_the_tempo(string name, float bpm, int _)
     {
         var clip = _fixture.Clip(name);
         double[] onsets = OnsetStrength(clip.Samples, Hop);
@@ -43,7 +43,7 @@ public class MusicLoopTests : IClassFixture<SoundBankFixture>
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void Harmony_changes_from_bar_to_bar_and_each_bar_sounds_several_pitches(string name, float bpm, int bars)
+    public void Harmony_changes_from_bar_to_bar_and_each_bar_sounds_several_pitches(string name, float _, int bars)
     {
         float[] s = _fixture.Clip(name).Samples;
         int barLength = s.Length / bars;
