@@ -8,8 +8,9 @@ namespace ParkAndFly.Game.Gameplay;
 
 /// <summary>
 /// The level countdown on the first child of the controller's time bar: once per second of game time it counts
-/// <see cref="TimerVal"/> down and shows it, turns the label red below 30 s, and fails the level at exactly 0.
-/// The controller writes the start value right after it activates the bar.
+/// <see cref="TimerVal"/> down and shows it, turns the label red below 30 s, and fails the level once it reaches 0.
+/// The controller writes the start value right after it activates the bar. The label shows whole seconds left
+/// (a part second counts as a second, so 00:00 means the time is up), never below 00:00.
 /// </summary>
 public sealed class TimeScript : Script
 {
@@ -31,7 +32,7 @@ public sealed class TimeScript : Script
 
     protected override void OnStart()
     {
-        if (TimerText != null) TimerText.Text = Number(TimerVal);
+        if (TimerText != null) TimerText.Text = Text(TimerVal, mm_ss);
     }
 
     /// <summary>One count-down step a second, repeated for as long as the timer is active.</summary>
@@ -51,14 +52,11 @@ public sealed class TimeScript : Script
         if (!Stop) TimerVal -= 1f;
         if (mm_ss)
         {
-            minutes = MathF.Floor(TimerVal / 60f);
-            seconds = TimerVal % 60f;
-            if (!Stop && TimerText != null) TimerText.Text = Clock(TimerVal, minutes, seconds);
+            int shown = ShownSeconds(TimerVal);
+            minutes = shown / 60;
+            seconds = shown % 60;
         }
-        else if (!Stop && TimerText != null)
-        {
-            TimerText.Text = Number(TimerVal);
-        }
+        if (!Stop && TimerText != null) TimerText.Text = Text(TimerVal, mm_ss);
         if (TimerVal < WarningSeconds && TimerText != null) TimerText.Color = UiColor.Red;
     }
 
@@ -69,7 +67,8 @@ public sealed class TimeScript : Script
         while (true)
         {
             yield return wait;
-            if (TimerVal == 0f) Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.TimeUp);
+            // At or past zero: a start value with a part second must not slip past an exact test.
+            if (TimerVal <= 0f) Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.TimeUp);
         }
     }
 
@@ -80,18 +79,26 @@ public sealed class TimeScript : Script
         StartRoutine(TimeCounter());
     }
 
-    private static string Number(float v) => v.ToString(CultureInfo.InvariantCulture);
-
-    // The clock shows a new text every second of play: each whole second's text is made once and kept.
-    private static readonly string[] ClockTexts = new string[1000];
-
-    private static string Clock(float timerVal, float minutes, float seconds)
+    /// <summary>The label's text for <paramref name="timerVal"/> seconds left: "mm:ss", or plain whole seconds.</summary>
+    public static string Text(float timerVal, bool mmss)
     {
-        int whole = (int)timerVal;
-        if (whole != timerVal || (uint)whole >= (uint)ClockTexts.Length) return Format(minutes, seconds);
-        return ClockTexts[whole] ??= Format(minutes, seconds);
+        int whole = ShownSeconds(timerVal);
+        var cache = mmss ? ClockTexts : SecondTexts;
+        if ((uint)whole >= (uint)cache.Length) return Format(whole, mmss);
+        return cache[whole] ??= Format(whole, mmss);
     }
 
-    private static string Format(float minutes, float seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+    // Whole seconds left, a part second rounded up, never below zero (a NaN reads as zero).
+    private static int ShownSeconds(float timerVal)
+    {
+        if (!(timerVal > 0f)) return 0;
+        return timerVal >= int.MaxValue ? int.MaxValue : (int)MathF.Ceiling(timerVal);
+    }
+
+    // The clock shows a new text every second of play: each whole second's text is made once and kept.
+    private static readonly string[] ClockTexts = new string[3600], SecondTexts = new string[3600];
+
+    private static string Format(int whole, bool mmss) => mmss
+        ? string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", whole / 60, whole % 60)
+        : whole.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Ui;
 
 namespace ParkAndFly.Game.Tests.Gameplay;
@@ -21,7 +22,7 @@ public class TimeScriptTests
     {
         using var g = StartTimer(200);
         var timer = g.Gsh.LevelTimer;
-        Assert.Equal("200", timer.TimerText.Text);
+        Assert.Equal("03:20", timer.TimerText.Text); // mm:ss from the first frame
         g.Seconds(0.9);
         Assert.Equal(200f, timer.TimerVal);
         g.Seconds(0.15);
@@ -33,6 +34,38 @@ public class TimeScriptTests
     }
 
     private static UiColor Theme() => ParkAndFly.Game.Content.Ui.Theme.Text;
+
+    [Theory]
+    [InlineData(200f, true, "03:20")]
+    [InlineData(199f, true, "03:19")]
+    [InlineData(60f, true, "01:00")]
+    [InlineData(59f, true, "00:59")]
+    [InlineData(0f, true, "00:00")]
+    [InlineData(-1f, true, "00:00")]
+    [InlineData(-61f, true, "00:00")]
+    [InlineData(0.4f, true, "00:01")]
+    [InlineData(59.5f, true, "01:00")]
+    [InlineData(199.25f, true, "03:20")]
+    [InlineData(float.NaN, true, "00:00")]
+    [InlineData(3600f, true, "60:00")]
+    [InlineData(200f, false, "200")]
+    [InlineData(-5f, false, "0")]
+    [InlineData(1.5f, false, "2")]
+    public void The_label_reads_whole_seconds_left_never_below_zero(float left, bool mmss, string text)
+    {
+        Assert.Equal(text, TimeScript.Text(left, mmss));
+    }
+
+    [Theory]
+    [InlineData(1f, "00:00")]
+    [InlineData(0.5f, "00:00")]
+    public void At_time_out_the_clock_reads_zero_and_stays_there(float start, string text)
+    {
+        using var g = StartTimer(start);
+        g.Seconds(3.05);
+        Assert.True(g.Gsh.LevelTimer.TimerVal < 0f);
+        Assert.Equal(text, g.Gsh.LevelTimer.TimerText.Text);
+    }
 
     [Theory]
     [InlineData(61f, true, "01:00")]
@@ -69,7 +102,7 @@ public class TimeScriptTests
         timer.Stop = true;
         g.Seconds(3);
         Assert.Equal(20f, timer.TimerVal);
-        Assert.Equal("20", timer.TimerText.Text);
+        Assert.Equal("00:20", timer.TimerText.Text);
         Assert.Equal(UiColor.Red, timer.TimerText.Color);
     }
 
@@ -85,11 +118,14 @@ public class TimeScriptTests
     }
 
     [Fact]
-    public void A_value_with_a_fraction_passes_zero_without_failing()
+    public void A_value_with_a_fraction_fails_once_it_passes_zero()
     {
         using var g = StartTimer(1.5f);
-        g.Seconds(3.2);
-        Assert.True(g.Gsh.LevelTimer.TimerVal < 0);
+        g.Seconds(1.9);
         Assert.False(g.Gsh.level_fail.ActiveSelf);
+        g.Seconds(0.7);
+        Assert.True(g.Gsh.LevelTimer.TimerVal < 0);
+        Assert.True(g.Gsh.level_fail.ActiveSelf);
+        Assert.Equal(ParkAndFly.Game.Gameplay.LevelFailReason.TimeUp, g.Gsh.FailReason);
     }
 }
