@@ -59,6 +59,17 @@ public sealed partial class Gameplay_Script_Handler
         }
     }
 
+    /// <summary>
+    /// The landing zone's fill completed: the flight clock stops, so the roll-out and the end camera cannot run the
+    /// level out of time, and the time the dialog shows ends here.
+    /// </summary>
+    public void LandingCompleted()
+    {
+        var timer = LevelTimer;
+        if (timer != null) timer.Stop = true;
+        StopPlayClock();
+    }
+
     private Image RefillImage => boostButton != null && boostButton.Transform.ChildCount > 0
         ? boostButton.Transform.GetChild(0).GameObject.GetComponent<Image>() : null;
 

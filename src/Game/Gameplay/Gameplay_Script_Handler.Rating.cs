@@ -25,7 +25,10 @@ public sealed partial class Gameplay_Script_Handler
 
     private double _playStart = -1, _playEnd = -1;
 
-    /// <summary>Seconds of game time the player has driven: from the first OK of the objective to the final parking.</summary>
+    /// <summary>
+    /// Seconds of game time the player has driven: from the first OK of the objective to the final parking (in a plane
+    /// section, to the completed landing fill: the roll-out and the end camera do not count).
+    /// </summary>
     public float PlaySeconds => _playStart < 0 ? 0f : (float)((_playEnd >= 0 ? _playEnd : Time.TimeAsDouble) - _playStart);
 
     private void StartPlayClock()

@@ -3,7 +3,9 @@ using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenes.World;
 using ParkAndFly.Platform.Animation;
+using ParkAndFly.Game.Vehicles;
 using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Flight;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Storage;
 using ParkAndFly.Platform.Timing;
@@ -15,7 +17,8 @@ namespace ParkAndFly.Game.Tests.Triggers;
 /// A controller with the progress image and the outcome dialogs, a small course built by the course builder
 /// (rings 50 m apart along +Z at 10 m, the landing zone further on, prompt and gear volumes off to the side),
 /// and a kinematic "plane" tagged "Player" that the test moves by hand, with a gear animator under it.
-/// Frames last one physics step (0.02 s).
+/// With <c>flyingPlane</c> the plane is the game's own (flight controller, gear, four body colliders) and a strip of
+/// runway lies under the landing zone for it to stand and roll on. Frames last one physics step (0.02 s).
 /// </summary>
 internal sealed class FlightCourseRig : IDisposable
 {
@@ -28,10 +31,11 @@ internal sealed class FlightCourseRig : IDisposable
     public FlightCourseSet Course;
     public GameObject Plane, DummyPlane, EndCam;
     public Animator Gear;
+    public FlightController Flight;
 
     /// <param name="mode">"level" or "challenge".</param>
     public FlightCourseRig(RingScheme scheme, int number = 5, string mode = "level", int rings = 3, int target = 2,
-        int colliders = 1, string tag = "Player", bool extraChild = false)
+        int colliders = 1, string tag = "Player", bool extraChild = false, bool flyingPlane = false)
     {
         StaticsReset.All();
         var store = SettingsStore.InMemory();
@@ -75,21 +79,40 @@ internal sealed class FlightCourseRig : IDisposable
             Course = FlightCourseBuilder.Build(level, layout);
             if (extraChild) new GameObject("NotARing", Course.Checkpoints);
 
+            var runway = new GameObject("Runway");
+            runway.Transform.Position = new Vector3(0, -0.5f, ZoneCentre.Z);
+            runway.AddComponent<BoxCollider>().Size = new Vector3(60, 1, 200);
+
             Plane = new GameObject("Plane") { Tag = tag };
             Plane.Transform.Position = Away;
-            Plane.AddComponent<Rigidbody>().IsKinematic = true;
-            for (int i = 0; i < colliders; i++)
+            if (flyingPlane)
             {
-                var part = new GameObject("Part" + i, Plane) { Tag = tag };
-                part.Transform.LocalPosition = new Vector3(i * 1.5f, 0, 0);
-                part.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+                Flight = FlightController.Build(Plane, PlaneTuning.Passenger());
+                Plane.GetComponent<Rigidbody>().IsKinematic = true;
             }
-            var legs = new GameObject("LandingGear", Plane);
+            else
+            {
+                Plane.AddComponent<Rigidbody>().IsKinematic = true;
+                for (int i = 0; i < colliders; i++)
+                {
+                    var part = new GameObject("Part" + i, Plane) { Tag = tag };
+                    part.Transform.LocalPosition = new Vector3(i * 1.5f, 0, 0);
+                    part.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
+                }
+            }
+            var legs = new GameObject("LandingGear", Plane) { Tag = tag };
             new GameObject("Leg", legs);
             Gear = legs.AddComponent<Animator>();
             Gear.AddClip(new AnimationClip("PlaneTyreOpenAnim", new AnimationTrack("Leg", new Keyframe(0, Euler: new Vector3(90, 0, 0)), new Keyframe(1.6f, Euler: Vector3.Zero))));
             Gear.AddClip(new AnimationClip("PlaneTyreCloseAnim", new AnimationTrack("Leg", new Keyframe(0, Euler: Vector3.Zero), new Keyframe(1.6f, Euler: new Vector3(90, 0, 0)))));
             Course.Gear.Tyre = Gear;
+            if (Flight != null)
+            {
+                Flight.Gear = legs.AddComponent<LandingGear>();
+                var parts = new List<BoxCollider>();
+                Plane.GetComponentsInChildren(parts);
+                foreach (var box in parts) box.GameObject.Tag = tag;
+            }
 
             DummyPlane = new GameObject("dummyPlane");
             DummyPlane.SetActive(false);
@@ -124,6 +147,22 @@ internal sealed class FlightCourseRig : IDisposable
         Plane.Transform.Position = Away;
         Steps(2);
     }
+
+    /// <summary>
+    /// Puts the flying plane down on its wheels on the runway at <paramref name="at"/> (ground level), heading +Z at
+    /// <paramref name="speed"/> m/s, and lets physics have it.
+    /// </summary>
+    public void RollAt(Vector3 at, float speed = 0f)
+    {
+        var rb = Plane.GetComponent<Rigidbody>();
+        rb.IsKinematic = false;
+        rb.Teleport(at, Quaternion.Identity);
+        rb.Velocity = new Vector3(0, 0, speed);
+        rb.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Where the flying plane stands on its wheels in the middle of the landing zone.</summary>
+    public static readonly Vector3 OnZone = new(0, 0, ZoneCentre.Z);
 
     public void FlyRing(int i) => Visit(new Vector3(0, 10, i * 50));
 
