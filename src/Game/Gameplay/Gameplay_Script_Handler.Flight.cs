@@ -1,4 +1,6 @@
 using System.Collections;
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Content.Levels.Challenges;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Routines;
 using ParkAndFly.Platform.Ui;
@@ -11,7 +13,10 @@ namespace ParkAndFly.Game.Gameplay;
 /// </summary>
 public sealed partial class Gameplay_Script_Handler
 {
-    public const float CountdownSeconds = 4f, ReadoutSwapSeconds = 8f, PlaneLevelSeconds = 400f;
+    public const float CountdownSeconds = 4f, ReadoutSwapSeconds = 8f;
+
+    /// <summary>The flight clock of a plane section that names none of its own.</summary>
+    public const float PlaneLevelSeconds = 400f;
     public const float BoostSeconds = 4f, RefillStep = 0.06f;
 
     /// <summary>True while a boost runs (the flight controller's boost flag is set with it).</summary>
@@ -55,7 +60,30 @@ public sealed partial class Gameplay_Script_Handler
         {
             Show(timeBar, true, "timeBar");
             var timer = LevelTimer;
-            if (timer != null) timer.TimerVal = PlaneLevelSeconds;
+            if (timer != null) timer.TimerVal = PlaneClockSeconds();
+        }
+    }
+
+    /// <summary>Seconds on the flight clock of the plane section being played.</summary>
+    public float PlaneClockSeconds()
+    {
+        if (IsChallengeMode) return challengeselectedLevel_Prefs == Challenge3Number ? Challenge3.ClockSeconds : PlaneLevelSeconds;
+        var layout = PlaneLevels.For(selectedLevel_Prefs);
+        return layout != null && layout.ClockSeconds > 0f ? layout.ClockSeconds : PlaneLevelSeconds;
+    }
+
+    /// <summary>
+    /// The ring course being flown (a plane level, challenge 3, or the free ride by plane), or null. Its
+    /// <see cref="FlightCourseLayout.RingsNeeded"/> and ring count say how many rings open the landing zone.
+    /// </summary>
+    public FlightCourseLayout FlightCourse
+    {
+        get
+        {
+            int mode = Store.GetInt(GameConstant.ModePref, 0);
+            if (mode == 1) return Store.GetInt(GameConstant.VehicleModePref, 0) == 1 ? FreeRideLayout.PlaneCourse : null;
+            if (mode != 0) return IsChallengeMode && challengeselectedLevel_Prefs == Challenge3Number ? Challenge3.Course : null;
+            return PlaneLevels.For(selectedLevel_Prefs)?.Course;
         }
     }
 
@@ -69,6 +97,11 @@ public sealed partial class Gameplay_Script_Handler
         if (timer != null) timer.Stop = true;
         StopPlayClock();
     }
+
+    private const int Challenge3Number = Scenarios.ChalangeModehandler.PlaneChallenge;
+
+    private bool IsChallengeMode => Store.GetInt(GameConstant.ModePref, 0) != 0 && Store.GetInt(GameConstant.ModePref, 0) != 1
+                                    && Store.GetString(GameConstant.challengeModePref, "no") == "yes";
 
     private Image RefillImage => boostButton != null && boostButton.Transform.ChildCount > 0
         ? boostButton.Transform.GetChild(0).GameObject.GetComponent<Image>() : null;

@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Content.Levels.Challenges;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.State;
 
@@ -8,8 +9,15 @@ public sealed partial class Gameplay_Script_Handler
 {
     public const string FreeRideObjective = "Enjoy Free Ride!";
 
-    /// <summary>Start value of the timer of challenges 1, 2 and 4, in seconds.</summary>
-    public const float ChallengeSeconds = 200f;
+    /// <summary>Start value of the timer of a car challenge whose layout names no clock, in seconds.</summary>
+    public const float ChallengeSeconds = ChallengeLayout.DefaultClockSeconds;
+
+    /// <summary>Seconds on the clock of car challenge <paramref name="challenge"/>.</summary>
+    public static float ChallengeClockSeconds(int challenge)
+    {
+        var layout = ChallengeLayouts.For(challenge);
+        return layout != null && layout.ClockSeconds > 0f ? layout.ClockSeconds : ChallengeSeconds;
+    }
 
     /// <summary>Seconds the HUD buttons hide after an objective's OK.</summary>
     public const float ButtonsHiddenSeconds = 2f;
@@ -66,7 +74,7 @@ public sealed partial class Gameplay_Script_Handler
         {
             Show(timeBar, true, "timeBar");
             var timer = LevelTimer;
-            if (timer != null) timer.TimerVal = ChallengeSeconds;
+            if (timer != null) timer.TimerVal = ChallengeClockSeconds(challengeselectedLevel_Prefs);
         }
         else if (mode == 1 && Store.GetInt(GameConstant.VehicleModePref, 0) == 1)
         {

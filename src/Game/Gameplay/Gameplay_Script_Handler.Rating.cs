@@ -48,11 +48,18 @@ public sealed partial class Gameplay_Script_Handler
     }
 
     /// <summary>
-    /// The par time of the level: the layout's own, or its routes' length at a steady 5 m/s plus time to settle into
-    /// each spot; 0 (no par) outside level mode.
+    /// The par time of the level: the layout's own (a plane level's, challenge 3's), or its routes' length at a steady
+    /// 5 m/s plus time to settle into each spot; 0 (no par) for the car challenges and the free ride.
     /// </summary>
     public float ParSeconds()
     {
+        int mode = Store.GetInt(GameConstant.ModePref, 0);
+        if (mode == 1) return 0f;
+        if (mode != 0)
+            return Store.GetString(GameConstant.challengeModePref, "no") == "yes" && challengeselectedLevel_Prefs == Scenarios.ChalangeModehandler.PlaneChallenge
+                ? Content.Levels.Challenges.Challenge3.ParSeconds : 0f;
+        var plane = PlaneLevels.For(selectedLevel_Prefs);
+        if (plane != null) return plane.ParSeconds;
         var layout = selectedLevel_Prefs > 0 ? LevelLayouts.For(selectedLevel_Prefs) : null;
         if (layout == null) return 0f;
         if (layout.ParSeconds > 0f) return layout.ParSeconds;

@@ -1,3 +1,5 @@
+using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Content.Levels.Challenges;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Storage;
 
@@ -31,7 +33,7 @@ public class PlaneLevelTests
             string where = $"timescale {g.Engine.Time.TimeScale} objective {gsh.objective_dailoug.ActiveSelf} countDown {gsh.countDown.ActiveSelf} isPlane {gsh.isPlane} plane active {gsh.planecontroler?.GameObject.ActiveInHierarchy} kinematic {gsh.plane?.IsKinematic} health {gsh.planeHealthButton.ActiveInHierarchy} controls {gsh.planeControls.ActiveSelf}; pilot {p?.Phase} next {p?.NextWaypoint}, plane at {gsh.planecontroler?.Transform.Position}, rings {gsh.checkPointCounter}, fill {gsh.ParkingImage?.FillAmount}";
             Assert.True(gsh.level_complete.ActiveInHierarchy, $"level {level} not completed: {where}; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(25)));
             Assert.True(flew);
-            var course = ParkAndFly.Game.Content.Levels.PlaneLevels.For(level).Course;
+            var course = PlaneLevels.For(level).Course;
             if (level == 5) Assert.Equal(course.Rings.Length, gsh.checkPointCounter); // every counted ring, in order
             else Assert.True(g.Engine.FindComponent<ParkAndFly.Game.Triggers.Total_Rings_Count>().ring_count >= course.TallyTarget);
             Assert.Equal(1f, gsh.ParkingImage.FillAmount); // held in the zone until the fill completed
@@ -39,5 +41,69 @@ public class PlaneLevelTests
             Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
         }
         finally { Autopilot.On = false; }
+    }
+
+    /// <summary>
+    /// Each plane section's clock leaves the autopilot at least a third of it, its par is one the autopilot beats
+    /// by a margin a good pilot can match (the autopilot flies within 85 % of it), and the time rated ends with the
+    /// landing fill, not with the dialog 7 s and more later.
+    /// </summary>
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(10, false)]
+    [InlineData(3, true)]
+    public void The_clock_is_one_a_person_can_meet_and_the_par_means_something(int number, bool challenge)
+    {
+        var store = SettingsStore.InMemory();
+        if (challenge)
+        {
+            store.SetInt("Mode", -1);
+            store.SetString("show_challange_mode", "yes");
+            store.SetInt("Selected Challenge", number);
+        }
+        else store.SetInt("Selected Level", number);
+        using var g = new GameFixture(store, boot: false);
+        Autopilot.On = true;
+        try
+        {
+            g.Engine.Scenes.LoadNow(2);
+            var gsh = Gameplay_Script_Handler.gsh;
+            float clock = challenge ? Challenge3.ClockSeconds : PlaneLevels.For(number).ClockSeconds;
+            float par = challenge ? Challenge3.ParSeconds : PlaneLevels.For(number).ParSeconds;
+            string objective = null;
+            float started = 0f, leftAtFill = -1f, playedAtFill = -1f;
+            for (int i = 0; i < 60 * 700 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; i++)
+            {
+                g.Frames(1);
+                if (objective == null && gsh.objective_dailoug.ActiveSelf) objective = gsh.objectives.Text;
+                if (gsh.timeBar.ActiveInHierarchy) started = MathF.Max(started, gsh.LevelTimer.TimerVal);
+                if (leftAtFill < 0f && gsh.ParkingImage?.FillAmount == 1f)
+                {
+                    leftAtFill = gsh.LevelTimer.TimerVal;
+                    playedAtFill = gsh.PlaySeconds;
+                }
+            }
+            Assert.True(gsh.level_complete.ActiveInHierarchy, $"not completed, {gsh.FailReason}");
+            Assert.Equal(clock, started);
+            Assert.Contains("You have " + ClockText.Of(clock), objective);
+            Assert.True(leftAtFill >= clock / 3f, $"{leftAtFill} s of {clock} left");
+            Assert.Equal(leftAtFill, gsh.LevelTimer.TimerVal); // the clock stopped with the landing
+            Assert.InRange(gsh.PlaySeconds, playedAtFill - 0.05f, playedAtFill + 0.05f);
+            Assert.InRange(gsh.PlaySeconds, 0.6f * par, 0.85f * par);
+            Assert.Equal(par, gsh.ParSeconds());
+            Assert.Equal(3, gsh.Rating.Value.Stars);
+            Assert.Contains("under the " + CompletionRating.Clock(par) + " par", gsh.completeLine.Text);
+        }
+        finally { Autopilot.On = false; }
+    }
+
+    [Fact]
+    public void Level_10_says_how_many_of_its_rings_open_the_landing_zone()
+    {
+        var course = Level10Course.Layout;
+        Assert.Equal(RingScheme.Tallied, course.Scheme);
+        Assert.Contains($"through {course.RingsNeeded} of the {course.Rings.Length} rings", PlaneLevels.Level10.Objective);
+        Assert.Contains($"all {Level5Course.Layout.RingsNeeded} glowing rings", PlaneLevels.Level5.Objective);
+        Assert.Contains($"all {Challenge3.Course.RingsNeeded} rings", Challenge3.Objective);
     }
 }

@@ -128,4 +128,27 @@ public class TimeScriptTests
         Assert.True(g.Gsh.level_fail.ActiveSelf);
         Assert.Equal(ParkAndFly.Game.Gameplay.LevelFailReason.TimeUp, g.Gsh.FailReason);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_car_challenges_objective_says_how_long_its_clock_gives(int challenge)
+    {
+        var store = ParkAndFly.Platform.Storage.SettingsStore.InMemory();
+        store.SetInt("Mode", -1);
+        store.SetString("show_challange_mode", "yes");
+        store.SetInt("Selected Challenge", challenge);
+        using var g = new GameFixture(store, boot: false);
+        g.Engine.Scenes.LoadNow(2);
+        var gsh = Gameplay_Script_Handler.gsh;
+        for (int i = 0; i < 60 * 10 && !gsh.objective_dailoug.ActiveSelf; i++) g.Frames(1);
+        string objective = gsh.objectives.Text;
+        gsh.Ok_dailoug_pressed();
+        g.Frames(1);
+        float clock = gsh.LevelTimer.TimerVal;
+        Assert.Equal(ParkAndFly.Game.Content.Levels.Challenges.ChallengeLayouts.For(challenge).ClockSeconds, clock);
+        Assert.EndsWith("You have " + ParkAndFly.Game.Content.Levels.ClockText.Of(clock) + ".", objective);
+        Assert.Equal(TimeScript.Text(clock, true), gsh.LevelTimer.TimerText.Text);
+    }
 }

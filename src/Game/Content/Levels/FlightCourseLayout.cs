@@ -31,6 +31,9 @@ public sealed class FlightCourseLayout
     /// <summary>Tallied courses: the tally at which the landing zone switches on.</summary>
     public int TallyTarget { get; init; }
 
+    /// <summary>How many rings open the landing zone: every counted ring, or the tally target of a tallied course.</summary>
+    public int RingsNeeded => Scheme == RingScheme.Tallied ? TallyTarget : Rings.Length;
+
     /// <summary>Where the plane starts its take-off run.</summary>
     public Pose TakeOff { get; init; } = AirportLayout.TakeOffPose;
 

@@ -6,7 +6,7 @@ namespace ParkAndFly.Game.Content.Levels;
 /// Level 10, the finale by day: a long tallied course south over the sea and its islets, back low over the town,
 /// out to the north sea, across the hills and over the terminal and hangars, round the south and the west sea and
 /// onto the approach.
-/// Eighteen rings, smaller and with sharper turns than level 5's; sixteen of them switch the landing zone on.
+/// Nineteen rings, smaller and with sharper turns than level 5's; sixteen of them switch the landing zone on.
 /// </summary>
 public static class Level10Course
 {

@@ -15,6 +15,12 @@ public sealed class PlaneLevelLayout
     /// <summary>A solid contact faster than this squared speed (m²/s²) wrecks the plane.</summary>
     public float CollisionForceLimit { get; init; }
 
+    /// <summary>Seconds on the flight clock, which starts when the plane is released for take-off.</summary>
+    public float ClockSeconds { get; init; }
+
+    /// <summary>The par time, from the objective's OK to the completed landing: a tidy flight beats it.</summary>
+    public float ParSeconds { get; init; }
+
     public Pose Start { get; init; } = AirportLayout.TakeOffPose;
     public Pose Landed { get; init; } = new(AirportLayout.RollOutPoint, AirportLayout.RunwayHeading);
     public Vector3 EndCameraPosition { get; init; }
@@ -39,12 +45,17 @@ public static class PlaneLevels
 
     private static readonly Vector3 EndCamera = AirportLayout.RollOutPoint + new Vector3(-34, 9, -30);
 
+    private const float Level5Clock = 400f, Level10Clock = 540f;
+
     public static readonly PlaneLevelLayout Level5 = new()
     {
         Number = 5,
         Night = true,
-        Objective = "Night flight! Press START, check the plane, then take off down the runway. Fly through all 8 glowing rings "
-            + "over the sea and the hills, follow the runway lights back in, lower your speed and land. Stop inside the green landing zone.",
+        Objective = $"Night flight! Press START, check the plane, then take off down the runway. Fly through all {Level5Course.Layout.RingsNeeded} glowing rings "
+            + "over the sea and the hills, follow the runway lights back in, lower your speed and land. Stop inside the green landing zone. "
+            + ClockText.YouHave(Level5Clock),
+        ClockSeconds = Level5Clock,
+        ParSeconds = 245f,
         CollisionForceLimit = 160f,
         EndCameraPosition = EndCamera,
         EndCameraTarget = AirportLayout.RollOutPoint + new Vector3(0, 1.5f, 0),
@@ -53,8 +64,11 @@ public static class PlaneLevels
     public static readonly PlaneLevelLayout Level10 = new()
     {
         Number = 10,
-        Objective = "The final flight! Take off, then fly through the rings over the town and the airport: collect "
-            + "enough of them and the landing zone opens. Land on the runway and stop in the zone to finish the game.",
+        Objective = $"The final flight! Take off, then fly through {Level10Course.Layout.RingsNeeded} of the {Level10Course.Layout.Rings.Length} rings "
+            + "over the town and the airport to open the landing zone. Land on the runway and stop in the zone to finish the game. "
+            + ClockText.YouHave(Level10Clock),
+        ClockSeconds = Level10Clock,
+        ParSeconds = 420f,
         CollisionForceLimit = 160f,
         EndCameraPosition = EndCamera,
         EndCameraTarget = AirportLayout.RollOutPoint + new Vector3(0, 1.5f, 0),

@@ -13,7 +13,7 @@ public static class Challenge1
     {
         Number = 1,
         Title = "Slalom",
-        Objective = "Weave through all five gates on the main road, then squeeze into the tight spot in the north-east car park before the clock runs out!",
+        Task = "Weave through all five gates on the main road, then squeeze into the tight spot in the north-east car park.",
         Spawn = new Pose(P(-124, -2.5f), 90),
         Stages = new[]
         {

@@ -14,7 +14,7 @@ public static class Challenge2
     {
         Number = 2,
         Title = "Airport run",
-        Objective = "Race across town through the rush-hour traffic and out along the airport road to the drop-off bay by the airport. Stop at red lights and mind the people on the crossings!",
+        Task = "Race across town through the rush-hour traffic and out along the airport road to the drop-off bay by the airport. Stop at red lights and mind the people on the crossings!",
         Spawn = new Pose(P(-2.5f, 150), 180),
         Stages = new[]
         {

@@ -10,8 +10,14 @@ public static class Challenge3
 {
     public const string Title = "Fly the rings";
 
-    public const string Objective = "Press START, check the plane and take off. Fly through all six rings in order: the last one "
-        + "opens the landing zone. Then land on the runway and stop inside the green zone before the clock runs out!";
+    /// <summary>Seconds on the flight clock, which starts when the plane is released for take-off.</summary>
+    public const float ClockSeconds = 400f;
+
+    /// <summary>The par time, from the objective's OK to the completed landing: a tidy flight beats it.</summary>
+    public const float ParSeconds = 230f;
+
+    public static readonly string Objective = $"Press START, check the plane and take off. Fly through all {FlightCourses.Challenge3.RingsNeeded} rings in order: the last one "
+        + "opens the landing zone. Then land on the runway and stop inside the green zone. " + ClockText.YouHave(ClockSeconds);
 
     /// <summary>A solid contact faster than this squared speed (m²/s²) wrecks the plane.</summary>
     public const float CollisionForceLimit = 160f;

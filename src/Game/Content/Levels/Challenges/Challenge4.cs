@@ -16,7 +16,7 @@ public static class Challenge4
     {
         Number = 4,
         Title = "Parking master",
-        Objective = "Parallel park at the kerb between the two cars ahead, then back into the snug bay in the south-east car park: it only counts nose out. Every second counts!",
+        Task = "Parallel park at the kerb between the two cars ahead, then back into the snug bay in the south-east car park: it only counts nose out.",
         Spawn = new Pose(P(-60, -2.5f), 90),
         Stages = new[]
         {

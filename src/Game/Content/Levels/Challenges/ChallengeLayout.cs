@@ -30,7 +30,19 @@ public sealed class ChallengeLayout
 {
     public int Number { get; init; }
     public string Title { get; init; } = "";
-    public string Objective { get; init; } = "";
+
+    /// <summary>What the player has to do; the objective adds how long the clock gives them.</summary>
+    public string Task { get; init; } = "";
+
+    /// <summary>Seconds on the challenge's clock when the player accepts the objective.</summary>
+    public float ClockSeconds { get; init; } = DefaultClockSeconds;
+
+    public const float DefaultClockSeconds = 200f;
+
+    /// <summary>The objective dialog's text: the task and the time the clock gives.</summary>
+    public string Objective => _objective ??= Task + " " + ClockText.YouHave(ClockSeconds);
+
+    private string _objective;
     public Pose Spawn { get; init; }
     public ChallengeStage[] Stages { get; init; } = Array.Empty<ChallengeStage>();
     public Vector3[][] Routes { get; init; } = Array.Empty<Vector3[]>();
