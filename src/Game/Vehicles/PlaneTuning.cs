@@ -15,8 +15,17 @@ public static class PlaneTuning
     /// <summary>The propeller disc: centre and size of its strike volume.</summary>
     public static readonly Vector3 PropellerCentre = new(0f, 1.95f, 5.75f), PropellerVolume = new(2.1f, 2.1f, 0.5f);
 
-    /// <summary>The squared speed (m²/s²) above which any solid contact wrecks the plane: about 12.6 m/s.</summary>
+    /// <summary>
+    /// The squared impact speed (m²/s²) above which a solid contact wrecks the plane: about 12.6 m/s. A belly or
+    /// tail on the ground counts only its speed into the ground; any other part the plane's whole speed.
+    /// </summary>
     public const float CrashSpeedSquared = 160f;
+
+    /// <summary>
+    /// The belly and the tail, in the root's local space: the parts that may scrape the runway without wrecking the
+    /// plane (under the wing, behind the nose wheel). The nose, the wing and the fin lie outside.
+    /// </summary>
+    public static readonly Vector3 ScrapeZoneMin = new(-2.4f, -1f, -6f), ScrapeZoneMax = new(2.4f, 2.45f, 3.6f);
 
     /// <summary>A fresh copy of the passenger plane's tuning (each plane gets its own, so a level may change it).</summary>
     public static FlightTuning Passenger() => new()

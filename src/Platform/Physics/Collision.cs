@@ -24,5 +24,11 @@ public sealed class Collision
     /// <summary>Approximate world point of first contact.</summary>
     public Vector3 ContactPoint { get; internal set; }
 
+    /// <summary>
+    /// Unit normal of the contact, out of the other collider's surface towards this body. The speed into that
+    /// surface, from before the impact, is the dot product of <see cref="RelativeVelocity"/> with it.
+    /// </summary>
+    public Vector3 Normal { get; internal set; }
+
     public override string ToString() => $"Collision({GameObject?.Name}, {RelativeVelocity.Length():0.00} m/s)";
 }

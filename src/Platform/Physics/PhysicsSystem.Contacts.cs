@@ -16,9 +16,9 @@ public sealed partial class PhysicsSystem
     private readonly struct PendingCollision
     {
         public readonly Collider A, B;
-        public readonly Vector3 Point;
+        public readonly Vector3 Point, Normal; // the normal points from A's side towards B
         public readonly (ulong, ulong) Key;
-        public PendingCollision(Collider a, Collider b, Vector3 point, (ulong, ulong) key) { A = a; B = b; Point = point; Key = key; }
+        public PendingCollision(Collider a, Collider b, Vector3 point, Vector3 normal, (ulong, ulong) key) { A = a; B = b; Point = point; Normal = normal; Key = key; }
     }
 
     private static (ulong, ulong) PairKey(RigidBody a, RigidBody b) =>
@@ -36,7 +36,7 @@ public sealed partial class PhysicsSystem
         var a = FindCollider(arbiter.Body1, data.Key.Key1, data.Key.Key2);
         var b = FindCollider(arbiter.Body2, data.Key.Key1, data.Key.Key2);
         if (a == null || b == null) return;
-        _pendingCollisions.Add(new PendingCollision(a, b, ContactPoint(ref data, arbiter.Body1), key));
+        _pendingCollisions.Add(new PendingCollision(a, b, ContactPoint(ref data, arbiter.Body1), ContactNormal(ref data), key));
     }
 
     private void OnEndCollide(RigidBody self, Arbiter arbiter)
@@ -75,6 +75,18 @@ public sealed partial class PhysicsSystem
         return n == 0 ? origin : origin + (Vector3)(sum * (1f / n));
     }
 
+    // Jitter's normal pushes body 2 along it: it points from body 1 towards body 2.
+    private static Vector3 ContactNormal(ref ContactData data)
+    {
+        uint mask = data.UsageMask;
+        JVector n = (mask & ContactData.MaskContact0) != 0 ? data.Contact0.Normal
+            : (mask & ContactData.MaskContact1) != 0 ? data.Contact1.Normal
+            : (mask & ContactData.MaskContact2) != 0 ? data.Contact2.Normal
+            : data.Contact3.Normal;
+        var v = (Vector3)n;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitY;
+    }
+
     /// <summary>Forgets every contact pair of a body that is removed or re-shaped (Jitter raises no end events then).</summary>
     private void PurgePairs(RigidBody body)
     {
@@ -99,9 +111,9 @@ public sealed partial class PhysicsSystem
             var rb = b.Owner;
             var va = ra != null ? ra.PreStepPointVelocity(p.Point) : Vector3.Zero;
             var vb = rb != null ? rb.PreStepPointVelocity(p.Point) : Vector3.Zero;
-            Send(a, ra, b, rb, vb - va, p.Point);
+            Send(a, ra, b, rb, vb - va, p.Point, -p.Normal);
             if (!Solid(a) || !Solid(b)) continue;
-            Send(b, rb, a, ra, va - vb, p.Point);
+            Send(b, rb, a, ra, va - vb, p.Point, p.Normal);
         }
         _pendingCollisions.Clear();
     }
@@ -126,10 +138,11 @@ public sealed partial class PhysicsSystem
 
     private static bool Solid(Collider c) => c.IsActiveAndEnabled && c.Shape != null && (c.Mode == ColliderMode.Compound || c.Mode == ColliderMode.Static);
 
-    private void Send(Collider self, Rigidbody selfBody, Collider other, Rigidbody otherBody, Vector3 relative, Vector3 point)
+    private void Send(Collider self, Rigidbody selfBody, Collider other, Rigidbody otherBody, Vector3 relative, Vector3 point, Vector3 normal)
     {
         var go = self.GameObject;
         Fill(other, otherBody, relative, point);
+        _collision.Normal = normal;
         Deliver(go, ReportKind.Collision, null, _collision);
         var bodyGo = selfBody?.GameObject;
         if (bodyGo != null && bodyGo != go) Deliver(bodyGo, ReportKind.Collision, null, _collision);

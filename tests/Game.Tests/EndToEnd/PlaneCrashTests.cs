@@ -1,9 +1,14 @@
 using System.Numerics;
 using ParkAndFly.Game.Tests.Gameplay;
+using ParkAndFly.Game.Triggers;
+using ParkAndFly.Platform.Input;
 
 namespace ParkAndFly.Game.Tests.EndToEnd;
 
-/// <summary>Level 5 ends in the fail dialog after a fast crash into the ground, a propeller strike and a splash.</summary>
+/// <summary>
+/// Level 5 ends in the fail dialog after a fast crash into the ground or a building, a propeller strike and a splash;
+/// a tail scraped on the take-off run only costs speed.
+/// </summary>
 public class PlaneCrashTests
 {
     private static GameplayFixture LiveLevel5()
@@ -49,6 +54,49 @@ public class PlaneCrashTests
         Assert.True(t0 > 0f, "the plane hit the ground at speed and did not crash");
         Assert.False(g.Gsh.planecontroler.GameObject.ActiveSelf);
         FailsAbout3sAfter(g, t0);
+    }
+
+    [Fact]
+    public void A_wing_flown_into_a_hangar_wrecks_the_plane_and_fails_the_level()
+    {
+        using var g = LiveLevel5();
+        var plane = g.Gsh.plane;
+        // North along the apron, 5 m up, the right wing tip 5 m inside the first hangar's west wall (x = 1170).
+        plane.Teleport(new Vector3(1165, 5, -70), Quaternion.Identity);
+        plane.Velocity = new Vector3(0, 0, 30);
+        g.Gsh.planecontroler.Gear?.Close();
+        float t0 = UntilWreck(g, 3f);
+        Assert.True(t0 > 0f, "the wing hit the hangar at 30 m/s and the plane did not crash");
+        Assert.Contains(g.Engine.Log.Recent, l => l.StartsWith("Plane crashed at"));
+        Assert.DoesNotContain(g.Engine.Log.Recent, l => l == "AircraftPropeller"); // the wing hit, not the nose
+        FailsAbout3sAfter(g, t0);
+    }
+
+    [Fact]
+    public void Holding_pitch_up_from_the_start_scrapes_the_tail_costs_speed_and_still_takes_off()
+    {
+        using var g = GameplayFixture.Level(5, unlocked: 5);
+        g.Seconds(1.2);
+        g.Click("Ok_dailoug_pressed");
+        g.Click("PlanecountDownText");
+        g.Seconds(4.1);
+        g.Click("PlaneHealthTutorial");
+        var fc = g.Gsh.planecontroler;
+        var detector = fc.GameObject.GetComponent<AirplaneCollisionForce_Detector>();
+        g.Engine.Input.SetKey(Key.S, true); // a beginner pulls back at once and holds it, on the lever's 60 %
+        bool scraped = false;
+        float highest = 0f, scrapeSpeed = 0f;
+        for (int i = 0; i < 60 * 25; i++)
+        {
+            g.Frames(1);
+            Assert.True(fc.GameObject.ActiveInHierarchy, $"the plane was wrecked at {fc.ForwardSpeed:0.0} m/s, {fc.PitchAngle:0.0} degrees nose up");
+            if (!scraped && detector.lastContactWasScrape) { scraped = true; scrapeSpeed = fc.ForwardSpeed; }
+            highest = MathF.Max(highest, fc.Altitude);
+        }
+        Assert.True(scraped, "the tail never touched the runway");
+        Assert.InRange(scrapeSpeed, 15f, 30f);
+        Assert.True(highest > 5f, $"the plane never left the runway (highest {highest:0.0} m)");
+        Assert.False(g.Gsh.level_fail.ActiveInHierarchy);
     }
 
     [Fact]

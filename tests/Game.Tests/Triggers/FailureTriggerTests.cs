@@ -14,7 +14,8 @@ namespace ParkAndFly.Game.Tests.Triggers;
 
 /// <summary>
 /// A controller with its outcome dialogs and one plane section in the air facing +Z (real plane, wreck, detector,
-/// propeller volume), a tall static wall just off the right wing tip, and frames of one physics step (0.02 s).
+/// propeller volume), a tall static wall just off the right wing tip, optionally a runway slab under it (its top at
+/// <see cref="FloorTop"/>), and frames of one physics step (0.02 s).
 /// </summary>
 internal sealed class FailureRig : IDisposable
 {
@@ -23,7 +24,9 @@ internal sealed class FailureRig : IDisposable
     public PlaneSectionParts Section;
     public GameObject Wall;
 
-    public FailureRig(float limit = 160f, float wallGap = 0.2f)
+    public const float FloorTop = 190f;
+
+    public FailureRig(float limit = 160f, float wallGap = 0.2f, bool floor = false)
     {
         StaticsReset.All();
         Engine = new Engine(new EngineOptions { Clock = new ManualClock(0.02), Store = SettingsStore.InMemory() });
@@ -40,6 +43,12 @@ internal sealed class FailureRig : IDisposable
             Wall = new GameObject("Wall");
             Wall.Transform.Position = new Vector3(PlaneModel.HalfSpan + wallGap + 1f, 200, 0);
             Wall.AddComponent<BoxCollider>().Size = new Vector3(2f, 60f, 200f);
+            if (floor)
+            {
+                var slab = new GameObject("Runway");
+                slab.Transform.Position = new Vector3(0, FloorTop - 0.5f, 0);
+                slab.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            }
             new GameObject("Gameplay_Script_Handler").AddComponent(gsh);
         });
         Engine.Scenes.LoadNow(0);
@@ -104,6 +113,39 @@ public class FailureTriggerTests
         Assert.Equal(crash, r.Section.Controller.Immobilized);
         foreach (var name in FlightAxes.Steering) Assert.Equal(!crash, axes.IsRegistered(name));
         Assert.True(axes.IsRegistered(FlightAxes.Throttle)); // only the four steering axes are taken
+    }
+
+    [Theory]
+    [InlineData(15f, 0f, 2f, false)]   // over-rotated, tail on the runway at take-off speed: a scrape
+    [InlineData(15f, 0f, 4f, false)]   // a firm tail strike, well under 12.6 m/s into the runway
+    [InlineData(15f, 0f, 14f, true)]   // the tail slammed in faster than the limit
+    [InlineData(0f, 0f, 14f, true)]    // a flat belly drop faster than the limit
+    [InlineData(-2f, 40f, 2f, true)]   // a wing tip caught at speed: not a part that may scrape
+    public void Belly_and_tail_on_the_runway_count_only_their_speed_into_it(float noseUp, float bank, float sink, bool crash)
+    {
+        using var r = new FailureRig(wallGap: 500f, floor: true);
+        var rot = Quaternion.CreateFromYawPitchRoll(0f, -noseUp * MathF.PI / 180f, -bank * MathF.PI / 180f);
+        var low = float.MaxValue; // the lowest corner of the body's boxes, to start 0.3 m above the runway
+        foreach (var box in ParkAndFly.Game.Vehicles.PlaneTuning.Passenger().BodyBoxes)
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = box.Center + new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f) * box.Size;
+                low = MathF.Min(low, Vector3.Transform(corner, rot).Y);
+            }
+        r.Plane.SetActive(true);
+        r.Section.Controller.Gear?.Close();
+        r.Steps(100); // the gear all the way up, with the plane held still
+        r.Body.Teleport(new Vector3(0, FailureRig.FloorTop + 0.3f - low, 0), rot);
+        r.Body.IsKinematic = false;
+        r.Body.Velocity = new Vector3(0f, -sink, 30f);
+        r.Body.AngularVelocity = Vector3.Zero;
+        r.Steps(20); // the contact and a little after; left alone a gear-up plane noses over onto its propeller
+        Assert.True(crash == r.Section.CrashCopy.ActiveSelf, $"judged {r.Detector.lastImpactSpeedSquared:0.0} m²/s², scrape {r.Detector.lastContactWasScrape}; " + string.Join(" / ", r.Engine.Log.Recent.TakeLast(4)));
+        if (!crash)
+        {
+            Assert.True(r.Detector.lastContactWasScrape, "the belly or tail never touched the runway");
+            Assert.True(r.Body.Velocity.Z < 30f, "scraping along the runway cost no speed");
+        }
     }
 
     [Fact]

@@ -48,6 +48,10 @@ public class CollisionTests
         Assert.Equal("Box", onFloor.Collider.Name);
         Assert.Same(box.GetComponent<Rigidbody>(), onFloor.OtherRigidbody);
         Assert.InRange(onBox.ContactPoint.Y, -0.1f, 0.1f);
+        // Each side's normal points out of the surface it hit, towards itself; the speed into it is positive.
+        Assert.True(Vector3.Dot(onBox.Normal, Vector3.UnitY) > 0.999f, $"box normal {onBox.Normal}");
+        Assert.True(Vector3.Dot(onFloor.Normal, -Vector3.UnitY) > 0.999f, $"floor normal {onFloor.Normal}");
+        Assert.Equal(expected, Vector3.Dot(onBox.RelativeVelocity, onBox.Normal), tolerance);
     }
 
     /// <summary>1-based number of the first step after which the box fell slower than before it.</summary>

@@ -75,6 +75,7 @@ internal sealed class ContactLog : Script
             OtherRigidbody = collision.OtherRigidbody,
             RelativeVelocity = collision.RelativeVelocity,
             ContactPoint = collision.ContactPoint,
+            Normal = collision.Normal,
         });
     }
 }
