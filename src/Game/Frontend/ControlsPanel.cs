@@ -1,5 +1,6 @@
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Flight;
 using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Ui;
 
@@ -9,7 +10,8 @@ namespace ParkAndFly.Game.Frontend;
 /// The controls page: every action with its keys and its pad input. Press an action's key button, then the new key
 /// (or its pad button, then a pad button or a stick); a key another action used at the same time is swapped over and
 /// the message says so. Escape cancels a rebind; "reset to defaults" puts every action back. The engine's binding
-/// table is the only copy, and the game saves its changes.
+/// table is the only copy, and the game saves its changes. The flight button switches between assisted and manual
+/// flying (the engine's flight settings, saved by the game).
 /// </summary>
 public sealed class ControlsPanel : Script
 {
@@ -19,6 +21,11 @@ public sealed class ControlsPanel : Script
 
     /// <summary>What the last rebind did, or the prompt while one waits for a key.</summary>
     public Label message;
+
+    /// <summary>The flight button's label: "Flight: assisted" or "Flight: manual".</summary>
+    public Label flightAssistValue;
+
+    public const string AssistedText = "Flight: assisted", ManualText = "Flight: manual";
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly PadButton[] AllPadButtons = Enum.GetValues<PadButton>();
@@ -40,6 +47,26 @@ public sealed class ControlsPanel : Script
         _listenKey = _listenPad = false;
         Refresh();
         ShowClashes();
+        ShowFlightAssist();
+    }
+
+    /// <summary>The flight button: assisted flying becomes manual and back.</summary>
+    public void ToggleFlightAssist()
+    {
+        SoundManager_Script.Click();
+        var flight = FlightSettings.Of(Engine);
+        flight.Assist = flight.Assist == FlightAssist.Assisted ? FlightAssist.Manual : FlightAssist.Assisted;
+        ShowFlightAssist();
+        Say(flight.Assist == FlightAssist.Assisted
+            ? "Assisted: the plane keeps its bank and its nose where you leave them."
+            : "Manual: the wings level and the nose settles by themselves when you let go.", Content.Ui.Theme.TextDim);
+    }
+
+    /// <summary>Shows the current flying help on the button (changes nothing).</summary>
+    private void ShowFlightAssist()
+    {
+        if (flightAssistValue == null) return;
+        flightAssistValue.Text = FlightSettings.Of(Engine).Assist == FlightAssist.Manual ? ManualText : AssistedText;
     }
 
     protected override void OnDisable()

@@ -20,6 +20,7 @@ public static class GameInstaller
         Gameplay.Autopilot.Install(engine);
         State.BindingPrefs.Attach(engine);
         State.DisplayPrefs.Attach(engine);
+        State.FlightPrefs.Attach(engine);
         Platform.Scripting.ScriptExtensions.ExposeTypesOf(typeof(GameInstaller).Assembly);
     }
 

@@ -86,7 +86,9 @@ public static partial class MenuScene
             page.padLabels[i] = pad.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>();
         }
         page.message = UiKit.Text(panel, "BindingMessage", "", new Vector2(0, 375), new Vector2(1680, 50), 28, Theme.TextDim);
-        UiKit.Button(panel, "ResetToDefaults", "RESET TO DEFAULTS", new Vector2(0, 450), new Vector2(520, 86), Theme.Red, Theme.RedDark, null, 34, page.ResetToDefaults);
+        UiKit.Button(panel, "ResetToDefaults", "RESET TO DEFAULTS", new Vector2(-300, 450), new Vector2(520, 86), Theme.Red, Theme.RedDark, null, 34, page.ResetToDefaults);
+        var flight = UiKit.Button(panel, "ToggleFlightAssist", ControlsPanel.AssistedText, new Vector2(300, 450), new Vector2(520, 86), Theme.Blue, Theme.BlueDark, null, 34, page.ToggleFlightAssist);
+        page.flightAssistValue = flight.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>();
     }
 
     private static bool IsFlying(InputAction a) => InputBindings.ContextOf(a) == ActionContext.Flying;

@@ -31,6 +31,9 @@ public static class SavedKeys
     public const string DisplayFrameCap = "display_frame_cap";
     public const string DisplayRenderScale = "display_render_scale";
 
+    /// <summary>Flying help: "assisted" (the default) or "manual"; see <see cref="FlightPrefs"/>.</summary>
+    public const string FlightAssist = "flight_assist";
+
     /// <summary>Start of the key of an action's keys and pad input ("bind Gas"); see <see cref="Binding"/>.</summary>
     public const string BindingPrefix = "bind ";
 

@@ -111,10 +111,18 @@ public sealed partial class FlightController
         _writtenAngular = wl;
     }
 
+    // What assisted flying holds while the stick is let go: the bank and the nose's pitch, in degrees.
+    private float _heldBank, _heldPitch, _bankSettle, _pitchSettle;
+    private bool _holding;
+
+    // After a key is let go the body's turning dies away over a moment; what is held is where it came to rest.
+    private const float SettleTime = 0.3f;
+
     /// <summary>
     /// Steers the body's turning towards the rates the inputs ask for: full authority from
     /// <see cref="FlightTuning.FullAuthoritySpeed"/>, soft in a stall, where the nose also drops; banked, the nose
     /// follows the turn (coordinated turn). On the ground only the elevator works, with the airspeed's authority.
+    /// Assisted, the bank and the pitch attitude the player left are held (see <see cref="FlightAssist"/>).
     /// </summary>
     private Vector3 Attitude(FlightTuning tuning, Quaternion rot, Vector3 up, Vector3 w, float pitchIn, float rollIn, float yawIn,
         float forward, bool airborne, float dt)
@@ -123,17 +131,35 @@ public sealed partial class FlightController
         float soft = IsStalled ? 0.35f : 1f;
         float d2r = MathUtil.Deg2Rad;
         float bank = BankAngle, pitch = PitchAngle;
+        bool assisted = airborne && Assist == FlightAssist.Assisted;
+        if (!assisted || !_holding) { _heldBank = bank; _heldPitch = pitch; _bankSettle = _pitchSettle = SettleTime; }
+        _holding = assisted;
+        bool rolling = MathF.Abs(rollIn) > 0.05f, pitching = MathF.Abs(pitchIn) > 0.05f;
+        _bankSettle = rolling ? SettleTime : MathF.Max(0f, _bankSettle - dt);
+        _pitchSettle = pitching ? SettleTime : MathF.Max(0f, _pitchSettle - dt);
 
         float pitchRate = pitchIn * tuning.PitchRate * authority * soft;
         // Past the pitch limit the elevator stops pushing further that way.
         if (pitch > tuning.MaxPitch && pitchRate > 0f) pitchRate *= MathF.Max(0f, 1f - (pitch - tuning.MaxPitch) / 10f);
         if (pitch < -tuning.MaxPitch && pitchRate < 0f) pitchRate *= MathF.Max(0f, 1f - (-tuning.MaxPitch - pitch) / 10f);
+        // Assisted, a held pull stops short of the stall: the elevator fades out over the last degrees before it.
+        if (assisted && pitchRate > 0f) pitchRate *= MathUtil.Clamp01((tuning.StallAngle - 2f - AngleOfAttack) / 4f);
 
         float rollRate;
-        if (MathF.Abs(rollIn) > 0.05f)
+        if (rolling)
         {
-            rollRate = rollIn * tuning.RollRate * authority * soft;
+            rollRate = rollIn * (assisted ? tuning.AssistedRollRate : tuning.RollRate) * authority * soft;
             if (MathF.Abs(bank) > tuning.MaxBank && rollRate * bank > 0f) rollRate = 0f;
+            _heldBank = bank;
+        }
+        else if (assisted && _bankSettle > 0f) { rollRate = 0f; _heldBank = bank; }
+        else if (assisted)
+        {
+            // The bank stays where the player left it; only a few degrees of it drift back level.
+            if (MathF.Abs(_heldBank) < tuning.AssistLevelBelow)
+                _heldBank = MathUtil.MoveTowards(_heldBank, 0f, tuning.AssistLevelRate * dt);
+            _heldBank = Math.Clamp(_heldBank, -tuning.MaxBank, tuning.MaxBank);
+            rollRate = (_heldBank - bank) * tuning.AttitudeHold * authority;
         }
         else rollRate = -bank * tuning.AutoLevel * authority; // wings back level by themselves
         if (MathF.Abs(bank) > tuning.MaxBank) rollRate -= (bank - MathF.CopySign(tuning.MaxBank, bank)) * 2f;
@@ -146,8 +172,26 @@ public sealed partial class FlightController
         {
             float turn = Gravity * MathF.Tan(Math.Clamp(bank, -75f, 75f) * d2r) / MathF.Max(forward, 12f) * tuning.TurnCoordination;
             target += Vector3.Transform(Vector3.UnitY * turn, Quaternion.Inverse(rot));
-            // Like a dart, the nose seeks its trimmed angle to the flight path: a plane slowing down noses over.
-            target.X += (AngleOfAttack - tuning.TrimAngle) * d2r * tuning.PitchStability * authority;
+            if (!assisted || IsStalled)
+            {
+                // Like a dart, the nose seeks its trimmed angle to the flight path: a plane slowing down noses over.
+                target.X += (AngleOfAttack - tuning.TrimAngle) * d2r * tuning.PitchStability * authority;
+            }
+            if (!assisted) { }
+            else if (IsStalled) _heldPitch = tuning.TrimAngle * 0.5f; // once flying again, the nose comes up to about level
+            else if (pitching || _pitchSettle > 0f) _heldPitch = pitch;
+            else
+            {
+                // The nose holds its pitch above the horizon, whatever the bank: a turn about the level axis across the nose.
+                _heldPitch = Math.Clamp(_heldPitch, -tuning.MaxPitch, tuning.MaxPitch);
+                Vector3 fwd = Vector3.Transform(Vector3.UnitZ, rot);
+                Vector3 across = Vector3.Cross(Vector3.UnitY, fwd);
+                if (across.LengthSquared() > 1e-4f)
+                {
+                    float hold = (_heldPitch - pitch) * tuning.AttitudeHold * authority * d2r;
+                    target += Vector3.Transform(Vector3.Normalize(across) * -hold, Quaternion.Inverse(rot));
+                }
+            }
             if (IsStalled)
             {
                 float drop = tuning.StallNoseDrop * MathUtil.Clamp01(1f - forward / tuning.StallSpeed);

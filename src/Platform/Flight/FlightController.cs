@@ -67,6 +67,7 @@ public sealed partial class FlightController : Component
     public Transform Propeller;
 
     private PhysicsSystem _physics;
+    private FlightSettings _settings;
     private VirtualInput _axes;
     private Action<float> _onBeforeStep;
 
@@ -113,6 +114,13 @@ public sealed partial class FlightController : Component
     /// <summary>True when any wheel touched the ground in the last step.</summary>
     public bool OnGround => GroundedWheelCount > 0;
 
+    /// <summary>
+    /// How the plane answers its inputs in the air: the engine's <see cref="FlightSettings.Assist"/>, except that an
+    /// autopilot (<see cref="InputLocked"/>) always flies manual, whose wings and nose settle by themselves. Read at
+    /// every physics step.
+    /// </summary>
+    public FlightAssist Assist => InputLocked || _settings == null ? FlightAssist.Manual : _settings.Assist;
+
     /// <summary>Whether the wheels are out (no gear, or the gear is down).</summary>
     public bool WheelsDown => Gear == null || Gear.IsDown;
 
@@ -138,6 +146,7 @@ public sealed partial class FlightController : Component
             throw new InvalidOperationException($"'{Name}' has a FlightController but no Rigidbody: add one on the same object (or use FlightController.Build).");
         _physics = Engine.GetSystem<PhysicsSystem>();
         _axes = VirtualInput.Of(Engine);
+        _settings = FlightSettings.Of(Engine);
         _onBeforeStep = OnBeforeStep;
         for (int i = 0; i < 3; i++) _wheels[i].Compression = RestCompression(Tuning, i);
     }

@@ -100,6 +100,16 @@ public sealed class FlightTuning
     /// <summary>How quickly the wings roll back level when the roll input is released, in 1/s.</summary>
     public float AutoLevel { get; set; } = 0.6f;
 
+    /// <summary>Roll rate of assisted flying at full input, in degrees per second: gentler, so a tap of a key banks a little.</summary>
+    public float AssistedRollRate { get; set; } = 40f;
+
+    /// <summary>Assisted flying: how quickly the held bank and pitch attitude are steered back to, in 1/s.</summary>
+    public float AttitudeHold { get; set; } = 2.5f;
+
+    /// <summary>Assisted flying: a bank smaller than this (degrees) drifts back level, at <see cref="AssistLevelRate"/> degrees per second.</summary>
+    public float AssistLevelBelow { get; set; } = 6f;
+    public float AssistLevelRate { get; set; } = 2f;
+
     /// <summary>Share of the coordinated-turn yaw rate (g·tan(bank)/speed) added while banked.</summary>
     public float TurnCoordination { get; set; } = 1f;
 

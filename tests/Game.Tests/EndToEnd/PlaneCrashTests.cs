@@ -72,10 +72,19 @@ public class PlaneCrashTests
         FailsAbout3sAfter(g, t0);
     }
 
-    [Fact]
-    public void Holding_pitch_up_from_the_start_scrapes_the_tail_costs_speed_and_still_takes_off()
+    [Theory]
+    [InlineData("manual", true)]    // the nose goes as high as the key takes it: the tail scrapes
+    [InlineData("assisted", false)] // the held pull stops short of the stall, so it may not scrape at all
+    public void Holding_pitch_up_from_the_start_scrapes_the_tail_at_worst_and_still_takes_off(string flying, bool mustScrape)
     {
-        using var g = GameplayFixture.Level(5, unlocked: 5);
+        using var g = new GameplayFixture(s =>
+        {
+            s.SetInt("Mode", 0);
+            s.SetString("show_challange_mode", "no");
+            s.SetInt("Selected Level", 5);
+            s.SetInt("Levels Unlocked", 5);
+            s.SetString(ParkAndFly.Game.State.SavedKeys.FlightAssist, flying);
+        });
         g.Seconds(1.2);
         g.Click("Ok_dailoug_pressed");
         g.Click("PlanecountDownText");
@@ -93,8 +102,8 @@ public class PlaneCrashTests
             if (!scraped && detector.lastContactWasScrape) { scraped = true; scrapeSpeed = fc.ForwardSpeed; }
             highest = MathF.Max(highest, fc.Altitude);
         }
-        Assert.True(scraped, "the tail never touched the runway");
-        Assert.InRange(scrapeSpeed, 15f, 30f);
+        if (mustScrape) Assert.True(scraped, "the tail never touched the runway");
+        if (scraped) Assert.InRange(scrapeSpeed, 15f, 30f);
         Assert.True(highest > 5f, $"the plane never left the runway (highest {highest:0.0} m)");
         Assert.False(g.Gsh.level_fail.ActiveInHierarchy);
     }

@@ -9,14 +9,15 @@ namespace ParkAndFly.Platform.Tests.Flight;
 /// <summary>
 /// A long flat runway (top face at y = 0, along +Z from z = -100) with one plane built by
 /// <see cref="FlightController.Build"/> at the origin facing +Z, stepped one physics step per frame. The plane is
-/// flown through its input fields (<see cref="FlightController.UseVirtualAxes"/> off) unless told otherwise.
+/// flown through its input fields (<see cref="FlightController.UseVirtualAxes"/> off) unless told otherwise, in
+/// <paramref name="assist"/> mode (manual, the plain flight model, unless told otherwise).
 /// </summary>
 internal sealed class FlightWorld : IDisposable
 {
     private readonly PhysicsScene _scene;
     public FlightController Plane;
 
-    public FlightWorld(Action extra = null, Vector3? start = null, bool axes = false, float yawDegrees = 0f)
+    public FlightWorld(Action extra = null, Vector3? start = null, bool axes = false, float yawDegrees = 0f, FlightAssist assist = FlightAssist.Manual)
     {
         _scene = new PhysicsScene(() =>
         {
@@ -28,6 +29,7 @@ internal sealed class FlightWorld : IDisposable
             Plane.UseVirtualAxes = axes;
             extra?.Invoke();
         });
+        FlightSettings.Of(Engine).Assist = assist;
     }
 
     /// <summary>The game's passenger plane (its tuning file is compiled into these tests).</summary>

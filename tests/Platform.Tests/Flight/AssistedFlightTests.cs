@@ -1,0 +1,136 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Flight;
+using ParkAndFly.Platform.Input;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Platform.Tests.Flight;
+
+/// <summary>
+/// The plane flown with the keyboard alone through its flight controls, frame by frame on the manual clock, in the
+/// air at cruise: assisted flying keeps the bank and the nose where the keys left them; manual flying settles by itself.
+/// </summary>
+public sealed class AssistedFlightTests
+{
+    private sealed class KeyFlight : IDisposable
+    {
+        public readonly FlightWorld W;
+        public readonly FlightControls Controls;
+
+        public KeyFlight(FlightAssist assist)
+        {
+            FlightControls fc = null;
+            W = new FlightWorld(axes: true, assist: assist, extra: () =>
+            {
+                var canvas = Build.Canvas("Hud");
+                fc = FlightControls.Build(Build.Group(canvas, "planeControls", Place.Fill()).GameObject);
+            });
+            Controls = fc;
+            Controls.Target = W.Plane;
+            W.Engine.Input.ScreenSize = new Vector2(1280f, 720f);
+            W.Airborne(300f, 33f);
+            W.Plane.Gear?.Close();
+            Controls.ThrottleLever.Value = 0.65f;
+            W.Run(3f); // settle into cruise with the keys let go
+        }
+
+        public FlightController Plane => W.Plane;
+
+        public void Hold(Key key, float seconds)
+        {
+            W.Engine.Input.SetKey(key, true);
+            W.Run(seconds);
+            W.Engine.Input.SetKey(key, false);
+        }
+
+        /// <summary>Heading change in degrees over <paramref name="seconds"/> (positive to the right).</summary>
+        public float Turn(float seconds)
+        {
+            float total = 0f, last = W.Heading;
+            for (int i = 0; i < (int)(seconds * 50f); i++)
+            {
+                W.Run(0.02f);
+                total += MathUtil.DeltaAngle(W.Heading, last);
+                last = W.Heading;
+            }
+            return total;
+        }
+
+        public void Dispose() => W.Dispose();
+    }
+
+    [Theory]
+    [InlineData(Key.D, 1f)]
+    [InlineData(Key.A, -1f)]
+    public void Assisted_a_bank_rolled_in_for_1_s_stays_after_the_key_and_the_heading_keeps_turning(Key key, float side)
+    {
+        using var f = new KeyFlight(FlightAssist.Assisted);
+        f.Hold(key, 1f);
+        f.W.Run(1f);
+        float bank = f.Plane.BankAngle * side;
+        Assert.InRange(bank, 25f, 40f);
+        float turned = f.Turn(5f) * side;
+        Assert.True(turned > 30f, $"turned only {turned:0} degrees in 5 s at a bank of {bank:0}");
+        Assert.InRange(f.Plane.BankAngle * side, bank - 5f, bank + 5f);
+        Assert.True(f.Plane.Altitude > 270f, $"fell to {f.Plane.Altitude:0} m in the turn");
+    }
+
+    [Fact]
+    public void Manual_the_wings_roll_back_level_once_the_key_is_let_go()
+    {
+        using var f = new KeyFlight(FlightAssist.Manual);
+        f.Hold(Key.D, 1f);
+        f.W.Run(5f);
+        Assert.InRange(f.Plane.BankAngle, -8f, 8f);
+    }
+
+    [Fact]
+    public void Assisted_pulling_back_in_a_bank_tightens_the_turn()
+    {
+        float Turned(bool pull)
+        {
+            using var f = new KeyFlight(FlightAssist.Assisted);
+            f.Hold(Key.D, 1f);
+            f.W.Run(1f);
+            if (pull) f.W.Engine.Input.SetKey(Key.S, true); // S pulls the nose up
+            return f.Turn(3f);
+        }
+        float banked = Turned(false), pulled = Turned(true);
+        Assert.True(pulled > banked * 1.25f, $"pulling turned {pulled:0} degrees in 3 s, the bank alone {banked:0}");
+    }
+
+    [Theory]
+    [InlineData(Key.S, 0.8f)]   // nose up a little, then let go
+    [InlineData(Key.W, 0.6f)]   // nose down a little, then let go
+    public void Assisted_the_nose_holds_its_pitch_for_5_s_once_the_key_is_let_go(Key key, float seconds)
+    {
+        using var f = new KeyFlight(FlightAssist.Assisted);
+        f.Hold(key, seconds);
+        f.W.Run(0.5f); // the key's ramp back and the nose settling
+        float pitch = f.Plane.PitchAngle;
+        Assert.True(MathF.Abs(pitch) > 3f, $"the key moved the nose to only {pitch:0.0} degrees");
+        for (int i = 0; i < 50; i++)
+        {
+            f.W.Run(0.1f);
+            Assert.InRange(f.Plane.PitchAngle, pitch - 3f, pitch + 3f);
+        }
+    }
+
+    [Fact]
+    public void Assisted_a_stall_still_drops_the_nose_and_the_plane_recovers()
+    {
+        using var f = new KeyFlight(FlightAssist.Assisted);
+        f.Controls.ThrottleLever.Value = 0f;
+        f.W.Engine.Input.SetKey(Key.S, true);
+        float t = f.W.RunUntil(() => f.Plane.IsStalled, 40f);
+        Assert.True(t > 0f, "never stalled with the throttle closed and the nose held up");
+        f.W.Engine.Input.SetKey(Key.S, false);
+        float pitchAtStall = f.Plane.PitchAngle;
+        f.W.Run(3f);
+        Assert.True(f.Plane.PitchAngle < pitchAtStall - 5f, $"nose {pitchAtStall:0} → {f.Plane.PitchAngle:0}: did not drop");
+        f.Controls.ThrottleLever.Value = 1f;
+        f.W.Run(8f);
+        Assert.False(f.Plane.IsStalled);
+        Assert.True(f.Plane.ForwardSpeed > 21f);
+    }
+}
