@@ -15,6 +15,9 @@ public sealed class BackInRule : Script
     /// <summary>How closely the vehicle must face the spot's way out (cosine of the largest angle, 60°).</summary>
     public const float FacingOut = 0.5f;
 
+    /// <summary>What the parking ring says while the vehicle stands in nose first.</summary>
+    public const string WrongWayCaption = "BACK IN";
+
     /// <summary>True while a vehicle stands in the spot the wrong way round.</summary>
     public bool WrongWay { get; private set; }
 
@@ -26,6 +29,7 @@ public sealed class BackInRule : Script
         if (!WrongWay) return;
         var image = Gameplay_Script_Handler.gsh?.ParkingImage;
         if (image != null) image.FillAmount = 0f;
+        VehicleParking_Handler.ShowCaption(WrongWayCaption, filling: false);
     }
 
     protected override void OnTriggerExit(Collider other)

@@ -7,7 +7,7 @@ namespace ParkAndFly.Game.Triggers;
 
 /// <summary>
 /// The staff parking of the warehouse yard. It fills the parking ring like a parking spot while the player's car
-/// stays inside; when the ring is full the car is parked for good (engine off, handbrake on, its marker gone), the
+/// stands inside its lines at rest (see <see cref="BayFit"/>); when the ring is full the car is parked for good (engine off, handbrake on, its marker gone), the
 /// level's forklift goes live (the director's <c>ForkLifterActive</c>), the forklift's objective shows and the zone
 /// switches itself off.
 /// </summary>
@@ -17,6 +17,13 @@ public sealed class StaffParking_Handler : Script
     public int objectiveIndex;
 
     public bool handedOver;
+
+    /// <summary>How the car stood at the last step it was in the zone.</summary>
+    public BayVerdict Verdict { get; private set; }
+
+    private long _countedStep = -1;
+    private PhysicsSystem _physics;
+
 
     private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
 
@@ -29,6 +36,14 @@ public sealed class StaffParking_Handler : Script
     protected override void OnTriggerStay(Collider other)
     {
         if (handedOver || !other.GameObject.CompareTag(VehicleParking_Handler.PlayerTag)) return;
+        // Once a step for the car, however many of its colliders are inside, and only while it stands in the lines.
+        _physics ??= Engine.GetSystem<PhysicsSystem>();
+        long step = _physics?.StepCount ?? Engine.Time.FrameCount;
+        if (step == _countedStep) return;
+        Verdict = BayFit.Judge(Transform, VehicleParking_Handler.HalfSize(GameObject), VehicleParking_Handler.VehicleOf(other));
+        VehicleParking_Handler.ShowCaption(Verdict);
+        if (Verdict != BayVerdict.Parked) return;
+        _countedStep = step;
         var image = Gsh.ParkingImage;
         if (image.FillAmount != 1f)
         {

@@ -40,7 +40,10 @@ public class CityKeyboardTests
         for (int leg = 0; leg < layout.Routes.Length; leg++)
         {
             int counter = director.parking_counter;
-            Drive(g, gsh, layout.Routes[leg], cruiseKmh, eyes, () => director.parking_counter != counter || gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
+            Func<bool> legDone = () => director.parking_counter != counter || gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy;
+            // A leg that ends in its bay is parked there; one that ends before a bay to back into stops there.
+            if (layout.BackInto?[leg] is null) BayParker.Park(g, gsh, layout.Routes[leg], v => MathF.Min(cruiseKmh, eyes.Limit(v) * 3.6f), legDone);
+            else Drive(g, gsh, layout.Routes[leg], cruiseKmh, eyes, legDone);
             Assert.False(gsh.level_fail.ActiveInHierarchy, $"leg {leg} failed: {gsh.failLine?.Text}");
             if (leg == layout.Routes.Length - 1)
             {

@@ -34,12 +34,7 @@ public class ForkliftKeyboardTests
         var car = director.VehicleNo[0].GetComponent<VehicleController>();
         var layout = LevelLayouts.Level8;
         var input = g.Engine.Input;
-        for (int f = 0; f < 60 * 90 && GameConstant.vehicleNo != LevelViewModel_Handler.Forklift; f++)
-        {
-            Keys.Drive(input, car, layout.Routes[0], 14f, 0.8f);
-            g.Frames(1);
-        }
-        input.ReleaseAll();
+        BayParker.Park(g, gsh, layout.Routes[0], _ => 14f, () => GameConstant.vehicleNo == LevelViewModel_Handler.Forklift, 90);
         Assert.Equal(LevelViewModel_Handler.Forklift, GameConstant.vehicleNo);
         g.Seconds(1.5);
         CloseObjective(g, gsh);

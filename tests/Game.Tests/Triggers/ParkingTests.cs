@@ -12,7 +12,8 @@ using ParkAndFly.Platform.Ui;
 namespace ParkAndFly.Game.Tests.Triggers;
 
 /// <summary>
-/// One parking spot, a controller with the progress image, and a kinematic "car" with one or two colliders.
+/// One parking spot (3.2 m by 6 m), a controller with the progress image and its caption, and a kinematic "car"
+/// with one or two colliders.
 /// Frames last one physics step (0.02 s). Level 6 is stored so a final parking completes at once.
 /// </summary>
 internal sealed class ParkingRig : IDisposable
@@ -22,7 +23,7 @@ internal sealed class ParkingRig : IDisposable
     public VehicleParking_Handler Spot;
     public GameObject Car;
 
-    public ParkingRig(bool final, int colliders = 1, string tag = "Player")
+    public ParkingRig(bool final, int colliders = 1, string tag = "Player", Vector3? partSize = null)
     {
         StaticsReset.All();
         var store = SettingsStore.InMemory();
@@ -35,6 +36,7 @@ internal sealed class ParkingRig : IDisposable
             canvas.AddComponent<Canvas>();
             gsh.parkingFiller = new GameObject("parkingFiller", canvas);
             gsh.parkingFiller.AddComponent<Image>().FillAmount = 0f;
+            new GameObject(VehicleParking_Handler.CaptionName, gsh.parkingFiller).AddComponent<Label>().Text = "HOLD STILL";
             gsh.parkingFiller.SetActive(false);
             gsh.level_complete = new GameObject("level_complete");
             gsh.level_complete.SetActive(false);
@@ -47,7 +49,7 @@ internal sealed class ParkingRig : IDisposable
             {
                 var part = new GameObject("Part" + i, Car) { Tag = tag };
                 part.Transform.LocalPosition = new Vector3(0, 0, i - 0.5f);
-                part.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1f, 1f);
+                part.AddComponent<BoxCollider>().Size = partSize ?? new Vector3(1.6f, 1f, 1f);
             }
             new GameObject("Gameplay_Script_Handler").AddComponent(gsh);
             Gsh = gsh;
@@ -56,6 +58,15 @@ internal sealed class ParkingRig : IDisposable
     }
 
     public Image Fill => Gsh.ParkingImage;
+    public string Caption => Gsh.parkingFiller.Transform.Find(VehicleParking_Handler.CaptionName).GameObject.GetComponent<Label>().Text;
+
+    /// <summary>Puts the car at (<paramref name="x"/>, <paramref name="z"/>) in the spot's frame, turned by <paramref name="yaw"/>°, moving forward at <paramref name="speed"/> m/s.</summary>
+    public void Place(float x, float z, float yaw, float speed)
+    {
+        Car.Transform.Position = new Vector3(x, 0.5f, z);
+        Car.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        Car.GetComponent<Rigidbody>().Velocity = Car.Transform.Forward * speed;
+    }
     public bool Completed => Gsh.level_complete_or_fail_event;
 
     public void Steps(int n) => Engine.RunFrames(n);
@@ -125,7 +136,7 @@ public class ParkingTests
     }
 
     [Fact]
-    public void Two_colliders_fill_twice_as_fast()
+    public void A_vehicle_of_two_colliders_fills_once_a_step_like_one_of_one()
     {
         using var one = new ParkingRig(final: true, colliders: 1);
         one.Steps(1 + 20);
@@ -133,9 +144,62 @@ public class ParkingTests
         one.Dispose();
         using var two = new ParkingRig(final: true, colliders: 2);
         two.Steps(1 + 20);
-        Assert.Equal(2 * single, two.Fill.FillAmount, 4);
-        two.Steps(37);
+        Assert.Equal(single, two.Fill.FillAmount, 4);
+        Assert.Equal(20 * VehicleParking_Handler.FillStep, two.Fill.FillAmount, 4);
+        two.Steps(93);
         Assert.True(two.Completed);
+    }
+
+    // A car-sized body (1.86 m by 4.3 m, facing +Z) in the 3.2 m by 6 m bay; lines at ±1.6 m and ±3 m.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, true, BayVerdict.Parked)]       // fully in, standing
+    [InlineData(0f, 0f, 0f, 1f, true, BayVerdict.Parked)]       // fully in, creeping slower than walking
+    [InlineData(0f, 0f, 0f, 3f, false, BayVerdict.TooFast)]     // fully in, rolling through at 11 km/h
+    [InlineData(0.9f, 0.5f, 0f, 0f, true, BayVerdict.Parked)]   // off centre but inside the lines
+    [InlineData(0f, -3f, 0f, 0f, false, BayVerdict.TailOut)]    // half out of the bay
+    [InlineData(0f, -3f, 0f, 3f, false, BayVerdict.TailOut)]
+    [InlineData(0f, 1.6f, 0f, 0f, false, BayVerdict.NoseOut)]   // nose half a metre over the far line
+    [InlineData(0f, 1.6f, 0f, 1f, false, BayVerdict.NoseOut)]
+    [InlineData(1.3f, 0f, 0f, 0f, false, BayVerdict.OffCentre)] // square, but over a side line
+    [InlineData(0f, 0f, 30f, 0f, false, BayVerdict.Crooked)]    // angled 30° across the bay
+    [InlineData(0f, 0f, 30f, 1f, false, BayVerdict.Crooked)]
+    [InlineData(0f, 0f, 180f, 0f, true, BayVerdict.Parked)]     // backed in: either way round counts
+    public void The_ring_fills_only_while_the_footprint_is_inside_the_lines_and_the_car_is_slower_than_walking(
+        float x, float z, float yaw, float speed, bool fills, BayVerdict verdict)
+    {
+        using var rig = new ParkingRig(final: true, colliders: 1, partSize: new Vector3(1.86f, 1f, 4.3f));
+        rig.Car.Transform.GetChild(0).LocalPosition = Vector3.Zero;
+        // A free body, so its velocity is its own; without gravity it keeps to the ground plane.
+        var body = rig.Car.GetComponent<Rigidbody>();
+        body.IsKinematic = false;
+        body.UseGravity = false;
+        rig.Place(x, z, yaw, speed);
+        rig.Steps(1);
+        rig.Place(x, z, yaw, speed);
+        rig.Steps(10);
+        Assert.Equal(verdict, rig.Spot.Verdict);
+        Assert.Equal(BayFit.Caption(verdict), rig.Caption);
+        if (fills) Assert.InRange(rig.Fill.FillAmount, 9.5f * VehicleParking_Handler.FillStep, 10.5f * VehicleParking_Handler.FillStep);
+        else Assert.Equal(0f, rig.Fill.FillAmount);
+    }
+
+    [Fact]
+    public void A_fill_under_way_holds_while_the_car_rolls_out_over_a_line_and_never_reports_there()
+    {
+        using var rig = new ParkingRig(final: true, colliders: 1, partSize: new Vector3(1.86f, 1f, 4.3f));
+        rig.Car.Transform.GetChild(0).LocalPosition = Vector3.Zero;
+        rig.Steps(60);
+        float held = rig.Fill.FillAmount;
+        Assert.True(held > 0.5f);
+        rig.Place(0f, 1.6f, 0f, 0f); // nose over the far line, still inside the trigger
+        rig.Steps(200);
+        Assert.Equal(held, rig.Fill.FillAmount);
+        Assert.False(rig.Spot.isParked);
+        Assert.Equal("BACK UP", rig.Caption);
+        rig.Place(0f, 0f, 0f, 0f);
+        rig.Steps(60);
+        Assert.True(rig.Completed);
+        Assert.Equal("HOLD STILL", rig.Caption);
     }
 
     [Fact]

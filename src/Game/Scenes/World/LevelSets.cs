@@ -94,7 +94,7 @@ public static class LevelSets
         var go = new GameObject("CarTransporter", parent);
         go.Transform.LocalPosition = t.RampFoot;
         go.Transform.LocalEulerAngles = new Vector3(0, t.Yaw - 90, 0); // built along +X
-        float h = t.DeckHeight, rampLen = 7f, deck0 = rampLen, deck1 = deck0 + 20f, w = 2.9f;
+        float h = t.DeckHeight, rampLen = 7f, deck0 = rampLen, deck1 = deck0 + 20f, w = 3.4f;
         var paint = Rgba.Hex("#D9482B");
         var steel = Rgba.Hex("#5B6068");
         var deck = Shapes.Part(go, "Deck", MeshShape.Box, new Vector3((deck0 + deck1) / 2, h - 0.15f, 0), new Vector3(deck1 - deck0, 0.3f, w), steel, null, 0.3f);
