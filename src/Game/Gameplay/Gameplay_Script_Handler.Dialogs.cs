@@ -42,6 +42,16 @@ public sealed partial class Gameplay_Script_Handler
         Show(pause_dailoug, true, "pause_dailoug");
     }
 
+    /// <summary>
+    /// The back key (Escape, a pad's back button): it closes the topmost thing first. Over the pause dialog it
+    /// resumes; anywhere else it pauses, also over an outcome dialog.
+    /// </summary>
+    public void BackKeyPressed()
+    {
+        if (Open(pause_dailoug)) resume_game_play();
+        else pause_game_play();
+    }
+
     public IEnumerator delayedTimeScaler_Pause()
     {
         yield return Wait.Seconds(PauseFreezeDelay);
@@ -61,8 +71,9 @@ public sealed partial class Gameplay_Script_Handler
         Show(pause_dailoug, false, "pause_dailoug");
         if (level_complete_or_fail_event)
         {
-            // Paused over an outcome: back to that dialog as it was, frozen behind it.
-            Time.TimeScale = OutcomeTimeScale;
+            // Paused over an outcome: back to that dialog as it was. The rating prompt keeps the world running
+            // behind it for the rest of the scene, also after NOT NOW; every other outcome is frozen.
+            Time.TimeScale = RatingKeepsWorldRunning ? 1f : OutcomeTimeScale;
             return;
         }
         Time.TimeScale = 1f;

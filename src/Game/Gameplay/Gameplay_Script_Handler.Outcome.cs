@@ -42,11 +42,15 @@ public sealed partial class Gameplay_Script_Handler
         else
         {
             // The rating prompt keeps the world running behind it.
+            RatingKeepsWorldRunning = true;
             Show(rate_us_dialoug, true, "rate_us_dialoug");
             Show(level_complete, true, "level_complete");
         }
         CurrentLevelObject()?.SetActive(false);
     }
+
+    /// <summary>True once the outcome showed the rating prompt: the world then runs at normal speed behind the dialogs.</summary>
+    public bool RatingKeepsWorldRunning { get; private set; }
 
     /// <summary>Raises the unlocked count when the highest unlocked level (or challenge) was the one played.</summary>
     private void ApplyUnlockRule()

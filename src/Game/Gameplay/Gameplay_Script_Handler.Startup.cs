@@ -74,7 +74,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         var ads = Ads();
         if (ads != null && !ads.bannerDisplay) ads.ShowBanner();
-        if (Input.BackKeyDown) pause_game_play();
+        if (Input.BackKeyDown) BackKeyPressed();
         if (level_complete_test)
         {
             level_complete_test = false;

@@ -182,4 +182,49 @@ public class PauseAndDialogTests
         Assert.False(HudShown(g));
         Assert.Equal(0.000001f, g.TimeScale);
     }
+
+    [Theory]
+    [InlineData(false)] // pause over the rating prompt, resume, then NOT NOW
+    [InlineData(true)]  // NOT NOW first, then pause over the complete dialog and resume
+    public void The_rating_prompt_of_every_third_level_keeps_the_world_running_through_a_pause(bool notNowFirst)
+    {
+        using var g = GameplayFixture.Level(3, unlocked: 3);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.5);
+        g.Gsh.level_complete_dailoug();
+        Assert.True(g.Gsh.rate_us_dialoug.ActiveSelf);
+        g.Seconds(1.5);
+        Assert.Equal(1f, g.TimeScale);
+        if (notNowFirst) g.Click("not_now_rate");
+        Back(g);
+        g.Seconds(0.6);
+        Assert.Equal(0.00001f, g.TimeScale);
+        g.Click("resume_game_play");
+        Assert.Equal(1f, g.TimeScale);
+        if (!notNowFirst) g.Click("not_now_rate");
+        g.Seconds(3);
+        Assert.Equal(1f, g.TimeScale);
+        Assert.True(g.Gsh.level_complete.ActiveSelf);
+        Assert.False(g.Gsh.rate_us_dialoug.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("play")]
+    [InlineData("complete")]
+    public void Escape_in_the_pause_dialog_resumes(string state)
+    {
+        using var g = GameplayFixture.Level(2);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.5);
+        if (state == "complete") { g.Gsh.level_complete_dailoug(); g.Seconds(1.2); }
+        Back(g);
+        Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
+        g.Seconds(0.6);
+        Back(g);
+        Assert.False(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.Equal(state == "play" ? 1f : 0.000001f, g.TimeScale);
+        Assert.Equal(state == "play", HudShown(g));
+    }
 }
