@@ -15,6 +15,8 @@ public sealed class MenuScreens : Script
     public GameObject ModeSelectionScreen;
     public GameObject levelParent;
     public GameObject rewardCard;
+    /// <summary>The row's scroll arrows: each is greyed out (not interactable) when the row is at its end.</summary>
+    public Platform.Ui.Selectable scrollLeft, scrollRight;
     public int levelCount = 10;
     /// <summary>How many level buttons the row's window shows at once.</summary>
     public int visibleLevels = 5;
@@ -72,6 +74,13 @@ public sealed class MenuScreens : Script
         var p = levelParent.Transform.LocalPosition;
         float x = Math.Clamp(p.X, MinRowX, _initX);
         if (x != p.X) levelParent.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+        SetArrow(scrollLeft, x < _initX - 0.5f);
+        SetArrow(scrollRight, x > MinRowX + 0.5f);
+    }
+
+    private static void SetArrow(Platform.Ui.Selectable arrow, bool canScroll)
+    {
+        if (arrow != null && arrow.Interactable != canScroll) arrow.Interactable = canScroll;
     }
 
     protected override void OnFrame()

@@ -3,7 +3,9 @@ using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Routines;
+using ParkAndFly.Platform.Ui;
 
 namespace ParkAndFly.Game.Frontend;
 
@@ -109,10 +111,28 @@ public sealed partial class Menus_Script_Handler
         Device.OpenUrl(Settings.DeveloperStorePageUrl);
     }
 
+    /// <summary>The note that shows the privacy policy's address, and its text; set by the scene builder.</summary>
+    public GameObject privacy_Dialoug;
+    public Label privacyText;
+
+    /// <summary>
+    /// Opens the privacy policy in the browser and shows its address in a small note as well: without a browser
+    /// (or when the address is refused) the press would otherwise do nothing the player can see.
+    /// </summary>
     public void privacyPolicyBtn()
     {
         Click();
-        Device.OpenUrl(Settings.PrivacyPolicyUrl);
+        var url = Settings.PrivacyPolicyUrl;
+        bool opened = Device.OpenUrl(url);
+        if (privacyText != null)
+            privacyText.Text = (opened ? "Opening it in your browser. If nothing opens, visit:\n\n" : "It could not be opened here. Visit:\n\n") + url;
+        privacy_Dialoug?.SetActive(true);
+    }
+
+    public void privacyDialoug(bool temp)
+    {
+        Click();
+        privacy_Dialoug?.SetActive(temp);
     }
 
     public void ExitButton()

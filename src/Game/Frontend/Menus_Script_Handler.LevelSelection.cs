@@ -107,13 +107,31 @@ public sealed partial class Menus_Script_Handler
         }
     }
 
+    /// <summary>The line under the level row that says why a pressed level did not start; set by the scene builder.</summary>
+    public Label lockedHint;
+
+    /// <summary>Seconds the locked-level line stays up.</summary>
+    public const float LockedHintSeconds = 3f;
+
+    /// <summary>What the player is told when pressing a locked level.</summary>
+    public static string LockedLine(int levelNumber) => $"Finish level {levelNumber - 1} to unlock level {levelNumber}";
+
     public void PlayLevel(int levelNumber)
     {
-        // A locked level ignores the press without any feedback.
         if ((uint)(levelNumber - 1) >= (uint)level.Length) return;
-        if (level[levelNumber - 1].Transform.GetChild(0).GameObject.ActiveSelf) return;
+        // A locked level does not start, and no click or advertisement comes with it; the line under the row
+        // says what opens it, so the press is not lost on the player.
+        if (level[levelNumber - 1].Transform.GetChild(0).GameObject.ActiveSelf)
+        {
+            ShowLockedHint(LockedLine(levelNumber));
+            return;
+        }
         // A level still being built has no layout: starting it would open an empty town.
-        if (!LevelLayouts.IsPlayable(levelNumber)) return;
+        if (!LevelLayouts.IsPlayable(levelNumber))
+        {
+            ShowLockedHint($"Level {levelNumber} is still being built");
+            return;
+        }
         Click();
         Ads()?.ShowInterstitial();
         loadingScreenObject.SetActive(true);
@@ -132,5 +150,20 @@ public sealed partial class Menus_Script_Handler
         PlayModes.Write(Store, PlayMode.Challenge);
         Store.SetInt(GameConstant.challenge_currentLevelPref, levelNumber);
         LoadGameplay();
+    }
+
+    private void ShowLockedHint(string text)
+    {
+        if (lockedHint == null) return;
+        lockedHint.Text = text;
+        lockedHint.GameObject.SetActive(true);
+        StopRoutine(nameof(HideLockedHint));
+        StartRoutine(nameof(HideLockedHint));
+    }
+
+    public System.Collections.IEnumerator HideLockedHint()
+    {
+        yield return Platform.Routines.Wait.Seconds(LockedHintSeconds);
+        if (lockedHint != null) lockedHint.GameObject.SetActive(false);
     }
 }

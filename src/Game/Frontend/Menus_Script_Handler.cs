@@ -73,13 +73,35 @@ public sealed partial class Menus_Script_Handler : Script
     {
         var ads = Ads();
         if (ads != null && !ads.bannerDisplay) ads.ShowBanner();
-        if (Input.BackKeyDown && !BackKeyTaken)
-        {
-            Ads()?.ShowInterstitial();
-            MM_Buttons.SetActive(false);
-            ExitPanel.SetActive(true);
-        }
+        if (Input.BackKeyDown && !BackKeyTaken) BackKeyPressed();
     }
+
+    /// <summary>
+    /// The back key (Escape, a pad's back button): as on a desktop, it closes the topmost dialog first (the
+    /// privacy note, the exit prompt, the controls and display pages, then settings or about); with no dialog
+    /// open it asks whether to leave the game, on whatever screen shows.
+    /// </summary>
+    public void BackKeyPressed()
+    {
+        if (CloseTopmostDialog()) return;
+        Ads()?.ShowInterstitial();
+        MM_Buttons.SetActive(false);
+        ExitPanel.SetActive(true);
+    }
+
+    private bool CloseTopmostDialog()
+    {
+        if (IsOpen(privacy_Dialoug)) privacyDialoug(false);
+        else if (IsOpen(ExitPanel)) onExitNo();
+        else if (IsOpen(controls_Dialoug)) controlsDialoug(false);
+        else if (IsOpen(display_Dialoug)) displayDialoug(false);
+        else if (IsOpen(settings_Dialoug)) settingsDialoug(false);
+        else if (IsOpen(aboutUs_Dialoug)) aboutUsDialoug(false);
+        else return false;
+        return true;
+    }
+
+    private static bool IsOpen(GameObject dialog) => dialog != null && dialog.ActiveInHierarchy;
 
     protected override void OnDestroyed()
     {

@@ -47,6 +47,7 @@ public static partial class MenuScene
         var vsh = BuildGarage(canvas, msh);
         garageButton.OnClick.AddListener(() => { msh.main_menu_screen.SetActive(false); vsh.vehicleSelectionObject.SetActive(true); vsh.initializeData(); });
         BuildExit(canvas, msh);
+        BuildPrivacy(canvas, msh);
         screens.rewardCard = BuildRewardCard(canvas);
         msh.loadingScreenObject = BuildLoading(canvas, Menus_Script_Handler.LoadingSeconds);
         screens.main_menu_screen = msh.main_menu_screen;
@@ -170,6 +171,11 @@ public static partial class MenuScene
         rowFocus.screens = screens;
         rowFocus.scrollLeft = UiKit.IconButton(screen, "ScrollLeft", Icons.ArrowLeft, new Vector2(-820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(-1));
         rowFocus.scrollRight = UiKit.IconButton(screen, "ScrollRight", Icons.ArrowRight, new Vector2(820, 20), 100, Theme.Grey, Theme.GreyDark, null, () => screens.ScrollLevels(1));
+        screens.scrollLeft = rowFocus.scrollLeft;
+        screens.scrollRight = rowFocus.scrollRight;
+        var hint = UiKit.Text(screen, "lockedHint", "", new Vector2(0, -235), new Vector2(1400, 56), 38, Theme.Gold, bold: true, shadow: true);
+        hint.GameObject.SetActive(false);
+        msh.lockedHint = hint;
         rowFocus.cards = new Selectable[LevelCount];
         for (int i = 0; i < LevelCount; i++) rowFocus.cards[i] = row.Transform.GetChild(i).GameObject.GetComponent<Button>();
         // The video pays the wallet's reward, as the garage's does: the card it shows says a reward is on its way.
@@ -302,6 +308,14 @@ public static partial class MenuScene
         UiKit.Text(panel, "Question", "Your progress is saved.", new Vector2(0, -20), new Vector2(800, 80), 38, Theme.TextDim);
         UiKit.Button(panel, "onExitYes", "YES", new Vector2(-190, 140), new Vector2(300, 110), Theme.Red, Theme.RedDark, Icons.Exit, 44, msh.onExitYes);
         UiKit.Button(panel, "onExitNo", "NO", new Vector2(190, 140), new Vector2(300, 110), Theme.Teal, Theme.TealDark, Icons.Back, 44, msh.onExitNo).FocusOnOpen = true;
+    }
+
+    /// <summary>The privacy note: the policy's address in words, for a machine where no browser opens.</summary>
+    private static void BuildPrivacy(GameObject canvas, Menus_Script_Handler msh)
+    {
+        var panel = Dialog(canvas, "privacy_Dialoug", "PRIVACY POLICY", new Vector2(1200, 560), () => msh.privacyDialoug(false), "privacyDialoug_False");
+        msh.privacy_Dialoug = panel.Transform.Parent.GameObject;
+        msh.privacyText = UiKit.Text(panel, "privacyText", "", new Vector2(0, 50), new Vector2(1080, 300), 36, Theme.Text);
     }
 
     private static GameObject BuildRewardCard(GameObject canvas)

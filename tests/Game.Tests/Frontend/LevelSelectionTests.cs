@@ -56,10 +56,12 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void A_locked_level_button_does_nothing_at_all()
+    public void A_locked_level_button_starts_nothing_and_says_what_unlocks_it()
     {
         using var m = WithUnlocked(2);
         m.Game.Frames(1);
+        var hint = m.Obj("lockedHint");
+        Assert.False(hint.ActiveSelf);
         int clicks = m.Effects, ads = m.Ads.InterstitialRequests;
         m.Menu.PlayLevel(3);
         m.Game.Frames(1);
@@ -67,6 +69,10 @@ public class LevelSelectionTests
         Assert.Equal(ads, m.Ads.InterstitialRequests);
         Assert.False(m.Store.HasKey("Selected Level"));
         Assert.Equal(1, m.Engine.Scenes.ActiveBuildIndex);
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Equal("Finish level 2 to unlock level 3", hint.GetComponent<Label>().Text);
+        m.Game.Seconds(Menus_Script_Handler.LockedHintSeconds + 0.1);
+        Assert.False(hint.ActiveSelf);
     }
 
     [Fact]
@@ -117,14 +123,24 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Scroll_arrows_stay_within_the_row()
+    public void Scroll_arrows_stay_within_the_row_and_grey_out_at_its_ends()
     {
         using var m = WithUnlocked(1);
+        m.Game.Frames(1);
         float x0 = m.Menu.ScrolViewInitPosX;
-        m.Click("ScrollLeft");
+        var left = m.Obj("ScrollLeft").GetComponent<Button>();
+        var right = m.Obj("ScrollRight").GetComponent<Button>();
+        Assert.False(left.Interactable);
+        Assert.False(left.Press());
+        Assert.True(right.Interactable);
         Assert.Equal(x0, m.Menu.levelParent.Transform.LocalPosition.X, 3);
-        for (int i = 0; i < 12; i++) m.Click("ScrollRight");
+        for (int i = 0; i < 5; i++) m.Click("ScrollRight");
         Assert.Equal(x0 - 1500, m.Menu.levelParent.Transform.LocalPosition.X, 3); // levels 6 to 10 fill the window
+        Assert.False(right.Interactable);
+        Assert.False(right.Press());
+        Assert.True(left.Interactable);
+        m.Click("ScrollLeft");
+        Assert.True(left.Interactable && right.Interactable);
     }
 
     [Theory]

@@ -110,7 +110,6 @@ public class MainMenuTests
     [InlineData("ModeSelectionScreen")]
     [InlineData("level_selection")]
     [InlineData("FreeModeScreen")]
-    [InlineData("settings_Dialoug")]
     public void Back_key_opens_the_exit_prompt_on_any_screen_and_no_returns_to_it(string open)
     {
         using var m = new MenuFixture();
@@ -127,6 +126,60 @@ public class MainMenuTests
         Assert.True(m.Menu.MM_Buttons.ActiveSelf);
         if (open != null) Assert.True(m.Obj(open).ActiveSelf);
         Assert.False(m.Engine.Device.QuitRequested);
+    }
+
+    private static void Escape(MenuFixture m)
+    {
+        m.Engine.Input.SetKey(Key.Escape, true);
+        m.Game.Frames(1);
+        m.Engine.Input.SetKey(Key.Escape, false);
+        m.Game.Frames(1);
+    }
+
+    // Each row opens dialogs bottom to top; Escape must close them top to bottom, then ask to leave.
+    [Theory]
+    [InlineData("settingsDialoug_True")]
+    [InlineData("aboutUsDialoug_True")]
+    [InlineData("settingsDialoug_True", "displayDialoug_True")]
+    [InlineData("settingsDialoug_True", "controlsDialoug_True")]
+    [InlineData("privacyPolicyBtn")]
+    public void Escape_closes_the_topmost_dialog_first_and_only_then_asks_to_leave(params string[] opened)
+    {
+        using var m = new MenuFixture();
+        m.Game.Seconds(2.5);
+        foreach (var button in opened) m.Click(button);
+        var dialogs = new List<ParkAndFly.Platform.Core.GameObject>();
+        foreach (var d in new[] { m.Menu.settings_Dialoug, m.Menu.aboutUs_Dialoug, m.Menu.display_Dialoug, m.Menu.controls_Dialoug, m.Menu.privacy_Dialoug })
+            if (d.ActiveSelf) dialogs.Add(d);
+        Assert.Equal(opened.Length, dialogs.Count);
+        for (int i = opened.Length - 1; i >= 0; i--)
+        {
+            Escape(m);
+            Assert.False(m.Menu.ExitPanel.ActiveSelf);
+            int stillOpen = 0;
+            foreach (var d in dialogs) if (d.ActiveSelf) stillOpen++;
+            Assert.Equal(i, stillOpen);
+        }
+        Assert.Equal(0, m.Ads.InterstitialRequests);
+        Escape(m);
+        Assert.True(m.Menu.ExitPanel.ActiveSelf);
+        Escape(m); // the prompt itself is the topmost now: Escape answers no
+        Assert.False(m.Menu.ExitPanel.ActiveSelf);
+        Assert.True(m.Menu.MM_Buttons.ActiveSelf);
+        Assert.False(m.Engine.Device.QuitRequested);
+    }
+
+    [Fact]
+    public void The_privacy_button_shows_the_policy_address_as_well_as_opening_it()
+    {
+        using var m = new MenuFixture();
+        m.Game.Seconds(2.5);
+        m.Click("privacyPolicyBtn");
+        var url = Assert.Single(m.Engine.Device.OpenedUrls);
+        Assert.True(m.Menu.privacy_Dialoug.ActiveInHierarchy);
+        Assert.Contains(url.TrimEnd('/'), m.Menu.privacyText.Text);
+        m.Click("privacyDialoug_False");
+        Assert.False(m.Menu.privacy_Dialoug.ActiveSelf);
     }
 
     [Fact]
