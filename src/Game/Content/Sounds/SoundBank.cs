@@ -6,7 +6,7 @@ namespace ParkAndFly.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised at start-up from code: two music loops, the UI sounds,
-/// the jingles and the one-shot effects. Clips are normalised so nothing clips (peak at -1 dBFS
+/// the jingles, the one-shot effects and the plane's own sounds. Clips are normalised so nothing clips (peak at -1 dBFS
 /// at most), with the music a little quieter on average than the effects.
 /// </summary>
 public sealed class SoundBank
@@ -22,11 +22,19 @@ public sealed class SoundBank
     private const float MusicRms = 0.11f;
     private const float EffectRmsCap = 0.3f;
 
-    private readonly AudioClip[] _all;
+    private readonly AudioClip[] _all, _plane;
 
-    private SoundBank(AudioClip[] all)
+    private SoundBank(AudioClip[] all, AudioClip[] plane)
     {
         _all = all;
+        _plane = plane;
+        PlaneEngine = plane[0];
+        Propeller = plane[1];
+        Wind = plane[2];
+        StallWarning = plane[3];
+        GearMotor = plane[4];
+        GearLock = plane[5];
+        Touchdown = plane[6];
         MenuMusic = all[0];
         GameplayMusic = all[1];
         ButtonClick = all[2];
@@ -77,11 +85,35 @@ public sealed class SoundBank
     /// <summary>Pedestrian hit ("deathsound").</summary>
     public AudioClip Death { get; }
 
-    /// <summary>All twelve clips, music first, in the order of the properties above.</summary>
+    /// <summary>All twelve clips of the sound manager, music first, in the order of the properties above.</summary>
     public IReadOnlyList<AudioClip> All => _all;
 
+    /// <summary>The plane's piston engine ("planeEngine"), a seamless one-second loop played at the engine's revs.</summary>
+    public AudioClip PlaneEngine { get; }
+
+    /// <summary>The propeller's blade-pass buzz ("propeller"), a seamless one-second loop played at the engine's revs.</summary>
+    public AudioClip Propeller { get; }
+
+    /// <summary>Rushing air ("wind"), a seamless two-second loop played faster with airspeed.</summary>
+    public AudioClip Wind { get; }
+
+    /// <summary>The stall warning horn ("stallWarning"), two beeps a second, looped while the warning lasts.</summary>
+    public AudioClip StallWarning { get; }
+
+    /// <summary>The landing-gear motor's whine ("gearMotor"), a seamless one-second loop.</summary>
+    public AudioClip GearMotor { get; }
+
+    /// <summary>The gear locking at the end of its travel ("gearLock").</summary>
+    public AudioClip GearLock { get; }
+
+    /// <summary>A tyre's chirp as it meets the runway ("touchdown").</summary>
+    public AudioClip Touchdown { get; }
+
+    /// <summary>The plane's seven clips, in the order of the properties above.</summary>
+    public IReadOnlyList<AudioClip> PlaneClips => _plane;
+
     /// <summary>
-    /// Synthesises every clip (about 0.1 s of one core); call once at start-up, from any thread.
+    /// Synthesises every clip (about 0.12 s of one core); call once at start-up, from any thread.
     /// The same <paramref name="seed"/> always gives the same samples.
     /// </summary>
     public static SoundBank Generate(int seed = 1)
@@ -109,8 +141,23 @@ public sealed class SoundBank
         clips[10] = Effect("countdown", UiSounds.Countdown(rate, ref n));
         n = new NoiseSource(NoiseSource.Derive(seed, 11));
         clips[11] = Effect("deathsound", ImpactSounds.Death(rate, ref n));
+
+        var plane = new AudioClip[7];
+        n = new NoiseSource(NoiseSource.Derive(seed, 12));
+        plane[0] = Effect("planeEngine", PlaneSounds.Engine(rate, ref n));
+        n = new NoiseSource(NoiseSource.Derive(seed, 13));
+        plane[1] = Effect("propeller", PlaneSounds.Propeller(rate, ref n));
+        n = new NoiseSource(NoiseSource.Derive(seed, 14));
+        plane[2] = Effect("wind", PlaneSounds.Wind(rate, ref n));
+        plane[3] = Effect("stallWarning", PlaneSounds.StallHorn(rate));
+        n = new NoiseSource(NoiseSource.Derive(seed, 15));
+        plane[4] = Effect("gearMotor", PlaneSounds.GearMotor(rate, ref n));
+        n = new NoiseSource(NoiseSource.Derive(seed, 16));
+        plane[5] = Effect("gearLock", PlaneSounds.GearLock(rate, ref n));
+        n = new NoiseSource(NoiseSource.Derive(seed, 17));
+        plane[6] = Effect("touchdown", PlaneSounds.Touchdown(rate, ref n));
         NoteRenderer.ReleaseScratch();
-        return new SoundBank(clips);
+        return new SoundBank(clips, plane);
     }
 
     private static AudioClip Music(string name, float[] samples)

@@ -13,6 +13,8 @@ public sealed class SoundBankFixture
     {
         foreach (var clip in Bank.All)
             if (clip.Name == name) return clip;
+        foreach (var clip in Bank.PlaneClips)
+            if (clip.Name == name) return clip;
         throw new InvalidOperationException($"No clip named {name}.");
     }
 }

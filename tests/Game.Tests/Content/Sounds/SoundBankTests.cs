@@ -43,6 +43,13 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     [InlineData("boxDrop", 0.3, 0.55)]
     [InlineData("countdown", 0.1, 0.2)]
     [InlineData("deathsound", 0.35, 0.7)]
+    [InlineData("planeEngine", 0.9, 1.1)]
+    [InlineData("propeller", 0.9, 1.1)]
+    [InlineData("wind", 1.9, 2.1)]
+    [InlineData("stallWarning", 0.9, 1.1)]
+    [InlineData("gearMotor", 0.9, 1.1)]
+    [InlineData("gearLock", 0.25, 0.45)]
+    [InlineData("touchdown", 0.35, 0.6)]
     public void Every_clip_is_audible_finite_and_never_above_minus_one_dBFS(string name, double minSeconds, double maxSeconds)
     {
         var clip = _fixture.Clip(name);
@@ -62,6 +69,11 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     [InlineData("mmSound")]
     [InlineData("gpSound")]
     [InlineData("engineSound")]
+    [InlineData("planeEngine")]
+    [InlineData("propeller")]
+    [InlineData("wind")]
+    [InlineData("stallWarning")]
+    [InlineData("gearMotor")]
     public void Looping_clips_wrap_without_a_jump(string name)
     {
         float[] s = _fixture.Clip(name).Samples;
@@ -92,6 +104,8 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
     [InlineData("boxDrop")]
     [InlineData("countdown")]
     [InlineData("deathsound")]
+    [InlineData("gearLock")]
+    [InlineData("touchdown")]
     public void One_shots_start_and_end_at_silence_so_playing_them_does_not_click(string name)
     {
         float[] s = _fixture.Clip(name).Samples;
@@ -118,6 +132,8 @@ public class SoundBankTests : IClassFixture<SoundBankFixture>
         var again = SoundBank.Generate(1);
         for (int i = 0; i < again.All.Count; i++)
             Assert.True(_fixture.Bank.All[i].Samples.AsSpan().SequenceEqual(again.All[i].Samples), $"{again.All[i].Name} differs between runs.");
+        for (int i = 0; i < again.PlaneClips.Count; i++)
+            Assert.True(_fixture.Bank.PlaneClips[i].Samples.AsSpan().SequenceEqual(again.PlaneClips[i].Samples), $"{again.PlaneClips[i].Name} differs between runs.");
 
         var other = SoundBank.Generate(2);
         Assert.False(other.Blast.Samples.AsSpan().SequenceEqual(again.Blast.Samples));
