@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Vehicles;
 
@@ -61,8 +62,19 @@ public sealed partial class LevelViewModel_Handler
             var truck = Place(Truck, thirdSpawnPos);
             if (truck != null) Follow(truck, activateRig: false);
             Engine.Vehicles.Preset = HandlingPreset.Simulator;
-            Show(Vehicle(RedCar), false, "red car");
-            Show(Vehicle(WhiteCar), false, "white car");
+            PutAway(RedCar, "red car");
+            PutAway(WhiteCar, "white car");
         }
+    }
+
+    /// <summary>
+    /// Switches off a vehicle the level is done with. One the level never had (level 9 runs truck, white car, truck:
+    /// no red car) is not missing; one it has but cannot find is a fault worth a log line.
+    /// </summary>
+    private void PutAway(int number, string what)
+    {
+        var layout = LevelLayouts.For(selectedLevel_Prefs);
+        if (layout != null && System.Array.IndexOf(LevelVehicles.Of(layout), number) < 0) return;
+        Show(Vehicle(number), false, what);
     }
 }

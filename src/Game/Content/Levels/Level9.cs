@@ -20,6 +20,7 @@ public static class Level9
     public static readonly LevelLayout Layout = new()
     {
         Number = 9,
+        Vehicles = new[] { LevelVehicles.Truck, LevelVehicles.WhiteCar, LevelVehicles.Truck },
         Objective = "Bring the truck into the depot and park it alongside the car transporter.",
         SecondaryObjectives = new[]
         {
