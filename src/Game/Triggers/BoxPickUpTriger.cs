@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
@@ -11,6 +12,11 @@ namespace ParkAndFly.Game.Triggers;
 /// The carried box. Once it has been picked up, reaching the drop zone (tag "parking") completes the level at once,
 /// and touching the road or the terrain plays the drop sound and fails the level 2 s later. Before the pick-up it
 /// ignores everything. It hears the drop zone's volume as a trigger and the ground as a collision.
+/// <para>
+/// The box comes into play standing on the ground, and the fork lever may count it as picked up before the forks
+/// are even under it; so the ground only counts as a drop once the box has been carried clear of it:
+/// <see cref="LiftedClear"/>, every corner of its underside at least <see cref="ClearGap"/> above the road or terrain.
+/// </para>
 /// </summary>
 public sealed class BoxPickUpTriger : Script
 {
@@ -18,6 +24,60 @@ public sealed class BoxPickUpTriger : Script
 
     /// <summary>Seconds from the drop sound to the fail dialog.</summary>
     public const float DropFailDelay = 2f;
+
+    /// <summary>Metres every corner of the underside must be above the ground for the box to be clear of it.</summary>
+    public const float ClearGap = 0.04f;
+
+    /// <summary>True from the first physics step in which no corner of the box's underside was on the road or terrain.</summary>
+    public bool LiftedClear { get; private set; }
+
+    // Corners of the underside in the box's own space, from its box colliders.
+    private readonly Vector3[] _corners = new Vector3[4];
+    private bool _hasCorners;
+    private Rigidbody _body;
+    private PhysicsSystem _physics;
+
+    protected override void OnEnable()
+    {
+        LiftedClear = false;
+        _body = GameObject.GetComponent<Rigidbody>();
+        _physics = Engine.GetSystem<PhysicsSystem>();
+        _hasCorners = Underside();
+    }
+
+    private bool Underside()
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var parts = GameObject.Components;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is not BoxCollider c || c.IsTrigger) continue;
+            min = Vector3.Min(min, c.Center - c.Size / 2);
+            max = Vector3.Max(max, c.Center + c.Size / 2);
+        }
+        if (min.X > max.X) return false;
+        _corners[0] = new Vector3(min.X, min.Y, min.Z);
+        _corners[1] = new Vector3(max.X, min.Y, min.Z);
+        _corners[2] = new Vector3(min.X, min.Y, max.Z);
+        _corners[3] = new Vector3(max.X, min.Y, max.Z);
+        return true;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (LiftedClear || !_hasCorners || _physics == null) return;
+        const float start = 0.1f; // from a little inside the box, so a corner sunk into the ground still finds it
+        for (int i = 0; i < _corners.Length; i++)
+        {
+            var corner = Transform.TransformPoint(_corners[i]);
+            if (!_physics.Raycast(corner + Vector3.UnitY * start, -Vector3.UnitY, start + ClearGap, out var hit, _body)) continue;
+            if (IsGround(hit.Collider?.GameObject)) return;
+        }
+        LiftedClear = true;
+    }
+
+    private static bool IsGround(GameObject go) => go != null && (go.CompareTag(RoadTag) || go.CompareTag(TerrainTag));
 
     protected override void OnTriggerEnter(Collider other) => Touched(other.GameObject);
 
@@ -32,7 +92,7 @@ public sealed class BoxPickUpTriger : Script
             gsh.level_complete_dailoug();
             return;
         }
-        if (other.CompareTag(RoadTag) || other.CompareTag(TerrainTag))
+        if (IsGround(other) && LiftedClear)
         {
             Log.Write($"{Name} was dropped on '{other.Name}' at {Transform.Position}");
             StartRoutine(BoxDropEvent());

@@ -347,6 +347,39 @@ public class CargoTriggerTests
     }
 
     [Fact]
+    public void Ground_under_the_box_counts_only_once_the_box_has_been_lifted_clear_of_it()
+    {
+        using var rig = new CargoRig();
+        // The fork lever was touched before the forks reached the pallet: the box comes into play standing on the road.
+        rig.Lever.lifterUpPressed();
+        rig.Frames(1);
+        rig.Lever.lifterUpReleased();
+        Assert.True(rig.Gsh.isBoxPicked);
+        rig.Box.Transform.Position = new Vector3(40, 0.504f, 0);
+        rig.Box.SetActive(true);
+        rig.Frames(300);
+        var box = rig.Box.GetComponent<BoxPickUpTriger>();
+        Assert.False(rig.Failed, "a box that never left the ground was counted as dropped");
+        Assert.False(box.LiftedClear);
+
+        // Tipped up on one edge it is still on the ground.
+        rig.Box.Transform.Position = new Vector3(40, 0.62f, 0);
+        rig.Box.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
+        rig.Frames(1);
+        Assert.False(box.LiftedClear);
+
+        // Carried up and let go: now the road is a drop.
+        rig.Box.Transform.LocalEulerAngles = Vector3.Zero;
+        rig.Box.Transform.Position = new Vector3(40, 1.2f, 0);
+        rig.Frames(1);
+        Assert.True(box.LiftedClear);
+        int landed = rig.FramesUntil(() => rig.Box.Transform.Position.Y < 0.55f, 200);
+        Assert.True(landed > 0);
+        int frames = rig.FramesUntil(() => rig.Failed, 400);
+        Assert.InRange(frames * CargoRig.Dt, 1.9f, 2.1f);
+    }
+
+    [Fact]
     public void A_falling_box_fails_the_level_three_seconds_after_it_lands_picked_up_or_not()
     {
         using var rig = new CargoRig();
