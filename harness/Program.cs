@@ -5,21 +5,25 @@ namespace ParkAndFly.Harness;
 /// <summary>
 /// Long-running checks that try to break the game from outside: "crash" kills a saving game again and again and
 /// checks what the next start loads; "monkey" plays the real UI with random input. Both print one line per
-/// problem and exit 1 when there was one.
+/// problem and exit 1 when there was one; "novice" plays a level as a newcomer at the keyboard would and exits 1 when
+/// it was not completed within the clock.
 /// </summary>
 public static class Program
 {
     const string Usage = """
         usage: ParkAndFly.Harness crash [--kills N] [--seed S]
                ParkAndFly.Harness monkey [--seconds GAME_SECONDS] [--seed S]
+               ParkAndFly.Harness novice (--level N | --challenge N) [--seed S] [--verbose]
+               ParkAndFly.Harness novice --all [--seeds N]
         """;
 
     public static int Main(string[] args)
     {
         if (args.Length == 0) return Fail(Usage);
-        int seed = Int(args, "--seed", Environment.TickCount & 0xFFFF);
         try
         {
+            if (args[0] == "novice") return NoviceRun.Run(args, Console.Out);
+            int seed = Int(args, "--seed", Environment.TickCount & 0xFFFF);
             return args[0] switch
             {
                 "crash" => CrashHarness.Run(Int(args, "--kills", 50), seed, Console.Out),
@@ -39,7 +43,7 @@ public static class Program
         return 2;
     }
 
-    static int Int(string[] args, string flag, int fallback)
+    internal static int Int(string[] args, string flag, int fallback)
     {
         int i = Array.IndexOf(args, flag);
         if (i < 0) return fallback;

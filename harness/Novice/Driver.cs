@@ -1,0 +1,277 @@
+using System.Numerics;
+using ParkAndFly.Platform.Input;
+
+namespace ParkAndFly.Harness.Novice;
+
+/// <summary>
+/// A newcomer behind the wheel of a car, truck or forklift: steers at the spot compass's target, slows down as it
+/// gets close and for whatever blocks the windscreen, lines up with the bay's lines over the last metres, brakes to
+/// a stop inside them and holds still while the ring fills. When the task says to back in, it drives past the bay
+/// and reverses into it. Stuck against something, it backs off a few metres, turned away, and tries again. In a
+/// forklift it keeps the forks down on the way to the pallet, lifts them once there, and sets the box down in the
+/// drop zone.
+/// </summary>
+internal sealed class Driver
+{
+    private enum Mode { Drive, Detour, Stop, Hold, BackOff, PastBay, BackIn, Lift, Lower }
+
+    private readonly Brain _b;
+    private readonly Random _rng;
+    private Mode _mode = Mode.Drive;
+    private double _since, _slowSince = -1, _holdSince;
+    private float _aimBias, _deadband;
+    private Vector3 _lastGoal;
+    private int _backSteer, _detourSide;
+    private int _tries;
+    private double _lastTrace;
+    private bool _linedUp;
+
+    /// <summary>How fast the novice likes to drive (km/h), and the forklift's walking pace.</summary>
+    private const float CarCruise = 28f, ForkCruise = 7f;
+    /// <summary>A forklift driver's idea of "high enough to carry": the LIFT readout the novice raises the forks to.</summary>
+    private const int CarryCm = 35;
+
+    public Driver(Brain brain, Random rng)
+    {
+        _b = brain;
+        _rng = rng;
+        NewAim();
+    }
+
+    public string State => $"{_mode} (try {_tries})";
+
+    private void NewAim()
+    {
+        // Each attempt aims a little off: a person's idea of the bay's middle is not the middle.
+        _aimBias = (float)(_rng.NextDouble() * 2 - 1) * 0.35f;
+        _deadband = 3f + (float)_rng.NextDouble() * 3f;
+    }
+
+    private void Enter(Mode m, string why)
+    {
+        if (_mode == m) return;
+        _mode = m;
+        _since = _b.Now;
+        _b.Trace($"driver: {m} ({why})");
+    }
+
+    public void Act(Sight s)
+    {
+        if (!s.HasGoal) { Brake(s); return; }
+        if (Vector3.Distance(s.Goal, _lastGoal) > 3f)
+        {
+            _lastGoal = s.Goal;
+            _tries = 0;
+            NewAim();
+            Enter(Mode.Drive, "a new target");
+        }
+        bool fork = s.Ride == Ride.Forklift;
+        bool backIn = s.GoalIsBay && IsBackInTask(s.Task);
+        var to = Flat(s.Goal - s.Position);
+        float dist = to.Length();
+        if (_b.Now - _lastTrace > 2)
+        {
+            _lastTrace = _b.Now;
+            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} {s.SpeedKmh} km/h{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} ({s.AheadWhat}){(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
+        }
+
+        switch (_mode)
+        {
+            case Mode.Drive:
+            {
+                if (fork && !s.CargoUp && s.LiftCm > 8) _b.Hold(Key.PageDown);
+                if (backIn && dist < 30f) { Enter(Mode.PastBay, "the bay is to be backed into"); break; }
+                var aim = Aim(s, dist);
+                float cruise = fork ? ForkCruise : CarCruise;
+                float want = MathF.Min(cruise, 3f + dist * (fork ? 0.8f : 1.1f));
+                want = MathF.Min(want, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f));
+                Steer(s, aim, forward: true);
+                Speed(s, want);
+                if (Arrived(s, dist, fork))
+                {
+                    if (fork && !s.CargoUp && !s.GoalIsBay) Enter(Mode.Lift, "at the pallet");
+                    else if (s.GoalIsBay) Enter(Mode.Stop, "in the bay");
+                }
+                else if (Stuck(s)) BackOff(s, to);
+                break;
+            }
+            case Mode.Stop:
+                Brake(s);
+                if (s.SpeedKmh == 0) { _holdSince = _b.Now; Enter(fork && s.CargoUp ? Mode.Lower : Mode.Hold, "stopped"); }
+                break;
+            case Mode.Hold:
+                _b.Hold(Key.Space);
+                // The ring fills while parked right; if it never shows, the car is not in the lines: go round again.
+                if (!s.FillShown && _b.Now - _holdSince > 2.5) Retry(s, to, "no fill while standing in the bay");
+                break;
+            case Mode.Lift:
+                Brake(s);
+                _b.Hold(Key.PageUp);
+                if (s.LiftCm >= CarryCm || _b.Now - _since > 8) Enter(Mode.Drive, "forks up");
+                break;
+            case Mode.Lower:
+                _b.Hold(Key.Space);
+                _b.Hold(Key.PageDown);
+                if (_b.Now - _since > 10) Retry(s, to, "nothing happened with the forks down");
+                break;
+            case Mode.BackOff:
+                // Reverse with the wheels turned so the nose swings towards the target.
+                _b.Hold(Key.Down);
+                if (_backSteer > 0) _b.Hold(Key.Right);
+                if (_backSteer < 0) _b.Hold(Key.Left);
+                if (_b.Now - _since > 2.2 + _rng.NextDouble() * 0.3 || s.FreeBehind < 1.5f)
+                {
+                    _slowSince = -1;
+                    _detourSide = s.FreeLeft > s.FreeRight ? -1 : 1;
+                    if (_rng.Next(5) == 0) _detourSide = -_detourSide;
+                    Enter(Mode.Detour, "backed off");
+                }
+                break;
+            case Mode.Detour:
+            {
+                // Round the thing that stopped us: off to the freer side for a few seconds, then at the target again.
+                var dir = Vector3.Normalize(Flat(Aim(s, dist) - s.Position) + new Vector3(1e-4f, 0, 0));
+                var turned = Eyes.Turn(dir, 50f * _detourSide);
+                Steer(s, s.Position + turned * 20f, forward: true);
+                Speed(s, MathF.Min(fork ? ForkCruise : 12f, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f)));
+                if (_b.Now - _since > 2.5) Enter(backIn ? Mode.PastBay : Mode.Drive, "round it");
+                else if (Stuck(s)) BackOff(s, to);
+                break;
+            }
+            case Mode.PastBay:
+            {
+                // Drive out past the bay's mouth and on, to face the way out, then stop and back in.
+                var mouth = s.Goal + s.GoalOut * (s.GoalHalfSize.Y + 6f);
+                var beyond = mouth + s.GoalOut * 14f;
+                var past = Flat(mouth - s.Position);
+                var aim = Vector3.Dot(s.Position - mouth, s.GoalOut) > -2f || past.Length() < 6f ? beyond : mouth;
+                Steer(s, aim, forward: true);
+                float left = Flat(beyond - s.Position).Length();
+                Speed(s, MathF.Min(fork ? ForkCruise : 14f, MathF.Min(3f + left, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f))));
+                bool facingOut = Vector3.Dot(s.Forward, s.GoalOut) > 0.8f;
+                if ((left < 5f || Vector3.Dot(s.Position - mouth, s.GoalOut) > 8f) && facingOut) Enter(Mode.BackIn, "past the bay, facing out");
+                else if (Stuck(s)) BackOff(s, to);
+                break;
+            }
+            case Mode.BackIn:
+            {
+                if (!s.Reverse && s.SpeedKmh > 0) { Brake(s); break; }
+                float depth = Vector3.Dot(s.Position - s.Goal, s.GoalOut);
+                var aim = s.Goal + Perp(s.GoalOut) * _aimBias - s.GoalOut * 3f;
+                var rel = Flat(aim - s.Position);
+                float lateral = Vector3.Dot(rel, Right(s.Forward));
+                float ahead = -Vector3.Dot(rel, s.Forward);
+                float angle = MathF.Atan2(lateral, MathF.Max(0.5f, ahead)) * 180f / MathF.PI;
+                if (angle > _deadband) _b.Hold(Key.Right);
+                else if (angle < -_deadband) _b.Hold(Key.Left);
+                float want = MathF.Min(6f, 2f + MathF.Max(0, depth) * 0.5f);
+                if (depth < 0.4f) { Enter(Mode.Stop, "backed into the bay"); Brake(s); break; }
+                if (s.SpeedKmh < want) _b.Hold(Key.Down);
+                else if (s.SpeedKmh > want + 2) _b.Hold(Key.Up);
+                if (s.FreeBehind < 1.2f || (_b.Now - _since > 3 && s.SpeedKmh == 0 && _b.Now - _since > 30)) Retry(s, to, "blocked backing in");
+                break;
+            }
+        }
+    }
+
+    private void Retry(Sight s, Vector3 to, string why)
+    {
+        _tries++;
+        NewAim();
+        _backSteer = Side(s, to) > 0 ? -1 : 1;
+        Enter(Mode.BackOff, why);
+    }
+
+    private void BackOff(Sight s, Vector3 to)
+    {
+        _tries++;
+        // Turn the wheels away from the target while reversing, so the nose comes round towards it.
+        _backSteer = Side(s, to) > 0 ? -1 : 1;
+        if (_rng.Next(4) == 0) _backSteer = -_backSteer;
+        Enter(Mode.BackOff, "stuck");
+    }
+
+    /// <summary>
+    /// Where to steer: at the target from afar; for a bay, first out in front of its open end (the end away from
+    /// the way a parked car faces), then along its centre line, to come in straight.
+    /// </summary>
+    private Vector3 Aim(Sight s, float dist)
+    {
+        if (!s.GoalIsBay) return s.Goal + Perp(Flat(s.Goal - s.Position)) * _aimBias * 2f;
+        var entry = -s.GoalOut;
+        var across = Perp(entry);
+        var centre = s.Goal + across * _aimBias;
+        float along = Vector3.Dot(s.Position - centre, entry);
+        float lateral = Vector3.Dot(s.Position - centre, across);
+        float heading = Vector3.Dot(s.Forward, -entry);
+        var staging = centre + entry * (s.GoalHalfSize.Y + 9f);
+        // Lined up: in front of the open end, near the centre line, nose towards the bay. Off it: out to the front again.
+        bool onLine = along > 0.5f && MathF.Abs(lateral) < 0.6f + along * (_linedUp ? 0.35f : 0.2f) && heading > (_linedUp ? 0.5f : 0.7f);
+        if (onLine != _linedUp) { _linedUp = onLine; _b.Trace($"driver: {(onLine ? "lined up with the bay" : "not lined up")}"); }
+        if (!_linedUp)
+        {
+            // Swing wide of the staging point so the turn onto the centre line ends straight.
+            float toStaging = Flat(staging - s.Position).Length();
+            return toStaging < 5f ? centre + entry * (s.GoalHalfSize.Y * 0.5f) : staging + entry * MathF.Min(6f, toStaging * 0.2f);
+        }
+        // A point on the centre line, half way between here and the middle, then the middle itself.
+        return centre + entry * MathF.Max(0f, along * 0.5f - 1.5f);
+    }
+
+    private bool Arrived(Sight s, float dist, bool fork)
+    {
+        if (s.GoalIsBay)
+        {
+            float along = Vector3.Dot(s.Position - s.Goal, -s.GoalOut);
+            float side = MathF.Abs(Vector3.Dot(s.Position - s.Goal, Perp(s.GoalOut)));
+            // Braking takes a metre or two: start when the middle is about that far.
+            return along < 0.6f + s.SpeedKmh * 0.12f && along > -s.GoalHalfSize.Y && side < s.GoalHalfSize.X;
+        }
+        // The pallet: the forks stick out ahead; stop when it is at their tips.
+        if (fork && !s.CargoUp) return dist < 2.6f || (s.FreeAhead < 1.5f && dist < 5f);
+        return false;
+    }
+
+    private bool Stuck(Sight s)
+    {
+        // Pushing against something, or waiting for the way ahead to clear for longer than anyone would.
+        bool still = s.SpeedKnown && s.SpeedKmh <= 1;
+        if (!still) { _slowSince = -1; return false; }
+        if (_slowSince < 0) _slowSince = _b.Now;
+        bool pushing = _b.IsHeld(Key.Up) || s.FreeAhead < 1.2f;
+        return _b.Now - _slowSince > (pushing ? 1.8 : 5.0);
+    }
+
+    private void Steer(Sight s, Vector3 aim, bool forward)
+    {
+        var rel = Flat(aim - s.Position);
+        float angle = MathF.Atan2(Vector3.Dot(rel, Right(s.Forward)), Vector3.Dot(rel, s.Forward)) * 180f / MathF.PI;
+        // Something in the way a few metres ahead: swerve to the freer side.
+        if (s.FreeAhead < 8f && rel.Length() > s.FreeAhead + 2f)
+            angle += s.FreeRight > s.FreeLeft ? 30f : -30f;
+        if (angle > _deadband) _b.Hold(Key.Right);
+        else if (angle < -_deadband) _b.Hold(Key.Left);
+    }
+
+    private void Speed(Sight s, float want)
+    {
+        if (s.Reverse && s.SpeedKmh > 0) { _b.Hold(Key.Up); return; } // Up brakes a reversing car, then drives on
+        if (s.SpeedKmh < want - 1f) _b.Hold(Key.Up);
+        else if (s.SpeedKmh > want + 3f) _b.Hold(Key.Down);
+    }
+
+    private void Brake(Sight s)
+    {
+        if (s.SpeedKmh > 0) _b.Hold(s.Reverse ? Key.Up : Key.Down);
+        _b.Hold(Key.Space);
+    }
+
+    private static bool IsBackInTask(string task) =>
+        task.Contains("back into", StringComparison.OrdinalIgnoreCase) || task.Contains("nose out", StringComparison.OrdinalIgnoreCase)
+        || task.Contains("reverse into", StringComparison.OrdinalIgnoreCase);
+
+    private static float Side(Sight s, Vector3 to) => Vector3.Dot(to, Right(s.Forward));
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+    private static Vector3 Right(Vector3 fwd) => new(fwd.Z, 0, -fwd.X);
+    private static Vector3 Perp(Vector3 axis) => Vector3.Normalize(new Vector3(axis.Z, 0, -axis.X) + new Vector3(1e-6f, 0, 0));
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using ParkAndFly.Platform.Input;
+
+namespace ParkAndFly.Harness.Novice;
+
+/// <summary>
+/// A newcomer at the plane's keys (W/S pitch, A/D roll, Q/E rudder, Shift/Ctrl throttle, B brakes, G gear):
+/// full throttle on the runway, kept straight with the rudder; pulls up once the speed readout passes the lift-off
+/// speed; climbs to the next ring's height and banks towards it; after the last ring flies out to line up with the
+/// runway it took off from, some way before the landing zone, comes down the glide path with the gear down and the
+/// throttle back, flares, and brakes to a stop in the zone.
+/// </summary>
+internal sealed class Pilot
+{
+    private enum Phase { TakeOff, Course, ToFinal, Final, Rollout }
+
+    /// <summary>The speed readout a pilot pulls up at, and the readouts it cruises and approaches at.</summary>
+    private const int RotateReadout = 56, CruiseReadout = 66, ApproachReadout = 58, StallWarnReadout = 48;
+    private const float GlideDegrees = 3f, FinalLength = 1300f;
+
+    private readonly Brain _b;
+    private readonly Random _rng;
+    private Phase _phase = Phase.TakeOff;
+    private Vector3 _runwayHeading;
+    private bool _haveRunway, _gearUpAsked, _gearDownAsked;
+    private double _gearAt;
+    private float _aimNoise, _bankLimit;
+
+    public Pilot(Brain brain, Random rng)
+    {
+        _b = brain;
+        _rng = rng;
+        _aimNoise = (float)(rng.NextDouble() * 2 - 1) * 4f;
+        _bankLimit = 32f + (float)rng.NextDouble() * 10f;
+    }
+
+    public string State => _phase.ToString();
+
+    private void Enter(Phase p, Sight s)
+    {
+        if (_phase == p) return;
+        _phase = p;
+        _b.Trace($"pilot: {p} at {s.Position.X:0},{s.Altitude},{s.Position.Z:0}, speed {s.AirSpeed}, bank {s.BankDegrees:0}, pitch {s.PitchDegrees:0}");
+    }
+
+    public void Act(Sight s)
+    {
+        if (!s.Flying) return;
+        if (!_haveRunway) { _runwayHeading = Flat(s.Forward); _haveRunway = true; }
+        switch (_phase)
+        {
+            case Phase.TakeOff: TakeOff(s); break;
+            case Phase.Course: Course(s); break;
+            case Phase.ToFinal: ToFinal(s); break;
+            case Phase.Final: Final(s); break;
+            case Phase.Rollout: Rollout(s); break;
+        }
+    }
+
+    private void TakeOff(Sight s)
+    {
+        Throttle(s, 1f);
+        if (s.OnGround)
+        {
+            KeepStraight(s, _runwayHeading);
+            if (s.AirSpeed >= RotateReadout) Pitch(s, 9f);
+            return;
+        }
+        Pitch(s, 10f);
+        Bank(s, 0f);
+        if (s.Altitude > 20) Enter(Phase.Course, s);
+    }
+
+    private void Course(Sight s)
+    {
+        GearUp(s);
+        if (!s.HasRing)
+        {
+            if (s.HasZone && s.ZoneOpen) { Enter(Phase.ToFinal, s); return; }
+            Pitch(s, 0f); Bank(s, 0f); Throttle(s, 0.6f);
+            return;
+        }
+        FlyAt(s, s.Ring, s.Ring.Y, CruiseReadout);
+    }
+
+    /// <summary>The landing's geometry: which way to land (the take-off direction), where to touch down, where final starts.</summary>
+    private (Vector3 Dir, Vector3 Touch, Vector3 Fix) Landing(Sight s)
+    {
+        var dir = Vector3.Dot(s.ZoneAxis, _runwayHeading) >= 0 ? s.ZoneAxis : -s.ZoneAxis;
+        var touch = s.Zone - dir * (s.ZoneHalfLength * 0.7f);
+        touch.Y = MathF.Min(s.Zone.Y, 0.5f);
+        return (dir, touch, touch - dir * FinalLength);
+    }
+
+    private void ToFinal(Sight s)
+    {
+        var (dir, touch, fix) = Landing(s);
+        float fixAlt = touch.Y + FinalLength * MathF.Tan(GlideDegrees * MathF.PI / 180f) + 10f;
+        float along = Vector3.Dot(s.Position - touch, dir);
+        float cross = Vector3.Dot(Flat(s.Position - touch), Perp(dir));
+        var toFix = Flat(fix - s.Position);
+        // Past the fix and nearly lined up: turn onto final.
+        if (along < -FinalLength * 0.6f && MathF.Abs(cross) < 120f && Vector3.Dot(Flat(s.Forward), dir) > 0.6f) { Enter(Phase.Final, s); return; }
+        // Heading for the fix from the runway's side: aim at a point further out so the turn onto final is wide.
+        var target = fix - dir * 500f;
+        if (toFix.Length() < 250f || along < -FinalLength) target = touch;
+        FlyAt(s, target, MathF.Max(fixAlt, 60f), CruiseReadout);
+    }
+
+    private void Final(Sight s)
+    {
+        var (dir, touch, _) = Landing(s);
+        GearDown(s);
+        float along = Vector3.Dot(s.Position - touch, dir);
+        // Follow the centre line: steer at a point on it a few hundred metres ahead.
+        var ahead = touch + dir * (along + 350f);
+        float glideAlt = touch.Y + MathF.Max(0f, -along) * MathF.Tan(GlideDegrees * MathF.PI / 180f);
+        float height = s.Position.Y - touch.Y;
+        if (s.OnGround) { Enter(Phase.Rollout, s); return; }
+        if (along > 600f && height > 15f) { Enter(Phase.ToFinal, s); return; } // went long: round again
+        float bearing = Bearing(s, ahead);
+        Bank(s, Math.Clamp(bearing * 1.2f, -20f, 20f));
+        if (height < 5f)
+        {
+            Throttle(s, 0f);
+            Pitch(s, 3f);
+            return;
+        }
+        float want = Math.Clamp(-GlideDegrees + (glideAlt - s.Position.Y) * 0.25f, -8f, 6f);
+        Pitch(s, want);
+        Throttle(s, s.AirSpeed > ApproachReadout + 2 ? 0.2f : s.AirSpeed < ApproachReadout - 4 ? 0.8f : 0.45f);
+    }
+
+    private void Rollout(Sight s)
+    {
+        var (dir, _, _) = Landing(s);
+        Throttle(s, 0f);
+        KeepStraight(s, dir);
+        float along = Vector3.Dot(s.Position - s.Zone, dir);
+        // Brake to a stop within the zone; if it stopped short, roll on slowly.
+        if (along < -s.ZoneHalfLength + 30f && s.AirSpeed < 10) { Throttle(s, 0.25f); return; }
+        _b.Hold(Key.B);
+        if (!s.OnGround && s.Altitude > 15) Enter(Phase.Final, s);
+    }
+
+    /// <summary>Banks towards <paramref name="target"/> and pitches for <paramref name="altitude"/>, at a cruise throttle.</summary>
+    private void FlyAt(Sight s, Vector3 target, float altitude, int readout)
+    {
+        float bearing = Bearing(s, target) + _aimNoise;
+        float dist = Flat(target - s.Position).Length();
+        Bank(s, Math.Clamp(bearing * 1.1f, -_bankLimit, _bankLimit));
+        float climb = MathF.Atan2(altitude - s.Position.Y, MathF.Max(dist, 80f)) * 180f / MathF.PI;
+        float want = Math.Clamp(climb * 1.5f, -12f, 14f);
+        if (s.AirSpeed < StallWarnReadout) want = MathF.Min(want, -3f);
+        // Banked, the nose drops: a little more back pressure.
+        want += MathF.Abs(s.BankDegrees) * 0.1f;
+        Pitch(s, want);
+        Throttle(s, s.AirSpeed < readout - 6 ? 1f : s.AirSpeed > readout + 6 ? 0.4f : 0.7f);
+    }
+
+    private float Bearing(Sight s, Vector3 target)
+    {
+        var to = Flat(target - s.Position);
+        var f = Flat(s.Forward);
+        if (to.LengthSquared() < 1f) return 0f;
+        to = Vector3.Normalize(to);
+        return MathF.Atan2(Vector3.Dot(to, Right(f)), Vector3.Dot(to, f)) * 180f / MathF.PI;
+    }
+
+    private void Bank(Sight s, float want)
+    {
+        float e = want - s.BankDegrees;
+        if (e > 4f) _b.Hold(Key.D);
+        else if (e < -4f) _b.Hold(Key.A);
+    }
+
+    private void Pitch(Sight s, float want)
+    {
+        float e = want - s.PitchDegrees;
+        if (e > 2f) _b.Hold(Key.S);
+        else if (e < -2f) _b.Hold(Key.W);
+    }
+
+    private void Throttle(Sight s, float want)
+    {
+        if (s.Throttle < want - 0.05f) _b.Hold(Key.LeftShift);
+        else if (s.Throttle > want + 0.05f) _b.Hold(Key.LeftControl);
+    }
+
+    private void KeepStraight(Sight s, Vector3 heading)
+    {
+        float e = Bearing(s, s.Position + heading * 100f);
+        if (e > 1.5f) _b.Hold(Key.E);
+        else if (e < -1.5f) _b.Hold(Key.Q);
+        Bank(s, 0f);
+    }
+
+    private void GearUp(Sight s)
+    {
+        if (_gearUpAsked || !s.GearDown || s.Altitude < 30) return;
+        _b.Press(Key.G, 2);
+        _gearUpAsked = true;
+        _gearAt = _b.Now;
+    }
+
+    private void GearDown(Sight s)
+    {
+        if (s.GearDown) return;
+        if (_gearDownAsked && _b.Now - _gearAt < 3) return;
+        _b.Press(Key.G, 2);
+        _gearDownAsked = true;
+        _gearAt = _b.Now;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        float l = v.Length();
+        return l > 1e-5f ? v / l : Vector3.UnitZ;
+    }
+
+    private static Vector3 Right(Vector3 f) => new(f.Z, 0, -f.X);
+    private static Vector3 Perp(Vector3 d) => new(d.Z, 0, -d.X);
+}

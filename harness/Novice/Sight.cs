@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace ParkAndFly.Harness.Novice;
+
+/// <summary>What the vehicle is, as the player sees it on screen.</summary>
+internal enum Ride { None, Car, Forklift, Plane }
+
+/// <summary>
+/// One look at the screen: what the HUD, the minimap and the view show at one moment. The novice decides on looks
+/// a reaction time old, never on the live game. Every field names where on screen it comes from.
+/// </summary>
+internal sealed class Sight
+{
+    /// <summary>Game seconds (unscaled) when the look was taken.</summary>
+    public double At;
+
+    // Dialogs and buttons on screen.
+    public bool Objective, StartButton, GoButton, Complete, Failed, Paused, Loading;
+
+    public Ride Ride;
+
+    /// <summary>The vehicle in the view: where it is and where its nose points (the chase view and the minimap's arrow).</summary>
+    public Vector3 Position, Forward;
+
+    /// <summary>The speedometer's number (km/h) and its D/R letter.</summary>
+    public int SpeedKmh;
+    /// <summary>False while the speedometer is off the screen (the HUD is hidden for a moment after OK).</summary>
+    public bool SpeedKnown;
+    public bool Reverse;
+
+    /// <summary>The spot compass: shown or not, and the place it points at (the spot, gate or cargo step in use).</summary>
+    public bool HasGoal;
+    public Vector3 Goal;
+    /// <summary>The painted bay of the goal (its lines on the ground): its long axis and half sizes, when it has one.</summary>
+    public Vector3 GoalAxis;
+    public Vector2 GoalHalfSize;
+    public bool GoalIsBay;
+    /// <summary>The way out of the goal's bay (the end a vehicle parked nose out faces).</summary>
+    public Vector3 GoalOut;
+    /// <summary>The task as last written on screen: the objective dialog's text, or the banner's.</summary>
+    public string Task = "";
+    /// <summary>The parking ring on screen (the fill that rises while the vehicle is parked right).</summary>
+    public bool FillShown;
+
+    /// <summary>Forklift: the "LIFT n cm" readout, and whether the compass has moved on from the pallet (the banner says so).</summary>
+    public int LiftCm = -1;
+    public bool CargoUp;
+
+    /// <summary>What the windscreen shows straight ahead, a little left and right, and behind (metres of free way, capped).</summary>
+    public string AheadWhat;
+    public float FreeAhead, FreeLeft, FreeRight, FreeBehind;
+
+    // Plane: the flight HUD's readouts, the attitude the chase view shows, the throttle lever on screen.
+    public int AirSpeed, Altitude;
+    public float BankDegrees, PitchDegrees, Heading, Throttle;
+    public bool OnGround, GearDown, Flying;
+
+    /// <summary>The next ring (glowing, and marked on the minimap), with the way it faces.</summary>
+    public bool HasRing;
+    public Vector3 Ring, RingFacing;
+
+    /// <summary>The landing zone on the minimap and the runway (green once open), its strip's long axis and half length.</summary>
+    public bool HasZone, ZoneOpen;
+    public Vector3 Zone, ZoneAxis;
+    public float ZoneHalfLength;
+
+    public Sight Copy() => (Sight)MemberwiseClone();
+}
