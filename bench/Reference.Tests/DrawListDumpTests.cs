@@ -6,7 +6,7 @@ using ParkAndFly.Desktop.Rendering;
 using ParkAndFly.Desktop.Ui;
 using ParkAndFly.Reference;
 
-namespace ParkAndFly.Desktop.Tests.Diagnostics;
+namespace ParkAndFly.Reference.Tests;
 
 /// <summary>What the game's dump writes, the reference renderer reads back; which frames it keeps over a run.</summary>
 public class DrawListDumpTests : IDisposable
