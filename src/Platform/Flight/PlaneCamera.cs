@@ -10,7 +10,8 @@ namespace ParkAndFly.Platform.Flight;
 /// <see cref="Rendering.Camera"/> (made when the rig starts if missing). Runs in the late-frame phase, in scaled time
 /// (it stands still while the world is frozen):
 /// <list type="bullet">
-/// <item>chase view: smoothly behind and above <see cref="Target"/>, looking a little ahead, leaning with its bank;</item>
+/// <item>chase view: smoothly behind and above <see cref="Target"/>, looking a little ahead, leaning with its bank;
+/// it follows the plane's nose (not its flight path), so it stays behind the tail in any attitude;</item>
 /// <item>cockpit view (<see cref="SetCockpitView"/>): rigidly at <see cref="CockpitTarget"/> with the
 /// <see cref="CockpitView"/> object (an instrument panel in front of the view) switched on;</item>
 /// <item>follow nothing: with no target (<see cref="SetTarget"/>(null)) the camera stays where it is.</item>
@@ -26,6 +27,9 @@ public sealed class PlaneCamera : Component
 
     /// <summary>Share of the target's bank the chase view leans with (0 stays level, 1 banks fully).</summary>
     public float BankLean = 0.55f;
+
+    /// <summary>Share of the nose's climb or dive the chase view follows (0 stays level, 1 follows it fully).</summary>
+    public float PitchFollow = 0.6f;
 
     /// <summary>Metres ahead of the target the chase view looks at.</summary>
     public float LookAhead = 10f;
@@ -114,13 +118,15 @@ public sealed class PlaneCamera : Component
         var t = _target;
         Vector3 origin = t.Position;
         Vector3 fwd = t.Forward;
-        Vector3 flat = new(fwd.X, 0f, fwd.Z);
-        flat = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : new Vector3(_forward.X, 0f, _forward.Z);
-        if (flat.LengthSquared() < 1e-4f) flat = Vector3.UnitZ;
-        // Follow the nose mostly level: a climb or dive tilts the view only partly.
-        Vector3 look = Vector3.Normalize(flat + new Vector3(0f, fwd.Y * 0.6f, 0f));
+        // Follow the nose itself, a climb or dive eased towards level. Never the flattened heading: that flips round
+        // when the nose passes the vertical, and the camera would swing through the front of the plane.
+        Vector3 look = fwd - Vector3.UnitY * (fwd.Y * (1f - PitchFollow));
+        look = look.LengthSquared() > 1e-6f ? Vector3.Normalize(look) : _forward;
         Vector3 leanUp = Vector3.Normalize(Vector3.Lerp(Vector3.UnitY, t.Up, BankLean));
         if (Vector3.Dot(leanUp, Vector3.UnitY) < 0.2f) leanUp = Vector3.UnitY;
+        // Looking steeply down or up, the world's up lies along the view: the plane's roof takes its place.
+        float steep = MathUtil.Clamp01((MathF.Abs(look.Y) - 0.6f) / 0.3f);
+        if (steep > 0f) leanUp = Vector3.Normalize(Vector3.Lerp(leanUp, t.Up, steep));
 
         bool snap = !_placed || dt <= 0f;
         if (snap) { _forward = look; _up = leanUp; }

@@ -49,6 +49,35 @@ public sealed class PlaneRigTests
         Assert.True(bankedRoll < levelRoll - 0.1f, $"camera right.y {levelRoll:0.00} → {bankedRoll:0.00}: did not lean right");
     }
 
+    [Theory]
+    [InlineData(80f)]   // a steep dive
+    [InlineData(100f)]  // pitched through the vertical, on its back
+    [InlineData(-80f)]  // straight up
+    public void Chase_view_stays_behind_the_plane_in_a_steep_dive(float noseDown)
+    {
+        using var w = new FlightWorld();
+        var cam = Rig(out _, out _, w.T);
+        cam.SetTarget(w.T);
+        w.Airborne(1500f, 35f);
+        w.Run(0.5f);
+        // Pitch the nose down over 1 s to the dive and fly on it, put there at every step so the attitude is exact.
+        var pos = w.T.Position;
+        for (int i = 1; i <= 100; i++)
+        {
+            float angle = MathF.Min(i / 50f, 1f) * noseDown * MathF.PI / 180f;
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle);
+            pos += Vector3.Transform(Vector3.UnitZ, rot) * (40f * 0.02f);
+            w.Body.Teleport(pos, rot);
+            w.Body.Velocity = Vector3.Transform(Vector3.UnitZ, rot) * 40f;
+            w.Body.AngularVelocity = Vector3.Zero;
+            w.Run(0.02f);
+            if (i < 20) continue;
+            var toPlane = Vector3.Normalize(w.T.Position - cam.Transform.Position);
+            Assert.True(Vector3.Dot(toPlane, w.T.Forward) > 0.4f, $"step {i}: the camera is not behind the plane (dot {Vector3.Dot(toPlane, w.T.Forward):0.00})");
+            Assert.True(Vector3.Dot(cam.Transform.Forward, toPlane) > 0.8f, $"step {i}: the plane is not in the middle of the view");
+        }
+    }
+
     [Fact]
     public void Cockpit_view_rides_at_the_pilots_eye_with_the_panel_and_switching_off_returns()
     {
