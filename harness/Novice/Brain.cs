@@ -27,6 +27,13 @@ internal sealed class Brain
     /// <summary>What the novice is about, for the give-up line.</summary>
     public string State => _ride == Ride.Plane ? "flying: " + _pilot.State : "driving: " + _driver.State;
 
+    public string HeldKeys()
+    {
+        var held = new List<string>();
+        foreach (var k in AllKeys) if (_s.Hands.IsDown(k)) held.Add(k.ToString());
+        return string.Join("+", held);
+    }
+
     public bool IsHeld(Key key) => _s.Hands.IsDown(key);
 
     public void Trace(string line) => _s.Trace(line);

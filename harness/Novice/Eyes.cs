@@ -156,6 +156,7 @@ internal sealed class Eyes
         s.Flying = fc.Rigidbody != null && !fc.Rigidbody.IsKinematic && !fc.Immobilized && !fc.InputLocked;
         var lever = gsh.planeControls?.GetComponent<FlightControls>()?.ThrottleLever;
         s.Throttle = lever != null ? lever.Value : 0f;
+        s.Debug = $"roll axis {fc.Roll:0.00} pitch axis {fc.Pitch:0.00}";
 
         var rings = FindCourse();
         if (rings == null) return;

@@ -64,5 +64,8 @@ internal sealed class Sight
     public Vector3 Zone, ZoneAxis;
     public float ZoneHalfLength;
 
+    /// <summary>For the trace only: never decided on.</summary>
+    public string Debug;
+
     public Sight Copy() => (Sight)MemberwiseClone();
 }
