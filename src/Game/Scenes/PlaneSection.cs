@@ -77,6 +77,7 @@ public static class PlaneSection
         var animator = gearGo.AddComponent<Animator>();
         LandingGear.AddClips(animator, PlaneModel.LegNames, Vector3.Zero, new Vector3(90f, 0f, 0f));
         fc.Gear = gearGo.AddComponent<LandingGear>();
+        Audio.PlaneSound.Attach(plane);
 
         var lights = plane.AddComponent<NavigationLights>();
         lights.lights = PlaneModel.NavLights(plane);

@@ -1,6 +1,7 @@
 using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Audio;
+using ParkAndFly.Platform.Flight;
 using ParkAndFly.Platform.Vehicles;
 using ParkAndFly.Game.Vehicles;
 
@@ -31,6 +32,29 @@ public class EngineSoundTests
             else Assert.Equal(carIdle, audio.Source.Pitch, 2);
         }
         Assert.Equal(1, heard);
+        Assert.Empty(g.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(10)]
+    public void In_a_plane_level_the_plane_idles_on_its_own_engine_and_no_car_hums(int level)
+    {
+        using var g = GameplayFixture.Level(level, unlocked: level);
+        g.Seconds(2);
+        g.Gsh.Ok_dailoug_pressed();
+        g.Seconds(3); // the plane stands live on the runway, its engine at idle until the player opens the throttle
+        var plane = g.Gsh.planecontroler;
+        Assert.True(plane.GameObject.ActiveInHierarchy);
+        var audio = plane.GameObject.GetComponent<PlaneAudio>();
+        Assert.True(audio.EngineSource.IsPlaying, "the plane is silent");
+        Assert.Same(GameSounds.Bank.PlaneEngine, audio.EngineSource.Clip);
+        Assert.Equal(audio.IdlePitch, audio.EngineSource.Pitch, 2);
+        Assert.True(audio.PropellerSource.IsPlaying);
+        Assert.False(audio.WindSource.IsPlaying, "wind on a plane standing still");
+        Assert.False(audio.StallSource.IsPlaying, "stall warning on the ground");
+        foreach (var v in g.Director.VehicleNo)
+            if (v != null && v.GetComponent<VehicleAudio>() is { } car) Assert.False(car.Source?.IsPlaying == true, $"{v.Name} hums in a plane level");
         Assert.Empty(g.Exceptions);
     }
 }
