@@ -25,6 +25,18 @@ public static partial class GameplayScene
     /// <summary>Fork lever numbers of the warehouse forklift: speed in m/s and the carriage's travel.</summary>
     public const float ForkSpeed = 0.45f, ForkLowerLimit = 0.02f, ForkUpperLimit = 2.6f;
 
+    /// <summary>
+    /// Grip of the tines on a pallet: more than steel on wood, so a box lifted properly does not creep across the
+    /// forks in the turns of an ordinary drive (at 0.6 it crept some 7 cm sideways in a few turns).
+    /// </summary>
+    public const float TineFriction = 1.0f;
+
+    /// <summary>Fork height above the lowest position from which the forklift's load limiter holds it to a carrying pace.</summary>
+    public const float CarryLimiterFrom = 0.1f;
+
+    /// <summary>The load limiter's carrying pace (km/h) and hardest braking (m/s²).</summary>
+    public const float CarrySpeedKmh = 8f, CarryDeceleration = 3.5f;
+
     /// <summary>Mass of the box on its pallet, in kilograms, and of a loose crate.</summary>
     public const float BoxMass = 260f, CrateMass = 45f;
 
@@ -80,10 +92,12 @@ public static partial class GameplayScene
         guide.pallet = palletMark;
         guide.gate = gate;
         guide.dropZone = drop;
+        guide.box = box;
+        guide.lever = lever;
         guide.beacons = new[] { null, Beacon(palletMark, 4.5f), Beacon(gate, 5.5f), Beacon(drop, 4f) };
 
         WireForkControls(gsh, lever);
-        ForkHud(gsh, miniCam);
+        ForkHud(gsh, miniCam, guide);
     }
 
     private static void Bar(GameObject frame, System.Numerics.Vector2 min, System.Numerics.Vector2 max, System.Numerics.Vector2 size)
@@ -96,7 +110,7 @@ public static partial class GameplayScene
     }
 
     /// <summary>The keeper of the forklift's HUD, with an outline and a "FORK VIEW" caption round the close-up's screen rectangle.</summary>
-    private static void ForkHud(Gameplay_Script_Handler gsh, GameObject miniCam)
+    private static void ForkHud(Gameplay_Script_Handler gsh, GameObject miniCam, CargoGuide guide)
     {
         var canvas = gsh.forkLifterControls?.Transform.Parent?.GameObject;
         if (canvas == null) return;
@@ -111,12 +125,14 @@ public static partial class GameplayScene
         Bar(frame, new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(2 * edge, edge));
         Bar(frame, new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(edge, 2 * edge));
         Bar(frame, new System.Numerics.Vector2(1, 0), new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(edge, 2 * edge));
-        var caption = UiKit.Text(frame, "Caption", "FORK VIEW", new System.Numerics.Vector2(0, -24), new System.Numerics.Vector2(300, 44), 30, Content.Ui.Theme.Gold, bold: true, shadow: true, anchor: new System.Numerics.Vector2(0.5f, 0f));
+        var caption = UiKit.Text(frame, "Caption", Gameplay.Hud.ForkHud.ViewCaption, new System.Numerics.Vector2(0, -24), new System.Numerics.Vector2(300, 44), 30, Content.Ui.Theme.Gold, bold: true, shadow: true, anchor: new System.Numerics.Vector2(0.5f, 0f));
         caption.RaycastTarget = false;
         frame.SetActive(false);
         var script = holder.AddComponent<ForkHud>();
         script.miniCam = miniCam;
         script.frame = frame;
+        script.caption = caption;
+        script.guide = guide;
     }
 
     /// <summary>The on-screen up/down pair and the lift controls button drive this level's lever.</summary>
@@ -180,7 +196,10 @@ public static partial class GameplayScene
         miniCam = CloseUpCamera(slider, closeUp);
 
         VehicleCatalogue.Build(root, VehicleKind.Forklift);
-        var mast = LiftMast.Build(slider, ForkliftModel.CarriageBoxes, friction: 0.6f);
+        var mast = LiftMast.Build(slider, ForkliftModel.CarriageBoxes, friction: TineFriction);
+        mast.CarryFromHeight = slider.Transform.LocalPosition.Y + CarryLimiterFrom;
+        mast.CarrySpeedKmh = CarrySpeedKmh;
+        mast.CarryDeceleration = CarryDeceleration;
         carriageBody = mast.Carriage.GameObject;
         lever = root.AddComponent<ForkLiftOperator>();
         lever.slider = slider;

@@ -32,6 +32,26 @@ public sealed class LiftMast : Component
     /// <summary>The carriage's own body, on an object that is not under the vehicle. Made kinematic and weightless when the mast is first active.</summary>
     public Rigidbody Carriage;
 
+    /// <summary>
+    /// Carriage height (<see cref="Height"/>) above which the vehicle counts as carrying and its load limiter holds
+    /// it to <see cref="CarrySpeedKmh"/> and <see cref="CarryDeceleration"/>, as a forklift's does: a load that rides
+    /// on friction stays on through full throttle, full lock and a stamp on the brake. Infinity: no limiter.
+    /// </summary>
+    public float CarryFromHeight = float.PositiveInfinity;
+
+    /// <summary>Top speed while carrying, forward and in reverse, in km/h.</summary>
+    public float CarrySpeedKmh = 8f;
+
+    /// <summary>Hardest braking while carrying (brakes and handbrake together, on the vehicle's own mass), in m/s².</summary>
+    public float CarryDeceleration = 3.5f;
+
+    /// <summary>True while the carriage is above <see cref="CarryFromHeight"/> and the limiter holds the vehicle. Updated before each physics step.</summary>
+    public bool Carrying { get; private set; }
+
+    private VehicleController _controller;
+    private VehicleTuning _limited;
+    private float _topSpeed, _topReverse, _brakeForce, _handbrakeForce;
+
     private PhysicsSystem _physics;
     private Action<float> _onBeforeStep;
 
@@ -111,12 +131,42 @@ public sealed class LiftMast : Component
 
     protected internal override void OnDisable()
     {
+        Limit(false);
         if (_physics != null && _onBeforeStep != null) _physics.BeforeStep -= _onBeforeStep;
         if (Carriage != null && !Carriage.IsDestroyed && Carriage.GameObject != null) Carriage.GameObject.SetActive(false);
     }
 
+    /// <summary>Puts the vehicle's tuning under the carrying limits, or gives it back its own numbers.</summary>
+    private void Limit(bool carrying)
+    {
+        var tuning = (_controller ??= Vehicle?.GameObject?.GetComponent<VehicleController>())?.Tuning;
+        if (_limited != null && (!carrying || !ReferenceEquals(_limited, tuning)))
+        {
+            _limited.MaxSpeedKmh = _topSpeed;
+            _limited.MaxReverseSpeedKmh = _topReverse;
+            _limited.BrakeForce = _brakeForce;
+            _limited.HandbrakeForce = _handbrakeForce;
+            _limited = null;
+        }
+        Carrying = carrying && tuning != null;
+        if (!Carrying || _limited != null) return;
+        _limited = tuning;
+        _topSpeed = tuning.MaxSpeedKmh;
+        _topReverse = tuning.MaxReverseSpeedKmh;
+        _brakeForce = tuning.BrakeForce;
+        _handbrakeForce = tuning.HandbrakeForce;
+        float speed = MathF.Max(CarrySpeedKmh, 1f);
+        tuning.MaxSpeedKmh = MathF.Min(_topSpeed, speed);
+        tuning.MaxReverseSpeedKmh = MathF.Min(_topReverse, speed);
+        // The engine drags too: the pedal and the lever share what is left of the allowed deceleration.
+        float allowed = MathF.Max(CarryDeceleration * tuning.Mass - tuning.EngineBraking, 0f);
+        tuning.BrakeForce = MathF.Min(_brakeForce, allowed * 0.6f);
+        tuning.HandbrakeForce = MathF.Min(_handbrakeForce, allowed * 0.4f);
+    }
+
     private void OnBeforeStep(float dt)
     {
+        Limit(Height > CarryFromHeight);
         var carriage = Carriage;
         if (carriage == null || !carriage.IsKinematic || Vehicle == null || !Vehicle.IsActiveAndEnabled) return;
         var vb = Vehicle.Body;

@@ -127,6 +127,35 @@ public sealed class LiftMastTests
     }
 
     [Fact]
+    public void The_load_limiter_holds_a_raised_carriage_to_a_carrying_pace_and_a_stop_that_keeps_the_load()
+    {
+        using var rig = new Rig(height: 1.2f);
+        var v = rig.World.Vehicle;
+        var own = (top: v.Tuning.MaxSpeedKmh, brake: v.Tuning.BrakeForce, hand: v.Tuning.HandbrakeForce);
+        rig.Mast.CarryFromHeight = 0.5f;
+        rig.World.Run(0.1f);
+        Assert.True(rig.Mast.Carrying);
+        v.Throttle = 1f;
+        rig.World.Run(6f);
+        Assert.InRange(v.SpeedKmh, rig.Mast.CarrySpeedKmh - 1.5f, rig.Mast.CarrySpeedKmh + 0.3f);
+        v.Throttle = 0f;
+        v.Brake = 1f;
+        v.Handbrake = true;
+        rig.World.Run(2f);
+        Assert.InRange(rig.LoadOnForks.Length(), 0f, 0.08f);
+
+        // Down below the limiter's height, and switched off, the vehicle has its own numbers back.
+        rig.Lift(-0.9f, 1f);
+        rig.World.Run(0.1f);
+        Assert.False(rig.Mast.Carrying);
+        Assert.Equal(own, (v.Tuning.MaxSpeedKmh, v.Tuning.BrakeForce, v.Tuning.HandbrakeForce));
+        rig.Lift(0.9f, 1f);
+        Assert.True(v.Tuning.MaxSpeedKmh < own.top);
+        v.GameObject.SetActive(false);
+        Assert.Equal(own, (v.Tuning.MaxSpeedKmh, v.Tuning.BrakeForce, v.Tuning.HandbrakeForce));
+    }
+
+    [Fact]
     public void A_reset_of_the_vehicle_puts_the_carriage_body_back_at_once()
     {
         using var rig = new Rig();

@@ -16,7 +16,8 @@ public static class ForkliftModel
     /// <summary>Where the carriage object sits on the forklift at the bottom of the mast (its origin: the fork underside at the backrest).</summary>
     public static readonly Vector3 CarriageMount = new(0f, 0f, 1.06f);
 
-    public const float ForkThickness = 0.05f, ForkLength = 1.1f, ForkWidth = 0.12f, ForkSpread = 0.56f, BackrestDepth = 0.06f;
+    /// <summary>Fork sizes. The forks are as long as a pallet is deep, so a box pushed home rides with its weight well behind the tips.</summary>
+    public const float ForkThickness = 0.05f, ForkLength = 1.2f, ForkWidth = 0.12f, ForkSpread = 0.56f, BackrestDepth = 0.06f;
 
     /// <summary>The carriage's solid parts in its own space: the two forks and the backrest.</summary>
     public static readonly BodyBox[] CarriageBoxes =
@@ -113,17 +114,18 @@ public static class ForkliftModel
     /// <summary>A wooden pallet with its fork pockets between three runners, under <paramref name="parent"/>, its underside on the parent's origin.</summary>
     public static void Pallet(MeshKit k, Vector3 at, Rgba wood)
     {
+        const float h = PalletSize / 2;
         foreach (var x in PalletRunners)
-            k.BoxMinMax(at + new Vector3(x - PalletRunnerWidth / 2, 0f, -0.6f), at + new Vector3(x + PalletRunnerWidth / 2, PalletRunner, 0.6f), wood.Scaled(0.85f));
+            k.BoxMinMax(at + new Vector3(x - PalletRunnerWidth / 2, 0f, -h), at + new Vector3(x + PalletRunnerWidth / 2, PalletRunner, h), wood.Scaled(0.85f));
         for (int i = 0; i < 7; i++)
         {
-            float z = -0.6f + i * 0.19f;
-            k.BoxMinMax(at + new Vector3(-0.6f, PalletRunner, z), at + new Vector3(0.6f, PalletTop, z + 0.13f), wood);
+            float z = -h + i * 0.19f;
+            k.BoxMinMax(at + new Vector3(-h, PalletRunner, z), at + new Vector3(h, PalletTop, z + 0.13f), wood);
         }
     }
 
-    /// <summary>Height of the pallet's runners (the fork pockets) and of its top; the runners' width.</summary>
-    public const float PalletRunner = 0.11f, PalletTop = 0.15f, PalletRunnerWidth = 0.08f;
+    /// <summary>Height of the pallet's runners (the fork pockets) and of its top; the runners' width; its width and depth.</summary>
+    public const float PalletRunner = 0.11f, PalletTop = 0.15f, PalletRunnerWidth = 0.08f, PalletSize = 1.2f;
 
     /// <summary>Where the pallet's three runners stand across it; the forks go in between, with some 18 cm to spare either side.</summary>
     public static readonly float[] PalletRunners = { -0.56f, 0f, 0.56f };

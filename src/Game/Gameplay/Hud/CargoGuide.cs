@@ -1,5 +1,8 @@
+using System.Numerics;
+using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenarios;
+using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 
@@ -10,14 +13,38 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// on its way to the staff parking, the forklift on its way to the pallet, the box up and on its way to the dispatch
 /// gate, the drop zone open. The spot compass points at the place of the current step, and each new step after the
 /// hand-over says what to do in the banner (the level's secondary objectives after the first).
+/// <para>
+/// The box only counts as up when it sits on the forks (<see cref="IsSeated"/>): both tines under it, pushed in
+/// far enough, level on them. Forks raised with the box anywhere else (on one tine, on the tips, left behind) is
+/// <see cref="Step.NotSeated"/>, and the banner says so for as long as it lasts.
+/// </para>
 /// </summary>
 public sealed class CargoGuide : Script
 {
-    public enum Step { ToStaffParking, ToPallet, ToGate, ToDropZone }
+    // NotSeated comes last so the beacons keep their indices by step.
+    public enum Step { ToStaffParking, ToPallet, ToGate, ToDropZone, NotSeated }
+
+    /// <summary>What the banner says while the forks are up but the box is not on them properly.</summary>
+    public const string NotSeatedText = "Box not seated — lower and drive in further";
+
+    /// <summary>Fork height above the lowest position from which the forks count as raised.</summary>
+    public const float RaisedFrom = 0.05f;
+
+    /// <summary>Share of the pallet's depth the tines must reach under it.</summary>
+    public const float SeatReach = 2f / 3f;
+
+    /// <summary>Most the box may sit off the middle of the forks sideways (both tines under its deck), in metres.</summary>
+    public const float SeatSideways = 0.25f;
+
+    /// <summary>How far the deck may float above or sink below the tines, in metres, and the most it may lean on them, in degrees.</summary>
+    public const float SeatGap = 0.04f, SeatLean = 6f;
 
     public GameObject staffParking, pallet, gate, dropZone;
     /// <summary>A beacon per step (by <see cref="Step"/>, null for none), shown over the place of the current step.</summary>
     public GameObject[] beacons = System.Array.Empty<GameObject>();
+    /// <summary>The carried box and the forklift's fork lever.</summary>
+    public GameObject box;
+    public ForkLiftOperator lever;
 
     private Step _shown = (Step)(-1);
     private HandoverBanner _banner;
@@ -31,15 +58,42 @@ public sealed class CargoGuide : Script
             if (staffParking != null && staffParking.ActiveInHierarchy) return Step.ToStaffParking;
             if (gsh == null || !gsh.isBoxPicked) return Step.ToPallet;
             var volume = dropZone?.GetComponent<BoxCollider>();
-            return volume != null && volume.Enabled ? Step.ToDropZone : Step.ToGate;
+            if (volume != null && volume.Enabled) return Step.ToDropZone;
+            if (box == null || !box.ActiveInHierarchy || lever == null) return Step.ToPallet;
+            bool seated = Seated;
+            bool raised = lever.Height > lever.lowerLimit + RaisedFrom;
+            if (seated && raised) return Step.ToGate;
+            bool lifted = box.GetComponent<BoxPickUpTriger>()?.LiftedClear == true;
+            return !seated && (raised || lifted) ? Step.NotSeated : Step.ToPallet;
         }
+    }
+
+    /// <summary>True while the box sits on the forks as it should (see <see cref="IsSeated"/>).</summary>
+    public bool Seated => box != null && lever?.slider != null && IsSeated(lever.slider.Transform, box.Transform);
+
+    /// <summary>
+    /// Whether a pallet (origin at the middle of its underside) sits on the forks of a carriage (origin at the fork
+    /// underside at the backrest, +Z along the tines): both tines under its deck, reaching under at least
+    /// <see cref="SeatReach"/> of its depth, its deck on the tines and level with them.
+    /// </summary>
+    public static bool IsSeated(Transform forks, Transform load)
+    {
+        var local = forks.InverseTransformPoint(load.Position);
+        var up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(forks.Rotation) * load.Rotation);
+        if (up.Y < MathF.Cos(SeatLean * MathF.PI / 180f)) return false;
+        if (MathF.Abs(local.X) > SeatSideways) return false;
+        float half = ForkliftModel.PalletSize / 2;
+        float tips = ForkliftModel.BackrestDepth + ForkliftModel.ForkLength;
+        if (tips - (local.Z - half) < SeatReach * ForkliftModel.PalletSize) return false;
+        float onTines = ForkliftModel.ForkThickness - ForkliftModel.PalletRunner;
+        return MathF.Abs(local.Y - onTines) <= SeatGap;
     }
 
     /// <summary>The object the compass points at for the current step.</summary>
     public GameObject Target => Current switch
     {
         Step.ToStaffParking => staffParking,
-        Step.ToPallet => pallet,
+        Step.ToPallet or Step.NotSeated => pallet,
         Step.ToGate => gate,
         _ => dropZone,
     };
@@ -49,15 +103,18 @@ public sealed class CargoGuide : Script
     protected override void OnFrame()
     {
         var step = Current;
+        // The warning stays up for as long as the box is off the forks.
+        if (step == Step.NotSeated && _shown == step) _banner?.Show(NotSeatedText);
         if (step == _shown) return;
         bool first = (int)_shown < 0;
         _shown = step;
         for (int i = 0; i < beacons.Length; i++) beacons[i]?.SetActive(i == (int)step);
         if (first) return;
+        if (step == Step.NotSeated) { _banner?.Show(NotSeatedText); return; }
         // The hand-over to the forklift opens the objective dialog; the later steps only need a word at the top.
         var texts = GameObject.GetComponent<LevelViewModel_Handler>()?.secObjective;
         int index = (int)step - 1;
-        if (step >= Step.ToGate && texts != null && (uint)index < (uint)texts.Length) _banner?.Show(texts[index]);
+        if (step is Step.ToGate or Step.ToDropZone && texts != null && (uint)index < (uint)texts.Length) _banner?.Show(texts[index]);
     }
 
     /// <summary>The target of the level's cargo task, or null when the level has none.</summary>
