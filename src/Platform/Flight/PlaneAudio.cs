@@ -104,7 +104,8 @@ public sealed class PlaneAudio : Component
     private float _engineVol, _propVol, _windVol, _stallVol, _gearVol;
     private float _rpm;
     private bool _stallWarning, _gearRan;
-    private float _airborneTime;
+    private float _airborneTime, _gearTimeSeen;
+    private const float GearLockWindow = 0.25f;
     private readonly bool[] _wheelDown = new bool[3];
     private readonly float[] _wheelAirTime = new float[3];
 
@@ -233,8 +234,11 @@ public sealed class PlaneAudio : Component
         // The motor labours towards the end of the travel (a falling pitch) or frees up as the wheels drop out.
         float gearPitch = clip != null && clip.Name == LandingGear.CloseClip ? 1.05f - 0.15f * travel : 0.9f + 0.15f * travel;
         DriveFast(_gear, GearMotorClip, ref _gearVol, gearRuns ? Clamp01(GearVolume) * fade : 0f, dt, gearPitch);
-        if (_gearRan && !gearRuns && live && clip != null && animator.Time >= clip.Length) OneShot(_gearLock, GearLockClip, Clamp01(GearVolume) * fade, 1f);
+        // Locked only by a travel that ran to its end, not by a gear put down at once (a reset jumps to the end).
+        if (_gearRan && !gearRuns && live && clip != null && animator.Time >= clip.Length && clip.Length - _gearTimeSeen < GearLockWindow)
+            OneShot(_gearLock, GearLockClip, Clamp01(GearVolume) * fade, 1f);
         _gearRan = gearRuns;
+        _gearTimeSeen = gearRuns ? animator.Time : 0f;
 
         // ---- touchdowns
         float ground = flying ? forward : 0f;
