@@ -201,7 +201,7 @@ public sealed class PlaneAudio : Component
         // ---- engine and propeller
         float throttle = live ? Clamp01(fc.Throttle) : 0f;
         float windmill = Clamp01(WindmillShare);
-        float revTarget = Clamp01(throttle * (1f - windmill) + windmill * Clamp01(forward / top) + (fc.Boost ? 0.1f : 0f));
+        float revTarget = Clamp01(throttle * (1f - windmill) + windmill * Clamp01(forward / top) + (live && fc.Boost ? 0.1f : 0f));
         _rpm += (revTarget - _rpm) * MathUtil.Damp(SpoolRate, scaledDt);
         float rpm = _rpm;
         float idle = Clamp01(EngineIdleLevel);

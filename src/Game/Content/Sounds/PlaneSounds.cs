@@ -18,8 +18,9 @@ internal static class PlaneSounds
     public const int BladePasses = 80;
 
     /// <summary>
-    /// The piston engine, one second: a deep bark per firing (a knock and a puff of exhaust noise, the cylinders
-    /// slightly unequal), a drone on the firing rate's harmonics and a low exhaust rumble under it.
+    /// The piston engine, one second: a bark per firing (a knock and a puff of exhaust noise, the cylinders slightly
+    /// unequal), a drone on the firing rate's harmonics and an exhaust rumble under it. Most of it sits above 80 Hz,
+    /// so the engine stays heard on small speakers when it is played at idle, well below pitch 1.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Engine(int rate, ref NoiseSource noise)
@@ -31,9 +32,10 @@ internal static class PlaneSounds
         for (int k = 0; k < knocks.Length; k++)
         {
             var pulse = new float[pulseLen];
-            Partials.DecayingSine(pulse, 0, 78f, 1f, 0.014f, rate, 58f, 0.012f, 0.0015f);
-            Partials.DecayingSine(pulse, 0, 165f, 0.45f, 0.008f, rate, attackSeconds: 0.001f, phase: 0.25f);
-            Partials.NoiseBurst(pulse, 0, pulseLen, 0.5f, 0.0008f, 0.007f, 90f, 1500f, rate, ref noise);
+            Partials.DecayingSine(pulse, 0, 118f, 1f, 0.012f, rate, 86f, 0.01f, 0.0015f);
+            Partials.DecayingSine(pulse, 0, 245f, 0.4f, 0.007f, rate, attackSeconds: 0.001f, phase: 0.25f);
+            Partials.DecayingSine(pulse, 0, 530f, 0.16f, 0.004f, rate, attackSeconds: 0.0008f, phase: 0.6f);
+            Partials.NoiseBurst(pulse, 0, pulseLen, 0.6f, 0.0008f, 0.006f, 150f, 2500f, rate, ref noise);
             knocks[k] = pulse;
         }
         float period = len / (float)EngineFirings;
@@ -49,19 +51,22 @@ internal static class PlaneSounds
         for (int i = 0; i < len; i++)
         {
             float t = i / (float)len;
-            buf[i] += 0.16f * Oscillator.Sine(EngineFirings * t)
+            buf[i] += 0.06f * Oscillator.Sine(EngineFirings * t)
                 + 0.1f * Oscillator.Sine(2 * EngineFirings * t + 0.2f)
-                + 0.05f * Oscillator.Sine(3 * EngineFirings * t + 0.5f)
-                + 0.06f * Oscillator.Sine(EngineFirings / 2 * t + 0.1f);
+                + 0.12f * Oscillator.Sine(3 * EngineFirings * t + 0.5f)
+                + 0.1f * Oscillator.Sine(4 * EngineFirings * t + 0.1f)
+                + 0.06f * Oscillator.Sine(6 * EngineFirings * t + 0.35f)
+                + 0.04f * Oscillator.Sine(8 * EngineFirings * t + 0.7f);
         }
 
         var rumble = new float[len];
         for (int i = 0; i < len; i++) rumble[i] = noise.Bipolar();
-        Mixer.LowPass(rumble, 260f, rate, loop: true, poles: 2);
-        Mixer.AddAll(buf, rumble, 2.6f);
+        Mixer.HighPass(rumble, 80f, rate, loop: true);
+        Mixer.LowPass(rumble, 520f, rate, loop: true, poles: 2);
+        Mixer.AddAll(buf, rumble, 1.6f);
 
-        Mixer.LowPass(buf, 2600f, rate, loop: true);
-        Mixer.HighPass(buf, 30f, rate, loop: true);
+        Mixer.LowPass(buf, 3000f, rate, loop: true);
+        Mixer.HighPass(buf, 50f, rate, loop: true);
         return buf;
     }
 
