@@ -12,7 +12,7 @@ public enum ChaseView
     Chase,
     /// <summary>Like the chase view, further back and higher.</summary>
     FarChase,
-    /// <summary>High above the vehicle looking straight down, its nose pointing up the screen (parking).</summary>
+    /// <summary>High above the vehicle looking straight down, north (+Z) up the screen, like the map (parking).</summary>
     TopDown,
     /// <summary>From the driver's seat.</summary>
     Driver,
@@ -184,10 +184,14 @@ public sealed partial class ChaseCamera : Component
                 _placed = true;
                 return;
             case ChaseView.TopDown:
-                wanted = origin + new Vector3(0f, TopDownHeight, 0f);
-                lookAt = origin;
-                upHint = _heading;
-                break;
+                // North up, straight over the vehicle and a little ahead of its travel, without lag: a view that
+                // turned with the vehicle and trailed behind it cost the player their bearings, and at times the player.
+                wanted = origin + _lookAhead * 0.5f + new Vector3(0f, TopDownHeight, 0f);
+                wanted = KeepClear(focus, wanted, rb); // under a parking deck the view stays below its roof
+                SetPose(wanted, MathUtil.LookRotation(-Vector3.UnitY, Vector3.UnitZ));
+                _position = wanted;
+                _placed = true;
+                return;
             case ChaseView.FarChase:
                 wanted = Orbited(origin, _heading, distance * 1.6f, height * 1.6f);
                 lookAt = focus + _lookAhead;
@@ -202,7 +206,7 @@ public sealed partial class ChaseCamera : Component
         if (FollowRate > 0f) wanted += vel / FollowRate;
         _position = snap ? wanted - (FollowRate > 0f ? vel / FollowRate : Vector3.Zero) : Vector3.Lerp(_position, wanted, MathUtil.Damp(FollowRate, dt));
         Vector3 pos = _position;
-        pos = KeepClear(focus, pos, rb); // top-down too: under a parking deck the view stays below its roof
+        pos = KeepClear(focus, pos, rb);
         if (_overhead) upHint = _heading; // looking almost straight down: the heading keeps "up" on screen
         var dir = lookAt - pos;
         var rot = dir.LengthSquared() > 1e-6f ? MathUtil.LookRotation(dir, upHint) : Transform.Rotation;

@@ -172,7 +172,7 @@ public sealed class ChaseCameraTests
                     break;
                 case ChaseView.TopDown:
                     Assert.True(p.Y > 15f && f.Y < -0.95f, $"top view at {p} looking {f}");
-                    Assert.True(Vector3.Dot(cam.Transform.Up, w.T.Forward) > 0.95f, "the vehicle's nose should point up the screen");
+                    Assert.True(Vector3.Dot(cam.Transform.Up, Vector3.UnitZ) > 0.99f, "north should be up the screen");
                     break;
                 case ChaseView.Driver:
                     Assert.True(Vector3.Distance(p, w.T.TransformPoint(w.Vehicle.Tuning.DriverEye)) < 0.05f, $"driver view at {p}");
@@ -185,6 +185,32 @@ public sealed class ChaseCameraTests
         }
         Assert.Equal(new[] { 1, 2, 3, 0 }, seen);
         Assert.Throws<ArgumentOutOfRangeException>(() => cam.SetView(4));
+    }
+
+    [Fact]
+    public void The_top_down_view_stays_north_up_and_over_a_vehicle_that_turns_and_stops_hard()
+    {
+        ChaseCamera cam = null;
+        using var w = new VehicleWorld(extra: () => cam = Rig());
+        cam.SetTarget(w.Vehicle);
+        cam.SetView((int)ChaseView.TopDown);
+        var v = w.Vehicle;
+        float far = 0f;
+        void Drive(float throttle, float steer, float brake, float seconds)
+        {
+            v.Throttle = throttle; v.Steer = steer; v.Brake = brake;
+            for (int i = 0; i < seconds * 50; i++)
+            {
+                w.Run(0.02f);
+                Assert.True(Vector3.Dot(cam.Transform.Up, Vector3.UnitZ) > 0.99f, $"the view turned: up {cam.Transform.Up}");
+                var d = cam.Transform.Position - w.T.Position;
+                far = MathF.Max(far, new Vector2(d.X, d.Z).Length());
+            }
+        }
+        Drive(1f, 0f, 0f, 3f);
+        Drive(1f, 1f, 0f, 3f);
+        Drive(0f, -1f, 1f, 2f);
+        Assert.InRange(far, 0f, cam.MaxLookAhead * 0.5f + 0.1f);
     }
 
     [Fact]
