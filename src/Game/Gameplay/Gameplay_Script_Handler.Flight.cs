@@ -22,7 +22,11 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>True while a boost runs (the flight controller's boost flag is set with it).</summary>
     public bool BoostActive { get; private set; }
 
-    public void PlanecountDownText() => StartRoutine(counting());
+    public void PlanecountDownText()
+    {
+        Click();
+        StartRoutine(counting());
+    }
 
     public IEnumerator counting()
     {
@@ -154,6 +158,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>Cockpit view on while the toggle is on; off returns the camera to its chase view.</summary>
     public void PlaneCamSwitch()
     {
+        Click();
         if (planecam == null) { Log.Write("Gameplay: planecam is missing"); return; }
         planecam.SetCockpitView(planeCamButton != null && planeCamButton.IsOn);
     }

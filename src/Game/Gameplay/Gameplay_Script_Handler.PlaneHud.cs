@@ -40,12 +40,20 @@ public sealed partial class Gameplay_Script_Handler
         }
     }
 
-    /// <summary>Chase view to cockpit view and back, through the cockpit toggle so the two stay in step.</summary>
+    /// <summary>True while the take-off panel (START) or the pre-flight sheet lies over the play view.</summary>
+    public bool FlightSheetOpen =>
+        (countDown != null && countDown.ActiveInHierarchy) || (planeHealthsheet != null && planeHealthsheet.ActiveInHierarchy);
+
+    /// <summary>
+    /// Chase view to cockpit view and back, keeping the cockpit toggle in step. The toggle is set quietly: its own
+    /// handler clicks, and the camera button or key that got here has clicked already (or needs no click).
+    /// </summary>
     public void TogglePlaneCamera()
     {
         if (!PlaneIsLive) return;
-        if (planeCamButton != null) planeCamButton.IsOn = !planeCamButton.IsOn;
-        else if (planecam != null) planecam.SetCockpitView(!planecam.InCockpit);
+        bool cockpit = planeCamButton != null ? !planeCamButton.IsOn : planecam != null && !planecam.InCockpit;
+        planeCamButton?.SetIsOnWithoutNotify(cockpit);
+        planecam?.SetCockpitView(cockpit);
     }
 
     /// <summary>Puts the plane back on its start pose when <see cref="PlaneCanReset"/>; logs and leaves it otherwise.</summary>
@@ -74,6 +82,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>The gear button and key: raises the gear in the air ("PlaneTyreCloseAnim"), lowers it when up ("PlaneTyreOpenAnim").</summary>
     public void ToggleGear()
     {
+        Click();
         if (!PlaneGearCanMove) return;
         var gear = planecontroler.Gear;
         if (!gear.IsDown) gear.Open();

@@ -16,13 +16,23 @@ public static partial class GameplayScene
     /// <summary>Above the driving buttons' canvas.</summary>
     public const int HudSortOrder = 10;
 
+    /// <summary>The canvas layer holding the maps' frames and marks, under the rest of the HUD and the dialogs.</summary>
+    public const string MapMarksLayer = "MapMarks";
+
+    /// <summary>The goal pins: the spot's by the ground map, the next ring's (or the landing zone's) in flight.</summary>
+    public const string GroundPointerName = "SpotPointer", FlightPointerName = "RingPointer";
+
     private static readonly Vector2 TopLeft = Vector2.Zero, TopRight = new(1, 0), TopCentre = new(0.5f, 0);
 
     private static GameObject BuildHud(Gameplay_Script_Handler gsh, ChaseCamera chase)
     {
         // The driving buttons have a canvas of their own; the game's HUD and dialogs draw (and catch the pointer) above it.
         var canvas = UiKit.Canvas("GameplayCanvas", HudSortOrder);
+        // The maps' frames and marks come first on the canvas: every button, sheet and dialog draws over them.
+        var maps = new GameObject(MapMarksLayer, canvas);
+        maps.AddComponent<UiRect>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         canvas.AddComponent<HudNavigation>();
+        canvas.AddComponent<HudUnderDialogs>();
         canvas.AddComponent<FlightHudKeys>();
         canvas.AddComponent<PlayKeys>();
         var mobile = MobileControls.Build(null, chase);
@@ -60,6 +70,10 @@ public static partial class GameplayScene
         keeper.cameraButton = camera;
         keeper.resetButton = reset;
         BuildFlightHud(canvas, gsh, keeper);
+        BuildRingCount(canvas);
+        // Above the HUD (they point past its buttons, never catching the pointer), under the dialogs.
+        BuildGoalPointer(canvas, GroundPointerName, offScreen: false);
+        BuildGoalPointer(canvas, FlightPointerName, offScreen: true);
         return canvas;
     }
 
@@ -109,27 +123,66 @@ public static partial class GameplayScene
         go.SetActive(false);
     }
 
-    /// <summary>The compass at the top centre pointing to the spot in use.</summary>
+    /// <summary>
+    /// The compass at the top centre pointing to the spot in use: a solid dial (the world's markers never show
+    /// through it) with the arrow on its rim, and the distance on a tag right of it, clear of the arrow.
+    /// </summary>
     private static void BuildSpotGuide(GameObject canvas)
     {
         var holder = new GameObject("SpotGuide", canvas);
         holder.AddComponent<UiRect>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
-        var dial = UiKit.Panel(holder, "SpotDial", new Vector2(0, 85), new Vector2(120, 120), Sprite.Circle.WithOutline(Theme.Green, 4), Theme.Ink.WithAlpha(0.55f), TopCentre);
+        var dial = UiKit.Panel(holder, "SpotDial", new Vector2(0, 85), new Vector2(120, 120), Sprite.Circle.WithOutline(Theme.Green, 4), Theme.Ink.WithAlpha(0.92f), TopCentre);
         dial.RaycastTarget = false;
         UiKit.Text(dial.GameObject, "Label", "P", Vector2.Zero, new Vector2(60, 60), 40, Theme.Green, bold: true);
-        var arrow = UiKit.Panel(dial.GameObject, "SpotArrow", new Vector2(0, -44), new Vector2(44, 44), Sprite.IconOnly(Icons.ArrowUp), Theme.Gold);
+        var arrow = UiKit.Panel(dial.GameObject, "SpotArrow", new Vector2(0, -44), new Vector2(40, 40), Sprite.IconOnly(Icons.Heading(0)), Theme.Gold);
         arrow.RaycastTarget = false;
-        var distance = UiKit.Text(dial.GameObject, "SpotDistance", "", new Vector2(130, 0), new Vector2(160, 50), 32, Theme.Text, TextAlignment.MiddleLeft, bold: true, shadow: true);
+        var tag = UiKit.Panel(dial.GameObject, "SpotDistanceTag", new Vector2(150, 0), new Vector2(150, 56), Sprite.Rounded(28), Theme.Ink.WithAlpha(0.92f));
+        tag.RaycastTarget = false;
+        var distance = UiKit.Text(tag.GameObject, "SpotDistance", "", Vector2.Zero, new Vector2(140, 50), 32, Theme.Text, bold: true, shadow: true);
         var guide = holder.AddComponent<SpotGuide>();
         guide.dial = dial.GameObject;
         guide.arrow = arrow.Rect;
-        guide.arrowImage = arrow;
         guide.distance = distance;
-        guide.up = Sprite.IconOnly(Icons.ArrowUp);
-        guide.right = Sprite.IconOnly(Icons.ArrowRight);
-        guide.down = Sprite.IconOnly(Icons.ArrowDown);
-        guide.left = Sprite.IconOnly(Icons.ArrowLeft);
         dial.GameObject.SetActive(false);
+    }
+
+    /// <summary>The flight's ring count at the top centre, shown while the plane flies its course.</summary>
+    private static void BuildRingCount(GameObject canvas)
+    {
+        var pill = UiKit.Panel(canvas, "RingCount", new Vector2(0, 85), new Vector2(380, 84), Sprite.Rounded(42).WithOutline(Theme.Gold, 3), Theme.Ink.WithAlpha(0.85f), TopCentre);
+        pill.RaycastTarget = false;
+        UiKit.Panel(pill.GameObject, "Icon", new Vector2(-150, 0), new Vector2(52, 52), Sprite.Ring(8), Theme.Gold).RaycastTarget = false;
+        var label = UiKit.Text(pill.GameObject, "Count", "", new Vector2(26, 0), new Vector2(320, 70), 40, Theme.Text, bold: true, shadow: true);
+        label.RaycastTarget = false;
+        var count = canvas.AddComponent<RingCount>();
+        count.panel = pill.GameObject;
+        count.label = label;
+        pill.GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// A pin that keeps a goal findable (see <see cref="GoalPointer"/>): a disc with the goal's sign and an arrow
+    /// turned to the goal, on a holder spanning the screen. Its map is set when the maps are built.
+    /// </summary>
+    private static GoalPointer BuildGoalPointer(GameObject canvas, string name, bool offScreen)
+    {
+        var holder = new GameObject(name, canvas);
+        holder.AddComponent<UiRect>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        var pin = UiKit.Panel(holder, "Pin", Vector2.Zero, new Vector2(76, 76), Sprite.Circle.WithOutline(offScreen ? Theme.Gold : Theme.Green, 4), Theme.Ink.WithAlpha(0.9f));
+        pin.RaycastTarget = false;
+        pin.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), UiKit.Centre, Vector2.Zero, new Vector2(76, 76));
+        if (offScreen) UiKit.Panel(pin.GameObject, "Sign", Vector2.Zero, new Vector2(40, 40), Sprite.Ring(7), Theme.Gold).RaycastTarget = false;
+        else UiKit.Text(pin.GameObject, "Sign", "P", Vector2.Zero, new Vector2(50, 50), 34, Theme.Green, bold: true).RaycastTarget = false;
+        // The arrow turns about the pin's centre and points out past its rim.
+        var turn = new GameObject("Arrow", pin.GameObject);
+        turn.AddComponent<UiRect>().Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(76, 76));
+        UiKit.Panel(turn, "Head", new Vector2(0, -54), new Vector2(40, 40), Sprite.IconOnly(Icons.Heading(0)), offScreen ? Theme.Gold : Theme.Green).RaycastTarget = false;
+        var pointer = holder.AddComponent<GoalPointer>();
+        pointer.pin = pin.Rect;
+        pointer.arrow = turn;
+        pointer.offScreen = offScreen;
+        pin.GameObject.SetActive(false);
+        return pointer;
     }
 
     /// <summary>The time bar: a pill at the top with the level timer on its first child.</summary>
@@ -271,6 +324,7 @@ public static partial class GameplayScene
         cam.RefreshInterval = 10f;
         var follow = map.AddComponent<MiniMapFollow>();
         BuildMapMarks(canvas, "groundMapMarks", rect, follow, rings: false);
+        SetPointerMap(canvas, GroundPointerName, map);
         map.Transform.LocalPosition = new Vector3(0, 120, 0);
         map.SetActive(false);
         gsh.groundMap = map;
@@ -290,6 +344,7 @@ public static partial class GameplayScene
         planeFollow.height = 600f;
         planeFollow.fixedAltitude = true;
         BuildMapMarks(canvas, "planeMapMarks", planeRect, planeFollow, rings: true);
+        SetPointerMap(canvas, FlightPointerName, planeMap);
         planeMap.Transform.LocalPosition = new Vector3(0, 600, 0);
         planeMap.SetActive(false);
         gsh.planeMap = planeMap;
@@ -301,7 +356,7 @@ public static partial class GameplayScene
     /// </summary>
     private static void BuildMapMarks(GameObject canvas, string name, ViewportRect rect, MiniMapFollow follow, bool rings)
     {
-        var marks = new GameObject(name, canvas);
+        var marks = new GameObject(name, canvas.Transform.Find(MapMarksLayer)?.GameObject ?? canvas);
         marks.AddComponent<UiRect>().Set(new Vector2(rect.X, rect.Y), new Vector2(rect.X + rect.Width, rect.Y + rect.Height), UiKit.Centre, Vector2.Zero, Vector2.Zero);
         // The frame: four bars just outside the map's edges, with a light inner line so it reads on dark and light ground.
         const float bar = 6f;
@@ -317,7 +372,17 @@ public static partial class GameplayScene
 
         if (rings)
         {
-            // The landing zone first, so the next ring reads on top where they meet.
+            // The rings after the next one as small dots, under the landing zone and the next ring.
+            var dots = new UiRect[24];
+            for (int i = 0; i < dots.Length; i++)
+            {
+                var dot = UiKit.Panel(marks, "CourseDot", Vector2.Zero, new Vector2(16, 16), Sprite.Circle.WithOutline(Theme.Ink, 2), Theme.Gold.WithAlpha(0.85f));
+                dot.RaycastTarget = false;
+                dot.GameObject.SetActive(false);
+                dots[i] = dot.Rect;
+            }
+            follow.courseDots = dots;
+            // The landing zone next, so the next ring reads on top where they meet.
             var landing = UiKit.Panel(marks, "LandingMark", Vector2.Zero, new Vector2(34, 24), Sprite.Rounded(6).WithOutline(Theme.Ink, 3), follow.landingShut);
             landing.RaycastTarget = false;
             UiKit.Panel(landing.GameObject, "Icon", Vector2.Zero, new Vector2(20, 20), Sprite.IconOnly(Icons.Plane), Theme.Ink).RaycastTarget = false;
@@ -351,6 +416,12 @@ public static partial class GameplayScene
         follow.playerArrow = arrow;
         follow.headings = headings;
         marks.SetActive(false);
+    }
+
+    private static void SetPointerMap(GameObject canvas, string pointer, GameObject map)
+    {
+        var p = canvas.Transform.Find(pointer)?.GameObject.GetComponent<GoalPointer>();
+        if (p != null) p.map = map;
     }
 
     private static void MapEdge(GameObject marks, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, UiColor? color = null)

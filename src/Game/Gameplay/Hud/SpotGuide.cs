@@ -9,18 +9,18 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 
 /// <summary>
 /// The small compass at the top of the screen: an arrow on a ring points from the view towards the parking spot
-/// in use, with the distance beside it. Hidden when the level has no spot to go to.
+/// in use, turned to it, with the distance on a tag of its own beside the ring (clear of the arrow at any
+/// bearing). The dial is solid, so the world's markers behind it never show through. Hidden when the level has
+/// no spot to go to.
 /// </summary>
 public sealed class SpotGuide : Script
 {
     public GameObject dial;
     public UiRect arrow;
-    public Image arrowImage;
     public Label distance;
     public float radius = 44f;
-    public Sprite up, right, down, left;
 
-    private int _shownMetres = -1;
+    private int _shownMetres = -1, _shownDegrees = int.MinValue;
     // Distances across the map stay under a few kilometres: each metre's text is kept once shown.
     private readonly NumberTexts _metreTexts = new("", " m", 4000);
 
@@ -40,8 +40,12 @@ public sealed class SpotGuide : Script
         var view = ViewForward(director, vehicle);
         float bearing = MathF.Atan2(to.X, to.Z) - MathF.Atan2(view.X, view.Z);
         arrow.Position = new Vector2(MathF.Sin(bearing) * radius, -MathF.Cos(bearing) * radius);
-        float deg = (bearing * 180f / MathF.PI % 360f + 360f) % 360f;
-        arrowImage.Sprite = deg < 45 || deg >= 315 ? up : deg < 135 ? right : deg < 225 ? down : left;
+        int deg = (int)MathF.Round(bearing * 180f / MathF.PI);
+        if (deg != _shownDegrees)
+        {
+            _shownDegrees = deg;
+            arrow.GameObject.Transform.LocalEulerAngles = new Vector3(0, 0, deg);
+        }
 
         int metres = (int)new Vector2(to.X, to.Z).Length();
         if (metres != _shownMetres)
@@ -51,7 +55,6 @@ public sealed class SpotGuide : Script
         }
     }
 
-    /// <summary>The next gate or spot of the challenge being played, or null.</summary>
     /// <summary>Where the player is headed now: the level's spot in use, or the challenge's goal (null for none).</summary>
     public static GameObject Goal(Gameplay_Script_Handler gsh)
     {

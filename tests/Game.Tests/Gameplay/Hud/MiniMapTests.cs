@@ -9,7 +9,7 @@ namespace ParkAndFly.Game.Tests.Gameplay.Hud;
 public class MiniMapTests
 {
     [Fact]
-    public void The_map_shows_the_players_heading_and_the_spot_and_steps_aside_when_it_would_hide_the_spot()
+    public void The_map_shows_the_players_heading_and_the_spot_and_stays_with_a_pin_by_its_edge_when_it_would_hide_the_spot()
     {
         using var g = GameplayFixture.Level(1);
         g.Engine.Input.ScreenSize = new Vector2(1280, 720);
@@ -37,16 +37,24 @@ public class MiniMapTests
         Assert.InRange(anchor.X, 0.05f, 0.95f);
         Assert.InRange(anchor.Y, 0.05f, 0.95f);
 
-        // Through the driving camera: a point straight ahead is in the middle of the screen, clear of the map;
-        // one ahead, up and to the right lies behind the map in the top-right corner.
+        // The spot seen through the driving camera behind the map in the top-right corner: the map stays (no
+        // flicker), and a pin just outside the map's edge points at where the spot hides.
+        var pointer = g.Engine.Find(ParkAndFly.Game.Scenes.GameplayScene.GroundPointerName).GetComponent<GoalPointer>();
         var view = g.Director.RenderCamera();
         var t = view.Transform;
-        var ahead = t.Position + t.Forward * 30f;
-        Assert.False(MiniMapFollow.CoversSpot(view, cam.Viewport, ahead, false));
+        spot.Transform.Position = t.Position + t.Forward * 30f;
+        g.Frames(1);
+        Assert.Null(pointer.PointedAt); // in plain sight: no pin
         float tan = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
-        var upRight = ahead + t.Right * (30f * tan * 1280f / 720f * 0.76f) + t.Up * (30f * tan * 0.35f);
-        Assert.True(MiniMapFollow.CoversSpot(view, cam.Viewport, upRight, false));
-        Assert.False(MiniMapFollow.CoversSpot(view, cam.Viewport, t.Position - t.Forward * 30f, false));
+        spot.Transform.Position = t.Position + t.Forward * 30f + t.Right * (30f * tan * 1280f / 720f * 0.76f) + t.Up * (30f * tan * 0.35f);
+        g.Frames(1);
+        Assert.True(cam.Enabled);
+        Assert.True(follow.marks.ActiveInHierarchy);
+        Assert.Same(spot, pointer.PointedAt);
+        var pin = pointer.pin.AnchorMin;
+        var r = cam.Viewport;
+        Assert.False(pin.X > r.X && pin.X < r.X + r.Width && pin.Y > r.Y && pin.Y < r.Y + r.Height, $"the pin at {pin} sits on the map");
+        Assert.True(pin.X > 0 && pin.X < 1 && pin.Y > 0 && pin.Y < 1, $"the pin at {pin} is off the screen");
         Assert.Empty(g.Exceptions);
     }
 
@@ -59,7 +67,7 @@ public class MiniMapTests
     }
 
     [Fact]
-    public void The_plane_map_marks_the_next_ring_and_the_landing_zone_on_its_rim_when_beyond_and_steps_aside_for_the_ring_ahead()
+    public void The_plane_map_marks_the_next_ring_and_the_landing_zone_on_its_rim_when_beyond_and_pins_the_ring_it_hides()
     {
         using var g = GameplayFixture.Level(5, unlocked: 5);
         g.Engine.Input.ScreenSize = new Vector2(1280, 720);
@@ -67,6 +75,8 @@ public class MiniMapTests
         g.Click("Ok_dailoug_pressed");
         g.Click("PlanecountDownText");
         g.Seconds(4.5);
+        Assert.False(g.Gsh.planeMap.GetComponent<Camera>().Enabled, "the map lay under the pre-flight sheet");
+        g.Click("PlaneHealthTutorial");
 
         var map = g.Gsh.planeMap;
         var follow = map.GetComponent<MiniMapFollow>();
@@ -101,22 +111,28 @@ public class MiniMapTests
         zone.Position += new Vector3(3000, 0, 0);
         rings.GetChild(1).Position = plane.Position + new Vector3(-2000, 0, 2500);
         g.Frames(1);
-        Assert.Equal(new Vector2(0.95f, 0.5f), landing.AnchorMin);
+        AssertOnMapOrRim(new Vector2(0.95f, 0.5f), landing.AnchorMin);
         var rim = follow.ringMark.AnchorMin;
         Assert.True(rim.X < 0.5f && rim.Y < 0.5f, $"the ring north-west shows at {rim}");
         Assert.Equal(0.45f, MathF.Max(MathF.Abs(rim.X - 0.5f), MathF.Abs(rim.Y - 0.5f)), 3);
 
-        // The next ring straight ahead but low on the screen lies behind the map: the map steps aside, and comes back.
+        // The next ring straight ahead but low on the screen lies behind the map: the map stays, and the ring's
+        // pin sits above the map's top edge, pointing down at it.
+        var pointer = g.Engine.Find(ParkAndFly.Game.Scenes.GameplayScene.FlightPointerName).GetComponent<GoalPointer>();
         var view = g.Gsh.planecam.RenderCamera.Transform;
         float tan = MathF.Tan(g.Gsh.planecam.RenderCamera.FieldOfView * MathF.PI / 360f);
         rings.GetChild(1).Position = view.Position + view.Forward * 60f - view.Up * (0.7f * 60f * tan);
         g.Frames(1);
-        Assert.False(cam.Enabled);
-        Assert.False(follow.marks.ActiveSelf);
+        Assert.True(cam.Enabled);
+        Assert.True(follow.marks.ActiveSelf);
+        Assert.Same(rings.GetChild(1).GameObject, pointer.PointedAt);
+        Assert.True(pointer.pin.AnchorMin.Y < cam.Viewport.Y, $"the pin at {pointer.pin.AnchorMin} is not above the map");
+        float turn = ((pointer.arrow.Transform.LocalEulerAngles.Z % 360f) + 540f) % 360f - 180f;
+        Assert.InRange(MathF.Abs(turn), 150f, 180f); // pointing down, at the ring behind the map
         rings.GetChild(1).Position = view.Position + view.Forward * 60f;
         g.Frames(1);
         Assert.True(cam.Enabled);
-        Assert.True(follow.marks.ActiveSelf);
+        Assert.Null(pointer.PointedAt);
 
         // Every ring flown: no ring mark; the zone opens and turns green.
         for (int i = 0; i < rings.ChildCount; i++) rings.GetChild(i).GameObject.SetActive(false);
@@ -144,6 +160,8 @@ public class MiniMapTests
         for (int i = 0; i < 60 * 10 && !(follow.marks.ActiveInHierarchy && follow.ringMark.GameObject.ActiveSelf); i++)
         {
             if (g.Gsh.objective_dailoug != null && g.Gsh.objective_dailoug.ActiveInHierarchy) g.Click("Ok_dailoug_pressed");
+            if (g.Gsh.countDown.ActiveInHierarchy && g.Gsh.countDown.Transform.GetChild(0).GameObject.ActiveSelf) g.Click("PlanecountDownText");
+            if (g.Gsh.planeHealthButton != null && g.Gsh.planeHealthButton.ActiveInHierarchy) g.Click("PlaneHealthTutorial");
             g.Frames(1);
         }
         Assert.True(follow.marks.ActiveInHierarchy, "the plane map's marks never came up");
@@ -178,6 +196,8 @@ public class MiniMapTests
 
         g.Seconds(1.5);
         Assert.False(g.Gsh.LoadingCoverShows);
+        Assert.False(follow.marks.ActiveInHierarchy, "the map showed under the objective dialog");
+        g.Click("Ok_dailoug_pressed");
         Assert.True(follow.marks.ActiveInHierarchy);
         Assert.Empty(g.Exceptions);
     }
