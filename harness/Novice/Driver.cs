@@ -13,28 +13,36 @@ namespace ParkAndFly.Harness.Novice;
 /// </summary>
 internal sealed class Driver
 {
-    private enum Mode { Drive, Detour, Stop, Hold, BackOff, PastBay, BackIn, Lift, Lower }
+    private enum Mode { Drive, Detour, ForksDown, Stop, Hold, BackOff, PastBay, BackIn, Lift, Lower }
 
     private readonly Brain _b;
     private readonly Random _rng;
     private Mode _mode = Mode.Drive;
     private double _since, _slowSince = -1, _holdSince;
-    private float _aimBias, _deadband;
+    private float _aimBias, _deadband, _fineDeadband;
     private Vector3 _lastGoal;
-    private int _backSteer, _detourSide;
+    private int _backSteer, _detourSide, _wallSide = 1;
+    private double _detourFor;
     private int _tries;
     private double _lastTrace;
     private bool _linedUp;
+    private int _entrySide;
+    private bool _lifted, _havePallet, _straightBack;
+    private Vector3 _pallet, _palletOut;
+    private readonly double _liftFor;
 
     /// <summary>How fast the novice likes to drive (km/h), and the forklift's walking pace.</summary>
-    private const float CarCruise = 28f, ForkCruise = 7f;
+    private const float CarCruise = 28f, ForkCruise = 7f, CarryCruise = 5f;
     /// <summary>A forklift driver's idea of "high enough to carry": the LIFT readout the novice raises the forks to.</summary>
     private const int CarryCm = 35;
+    /// <summary>How far ahead of the driver the windscreen's rays start (see <see cref="Eyes"/>).</summary>
+    private const float RayStart = Eyes.RayStart;
 
     public Driver(Brain brain, Random rng)
     {
         _b = brain;
         _rng = rng;
+        _liftFor = 1.1 + rng.NextDouble() * 0.5;
         NewAim();
     }
 
@@ -45,34 +53,54 @@ internal sealed class Driver
         // Each attempt aims a little off: a person's idea of the bay's middle is not the middle.
         _aimBias = (float)(_rng.NextDouble() * 2 - 1) * 0.35f;
         _deadband = 3f + (float)_rng.NextDouble() * 3f;
+        _fineDeadband = 1.5f + (float)_rng.NextDouble() * 1.5f;
     }
+
+    private Sight _last;
+    private float _turnRate, _lastHeading;
+    private double _lastLook;
 
     private void Enter(Mode m, string why)
     {
         if (_mode == m) return;
         _mode = m;
         _since = _b.Now;
-        _b.Trace($"driver: {m} ({why})");
+        _slowSince = -1;
+        _b.Trace($"driver: {m} ({why})" + (_last != null ? $" at {_last.Position.X:0.0},{_last.Position.Z:0.0} facing {MathF.Atan2(_last.Forward.X, _last.Forward.Z) * 57.3f:0}°, {_last.SpeedKmh} km/h, {(_last.LiftCm >= 0 ? $"lift {_last.LiftCm} cm, " : "")}{(_last.BoxUp ? "box up" : "")}" : ""));
     }
 
     public void Act(Sight s)
     {
+        _last = s;
+        WatchTurn(s);
+        if (s.GoalIsPallet) { _pallet = s.Goal; _palletOut = s.GoalOut; _havePallet = true; }
+        // The compass moves on once the game counts the box as picked; while the box is still on the ground,
+        // the driver goes back to where it remembers the pallet.
+        if (s.Ride == Ride.Forklift && s.CargoUp && !s.BoxUp && !_lifted && _havePallet && _mode != Mode.Lift)
+        {
+            s = s.Copy();
+            s.Goal = _pallet; s.GoalOut = _palletOut; s.GoalAxis = _palletOut; s.GoalHalfSize = new Vector2(0.6f, 0.6f);
+            s.GoalIsPallet = true; s.GoalIsBay = s.GoalIsGate = false; s.CargoUp = false; s.HasGoal = true;
+        }
         if (!s.HasGoal) { Brake(s); return; }
         if (Vector3.Distance(s.Goal, _lastGoal) > 3f)
         {
             _lastGoal = s.Goal;
             _tries = 0;
+            _entrySide = 0;
+            _linedUp = false;
             NewAim();
-            Enter(Mode.Drive, "a new target");
+            // Forks on the move finish first: the compass moves on as soon as the box is picked.
+            if (_mode != Mode.Lift && _mode != Mode.ForksDown) Enter(Mode.Drive, "a new target");
         }
         bool fork = s.Ride == Ride.Forklift;
         bool backIn = s.GoalIsBay && IsBackInTask(s.Task);
         var to = Flat(s.Goal - s.Position);
         float dist = to.Length();
-        if (_b.Now - _lastTrace > 2)
+        if (_b.Now - _lastTrace > (Environment.GetEnvironmentVariable("NOVICE_TRACE_EVERY") is { } e ? double.Parse(e) : 2))
         {
             _lastTrace = _b.Now;
-            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} {s.SpeedKmh} km/h{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} ({s.AheadWhat}){(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
+            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} ({s.AheadWhat}) {s.Debug}{(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
         }
 
         switch (_mode)
@@ -80,14 +108,25 @@ internal sealed class Driver
             case Mode.Drive:
             {
                 if (fork && !s.CargoUp && s.LiftCm > 8) _b.Hold(Key.PageDown);
+                // The box is on: up to carrying height before moving off.
+                if (fork && !s.CargoUp) _lifted = false;
                 if (backIn && dist < 30f) { Enter(Mode.PastBay, "the bay is to be backed into"); break; }
                 var aim = Aim(s, dist);
-                float cruise = fork ? ForkCruise : CarCruise;
-                float want = MathF.Min(cruise, 3f + dist * (fork ? 0.8f : 1.1f));
-                want = MathF.Min(want, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f));
-                Steer(s, aim, forward: true);
-                Speed(s, want);
-                if (Arrived(s, dist, fork))
+                // With the box on the forks: gently.
+                float cruise = fork ? (s.BoxUp ? CarryCruise : ForkCruise) : CarCruise;
+                float want = MathF.Min(cruise, 3f + MathF.Max(0f, dist - (s.GoalIsPallet ? 2f : 0f)) * (fork ? 0.6f : 1.1f));
+                // Slow for what is in the way, unless it is the thing driven at (the box on the pallet, the wall behind a bay).
+                if (s.FreeAhead + RayStart < dist - 1.5f) want = MathF.Min(want, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f));
+                // The forks going in: straight on, hands off the wheel.
+                bool forksIn = fork && s.GoalIsPallet && _linedUp && Vector3.Dot(s.Position - s.Goal, -s.GoalOut) < 5.5f;
+                if (!forksIn) Steer(s, aim, forward: true);
+                Speed(s, forksIn ? MathF.Min(want, 3f) : want);
+                if (fork && s.GoalIsPallet && _linedUp && Misaligned(s))
+                {
+                    // The forks will not go in like this: back out straight and come in again.
+                    _tries++; _backSteer = 0; _straightBack = true; Enter(Mode.BackOff, "not square to the pallet");
+                }
+                else if (Arrived(s, dist, fork))
                 {
                     if (fork && !s.CargoUp && !s.GoalIsBay) Enter(Mode.Lift, "at the pallet");
                     else if (s.GoalIsBay) Enter(Mode.Stop, "in the bay");
@@ -107,7 +146,18 @@ internal sealed class Driver
             case Mode.Lift:
                 Brake(s);
                 _b.Hold(Key.PageUp);
-                if (s.LiftCm >= CarryCm || _b.Now - _since > 8) Enter(Mode.Drive, "forks up");
+                // With the height readout on screen, up to carrying height; without it, by eye: a second and a bit.
+                if ((s.LiftCm >= 0 ? s.LiftCm >= CarryCm : _b.Now - _since > _liftFor) || _b.Now - _since > 8)
+                {
+                    // The box did not come up with the forks: down again, back off and come in once more.
+                    if (!s.BoxUp) { _lifted = false; Enter(Mode.ForksDown, "the box stayed on the ground"); }
+                    else { _lifted = true; Enter(Mode.Drive, "forks up, box on"); }
+                }
+                break;
+            case Mode.ForksDown:
+                Brake(s);
+                _b.Hold(Key.PageDown);
+                if (_b.Now - _since > _liftFor + 0.5) { _tries++; _backSteer = 0; Enter(Mode.BackOff, "to try the pallet again"); }
                 break;
             case Mode.Lower:
                 _b.Hold(Key.Space);
@@ -115,15 +165,20 @@ internal sealed class Driver
                 if (_b.Now - _since > 10) Retry(s, to, "nothing happened with the forks down");
                 break;
             case Mode.BackOff:
-                // Reverse with the wheels turned so the nose swings towards the target.
-                _b.Hold(Key.Down);
+                // Reverse with the wheels turned so the nose swings towards the target; gently with a load.
+                if (!(s.BoxUp && s.Reverse && s.SpeedKmh >= 4)) _b.Hold(Key.Down);
                 if (_backSteer > 0) _b.Hold(Key.Right);
                 if (_backSteer < 0) _b.Hold(Key.Left);
-                if (_b.Now - _since > 2.2 + _rng.NextDouble() * 0.3 || s.FreeBehind < 1.5f)
+                if (_straightBack && (_b.Now - _since > 3.5 || s.FreeBehind < 1.5f)) { _straightBack = false; _linedUp = false; Enter(Mode.Drive, "backed out"); break; }
+                if (!_straightBack && (_b.Now - _since > 2.2 + _rng.NextDouble() * 0.3 || s.FreeBehind < 1.5f))
                 {
                     _slowSince = -1;
-                    _detourSide = s.FreeLeft > s.FreeRight ? -1 : 1;
-                    if (_rng.Next(5) == 0) _detourSide = -_detourSide;
+                    // The first tries go round to the freer side; stuck again and again, it follows the wall one
+                    // way for longer and longer, then tries the other way.
+                    _detourSide = _tries <= 2 ? (s.FreeLeft > s.FreeRight ? -1 : 1) : ((_tries - 3) / 3 % 2 == 0 ? _wallSide : -_wallSide);
+                    if (_tries == 2) _wallSide = _detourSide;
+                    if (_tries <= 2 && _rng.Next(5) == 0) _detourSide = -_detourSide;
+                    _detourFor = Math.Min(14.0, 2.5 + Math.Max(0, _tries - 2) * 1.5) + _rng.NextDouble();
                     Enter(Mode.Detour, "backed off");
                 }
                 break;
@@ -131,10 +186,10 @@ internal sealed class Driver
             {
                 // Round the thing that stopped us: off to the freer side for a few seconds, then at the target again.
                 var dir = Vector3.Normalize(Flat(Aim(s, dist) - s.Position) + new Vector3(1e-4f, 0, 0));
-                var turned = Eyes.Turn(dir, 50f * _detourSide);
+                var turned = Eyes.Turn(dir, (_tries <= 2 ? 50f : 80f) * _detourSide);
                 Steer(s, s.Position + turned * 20f, forward: true);
                 Speed(s, MathF.Min(fork ? ForkCruise : 12f, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f)));
-                if (_b.Now - _since > 2.5) Enter(backIn ? Mode.PastBay : Mode.Drive, "round it");
+                if (_b.Now - _since > _detourFor) Enter(backIn ? Mode.PastBay : Mode.Drive, "round it");
                 else if (Stuck(s)) BackOff(s, to);
                 break;
             }
@@ -197,39 +252,68 @@ internal sealed class Driver
     /// </summary>
     private Vector3 Aim(Sight s, float dist)
     {
-        if (!s.GoalIsBay) return s.Goal + Perp(Flat(s.Goal - s.Position)) * _aimBias * 2f;
-        var entry = -s.GoalOut;
+        if (!s.GoalIsBay && !s.GoalIsGate && !s.GoalIsPallet) return s.Goal + Perp(Flat(s.Goal - s.Position)) * _aimBias * 2f;
+        var entry = Entry(s);
         var across = Perp(entry);
-        var centre = s.Goal + across * _aimBias;
+        var centre = s.Goal + across * (s.GoalIsPallet ? _aimBias * 0.3f : _aimBias);
         float along = Vector3.Dot(s.Position - centre, entry);
         float lateral = Vector3.Dot(s.Position - centre, across);
         float heading = Vector3.Dot(s.Forward, -entry);
         var staging = centre + entry * (s.GoalHalfSize.Y + 9f);
         // Lined up: in front of the open end, near the centre line, nose towards the bay. Off it: out to the front again.
-        bool onLine = along > 0.5f && MathF.Abs(lateral) < 0.6f + along * (_linedUp ? 0.35f : 0.2f) && heading > (_linedUp ? 0.5f : 0.7f);
-        if (onLine != _linedUp) { _linedUp = onLine; _b.Trace($"driver: {(onLine ? "lined up with the bay" : "not lined up")}"); }
+        float slack = s.GoalIsPallet ? 0.12f : 0.2f;
+        bool onLine = along > -s.GoalHalfSize.Y && MathF.Abs(lateral) < (s.GoalIsPallet ? 0.3f : 0.6f) + MathF.Max(0f, along) * (_linedUp ? slack * 1.7f : slack) && heading > (_linedUp ? 0.5f : 0.7f);
+        if (onLine != _linedUp) { _linedUp = onLine; _b.Trace($"driver: {(onLine ? "lined up with the " : "not lined up with the ")}{(s.GoalIsGate ? "gate" : "bay")}"); }
         if (!_linedUp)
         {
             // Swing wide of the staging point so the turn onto the centre line ends straight.
             float toStaging = Flat(staging - s.Position).Length();
             return toStaging < 5f ? centre + entry * (s.GoalHalfSize.Y * 0.5f) : staging + entry * MathF.Min(6f, toStaging * 0.2f);
         }
-        // A point on the centre line, half way between here and the middle, then the middle itself.
+        // Through a gate and on; into a bay: a point on the centre line half way between here and the middle, then the middle.
+        if (s.GoalIsGate) return centre - entry * 12f;
+        // The pallet: a point four metres on along the line, and past it at the end, so the forks go in straight.
+        if (s.GoalIsPallet) return centre + entry * (along - 4f);
         return centre + entry * MathF.Max(0f, along * 0.5f - 1.5f);
+    }
+
+    /// <summary>The side a bay or gate is entered from: a lined bay's open end, else the side the vehicle is on now.</summary>
+    private Vector3 Entry(Sight s)
+    {
+        if ((s.GoalIsBay && s.GoalHasOpenEnd) || s.GoalIsPallet) return -s.GoalOut;
+        // Keep the side chosen for this target, so driving through does not turn it round.
+        if (_entrySide == 0) _entrySide = Vector3.Dot(s.Position - s.Goal, s.GoalAxis) >= 0 ? 1 : -1;
+        return s.GoalAxis * _entrySide;
     }
 
     private bool Arrived(Sight s, float dist, bool fork)
     {
         if (s.GoalIsBay)
         {
-            float along = Vector3.Dot(s.Position - s.Goal, -s.GoalOut);
-            float side = MathF.Abs(Vector3.Dot(s.Position - s.Goal, Perp(s.GoalOut)));
+            var entry = Entry(s);
+            float along = Vector3.Dot(s.Position - s.Goal, entry);
+            float side = MathF.Abs(Vector3.Dot(s.Position - s.Goal, Perp(entry)));
             // Braking takes a metre or two: start when the middle is about that far.
             return along < 0.6f + s.SpeedKmh * 0.12f && along > -s.GoalHalfSize.Y && side < s.GoalHalfSize.X;
         }
         // The pallet: the forks stick out ahead; stop when it is at their tips.
-        if (fork && !s.CargoUp) return dist < 2.6f || (s.FreeAhead < 1.5f && dist < 5f);
+        // The forks stick out ahead: the pallet is on them when its middle is about two metres ahead of the driver.
+        if (fork && !s.CargoUp)
+        {
+            float along = Vector3.Dot(s.Position - s.Goal, -s.GoalOut);
+            return (along < 1.7f + s.SpeedKmh * 0.05f && _linedUp) || (dist < 4f && _slowSince >= 0 && _b.Now - _slowSince > 1.2);
+        }
         return false;
+    }
+
+    /// <summary>Close to the pallet but off its middle or at an angle to it.</summary>
+    private bool Misaligned(Sight s)
+    {
+        var entry = -s.GoalOut;
+        float along = Vector3.Dot(s.Position - s.Goal, entry);
+        float lateral = MathF.Abs(Vector3.Dot(s.Position - s.Goal, Perp(entry)));
+        float square = Vector3.Dot(s.Forward, s.GoalOut);
+        return along < 6f && along > 5.5f && (lateral > 0.4f || square < 0.985f);
     }
 
     private bool Stuck(Sight s)
@@ -249,8 +333,30 @@ internal sealed class Driver
         // Something in the way a few metres ahead: swerve to the freer side.
         if (s.FreeAhead < 8f && rel.Length() > s.FreeAhead + 2f)
             angle += s.FreeRight > s.FreeLeft ? 30f : -30f;
-        if (angle > _deadband) _b.Hold(Key.Right);
-        else if (angle < -_deadband) _b.Hold(Key.Left);
+        // A driver sees the nose swinging and lets go early: judge by where the nose is going.
+        angle -= _turnRate * 0.35f;
+        // Slow and close (the forklift at the pallet, a car in its bay): finer corrections, in taps.
+        bool fine = s.SpeedKmh < 8 && rel.Length() < 12f;
+        float dead = fine ? _fineDeadband : _deadband;
+        var key = angle > 0 ? Key.Right : Key.Left;
+        if (MathF.Abs(angle) > (fine ? 15f : 25f)) _b.Hold(key);
+        else if (MathF.Abs(angle) > dead) { if (fine) _b.Press(key, 0.3); else _b.Hold(key); }
+    }
+
+    /// <summary>How fast the nose turns (degrees per second, to the right), from the last two looks.</summary>
+    private void WatchTurn(Sight s)
+    {
+        float heading = MathF.Atan2(s.Forward.X, s.Forward.Z) * 180f / MathF.PI;
+        if (_lastLook > 0 && s.At > _lastLook)
+        {
+            float d = heading - _lastHeading;
+            if (d > 180f) d -= 360f;
+            if (d < -180f) d += 360f;
+            float rate = d / (float)(s.At - _lastLook);
+            _turnRate += (rate - _turnRate) * 0.3f;
+        }
+        _lastHeading = heading;
+        _lastLook = s.At;
     }
 
     private void Speed(Sight s, float want)

@@ -20,6 +20,8 @@ namespace ParkAndFly.Harness.Novice;
 /// <item>the task: the objective dialog's text and the hand-over banner's, as last shown;</item>
 /// <item>dialogs: which of the objective, pause, complete and fail dialogs, the loading cover, START and GO are up;</item>
 /// <item>the speedometer's number and D/R letter (its label texts); the forklift's "LIFT n cm" label;</item>
+/// <item>the forklift's box in the view: whether it is up off the ground;</item>
+/// <item>the pallet's load (which way its fork pockets face);</item>
 /// <item>the spot compass: while its dial shows, the place its arrow and metres are worked out from (the spot, gate or
 ///   cargo step in use) and, when that place is a painted bay, the bay's lines (its box: axis and size); whether
 ///   the parking ring is on screen;</item>
@@ -35,6 +37,7 @@ namespace ParkAndFly.Harness.Novice;
 /// </summary>
 internal sealed class Eyes
 {
+    public const float RayStart = 2.5f;
     private const float RayHeight = 0.7f, RayReach = 40f;
     private readonly Engine _engine;
     private Speedometer _speedo;
@@ -42,6 +45,7 @@ internal sealed class Eyes
     private SpotGuide _guide;
     private HandoverBanner _banner;
     private string _task = "";
+    private float _boxRest = float.NaN;
 
     public Eyes(Engine engine) => _engine = engine;
 
@@ -100,29 +104,45 @@ internal sealed class Eyes
                 s.HasGoal = true;
                 s.Goal = goal.Transform.Position;
                 var box = goal.GetComponent<BoxCollider>();
-                var spot = goal.GetComponent<VehicleParking_Handler>();
-                if (box != null && (spot != null || goal.GetComponent<ForkLifterParkingTriger>() != null))
+                bool bay = goal.GetComponent<VehicleParking_Handler>() != null || goal.GetComponent<StaffParking_Handler>() != null || goal.CompareTag("parking");
+                if (box != null && (bay || box.IsTrigger))
                 {
-                    // The painted lines: the box's longer horizontal side is the bay's length.
+                    // The painted lines of a bay (its longer side is its length), or a gate's frame (its thin side is the way through).
                     var size = box.Size;
                     var f = Flat(goal.Transform.Forward);
                     var r = Flat(goal.Transform.Right);
-                    s.GoalIsBay = true;
-                    s.GoalAxis = size.Z >= size.X ? f : r;
-                    s.GoalHalfSize = size.Z >= size.X ? new Vector2(size.X / 2, size.Z / 2) : new Vector2(size.Z / 2, size.X / 2);
+                    bool zLong = size.Z >= size.X;
+                    s.GoalIsBay = bay;
+                    s.GoalIsGate = !bay;
+                    s.GoalAxis = bay == zLong ? f : r;
+                    s.GoalHalfSize = bay == zLong ? new Vector2(size.X / 2, size.Z / 2) : new Vector2(size.Z / 2, size.X / 2);
                     s.Goal = goal.Transform.TransformPoint(box.Center);
                     s.GoalOut = f;
+                    s.GoalHasOpenEnd = goal.GetComponent<VehicleParking_Handler>() != null;
                 }
             }
             var cargo = director?.GameObject.GetComponent<CargoGuide>();
             s.CargoUp = cargo != null && cargo.Current >= CargoGuide.Step.ToGate;
+            if (cargo != null && cargo.Current == CargoGuide.Step.ToPallet && goal != null)
+            {
+                // The load on the pallet shows which way its fork pockets open.
+                var load = director.Transform.Find("DummyBox");
+                s.GoalIsPallet = true;
+                s.GoalOut = Flat((load != null && load.GameObject.ActiveInHierarchy ? load : goal.Transform).Forward);
+                s.GoalAxis = s.GoalOut;
+                s.GoalHalfSize = new Vector2(0.6f, 0.6f);
+            }
         }
+        // The box in the view: whether it has come up off the ground with the forks.
+        var carried = s.Ride == Ride.Forklift ? gsh.CurrentDirector()?.Transform.Find("Box") : null;
+        if (carried != null && float.IsNaN(_boxRest)) _boxRest = carried.Position.Y;
+        s.BoxUp = carried != null && carried.GameObject.ActiveInHierarchy && carried.Position.Y > _boxRest + 0.15f;
         s.FillShown = gsh.parkingFiller != null && gsh.parkingFiller.ActiveInHierarchy;
 
         var physics = _engine.GetSystem<PhysicsSystem>();
         var eye = s.Position + Vector3.UnitY * RayHeight;
         var rb = v.Rigidbody;
-        float ahead = 2.5f;
+        float ahead = RayStart;
         // Ahead along the vehicle's width: from the middle and both front corners.
         var side = new Vector3(s.Forward.Z, 0, -s.Forward.X) * 0.9f;
         s.FreeAhead = MathF.Min(Free(physics, eye + s.Forward * ahead, s.Forward, rb),

@@ -35,8 +35,14 @@ internal sealed class Sight
     public Vector3 GoalAxis;
     public Vector2 GoalHalfSize;
     public bool GoalIsBay;
+    /// <summary>A gate to pass through (its frame): <see cref="GoalAxis"/> is the way through, the half sizes its width and depth.</summary>
+    public bool GoalIsGate;
+    /// <summary>The pallet to fetch: <see cref="GoalOut"/> is the way its load faces; the forks go in from the other side.</summary>
+    public bool GoalIsPallet;
     /// <summary>The way out of the goal's bay (the end a vehicle parked nose out faces).</summary>
     public Vector3 GoalOut;
+    /// <summary>A bay lined on three sides (entered at the end away from <see cref="GoalOut"/>); other bays and gates are entered from any side.</summary>
+    public bool GoalHasOpenEnd;
     /// <summary>The task as last written on screen: the objective dialog's text, or the banner's.</summary>
     public string Task = "";
     /// <summary>The parking ring on screen (the fill that rises while the vehicle is parked right).</summary>
@@ -45,6 +51,8 @@ internal sealed class Sight
     /// <summary>Forklift: the "LIFT n cm" readout, and whether the compass has moved on from the pallet (the banner says so).</summary>
     public int LiftCm = -1;
     public bool CargoUp;
+    /// <summary>Forklift: the box seen up off the ground (on the forks).</summary>
+    public bool BoxUp;
 
     /// <summary>What the windscreen shows straight ahead, a little left and right, and behind (metres of free way, capped).</summary>
     public string AheadWhat;
