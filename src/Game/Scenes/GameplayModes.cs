@@ -157,6 +157,7 @@ public static partial class GameplayScene
         {
             var v = GarageVehicles.All[i];
             var car = PlayerVehicle(set, "GarageCar_" + i, v.Kind, FreeRideSpawn, v.Paint, root => GarageModels.Build(root, v, v.Paint));
+            GarageModels.FitFittings(car, v);
             var vc = car.GetComponent<VehicleController>();
             vc.Tuning = v.Tuning();
             var rb = car.GetComponent<Rigidbody>();

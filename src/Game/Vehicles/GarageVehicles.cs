@@ -3,7 +3,7 @@ using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Game.Vehicles;
 
-/// <summary>The body a garage vehicle is drawn with: the car shell with its own extras, or the box truck.</summary>
+/// <summary>The body a garage vehicle is drawn with: a car body of its own lines with its own extras, or the box truck.</summary>
 public enum GarageBody { Hatch, Coupe, Rally, Truck, Super }
 
 /// <summary>
@@ -54,7 +54,7 @@ public static class GarageVehicles
         new("HATCHBACK", "Easy to park, easy to love.", GarageBody.Hatch, VehicleKind.Car, 0, Paints[0], Hatch),
         new("DELIVERY TRUCK", "Slow and heavy, but it never gives up.", GarageBody.Truck, VehicleKind.Truck, 500, Rgba.Hex("#1B5E9E"), BoxTruck),
         new("SPORT COUPE", "More power and sharper brakes.", GarageBody.Coupe, VehicleKind.Car, 1500, Paints[2], Coupe),
-        new("RALLY CAR", "Four-wheel drive that grips on anything.", GarageBody.Rally, VehicleKind.Car, 3000, Paints[3], Rally),
+        new("RALLY CAR", "Four-wheel drive that grips on anything.", GarageBody.Rally, VehicleKind.Car, 3000, Paints[4], Rally),
         new("SUPERCAR", "The fastest thing in town.", GarageBody.Super, VehicleKind.Car, 6000, Paints[6], Super),
     };
 

@@ -93,7 +93,7 @@ public class ModeSceneTests
         Assert.True(car.ActiveInHierarchy);
         Assert.Equal(gsh.FreeModeData.GetComponent<FreeModeHandler>().spawnPos.Position, car.Transform.Position);
         var shell = car.Transform.Find("Body").Find("Shell").GameObject.GetComponent<MeshRenderer>();
-        Assert.Same(CarBodyMesh.For(GarageVehicles.Paints[4]), shell.CustomMesh);
+        Assert.Same(CarBodyMesh.For(GarageVehicles.Paints[4], GarageModels.ShapeOf(GarageVehicles.All[expected].Body)), shell.CustomMesh);
         var vc = car.GetComponent<VehicleController>();
         Assert.Equal(GarageVehicles.All[expected].Tuning().MaxSpeedKmh, vc.Tuning.MaxSpeedKmh);
         Assert.Equal(Gameplay_Script_Handler.FreeRideObjective, gsh.objectives.Text);

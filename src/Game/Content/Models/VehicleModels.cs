@@ -11,12 +11,16 @@ namespace ParkAndFly.Game.Content.Models;
 /// </summary>
 public static class VehicleModels
 {
-    public static GameObject Car(GameObject parent, Rgba paint)
+    /// <summary>The town's car, a saloon.</summary>
+    public static GameObject Car(GameObject parent, Rgba paint) => Car(parent, paint, CarShape.Saloon);
+
+    /// <summary>A car in the lines of <paramref name="shape"/>, on the car's wheels.</summary>
+    public static GameObject Car(GameObject parent, Rgba paint, CarShape shape)
     {
         var body = new GameObject("Body", parent);
         const float wheelD = 0.68f, halfTrack = 0.92f, axle = 1.32f;
-        Shapes.Mesh(body, "Shell", CarBodyMesh.For(paint), Vector3.Zero, 0.75f);
-        Lamps(body, new Vector3(0.63f, 0.63f, 2.16f), new Vector3(0.64f, 0.72f, -2.16f), new Vector3(0.34f, 0.13f, 0.06f), new Vector3(0.3f, 0.14f, 0.06f));
+        Shapes.Mesh(body, "Shell", CarBodyMesh.For(paint, shape), Vector3.Zero, 0.75f);
+        Lamps(body, shape.HeadLamp, shape.BrakeLamp, shape.HeadLampSize, shape.BrakeLampSize);
         Wheels(body, wheelD, 0.26f, halfTrack, axle, axle);
         return body;
     }

@@ -13,6 +13,9 @@ public class SimplerBuildTests
     [InlineData("left wheel", 2)]
     [InlineData("right wheel", 2)]
     [InlineData("car body", 2)]
+    [InlineData("hatchback body", 2)]
+    [InlineData("coupe body", 2)]
+    [InlineData("supercar body", 2)]
     [InlineData("walker", 1)]
     public void Each_simpler_build_is_cheaper_and_fills_the_same_space(string what, int builds)
     {
@@ -36,6 +39,9 @@ public class SimplerBuildTests
     private static MeshData Mesh(string what)
     {
         if (what == "car body") return CarBodyMesh.For(Rgba.Hex("#C0392B"));
+        if (what == "hatchback body") return CarBodyMesh.For(Rgba.Hex("#C0392B"), CarShape.Hatch);
+        if (what == "coupe body") return CarBodyMesh.For(Rgba.Hex("#C0392B"), CarShape.Coupe);
+        if (what == "supercar body") return CarBodyMesh.For(Rgba.Hex("#C0392B"), CarShape.Super);
         if (what == "walker")
             return FigureModel.Build(new GameObject("Walker"), new ParkAndFly.Platform.Devices.GameRandom(7))
                 .Transform.Find("Trunk").GameObject.GetComponent<MeshRenderer>().CustomMesh;
