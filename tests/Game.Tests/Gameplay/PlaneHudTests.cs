@@ -185,4 +185,36 @@ public class PlaneHudTests
         g.Frames(1);
         Assert.Equal(LandingGear.CloseClip, gear.Animator.Current.Name);
     }
+
+    /// <summary>Runs <paramref name="act"/>: how many effects it started on the sound manager's one effect source, and the last one's clip.</summary>
+    private static (int Plays, string Clip) Effects(GameplayFixture g, Action act)
+    {
+        var fx = g.Sound.EffectSource;
+        int before = fx.PlayGeneration;
+        act();
+        return (fx.PlayGeneration - before, fx.Clip?.Name);
+    }
+
+    [Fact]
+    public void Start_and_the_cockpit_toggle_click_like_every_button_and_the_camera_button_clicks_once()
+    {
+        using var g = GameplayFixture.Level(5, unlocked: 5);
+        g.Seconds(1.2);
+        g.Click("Ok_dailoug_pressed");
+        var (plays, clip) = Effects(g, () => Assert.True(ButtonNamed(g, "PlanecountDownText").Press()));
+        Assert.Equal((2, "countdown"), (plays, clip)); // the click, then the countdown over it
+        g.Seconds(4.1);
+
+        var ui = g.Engine.GetSystem<UiSystem>();
+        var toggle = g.Gsh.planeCamButton;
+        (plays, clip) = Effects(g, () => Assert.True(ui.Click(toggle)));
+        Assert.Equal((1, "buttonClick"), (plays, clip));
+        Assert.True(g.Gsh.planecam.InCockpit);
+        g.Click("PlaneHealthTutorial");
+        g.Seconds(2.2);
+        (plays, clip) = Effects(g, () => Assert.True(ButtonNamed(g, "ChangeCameraButton").Press()));
+        Assert.Equal((1, "buttonClick"), (plays, clip));
+        Assert.False(g.Gsh.planecam.InCockpit);
+        Assert.False(toggle.IsOn);
+    }
 }

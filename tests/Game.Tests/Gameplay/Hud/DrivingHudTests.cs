@@ -60,4 +60,39 @@ public class DrivingHudTests
         g.Seconds(5.5);
         Assert.False(sweep.ActiveSelf); // the chase camera took over, the line went with the sweep
     }
+
+    [Fact]
+    public void The_compass_arrow_points_at_the_spot_all_round_without_covering_the_distance_and_the_dial_hides_the_world()
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Engine.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.1);
+        var ui = g.Engine.GetSystem<Platform.Ui.UiSystem>();
+        var spot = ParkAndFly.Game.Gameplay.Hud.SpotGuide.ActiveSpot(g.Director);
+        var view = g.Director.RenderCamera().Transform;
+        var dial = g.Engine.Find("SpotDial");
+        Assert.True(dial.GetComponent<Platform.Ui.Image>().Color.A >= 0.9f, "the world's markers show through the compass");
+        for (int deg = 0; deg < 360; deg += 15)
+        {
+            float a = deg * MathF.PI / 180f;
+            var flat = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(view.Forward.X, 0, view.Forward.Z));
+            var right = new System.Numerics.Vector3(flat.Z, 0, -flat.X);
+            spot.Transform.Position = g.Director.CurrentVehicle().Transform.Position + (flat * MathF.Cos(a) + right * MathF.Sin(a)) * 40f;
+            g.Frames(1);
+            Platform.Ui.Rect? arrow = null, distance = null;
+            float turn = 0;
+            var items = ui.BuildDrawList();
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (items[i].Source.GameObject.Name == "SpotArrow") { arrow = items[i].ScreenRect; turn = items[i].Rotation; }
+                if (items[i].Source.GameObject.Name == "SpotDistance") distance = items[i].ScreenRect;
+            }
+            Assert.True(arrow.HasValue && distance.HasValue, "the compass is not drawn");
+            Assert.False(arrow.Value.Overlaps(distance.Value), $"at {deg}° the arrow covers the distance");
+            float diff = ((turn - deg) % 360f + 540f) % 360f - 180f;
+            Assert.InRange(MathF.Abs(diff), 0f, 8f);
+        }
+    }
 }
