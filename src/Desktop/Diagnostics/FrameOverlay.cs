@@ -1,10 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Ui;
 
 namespace ParkAndFly.Desktop.Diagnostics;
 
 /// <summary>
-/// The F3 overlay: the frame probe's figures along the top, drawn over the UI. The text is written as
+/// The F3 overlay: the frame probe's figures in a box drawn over the UI, placed where it covers none of the
+/// UI's controls (tried at a few places, top left first, each time the figures refresh). The text is written as
 /// ASCII into a fixed byte buffer and refreshed four times a second, so showing it allocates nothing.
 /// </summary>
 internal sealed unsafe class FrameOverlay
@@ -13,6 +16,11 @@ internal sealed unsafe class FrameOverlay
     private readonly byte[] _text = new byte[Lines * LineBytes];
     private readonly int[] _len = new int[Lines];
     private int _framesSinceRefresh = int.MaxValue / 2;
+    private readonly List<Rect> _controls = new();
+    private int _x = 118, _y = 8;
+
+    /// <summary>The box's size in window pixels, and its text's.</summary>
+    internal const int Width = 468, Size = 16, Step = 19, Height = Lines * Step + 6;
 
     public bool Visible { get; set; }
 
@@ -33,15 +41,52 @@ internal sealed unsafe class FrameOverlay
         {
             _framesSinceRefresh = 0;
             Compose(probe);
+            CollectControls(Engine.Current?.GetSystem<UiSystem>(), _controls);
+            (_x, _y) = Place(_controls, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
-        // Right of the pause and back buttons and left of the top compass, so it hides no control.
-        const int x = 118, y = 8, size = 16, step = 19;
-        Raylib.DrawRectangle(x - 4, y - 4, 468, Lines * step + 6, new Color(0, 0, 0, 170));
+        int x = _x, y = _y;
+        Raylib.DrawRectangle(x - 4, y - 4, Width, Height, new Color(0, 0, 0, 170));
         fixed (byte* p = _text)
         {
             for (int i = 0; i < Lines; i++)
-                Raylib.DrawText((sbyte*)(p + i * LineBytes), x, y + i * step, size, i == 0 ? Color.Yellow : Color.White);
+                Raylib.DrawText((sbyte*)(p + i * LineBytes), x, y + i * Step, Size, i == 0 ? Color.Yellow : Color.White);
         }
+    }
+
+    /// <summary>The window rects of every control the UI draws now (buttons, toggles, sliders: whatever takes a press).</summary>
+    internal static void CollectControls(UiSystem ui, List<Rect> into)
+    {
+        into.Clear();
+        if (ui == null) return;
+        var items = ui.BuildDrawList();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var go = items[i].Source?.GameObject;
+            if (go != null && go.GetComponent<Selectable>() != null) into.Add(items[i].ScreenRect);
+        }
+    }
+
+    /// <summary>
+    /// Where the box's text starts: the first of a few places (top left beside the pause button, then down the
+    /// left side, then the middle of the right side and the centre) where the box covers no control; the first
+    /// place when every one covers some.
+    /// </summary>
+    internal static (int X, int Y) Place(IReadOnlyList<Rect> controls, int width, int height)
+    {
+        Span<(int X, int Y)> tries = stackalloc (int, int)[]
+        {
+            (118, 8), (8, height * 30 / 100), (8, height * 42 / 100),
+            (width - Width - 4, height * 38 / 100), (width / 2 - Width / 2, height * 22 / 100),
+        };
+        for (int t = 0; t < tries.Length; t++)
+        {
+            var box = new Rect(tries[t].X - 4, tries[t].Y - 4, Width, Height);
+            if (box.X < 0 || box.XMax > width || box.YMax > height) continue;
+            bool clear = true;
+            for (int i = 0; i < controls.Count && clear; i++) clear = !box.Overlaps(controls[i]);
+            if (clear) return tries[t];
+        }
+        return tries[0];
     }
 
     private void Compose(FrameProbe probe)
