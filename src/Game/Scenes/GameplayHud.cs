@@ -333,7 +333,7 @@ public static partial class GameplayScene
         // flight controls leave room. It hangs at a fixed height, high over every course.
         var planeMap = new GameObject("planeMap");
         var planeCam = planeMap.AddComponent<Camera>();
-        planeCam.OrthographicSize = 420;
+        planeCam.OrthographicSize = 640; // about 1.7 km across: most of a course around the plane
         var planeRect = new ViewportRect(0.405f, 0.73f, 0.19f, 0.25f);
         planeCam.Viewport = planeRect;
         planeCam.DrawSky = false;

@@ -8,8 +8,9 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// <summary>
 /// Keeps the goal findable on screen. Where the goal lies behind the map's rectangle a pin sits just outside the
 /// map's edge, its arrow turned to where the goal hides; with <see cref="offScreen"/> (the flight HUD, whose goal
-/// is the next ring, then the open landing zone) a goal outside the view gets the pin on the screen's edge in its
-/// direction, and one behind the pilot gets it on the bottom edge, pointing the way to turn. Hidden while the goal
+/// is the next ring, then the open landing zone) a goal outside the view gets the pin towards it on an oval around
+/// the centre (inside the flight controls along the edges), and one behind the pilot gets it low on the oval on the
+/// side to turn to, pointing that way. Hidden while the goal
 /// can be seen, and while anything lies over the view.
 /// </summary>
 public sealed class GoalPointer : Script
@@ -22,10 +23,15 @@ public sealed class GoalPointer : Script
     public GameObject map;
     /// <summary>True: the goal is the flight course's; also point at it when it is out of the view.</summary>
     public bool offScreen;
-    /// <summary>How far in from the screen's edge the pin's centre stays (fraction of the height).</summary>
+    /// <summary>A goal nearer the screen's edge than this (fraction of the height) counts as out of view.</summary>
     public float edgeInset = 0.09f;
+    /// <summary>The oval an out-of-view pin rides: half its width and height, as fractions of the screen's.</summary>
+    public Vector2 oval = new(0.26f, 0.33f);
     /// <summary>How far outside the map's edge the pin's centre sits (fraction of the height).</summary>
     public float mapGap = 0.05f;
+
+    /// <summary>Where on the oval a goal behind sits: this far round from straight down (radians).</summary>
+    private const float BehindAngle = 0.6f;
 
     private readonly CourseWatch _course = new();
     private Camera _mapCamera;
@@ -96,20 +102,18 @@ public sealed class GoalPointer : Script
             return true;
         }
         if (!offScreen) return false;
+        // Out of the view the pin rides an oval around the centre, inside the controls along the screen's edges.
         if (behind)
         {
-            // Behind the pilot: the bottom edge, on the side to turn to, pointing that way.
+            // Behind the pilot: low on the oval, on the side to turn to, pointing that way.
             float side = local.X >= 0 ? 1f : -1f;
-            at = new Vector2(0.5f + side * 0.16f, 1 - insetY);
+            at = OnOval(new Vector2(side * MathF.Sin(BehindAngle), MathF.Cos(BehindAngle)), aspect);
             angle = side * 90f;
         }
         else
         {
-            // Out of the view ahead: on the inset edge along the line from the centre, pointing out to it.
             var d = p - new Vector2(0.5f, 0.5f);
-            float sx = MathF.Abs(d.X) > 1e-5f ? (0.5f - insetX) / MathF.Abs(d.X) : float.MaxValue;
-            float sy = MathF.Abs(d.Y) > 1e-5f ? (0.5f - insetY) / MathF.Abs(d.Y) : float.MaxValue;
-            at = new Vector2(0.5f, 0.5f) + d * MathF.Min(sx, sy);
+            at = OnOval(d, aspect);
             angle = Clockwise(d, aspect);
         }
         if (hasMap && HudView.Inside(mapRect, at, 0.01f)) at = OutsideMap(mapRect, at, aspect);
@@ -147,6 +151,17 @@ public sealed class GoalPointer : Script
             bool onScreen = candidate.X > 0.02f && candidate.X < 0.98f && candidate.Y > 0.02f && candidate.Y < 0.98f;
             if (onScreen && distance < best) { best = distance; at = candidate; }
         }
+    }
+
+    /// <summary>The point of the oval in direction <paramref name="d"/> (screen fractions, x right, y down) from the centre.</summary>
+    private Vector2 OnOval(Vector2 d, float aspect)
+    {
+        // In pixels a direction keeps its angle; the oval's half sizes are fractions of the width and the height.
+        var px = new Vector2(d.X * aspect, d.Y);
+        var r = new Vector2(oval.X * aspect, oval.Y);
+        float k = MathF.Sqrt(px.X * px.X / (r.X * r.X) + px.Y * px.Y / (r.Y * r.Y));
+        if (!(k > 1e-6f)) return new Vector2(0.5f, 0.5f - oval.Y);
+        return new Vector2(0.5f + px.X / k / aspect, 0.5f + px.Y / k);
     }
 
     /// <summary>Degrees clockwise from up of a direction in screen fractions (x right, y down).</summary>

@@ -89,7 +89,7 @@ public class FlightGuideTests
     }
 
     [Fact]
-    public void A_ring_out_of_view_gets_a_pin_on_the_screens_edge_turned_to_it_and_one_behind_a_pin_at_the_bottom()
+    public void A_ring_out_of_view_gets_a_pin_towards_it_turned_to_it_and_one_behind_a_pin_low_on_the_side_to_turn_to()
     {
         using var g = Released(5);
         var pointer = Pointer(g);
@@ -105,19 +105,20 @@ public class FlightGuideTests
         g.Frames(1);
         Assert.Same(ring.GameObject, pointer.PointedAt);
         var at = pointer.pin.AnchorMin;
-        Assert.InRange(at.X, 0.9f, 0.99f);
-        Assert.InRange(at.Y, 0.3f, 0.7f);
+        Assert.InRange(at.X, 0.7f, 0.85f); // right of the centre, inside the rudder and throttle at the edge
+        Assert.InRange(at.Y, 0.4f, 0.6f);
         Assert.InRange(Turn(), 80f, 100f);
 
         ring.Position = view.Position + view.Forward * 100f + view.Up * 400f; // far above
         g.Frames(1);
-        Assert.InRange(pointer.pin.AnchorMin.Y, 0.02f, 0.12f);
+        Assert.InRange(pointer.pin.AnchorMin.Y, 0.1f, 0.25f);
+        Assert.InRange(pointer.pin.AnchorMin.X, 0.45f, 0.55f);
         Assert.InRange(MathF.Abs(Turn()), 0f, 10f);
 
         ring.Position = view.Position - view.Forward * 150f - view.Right * 30f; // behind, a little to the left
         g.Frames(1);
         at = pointer.pin.AnchorMin;
-        Assert.True(at.Y > 0.85f && at.X < 0.5f, $"the pin for a ring behind on the left is at {at}");
+        Assert.True(at.Y > 0.7f && at.X < 0.5f, $"the pin for a ring behind on the left is at {at}");
         Assert.InRange(Turn(), -95f, -85f); // turn left
 
         ring.Position = view.Position - view.Forward * 150f + view.Right * 30f;
