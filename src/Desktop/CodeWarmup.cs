@@ -33,7 +33,7 @@ internal static class CodeWarmup
         int prepared = 0;
         foreach (var a in assemblies)
         {
-            Type[] types;
+            Type?[] types;
             try { types = a.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types; }
             foreach (var type in types)

@@ -8,7 +8,7 @@ namespace ParkAndFly.Desktop;
 internal static class DataDirCheck
 {
     /// <summary>What is wrong with <paramref name="dir"/> as written on the command line, or null when it can be used.</summary>
-    public static string Problem(string dir)
+    public static string? Problem(string? dir)
     {
         if (string.IsNullOrWhiteSpace(dir))
             return "--data-dir needs a folder, e.g. --data-dir ~/parkandfly-data (leave the flag out to use the usual data folder).";
@@ -19,7 +19,7 @@ internal static class DataDirCheck
             return $"--data-dir '{dir}' is not a usable path ({e.Message}).";
         }
         // The nearest part of the path that exists must be a folder; anything else (a file, a device) blocks it.
-        for (string p = full; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        for (string? p = full; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
         {
             if (Directory.Exists(p)) return null;
             if (File.Exists(p) || new FileInfo(p).LinkTarget != null)

@@ -9,11 +9,11 @@ namespace ParkAndFly.Desktop;
 internal static partial class DisplayProbe
 {
     /// <summary>The message printed when no display is reachable.</summary>
-    public static string NoDisplayMessage(string display) =>
+    public static string NoDisplayMessage(string? display) =>
         $"Park & Fly needs a graphical display (none found: DISPLAY={(string.IsNullOrEmpty(display) ? "(unset)" : display)}). Run it on a desktop, or with --headless.";
 
     /// <summary>True when a window can be opened on <paramref name="displayName"/> (null: the default). Windows and macOS always have a display.</summary>
-    public static bool DisplayAvailable(string displayName)
+    public static bool DisplayAvailable(string? displayName)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         try
@@ -35,7 +35,7 @@ internal static partial class DisplayProbe
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
+    private static partial IntPtr XOpenDisplay(string? name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

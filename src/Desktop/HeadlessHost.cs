@@ -11,7 +11,7 @@ internal static class HeadlessHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public static int Run(HostOptions options, string scriptText)
+    public static int Run(HostOptions options, string? scriptText)
     {
         using var session = GameSession.Create(options, new ManualClock(FrameSeconds));
         var engine = session.Engine;
@@ -48,7 +48,7 @@ internal static class HeadlessHost
         {
             if (signals.Requested) session.Log.Write($"Stopping on {signals.Name}.");
             engine.Scenes.Loaded -= onLoaded;
-            if (probe != null) FrameStatsFile.Write(probe, options.FrameStatsPath, session.Log);
+            if (probe != null && options.FrameStatsPath is { } statsPath) FrameStatsFile.Write(probe, statsPath, session.Log);
         }
     }
 }

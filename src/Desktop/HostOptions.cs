@@ -4,33 +4,33 @@ namespace ParkAndFly.Desktop;
 public sealed record HostOptions
 {
     /// <summary>Folder for the settings file and the log (null: the per-user default).</summary>
-    public string DataDir { get; init; }
+    public string? DataDir { get; init; }
 
     public bool Fullscreen { get; init; }
 
     /// <summary>No window and no sound: the game loop runs at 60 frames per game second as fast as it can.</summary>
     public bool Headless { get; init; }
 
-    /// <summary>PNG to write after <see cref="ScreenshotAt"/> seconds of unscaled game time, then quit.</summary>
-    public string ScreenshotPath { get; init; }
+    /// <summary>PNG to write after <see cref="ScreenshotAt"/> seconds of unscaled game time, then quit (null: none).</summary>
+    public string? ScreenshotPath { get; init; }
 
     public double ScreenshotAt { get; init; }
 
-    /// <summary>Script file whose commands drive the run.</summary>
-    public string ScriptPath { get; init; }
+    /// <summary>Script file whose commands drive the run (null: none).</summary>
+    public string? ScriptPath { get; init; }
 
     public bool Autopilot { get; init; }
 
     public int? Seed { get; init; }
 
     /// <summary>CSV file for one line of timings per frame, with a summary at the end of the run (null: none).</summary>
-    public string FrameStatsPath { get; init; }
+    public string? FrameStatsPath { get; init; }
 
     /// <summary>Real seconds a <see cref="ScriptPath"/> run may take before it fails.</summary>
     public double ScriptTimeout { get; init; } = Platform.Scripting.ScriptRunner.DefaultTimeLimitSeconds;
 
     /// <summary>File for one frame's draw calls, for the reference program in bench/ (null: none).</summary>
-    public string DumpDrawsPath { get; init; }
+    public string? DumpDrawsPath { get; init; }
 
     /// <summary>Shows the built-in renderer test scene instead of the game (for host developers).</summary>
     public bool RenderTest { get; init; }

@@ -95,7 +95,7 @@ public static class LaunchParser
 
     private static LaunchOutcome Fail(string message) => new(null, UsageError, message, true);
 
-    private static string NullIfBlank(string s) => string.IsNullOrWhiteSpace(s) ? null : s;
+    private static string? NullIfBlank(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 
     private static int? ParseSeed(System.CommandLine.Parsing.ArgumentResult arg)
     {

@@ -19,7 +19,7 @@ public static class Program
         var options = parse.Options;
         CodeWarmup.Start(typeof(Platform.Core.Engine).Assembly, typeof(Game.Scenes.GameInstaller).Assembly, typeof(Jitter2.World).Assembly);
 
-        string script = null;
+        string? script = null;
         if (options.ScriptPath != null)
         {
             try { script = File.ReadAllText(options.ScriptPath); }
@@ -33,7 +33,7 @@ public static class Program
         try
         {
             if (options.Headless) return HeadlessHost.Run(options, script);
-            string display = Environment.GetEnvironmentVariable("DISPLAY");
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
             if (!DisplayProbe.DisplayAvailable(display))
             {
                 Console.Error.WriteLine(DisplayProbe.NoDisplayMessage(display));
@@ -51,5 +51,5 @@ public static class Program
     // Kept out of Main so the window library's types are only resolved when a window is wanted:
     // a headless run must never load the native library.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunWindowed(HostOptions options, string script) => Window.DesktopHost.Run(options, script);
+    private static int RunWindowed(HostOptions options, string? script) => Window.DesktopHost.Run(options, script);
 }

@@ -18,7 +18,7 @@ internal static class RenderTestScene
 
     public static void Register(Engine engine) => engine.Scenes.AddToBuildList(Name, _ => Build());
 
-    private static MeshRenderer Shape(string name, MeshShape shape, Vector3 pos, Vector3 scale, Rgba color, GameObject parent = null,
+    private static MeshRenderer Shape(string name, MeshShape shape, Vector3 pos, Vector3 scale, Rgba color, GameObject? parent = null,
         Vector3? euler = null, float gloss = 0.2f)
     {
         var go = new GameObject(name, parent);
@@ -113,15 +113,13 @@ internal static class RenderTestScene
 
         BuildUi(out var focusMe);
         var driver = new GameObject("RenderTestDriver").AddComponent<RenderTestDriver>();
-        driver.Ring = ringGo.Transform;
-        driver.Car = car;
-        driver.Camera = cam;
-        driver.Minimap = map;
-        driver.FocusTarget = focusMe;
         var chime = driver.GameObject.AddComponent<AudioSource>();
         chime.Clip = Tone("chime", 880f, 0.4f, 0.5f, fade: true);
-        driver.Chime = chime;
+        driver.Rig = new RenderTestRig(ringGo.Transform, car, cam, map, focusMe, chime);
     }
+
+    /// <summary>What the driver moves and toggles, handed over in one piece once the scene is built.</summary>
+    private sealed record RenderTestRig(Transform Ring, Transform Car, Camera Camera, Camera Minimap, Selectable FocusTarget, AudioSource Chime);
 
     /// <summary>
     /// A smooth bump of <paramref name="cells"/>² quads with vertex colours, wound clockwise as seen from above
@@ -231,23 +229,22 @@ internal static class RenderTestScene
     /// <summary>Moves things and reads the test keys.</summary>
     private sealed class RenderTestDriver : Script
     {
-        public Transform Ring, Car;
-        public Camera Camera, Minimap;
-        public Selectable FocusTarget;
-        public AudioSource Chime;
+        /// <summary>Set by the scene builder right after the driver is added; a driver without it stands still.</summary>
+        public RenderTestRig? Rig;
         private float _orbit;
         private int _quality = -1;
 
         protected override void OnStart()
         {
-            Engine.GetSystem<UiSystem>()?.SetFocus(FocusTarget);
+            if (Rig != null) Engine.GetSystem<UiSystem>()?.SetFocus(Rig.FocusTarget);
         }
 
         protected override void OnFrame()
         {
+            if (Rig is not { } rig) return;
             float dt = Time.DeltaTime;
-            Ring.Rotate(new Vector3(0f, 25f * dt, 0f));
-            Car.Rotate(new Vector3(0f, 12f * dt, 0f));
+            rig.Ring.Rotate(new Vector3(0f, 25f * dt, 0f));
+            rig.Car.Rotate(new Vector3(0f, 12f * dt, 0f));
             if (Input.KeyDown(Key.N))
             {
                 float e = Engine.RenderSettings.Exposure > 0.5f ? 0.2f : 1f;
@@ -257,7 +254,7 @@ internal static class RenderTestScene
             }
             if (Input.KeyDown(Key.F))
             {
-                var fog = Camera.GameObject.GetComponent<FogEffect>();
+                var fog = rig.Camera.GameObject.GetComponent<FogEffect>();
                 fog.Enabled = !fog.Enabled;
             }
             if (Input.KeyDown(Key.Q))
@@ -267,16 +264,16 @@ internal static class RenderTestScene
                 Engine.Quality.SetQualityLevel(_quality);
                 Log.Write($"Quality: {Engine.Quality.Current.Name}");
             }
-            if (Input.KeyDown(Key.V)) { Device.Vibrate(); Chime.Play(); }
-            if (Input.KeyDown(Key.M)) Minimap.Enabled = !Minimap.Enabled;
+            if (Input.KeyDown(Key.V)) { Device.Vibrate(); rig.Chime.Play(); }
+            if (Input.KeyDown(Key.M)) rig.Minimap.Enabled = !rig.Minimap.Enabled;
             float turn = (Input.KeyHeld(Key.Left) ? -1f : 0f) + (Input.KeyHeld(Key.Right) ? 1f : 0f);
             if (turn != 0f)
             {
                 _orbit += turn * 40f * Time.UnscaledDeltaTime;
                 var focus = new Vector3(0f, 1.5f, 6f);
                 float a = _orbit * MathF.PI / 180f;
-                Camera.Transform.Position = focus + new Vector3(MathF.Sin(a) * -21f, 5f, MathF.Cos(a) * -21f);
-                Camera.Transform.LookAt(focus);
+                rig.Camera.Transform.Position = focus + new Vector3(MathF.Sin(a) * -21f, 5f, MathF.Cos(a) * -21f);
+                rig.Camera.Transform.LookAt(focus);
             }
         }
     }

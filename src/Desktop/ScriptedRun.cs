@@ -5,11 +5,12 @@ namespace ParkAndFly.Desktop;
 /// <summary>Runs a <c>--script</c> file through the engine's script runner, with the host driving the frames.</summary>
 internal static class ScriptedRun
 {
-    /// <param name="screenshots">Null in headless runs: the script's screenshot command then fails with a clear message.</param>
     /// <summary>Grace after the time limit before a frame that never returns ends the process.</summary>
     public const double HungFrameGraceSeconds = 30;
 
-    public static int Run(GameSession session, string scriptText, string scriptPath, IScreenshotTaker screenshots, Func<bool> runOneFrame, double timeLimitSeconds)
+    /// <param name="scriptPath">Where the script was read from, for its messages (null: given as text).</param>
+    /// <param name="screenshots">Null in headless runs: the script's screenshot command then fails with a clear message.</param>
+    public static int Run(GameSession session, string scriptText, string? scriptPath, IScreenshotTaker? screenshots, Func<bool> runOneFrame, double timeLimitSeconds)
     {
         var runner = new ScriptRunner(session.Engine, scriptText, Console.Out, screenshots, scriptPath) { TimeLimitSeconds = timeLimitSeconds };
         // The runner checks its limit between frames; a frame that never returns is caught here instead.

@@ -26,7 +26,7 @@ internal sealed class StopSignals : IDisposable
     public bool Requested => _signal != 0;
 
     /// <summary>The signal's name, for the log ("SIGTERM"), or null.</summary>
-    public string Name => _signal == 0 ? null : ((PosixSignal)_signal).ToString();
+    public string? Name => _signal == 0 ? null : ((PosixSignal)_signal).ToString();
 
     private void OnSignal(PosixSignalContext context)
     {

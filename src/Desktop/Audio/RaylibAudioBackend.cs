@@ -24,27 +24,27 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public Sound Sound;
         public bool HasSound, Failed;
         /// <summary>The clip as 16-bit samples, kept for streaming loops.</summary>
-        public short[] Pcm;
+        public short[]? Pcm;
     }
 
     private sealed class Voice
     {
-        public AudioClip Clip;
+        public AudioClip? Clip;
         public bool Playing;
         public Sound Alias;
         public bool HasAlias;
         public AudioStream Stream;
         public bool HasStream;
         public int StreamRate;
-        public short[] Pcm;
-        public short[] Chunk;
+        public short[]? Pcm;
+        public short[]? Chunk;
         public int Cursor;
     }
 
     private RaylibAudioBackend(GameLog log) { _log = log; }
 
     /// <summary>Opens the sound device; null (and one log line) when there is none, and the game runs silent.</summary>
-    public static RaylibAudioBackend TryOpen(GameLog log)
+    public static RaylibAudioBackend? TryOpen(GameLog log)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -157,10 +157,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Tops up every half of the stream's buffer that has finished playing.</summary>
     private static void Refill(Voice voice)
     {
+        // A stream voice gets its samples and chunk before its first refill; one without them has nothing to play.
+        if (voice.Pcm is not { } pcm || voice.Chunk is not { } chunk) return;
         for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(voice.Stream); i++)
         {
-            PcmConvert.FillLoop(voice.Pcm, ref voice.Cursor, voice.Chunk);
-            fixed (short* p = voice.Chunk) Raylib.UpdateAudioStream(voice.Stream, p, voice.Chunk.Length);
+            PcmConvert.FillLoop(pcm, ref voice.Cursor, chunk);
+            fixed (short* p = chunk) Raylib.UpdateAudioStream(voice.Stream, p, chunk.Length);
         }
     }
 

@@ -301,7 +301,7 @@ internal sealed unsafe class DrawListDump
                 if (meshes.TryAdd(f.Draws[i].Mesh, order.Count)) order.Add(f.Draws[i].Mesh);
             foreach (var s in f.Shaders) if (IndexOf(shaders, s) < 0) shaders.Add(s);
         }
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         using var w = new BinaryWriter(File.Create(path), Encoding.UTF8);
         w.Write(Encoding.ASCII.GetBytes(Magic));

@@ -54,7 +54,7 @@ internal sealed unsafe class FrameOverlay
     }
 
     /// <summary>The window rects of every control the UI draws now (buttons, toggles, sliders: whatever takes a press).</summary>
-    internal static void CollectControls(UiSystem ui, List<Rect> into)
+    internal static void CollectControls(UiSystem? ui, List<Rect> into)
     {
         into.Clear();
         if (ui == null) return;

@@ -20,7 +20,7 @@ internal sealed class FrameProbe
 
     private readonly FrameSample[] _window = new FrameSample[WindowFrames];
     private readonly float[] _scratch = new float[WindowFrames];
-    private FrameSample[] _all;
+    private FrameSample[]? _all;
     private int _allCount, _windowCount, _windowNext;
     private long _frameStart, _phaseStart, _allocStart;
     private FrameSample _current;
@@ -147,14 +147,15 @@ internal sealed class FrameProbe
     /// <summary>Writes one CSV line per kept frame (with a header) to <paramref name="path"/>.</summary>
     public void WriteCsv(string path)
     {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         using var w = new StreamWriter(path, false, new UTF8Encoding(false));
         w.WriteLine(FrameSample.CsvHeader);
         var ci = CultureInfo.InvariantCulture;
+        FrameSample[] all = _all ?? [];
         for (int i = 0; i < _allCount; i++)
         {
-            ref var s = ref _all[i];
+            ref var s = ref all[i];
             w.Write(i.ToString(ci)); w.Write(',');
             w.Write(s.FrameMs.ToString("0.###", ci)); w.Write(',');
             w.Write(s.SimulationMs.ToString("0.###", ci)); w.Write(',');

@@ -27,12 +27,12 @@ internal sealed class InputFeeder : IDisposable
     private readonly bool[] _pressed = new bool[KeyMap.Keys.Length];
     private readonly bool[] _padWas = new bool[KeyMap.PadButtons.Length];
     private readonly PressTally[] _mouse = new PressTally[MouseButtons.Length];
-    private readonly X11ButtonPresses _rawPresses;
+    private readonly X11ButtonPresses? _rawPresses;
     private bool _hadFocus = true, _hadPad, _mouseSeen;
     private Vector2 _lastMouse;
 
     /// <param name="rawPresses">the press counter of the window system, or null: clicks are then seen per frame only</param>
-    public InputFeeder(X11ButtonPresses rawPresses = null) => _rawPresses = rawPresses;
+    public InputFeeder(X11ButtonPresses? rawPresses = null) => _rawPresses = rawPresses;
 
     /// <summary>Whether the last <see cref="Feed"/> passed on a press of <paramref name="key"/> (also a tap between frames).</summary>
     public bool Pressed(Key key)
@@ -43,7 +43,7 @@ internal sealed class InputFeeder : IDisposable
     }
 
     /// <summary>Raised when the gamepad is plugged in (true) or out (false) while the game runs.</summary>
-    public event Action<bool> PadChanged;
+    public event Action<bool>? PadChanged;
 
     public void Feed(InputState input)
     {

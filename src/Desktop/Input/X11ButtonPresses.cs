@@ -30,7 +30,7 @@ internal sealed partial class X11ButtonPresses : IDisposable
     }
 
     /// <summary>Starts counting on the default display; null (with a log line) where there is no X server or no XInput 2.</summary>
-    public static X11ButtonPresses TryStart(GameLog log)
+    public static X11ButtonPresses? TryStart(GameLog? log)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         try
@@ -114,7 +114,7 @@ internal sealed partial class X11ButtonPresses : IDisposable
     private struct PollFd { public int Fd; public short Events; public short Revents; }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
+    private static partial IntPtr XOpenDisplay(string? name);
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

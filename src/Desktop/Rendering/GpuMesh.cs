@@ -22,14 +22,14 @@ internal sealed class GpuMesh
     /// <summary>For custom meshes: the version of the data this upload holds.</summary>
     public int Version;
     /// <summary>The game mesh this upload came from (custom meshes only).</summary>
-    public Platform.Rendering.MeshData Source;
+    public Platform.Rendering.MeshData? Source;
     /// <summary>Frame number of the last draw, so uploads of meshes no scene uses any more can be freed.</summary>
     public int LastUsedFrame;
     /// <summary>
     /// Round shapes only: the same shape with fewer segments, drawn when the shape covers fewer than
     /// <see cref="CoarserBelowPixels"/> pixels of radius on screen (null for shapes without levels of detail).
     /// </summary>
-    public GpuMesh Coarser;
+    public GpuMesh? Coarser;
     public float CoarserBelowPixels;
 
     /// <summary>
@@ -96,7 +96,7 @@ internal sealed class GpuMesh
     /// Merged scenery only: what it throws into the shadow map, built from the parts' coarsest levels with shared
     /// corners and nothing but positions (null: <see cref="ShadowLevel"/> is drawn there).
     /// </summary>
-    public GpuMesh Shadow;
+    public GpuMesh? Shadow;
 
     public bool Valid => Mesh.VertexCount > 0;
 }

@@ -27,7 +27,11 @@ internal sealed unsafe class LitShader
                 Source(ShaderSources.LitFragment, features | LitFeatures.Gather), null, out Shader))
             features |= LitFeatures.Gather;
         else if (!ShaderLoader.TryLoad("lit", Source(ShaderSources.LitVertex, features), Source(ShaderSources.LitFragment, features), log, out Shader))
+        {
+            // An invalid variant is never drawn with, so nothing asks for the sources it would have had.
+            VertexSource = FragmentSource = "";
             return;
+        }
         Valid = true;
         Features = features;
         VertexSource = Source(ShaderSources.LitVertex, features);
@@ -68,7 +72,7 @@ internal sealed unsafe class LitShader
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
     /// <summary>Sets a camera's lighting; with <paramref name="record"/> the values also go into the dumped pass.</summary>
-    public void SetScene(in SceneLighting l, Vector3 viewPos, Diagnostics.DrawListDump record = null)
+    public void SetScene(in SceneLighting l, Vector3 viewPos, Diagnostics.DrawListDump? record = null)
     {
         Vec3(_viewPos, "viewPos", viewPos, record);
         Vec3(_lightDir, "lightDir", l.LightDirection, record);
@@ -90,7 +94,7 @@ internal sealed unsafe class LitShader
     /// Binds the shadow map to texture slot 10, clear of the slots material maps use (variants with shadows only);
     /// with <paramref name="record"/> the values also go into the dumped pass.
     /// </summary>
-    public void SetShadow(ShadowMap map, Diagnostics.DrawListDump record = null)
+    public void SetShadow(ShadowMap? map, Diagnostics.DrawListDump? record = null)
     {
         if (!Has(LitFeatures.Shadows) || map == null) return;
         Rlgl.EnableShader(Shader.Id);
@@ -108,13 +112,13 @@ internal sealed unsafe class LitShader
         Float(_shadowRadius, "shadowRadius", map.Radius, record);
     }
 
-    private void Vec3(int loc, string name, Vector3 v, Diagnostics.DrawListDump record)
+    private void Vec3(int loc, string name, Vector3 v, Diagnostics.DrawListDump? record)
     {
         Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
         record?.AddUniform(name, v.X, v.Y, v.Z);
     }
 
-    private void Float(int loc, string name, float v, Diagnostics.DrawListDump record)
+    private void Float(int loc, string name, float v, Diagnostics.DrawListDump? record)
     {
         Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
         record?.AddUniform(name, v);

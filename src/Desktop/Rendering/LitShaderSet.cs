@@ -12,7 +12,7 @@ namespace ParkAndFly.Desktop.Rendering;
 internal sealed unsafe class LitShaderSet : IDisposable
 {
     private readonly GameLog _log;
-    private readonly LitShader[] _variants = new LitShader[32];
+    private readonly LitShader?[] _variants = new LitShader?[32];
     private bool _gatherFailed;
     private readonly Shader _unlit;
     private readonly int _unlitEmission;
@@ -41,7 +41,7 @@ internal sealed unsafe class LitShaderSet : IDisposable
     public int UnlitEmissionLoc => _unlitEmission;
 
     /// <summary>The variant with <paramref name="features"/>, or the nearest one that compiled (fewer features); null when none did.</summary>
-    public LitShader Get(LitFeatures features)
+    public LitShader? Get(LitFeatures features)
     {
         features &= LitFeatures.Shadows | LitFeatures.SoftShadows | LitFeatures.Fog | LitFeatures.Instanced;
         if ((features & LitFeatures.Shadows) == 0) features &= ~LitFeatures.SoftShadows;
@@ -65,7 +65,7 @@ internal sealed unsafe class LitShaderSet : IDisposable
     /// The instanced twin of the variant <see cref="Get"/> gives for <paramref name="features"/>: the same features
     /// with per-copy matrices, or null when it does not compile here (then every copy is drawn on its own).
     /// </summary>
-    public LitShader GetInstanced(LitFeatures features)
+    public LitShader? GetInstanced(LitFeatures features)
     {
         var plain = Get(features & ~LitFeatures.Instanced);
         if (plain == null) return null;

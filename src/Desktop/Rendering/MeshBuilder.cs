@@ -47,8 +47,8 @@ internal static unsafe class MeshBuilder
     /// meshes are built a triangle at a time with corners of their own; a software rasteriser shades each vertex it
     /// is sent, so shared corners halve the vertex work of a flat-shaded body. The triangles stay as they are.
     /// </summary>
-    public static void Weld(Vector3[] positions, Vector3[] normals, Platform.Rendering.Rgba[] colors, int[] indices,
-        out Vector3[] weldedPositions, out Vector3[] weldedNormals, out Platform.Rendering.Rgba[] weldedColors, out int[] weldedIndices)
+    public static void Weld(Vector3[] positions, Vector3[] normals, Platform.Rendering.Rgba[]? colors, int[] indices,
+        out Vector3[] weldedPositions, out Vector3[] weldedNormals, out Platform.Rendering.Rgba[]? weldedColors, out int[] weldedIndices)
     {
         var corners = new Dictionary<(Vector3, Vector3, Platform.Rendering.Rgba), int>(positions.Length);
         var pos = new List<Vector3>(positions.Length);
@@ -69,7 +69,7 @@ internal static unsafe class MeshBuilder
                     corners[key] = at;
                     pos.Add(positions[i]);
                     nor.Add(normals[i]);
-                    col?.Add(colors[i]);
+                    if (colors != null) col?.Add(colors[i]);
                 }
                 idx.Add(at);
             }

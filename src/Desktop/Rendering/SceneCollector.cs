@@ -40,7 +40,7 @@ internal sealed class SceneCollector
 
     public int ItemCount { get; private set; }
     public int CameraCount { get; private set; }
-    public Light Light { get; private set; }
+    public Light? Light { get; private set; }
     public RenderItem[] Items => _items;
     public Camera[] Cameras => _cameras;
 

@@ -15,7 +15,7 @@ namespace ParkAndFly.Desktop.Rendering;
 internal sealed unsafe partial class SceneRenderer
 {
     /// <summary>The instanced twin of <see cref="_lit"/> for the camera being drawn, or null (no grouping).</summary>
-    private LitShader _litInstanced;
+    private LitShader? _litInstanced;
     private readonly RepeatGroups _groups = new();
     /// <summary>The shadow pass's casters in draw order and the mesh each throws its shadow with (indexed like the items).</summary>
     private int[] _shadowOrder = new int[256];
@@ -27,8 +27,8 @@ internal sealed unsafe partial class SceneRenderer
     private readonly Matrix4x4[] _instanceNormals = new Matrix4x4[ShaderSources.MaxInstances];
     private readonly Vector4[] _instanceColors = new Vector4[ShaderSources.MaxInstances];
 
-    /// <summary>Draws every group of repeated solids, up to the shader's array size a call.</summary>
-    private void DrawGroups(RenderItem[] items, int solid)
+    /// <summary>Draws every group of repeated solids, up to the shader's array size a call, with <paramref name="shadowed"/> or its unshadowed twin.</summary>
+    private void DrawGroups(RenderItem[] items, int solid, LitShader shadowed)
     {
         var viewProjection = Matrix4x4.Transpose(_passViewProjection);
         bool shadowedReady = false, unshadowedReady = false;
@@ -38,7 +38,7 @@ internal sealed unsafe partial class SceneRenderer
             // A group goes without shadows only when every copy in it is past the shadowed area.
             bool unshadowed = _litInstancedUnshadowed != null;
             for (int m = k; m >= 0 && unshadowed; m = _groups.Next(m)) unshadowed = _unshadowed[_solidIndex[m]];
-            var shader = unshadowed ? _litInstancedUnshadowed : _litInstanced;
+            var shader = (unshadowed ? _litInstancedUnshadowed : null) ?? shadowed;
             UseProgram(shader.Shader.Id);
             ref bool ready = ref unshadowed ? ref unshadowedReady : ref shadowedReady;
             if (!ready) { Rlgl.SetUniformMatrix(shader.ViewProjLoc, viewProjection); ready = true; }

@@ -12,7 +12,7 @@ namespace ParkAndFly.Desktop.Rendering;
 internal sealed partial class SceneRenderer
 {
     /// <summary>The camera pass's lit variant (and its instanced twin) without shadows, or null when the pass has none.</summary>
-    private LitShader _litUnshadowed, _litInstancedUnshadowed;
+    private LitShader? _litUnshadowed, _litInstancedUnshadowed;
     /// <summary>Per item of the pass: drawn with <see cref="_litUnshadowed"/>.</summary>
     private bool[] _unshadowed = new bool[256];
 
@@ -38,7 +38,7 @@ internal sealed partial class SceneRenderer
 
     /// <summary>Whether the item is drawn without shadows this pass (see <see cref="BeyondShadow"/>).</summary>
     private bool Unshadowed(in RenderItem it) =>
-        _litUnshadowed != null && BeyondShadow(it.Center, it.Radius, _shadow.Center, _shadow.Radius);
+        _litUnshadowed != null && _shadow != null && BeyondShadow(it.Center, it.Radius, _shadow.Center, _shadow.Radius);
 
     /// <summary>
     /// True when a sphere lies wholly past the shadowed disc (seen from above) of <paramref name="shadowRadius"/>

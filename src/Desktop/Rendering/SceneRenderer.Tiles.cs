@@ -268,7 +268,7 @@ void main() {
     /// <summary>Copies the tiles of a tiled camera into its rectangle of the current target.</summary>
     private void CopyTiles(EngineCamera cam, int px, int py, int pw, int ph)
     {
-        TiledView tv = null;
+        TiledView? tv = null;
         for (int i = 0; i < _tiled.Count; i++) if (ReferenceEquals(_tiled[i].Camera, cam)) tv = _tiled[i];
         if (tv == null || !tv.Valid) return;
         var f = new TileFrame(cam, pw, ph);

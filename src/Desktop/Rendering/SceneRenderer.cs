@@ -41,7 +41,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly StaticBatcher _batcher = new();
     private readonly LitShaderSet _shaders;
     /// <summary>The lit variant of the camera being drawn (null when no lit shader compiled).</summary>
-    private LitShader _lit;
+    private LitShader? _lit;
     private bool _softShadows;
     /// <summary>Repeated parts in instanced draws (see SceneRenderer.Instancing); off with PARKANDFLY_NO_INSTANCING set.</summary>
     private readonly bool _instancing = Environment.GetEnvironmentVariable("PARKANDFLY_NO_INSTANCING") == null;
@@ -49,7 +49,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Shader _depthShader;
     private readonly bool _depthValid;
     private Material _material;
-    private ShadowMap _shadow;
+    private ShadowMap? _shadow;
     private int _wantedShadowSize;
     private float _wantedShadowRadius;
     private int _frame;
@@ -78,7 +78,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>When set, one frame in a while is recorded for the reference program (see <see cref="Diagnostics.DrawListDump"/>).</summary>
-    public Diagnostics.DrawListDump Recorder { get; set; }
+    public Diagnostics.DrawListDump? Recorder { get; set; }
 
     /// <summary>Eye-space offset added to every camera (the vibration shake), in metres.</summary>
     public Vector3 ShakeOffset { get; set; }
@@ -142,7 +142,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var light = _scene.Light;
         var main = MainCamera(width, height);
         if (_shadow != null && light != null && light.Shadows && light.Intensity > 0f && main != null)
-            RenderShadowMap(light.Transform.Forward, main, engine.Quality.Current.DrawDistance, width, height);
+            RenderShadowMap(_shadow, light.Transform.Forward, main, engine.Quality.Current.DrawDistance, width, height);
         UpdateTiledViews(engine, width, height);
     }
 
@@ -178,9 +178,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return n;
     }
 
-    private EngineCamera MainCamera(int width, int height)
+    private EngineCamera? MainCamera(int width, int height)
     {
-        EngineCamera best = null;
+        EngineCamera? best = null;
         float bestArea = 0;
         for (int i = 0; i < _scene.CameraCount; i++)
         {
@@ -192,9 +192,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return best;
     }
 
-    private void RenderShadowMap(Vector3 lightDir, EngineCamera cam, float drawDistance, int width, int height)
+    private void RenderShadowMap(ShadowMap map, Vector3 lightDir, EngineCamera cam, float drawDistance, int width, int height)
     {
-        var map = _shadow;
         var camPos = cam.Transform.Position;
         var fwd = cam.Transform.Forward;
         // Most of the shadowed square lies ahead of the camera, where the player looks.
@@ -419,17 +418,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Array.Sort(_solidKeys, _solidIndex, 0, solid);
         // Only the ordinary solids group: the huge pieces keep their own order at the end.
         int groupable = FirstHuge(_solidKeys, solid);
-        int grouped = _litInstanced != null ? _groups.Group(items, _solidIndex, _chosen, groupable) : 0;
+        var instanced = _litInstanced;
+        int grouped = instanced != null ? _groups.Group(items, _solidIndex, _chosen, groupable) : 0;
         BeginSubmit(view * projection);
         for (int k = 0, sent = 0; k < solid; k++)
         {
-            if (k == groupable && grouped > 0) DrawGroups(items, groupable);
+            if (k == groupable && grouped > 0 && instanced != null) DrawGroups(items, groupable, instanced);
             if (grouped > 0 && k < groupable && _groups.InGroup(k)) continue;
             DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]], _unshadowed[_solidIndex[k]]);
             // Lets a software rasteriser shade the near things while the far ones are still being sent.
             if (++sent % DrawsPerKick == 0) GpuQueue.Kick();
         }
-        if (groupable == solid && grouped > 0) DrawGroups(items, groupable);
+        if (groupable == solid && grouped > 0 && instanced != null) DrawGroups(items, groupable, instanced);
         EndSubmit();
         LastDrawCount += solid;
         return translucent;
@@ -508,7 +508,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Turns the scene's render settings, light and fog into the numbers the shaders use.</summary>
-    internal static SceneLighting Lighting(EngineRenderSettings rs, Platform.Rendering.Light light, FogEffect fog, float far)
+    internal static SceneLighting Lighting(EngineRenderSettings rs, Platform.Rendering.Light? light, FogEffect? fog, float far)
     {
         float exposure = Math.Clamp(rs.Exposure, 0f, 8f);
         var l = new SceneLighting();

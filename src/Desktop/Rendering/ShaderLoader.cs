@@ -8,7 +8,7 @@ namespace ParkAndFly.Desktop.Rendering;
 internal static class ShaderLoader
 {
     /// <param name="log">Where a failure is reported; null when the caller has a fallback to try.</param>
-    public static bool TryLoad(string name, string vertex, string fragment, GameLog log, out Shader shader)
+    public static bool TryLoad(string name, string vertex, string fragment, GameLog? log, out Shader shader)
     {
         shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault()) return true;

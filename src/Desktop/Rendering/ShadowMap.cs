@@ -38,7 +38,7 @@ internal sealed class ShadowMap : IDisposable
     public float TexelWorld => 2f * Radius / Size;
 
     /// <summary>Creates the map, or returns null (with a log line) when the GPU refuses the framebuffer.</summary>
-    public static ShadowMap Create(int size, float radius, GameLog log)
+    public static ShadowMap? Create(int size, float radius, GameLog log)
     {
         var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
         if (target.Id == 0)

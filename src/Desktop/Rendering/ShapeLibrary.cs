@@ -31,7 +31,7 @@ internal sealed class ShapeLibrary : IDisposable
     }
 
     /// <summary>The GPU mesh for a renderer, or null when it has nothing to draw.</summary>
-    public GpuMesh For(MeshRenderer r)
+    public GpuMesh? For(MeshRenderer r)
     {
         switch (r.Shape)
         {
@@ -66,6 +66,7 @@ internal sealed class ShapeLibrary : IDisposable
         var g = UploadCustom(data);
         // The simpler builds belong to this upload: they are freed with it and read again when its version changes.
         var at = g;
+        var atData = data;
         for (var s = data.Simpler; s != null && at.Valid; s = s.Simpler)
         {
             var simpler = UploadCustom(s);
@@ -73,8 +74,9 @@ internal sealed class ShapeLibrary : IDisposable
             simpler.ViewsOnly = s.LeavesOutParts;
             g.ChosenAtNearest |= s.LeavesOutParts;
             at.Coarser = simpler;
-            at.CoarserBelowPixels = at.Source.SimplerBelowPixels;
+            at.CoarserBelowPixels = atData.SimplerBelowPixels;
             at = simpler;
+            atData = s;
         }
         data.NativeHandle = g;
         _custom.Add(g);
@@ -116,7 +118,7 @@ internal sealed class ShapeLibrary : IDisposable
             var g = _custom[i];
             if (frame - g.LastUsedFrame < idleFrames) continue;
             UnloadCustom(g);
-            if (ReferenceEquals(g.Source.NativeHandle, g)) g.Source.NativeHandle = null;
+            if (g.Source is { } source && ReferenceEquals(source.NativeHandle, g)) source.NativeHandle = null;
             _custom.RemoveAt(i);
         }
     }
@@ -126,9 +128,13 @@ internal sealed class ShapeLibrary : IDisposable
 
     /// <summary>Uploads a shape's three levels of detail, finest first, with the pixel radii below which the next is drawn.</summary>
     private static GpuMesh Levels(RoundShapes.Shape fine, float mediumBelow, RoundShapes.Shape medium, float coarseBelow, RoundShapes.Shape coarse,
-        Vector3 roundSpan = default)
+        Vector3 roundSpan = default) => Levels(fine, mediumBelow, medium, coarseBelow, coarse, roundSpan, out _);
+
+    /// <summary>As above, also giving the coarse level (the last of the three).</summary>
+    private static GpuMesh Levels(RoundShapes.Shape fine, float mediumBelow, RoundShapes.Shape medium, float coarseBelow, RoundShapes.Shape coarse,
+        Vector3 roundSpan, out GpuMesh coarseLevel)
     {
-        var c = Upload(coarse);
+        var c = coarseLevel = Upload(coarse);
         var m = Upload(medium);
         m.Coarser = c; m.CoarserBelowPixels = coarseBelow;
         var f = Upload(fine);
@@ -141,11 +147,11 @@ internal sealed class ShapeLibrary : IDisposable
     private static GpuMesh Levels(RoundShapes.Shape fine, float mediumBelow, RoundShapes.Shape medium, float coarseBelow, RoundShapes.Shape coarse,
         float coarsestBelow, RoundShapes.Shape coarsest, Vector3 roundSpan = default)
     {
-        var f = Levels(fine, mediumBelow, medium, coarseBelow, coarse, roundSpan);
-        var c = f.Coarser.Coarser;
-        c.Coarser = Upload(coarsest);
-        c.Coarser.RoundSpan = roundSpan;
-        c.Coarser.ViewsOnly = true;
+        var f = Levels(fine, mediumBelow, medium, coarseBelow, coarse, roundSpan, out var c);
+        var last = Upload(coarsest);
+        last.RoundSpan = roundSpan;
+        last.ViewsOnly = true;
+        c.Coarser = last;
         c.CoarserBelowPixels = coarsestBelow;
         return f;
     }
@@ -157,9 +163,9 @@ internal sealed class ShapeLibrary : IDisposable
         return new GpuMesh { Mesh = mesh, Radius = MeshBuilder.Radius(s.Positions) };
     }
 
-    private static void UnloadLevels(GpuMesh m)
+    private static void UnloadLevels(GpuMesh shape)
     {
-        for (; m != null; m = m.Coarser) Raylib.UnloadMesh(m.Mesh);
+        for (GpuMesh? m = shape; m != null; m = m.Coarser) Raylib.UnloadMesh(m.Mesh);
     }
 
     /// <summary>Centres a generated mesh on its bounding box.</summary>

@@ -49,7 +49,7 @@ void main() {
     private Shader _shader;
     private bool _valid, _tried, _searched;
     private int _resLoc, _timeLoc, _amountLoc, _colorLoc, _driftLoc;
-    private FogEffect _fog;
+    private FogEffect? _fog;
 
     public SmokeOverlay(GameLog log) { _log = log; }
 

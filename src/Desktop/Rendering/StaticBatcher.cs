@@ -37,19 +37,20 @@ internal sealed unsafe class StaticBatcher : IDisposable
 
     private sealed class Tracked
     {
-        public MeshRenderer Renderer;
-        public StaticBatcher Owner;
+        public required MeshRenderer Renderer;
+        public required StaticBatcher Owner;
         public Matrix4x4 World;
         public Rgba Color, Emission;
         public float Gloss;
         public bool Unlit, Casts;
         /// <summary>A decal (thin along some axis): merged, it may lose the edges no one sees.</summary>
         public bool Flat;
-        public GpuMesh Mesh;
+        public required GpuMesh Mesh;
         public int Still, SeenFrame;
         /// <summary>Times it left a merged cell: something that keeps coming and going is left out for good.</summary>
         public int Leaves;
-        public Cell Cell;
+        /// <summary>The merged cell it is part of; null while it is drawn on its own.</summary>
+        public Cell? Cell;
     }
 
     /// <summary>The merged meshes of one cell (one per look) and the renderers they hold.</summary>
@@ -63,9 +64,9 @@ internal sealed unsafe class StaticBatcher : IDisposable
 
     public sealed class Batch
     {
-        public GpuMesh Mesh;
+        public required GpuMesh Mesh;
         /// <summary>Carries the look the merged parts share (their colours are in the vertices).</summary>
-        public MeshRenderer Look;
+        public required MeshRenderer Look;
         public Vector3 Center;
         public float Radius;
         public bool Casts;
@@ -99,7 +100,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
                 || KeepsOwnLevels(it.Mesh)) continue;
             if (TrackedOf(r) is not { } t)
             {
-                t = new Tracked { Renderer = r, Owner = this };
+                t = new Tracked { Renderer = r, Owner = this, Mesh = it.Mesh };
                 r.NativeHandle = t;
                 _tracked.Add(t);
                 Capture(t, ref it);
@@ -171,7 +172,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
     /// </summary>
     internal static bool KeepsOwnLevels(GpuMesh mesh) => mesh.Coarser != null;
 
-    private Tracked TrackedOf(MeshRenderer r) => r.NativeHandle is Tracked t && t.Owner == this ? t : null;
+    private Tracked? TrackedOf(MeshRenderer r) => r.NativeHandle is Tracked t && t.Owner == this ? t : null;
 
     private static bool Casts(ref RenderItem it) => it.Renderer.CastShadows && !it.Renderer.Unlit && !it.Flat;
 
@@ -192,7 +193,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
     /// </summary>
     private void Leave(Tracked t)
     {
-        var cell = t.Cell;
+        if (t.Cell is not { } cell) return;
         t.Cell = null;
         t.Still = 0;
         t.Leaves++;
@@ -331,7 +332,7 @@ internal sealed unsafe class StaticBatcher : IDisposable
     /// The parts' silhouette for the shadow map: positions only, with corners shared wherever
     /// faces meet (the drawn mesh keeps a corner per face for its normals), so the pass shades far fewer vertices.
     /// </summary>
-    private static GpuMesh ShadowOf(List<Tracked> parts)
+    private static GpuMesh? ShadowOf(List<Tracked> parts)
     {
         var corners = new Dictionary<Vector3, int>();
         var pos = new List<Vector3>();

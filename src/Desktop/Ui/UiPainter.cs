@@ -33,7 +33,7 @@ internal sealed class UiPainter : IDisposable, UiBatch.ISink
     }
 
     /// <summary>When set, armed frames keep a copy of the triangles sent (for the reference renderer).</summary>
-    public Diagnostics.DrawListDump Recorder { get; set; }
+    public Diagnostics.DrawListDump? Recorder { get; set; }
 
     void UiBatch.ISink.Send(UiBatch batch)
     {

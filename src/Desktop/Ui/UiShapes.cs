@@ -12,7 +12,10 @@ namespace ParkAndFly.Desktop.Ui;
 internal static class UiShapes
 {
     /// <summary>Where the shapes go: the painter sets its batch before it draws (a test, its own).</summary>
-    public static UiBatch Target { get; set; }
+    public static UiBatch? Target { get; set; }
+
+    private static UiBatch Batch => Target ?? throw new InvalidOperationException(
+        "UiShapes.Target is not set: give it the batch to draw into before drawing shapes (the painter does at the start of its frame).");
 
     private const int MaxPoints = 720;
     private static readonly Vector2[] Outer = new Vector2[MaxPoints], Inner = new Vector2[MaxPoints];
@@ -170,7 +173,7 @@ internal static class UiShapes
         int n = pts.Length;
         if (n < 2) return;
         int tris = closed ? n : n - 1;
-        var batch = Target;
+        var batch = Batch;
         int b = batch.Reserve(n + 1, tris * 3, 0);
         batch.Add(centre, paint.At(centre.Y));
         for (int i = 0; i < n; i++) batch.Add(pts[i], paint.At(pts[i].Y));
@@ -183,7 +186,7 @@ internal static class UiShapes
         int n = outer.Length;
         if (n < 2) return;
         int quads = closed ? n : n - 1;
-        var batch = Target;
+        var batch = Batch;
         // Outer corners at b .. b + n - 1, inner ones after them.
         int b = batch.Reserve(2 * n, quads * 6, 0);
         for (int i = 0; i < n; i++) batch.Add(outer[i], paint.At(outer[i].Y));
@@ -199,7 +202,7 @@ internal static class UiShapes
     /// <summary>One triangle in any winding.</summary>
     public static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        var batch = Target;
+        var batch = Batch;
         int i = batch.Reserve(3, 3, 0);
         batch.Add(a, color); batch.Add(b, color); batch.Add(c, color);
         batch.Triangle(i, i + 1, i + 2);
@@ -208,7 +211,7 @@ internal static class UiShapes
     /// <summary>A quad given by its corners in order around it.</summary>
     public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
-        var batch = Target;
+        var batch = Batch;
         int i = batch.Reserve(4, 6, 0);
         batch.Add(a, color); batch.Add(b, color); batch.Add(c, color); batch.Add(d, color);
         batch.Triangle(i, i + 1, i + 2);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Raylib_cs;
 using ParkAndFly.Desktop.Audio;
@@ -31,7 +32,8 @@ internal sealed class DesktopHost : IDisposable
     private EdgeSmoother _smoother;
     private SmokeOverlay _smoke;
     private UiPainter _ui;
-    private RaylibAudioBackend _audio;
+    /// <summary>Null when there is no sound device: the game then runs silent.</summary>
+    private RaylibAudioBackend? _audio;
     private Screenshotter _screenshots;
     private WindowDisplay _display;
     private readonly HostNotice _notice = new();
@@ -47,14 +49,21 @@ internal sealed class DesktopHost : IDisposable
         _options = options;
         _session = session;
         _engine = session.Engine;
+        // The window and what draws into it open with the host, so a host always has them; a failure half-way
+        // closes what did open.
+        try { Open(); }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>Runs the game in a window until it quits; returns the exit code.</summary>
-    public static int Run(HostOptions options, string scriptText)
+    public static int Run(HostOptions options, string? scriptText)
     {
         using var session = GameSession.Create(options, new RealClock());
         using var host = new DesktopHost(options, session);
-        host.Open();
         session.LoadFirstScene();
         if (scriptText != null) return ScriptedRun.Run(session, scriptText, options.ScriptPath, host._screenshots, host.RunOneFrame, options.ScriptTimeout);
         while (host.RunOneFrame()) { }
@@ -66,6 +75,7 @@ internal sealed class DesktopHost : IDisposable
         return host._screenshotOk ? 0 : 1;
     }
 
+    [MemberNotNull(nameof(_probe), nameof(_display), nameof(_input), nameof(_renderer), nameof(_smoother), nameof(_smoke), nameof(_ui), nameof(_screenshots))]
     private void Open()
     {
         var quality = _engine.Quality;
@@ -261,11 +271,12 @@ internal sealed class DesktopHost : IDisposable
             _session.Log.Write($"Drew {time.FrameCount} frames in {time.UnscaledTimeAsDouble:0.0} s ({time.FrameCount / time.UnscaledTimeAsDouble:0} per second).");
         if (_signals.Requested) _session.Log.Write($"Stopping on {_signals.Name}.");
         _signals.Dispose();
+        // Also reached from a constructor that failed half-way, so anything may still be missing here.
         if (_options.FrameStatsPath != null && _probe != null) FrameStatsFile.Write(_probe, _options.FrameStatsPath, _session.Log);
-        if (_renderer?.Recorder != null)
+        if (_renderer?.Recorder is { } recorder && _options.DumpDrawsPath is { } dumpPath)
         {
-            try { _renderer.Recorder.Write(_options.DumpDrawsPath); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _session.Log.Write($"Cannot write the draw list to {_options.DumpDrawsPath}: {e.Message}"); }
+            try { recorder.Write(dumpPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _session.Log.Write($"Cannot write the draw list to {dumpPath}: {e.Message}"); }
         }
         var device = _engine.Device;
         device.Vibrated -= OnVibrated;

@@ -8,11 +8,11 @@ namespace ParkAndFly.Desktop.Window;
 internal sealed class HostNotice
 {
     public const double Seconds = 4.0;
-    private string _text;
+    private string? _text;
     private double _until;
 
     /// <summary>The line shown now, or null.</summary>
-    public string Text => _text != null && Raylib.GetTime() < _until ? _text : null;
+    public string? Text => _text != null && Raylib.GetTime() < _until ? _text : null;
 
     public void Show(string text)
     {
@@ -22,7 +22,7 @@ internal sealed class HostNotice
 
     public void Draw(FontSet fonts, int w, int h)
     {
-        string text = Text;
+        string? text = Text;
         if (text == null) return;
         var font = fonts.Regular.Font;
         float size = MathF.Max(18f, h / 40f);

@@ -66,7 +66,7 @@ internal sealed unsafe class Screenshotter : IScreenshotTaker, IDisposable
             // Translucent UI leaves alpha below 1 in the framebuffer; a screenshot is what the eye saw, so drop alpha.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             string full = Path.GetFullPath(path);
-            string dir = Path.GetDirectoryName(full);
+            string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             // Export by format from the extension; anything but PNG is written as PNG under a .png name.
             if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) full += ".png";

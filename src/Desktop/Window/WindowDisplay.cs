@@ -22,7 +22,7 @@ internal sealed class WindowDisplay : IDisplayHost
     private bool _fullscreen, _vsync;
     private DisplayResolution _resolution;
     private int _cap;
-    private List<DisplayResolution> _resolutions;
+    private List<DisplayResolution>? _resolutions;
     private int _checkIn;
 
     /// <param name="uncapped">a measured run: no frame cap, whatever the setting</param>
