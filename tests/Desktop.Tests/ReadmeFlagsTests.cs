@@ -12,6 +12,7 @@ public partial class ReadmeFlagsTests
     public void The_flag_table_lists_every_flag_of_help_and_no_other()
     {
         var help = LaunchParser.Parse(["--help"]).Message;
+        Assert.NotNull(help);
         var listed = new SortedSet<string>(Flag().Matches(help).Select(m => m.Value));
 
         string readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));

@@ -21,9 +21,10 @@ public class StopSignalTests
             foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "parkandfly.dll"), "--headless", "--render-test", "--data-dir", dir, "--script", script })
                 info.ArgumentList.Add(a);
             using var game = Process.Start(info);
+            Assert.NotNull(game);
             game.StandardError.ReadToEndAsync();
             var output = game.StandardOutput;
-            string line;
+            string? line;
             while ((line = output.ReadLine()) != null && !line.Contains("store int totalCoins_Earned")) { }
             Assert.NotNull(line);
 

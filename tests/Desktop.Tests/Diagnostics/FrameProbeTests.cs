@@ -41,7 +41,8 @@ public class FrameProbeTests
         Assert.Equal(new[] { "14.00", "19.00", "19.00", "19.00" }, frameLine.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2..]);
         Assert.Contains("draw calls 100 a frame, triangles 2000 a frame, 64 bytes allocated", summary);
 
-        string path = Path.Combine(Path.GetTempPath(), "pf-frames-" + Guid.NewGuid().ToString("N"), "stats.csv");
+        string dir = Path.Combine(Path.GetTempPath(), "pf-frames-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(dir, "stats.csv");
         try
         {
             probe.WriteCsv(path);
@@ -51,7 +52,7 @@ public class FrameProbeTests
             Assert.Equal("11,19,0,0,0,0,0,100,2000,64", lines[12]);
             Assert.EndsWith("stats.summary.txt", FrameStatsFile.SummaryPathFor(path));
         }
-        finally { Directory.Delete(Path.GetDirectoryName(path), true); }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]
@@ -67,7 +68,9 @@ public class FrameProbeTests
     [Fact]
     public void Frame_stats_take_a_file_name()
     {
-        Assert.Equal("f.csv", LaunchParser.Parse(new[] { "--headless", "--frame-stats", "f.csv" }).Options.FrameStatsPath);
+        var good = LaunchParser.Parse(new[] { "--headless", "--frame-stats", "f.csv" });
+        Assert.True(good.ShouldRun, good.Message);
+        Assert.Equal("f.csv", good.Options.FrameStatsPath);
         var bad = LaunchParser.Parse(new[] { "--frame-stats", " " });
         Assert.True(bad.IsError);
         Assert.Contains("--frame-stats needs a file name", bad.Message);

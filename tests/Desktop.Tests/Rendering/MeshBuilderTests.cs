@@ -44,6 +44,7 @@ public class MeshBuilderTests
 
         Assert.Equal(4 + 3 + 3, wp.Length);
         Assert.Equal(idx.Length, wi.Length);
+        Assert.NotNull(wc);
         for (int i = 0; i < idx.Length; i++)
         {
             Assert.Equal(p[idx[i]], wp[wi[i]]);
