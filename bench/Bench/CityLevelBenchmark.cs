@@ -10,19 +10,20 @@ namespace ParkAndFly.Bench;
 [MemoryDiagnoser]
 public class CitySimulationBenchmark
 {
-    private Engine _engine;
+    private Engine? _engine;
+    private Engine Engine => SetUp.Done(_engine);
 
     [GlobalSetup]
     public void Setup() => _engine = CityLevel.Start();
 
     [Benchmark(Description = "city level frame, simulation only")]
-    public void Frame() => _engine.RunFrame();
+    public void Frame() => Engine.RunFrame();
 
     [GlobalCleanup]
     public void Cleanup()
     {
         Game.Gameplay.Autopilot.On = false;
-        _engine.Dispose();
+        _engine?.Dispose();
     }
 }
 
@@ -33,10 +34,14 @@ public class CitySimulationBenchmark
 [MemoryDiagnoser]
 public class CityRenderBenchmark
 {
-    private Engine _engine;
-    private SceneRenderer _renderer;
-    private SmokeOverlay _smoke;
-    private UiPainter _ui;
+    private Engine? _engine;
+    private Engine Engine => SetUp.Done(_engine);
+    private SceneRenderer? _renderer;
+    private SceneRenderer Renderer => SetUp.Done(_renderer);
+    private SmokeOverlay? _smoke;
+    private SmokeOverlay Smoke => SetUp.Done(_smoke);
+    private UiPainter? _ui;
+    private UiPainter Ui => SetUp.Done(_ui);
 
     [GlobalSetup]
     public void Setup()
@@ -50,17 +55,17 @@ public class CityRenderBenchmark
     public void Draw()
     {
         Raylib.BeginDrawing();
-        _renderer.Prepare(_engine, 1280, 720);
-        _renderer.Draw(_engine, 1280, 720);
-        _smoke.Draw(_engine, 1280, 720);
-        _ui.Draw(_engine, 1280, 720);
+        Renderer.Prepare(Engine, 1280, 720);
+        Renderer.Draw(Engine, 1280, 720);
+        Smoke.Draw(Engine, 1280, 720);
+        Ui.Draw(Engine, 1280, 720);
         Raylib.EndDrawing();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _smoke.Dispose();
-        BenchWindow.Close(_engine, _renderer);
+        _smoke?.Dispose();
+        BenchWindow.Close(Engine, Renderer);
     }
 }

@@ -13,9 +13,12 @@ namespace ParkAndFly.Bench;
 [MemoryDiagnoser]
 public class DrivingRenderBenchmark
 {
-    private Engine _engine;
-    private SceneRenderer _renderer;
-    private UiPainter _ui;
+    private Engine? _engine;
+    private Engine Engine => SetUp.Done(_engine);
+    private SceneRenderer? _renderer;
+    private SceneRenderer Renderer => SetUp.Done(_renderer);
+    private UiPainter? _ui;
+    private UiPainter Ui => SetUp.Done(_ui);
 
     [GlobalSetup]
     public void Setup()
@@ -28,15 +31,15 @@ public class DrivingRenderBenchmark
     public void Draw()
     {
         Raylib.BeginDrawing();
-        _renderer.Prepare(_engine, 1280, 720);
-        _renderer.Draw(_engine, 1280, 720);
-        _ui.Draw(_engine, 1280, 720);
+        Renderer.Prepare(Engine, 1280, 720);
+        Renderer.Draw(Engine, 1280, 720);
+        Ui.Draw(Engine, 1280, 720);
         Raylib.EndDrawing();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        BenchWindow.Close(_engine, _renderer);
+        BenchWindow.Close(Engine, Renderer);
     }
 }

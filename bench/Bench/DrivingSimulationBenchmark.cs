@@ -10,18 +10,19 @@ namespace ParkAndFly.Bench;
 [MemoryDiagnoser]
 public class DrivingSimulationBenchmark
 {
-    private Engine _engine;
+    private Engine? _engine;
+    private Engine Engine => SetUp.Done(_engine);
 
     [GlobalSetup]
     public void Setup() => _engine = DrivingLevel.Start();
 
     [Benchmark(Description = "driving level frame, simulation only")]
-    public void Frame() => _engine.RunFrame();
+    public void Frame() => Engine.RunFrame();
 
     [GlobalCleanup]
     public void Cleanup()
     {
         Game.Gameplay.Autopilot.On = false;
-        _engine.Dispose();
+        _engine?.Dispose();
     }
 }

@@ -15,7 +15,8 @@ namespace ParkAndFly.Bench;
 [MemoryDiagnoser]
 public class EngineFrameBenchmark
 {
-    private Engine _engine;
+    private Engine? _engine;
+    private Engine Engine => SetUp.Done(_engine);
 
     private sealed class Spinner : Script
     {
@@ -74,8 +75,8 @@ public class EngineFrameBenchmark
     }
 
     [Benchmark(Description = "engine frame, ~300 objects")]
-    public void Frame() => _engine.RunFrame();
+    public void Frame() => Engine.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Cleanup() => _engine?.Dispose();
 }

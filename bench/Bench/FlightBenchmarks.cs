@@ -15,7 +15,10 @@ namespace ParkAndFly.Bench;
 [MemoryDiagnoser]
 public class FlightBenchmarks
 {
-    private Engine _bare, _level;
+    private Engine? _bare;
+    private Engine? _level;
+    private Engine Bare => SetUp.Done(_bare);
+    private Engine Level => SetUp.Done(_level);
 
     [GlobalSetup]
     public void Setup()
@@ -41,16 +44,16 @@ public class FlightBenchmarks
     }
 
     [Benchmark(Description = "flight model step, plane alone")]
-    public void Step() => _bare.RunFrame();
+    public void Step() => Bare.RunFrame();
 
     [Benchmark(Description = "plane level frame, simulation only")]
-    public void LevelFrame() => _level.RunFrame();
+    public void LevelFrame() => Level.RunFrame();
 
     [GlobalCleanup]
     public void Cleanup()
     {
         Game.Gameplay.Autopilot.On = false;
-        _bare.Dispose();
-        _level.Dispose();
+        _bare?.Dispose();
+        _level?.Dispose();
     }
 }

@@ -61,7 +61,7 @@ void main() { finalColor = vec4(1.0); }";
             return 2;
         }
         double seconds = 5;
-        string summaryPath = null, screenshotPath = null;
+        string? summaryPath = null, screenshotPath = null;
         bool plain = false;
         for (int i = 1; i < args.Length; i++)
         {
@@ -102,7 +102,7 @@ void main() { finalColor = vec4(1.0); }";
 
     private static float P(List<float> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 
-    private static List<float> Replay(DrawList list, double seconds, string screenshotPath, bool plain)
+    private static List<float> Replay(DrawList list, double seconds, string? screenshotPath, bool plain)
     {
         var meshes = new Mesh[list.Meshes.Count];
         for (int i = 0; i < meshes.Length; i++) meshes[i] = Upload(list.Meshes[i]);
