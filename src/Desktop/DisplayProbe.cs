@@ -20,7 +20,7 @@ internal static partial class DisplayProbe
         {
             IntPtr display = XOpenDisplay(string.IsNullOrEmpty(displayName) ? null : displayName);
             if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display); // always 0: nothing to check
             return true;
         }
         catch (DllNotFoundException)

@@ -39,7 +39,7 @@ internal sealed partial class X11ButtonPresses : IDisposable
             if (display == IntPtr.Zero) return null;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || !SelectRawPresses(display))
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display); // always 0: nothing to check
                 log?.Write("The X server has no XInput 2: a click shorter than a frame may be missed.");
                 return null;
             }
@@ -68,7 +68,8 @@ internal sealed partial class X11ButtonPresses : IDisposable
         bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
         var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLen = 4, Mask = bits };
         if (XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1) != 0) return false;
-        XFlush(display);
+        // XFlush's result is the number of requests still queued, which says nothing about success.
+        _ = XFlush(display);
         return true;
     }
 
@@ -85,7 +86,8 @@ internal sealed partial class X11ButtonPresses : IDisposable
                 poll_(ref poll, 1, 100);
                 continue;
             }
-            XNextEvent(_display, ev);
+            // XNextEvent always returns 0; an event is there, XPending said so.
+            _ = XNextEvent(_display, ev);
             if (*(int*)ev != GenericEvent || *(int*)(ev + 32) != _opcode) continue;
             if (XGetEventData(_display, ev) == 0) continue;
             try
@@ -104,7 +106,7 @@ internal sealed partial class X11ButtonPresses : IDisposable
     public void Dispose()
     {
         _stop = true;
-        if (_thread.Join(500)) XCloseDisplay(_display);
+        if (_thread.Join(500)) _ = XCloseDisplay(_display); // always 0: nothing to check
     }
 
     [StructLayout(LayoutKind.Sequential)]

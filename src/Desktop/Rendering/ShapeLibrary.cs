@@ -178,6 +178,9 @@ internal sealed class ShapeLibrary : IDisposable
         return new GpuMesh { Mesh = mesh, Base = baseM, Radius = half.Length() };
     }
 
+    /// <summary>The wedge's two side triangles, after its three quads.</summary>
+    private static readonly int[] WedgeSides = { 12, 13, 14, 15, 16, 17 };
+
     /// <summary>A ramp: full square base, full back face at -Z, sloping down to the front edge at +Z.</summary>
     private static GpuMesh BuildWedge()
     {
@@ -207,7 +210,7 @@ internal sealed class ShapeLibrary : IDisposable
         int[] quads = { 0, 4, 8 };
         var idx = new List<int>();
         foreach (int q in quads) idx.AddRange(new[] { q, q + 1, q + 2, q, q + 2, q + 3 });
-        idx.AddRange(new[] { 12, 13, 14, 15, 16, 17 });
+        idx.AddRange(WedgeSides);
         var indices = idx.ToArray();
         // Order each triangle so its edges' cross product points outwards, whatever order was written above.
         for (int t = 0; t < indices.Length; t += 3)

@@ -44,13 +44,16 @@ internal sealed unsafe class FontSet : IDisposable
         return new FontFace(Raylib.GetFontDefault(), owned: false);
     }
 
+    /// <summary>The punctuation and signs UI text uses beyond Latin: dashes, quotes, bullet, ellipsis, euro, trade mark, arrows, tick, star.</summary>
+    private static readonly int[] UiSigns = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2713, 0x2605 };
+
     /// <summary>Printable ASCII, Latin-1 and Latin Extended-A, and the punctuation and signs UI text uses.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>(400);
         for (int c = 32; c <= 126; c++) list.Add(c);
         for (int c = 0xA0; c <= 0x17F; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2713, 0x2605 });
+        list.AddRange(UiSigns);
         return list.ToArray();
     }
 
