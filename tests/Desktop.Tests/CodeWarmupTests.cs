@@ -13,7 +13,8 @@ public class CodeWarmupTests
     {
         static WithStaticInit() { Counter.StaticInits++; }
         public static int Loop(int n) { int s = 0; for (int i = 0; i < n; i++) s += i; return s; }
-        public int Plain() => 1;
+        private readonly int _one = 1;
+        public int Plain() => _one;
     }
 
     private abstract class Shapes<T>

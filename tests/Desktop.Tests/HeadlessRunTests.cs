@@ -8,7 +8,7 @@ public sealed class ProcessWideState
 }
 
 [Collection(ProcessWideState.Name)]
-public class HeadlessRunTests : IDisposable
+public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "pf-headless-" + Guid.NewGuid().ToString("N"));
 

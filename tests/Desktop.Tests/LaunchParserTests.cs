@@ -122,7 +122,7 @@ public class LaunchParserTests
     [Fact]
     public void Help_lists_the_flags_but_not_the_hidden_test_scene()
     {
-        var p = LaunchParser.Parse(new[] { "--help" });
+        var p = LaunchParser.Parse(["--help"]);
         Assert.False(p.ShouldRun);
         Assert.False(p.IsError);
         Assert.Equal(0, p.ExitCode);
@@ -134,7 +134,7 @@ public class LaunchParserTests
     [Fact]
     public void The_hidden_test_scene_flag_still_parses()
     {
-        var p = LaunchParser.Parse(new[] { "--render-test", "--headless" });
+        var p = LaunchParser.Parse(["--render-test", "--headless"]);
         Assert.True(p.ShouldRun);
         Assert.True(p.Options.RenderTest);
         Assert.True(p.Options.Headless);

@@ -38,7 +38,7 @@ public class FrameProbeTests
         Assert.Contains("frame ms         7.00     7.00     7.00     7.00", later.Summary(warmUpFrames: 1));
         Assert.Contains("3 frames", later.Summary(warmUpFrames: 1));
         var frameLine = summary.Split('\n').First(l => l.StartsWith("frame ms"));
-        Assert.Equal(new[] { "14.00", "19.00", "19.00", "19.00" }, frameLine.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2..]);
+        Assert.Equal(["14.00", "19.00", "19.00", "19.00"], frameLine.Split(' ', StringSplitOptions.RemoveEmptyEntries)[2..]);
         Assert.Contains("draw calls 100 a frame, triangles 2000 a frame, 64 bytes allocated", summary);
 
         string dir = Path.Combine(Path.GetTempPath(), "pf-frames-" + Guid.NewGuid().ToString("N"));
@@ -68,10 +68,10 @@ public class FrameProbeTests
     [Fact]
     public void Frame_stats_take_a_file_name()
     {
-        var good = LaunchParser.Parse(new[] { "--headless", "--frame-stats", "f.csv" });
+        var good = LaunchParser.Parse(["--headless", "--frame-stats", "f.csv"]);
         Assert.True(good.ShouldRun, good.Message);
         Assert.Equal("f.csv", good.Options.FrameStatsPath);
-        var bad = LaunchParser.Parse(new[] { "--frame-stats", " " });
+        var bad = LaunchParser.Parse(["--frame-stats", " "]);
         Assert.True(bad.IsError);
         Assert.Contains("--frame-stats needs a file name", bad.Message);
     }

@@ -16,7 +16,7 @@ public class LevelOfDetailTests
     // A game mesh with two simpler builds, as the wheel has: below 14 px, then below 5 px.
     private static GpuMesh Custom()
     {
-        var source = new ParkAndFly.Platform.Rendering.MeshData(new Vector3[0], new Vector3[0], new int[0]);
+        var source = new ParkAndFly.Platform.Rendering.MeshData([], [], []);
         var simplest = new GpuMesh { Radius = 0.5f, Source = source };
         var simpler = new GpuMesh { Radius = 0.5f, Source = source, Coarser = simplest, CoarserBelowPixels = 5f };
         return new GpuMesh { Radius = 0.5f, Source = source, Coarser = simpler, CoarserBelowPixels = 14f };

@@ -58,7 +58,7 @@ public class MeshBuilderTests
     {
         int[] idx = { 0, 2, 1, 0, 3, 9 };
         MeshBuilder.Weld(Positions, Up, null, idx, out var wp, out _, out var wc, out var wi);
-        Assert.Equal(new[] { 0, 1, 2 }, wi);
+        Assert.Equal([0, 1, 2], wi);
         Assert.Equal(3, wp.Length);
         Assert.Null(wc);
     }

@@ -46,13 +46,13 @@ public class RepeatGroupsTests
         var chosen = new[] { Wheel, Body, Wheel };
         var g = new RepeatGroups();
         // Drawn as items 2, 1, 0: the wheel drawn first (item 2) leads.
-        Assert.Equal(2, g.Group(items, new[] { 2, 1, 0 }, chosen, 3));
+        Assert.Equal(2, g.Group(items, [2, 1, 0], chosen, 3));
         Assert.True(g.Leads(0));
         Assert.Equal(2, g.Next(0));
         Assert.False(g.InGroup(1));
 
         // Next pass the wheels have different levels of detail: nothing repeats.
-        Assert.Equal(0, g.Group(items, new[] { 0, 1, 2 }, new[] { Wheel, Body, Leg }, 3));
+        Assert.Equal(0, g.Group(items, [0, 1, 2], [Wheel, Body, Leg], 3));
         for (int k = 0; k < 3; k++) Assert.False(g.InGroup(k));
     }
 
@@ -63,7 +63,7 @@ public class RepeatGroupsTests
         var items = new[] { Item("#FFFFFF"), Item("#FF0000"), Item("#FFFFFF", unlit: true), Item("#C0392B") };
         var chosen = new[] { Wheel, Wheel, Wheel, Body };
         var g = new RepeatGroups();
-        Assert.Equal(3, g.Group(items, new[] { 0, 1, 2, 3 }, chosen, 4, byLook: false));
+        Assert.Equal(3, g.Group(items, [0, 1, 2, 3], chosen, 4, byLook: false));
         Assert.True(g.Leads(0));
         Assert.Equal(1, g.Next(0));
         Assert.Equal(2, g.Next(1));

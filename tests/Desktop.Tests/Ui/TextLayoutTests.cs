@@ -22,7 +22,7 @@ public class TextLayoutTests
     public void Wrapping_breaks_at_the_last_space_that_fits_and_drops_that_space()
     {
         var parts = Lines("park the red car", 85f, true, out var lines);
-        Assert.Equal(new[] { "park the", "red car" }, parts);
+        Assert.Equal(["park the", "red car"], parts);
         Assert.Equal(80f, lines[0].Width);
         Assert.Equal(70f, lines[1].Width);
     }
@@ -30,14 +30,14 @@ public class TextLayoutTests
     [Fact]
     public void A_word_longer_than_the_line_is_cut_where_it_overflows()
     {
-        Assert.Equal(new[] { "abcd", "efgh", "ij" }, Lines("abcdefghij", 40f, true, out _));
+        Assert.Equal(["abcd", "efgh", "ij"], Lines("abcdefghij", 40f, true, out _));
     }
 
     [Fact]
     public void Line_breaks_always_break_and_without_wrapping_nothing_else_does()
     {
-        Assert.Equal(new[] { "one two three", "four" }, Lines("one two three\nfour", 50f, false, out _));
-        Assert.Equal(new[] { "a", "", "b" }, Lines("a\n\nb", 500f, true, out _));
+        Assert.Equal(["one two three", "four"], Lines("one two three\nfour", 50f, false, out _));
+        Assert.Equal(["a", "", "b"], Lines("a\n\nb", 500f, true, out _));
     }
 
     [Fact]
