@@ -32,7 +32,7 @@ public class CitySimulationBenchmark
 /// the HUD, without advancing the simulation. Needs a display: run under xvfb-run on a machine without one.
 /// </summary>
 [MemoryDiagnoser]
-public class CityRenderBenchmark
+public class CityRenderBenchmark : IDisposable
 {
     private Engine? _engine;
     private Engine Engine => SetUp.Done(_engine);
@@ -62,10 +62,15 @@ public class CityRenderBenchmark
         Raylib.EndDrawing();
     }
 
+    /// <summary>BenchmarkDotNet's cleanup after the runs; frees what the setup made.</summary>
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         _smoke?.Dispose();
-        BenchWindow.Close(Engine, Renderer);
+        _smoke = null;
+        if (_engine != null && _renderer != null) BenchWindow.Close(_engine, _renderer);
+        _engine = null;
+        _renderer = null;
+        GC.SuppressFinalize(this);
     }
 }

@@ -13,7 +13,7 @@ namespace ParkAndFly.Bench;
 /// and physics bodies (static boxes, falling boxes, a trigger). Reports time and bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class EngineFrameBenchmark
+public class EngineFrameBenchmark : IDisposable
 {
     private Engine? _engine;
     private Engine Engine => SetUp.Done(_engine);
@@ -28,10 +28,11 @@ public class EngineFrameBenchmark
     {
         protected override void OnStart() => StartRoutine(nameof(Loop));
 
+        private readonly WaitSeconds _wait = new(0.5f);
+
         private IEnumerator Loop()
         {
-            var wait = new WaitSeconds(0.5f);
-            while (true) yield return wait;
+            while (true) yield return _wait;
         }
     }
 
@@ -77,6 +78,12 @@ public class EngineFrameBenchmark
     [Benchmark(Description = "engine frame, ~300 objects")]
     public void Frame() => Engine.RunFrame();
 
+    /// <summary>BenchmarkDotNet's cleanup after the runs; frees what the setup made.</summary>
     [GlobalCleanup]
-    public void Cleanup() => _engine?.Dispose();
+    public void Dispose()
+    {
+        _engine?.Dispose();
+        _engine = null;
+        GC.SuppressFinalize(this);
+    }
 }

@@ -13,7 +13,7 @@ namespace ParkAndFly.Bench;
 /// bytes each allocates.
 /// </summary>
 [MemoryDiagnoser]
-public class FlightBenchmarks
+public class FlightBenchmarks : IDisposable
 {
     private Engine? _bare;
     private Engine? _level;
@@ -49,11 +49,14 @@ public class FlightBenchmarks
     [Benchmark(Description = "plane level frame, simulation only")]
     public void LevelFrame() => Level.RunFrame();
 
+    /// <summary>BenchmarkDotNet's cleanup after the runs; frees what the setup made.</summary>
     [GlobalCleanup]
-    public void Cleanup()
+    public void Dispose()
     {
         Game.Gameplay.Autopilot.On = false;
         _bare?.Dispose();
         _level?.Dispose();
+        _bare = _level = null;
+        GC.SuppressFinalize(this);
     }
 }

@@ -9,7 +9,7 @@ using ParkAndFly.Reference;
 namespace ParkAndFly.Reference.Tests;
 
 /// <summary>What the game's dump writes, the reference renderer reads back; which frames it keeps over a run.</summary>
-public class DrawListDumpTests : IDisposable
+public sealed class DrawListDumpTests : IDisposable
 {
     private readonly string _path = Path.Combine(Path.GetTempPath(), $"pf-draws-{Guid.NewGuid():N}.bin");
     private readonly List<nint> _native = new();
@@ -84,7 +84,7 @@ public class DrawListDumpTests : IDisposable
         Assert.Equal(ShaderSources.UnlitFragment, list.UnlitFragment);
 
         var m = Assert.Single(list.Meshes);
-        Assert.Equal(new[] { 0f, 0f, 0f, 1f, 0f, 0f, 0f, 1f, 0f }, m.Positions);
+        Assert.Equal([0f, 0f, 0f, 1f, 0f, 0f, 0f, 1f, 0f], m.Positions);
         Assert.Equal(new ushort[] { 0, 1, 2 }, m.Indices);
         Assert.Equal(new byte[] { 10, 20, 30, 255, 40, 50, 60, 255, 70, 80, 90, 255 }, m.Colors);
 
@@ -94,11 +94,11 @@ public class DrawListDumpTests : IDisposable
         Assert.Equal((0, -1, 1024), (f.Passes[0].Kind, f.Passes[0].Shader, f.Passes[0].ShadowSize));
         var camera = f.Passes[1];
         Assert.Equal(0, camera.Shader);
-        Assert.Equal(new[] { "lightDir", "hazeRange", "lightVP" }, camera.Uniforms.Select(u => u.Name));
-        Assert.Equal(new[] { 100f, 400f }, camera.Uniforms[1].Values);
+        Assert.Equal(["lightDir", "hazeRange", "lightVP"], camera.Uniforms.Select(u => u.Name));
+        Assert.Equal([100f, 400f], camera.Uniforms[1].Values);
         Assert.Equal(light.M11, camera.Uniforms[2].Values[0]);
         Assert.Equal(light.M43, camera.Uniforms[2].Values[14]);
-        Assert.Equal(new[] { false, true }, f.Sky);
+        Assert.Equal([false, true], f.Sky);
 
         Assert.Equal(3, f.Draws.Count);
         Assert.Equal(3f, f.Draws[0].World.M43);
@@ -115,7 +115,7 @@ public class DrawListDumpTests : IDisposable
     }
 
     /// <summary>Runs <paramref name="frames"/> window frames, each drawing the triangle once, recording when armed.</summary>
-    private List<int> Run(DrawListDump dump, GpuMesh mesh, int frames, int from, int width = 64)
+    private static List<int> Run(DrawListDump dump, GpuMesh mesh, int frames, int from, int width = 64)
     {
         var recorded = new List<int>();
         for (int i = from; i < from + frames; i++)
