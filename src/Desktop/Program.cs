@@ -4,7 +4,8 @@ namespace ParkAndFly.Desktop;
 
 /// <summary>
 /// Entry point: reads the command line, then runs the game headless or in a window. Flags: --data-dir DIR,
-/// --fullscreen, --headless, --screenshot FILE --at SECONDS, --script FILE, --autopilot, --seed N, --help.
+/// --fullscreen, --headless, --screenshot FILE --at SECONDS, --script FILE, --script-timeout SECONDS, --autopilot,
+/// --seed N, --frame-stats FILE, --dump-draws FILE, --version, --help (LaunchParser holds the list and its texts).
 /// </summary>
 public static class Program
 {

@@ -3,7 +3,9 @@ using System.Numerics;
 namespace ParkAndFly.Game.Content.Levels;
 
 /// <summary>
-/// Where levels 1 to 4 happen in the town (see CityWorld): each a little harder than the one before.
+/// The driving levels of level mode by number (<see cref="For"/>), and what the menu asks of any level. Levels 1 to 4
+/// (each a little harder than the one before, in the town of CityWorld) are written here and level 8 in its own part;
+/// levels 6, 7 and 9 have classes of their own, the plane levels 5 and 10 are in <see cref="PlaneLevels"/>.
 /// Lanes: eastbound z = -2.5, westbound z = +2.5, northbound x = +2.5, southbound x = -2.5.
 /// </summary>
 public static partial class LevelLayouts
@@ -11,13 +13,13 @@ public static partial class LevelLayouts
     /// <summary>A car spot and a truck bay (width across, length along).</summary>
     public static readonly Vector2 CarSpot = new(3.2f, 6.0f), TightSpot = new(2.8f, 5.6f), TruckBay = new(4.6f, 12.5f);
 
-    /// <summary>The layout of a driving level, or null for a level without one yet.</summary>
     /// <summary>Whether level <paramref name="level"/> can be played end to end: it has a driving or a plane layout.</summary>
     public static bool IsPlayable(int level) => For(level) != null || PlaneLevels.For(level) != null;
 
     /// <summary>The level list's line for a level (its vehicles), or null for a level still being built.</summary>
     public static string LabelOf(int level) => For(level)?.Label ?? PlaneLevels.For(level)?.Label;
 
+    /// <summary>The layout of a driving level, or null for a plane level or a number without a level.</summary>
     public static LevelLayout For(int level) => level switch
     {
         1 => Level1,

@@ -62,6 +62,7 @@ public sealed class SpotGuide : Script
         return director != null ? ActiveSpot(director) : ChallengeGoal(gsh);
     }
 
+    /// <summary>The next gate or spot of the challenge being played, or null.</summary>
     private static GameObject ChallengeGoal(Gameplay_Script_Handler gsh)
     {
         var challenge = gsh?.CurrentChallenge();
