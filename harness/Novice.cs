@@ -222,6 +222,8 @@ internal static class NoviceRun
                 foreach (var img in gsh.completeStars) if (img != null && img.Color.A > 0.5f) stars++;
                 return new Outcome(true, "completed", stars, gsh.completeLine?.Text ?? "", gsh.PlaySeconds, TimerText(gsh));
             }
+            // What the game logged on the way to the fail, for whoever reads the trace.
+            foreach (var line in Engine.Log.Recent.TakeLast(8)) Trace("log: " + line);
             return new Outcome(false, "failed", 0, gsh.failLine?.Text ?? "", Now - start, TimerText(gsh));
         }
 

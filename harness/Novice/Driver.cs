@@ -23,6 +23,8 @@ internal sealed class Driver
     private Vector3 _lastGoal;
     private int _backSteer, _detourSide, _wallSide = 1;
     private double _detourFor;
+    private Vector3 _stuckAt;
+    private int _stuckHere;
     private int _tries;
     private double _lastTrace;
     private bool _linedUp;
@@ -32,7 +34,7 @@ internal sealed class Driver
     private readonly double _liftFor;
 
     /// <summary>How fast the novice likes to drive (km/h), and the forklift's walking pace.</summary>
-    private const float CarCruise = 28f, ForkCruise = 7f, CarryCruise = 5f;
+    private const float CarCruise = 28f, ForkCruise = 7f, CarryCruise = 5f, OffRoadKmh = 14f;
     /// <summary>A forklift driver's idea of "high enough to carry": the LIFT readout the novice raises the forks to.</summary>
     private const int CarryCm = 35;
     /// <summary>How far ahead of the driver the windscreen's rays start (see <see cref="Eyes"/>).</summary>
@@ -100,7 +102,7 @@ internal sealed class Driver
         if (_b.Now - _lastTrace > (Environment.GetEnvironmentVariable("NOVICE_TRACE_EVERY") is { } e ? double.Parse(e) : 2))
         {
             _lastTrace = _b.Now;
-            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} ({s.AheadWhat}) {s.Debug}{(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
+            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} ({s.AheadWhat}) road {(s.OnRoad ? "on" : "off")} {string.Join("", s.RoadAhead)} {s.Debug}{(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
         }
 
         switch (_mode)
@@ -117,9 +119,10 @@ internal sealed class Driver
                 float want = MathF.Min(cruise, 3f + MathF.Max(0f, dist - (s.GoalIsPallet ? 2f : 0f)) * (fork ? 0.6f : 1.1f));
                 // Slow for what is in the way, unless it is the thing driven at (the box on the pallet, the wall behind a bay).
                 if (s.FreeAhead + RayStart < dist - 1.5f) want = MathF.Min(want, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f));
+                want = MathF.Min(want, Careful(s));
                 // The forks going in: straight on, hands off the wheel.
                 bool forksIn = fork && s.GoalIsPallet && _linedUp && Vector3.Dot(s.Position - s.Goal, -s.GoalOut) < 5.5f;
-                if (!forksIn) Steer(s, aim, forward: true);
+                if (!forksIn) Steer(s, FollowRoad(s, aim, dist), forward: true);
                 Speed(s, forksIn ? MathF.Min(want, 3f) : want);
                 if (fork && s.GoalIsPallet && _linedUp && Misaligned(s))
                 {
@@ -188,7 +191,7 @@ internal sealed class Driver
                 var dir = Vector3.Normalize(Flat(Aim(s, dist) - s.Position) + new Vector3(1e-4f, 0, 0));
                 var turned = Eyes.Turn(dir, (_tries <= 2 ? 50f : 80f) * _detourSide);
                 Steer(s, s.Position + turned * 20f, forward: true);
-                Speed(s, MathF.Min(fork ? ForkCruise : 12f, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f)));
+                Speed(s, MathF.Min(MathF.Min(fork ? ForkCruise : 12f, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f)), Careful(s)));
                 if (_b.Now - _since > _detourFor) Enter(backIn ? Mode.PastBay : Mode.Drive, "round it");
                 else if (Stuck(s)) BackOff(s, to);
                 break;
@@ -240,6 +243,16 @@ internal sealed class Driver
     private void BackOff(Sight s, Vector3 to)
     {
         _tries++;
+        // Stuck again on the same spot: the reset key puts the vehicle back on its wheels.
+        if (Vector3.Distance(s.Position, _stuckAt) < 2f) _stuckHere++;
+        else { _stuckHere = 0; _stuckAt = s.Position; }
+        if (_stuckHere >= 3)
+        {
+            _stuckHere = 0;
+            _b.Press(Key.R, 5);
+            Enter(Mode.Drive, "reset the vehicle");
+            return;
+        }
         // Turn the wheels away from the target while reversing, so the nose comes round towards it.
         _backSteer = Side(s, to) > 0 ? -1 : 1;
         if (_rng.Next(4) == 0) _backSteer = -_backSteer;
@@ -260,6 +273,8 @@ internal sealed class Driver
         float lateral = Vector3.Dot(s.Position - centre, across);
         float heading = Vector3.Dot(s.Forward, -entry);
         var staging = centre + entry * (s.GoalHalfSize.Y + 9f);
+        // From afar, simply towards the place in front of it.
+        if (dist > 35f) { _linedUp = false; return staging; }
         // Lined up: in front of the open end, near the centre line, nose towards the bay. Off it: out to the front again.
         float slack = s.GoalIsPallet ? 0.12f : 0.2f;
         bool onLine = along > -s.GoalHalfSize.Y && MathF.Abs(lateral) < (s.GoalIsPallet ? 0.3f : 0.6f) + MathF.Max(0f, along) * (_linedUp ? slack * 1.7f : slack) && heading > (_linedUp ? 0.5f : 0.7f);
@@ -280,7 +295,9 @@ internal sealed class Driver
     /// <summary>The side a bay or gate is entered from: a lined bay's open end, else the side the vehicle is on now.</summary>
     private Vector3 Entry(Sight s)
     {
-        if ((s.GoalIsBay && s.GoalHasOpenEnd) || s.GoalIsPallet) return -s.GoalOut;
+        // A bay to be backed into is come at from the end its way out faces.
+        if (s.GoalIsBay && s.GoalHasOpenEnd) return IsBackInTask(s.Task) ? s.GoalOut : -s.GoalOut;
+        if (s.GoalIsPallet) return -s.GoalOut;
         // Keep the side chosen for this target, so driving through does not turn it round.
         if (_entrySide == 0) _entrySide = Vector3.Dot(s.Position - s.Goal, s.GoalAxis) >= 0 ? 1 : -1;
         return s.GoalAxis * _entrySide;
@@ -330,9 +347,10 @@ internal sealed class Driver
     {
         var rel = Flat(aim - s.Position);
         float angle = MathF.Atan2(Vector3.Dot(rel, Right(s.Forward)), Vector3.Dot(rel, s.Forward)) * 180f / MathF.PI;
-        // Something in the way a few metres ahead: swerve to the freer side.
-        if (s.FreeAhead < 8f && rel.Length() > s.FreeAhead + 2f)
-            angle += s.FreeRight > s.FreeLeft ? 30f : -30f;
+        // Something in the way a few metres ahead, while going slowly: round it on the freer side (at speed, the
+        // speed rule brakes for it instead).
+        if (s.FreeAhead < 8f && s.SpeedKmh < 12 && rel.Length() > s.FreeAhead + RayStart + 2f)
+            angle += s.FreeRight > s.FreeLeft ? 25f : -25f;
         // A driver sees the nose swinging and lets go early: judge by where the nose is going.
         angle -= _turnRate * 0.35f;
         // Slow and close (the forklift at the pallet, a car in its bay): finer corrections, in taps.
@@ -341,6 +359,29 @@ internal sealed class Driver
         var key = angle > 0 ? Key.Right : Key.Left;
         if (MathF.Abs(angle) > (fine ? 15f : 25f)) _b.Hold(key);
         else if (MathF.Abs(angle) > dead) { if (fine) _b.Press(key, 0.3); else _b.Hold(key); }
+    }
+
+    /// <summary>
+    /// Far from the target and on the road: of the ways the road goes ahead, the one nearest the target's direction
+    /// (the way a driver picks a road on the map); elsewhere, the aim itself.
+    /// </summary>
+    private Vector3 FollowRoad(Sight s, Vector3 aim, float dist)
+    {
+        if (dist < 40f || !s.OnRoad) return aim;
+        var to = Flat(aim - s.Position);
+        float want = MathF.Atan2(Vector3.Dot(to, Right(s.Forward)), Vector3.Dot(to, s.Forward)) * 180f / MathF.PI;
+        int best = -1;
+        float bestScore = float.MinValue;
+        for (int i = 0; i < Sight.RoadAngles.Length; i++)
+        {
+            if (s.RoadAhead[i] < 2) continue;
+            float a = Sight.RoadAngles[i];
+            float score = MathF.Cos((a - want) * MathF.PI / 180f) - MathF.Abs(a) * 0.002f;
+            if (score > bestScore) { bestScore = score; best = i; }
+        }
+        // No road ahead at all, or the target is behind: the aim decides (a U-turn is the target's business).
+        if (best < 0 || MathF.Abs(want) > 120f) return aim;
+        return s.Position + Eyes.Turn(s.Forward, Sight.RoadAngles[best]) * 20f;
     }
 
     /// <summary>How fast the nose turns (degrees per second, to the right), from the last two looks.</summary>
@@ -357,6 +398,14 @@ internal sealed class Driver
         }
         _lastHeading = heading;
         _lastLook = s.At;
+    }
+
+    /// <summary>Off the road a driver creeps; with people about, slower still, and stops for one close ahead.</summary>
+    private static float Careful(Sight s)
+    {
+        float limit = s.OnRoad || s.Ride == Ride.Forklift ? float.MaxValue : OffRoadKmh;
+        if (s.PersonAhead < 25f) limit = MathF.Min(limit, MathF.Max(0f, (s.PersonAhead - 3f) * 0.8f));
+        return limit;
     }
 
     private void Speed(Sight s, float want)

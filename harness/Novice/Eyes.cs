@@ -27,7 +27,9 @@ namespace ParkAndFly.Harness.Novice;
 ///   the parking ring is on screen;</item>
 /// <item>the vehicle in the chase view: where it stands and which way its nose points (the minimap's arrow shows it too);</item>
 /// <item>the windscreen: how far the way is free ahead, half left, half right and behind, as rays at bumper height
-///   (three across the vehicle's width ahead, and at 15° and 30° each side) that stop on anything solid (walls, cars, people), 40 m at most;</item>
+///   (three across the vehicle's width ahead, and at 15°, 30° and 50° each side) that stop on anything solid (walls, cars) and on people, 40 m at most;</item>
+/// <item>the road in the view: whether the ground under the vehicle and at 6 and 14 m in nine directions ahead is road
+///   (the minimap shows the same);</item>
 /// <item>the plane: the flight HUD's speed and altitude labels, the attitude (bank and pitch) and heading the chase view
 ///   shows, whether it stands on its wheels, the gear (shown on the plane), the throttle lever's position;
 ///   the next ring (the glowing one, also on the minimap) and the way it faces; the landing zone (on the minimap,
@@ -38,14 +40,18 @@ namespace ParkAndFly.Harness.Novice;
 internal sealed class Eyes
 {
     public const float RayStart = 2.5f;
+    private const string RoadTag = ParkAndFly.Game.Triggers.BoxPickUpTriger.RoadTag;
+    private const string PersonTag = ParkAndFly.Game.World.Traffic.CharacterAnimScript.PassengerTag;
     private const float RayHeight = 0.7f, RayReach = 40f;
     private readonly Engine _engine;
     private Speedometer _speedo;
     private ForkHeightReadout _fork;
     private SpotGuide _guide;
+    private readonly RoadMap _roads = new();
     private HandoverBanner _banner;
     private string _task = "";
     private float _boxRest = float.NaN;
+    private float _personSeen;
 
     public Eyes(Engine engine) => _engine = engine;
 
@@ -143,6 +149,7 @@ internal sealed class Eyes
         var eye = s.Position + Vector3.UnitY * RayHeight;
         var rb = v.Rigidbody;
         float ahead = RayStart;
+        _personSeen = float.MaxValue;
         // Ahead along the vehicle's width: from the middle and both front corners.
         var side = new Vector3(s.Forward.Z, 0, -s.Forward.X) * 0.9f;
         s.FreeAhead = MathF.Min(Free(physics, eye + s.Forward * ahead, s.Forward, rb),
@@ -151,12 +158,38 @@ internal sealed class Eyes
         s.FreeLeft = MathF.Min(Free(physics, eye + s.Forward * ahead, Turn(s.Forward, -30f), rb), Free(physics, eye + s.Forward * ahead, Turn(s.Forward, -15f), rb));
         s.FreeRight = MathF.Min(Free(physics, eye + s.Forward * ahead, Turn(s.Forward, 30f), rb), Free(physics, eye + s.Forward * ahead, Turn(s.Forward, 15f), rb));
         s.FreeBehind = Free(physics, eye - s.Forward * ahead, -s.Forward, rb);
+
+        // Half left and half right, further out: where people step off the kerb.
+        Free(physics, eye, Turn(s.Forward, -50f), rb);
+        Free(physics, eye, Turn(s.Forward, 50f), rb);
+        s.PersonAhead = _personSeen;
+        _roads.Refresh(_engine, s.At, RoadTag);
+        s.OnRoad = _roads.IsRoad(s.Position);
+        for (int i = 0; i < Sight.RoadAngles.Length; i++)
+        {
+            var dir = Turn(s.Forward, Sight.RoadAngles[i]);
+            s.RoadAhead[i] = (_roads.IsRoad(s.Position + dir * 6f) ? 1 : 0) + (_roads.IsRoad(s.Position + dir * 14f) ? 1 : 0);
+        }
     }
 
-    private static float Free(PhysicsSystem physics, Vector3 from, Vector3 dir, Rigidbody own)
+    private float Free(PhysicsSystem physics, Vector3 from, Vector3 dir, Rigidbody own)
     {
         if (physics == null) return RayReach;
-        return physics.Raycast(from, dir, RayReach, out var hit, own) && hit.Rigidbody != own ? hit.Distance : RayReach;
+        float solid = physics.Raycast(from, dir, RayReach, out var hit, own) && hit.Rigidbody != own ? hit.Distance : RayReach;
+        // People are seen too (their bodies are trigger volumes); the game's other volumes (spots, zones) are not.
+        float travelled = 0f;
+        for (int i = 0; i < 6 && travelled < solid; i++)
+        {
+            if (!physics.Raycast(from + dir * travelled, dir, solid - travelled, out var t, own, hitTriggers: true)) break;
+            if (t.Collider != null && t.Collider.IsTrigger && t.GameObject.CompareTag(PersonTag))
+            {
+                _personSeen = MathF.Min(_personSeen, travelled + t.Distance);
+                return travelled + t.Distance;
+            }
+            if (t.Collider == null || !t.Collider.IsTrigger) break;
+            travelled += t.Distance + 0.05f;
+        }
+        return solid;
     }
 
     private void LookAtPlane(Sight s, Gameplay_Script_Handler gsh)

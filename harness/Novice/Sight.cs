@@ -56,6 +56,14 @@ internal sealed class Sight
 
     /// <summary>What the windscreen shows straight ahead, a little left and right, and behind (metres of free way, capped).</summary>
     public string AheadWhat;
+    /// <summary>The nearest person the windscreen's rays fall on (metres from where they start), or float.MaxValue.</summary>
+    public float PersonAhead = float.MaxValue;
+
+    /// <summary>Directions the road in the view goes: for each of <see cref="RoadAngles"/> (degrees right of the nose), how
+    /// many of two points down that way (6 and 14 m) are road; and whether the vehicle is on the road itself.</summary>
+    public readonly int[] RoadAhead = new int[RoadAngles.Length];
+    public bool OnRoad;
+    public static readonly float[] RoadAngles = { -60f, -45f, -30f, -15f, 0f, 15f, 30f, 45f, 60f };
     public float FreeAhead, FreeLeft, FreeRight, FreeBehind;
 
     // Plane: the flight HUD's readouts, the attitude the chase view shows, the throttle lever on screen.
@@ -75,5 +83,5 @@ internal sealed class Sight
     /// <summary>For the trace only: never decided on.</summary>
     public string Debug;
 
-    public Sight Copy() => (Sight)MemberwiseClone();
+    public Sight Copy() => (Sight)MemberwiseClone(); // the road samples are only read, so sharing them is fine
 }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Rendering;
+
+namespace ParkAndFly.Harness.Novice;
+
+/// <summary>
+/// The roads as the view and the minimap draw them: every shown road surface (tagged "Road") as a rectangle on the
+/// ground. Looked over again every few seconds, as levels switch whole worlds on and off.
+/// </summary>
+internal sealed class RoadMap
+{
+    private const double RefreshSeconds = 3.0;
+    private readonly List<(Vector3 Centre, Vector3 AxisX, Vector3 AxisZ, float HalfX, float HalfZ)> _strips = new();
+    private double _builtAt = double.NegativeInfinity;
+
+    public void Refresh(Engine engine, double now, string tag)
+    {
+        if (now - _builtAt < RefreshSeconds) return;
+        _builtAt = now;
+        _strips.Clear();
+        foreach (var go in engine.AllObjects())
+        {
+            if (!go.ActiveInHierarchy || !go.CompareTag(tag) || go.GetComponent<MeshRenderer>() == null) continue;
+            var t = go.Transform;
+            var scale = t.LossyScale;
+            var ax = Flat(t.Right);
+            var az = Flat(t.Forward);
+            _strips.Add((t.Position, ax, az, MathF.Abs(scale.X) / 2, MathF.Abs(scale.Z) / 2));
+        }
+    }
+
+    public bool IsRoad(Vector3 at)
+    {
+        for (int i = 0; i < _strips.Count; i++)
+        {
+            var s = _strips[i];
+            var d = at - s.Centre;
+            if (MathF.Abs(Vector3.Dot(d, s.AxisX)) <= s.HalfX && MathF.Abs(Vector3.Dot(d, s.AxisZ)) <= s.HalfZ) return true;
+        }
+        return false;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0;
+        float l = v.Length();
+        return l > 1e-5f ? v / l : Vector3.UnitZ;
+    }
+}
