@@ -50,9 +50,11 @@ internal static class NoviceRun
         return o.Completed ? 0 : 1;
     }
 
+    static string Clock(string timer) => string.IsNullOrEmpty(timer) ? "no clock" : "clock " + timer;
+
     static string Describe(Outcome o) =>
-        o.Completed ? $"completed, {o.Stars} star(s), \"{o.Line}\" (clock {o.Timer}, {o.PlayedSeconds:0} s played)"
-                    : $"{o.Verdict}: \"{o.Line}\" (clock {o.Timer}, {o.PlayedSeconds:0} s played)";
+        o.Completed ? $"completed, {o.Stars} star(s), \"{o.Line}\" ({Clock(o.Timer)}, {o.PlayedSeconds:0} s played)"
+                    : $"{o.Verdict}: \"{o.Line}\" ({Clock(o.Timer)}, {o.PlayedSeconds:0} s played)";
 
     static int Table(int seeds, TextWriter output)
     {
@@ -122,6 +124,8 @@ internal static class NoviceRun
         private Sight _reacting;
         private double _lag = Reaction;
         public string Problem = "";
+        /// <summary>The freshest look any decision was made on, as an age in seconds.</summary>
+        public double Oldest = double.PositiveInfinity;
 
         public Session(Engine engine, Random rng, TextWriter trace)
         {
@@ -208,10 +212,19 @@ internal static class NoviceRun
                     // Attention wanders a little: the next look is reacted to a bit sooner or later.
                     _lag = Reaction + Rng.NextDouble() * 0.05;
                 }
-                if (_reacting != null) brain.Act(_reacting);
+                if (_reacting != null)
+                {
+                    // The run checks its own rules: never a decision on a look fresher than the reaction time.
+                    if (Now - _reacting.At < Reaction - 1e-9) throw new InvalidOperationException($"the novice reacted to a look {Now - _reacting.At:0.000} s old");
+                    brain.Act(_reacting);
+                    Oldest = Math.Min(Oldest, Now - _reacting.At);
+                }
                 Step();
             }
             Hands.ReleaseAll();
+            // Frame steps are a sixtieth of a second, so a tap ends on the frame after its 100 ms.
+            if (Hands.Presses > 0 && Hands.ShortestTap < Hands.MinTap - 1e-9) throw new InvalidOperationException($"a key was held for only {Hands.ShortestTap * 1000:0} ms");
+            Trace($"rules kept: {Hands.Presses} key presses, the shortest held {Hands.ShortestTap * 1000:0} ms; decisions on looks at least {Oldest * 1000:0} ms old");
             var gsh = Gameplay_Script_Handler.gsh;
             if (live == null || !(live.Complete || live.Failed))
                 return new Outcome(false, "gave up", 0, $"no outcome after {GiveUpAfter:0} s ({brain.State})", Now - start, TimerText(gsh));

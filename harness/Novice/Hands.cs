@@ -30,6 +30,12 @@ internal sealed class Hands
 
     public bool IsDown(Key key) => _down[(int)key];
 
+    /// <summary>The shortest time any key was held so far (seconds): the run's own check of its tap rule.</summary>
+    public double ShortestTap { get; private set; } = double.PositiveInfinity;
+
+    /// <summary>How many times a key went down.</summary>
+    public int Presses { get; private set; }
+
     /// <summary>Wants <paramref name="key"/> held or not; the change happens once the key's tap or gap has run.</summary>
     public void Want(Key key, bool down)
     {
@@ -38,9 +44,11 @@ internal sealed class Hands
         double held = _now - _since[k];
         if (_down[k] && held < _hold[k]) return;
         if (!_down[k] && held < MinGap) return;
+        if (!down) ShortestTap = Math.Min(ShortestTap, held);
         _down[k] = down;
         _since[k] = _now;
         _hold[k] = MinTap + _rng.NextDouble() * 0.06;
+        if (down) Presses++;
         _input.SetKey(key, down);
     }
 
