@@ -59,6 +59,8 @@ internal sealed class Driver
     }
 
     private Sight _last;
+    private Ride _lastRide;
+    private double _inVehicleSince;
     private float _turnRate, _lastHeading;
     private double _lastLook;
 
@@ -73,6 +75,7 @@ internal sealed class Driver
 
     public void Act(Sight s)
     {
+        if (s.Ride != _lastRide) { _lastRide = s.Ride; _inVehicleSince = s.At; }
         _last = s;
         WatchTurn(s);
         if (s.GoalIsPallet) { _pallet = s.Goal; _palletOut = s.GoalOut; _havePallet = true; }
@@ -102,7 +105,7 @@ internal sealed class Driver
         if (_b.Now - _lastTrace > (Environment.GetEnvironmentVariable("NOVICE_TRACE_EVERY") is { } e ? double.Parse(e) : 2))
         {
             _lastTrace = _b.Now;
-            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} ({s.AheadWhat}) road {(s.OnRoad ? "on" : "off")} {string.Join("", s.RoadAhead)} {s.Debug}{(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
+            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} person {(s.PersonAhead < 100 ? s.PersonAhead : -1):0} ({s.AheadWhat}) road {(s.OnRoad ? "on" : "off")} {string.Join("", s.RoadAhead)} {s.Debug}{(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
         }
 
         switch (_mode)
@@ -116,7 +119,7 @@ internal sealed class Driver
                 var aim = Aim(s, dist);
                 // With the box on the forks: gently.
                 float cruise = fork ? (s.BoxUp ? CarryCruise : ForkCruise) : CarCruise;
-                float want = MathF.Min(cruise, 3f + MathF.Max(0f, dist - (s.GoalIsPallet ? 2f : 0f)) * (fork ? 0.6f : 1.1f));
+                float want = MathF.Min(cruise, 3f + MathF.Max(0f, dist - (s.GoalIsPallet ? 2f : 0f)) * (fork ? 0.6f : 0.7f));
                 // Slow for what is in the way, unless it is the thing driven at (the box on the pallet, the wall behind a bay).
                 if (s.FreeAhead + RayStart < dist - 1.5f) want = MathF.Min(want, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f));
                 want = MathF.Min(want, Careful(s));
@@ -335,7 +338,9 @@ internal sealed class Driver
 
     private bool Stuck(Sight s)
     {
-        // Pushing against something, or waiting for the way ahead to clear for longer than anyone would.
+        // Pushing against something, or waiting for the way ahead to clear for longer than anyone would (not in the
+        // first seconds in a vehicle, whose controls may still be coming up).
+        if (s.At - _inVehicleSince < 3.0) return false;
         bool still = s.SpeedKnown && s.SpeedKmh <= 1;
         if (!still) { _slowSince = -1; return false; }
         if (_slowSince < 0) _slowSince = _b.Now;
@@ -404,7 +409,7 @@ internal sealed class Driver
     private static float Careful(Sight s)
     {
         float limit = s.OnRoad || s.Ride == Ride.Forklift ? float.MaxValue : OffRoadKmh;
-        if (s.PersonAhead < 25f) limit = MathF.Min(limit, MathF.Max(0f, (s.PersonAhead - 3f) * 0.8f));
+        if (s.PersonAhead < 30f) limit = MathF.Min(limit, MathF.Max(0f, (s.PersonAhead - 4f) * 0.6f));
         return limit;
     }
 

@@ -28,6 +28,7 @@ namespace ParkAndFly.Harness.Novice;
 /// <item>the vehicle in the chase view: where it stands and which way its nose points (the minimap's arrow shows it too);</item>
 /// <item>the windscreen: how far the way is free ahead, half left, half right and behind, as rays at bumper height
 ///   (three across the vehicle's width ahead, and at 15°, 30° and 50° each side) that stop on anything solid (walls, cars) and on people, 40 m at most;</item>
+/// <item>the people in view: walkers within 40° of the nose and 30 m;</item>
 /// <item>the road in the view: whether the ground under the vehicle and at 6 and 14 m in nine directions ahead is road
 ///   (the minimap shows the same);</item>
 /// <item>the plane: the flight HUD's speed and altitude labels, the attitude (bank and pitch) and heading the chase view
@@ -68,6 +69,7 @@ internal sealed class Eyes
         var start = gsh.countDown != null && gsh.countDown.ActiveInHierarchy && gsh.countDown.Transform.ChildCount > 0 ? gsh.countDown.Transform.GetChild(0).GameObject : null;
         s.StartButton = Up(start);
         s.GoButton = Up(gsh.planeHealthButton);
+        s.FillShown = gsh.parkingFiller != null && gsh.parkingFiller.ActiveInHierarchy;
 
         if (s.Objective && gsh.objectives != null) _task = gsh.objectives.Text ?? "";
         _banner = Live(_banner);
@@ -143,7 +145,6 @@ internal sealed class Eyes
         var carried = s.Ride == Ride.Forklift ? gsh.CurrentDirector()?.Transform.Find("Box") : null;
         if (carried != null && float.IsNaN(_boxRest)) _boxRest = carried.Position.Y;
         s.BoxUp = carried != null && carried.GameObject.ActiveInHierarchy && carried.Position.Y > _boxRest + 0.15f;
-        s.FillShown = gsh.parkingFiller != null && gsh.parkingFiller.ActiveInHierarchy;
 
         var physics = _engine.GetSystem<PhysicsSystem>();
         var eye = s.Position + Vector3.UnitY * RayHeight;
@@ -162,7 +163,8 @@ internal sealed class Eyes
         // Half left and half right, further out: where people step off the kerb.
         Free(physics, eye, Turn(s.Forward, -50f), rb);
         Free(physics, eye, Turn(s.Forward, 50f), rb);
-        s.PersonAhead = _personSeen;
+        // And the people on screen: walkers in front of the vehicle, whether or not a ray falls on them.
+        s.PersonAhead = MathF.Min(_personSeen, _roads.NearestPerson(_engine, s.At, PersonTag, s.Position, s.Forward, 40f, 30f));
         _roads.Refresh(_engine, s.At, RoadTag);
         s.OnRoad = _roads.IsRoad(s.Position);
         for (int i = 0; i < Sight.RoadAngles.Length; i++)

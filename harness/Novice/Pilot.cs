@@ -81,9 +81,11 @@ internal sealed class Pilot
     private void Course(Sight s)
     {
         GearUp(s);
+        // The landing zone lights up once enough rings are flown (all of them, or the number the objective says):
+        // then the pilot goes to land, whatever rings are left.
+        if (s.HasZone && s.ZoneOpen) { Enter(Phase.ToFinal, s); return; }
         if (!s.HasRing)
         {
-            if (s.HasZone && s.ZoneOpen) { Enter(Phase.ToFinal, s); return; }
             Pitch(s, 0f); Bank(s, 0f); Throttle(s, 0.6f);
             return;
         }
@@ -155,16 +157,21 @@ internal sealed class Pilot
     private void Rollout(Sight s)
     {
         var (dir, _, _) = Landing(s);
+        if (!s.OnGround && s.Altitude > 15) { Enter(Phase.Final, s); return; }
+        // Slow and the ring not filling: not in the zone. Taxi to its middle, slowly, steering with the rudder.
+        if (s.AirSpeed < 12 && !s.FillShown)
+        {
+            var to = Level(s.Zone - s.Position);
+            KeepStraight(s, to.LengthSquared() > 1f ? Vector3.Normalize(to) : dir);
+            if (s.AirSpeed < 8) Throttle(s, 0.3f);
+            else { Throttle(s, 0f); _b.Hold(Key.B); }
+            return;
+        }
         Throttle(s, 0f);
         KeepStraight(s, dir);
-        float along = Vector3.Dot(s.Position - s.Zone, dir);
-        // Brake to a stop within the zone; if it stopped short, roll on slowly.
-        if (along < -s.ZoneHalfLength + 30f && s.AirSpeed < 10) { Throttle(s, 0.25f); return; }
         _b.Hold(Key.B);
-        if (!s.OnGround && s.Altitude > 15) Enter(Phase.Final, s);
     }
 
-    // metres
     /// <summary>Banks towards <paramref name="target"/> and pitches for <paramref name="altitude"/>, at a cruise throttle.</summary>
     private void FlyAt(Sight s, Vector3 target, float altitude, int readout, float reach = -1f)
     {

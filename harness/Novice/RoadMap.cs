@@ -30,6 +30,37 @@ internal sealed class RoadMap
         }
     }
 
+    private readonly List<GameObject> _people = new();
+    private double _peopleAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// The nearest person in view ahead: within <paramref name="halfAngle"/> degrees of <paramref name="forward"/>
+    /// and <paramref name="reach"/> metres (float.MaxValue for none). The walkers are looked up every few seconds.
+    /// </summary>
+    public float NearestPerson(Engine engine, double now, string tag, Vector3 from, Vector3 forward, float halfAngle, float reach)
+    {
+        if (now - _peopleAt >= RefreshSeconds)
+        {
+            _peopleAt = now;
+            _people.Clear();
+            foreach (var go in engine.AllObjects())
+                if (go.CompareTag(tag)) _people.Add(go);
+        }
+        float best = float.MaxValue, cos = MathF.Cos(halfAngle * MathF.PI / 180f);
+        for (int i = 0; i < _people.Count; i++)
+        {
+            var p = _people[i];
+            if (p.IsDestroyed || !p.ActiveInHierarchy) continue;
+            var d = p.Transform.Position - from;
+            d.Y = 0;
+            float dist = d.Length();
+            if (dist > reach || dist < 0.1f) continue;
+            if (Vector3.Dot(d / dist, forward) < cos) continue;
+            best = MathF.Min(best, dist);
+        }
+        return best;
+    }
+
     public bool IsRoad(Vector3 at)
     {
         for (int i = 0; i < _strips.Count; i++)
