@@ -237,7 +237,8 @@ internal static class NoviceRun
             }
             // What the game logged on the way to the fail, for whoever reads the trace.
             foreach (var line in Engine.Log.Recent.TakeLast(8)) Trace("log: " + line);
-            return new Outcome(false, "failed", 0, gsh.failLine?.Text ?? "", Now - start, TimerText(gsh));
+            // The fail dialog's reason, short, for the table (the line printed is the dialog's own).
+            return new Outcome(false, "failed (" + gsh.FailReason + ")", 0, gsh.failLine?.Text ?? "", Now - start, TimerText(gsh));
         }
 
         private static string TimerText(Gameplay_Script_Handler gsh) => gsh?.LevelTimer?.TimerText?.Text ?? "";

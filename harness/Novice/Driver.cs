@@ -27,6 +27,7 @@ internal sealed class Driver
     private int _stuckHere;
     private int _tries;
     private double _lastTrace;
+    private const double TraceEvery = 1.0;
     private bool _linedUp;
     private int _entrySide;
     private bool _lifted, _havePallet, _straightBack;
@@ -102,10 +103,10 @@ internal sealed class Driver
         bool backIn = s.GoalIsBay && IsBackInTask(s.Task);
         var to = Flat(s.Goal - s.Position);
         float dist = to.Length();
-        if (_b.Now - _lastTrace > (Environment.GetEnvironmentVariable("NOVICE_TRACE_EVERY") is { } e ? double.Parse(e) : 2))
+        if (_b.Now - _lastTrace > TraceEvery)
         {
             _lastTrace = _b.Now;
-            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} person {(s.PersonAhead < 100 ? s.PersonAhead : -1):0} ({s.AheadWhat}) road {(s.OnRoad ? "on" : "off")} {string.Join("", s.RoadAhead)} {s.Debug}{(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
+            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} person {(s.PersonAhead < 100 ? s.PersonAhead : -1):0} ({s.AheadWhat}) road {(s.OnRoad ? "on" : "off")} {string.Join("", s.RoadAhead)}{(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
         }
 
         switch (_mode)

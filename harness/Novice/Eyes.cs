@@ -36,7 +36,9 @@ namespace ParkAndFly.Harness.Novice;
 ///   the next ring (the glowing one, also on the minimap) and the way it faces; the landing zone (on the minimap,
 ///   green once open) with the long axis and length of its strip on the runway.</item>
 /// </list>
-/// No route, waypoint, autopilot or trigger state is read.
+/// No route, waypoint or autopilot data is read, and the game's trigger state only as the screen shows it (the
+/// compass's target, the cargo step its banner and beacon show, the parking ring). Menus are walked by the
+/// highlighted button's name, as a player reads the highlighted button.
 /// </summary>
 internal sealed class Eyes
 {
@@ -211,7 +213,6 @@ internal sealed class Eyes
         s.Flying = fc.Rigidbody != null && !fc.Rigidbody.IsKinematic && !fc.Immobilized && !fc.InputLocked;
         var lever = gsh.planeControls?.GetComponent<FlightControls>()?.ThrottleLever;
         s.Throttle = lever != null ? lever.Value : 0f;
-        s.Debug = $"roll axis {fc.Roll:0.00} pitch axis {fc.Pitch:0.00}";
 
         var rings = FindCourse();
         if (rings == null) return;

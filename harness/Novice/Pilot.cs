@@ -52,7 +52,7 @@ internal sealed class Pilot
         {
             _lastTrace = _b.Now;
             _b.Trace($"pilot: {_phase} at {s.Position.X:0},{s.Altitude},{s.Position.Z:0} speed {s.AirSpeed} bank {s.BankDegrees:0} pitch {s.PitchDegrees:0} throttle {s.Throttle:0.00}{(s.OnGround ? " on the ground" : "")}{(s.GearDown ? " gear down" : "")}"
-                + (s.HasRing ? $", ring at {s.Ring.X:0},{s.Ring.Y:0},{s.Ring.Z:0} bearing {Bearing(s, s.Ring):0}" : ", no ring") + (s.ZoneOpen ? ", zone open" : "") + $" keys {_b.HeldKeys()} {s.Debug}");
+                + (s.HasRing ? $", ring at {s.Ring.X:0},{s.Ring.Y:0},{s.Ring.Z:0} bearing {Bearing(s, s.Ring):0}" : ", no ring") + (s.ZoneOpen ? ", zone open" : "") + $" keys {_b.HeldKeys()}");
         }
         switch (_phase)
         {

@@ -55,6 +55,7 @@ internal sealed class Sight
     public bool BoxUp;
 
     /// <summary>What the windscreen shows straight ahead, a little left and right, and behind (metres of free way, capped).</summary>
+    /// <summary>The name of what the middle ray ahead falls on, for the trace only (never decided on).</summary>
     public string AheadWhat;
     /// <summary>The nearest person the windscreen's rays fall on (metres from where they start), or float.MaxValue.</summary>
     public float PersonAhead = float.MaxValue;
@@ -79,9 +80,6 @@ internal sealed class Sight
     public bool HasZone, ZoneOpen;
     public Vector3 Zone, ZoneAxis;
     public float ZoneHalfLength;
-
-    /// <summary>For the trace only: never decided on.</summary>
-    public string Debug;
 
     public Sight Copy() => (Sight)MemberwiseClone(); // the road samples are only read, so sharing them is fine
 }
