@@ -368,19 +368,21 @@ internal sealed class Driver
     }
 
     /// <summary>
-    /// Far from the target and on the road: of the ways the road goes ahead, the one nearest the target's direction
-    /// (the way a driver picks a road on the map); elsewhere, the aim itself.
+    /// Far from the target: of the ways the road goes ahead (or, off it, the ways back onto it), the one nearest the
+    /// target's direction (the way a driver picks a road on the map); near it, or with no road in view, the aim itself.
     /// </summary>
     private Vector3 FollowRoad(Sight s, Vector3 aim, float dist)
     {
-        if (dist < 40f || !s.OnRoad) return aim;
+        if (dist < 40f) return aim;
         var to = Flat(aim - s.Position);
         float want = MathF.Atan2(Vector3.Dot(to, Right(s.Forward)), Vector3.Dot(to, s.Forward)) * 180f / MathF.PI;
         int best = -1;
         float bestScore = float.MinValue;
+        // On the road: the ways it goes on; off it: the ways back onto it.
+        int need = s.OnRoad ? 2 : 1;
         for (int i = 0; i < Sight.RoadAngles.Length; i++)
         {
-            if (s.RoadAhead[i] < 2) continue;
+            if (s.RoadAhead[i] < need) continue;
             float a = Sight.RoadAngles[i];
             float score = MathF.Cos((a - want) * MathF.PI / 180f) - MathF.Abs(a) * 0.002f;
             if (score > bestScore) { bestScore = score; best = i; }
