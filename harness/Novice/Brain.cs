@@ -14,6 +14,7 @@ internal sealed class Brain
     private readonly HashSet<Key> _wanted = new();
     private readonly Dictionary<Key, double> _lastPress = new();
     private Ride _ride;
+    private double _dialogSince = -1;
 
     public Brain(NoviceRun.Session session)
     {
@@ -53,10 +54,14 @@ internal sealed class Brain
     public void Act(Sight s)
     {
         _wanted.Clear();
+        if (!s.Objective) _dialogSince = -1;
         if (s.Loading) { }
         else if (s.Objective)
         {
-            if (_s.Focused == "Ok_dailoug_pressed") Press(Key.Enter, 0.8);
+            // OK is chosen when the dialog opens; if the highlight is elsewhere, walk it down to OK, and after a
+            // while just press Enter on whatever is highlighted.
+            if (_dialogSince < 0) _dialogSince = Now;
+            if (_s.Focused == "Ok_dailoug_pressed" || Now - _dialogSince > 3) Press(Key.Enter, 0.8);
             else Press(Key.Down, 0.4);
         }
         else if (s.Paused) Press(Key.Enter, 0.8);
