@@ -124,27 +124,32 @@ public static partial class GameplayScene
     }
 
     /// <summary>
-    /// The compass at the top centre pointing to the spot in use: a solid dial (the world's markers never show
-    /// through it) with the arrow on its rim, and the distance on a tag right of it, clear of the arrow.
+    /// The compass near the top centre pointing to the spot in use: a solid dial (the world's markers never show
+    /// through it) with the arrow on its rim, and the distance on a tag right of it, clear of the arrow. It sits
+    /// right of the centre line: nearing the spot, its beacon rises up the middle of the view, beside the dial
+    /// instead of through it.
     /// </summary>
     private static void BuildSpotGuide(GameObject canvas)
     {
         var holder = new GameObject("SpotGuide", canvas);
         holder.AddComponent<UiRect>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
-        var dial = UiKit.Panel(holder, "SpotDial", new Vector2(0, 85), new Vector2(120, 120), Sprite.Circle.WithOutline(Theme.Green, 4), Theme.Ink.WithAlpha(0.92f), TopCentre);
+        var dial = UiKit.Panel(holder, "SpotDial", new Vector2(SpotDialX, 85), new Vector2(120, 120), Sprite.Circle.WithOutline(Theme.Green, 4), Theme.Ink.WithAlpha(0.92f), TopCentre);
         dial.RaycastTarget = false;
         UiKit.Text(dial.GameObject, "Label", "P", Vector2.Zero, new Vector2(60, 60), 40, Theme.Green, bold: true);
         var arrow = UiKit.Panel(dial.GameObject, "SpotArrow", new Vector2(0, -44), new Vector2(40, 40), Sprite.IconOnly(Icons.Heading(0)), Theme.Gold);
         arrow.RaycastTarget = false;
-        var tag = UiKit.Panel(dial.GameObject, "SpotDistanceTag", new Vector2(150, 0), new Vector2(150, 56), Sprite.Rounded(28), Theme.Ink.WithAlpha(0.92f));
+        var tag = UiKit.Panel(dial.GameObject, "SpotDistanceTag", new Vector2(140, 0), new Vector2(140, 56), Sprite.Rounded(28), Theme.Ink.WithAlpha(0.92f));
         tag.RaycastTarget = false;
-        var distance = UiKit.Text(tag.GameObject, "SpotDistance", "", Vector2.Zero, new Vector2(140, 50), 32, Theme.Text, bold: true, shadow: true);
+        var distance = UiKit.Text(tag.GameObject, "SpotDistance", "", Vector2.Zero, new Vector2(130, 50), 32, Theme.Text, bold: true, shadow: true);
         var guide = holder.AddComponent<SpotGuide>();
         guide.dial = dial.GameObject;
         guide.arrow = arrow.Rect;
         guide.distance = distance;
         dial.GameObject.SetActive(false);
     }
+
+    /// <summary>Where the compass's dial sits right of the top centre (canvas units).</summary>
+    private const float SpotDialX = 200f;
 
     /// <summary>The flight's ring count at the top centre, shown while the plane flies its course.</summary>
     private static void BuildRingCount(GameObject canvas)

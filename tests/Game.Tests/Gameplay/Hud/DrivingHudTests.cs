@@ -95,4 +95,40 @@ public class DrivingHudTests
             Assert.InRange(MathF.Abs(diff), 0f, 8f);
         }
     }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(14f)]
+    [InlineData(22f)]
+    public void Nearing_the_spot_its_beacon_rises_beside_the_compass_not_through_it(float metres)
+    {
+        using var g = GameplayFixture.Level(1);
+        g.Engine.Input.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        g.Seconds(1.1);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.1);
+        var spot = ParkAndFly.Game.Gameplay.Hud.SpotGuide.ActiveSpot(g.Director);
+        var beacon = spot.Transform.Find("Beacon");
+        var car = g.Director.CurrentVehicle().GetComponent<Platform.Physics.Rigidbody>();
+        var towards = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(spot.Transform.Forward.X, 0, spot.Transform.Forward.Z));
+        var at = spot.Transform.Position - towards * metres + new System.Numerics.Vector3(0, 0.6f, 0);
+        car.Teleport(at, System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.Atan2(towards.X, towards.Z)));
+        car.Velocity = System.Numerics.Vector3.Zero;
+        g.Seconds(2); // the chase camera settles behind the car
+        var view = g.Director.RenderCamera();
+        Platform.Ui.Rect? dial = null;
+        var items = g.Engine.GetSystem<Platform.Ui.UiSystem>().BuildDrawList();
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Source.GameObject.Name == "SpotDial") dial = items[i].ScreenRect;
+        Assert.True(dial.HasValue, "the compass is not drawn");
+        // The beacon from its cone's tip to the top of its shaft, about 2.2 m across.
+        for (float up = -1.2f; up <= 3.2f; up += 0.4f)
+            for (float side = -1.1f; side <= 1.1f; side += 0.55f)
+            {
+                var p = beacon.Position + new System.Numerics.Vector3(0, up, 0) + view.Transform.Right * side;
+                if (!ParkAndFly.Game.Gameplay.Hud.HudView.Project(view, g.Engine.Input.ScreenSize, p, out var s, out var local) || local.Z <= 0) continue;
+                var px = new System.Numerics.Vector2(s.X * 1280, s.Y * 720);
+                Assert.False(dial.Value.Contains(px), $"{metres} m out, the beacon at {px} runs through the compass at {dial}");
+            }
+    }
 }
