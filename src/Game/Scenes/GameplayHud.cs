@@ -154,11 +154,13 @@ public static partial class GameplayScene
     /// <summary>The flight's ring count at the top centre, shown while the plane flies its course.</summary>
     private static void BuildRingCount(GameObject canvas)
     {
-        var pill = UiKit.Panel(canvas, "RingCount", new Vector2(0, 85), new Vector2(380, 84), Sprite.Rounded(42).WithOutline(Theme.Gold, 3), Theme.Ink.WithAlpha(0.85f), TopCentre);
+        // Right of the level timer (which ends 200 units left of the centre), wide enough for "12 of 16 needed".
+        var pill = UiKit.Panel(canvas, "RingCount", new Vector2(20, 85), new Vector2(400, 84), Sprite.Rounded(42).WithOutline(Theme.Gold, 3), Theme.Ink.WithAlpha(0.85f), TopCentre);
         pill.RaycastTarget = false;
-        UiKit.Panel(pill.GameObject, "Icon", new Vector2(-150, 0), new Vector2(52, 52), Sprite.Ring(8), Theme.Gold).RaycastTarget = false;
-        var label = UiKit.Text(pill.GameObject, "Count", "", new Vector2(26, 0), new Vector2(320, 70), 40, Theme.Text, bold: true, shadow: true);
+        UiKit.Panel(pill.GameObject, "Icon", new Vector2(-158, 0), new Vector2(48, 48), Sprite.Ring(8), Theme.Gold).RaycastTarget = false;
+        var label = UiKit.Text(pill.GameObject, "Count", "", new Vector2(28, 0), new Vector2(320, 70), 36, Theme.Text, bold: true, shadow: true);
         label.RaycastTarget = false;
+        label.WrapWords = false;
         var count = canvas.AddComponent<RingCount>();
         count.panel = pill.GameObject;
         count.label = label;
