@@ -180,13 +180,12 @@ public static partial class GameplayScene
         pin.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), UiKit.Centre, Vector2.Zero, new Vector2(76, 76));
         if (offScreen) UiKit.Panel(pin.GameObject, "Sign", Vector2.Zero, new Vector2(40, 40), Sprite.Ring(7), Theme.Gold).RaycastTarget = false;
         else UiKit.Text(pin.GameObject, "Sign", "P", Vector2.Zero, new Vector2(50, 50), 34, Theme.Green, bold: true).RaycastTarget = false;
-        // The arrow turns about the pin's centre and points out past its rim.
-        var turn = new GameObject("Arrow", pin.GameObject);
-        turn.AddComponent<UiRect>().Set(UiKit.Centre, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(76, 76));
-        UiKit.Panel(turn, "Head", new Vector2(0, -54), new Vector2(40, 40), Sprite.IconOnly(Icons.Heading(0)), offScreen ? Theme.Gold : Theme.Green).RaycastTarget = false;
+        // The arrowhead rides the pin's rim, turned to the goal.
+        var head = UiKit.Panel(pin.GameObject, "Arrow", new Vector2(0, -54), new Vector2(40, 40), Sprite.IconOnly(Icons.Heading(0)), offScreen ? Theme.Gold : Theme.Green);
+        head.RaycastTarget = false;
         var pointer = holder.AddComponent<GoalPointer>();
         pointer.pin = pin.Rect;
-        pointer.arrow = turn;
+        pointer.arrow = head.GameObject;
         pointer.offScreen = offScreen;
         pin.GameObject.SetActive(false);
         return pointer;

@@ -17,8 +17,10 @@ public sealed class GoalPointer : Script
 {
     /// <summary>The pin: placed by its anchor on a holder that spans the screen.</summary>
     public UiRect pin;
-    /// <summary>The pin's arrow, turned clockwise from up towards the goal.</summary>
+    /// <summary>The pin's arrowhead: set on the pin's rim towards the goal and turned to it (clockwise from up).</summary>
     public GameObject arrow;
+    /// <summary>How far from the pin's centre the arrowhead sits (canvas units).</summary>
+    public float arrowRadius = 54f;
     /// <summary>The map whose rectangle the goal may hide behind (its camera's viewport, while that draws).</summary>
     public GameObject map;
     /// <summary>True: the goal is the flight course's; also point at it when it is out of the view.</summary>
@@ -54,6 +56,10 @@ public sealed class GoalPointer : Script
         if (deg != _shownAngle && arrow != null)
         {
             _shownAngle = deg;
+            // A turned parent turns its children only about their own centres: the head is put on the rim itself.
+            float a = deg * (MathF.PI / 180f);
+            var rect = arrow.GetComponent<UiRect>();
+            if (rect != null) rect.Position = new Vector2(MathF.Sin(a) * arrowRadius, -MathF.Cos(a) * arrowRadius);
             arrow.Transform.LocalEulerAngles = new Vector3(0, 0, deg);
         }
     }

@@ -108,6 +108,7 @@ public class FlightGuideTests
         Assert.InRange(at.X, 0.7f, 0.85f); // right of the centre, inside the rudder and throttle at the edge
         Assert.InRange(at.Y, 0.4f, 0.6f);
         Assert.InRange(Turn(), 80f, 100f);
+        Assert.True(pointer.arrow.GetComponent<UiRect>().Position.X > 40f, "the arrowhead is not on the pin's right"); // on the rim, towards the ring
 
         ring.Position = view.Position + view.Forward * 100f + view.Up * 400f; // far above
         g.Frames(1);
