@@ -1,8 +1,4 @@
 using System.Numerics;
-using ParkAndFly.Game.Environment;
-using ParkAndFly.Game.Gameplay;
-using ParkAndFly.Game.Scenarios;
-using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
@@ -62,7 +58,8 @@ public sealed class MiniMapFollow : Script
         bool course = ringMark != null || landingMark != null;
         if (course) _course.Update(gsh);
         var spot = course ? null : SpotGuide.Goal(gsh);
-        var ring = course && _course.Live ? _course.Rings.NextRing() : null;
+        // Once the count is complete the way leads to the runway: the rings left over stay as dots only.
+        var ring = course && _course.Live && !_course.CountsDone() ? _course.Rings.NextRing() : null;
         if (vehicle != null && vehicle.ActiveInHierarchy)
         {
             var p = vehicle.Transform.Position;
@@ -72,7 +69,6 @@ public sealed class MiniMapFollow : Script
 
         bool show = gsh != null && !gsh.level_complete_or_fail_event && !HudUnderDialogs.Covered(gsh);
         if (cam.Enabled != show) cam.Enabled = show;
-        // The marks sit on the HUD canvas, which is drawn above the loading cover; the map itself is under it.
         bool marked = show && vehicle != null && vehicle.ActiveInHierarchy;
         if (marks != null && marks.ActiveSelf != marked) marks.SetActive(marked);
         if (!marked) return;
