@@ -52,6 +52,39 @@ public sealed class StreetLayout
     public TransporterLayout Transporter { get; init; }
     /// <summary>Where smoke drifts across the view (chimneys, a bonfire), as points on the ground.</summary>
     public Vector3[] SmokeSources { get; init; } = Array.Empty<Vector3>();
+    /// <summary>The country along a road out of town: farms, a village, road works, a petrol station (null: none).</summary>
+    public RoadsideLayout Roadside { get; init; }
+}
+
+/// <summary>What grows on a field.</summary>
+public enum Crop { Wheat, Greens, Ploughed, Meadow }
+
+/// <summary>A field: its middle on the ground, its size (along x, along z) and its crop, fenced by a hedge.</summary>
+public readonly record struct FieldLayout(Vector3 Centre, Vector2 Size, Crop Crop);
+
+/// <summary>A farm: the yard (a farmhouse, a barn and a silo round it, facing the way of the pose) and its fields.</summary>
+public sealed record FarmLayout(Pose Yard, FieldLayout[] Fields);
+
+/// <summary>
+/// Road works on a road along x: the lane on the <see cref="ClosedSide"/> (+1 north, -1 south) of the centre line is
+/// shut from <see cref="FromX"/> to <see cref="ToX"/>, and a line of cones at <see cref="ConeZ"/> narrows the lane
+/// left open; signs stand before the works on the open lane's verge.
+/// </summary>
+public sealed record RoadWorksLayout(float FromX, float ToX, float ConeZ, int ClosedSide);
+
+/// <summary>The country beside a road: farms, the houses of a village (each facing the way of its pose), road works, a petrol station and trees.</summary>
+public sealed class RoadsideLayout
+{
+    public FarmLayout[] Farms { get; init; } = Array.Empty<FarmLayout>();
+    public Pose[] Houses { get; init; } = Array.Empty<Pose>();
+    /// <summary>The village's chapel, facing the road (null: none).</summary>
+    public Pose? Chapel { get; init; }
+    public RoadWorksLayout[] RoadWorks { get; init; } = Array.Empty<RoadWorksLayout>();
+    /// <summary>The petrol station's forecourt middle, its pumps facing the road the way of the pose (null: none).</summary>
+    public Pose? PetrolStation { get; init; }
+    public Vector3[] Trees { get; init; } = Array.Empty<Vector3>();
+    /// <summary>Name boards at the village's ends, facing the traffic coming in.</summary>
+    public Pose[] VillageSigns { get; init; } = Array.Empty<Pose>();
 }
 
 /// <summary>Helpers that shape paths for the street data.</summary>

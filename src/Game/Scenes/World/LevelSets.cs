@@ -7,7 +7,7 @@ using ParkAndFly.Platform.Rendering;
 
 namespace ParkAndFly.Game.Scenes.World;
 
-/// <summary>A level's own set pieces beside the shared town: covered car parks, the car transporter, the way to the airport.</summary>
+/// <summary>A level's own set pieces beside the shared town: covered car parks, the car transporter, the way to the airport and the country along it.</summary>
 public static class LevelSets
 {
     public static void Build(GameObject level, LevelViewModel_Handler director, LevelLayout layout, GameObject rig)
@@ -27,6 +27,7 @@ public static class LevelSets
             keep.standIn = loaded;
         }
         if (street.CargoDock is Pose dock) CargoShed(level, dock);
+        if (street.Roadside != null) Roadside.Build(level, street.Roadside);
         if (street.SceneSwap is ZoneLayout swap)
         {
             var sw = StreetLife.Zone(level, "EnvironmentSwitch", swap).AddComponent<Triggers.EnvironmentSwitch>();

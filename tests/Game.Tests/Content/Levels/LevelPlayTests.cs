@@ -37,4 +37,19 @@ public class LevelPlayTests
             Assert.True(missing.Length == 0, "the log says:\n" + string.Join("\n", missing));
         }
     }
+
+    [Fact]
+    public void Level_7s_par_is_beaten_by_the_autopilots_steady_drive_with_room_for_a_driver_to_win_by_more()
+    {
+        var (g, gsh) = Play(7);
+        using (g)
+        {
+            float par = gsh.ParSeconds(), drove = gsh.PlaySeconds;
+            Assert.True(drove < par, $"the autopilot took {drove:0} s against a par of {par:0} s");
+            // Not so lax that a careful drive earns the par star by default.
+            Assert.True(par < drove * 1.35f, $"a par of {par:0} s against the autopilot's {drove:0} s");
+            // The country along the road (road works included) cost it no knock.
+            Assert.Equal(0, gsh.Knocks);
+        }
+    }
 }
