@@ -55,14 +55,14 @@ public sealed class SoundManager_Script : Script
     {
         float v = volumeSilder.Value;
         AudioListener.Volume = v;
-        Store.SetFloat(SavedKeys.SavedVolume, v);
+        SettingsRegistry.SoundVolume.Write(Store, v);
     }
 
     public void changeMusic_Vol()
     {
         float v = musicSilder.Value;
         MusicSource.Volume = v;
-        Store.SetFloat(SavedKeys.SavedMusicVolume, v);
+        SettingsRegistry.MusicVolume.Write(Store, v);
     }
 
     // A restore flows one way, from the store to the listener and the slider: the slider is set without firing its

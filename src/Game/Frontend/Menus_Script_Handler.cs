@@ -65,8 +65,8 @@ public sealed partial class Menus_Script_Handler : Script
         }
         sound.volumeSilder = volumeSilder_ref;
         sound.musicSilder = musicSilder_ref;
-        sound.set_AudioListinerVolume(Store.GetFloat(SavedKeys.SavedVolume, 1f));
-        sound.set_AudioListinerMusic(Store.GetFloat(SavedKeys.SavedMusicVolume, 1f));
+        sound.set_AudioListinerVolume(SettingsRegistry.SoundVolume.Read(Store, Log));
+        sound.set_AudioListinerMusic(SettingsRegistry.MusicVolume.Read(Store, Log));
     }
 
     protected override void OnFrame()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ParkAndFly.Game.Content.Ui;
 using ParkAndFly.Game.Frontend;
+using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Ui;
@@ -18,28 +19,51 @@ public static partial class MenuScene
         BuildControls(canvas, msh);
     }
 
+    private const float DisplayRowStep = 115f;
+
+    /// <summary>
+    /// One row per display setting of the registry, in its order: a toggle for on/off, a button that steps through the
+    /// offered values (and the resolution), a slider for a plain range. The dialog grows by a row's height per row.
+    /// </summary>
     private static void BuildDisplay(GameObject canvas, Menus_Script_Handler msh)
     {
-        var panel = Dialog(canvas, "display_Dialoug", "DISPLAY", new Vector2(1100, 820), () => msh.displayDialoug(false), "displayDialoug_False");
+        var rows = SettingsRegistry.Rows(SettingsPage.Display);
+        float height = 245 + rows.Count * DisplayRowStep;
+        var panel = Dialog(canvas, "display_Dialoug", "DISPLAY", new Vector2(1100, height), () => msh.displayDialoug(false), "displayDialoug_False");
         msh.display_Dialoug = panel.Transform.Parent.GameObject;
         var page = panel.AddComponent<DisplayPanel>();
+        page.settings = rows.ToArray();
+        page.toggles = new Toggle[rows.Count];
+        page.values = new Label[rows.Count];
+        page.sliders = new Slider[rows.Count];
 
-        float y = -210;
-        RowCaption(panel, "FullscreenCaption", "Full screen (F11)", y);
-        page.fullscreenToggle = Platform.Ui.Build.Toggle(panel, "fullscreenToggle", null, Place.Center(80, 80, 230, y), false, on => page.SetFullscreen(on), boxSize: 80f);
-        y += 115;
-        RowCaption(panel, "ResolutionCaption", "Full-screen resolution", y);
-        page.resolutionValue = CycleButton(panel, "NextResolution", y, page.NextResolution);
-        y += 115;
-        RowCaption(panel, "VSyncCaption", "Vertical sync", y);
-        page.vsyncToggle = Platform.Ui.Build.Toggle(panel, "vsyncToggle", null, Place.Center(80, 80, 230, y), true, on => page.SetVSync(on), boxSize: 80f);
-        y += 115;
-        RowCaption(panel, "FrameCapCaption", "Frame-rate cap", y);
-        page.frameCapValue = CycleButton(panel, "NextFrameCap", y, page.NextFrameCap);
-        y += 115;
-        RowCaption(panel, "RenderScaleCaption", "Render scale (3D view)", y);
-        page.renderScaleValue = CycleButton(panel, "NextRenderScale", y, page.NextRenderScale);
-        UiKit.Text(panel, "DisplayHint", "A lower render scale draws the 3D view smaller and stretches it: faster on slow machines.", new Vector2(0, 340), new Vector2(1040, 50), 26, Theme.TextDim);
+        float y = -height / 2 + 200;
+        for (int i = 0; i < rows.Count; i++, y += DisplayRowStep)
+        {
+            int row = i;
+            var s = rows[i];
+            RowCaption(panel, s.Control + "_Caption", s.Caption, y);
+            if (s is BoolSetting b)
+                page.toggles[i] = Platform.Ui.Build.Toggle(panel, s.Control, null, Place.Center(80, 80, 230, y), b.Default, on => page.SetToggle(row, on), boxSize: 80f);
+            else if (s is FloatSetting { Steps: null } f)
+                page.sliders[i] = RowSlider(panel, s.Control, y, f.Min, f.Max, f.Default, false, v => page.SetSlider(row, v));
+            else if (s is IntSetting { Steps: null } n && s != SettingsRegistry.DisplayWidth)
+                page.sliders[i] = RowSlider(panel, s.Control, y, n.Min, n.Max, n.Default, true, v => page.SetSlider(row, v));
+            else
+                page.values[i] = CycleButton(panel, s.Control, y, () => page.Next(row));
+        }
+        UiKit.Text(panel, "DisplayHint", "A lower render scale draws the 3D view smaller and stretches it: faster on slow machines.", new Vector2(0, y - DisplayRowStep + 90), new Vector2(1040, 50), 26, Theme.TextDim);
+    }
+
+    private static Slider RowSlider(GameObject panel, string name, float y, float min, float max, float value, bool whole, Action<float> changed)
+    {
+        var slider = UiKit.Slider(panel, name, new Vector2(260, y), 380, 0f);
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = whole;
+        slider.SetValueWithoutNotify(value);
+        slider.OnValueChanged.AddListener(changed);
+        return slider;
     }
 
     private static void RowCaption(GameObject panel, string name, string text, float y) =>

@@ -256,9 +256,9 @@ public static partial class MenuScene
         var panel = Dialog(canvas, "settings_Dialoug", "SETTINGS", new Vector2(1000, 940), () => msh.settingsDialoug(false), "settingsDialoug_False");
         msh.settings_Dialoug = panel.Transform.Parent.GameObject;
         UiKit.Text(panel, "SoundCaption", "Sound", new Vector2(-300, -190), new Vector2(300, 60), 42, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
-        msh.volumeSilder_ref = UiKit.Slider(panel, "volumeSilder_ref", new Vector2(120, -190), 560, 1f, Sm(s => s.changeVolume()).AsFloat());
+        msh.volumeSilder_ref = UiKit.Slider(panel, "volumeSilder_ref", new Vector2(120, -190), 560, State.SettingsRegistry.SoundVolume.Default, Sm(s => s.changeVolume()).AsFloat());
         UiKit.Text(panel, "MusicCaption", "Music", new Vector2(-300, -70), new Vector2(300, 60), 42, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
-        msh.musicSilder_ref = UiKit.Slider(panel, "musicSilder_ref", new Vector2(120, -70), 560, 1f, Sm(s => s.changeMusic_Vol()).AsFloat());
+        msh.musicSilder_ref = UiKit.Slider(panel, "musicSilder_ref", new Vector2(120, -70), 560, State.SettingsRegistry.MusicVolume.Default, Sm(s => s.changeMusic_Vol()).AsFloat());
         UiKit.Text(panel, "GraphicsCaption", "Graphics", new Vector2(0, 60), new Vector2(600, 60), 42, Theme.TextDim, bold: true);
 
         var on = Theme.ButtonFace(Theme.Orange, Theme.OrangeDark, 26);
