@@ -24,7 +24,7 @@ namespace ParkAndFly.Harness.Novice;
 /// <item>the pallet's load (which way its fork pockets face);</item>
 /// <item>the spot compass: while its dial shows, the place its arrow and metres are worked out from (the spot, gate or
 ///   cargo step in use) and, when that place is a painted bay, the bay's lines (its box: axis and size); whether
-///   the parking ring is on screen;</item>
+///   the parking ring is on screen and how full it is;</item>
 /// <item>the vehicle in the chase view: where it stands and which way its nose points (the minimap's arrow shows it too);</item>
 /// <item>the windscreen: how far the way is free ahead, half left, half right and behind, as rays at bumper height
 ///   (three across the vehicle's width ahead, and at 15°, 30° and 50° each side) that stop on anything solid (walls, cars) and on people, 40 m at most;</item>
@@ -72,6 +72,7 @@ internal sealed class Eyes
         s.StartButton = Up(start);
         s.GoButton = Up(gsh.planeHealthButton);
         s.FillShown = gsh.parkingFiller != null && gsh.parkingFiller.ActiveInHierarchy;
+        if (s.FillShown) s.Fill = gsh.ParkingImage?.FillAmount ?? 0f;
 
         if (s.Objective && gsh.objectives != null) _task = gsh.objectives.Text ?? "";
         _banner = Live(_banner);

@@ -6,32 +6,35 @@ namespace ParkAndFly.Harness.Novice;
 /// <summary>
 /// A newcomer at the plane's keys (W/S pitch, A/D roll, Q/E rudder, Shift/Ctrl throttle, B brakes, G gear):
 /// full throttle on the runway, kept straight with the rudder; pulls up once the speed readout passes the lift-off
-/// speed; climbs to the next ring's height and banks towards it; after the last ring flies out to line up with the
-/// runway it took off from, some way before the landing zone, comes down the glide path with the gear down and the
-/// throttle back, flares, and brakes to a stop in the zone.
+/// speed; climbs to the next ring's height and banks towards it, following the glowing ring while there is one ahead.
+/// Once the landing zone is open and no ring is left ahead, it lands the way it took off: if it is not already out on
+/// the runway's line, it flies out to a point well short of the green zone, turns onto the line, steers along it
+/// down the glide path with the gear down and the throttle back, flares, and brakes to a stop in the zone, rolling on
+/// into it if it stopped short (the parking ring does not fill).
 /// </summary>
 internal sealed class Pilot
 {
-    private enum Phase { TakeOff, Course, ToFinal, Final, Rollout }
+    private enum Phase { TakeOff, Course, Outbound, Join, Final, Rollout }
 
-    /// <summary>The speed readout a pilot pulls up at, and the readouts it cruises and approaches at.</summary>
-    private const int RotateReadout = 56, CruiseReadout = 66, ApproachReadout = 58, StallWarnReadout = 48;
-    private const float GlideDegrees = 3f, FinalLength = 1000f;
+    /// <summary>The speed readout a pilot pulls up at, and the readouts it cruises, approaches and taxis at.</summary>
+    private const int RotateReadout = 56, CruiseReadout = 66, ApproachReadout = 58, StallWarnReadout = 48, TaxiReadout = 18;
+    private const float GlideDegrees = 3f, FinalLength = 900f;
 
     private readonly Brain _b;
     private readonly Random _rng;
     private Phase _phase = Phase.TakeOff;
     private Vector3 _runwayHeading;
-    private int _turnSign;
+    private int _turnSign, _outSide;
     private bool _extending, _haveRunway, _gearUpAsked, _gearDownAsked;
-    private double _gearAt, _lastTrace;
-    private float _aimNoise, _bankLimit;
+    private double _gearAt, _lastTrace, _fillMovedAt;
+    private float _aimNoise, _bankLimit, _lineNoise, _lastFill;
 
     public Pilot(Brain brain, Random rng)
     {
         _b = brain;
         _rng = rng;
         _aimNoise = (float)(rng.NextDouble() * 2 - 1) * 3f;
+        _lineNoise = (float)(rng.NextDouble() * 2 - 1) * 3f;
         _bankLimit = 32f + (float)rng.NextDouble() * 8f;
     }
 
@@ -52,13 +55,14 @@ internal sealed class Pilot
         {
             _lastTrace = _b.Now;
             _b.Trace($"pilot: {_phase} at {s.Position.X:0},{s.Altitude},{s.Position.Z:0} speed {s.AirSpeed} bank {s.BankDegrees:0} pitch {s.PitchDegrees:0} throttle {s.Throttle:0.00}{(s.OnGround ? " on the ground" : "")}{(s.GearDown ? " gear down" : "")}"
-                + (s.HasRing ? $", ring at {s.Ring.X:0},{s.Ring.Y:0},{s.Ring.Z:0} bearing {Bearing(s, s.Ring):0}" : ", no ring") + (s.ZoneOpen ? ", zone open" : "") + $" keys {_b.HeldKeys()}");
+                + (s.HasRing ? $", ring at {s.Ring.X:0},{s.Ring.Y:0},{s.Ring.Z:0} bearing {Bearing(s, s.Ring):0}" : ", no ring") + (s.ZoneOpen ? ", zone open" : "") + (s.FillShown ? $", fill {s.Fill:0.00}" : "") + $" keys {_b.HeldKeys()}");
         }
         switch (_phase)
         {
             case Phase.TakeOff: TakeOff(s); break;
             case Phase.Course: Course(s); break;
-            case Phase.ToFinal: ToFinal(s); break;
+            case Phase.Outbound: Outbound(s); break;
+            case Phase.Join: Join(s); break;
             case Phase.Final: Final(s); break;
             case Phase.Rollout: Rollout(s); break;
         }
@@ -81,9 +85,10 @@ internal sealed class Pilot
     private void Course(Sight s)
     {
         GearUp(s);
-        // The landing zone lights up once enough rings are flown (all of them, or the number the objective says):
-        // then the pilot goes to land, whatever rings are left.
-        if (s.HasZone && s.ZoneOpen) { Enter(Phase.ToFinal, s); return; }
+        // The landing zone lights up once enough rings are flown (all of them, or the number the objective says).
+        // Rings still ahead are flown on (a course ends lined up with the runway); one left behind is not turned back for.
+        bool open = s.HasZone && s.ZoneOpen;
+        if (open && (!s.HasRing || MathF.Abs(Bearing(s, s.Ring)) > 100f)) { StartApproach(s); return; }
         if (!s.HasRing)
         {
             Pitch(s, 0f); Bank(s, 0f); Throttle(s, 0.6f);
@@ -98,52 +103,84 @@ internal sealed class Pilot
         FlyAt(s, aim, s.Ring.Y, CruiseReadout, Level(s.Ring - s.Position).Length());
     }
 
-    /// <summary>The landing's geometry: which way to land (the take-off direction), where to touch down, where final starts.</summary>
-    private (Vector3 Dir, Vector3 Touch, Vector3 Fix) Landing(Sight s)
+    /// <summary>The landing's geometry: which way to land (the take-off direction) and where to touch down (early in the green zone).</summary>
+    private (Vector3 Dir, Vector3 Touch) Landing(Sight s)
     {
         var dir = Vector3.Dot(s.ZoneAxis, _runwayHeading) >= 0 ? s.ZoneAxis : -s.ZoneAxis;
-        var touch = s.Zone - dir * (s.ZoneHalfLength * 0.7f);
+        var touch = s.Zone - dir * (s.ZoneHalfLength - MathF.Min(40f, s.ZoneHalfLength * 0.3f));
         touch.Y = MathF.Min(s.Zone.Y, 0.5f);
-        return (dir, touch, touch - dir * FinalLength);
+        return (dir, touch);
     }
 
-    private void ToFinal(Sight s)
+    /// <summary>Where the plane is against the runway's line: metres past the touchdown point, metres right of the line, degrees off its heading.</summary>
+    private (float Along, float Cross, float Off) OnLine(Sight s)
     {
-        var (dir, touch, fix) = Landing(s);
-        float fixAlt = touch.Y + FinalLength * MathF.Tan(GlideDegrees * MathF.PI / 180f) + 10f;
-        float along = Vector3.Dot(s.Position - touch, dir);
-        float cross = Vector3.Dot(Level(s.Position - touch), Perp(dir));
-        var toFix = Level(fix - s.Position);
-        // Already lined up with the runway and high enough for a normal descent: straight in.
-        float glide = MathF.Atan2(s.Position.Y - touch.Y, MathF.Max(1f, -along)) * 180f / MathF.PI;
-        if (along < -250f && MathF.Abs(cross) < 60f && Vector3.Dot(Flat(s.Forward), dir) > 0.85f && glide > 1.5f && glide < 9f) { Enter(Phase.Final, s); return; }
-        // Past the fix and nearly lined up: turn onto final.
-        if (along < -FinalLength * 0.6f && MathF.Abs(cross) < 120f && Vector3.Dot(Flat(s.Forward), dir) > 0.6f) { Enter(Phase.Final, s); return; }
-        // Heading for the fix from the runway's side: aim at a point further out so the turn onto final is wide.
-        var target = fix - dir * 500f;
-        if (toFix.Length() < 250f || along < -FinalLength) target = touch;
-        FlyAt(s, target, MathF.Max(fixAlt, 60f), CruiseReadout);
+        var (dir, touch) = Landing(s);
+        var rel = Level(s.Position - touch);
+        float along = Vector3.Dot(rel, dir);
+        float cross = Vector3.Dot(rel, Perp(dir)) - _lineNoise;
+        var f = Flat(s.Forward);
+        float off = MathF.Atan2(Vector3.Dot(f, Perp(dir)), Vector3.Dot(f, dir)) * 180f / MathF.PI;
+        return (along, cross, off);
+    }
+
+    private void StartApproach(Sight s)
+    {
+        var (along, cross, off) = OnLine(s);
+        // Out ahead of the runway and not flying away from it: turn onto the line from here; else fly out first.
+        if (along < -450f && MathF.Abs(off) < 100f) Enter(Phase.Join, s);
+        else { _outSide = cross >= 0 ? 1 : -1; Enter(Phase.Outbound, s); }
+    }
+
+    private static float GlideHeight(float along) => MathF.Max(0f, -along) * MathF.Tan(GlideDegrees * MathF.PI / 180f);
+
+    /// <summary>Away from the runway on the side it is on, to a point well out on its line and off to that side.</summary>
+    private void Outbound(Sight s)
+    {
+        GearUp(s);
+        var (dir, touch) = Landing(s);
+        var (along, _, _) = OnLine(s);
+        if (along < -FinalLength) { Enter(Phase.Join, s); return; }
+        var target = touch - dir * (FinalLength + 300f) + Perp(dir) * (_outSide * 350f);
+        FlyAt(s, target, MathF.Max(60f, touch.Y + GlideHeight(-FinalLength) + 15f), CruiseReadout);
+    }
+
+    /// <summary>Turns onto the runway's line: heads across to it, the closer the more along it.</summary>
+    private void Join(Sight s)
+    {
+        var (along, cross, off) = OnLine(s);
+        if (along > -300f) { _outSide = cross >= 0 ? 1 : -1; Enter(Phase.Outbound, s); return; }
+        if (MathF.Abs(cross) < 40f && MathF.Abs(off) < 20f) { Enter(Phase.Final, s); return; }
+        float intercept = Math.Clamp(cross * 0.25f, -60f, 60f);
+        TurnTo(s, -intercept - off, _bankLimit);
+        var (_, touch) = Landing(s);
+        float height = MathF.Max(touch.Y + GlideHeight(along), 35f);
+        HoldHeight(s, height, ApproachReadout + 4);
     }
 
     private void Final(Sight s)
     {
-        var (dir, touch, _) = Landing(s);
+        var (along, cross, off) = OnLine(s);
+        var (_, touch) = Landing(s);
         GearDown(s);
-        float along = Vector3.Dot(s.Position - touch, dir);
-        // Follow the centre line: steer at a point on it a few hundred metres ahead.
-        var ahead = touch + dir * (along + 350f);
-        float glideAlt = touch.Y + MathF.Max(0f, -along) * MathF.Tan(GlideDegrees * MathF.PI / 180f);
         float height = s.Position.Y - touch.Y;
         if (s.OnGround) { Enter(Phase.Rollout, s); return; }
-        if (along > 600f && height > 15f) { Enter(Phase.ToFinal, s); return; } // went long: round again
-        float bearing = Bearing(s, ahead);
-        Bank(s, Math.Clamp(bearing * 1.2f, -20f, 20f));
+        // Long, or well off the line near the ground: round again.
+        if ((along > 350f && height > 10f) || (MathF.Abs(cross) > 70f && height < 30f) || MathF.Abs(off) > 60f)
+        {
+            _outSide = cross >= 0 ? 1 : -1;
+            Enter(Phase.Outbound, s);
+            return;
+        }
+        float intercept = Math.Clamp(cross * 0.5f, -25f, 25f);
+        TurnTo(s, -intercept - off, height < 10f ? 8f : 20f);
         if (height < 5f)
         {
             Throttle(s, 0f);
             Pitch(s, 3f);
             return;
         }
+        float glideAlt = touch.Y + GlideHeight(along);
         float want = Math.Clamp(-GlideDegrees + (glideAlt - s.Position.Y) * 0.25f, -8f, 6f);
         Pitch(s, want);
         // Below the path: power on; above it: power back.
@@ -156,20 +193,45 @@ internal sealed class Pilot
 
     private void Rollout(Sight s)
     {
-        var (dir, _, _) = Landing(s);
         if (!s.OnGround && s.Altitude > 15) { Enter(Phase.Final, s); return; }
-        // Slow and the ring not filling: not in the zone. Taxi to its middle, slowly, steering with the rudder.
-        if (s.AirSpeed < 12 && !s.FillShown)
+        var (dir, _) = Landing(s);
+        float intoZone = Vector3.Dot(Level(s.Position - s.Zone), dir) + s.ZoneHalfLength;
+        var (_, cross, _) = OnLine(s);
+        // Back onto the middle of the runway, gently.
+        var heading = Vector3.Normalize(dir - Perp(dir) * Math.Clamp(cross * 0.03f, -0.2f, 0.2f));
+        KeepStraight(s, heading);
+        Throttle(s, 0f);
+        if (s.Fill != _lastFill) { _lastFill = s.Fill; _fillMovedAt = _b.Now; }
+        bool filling = s.FillShown && _b.Now - _fillMovedAt < 1.0;
+        // The ring fills: stop here. In the zone, brake; short of it, or stopped in it with the ring still, roll on at a walk.
+        bool inZone = intoZone > 60f && intoZone < 2 * s.ZoneHalfLength - 40f;
+        bool stuck = s.AirSpeed == 0 && _b.Now - _fillMovedAt > 3;
+        if (filling || (inZone && !stuck))
         {
-            var to = Level(s.Zone - s.Position);
-            KeepStraight(s, to.LengthSquared() > 1f ? Vector3.Normalize(to) : dir);
-            if (s.AirSpeed < 8) Throttle(s, 0.3f);
-            else { Throttle(s, 0f); _b.Hold(Key.B); }
+            _b.Hold(Key.B);
             return;
         }
-        Throttle(s, 0f);
-        KeepStraight(s, dir);
-        _b.Hold(Key.B);
+        if (s.AirSpeed > TaxiReadout + 6) _b.Hold(Key.B);
+        else if (s.AirSpeed < TaxiReadout - 4) Throttle(s, 0.35f);
+    }
+
+    /// <summary>Banks to turn <paramref name="degrees"/> (right positive), no steeper than <paramref name="limit"/>.</summary>
+    private void TurnTo(Sight s, float degrees, float limit)
+    {
+        degrees = ((degrees + 540f) % 360f) - 180f;
+        if (MathF.Abs(degrees) > 150f && _turnSign != 0) degrees = _turnSign * MathF.Abs(degrees);
+        else _turnSign = MathF.Sign(degrees);
+        Bank(s, Math.Clamp(degrees * 1.2f, -limit, limit));
+    }
+
+    /// <summary>Pitches for a height and keeps the speed, wings as they are.</summary>
+    private void HoldHeight(Sight s, float altitude, int readout)
+    {
+        float want = Math.Clamp((altitude - s.Position.Y) * 0.3f, -8f, 10f);
+        if (s.AirSpeed < StallWarnReadout) want = MathF.Min(want, -3f);
+        want += MathF.Abs(s.BankDegrees) * 0.1f;
+        Pitch(s, want);
+        Throttle(s, s.AirSpeed < readout - 6 ? 1f : s.AirSpeed > readout + 6 ? 0.4f : 0.7f);
     }
 
     /// <summary>Banks towards <paramref name="target"/> and pitches for <paramref name="altitude"/>, at a cruise throttle.</summary>

@@ -47,6 +47,8 @@ internal sealed class Sight
     public string Task = "";
     /// <summary>The parking ring on screen (the fill that rises while the vehicle is parked right).</summary>
     public bool FillShown;
+    /// <summary>How full the parking ring on screen is, 0..1 (0 while it is not shown).</summary>
+    public float Fill;
 
     /// <summary>Forklift: the "LIFT n cm" readout, and whether the compass has moved on from the pallet (the banner says so).</summary>
     public int LiftCm = -1;
