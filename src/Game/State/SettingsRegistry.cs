@@ -61,7 +61,7 @@ public static class SettingsRegistry
         Caption = "Frame-rate cap",
         Control = "NextFrameCap",
         Steps = new[] { 30, 60, 120, 144, 0 },
-        Purpose = "Frames per second at most; 0 is no cap, and the host draws at least 15.",
+        Purpose = "Frames per second at most; 0 is no cap (1 to 14 run at 15).",
     };
 
     public static readonly FloatSetting RenderScale = new(SavedKeys.DisplayRenderScale, 0f, 0f, 1f)
@@ -70,7 +70,7 @@ public static class SettingsRegistry
         Caption = "Render scale (3D view)",
         Control = "NextRenderScale",
         Steps = new[] { 0f, 0.5f, 0.67f, 0.75f, 0.85f, 1f },
-        Purpose = "Share of the window the 3D view is drawn at, then stretched (the UI stays sharp); 0 is auto, the quality level's own, and the host draws at least 0.25.",
+        Purpose = "Share of the window the 3D view is drawn at, then stretched (the UI stays sharp); 0 is auto, the quality level's own (values under 0.25 draw at 0.25).",
     };
 
     public static readonly ChoiceSetting FlightAssist = new(SavedKeys.FlightAssist, FlightPrefs.Assisted, FlightPrefs.Assisted, FlightPrefs.Manual)
