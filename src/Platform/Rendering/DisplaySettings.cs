@@ -38,12 +38,6 @@ public interface IDisplayHost
 /// </summary>
 public sealed class DisplaySettings : EngineSystem
 {
-    /// <summary>The frame-rate caps offered, 0 meaning none.</summary>
-    public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
-
-    /// <summary>The render scales offered; 0 is "auto", the quality level's own.</summary>
-    public static readonly float[] RenderScales = { 0f, 0.5f, 0.67f, 0.75f, 0.85f, 1f };
-
     public const float MinRenderScale = 0.25f;
 
     private bool _fullscreen, _vsync = true;
