@@ -44,7 +44,7 @@ internal sealed class Pilot
     {
         if (_phase == p) return;
         _phase = p;
-        _b.Trace($"pilot: {p} at {s.Position.X:0},{s.Altitude},{s.Position.Z:0}, speed {s.AirSpeed}, bank {s.BankDegrees:0}, pitch {s.PitchDegrees:0}");
+        _b.Trace($"pilot: {p} at {s.Position.X:0},{s.Altitude},{s.Position.Z:0}, speed {s.AirSpeed}, bank {s.BankDegrees:0}, pitch {s.PitchDegrees:0}" + (s.HasZone ? $", line {LineText(s)}" : ""));
     }
 
     public void Act(Sight s)
@@ -55,7 +55,7 @@ internal sealed class Pilot
         {
             _lastTrace = _b.Now;
             _b.Trace($"pilot: {_phase} at {s.Position.X:0},{s.Altitude},{s.Position.Z:0} speed {s.AirSpeed} bank {s.BankDegrees:0} pitch {s.PitchDegrees:0} throttle {s.Throttle:0.00}{(s.OnGround ? " on the ground" : "")}{(s.GearDown ? " gear down" : "")}"
-                + (s.HasRing ? $", ring at {s.Ring.X:0},{s.Ring.Y:0},{s.Ring.Z:0} bearing {Bearing(s, s.Ring):0}" : ", no ring") + (s.ZoneOpen ? ", zone open" : "") + (s.FillShown ? $", fill {s.Fill:0.00}" : "") + $" keys {_b.HeldKeys()}");
+                + (s.HasRing ? $", ring at {s.Ring.X:0},{s.Ring.Y:0},{s.Ring.Z:0} bearing {Bearing(s, s.Ring):0}" : ", no ring") + (s.ZoneOpen ? $", zone open, line {LineText(s)}" : "") + (s.FillShown ? $", fill {s.Fill:0.00}" : "") + $" keys {_b.HeldKeys()}");
         }
         switch (_phase)
         {
@@ -122,6 +122,12 @@ internal sealed class Pilot
         var f = Flat(s.Forward);
         float off = MathF.Atan2(Vector3.Dot(f, Perp(dir)), Vector3.Dot(f, dir)) * 180f / MathF.PI;
         return (along, cross, off);
+    }
+
+    private string LineText(Sight s)
+    {
+        var (along, cross, off) = OnLine(s);
+        return $"{along:0}/{cross:0}/{off:0}";
     }
 
     private void StartApproach(Sight s)

@@ -22,8 +22,10 @@ public static class Level5Course
             new RingLayout(new Vector3(1450, 120, 430), 275, D),
             new RingLayout(new Vector3(1000, 130, 430), 268, D),
             new RingLayout(new Vector3(550, 110, 380), 250, D),
-            new RingLayout(new Vector3(-100, 70, 150), 210, D),
-            new RingLayout(AirportLayout.OnGlidePath(100), 90, D), // on the final: through it, lined up
+            // Far enough west and north of the final that one steady left turn from it comes out on the runway's line
+            // with some 300 m left to settle before the last ring.
+            new RingLayout(new Vector3(-300, 65, 120), 200, D),
+            new RingLayout(AirportLayout.OnGlidePath(150), 90, D), // on the final: through it, lined up
         },
         TiltHelp = FlightCourseLayout.StandardTiltHelp,
         RingHelp = new VolumeLayout(new Vector3(1600, 154, -140), new Vector3(60, 292, 200)),

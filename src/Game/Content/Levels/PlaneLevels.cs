@@ -55,7 +55,7 @@ public static class PlaneLevels
             + "over the sea and the hills, follow the runway lights back in, lower your speed and land. Stop inside the green landing zone. "
             + ClockText.YouHave(Level5Clock),
         ClockSeconds = Level5Clock,
-        ParSeconds = 245f,
+        ParSeconds = 260f,
         CollisionForceLimit = 160f,
         EndCameraPosition = EndCamera,
         EndCameraTarget = AirportLayout.RollOutPoint + new Vector3(0, 1.5f, 0),

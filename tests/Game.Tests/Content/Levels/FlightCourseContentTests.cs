@@ -81,6 +81,37 @@ public class FlightCourseContentTests
         }
     }
 
+    /// <summary>
+    /// A ring on the final is met after one steady turn from the ring before it onto the runway's line: flown at a
+    /// 30° bank at cruise speed, the turn begins after that ring and ends lined up with room to settle before the
+    /// last ring (a tighter one is missed by anyone slower on the keys than the autopilot).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_turn_onto_a_ring_on_the_final_leaves_room_to_settle(string name)
+    {
+        const float radius = 33f * 33f / (9.81f * 0.577f), settle = 200f;
+        var course = Course(name);
+        for (int i = 1; i < course.Rings.Length; i++)
+        {
+            var b = course.Rings[i];
+            if (MathF.Abs(b.Centre.Z - AirportLayout.RunwayZ) > 1f || MathF.Abs(b.Yaw - AirportLayout.RunwayHeading) > 1f) continue;
+            var a = course.Rings[i - 1];
+            var da = new Vector2(MathF.Sin(a.Yaw * MathF.PI / 180), MathF.Cos(a.Yaw * MathF.PI / 180));
+            var db = new Vector2(MathF.Sin(b.Yaw * MathF.PI / 180), MathF.Cos(b.Yaw * MathF.PI / 180));
+            float cross = da.X * db.Y - da.Y * db.X;
+            if (MathF.Abs(cross) < 0.05f) continue; // already on a line with it
+            // Where the line out of the ring before crosses the runway's line: t metres past that ring, u before the final ring.
+            var r = new Vector2(b.Centre.X - a.Centre.X, b.Centre.Z - a.Centre.Z);
+            float t = (r.X * db.Y - r.Y * db.X) / cross, u = -(r.X * da.Y - r.Y * da.X) / cross;
+            if (t < 0f || u < 0f) continue; // an S-turn onto the line, not one turn
+            float turn = MathF.Abs(((b.Yaw - a.Yaw) % 360 + 540) % 360 - 180);
+            float lead = radius * MathF.Tan(turn * MathF.PI / 360);
+            Assert.True(t >= lead, $"{course.Name}: the turn onto the final would begin {lead - t:0} m before the ring at {a.Centre}");
+            Assert.True(u - lead >= settle, $"{course.Name}: the turn onto the final ends {u - lead:0} m before the ring at {b.Centre}");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Courses))]
     public void The_landing_volumes_hold_the_runway_points_they_serve(string name)
