@@ -112,10 +112,10 @@ public sealed partial class FlightController
     }
 
     // What assisted flying holds while the stick is let go: the bank and the nose's pitch, in degrees.
-    private float _heldBank, _heldPitch, _bankSettle, _pitchSettle;
+    private float _heldBank, _heldPitch, _pitchSettle;
     private bool _holding;
 
-    // After a key is let go the body's turning dies away over a moment; what is held is where it came to rest.
+    // After a pitch key is let go the nose's turning dies away over a moment; what is held is where it came to rest.
     private const float SettleTime = 0.3f;
 
     /// <summary>
@@ -132,10 +132,9 @@ public sealed partial class FlightController
         float d2r = MathUtil.Deg2Rad;
         float bank = BankAngle, pitch = PitchAngle;
         bool assisted = airborne && Assist == FlightAssist.Assisted;
-        if (!assisted || !_holding) { _heldBank = bank; _heldPitch = pitch; _bankSettle = _pitchSettle = SettleTime; }
+        if (!assisted || !_holding) { _heldBank = bank; _heldPitch = pitch; _pitchSettle = SettleTime; }
         _holding = assisted;
         bool rolling = MathF.Abs(rollIn) > 0.05f, pitching = MathF.Abs(pitchIn) > 0.05f;
-        _bankSettle = rolling ? SettleTime : MathF.Max(0f, _bankSettle - dt);
         _pitchSettle = pitching ? SettleTime : MathF.Max(0f, _pitchSettle - dt);
 
         float pitchRate = pitchIn * tuning.PitchRate * authority * soft;
@@ -146,20 +145,29 @@ public sealed partial class FlightController
         if (assisted && pitchRate > 0f) pitchRate *= MathUtil.Clamp01((tuning.StallAngle - 2f - AngleOfAttack) / 4f);
 
         float rollRate;
-        if (rolling)
+        if (assisted)
         {
-            rollRate = rollIn * (assisted ? tuning.AssistedRollRate : tuning.RollRate) * authority * soft;
-            if (MathF.Abs(bank) > tuning.MaxBank && rollRate * bank > 0f) rollRate = 0f;
-            _heldBank = bank;
-        }
-        else if (assisted && _bankSettle > 0f) { rollRate = 0f; _heldBank = bank; }
-        else if (assisted)
-        {
-            // The bank stays where the player left it; only a few degrees of it drift back level.
-            if (MathF.Abs(_heldBank) < tuning.AssistLevelBelow)
-                _heldBank = MathUtil.MoveTowards(_heldBank, 0f, tuning.AssistLevelRate * dt);
+            // The keys move the bank the plane holds, and the plane rolls to it: even a short tap leaves a few degrees
+            // (the key's own ramp would make a tap next to nothing), and the bank stays where the keys left it.
+            float rate = 0f;
+            if (rolling)
+            {
+                float held = MathF.CopySign(MathF.Max(MathF.Abs(rollIn), tuning.AssistMinRollInput), rollIn);
+                rate = held * tuning.AssistedRollRate * authority * soft;
+                if (MathF.Abs(_heldBank) >= tuning.MaxBank && rate * _heldBank > 0f) rate = 0f;
+                _heldBank += rate * dt;
+                // Never far ahead of the plane, so a slow or stalled plane does not wind up a bank it cannot reach.
+                _heldBank = Math.Clamp(_heldBank, bank - tuning.AssistBankLead, bank + tuning.AssistBankLead);
+            }
+            else if (MathF.Abs(_heldBank) < tuning.AssistLevelBelow)
+                _heldBank = MathUtil.MoveTowards(_heldBank, 0f, tuning.AssistLevelRate * dt); // only a few degrees drift back level
             _heldBank = Math.Clamp(_heldBank, -tuning.MaxBank, tuning.MaxBank);
-            rollRate = (_heldBank - bank) * tuning.AttitudeHold * authority;
+            rollRate = rate + (_heldBank - bank) * tuning.AttitudeHold * authority;
+        }
+        else if (rolling)
+        {
+            rollRate = rollIn * tuning.RollRate * authority * soft;
+            if (MathF.Abs(bank) > tuning.MaxBank && rollRate * bank > 0f) rollRate = 0f;
         }
         else rollRate = -bank * tuning.AutoLevel * authority; // wings back level by themselves
         if (MathF.Abs(bank) > tuning.MaxBank) rollRate -= (bank - MathF.CopySign(tuning.MaxBank, bank)) * 2f;

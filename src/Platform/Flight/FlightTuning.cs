@@ -101,7 +101,16 @@ public sealed class FlightTuning
     public float AutoLevel { get; set; } = 0.6f;
 
     /// <summary>Roll rate of assisted flying at full input, in degrees per second: gentler, so a tap of a key banks a little.</summary>
-    public float AssistedRollRate { get; set; } = 40f;
+    public float AssistedRollRate { get; set; } = 35f;
+
+    /// <summary>
+    /// Assisted flying: the smallest share of <see cref="AssistedRollRate"/> a roll key gives while it is down, so a
+    /// tap of a tenth of a second banks some 3° although the key's ramp has hardly begun.
+    /// </summary>
+    public float AssistMinRollInput { get; set; } = 0.5f;
+
+    /// <summary>Assisted flying: how many degrees the bank the keys ask for may run ahead of the plane's bank.</summary>
+    public float AssistBankLead { get; set; } = 15f;
 
     /// <summary>Assisted flying: how quickly the held bank and pitch attitude are steered back to, in 1/s.</summary>
     public float AttitudeHold { get; set; } = 2.5f;

@@ -75,6 +75,40 @@ public sealed class AssistedFlightTests
         Assert.True(f.Plane.Altitude > 270f, $"fell to {f.Plane.Altitude:0} m in the turn");
     }
 
+    /// <summary>
+    /// A person corrects a bank with taps of a key, a tenth of a second or so each: every tap moves the bank a few
+    /// degrees the plane then keeps. (The key's ramp once made a tap worth about 1°, so a left bank stayed near -25°
+    /// under a row of taps on D.)
+    /// </summary>
+    [Theory]
+    [InlineData(8f)]    // into a right bank (a bank of a few degrees drifts level by itself, so from a little more)
+    [InlineData(-25f)]  // rolling back out of a left bank
+    public void Assisted_each_short_tap_of_a_roll_key_moves_the_bank_a_few_degrees_and_it_stays(float from)
+    {
+        using var f = new KeyFlight(FlightAssist.Assisted);
+        var key = from < 0f ? Key.A : Key.D;
+        f.W.RunUntil(() =>
+        {
+            bool there = MathF.Abs(f.Plane.BankAngle) >= MathF.Abs(from) - 3f;
+            f.W.Engine.Input.SetKey(key, !there);
+            return there;
+        }, 3f);
+        f.W.Engine.Input.SetKey(key, false);
+        f.W.Run(1.5f);
+        float start = f.Plane.BankAngle, last = start;
+        for (int i = 0; i < 5; i++)
+        {
+            f.Hold(Key.D, 0.12f);
+            f.W.Run(0.6f);
+            float moved = f.Plane.BankAngle - last;
+            Assert.True(moved >= 2.5f, $"tap {i + 1} moved the bank {moved:0.0} degrees (from {last:0.0})");
+            last = f.Plane.BankAngle;
+        }
+        Assert.InRange(last - start, 12f, 25f);
+        f.W.Run(3f);
+        Assert.InRange(f.Plane.BankAngle, last - 2f, last + 2f);
+    }
+
     [Fact]
     public void Manual_the_wings_roll_back_level_once_the_key_is_let_go()
     {
