@@ -32,7 +32,7 @@ public class FlightBenchmarks : IDisposable
             var plane = new GameObject("Plane");
             plane.Transform.Position = new Vector3(0, 150, 0);
             var fc = FlightController.Build(plane, Game.Vehicles.PlaneTuning.Passenger());
-            plane.GetComponent<Rigidbody>().Velocity = new Vector3(0, 0, 32);
+            if (plane.GetComponent<Rigidbody>() is { } body) body.Velocity = new Vector3(0, 0, 32);
             var pilot = plane.AddComponent<FlightPilot>();
             pilot.Target = fc;
             pilot.Waypoints = PlaneLevel.Circle(new Vector3(0, 150, 600), 600f, 12);

@@ -37,7 +37,7 @@ internal static class PlaneLevel
         var fc = gsh.planecontroler;
         var pilot = fc.GameObject.GetComponent<FlightPilot>() ?? fc.GameObject.AddComponent<FlightPilot>();
         pilot.Target = fc;
-        pilot.ThrottleLever = gsh.planeControls.GetComponent<FlightControls>().ThrottleLever;
+        pilot.ThrottleLever = gsh.planeControls.GetComponent<FlightControls>()?.ThrottleLever;
         pilot.Waypoints = Circle(new Vector3(700, 220, -100), 700f, 12);
         pilot.Loop = true;
         pilot.Enabled = true;

@@ -248,14 +248,13 @@ internal static class RenderTestScene
             if (Input.KeyDown(Key.N))
             {
                 float e = Engine.RenderSettings.Exposure > 0.5f ? 0.2f : 1f;
-                Engine.RenderSettings.Skybox.SetFloat("_Exposure", e);
+                Engine.RenderSettings.Skybox?.SetFloat("_Exposure", e);
                 var light = Engine.FindComponent<Light>();
                 if (light != null) light.Color = e < 0.5f ? new Rgba(0.35f, 0.4f, 0.6f) : new Rgba(1f, 0.96f, 0.88f);
             }
             if (Input.KeyDown(Key.F))
             {
-                var fog = rig.Camera.GameObject.GetComponent<FogEffect>();
-                fog.Enabled = !fog.Enabled;
+                if (rig.Camera.GameObject.GetComponent<FogEffect>() is { } fog) fog.Enabled = !fog.Enabled;
             }
             if (Input.KeyDown(Key.Q))
             {

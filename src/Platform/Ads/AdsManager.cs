@@ -16,7 +16,7 @@ public sealed class AdsManager : Script
     public const string ObjectName = "Ads_Manager";
 
     /// <summary>The service of this run; copies that arrive with a later scene load remove themselves.</summary>
-    public static AdsManager Instance { get; private set; }
+    public static AdsManager? Instance { get; private set; }
 
     protected internal override void OnCreate()
     {
@@ -45,10 +45,10 @@ public sealed class AdsManager : Script
     public bool RewardedShowing { get; private set; }
 
     /// <summary>Raised when a rewarded video starts (the game shows its reward card).</summary>
-    public event Action RewardedStarted;
+    public event Action? RewardedStarted;
 
     /// <summary>Raised when a rewarded video was watched to the end.</summary>
-    public event Action RewardedCompleted;
+    public event Action? RewardedCompleted;
 
     /// <summary>Shows the top banner.</summary>
     public void ShowBanner()
@@ -92,7 +92,7 @@ public sealed class AdsManager : Script
     }
 
     /// <summary>The live service, found by its object name as every caller does, or null.</summary>
-    public static AdsManager Find(Engine engine) => engine.Find(ObjectName)?.GetComponent<AdsManager>();
+    public static AdsManager? Find(Engine engine) => engine.Find(ObjectName)?.GetComponent<AdsManager>();
 
     /// <summary>Creates the persistent service object if the run has none yet.</summary>
     public static AdsManager Ensure(Engine engine)

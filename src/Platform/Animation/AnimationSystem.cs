@@ -39,7 +39,7 @@ public sealed class AnimationSystem : EngineSystem
         if (clip == null) return;
         if (a.Targets == null || a.Targets.Length != clip.Tracks.Length)
         {
-            a.Targets = new Transform[clip.Tracks.Length];
+            a.Targets = new Transform?[clip.Tracks.Length];
             for (int i = 0; i < clip.Tracks.Length; i++) a.Targets[i] = Resolve(a.Transform, clip.Tracks[i].Path);
         }
         for (int i = 0; i < clip.Tracks.Length; i++)
@@ -60,10 +60,10 @@ public sealed class AnimationSystem : EngineSystem
         }
     }
 
-    private static Transform Resolve(Transform from, string path)
+    private static Transform? Resolve(Transform from, string path)
     {
         if (string.IsNullOrEmpty(path)) return from;
-        var t = from;
+        Transform? t = from;
         foreach (var part in path.Split('/'))
         {
             t = t.Find(part);

@@ -9,10 +9,10 @@ namespace ParkAndFly.Platform.Animation;
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
-    internal Transform[] Targets;
+    internal Transform?[]? Targets;
 
     /// <summary>The clip playing (or last played), or null.</summary>
-    public AnimationClip Current { get; private set; }
+    public AnimationClip? Current { get; private set; }
 
     /// <summary>Seconds into the current clip.</summary>
     public float Time { get; internal set; }
@@ -27,16 +27,16 @@ public sealed class Animator : Component
     public bool UseUnscaledTime { get; set; }
 
     /// <summary>Clip started when the component is first enabled, or null.</summary>
-    public string PlayOnStart { get; set; }
+    public string? PlayOnStart { get; set; }
 
     /// <summary>Adds (or replaces) a clip.</summary>
     public void AddClip(AnimationClip clip) => _clips[clip.Name] = clip;
 
     /// <summary>True when a clip of that name was added.</summary>
-    public bool HasClip(string name) => name != null && _clips.ContainsKey(name);
+    public bool HasClip(string? name) => name != null && _clips.ContainsKey(name);
 
     /// <summary>Starts the named clip from its beginning; false (and nothing changes) when there is no such clip.</summary>
-    public bool Play(string name)
+    public bool Play(string? name)
     {
         if (name == null || !_clips.TryGetValue(name, out var clip)) return false;
         Current = clip;
@@ -50,7 +50,7 @@ public sealed class Animator : Component
     /// <summary>Stops where it is.</summary>
     public void Stop() => IsPlaying = false;
 
-    private AnimationSystem _system;
+    private AnimationSystem? _system;
 
     protected internal override void OnEnable()
     {

@@ -7,7 +7,7 @@ namespace ParkAndFly.Platform.Audio;
 public sealed class AudioClip
 {
     /// <summary>Creates a clip. Throws when the samples are missing or the rate is not positive.</summary>
-    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    public AudioClip(string? name, float[] samples, int sampleRate = 44100)
     {
         if (samples == null) throw new ArgumentNullException(nameof(samples), "An audio clip needs its sample array; pass an empty array for silence.");
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "Sample rate must be positive, e.g. 44100.");
@@ -29,7 +29,7 @@ public sealed class AudioClip
     public float Length => Samples.Length / (float)SampleRate;
 
     /// <summary>Host-side handle (the uploaded sound); owned by the desktop host.</summary>
-    public object NativeHandle { get; set; }
+    public object? NativeHandle { get; set; }
 
     public override string ToString() => Name;
 }

@@ -15,7 +15,7 @@ public sealed class AudioListener : Component
         set { var s = Engine.Current?.GetSystem<AudioSystem>(); if (s != null) s.MasterVolume = value; }
     }
 
-    private AudioSystem _system;
+    private AudioSystem? _system;
 
     protected internal override void OnEnable()
     {

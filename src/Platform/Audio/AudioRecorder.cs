@@ -19,7 +19,7 @@ public sealed class AudioRecorder : IAudioBackend
 {
     private sealed class Voice
     {
-        public AudioClip Clip;
+        public required AudioClip Clip;
         public bool Playing, Loop;
         public double Cursor;
         public float Volume, Pitch = 1f;
@@ -94,7 +94,7 @@ public sealed class AudioRecorder : IAudioBackend
     {
         var clip = source.Clip;
         if (clip == null || clip.Samples.Length == 0) return;
-        if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice();
+        if (!_voices.TryGetValue(source, out var voice)) _voices[source] = voice = new Voice { Clip = clip };
         voice.Clip = clip;
         voice.Loop = source.Loop;
         voice.Cursor = 0;

@@ -14,7 +14,7 @@ public sealed class AudioSource : Component
     internal int PlayCount;
 
     /// <summary>The clip played by <see cref="Play"/>.</summary>
-    public AudioClip Clip { get; set; }
+    public AudioClip? Clip { get; set; }
 
     /// <summary>Volume 0..1 (values outside are clamped).</summary>
     public float Volume { get => _volume; set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
@@ -40,7 +40,7 @@ public sealed class AudioSource : Component
     /// <summary>Starts the clip from its beginning (replacing what was playing). Does nothing without a clip or while disabled.</summary>
     public void Play()
     {
-        if (Clip == null || GameObject == null || !IsActiveAndEnabled) return;
+        if (Clip == null || !IsActiveAndEnabled) return;
         IsPlaying = true;
         StartedAt = Engine.Time.UnscaledTimeAsDouble;
         PlayCount++;
@@ -49,7 +49,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops playback.</summary>
     public void Stop() => IsPlaying = false;
 
-    private AudioSystem _system;
+    private AudioSystem? _system;
 
     protected internal override void OnEnable()
     {

@@ -14,7 +14,7 @@ public sealed class AudioSystem : EngineSystem
     private int _listeners;
 
     /// <summary>The host's output, or null for silence.</summary>
-    public IAudioBackend Backend { get; set; }
+    public IAudioBackend? Backend { get; set; }
 
     /// <summary>Master volume 0..1.</summary>
     public float MasterVolume { get => _master; set => _master = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }

@@ -15,13 +15,20 @@ public abstract class Component
 {
     private bool _enabled = true;
     internal bool Created, Started, Live, StartQueued;
-    internal List<Routine> Routines;
+    internal List<Routine>? Routines;
     internal readonly CallbackMask Mask;
 
     protected Component() { Mask = CallbackMask.For(GetType()); }
 
-    /// <summary>The object this component is on (set when it is added).</summary>
-    public GameObject GameObject { get; internal set; }
+    // Null only between construction and AddComponent; engine code that may meet a loose component reads this.
+    internal GameObject? Attached;
+
+    /// <summary>The object this component is on (set when it is added); throws on a component not added yet.</summary>
+    public GameObject GameObject
+    {
+        get => Attached ?? throw new InvalidOperationException($"This {GetType().Name} is not on an object yet: add it with GameObject.AddComponent before using it.");
+        internal set => Attached = value;
+    }
 
     /// <summary>The object's transform.</summary>
     public Transform Transform => GameObject.Transform;
@@ -30,10 +37,10 @@ public abstract class Component
     public Engine Engine => GameObject.Engine;
 
     /// <summary>The object's name (shorthand).</summary>
-    public string Name => GameObject?.Name;
+    public string Name => GameObject.Name;
 
     /// <summary>The object's tag (shorthand).</summary>
-    public string Tag => GameObject?.Tag;
+    public string Tag => GameObject.Tag;
 
     /// <summary>True once the component was destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -49,12 +56,12 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (GameObject != null) Engine.OnComponentEnabledChanged(this);
+            if (Attached != null) Engine.OnComponentEnabledChanged(this);
         }
     }
 
     /// <summary>True when enabled and the object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && GameObject != null && GameObject.ActiveInHierarchy && !IsDestroyed;
+    public bool IsActiveAndEnabled => _enabled && Attached != null && Attached.ActiveInHierarchy && !IsDestroyed;
 
     /// <summary>Called once when the object is first active in the hierarchy.</summary>
     protected internal virtual void OnCreate() { }
@@ -81,5 +88,5 @@ public abstract class Component
     /// <summary>Physics: a solid contact began. Runs after the physics step, with the speeds from before the impact.</summary>
     protected internal virtual void OnCollisionEnter(Physics.Collision collision) { }
 
-    public override string ToString() => $"{GetType().Name}({GameObject?.Name})";
+    public override string ToString() => $"{GetType().Name}({Attached?.Name})";
 }

@@ -105,7 +105,6 @@ public sealed partial class Engine
         for (int i = 0; i < n; i++)
         {
             var c = _buffer[i];
-            _buffer[i] = null;
             if (!c.Live || !c.Started || c.IsDestroyed) continue;
             try
             {
@@ -116,8 +115,10 @@ public sealed partial class Engine
                     case Phase.LateFrame: c.OnLateFrame(); break;
                 }
             }
-            catch (Exception e) { Log.Exception($"{c.GetType().Name}.{phase} on '{c.GameObject?.Name}'", e); }
+            catch (Exception e) { Log.Exception($"{c.GetType().Name}.{phase} on '{c.Attached?.Name}'", e); }
         }
+        // The copy must not keep destroyed components alive until the list grows this long again.
+        Array.Clear(_buffer, 0, n);
     }
 
     private void RunPendingStarts()
@@ -142,12 +143,12 @@ public sealed partial class Engine
         for (int i = 0; i < n; i++)
         {
             var r = _routineBuffer[i];
-            _routineBuffer[i] = null;
             if (r.IsDone) continue;
             var owner = r.Owner;
             if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy) { r.Stop(); continue; }
             if (r.Ready(this)) r.Step(this);
         }
+        Array.Clear(_routineBuffer, 0, n);
         // Drop finished routines without allocating.
         int w = 0;
         for (int i = 0; i < _routines.Count; i++)

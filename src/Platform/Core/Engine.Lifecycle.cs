@@ -18,7 +18,7 @@ public sealed partial class Engine
                 case Callback.Destroyed: c.OnDestroyed(); break;
             }
         }
-        catch (Exception e) { Log.Exception($"{c.GetType().Name}.{cb} on '{c.GameObject?.Name}'", e); }
+        catch (Exception e) { Log.Exception($"{c.GetType().Name}.{cb} on '{c.Attached?.Name}'", e); }
     }
 
     private bool Deferred => Scenes.Building != null;

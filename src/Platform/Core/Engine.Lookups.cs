@@ -4,7 +4,7 @@ namespace ParkAndFly.Platform.Core;
 public sealed partial class Engine
 {
     /// <summary>The first object, active in the hierarchy, with this name (searching every scene and the survivors), or null.</summary>
-    public GameObject Find(string name)
+    public GameObject? Find(string name)
     {
         for (int i = 0; i < _roots.Count; i++)
         {
@@ -14,7 +14,7 @@ public sealed partial class Engine
         return null;
     }
 
-    private static GameObject FindIn(GameObject go, string name)
+    private static GameObject? FindIn(GameObject go, string name)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return null;
         if (go.Name == name) return go;
@@ -28,12 +28,12 @@ public sealed partial class Engine
     }
 
     /// <summary>The first live component of type T on an active object, or null.</summary>
-    public T FindComponent<T>() where T : class => FindComponent(typeof(T)) as T;
+    public T? FindComponent<T>() where T : class => FindComponent(typeof(T)) as T;
 
     /// <summary>The first live component of the given type on an active object (or, failing that, on any object), or null.</summary>
-    public Component FindComponent(Type type)
+    public Component? FindComponent(Type type)
     {
-        Component inactive = null;
+        Component? inactive = null;
         foreach (var go in AllObjects())
         {
             var c = go.GetComponent(type);

@@ -12,7 +12,7 @@ namespace ParkAndFly.Platform.Core;
 /// </summary>
 public sealed partial class Engine : IDisposable
 {
-    [ThreadStatic] private static Engine _current;
+    [ThreadStatic] private static Engine? _current;
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _physicsList = new(), _frameList = new(), _lateList = new();
@@ -26,10 +26,10 @@ public sealed partial class Engine : IDisposable
     private int _deadInLists;
 
     /// <summary>The engine most recently created or run on this thread (new objects join it).</summary>
-    public static Engine Current => _current;
+    public static Engine? Current => _current;
 
     /// <summary>Creates an engine and makes it <see cref="Current"/>.</summary>
-    public Engine(EngineOptions options = null)
+    public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Clock = options.Clock ?? new Timing.ManualClock();
@@ -70,7 +70,7 @@ public sealed partial class Engine : IDisposable
     public bool InFrame { get; private set; }
 
     /// <summary>Raised at the very end of every frame, after destruction, scene loads and the settings save.</summary>
-    public event Action FrameEnded;
+    public event Action? FrameEnded;
 
     /// <summary>Adds a system; its hooks run after those added before it.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
@@ -81,7 +81,7 @@ public sealed partial class Engine : IDisposable
     }
 
     /// <summary>The system of type T, or null.</summary>
-    public T GetSystem<T>() where T : EngineSystem
+    public T? GetSystem<T>() where T : EngineSystem
     {
         for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
         return null;

@@ -9,7 +9,13 @@ namespace ParkAndFly.Platform.Core;
 public abstract class EngineSystem
 {
     /// <summary>The engine that owns the system.</summary>
-    public Engine Engine { get; internal set; }
+    public Engine Engine
+    {
+        get => _engine ?? throw new InvalidOperationException($"{GetType().Name} is not added to an engine yet: add it with Engine.AddSystem first.");
+        internal set => _engine = value;
+    }
+
+    private Engine? _engine;
 
     /// <summary>Start of the frame, after time and input advanced, before any script runs (UI pointer events go here).</summary>
     protected internal virtual void BeforeScripts() { }

@@ -10,7 +10,7 @@ public sealed class GameObject
     private bool _activeSelf = true;
 
     /// <summary>Creates an object in the current engine's active scene (or the scene being built), optionally under a parent.</summary>
-    public GameObject(string name = "Object", GameObject parent = null)
+    public GameObject(string name = "Object", GameObject? parent = null)
     {
         Engine = Engine.Current ?? throw new InvalidOperationException("No engine is running: create an Engine before creating scene objects.");
         Name = name ?? "Object";
@@ -36,7 +36,7 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>The scene this object belongs to; null once it has been marked to survive scene loads.</summary>
-    public Scenes.Scene Scene { get; internal set; }
+    public Scenes.Scene? Scene { get; internal set; }
 
     /// <summary>True once <see cref="Engine.DontDestroyOnLoad"/> was called on it or a parent.</summary>
     public bool SurvivesSceneLoads => Scene == null;
@@ -49,7 +49,7 @@ public sealed class GameObject
     {
         get
         {
-            for (var t = Transform; t != null; t = t.Parent)
+            for (Transform? t = Transform; t != null; t = t.Parent)
                 if (!t.GameObject._activeSelf) return false;
             return !IsDestroyed;
         }
@@ -97,14 +97,14 @@ public sealed class GameObject
     private void AttachComponent(Component c)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed; add components to a live object.");
-        if (c.GameObject != null) throw new InvalidOperationException($"{c.GetType().Name} is already on '{c.GameObject.Name}'; create a new component instead.");
+        if (c.Attached != null) throw new InvalidOperationException($"{c.GetType().Name} is already on '{c.Attached.Name}'; create a new component instead.");
         c.GameObject = this;
         _components.Add(c);
         Engine.OnComponentAdded(c);
     }
 
     /// <summary>First component of type T on this object, or null.</summary>
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T t && !_components[i].IsDestroyed) return t;
@@ -112,7 +112,7 @@ public sealed class GameObject
     }
 
     /// <summary>First component of the given type on this object, or null.</summary>
-    public Component GetComponent(Type type)
+    public Component? GetComponent(Type type)
     {
         for (int i = 0; i < _components.Count; i++)
             if (type.IsInstanceOfType(_components[i]) && !_components[i].IsDestroyed) return _components[i];
@@ -120,7 +120,7 @@ public sealed class GameObject
     }
 
     /// <summary>First component of type T on this object or a descendant (depth first); inactive ones only when asked.</summary>
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -145,9 +145,9 @@ public sealed class GameObject
     }
 
     /// <summary>First component of type T on this object or a parent, or null.</summary>
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = Transform; t != null; t = t.Parent)
+        for (Transform? t = Transform; t != null; t = t.Parent)
         {
             var c = t.GameObject.GetComponent<T>();
             if (c != null) return c;

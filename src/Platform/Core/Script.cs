@@ -38,7 +38,8 @@ public abstract class Script : Component
     public Routine StartRoutine(string methodName)
     {
         var m = FindRoutineMethod(GetType(), methodName);
-        var body = (IEnumerator)m.Invoke(this, null);
+        var body = m.Invoke(this, null) as IEnumerator
+            ?? throw new InvalidOperationException($"{GetType().Name}.{methodName} returned null: make it yield at least once.");
         return StartRoutineNamed(body, methodName);
     }
 
@@ -75,7 +76,7 @@ public abstract class Script : Component
     private Routine StartRoutineNamed(IEnumerator body, string name)
     {
         if (body == null) throw new ArgumentNullException(nameof(body), "Pass the iterator returned by the routine method.");
-        if (GameObject == null || IsDestroyed)
+        if (Attached == null || IsDestroyed)
             throw new InvalidOperationException($"Cannot start routine {name}: the script is not on a live object.");
         if (!GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Cannot start routine {name} on '{GameObject.Name}': the object is inactive. Activate it first.");

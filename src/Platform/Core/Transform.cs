@@ -19,7 +19,7 @@ public sealed class Transform
     public GameObject GameObject { get; }
 
     /// <summary>The parent transform, or null for a root object.</summary>
-    public Transform Parent { get; private set; }
+    public Transform? Parent { get; private set; }
 
     /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
@@ -31,7 +31,7 @@ public sealed class Transform
     /// The physics system while static colliders sit on this object (<see cref="StaticColliders"/> of them): told when
     /// the object or a parent moves, so a step need not check every static collider for movement.
     /// </summary>
-    internal Physics.PhysicsSystem StaticWatcher;
+    internal Physics.PhysicsSystem? StaticWatcher;
     internal int StaticColliders;
 
     /// <summary>The child at <paramref name="index"/>, in sibling order.</summary>
@@ -43,7 +43,7 @@ public sealed class Transform
     }
 
     /// <summary>The first direct child with this name (active or not), or null.</summary>
-    public Transform Find(string name)
+    public Transform? Find(string name)
     {
         for (int i = 0; i < _children.Count; i++)
             if (_children[i].GameObject.Name == name) return _children[i];
@@ -51,7 +51,7 @@ public sealed class Transform
     }
 
     /// <summary>The first descendant (depth first) with this name, or null.</summary>
-    public Transform FindDeep(string name)
+    public Transform? FindDeep(string name)
     {
         for (int i = 0; i < _children.Count; i++)
         {

@@ -31,13 +31,13 @@ public sealed class DeviceServices
     public bool QuitRequested { get; private set; }
 
     /// <summary>Raised by <see cref="Vibrate"/> (host: camera shake and gamepad rumble).</summary>
-    public event Action Vibrated;
+    public event Action? Vibrated;
 
     /// <summary>Raised with a checked http(s) address by <see cref="OpenUrl"/> (host: opens the browser).</summary>
-    public event Action<string> UrlOpened;
+    public event Action<string>? UrlOpened;
 
     /// <summary>Raised once by <see cref="Quit"/>.</summary>
-    public event Action QuitAsked;
+    public event Action? QuitAsked;
 
     /// <summary>Vibrates the device briefly.</summary>
     public void Vibrate()

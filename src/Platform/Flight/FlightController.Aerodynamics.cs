@@ -16,10 +16,11 @@ public sealed partial class FlightController
     private void OnBeforeStep(float dt)
     {
         var rb = Rigidbody;
-        if (rb == null || rb.IsKinematic || !rb.IsActiveAndEnabled || Tuning == null) return;
+        var tuning = Tuning;
+        var physics = _physics;
+        if (rb == null || rb.IsKinematic || !rb.IsActiveAndEnabled || tuning == null || physics == null) return;
         var b = rb.Body;
         if (b == null) return;
-        var tuning = Tuning;
         ReadInputs();
         float pitchIn = ClampSigned(Pitch), rollIn = ClampSigned(Roll), yawIn = ClampSigned(Yaw);
         float throttle = Clamp01(Throttle), brake = Clamp01(Brake);
@@ -59,7 +60,7 @@ public sealed partial class FlightController
         PitchAngle = MathF.Asin(Math.Clamp(fwd.Y, -1f, 1f)) * MathUtil.Rad2Deg;
 
         Vector3 vl = v, wl = w;
-        int grounded = wheelsDown ? GroundRoll(tuning, rot, com, up, fwd, v, w, brake, ClampSigned(yawIn + rollIn), dt, ref vl, ref wl) : ClearWheels();
+        int grounded = wheelsDown ? GroundRoll(physics, rb, tuning, rot, com, up, fwd, v, w, brake, ClampSigned(yawIn + rollIn), dt, ref vl, ref wl) : ClearWheels();
         GroundedWheelCount = grounded;
         bool airborne = grounded == 0;
 

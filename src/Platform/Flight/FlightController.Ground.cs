@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Physics;
 
 namespace ParkAndFly.Platform.Flight;
 
@@ -28,10 +29,9 @@ public sealed partial class FlightController
         return 0;
     }
 
-    private int GroundRoll(FlightTuning tuning, Quaternion rot, Vector3 com, Vector3 up, Vector3 fwd, Vector3 v, Vector3 w,
+    private int GroundRoll(PhysicsSystem physics, Rigidbody rb, FlightTuning tuning, Quaternion rot, Vector3 com, Vector3 up, Vector3 fwd, Vector3 v, Vector3 w,
         float brake, float steer, float dt, ref Vector3 vl, ref Vector3 wl)
     {
-        var rb = Rigidbody;
         float radius = tuning.WheelRadius, travel = tuning.SuspensionTravel, rayLength = travel + radius;
         Vector3 origin = com - Vector3.Transform(rb.CenterOfMass, rot);
         int grounded = 0;
@@ -41,7 +41,7 @@ public sealed partial class FlightController
             Vector3 mountLocal = tuning.WheelPositions[i] + new Vector3(0f, travel - RestCompression(tuning, i), 0f);
             Vector3 mount = origin + Vector3.Transform(mountLocal, rot);
             wh.Load = 0f;
-            if (_physics.Raycast(mount, -up, rayLength, out var hit, rb) && hit.Distance > 1e-4f)
+            if (physics.Raycast(mount, -up, rayLength, out var hit, rb) && hit.Distance > 1e-4f)
             {
                 wh.Grounded = true;
                 wh.Compression = rayLength - hit.Distance;
@@ -63,7 +63,7 @@ public sealed partial class FlightController
 
         float invMass = 1f / rb.Mass;
         var invI = rb.InverseInertiaWorld;
-        Vector3 gravity = _physics.Gravity;
+        Vector3 gravity = physics.Gravity;
         vl += gravity * dt; // the tyres must hold against gravity too, or the plane creeps
         for (int i = 0; i < 3; i++)
         {

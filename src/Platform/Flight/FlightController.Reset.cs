@@ -20,6 +20,7 @@ public sealed partial class FlightController
         rb.WakeUp();
         Boost = false;
         Gear?.SetDown();
-        for (int i = 0; i < 3; i++) { _wheels[i].Grounded = false; _wheels[i].Compression = RestCompression(Tuning, i); }
+        var tuning = Tuning;
+        for (int i = 0; i < 3; i++) { _wheels[i].Grounded = false; _wheels[i].Compression = tuning == null ? 0f : RestCompression(tuning, i); }
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class FlightController : Component
     public const float BoostSpeedFactor = 1.2f;
 
     /// <summary>The plane's numbers; must be set before the controller is created (see <see cref="Build"/>). Read every step.</summary>
-    public FlightTuning Tuning;
+    public FlightTuning? Tuning;
 
     /// <summary>Elevator -1 (nose down) .. 1 (nose up).</summary>
     public float Pitch;
@@ -55,24 +55,24 @@ public sealed partial class FlightController : Component
     public bool Boost;
 
     /// <summary>The landing gear; its wheels roll only while it is down. Null: the wheels are always there.</summary>
-    public LandingGear Gear;
+    public LandingGear? Gear;
 
     /// <summary>Label that shows twice the whole-number part of <see cref="ForwardSpeed"/>, written every frame (may be null).</summary>
-    public Label SpeedLabel;
+    public Label? SpeedLabel;
 
     /// <summary>Label that shows the whole-number altitude, written every frame (may be null).</summary>
-    public Label AltitudeLabel;
+    public Label? AltitudeLabel;
 
     /// <summary>Propeller model, spun about its Z axis with the throttle every frame (may be null).</summary>
-    public Transform Propeller;
+    public Transform? Propeller;
 
-    private PhysicsSystem _physics;
-    private FlightSettings _settings;
-    private VirtualInput _axes;
-    private Action<float> _onBeforeStep;
+    private PhysicsSystem? _physics;
+    private FlightSettings? _settings;
+    private VirtualInput? _axes;
+    private Action<float>? _onBeforeStep;
 
     /// <summary>The plane's rigidbody (on the same object), found when the controller is created.</summary>
-    public Rigidbody Rigidbody { get; private set; }
+    public Rigidbody? Rigidbody { get; private set; }
 
     /// <summary>True once <see cref="Immobilize"/> was called: the plane no longer answers its inputs.</summary>
     public bool Immobilized { get; private set; }
@@ -86,7 +86,7 @@ public sealed partial class FlightController : Component
         get
         {
             var rb = Rigidbody;
-            if (rb == null || GameObject == null) return 0f;
+            if (rb == null || Attached == null) return 0f;
             var v = rb.Velocity;
             if (Boost) v *= BoostSpeedFactor;
             return MathF.Max(0f, Vector3.Dot(v, Transform.Forward));
@@ -94,7 +94,7 @@ public sealed partial class FlightController : Component
     }
 
     /// <summary>Height of the plane's origin above the world's zero level, in metres.</summary>
-    public float Altitude => GameObject == null ? 0f : Transform.Position.Y;
+    public float Altitude => Attached == null ? 0f : Transform.Position.Y;
 
     /// <summary>Angle of attack of the last step, in degrees (positive: the nose above the flight path).</summary>
     public float AngleOfAttack { get; private set; }
@@ -141,9 +141,8 @@ public sealed partial class FlightController : Component
         if (Tuning == null)
             throw new InvalidOperationException($"'{Name}' has a FlightController without Tuning: set it before the object is activated (or use FlightController.Build).");
         Tuning.Validate();
-        Rigidbody = GameObject.GetComponent<Rigidbody>();
-        if (Rigidbody == null)
-            throw new InvalidOperationException($"'{Name}' has a FlightController but no Rigidbody: add one on the same object (or use FlightController.Build).");
+        Rigidbody = GameObject.GetComponent<Rigidbody>()
+            ?? throw new InvalidOperationException($"'{Name}' has a FlightController but no Rigidbody: add one on the same object (or use FlightController.Build).");
         _physics = Engine.GetSystem<PhysicsSystem>();
         _axes = VirtualInput.Of(Engine);
         _settings = FlightSettings.Of(Engine);
@@ -177,6 +176,7 @@ public sealed partial class FlightController : Component
         }
         if (!UseVirtualAxes) return;
         var axes = _axes;
+        if (axes == null) return;
         Pitch = axes.GetAxis(FlightAxes.Pitch) + axes.GetAxis(FlightAxes.MousePitch);
         Roll = axes.GetAxis(FlightAxes.Roll);
         Yaw = axes.GetAxis(FlightAxes.Yaw);

@@ -26,17 +26,17 @@ public sealed class FlightControls : Component
     public const int ThrottleChild = 3;
 
     /// <summary>The plane these controls fly (for the autopilot lock); may be null.</summary>
-    public FlightController Target;
+    public FlightController? Target;
 
     /// <summary>The throttle lever; read into the throttle axis every frame.</summary>
-    public Scrollbar ThrottleLever;
+    public Scrollbar? ThrottleLever;
 
     /// <summary>The stick pad, the rudder buttons and the brake button (any may be null).</summary>
-    public DragArea Stick;
-    public Button RudderLeft, RudderRight, BrakeButton;
+    public DragArea? Stick;
+    public Button? RudderLeft, RudderRight, BrakeButton;
 
     /// <summary>The stick's knob, moved with the pointer (may be null).</summary>
-    public UiRect StickKnob;
+    public UiRect? StickKnob;
 
     /// <summary>How fast key input ramps in, and returns to the centre, per second.</summary>
     public float RampRate = 2.5f, ReturnRate = 4f;
@@ -50,8 +50,8 @@ public sealed class FlightControls : Component
     /// <summary>Stick movement ignored around the centre.</summary>
     public float PadDeadZone = 0.12f;
 
-    private InputBindings _bindings;
-    private VirtualAxis _pitch, _roll, _mousePitch, _yaw, _throttle, _brake;
+    private InputBindings? _bindings;
+    private VirtualAxis? _pitch, _roll, _mousePitch, _yaw, _throttle, _brake;
     private float _keyPitch, _keyRoll, _keyYaw;
     private Vector2 _mouseOrigin;
     private bool _mouseHeld;
@@ -171,7 +171,7 @@ public sealed class FlightControls : Component
 
     private float Dead(float v) => MathF.Abs(v) > PadDeadZone ? (v - MathF.CopySign(PadDeadZone, v)) / (1f - PadDeadZone) : 0f;
 
-    private static bool Held(Button b) => b != null && b.IsHeld && b.IsActiveAndEnabled;
+    private static bool Held(Button? b) => b != null && b.IsHeld && b.IsActiveAndEnabled;
 
     // ------------------------------------------------------------------ building
 

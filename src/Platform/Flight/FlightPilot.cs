@@ -32,10 +32,10 @@ public enum FlightPhase
 public sealed class FlightPilot : Component
 {
     /// <summary>The plane flown.</summary>
-    public FlightController Target;
+    public FlightController? Target;
 
     /// <summary>The throttle lever it moves; without one it writes the throttle axis.</summary>
-    public Scrollbar ThrottleLever;
+    public Scrollbar? ThrottleLever;
 
     /// <summary>Points to fly through after take-off, in order (ring centres).</summary>
     public Vector3[] Waypoints = Array.Empty<Vector3>();
@@ -64,8 +64,8 @@ public sealed class FlightPilot : Component
     /// <summary>The plane has stopped once it is this close to <see cref="RollOut"/> (metres).</summary>
     public float StopRadius = 10f;
 
-    private FlightController _locked;
-    private VirtualAxis _pitch, _roll, _yaw, _brake, _throttle;
+    private FlightController? _locked;
+    private VirtualAxis? _pitch, _roll, _yaw, _brake, _throttle;
     private Vector3 _runwayStart, _runwayDir;
     private float _pitchIntegral;
     private bool _begun;
@@ -96,7 +96,7 @@ public sealed class FlightPilot : Component
     protected internal override void OnPhysicsStep()
     {
         var fc = Target;
-        if (fc == null || fc.IsDestroyed || fc.GameObject == null || !fc.GameObject.ActiveInHierarchy) return;
+        if (fc == null || fc.IsDestroyed || fc.Attached == null || !fc.GameObject.ActiveInHierarchy) return;
         var rb = fc.Rigidbody;
         if (rb == null) return;
         if (_locked != fc)

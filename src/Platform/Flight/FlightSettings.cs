@@ -31,7 +31,7 @@ public sealed class FlightSettings : EngineSystem
     }
 
     /// <summary>Raised after a value changed (not when it is set to what it was).</summary>
-    public event Action Changed;
+    public event Action? Changed;
 
     /// <summary>Assisted (the default) or manual flying; applies from the next physics step.</summary>
     public FlightAssist Assist

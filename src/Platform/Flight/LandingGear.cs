@@ -22,10 +22,10 @@ public sealed class LandingGear : Component
     /// <summary>Share of the closing clip after which the wheels are too far up to carry the plane.</summary>
     public const float WheelsGoneAt = 0.33f;
 
-    private Animator _animator;
+    private Animator? _animator;
 
     /// <summary>The animator with the two clips (on the same object), found when the gear is created.</summary>
-    public Animator Animator => _animator ??= GameObject?.GetComponent<Animator>();
+    public Animator? Animator => _animator ??= Attached?.GetComponent<Animator>();
 
     /// <summary>Whether the wheels are out and carry the plane. Any phase.</summary>
     public bool IsDown
@@ -34,7 +34,7 @@ public sealed class LandingGear : Component
         {
             var a = Animator;
             var clip = a?.Current;
-            if (clip == null || clip.Name != CloseClip) return true;
+            if (a == null || clip == null || clip.Name != CloseClip) return true;
             return a.Time < clip.Length * WheelsGoneAt;
         }
     }
@@ -48,17 +48,17 @@ public sealed class LandingGear : Component
     /// <summary>Puts the wheels all the way down at once (the end of <see cref="OpenClip"/>), e.g. when the plane is put back on the runway. Any phase.</summary>
     public void SetDown()
     {
-        Play(OpenClip);
-        var a = Animator;
-        a.Time = a.Current.Length;
+        var a = Play(OpenClip);
+        a.Time = a.Current?.Length ?? 0f;
         a.IsPlaying = false;
         AnimationSystem.Sample(a);
     }
 
-    private void Play(string clip)
+    private Animator Play(string clip)
     {
         var a = Animator ?? throw new InvalidOperationException($"'{Name}' has a LandingGear but no Animator: add one with the clips \"{OpenClip}\" and \"{CloseClip}\" (LandingGear.AddClips).");
         if (!a.Play(clip)) throw new InvalidOperationException($"The animator on '{Name}' has no clip \"{clip}\": add the gear clips with LandingGear.AddClips.");
+        return a;
     }
 
     /// <summary>

@@ -25,25 +25,25 @@ public sealed class PlaneAudio : Component
     private const float SilentVolume = 0.003f;
 
     /// <summary>Looping piston engine, written at the revs of pitch 1. Null: no engine sound. Read every late frame.</summary>
-    public AudioClip EngineClip;
+    public AudioClip? EngineClip;
 
     /// <summary>Looping propeller buzz, written at the revs of pitch 1.</summary>
-    public AudioClip PropellerClip;
+    public AudioClip? PropellerClip;
 
     /// <summary>Looping rushing air.</summary>
-    public AudioClip WindClip;
+    public AudioClip? WindClip;
 
     /// <summary>Looping stall warning (a horn or beeps); restarted at each new warning.</summary>
-    public AudioClip StallWarningClip;
+    public AudioClip? StallWarningClip;
 
     /// <summary>Looping gear motor whine, played while a gear clip runs.</summary>
-    public AudioClip GearMotorClip;
+    public AudioClip? GearMotorClip;
 
     /// <summary>One-shot played when a gear clip reaches its end.</summary>
-    public AudioClip GearLockClip;
+    public AudioClip? GearLockClip;
 
     /// <summary>One-shot tyre chirp, one per wheel that touches down.</summary>
-    public AudioClip TouchdownClip;
+    public AudioClip? TouchdownClip;
 
     /// <summary>Engine volume at full revs and full throttle (0..1).</summary>
     public float EngineVolume = 0.25f;
@@ -99,7 +99,7 @@ public sealed class PlaneAudio : Component
     /// <summary>How quickly the volumes follow, in 1/s of real time.</summary>
     public float VolumeRate = 8f;
 
-    private AudioSource _engine, _propeller, _wind, _stall, _gear, _gearLock;
+    private AudioSource? _engine, _propeller, _wind, _stall, _gear, _gearLock;
     private readonly AudioSource[] _tyres = new AudioSource[3];
     private float _engineVol, _propVol, _windVol, _stallVol, _gearVol;
     private float _rpm;
@@ -110,7 +110,7 @@ public sealed class PlaneAudio : Component
     private readonly float[] _wheelAirTime = new float[3];
 
     /// <summary>The plane on the same object, found at creation.</summary>
-    public FlightController Plane { get; private set; }
+    public FlightController? Plane { get; private set; }
 
     /// <summary>The engine's revs, 0 (idle) .. 1 (full), as heard in the last late frame.</summary>
     public float Rpm => _rpm;
@@ -119,22 +119,25 @@ public sealed class PlaneAudio : Component
     public bool StallWarning => _stallWarning;
 
     /// <summary>The engine's source.</summary>
-    public AudioSource EngineSource => _engine;
+    public AudioSource EngineSource => _engine ?? throw NotCreated();
 
     /// <summary>The propeller's source.</summary>
-    public AudioSource PropellerSource => _propeller;
+    public AudioSource PropellerSource => _propeller ?? throw NotCreated();
 
     /// <summary>The wind's source.</summary>
-    public AudioSource WindSource => _wind;
+    public AudioSource WindSource => _wind ?? throw NotCreated();
 
     /// <summary>The stall warning's source.</summary>
-    public AudioSource StallSource => _stall;
+    public AudioSource StallSource => _stall ?? throw NotCreated();
 
     /// <summary>The gear motor's source.</summary>
-    public AudioSource GearSource => _gear;
+    public AudioSource GearSource => _gear ?? throw NotCreated();
 
     /// <summary>The gear lock thunk's source.</summary>
-    public AudioSource GearLockSource => _gearLock;
+    public AudioSource GearLockSource => _gearLock ?? throw NotCreated();
+
+    private InvalidOperationException NotCreated() =>
+        new($"The PlaneAudio on '{Name}' has no sources yet: they are made when it is created (its object first active).");
 
     /// <summary>The chirp source of wheel <paramref name="index"/> (0 nose, 1 left, 2 right).</summary>
     public AudioSource TyreSource(int index) => _tyres[index];
@@ -176,7 +179,7 @@ public sealed class PlaneAudio : Component
         for (int i = 0; i < _tyres.Length; i++) Stop(_tyres[i]);
     }
 
-    private static void Stop(AudioSource s)
+    private static void Stop(AudioSource? s)
     {
         if (s != null && !s.IsDestroyed) s.Stop();
     }
@@ -192,10 +195,10 @@ public sealed class PlaneAudio : Component
         var tuning = fc.Tuning;
         var rb = fc.Rigidbody;
         bool live = fc.IsActiveAndEnabled && !fc.Immobilized && tuning != null && rb != null;
-        bool flying = live && !rb.IsKinematic;
+        bool flying = live && rb is { IsKinematic: false };
 
         float forward = live ? fc.ForwardSpeed : 0f;
-        float airspeed = flying ? rb.Velocity.Length() : 0f;
+        float airspeed = flying && rb != null ? rb.Velocity.Length() : 0f;
         float top = tuning != null ? MathF.Max(1f, tuning.PropellerTopSpeed) : 1f;
 
         // ---- engine and propeller
@@ -220,7 +223,7 @@ public sealed class PlaneAudio : Component
         _airborneTime = airborne ? _airborneTime + scaledDt : 0f;
         bool warn = airborne && _airborneTime >= StallWarningDelay && tuning != null
             && (fc.IsStalled || forward < tuning.StallSpeed + StallWarningMargin || fc.AngleOfAttack > tuning.StallAngle - StallWarningAngle);
-        if (warn && !_stallWarning && _stall.IsPlaying && StallWarningClip != null) _stall.Play(); // a new warning starts with its first beep
+        if (warn && !_stallWarning && _stall is { IsPlaying: true } && StallWarningClip != null) _stall.Play(); // a new warning starts with its first beep
         _stallWarning = warn;
         DriveFast(_stall, StallWarningClip, ref _stallVol, warn ? Clamp01(StallWarningVolume) * fade : 0f, dt);
 
@@ -228,17 +231,17 @@ public sealed class PlaneAudio : Component
         var gear = fc.Gear;
         var animator = gear?.Animator;
         var clip = animator?.Current;
-        bool gearRuns = live && clip != null && animator.IsPlaying && animator.Time < clip.Length
+        bool gearRuns = live && animator != null && clip != null && animator.IsPlaying && animator.Time < clip.Length
             && (clip.Name == LandingGear.OpenClip || clip.Name == LandingGear.CloseClip);
-        float travel = clip != null && clip.Length > 0f ? Clamp01(animator.Time / clip.Length) : 0f;
+        float travel = animator != null && clip != null && clip.Length > 0f ? Clamp01(animator.Time / clip.Length) : 0f;
         // The motor labours towards the end of the travel (a falling pitch) or frees up as the wheels drop out.
         float gearPitch = clip != null && clip.Name == LandingGear.CloseClip ? 1.05f - 0.15f * travel : 0.9f + 0.15f * travel;
         DriveFast(_gear, GearMotorClip, ref _gearVol, gearRuns ? Clamp01(GearVolume) * fade : 0f, dt, gearPitch);
         // Locked only by a travel that ran to its end, not by a gear put down at once (a reset jumps to the end).
-        if (_gearRan && !gearRuns && live && clip != null && animator.Time >= clip.Length && clip.Length - _gearTimeSeen < GearLockWindow)
+        if (_gearRan && !gearRuns && live && animator != null && clip != null && animator.Time >= clip.Length && clip.Length - _gearTimeSeen < GearLockWindow)
             OneShot(_gearLock, GearLockClip, Clamp01(GearVolume) * fade, 1f);
         _gearRan = gearRuns;
-        _gearTimeSeen = gearRuns ? animator.Time : 0f;
+        _gearTimeSeen = gearRuns ? animator?.Time ?? 0f : 0f;
 
         // ---- touchdowns
         float ground = flying ? forward : 0f;
@@ -256,20 +259,20 @@ public sealed class PlaneAudio : Component
         }
     }
 
-    private void Drive(AudioSource src, AudioClip clip, ref float volume, float target, float pitch, float dt)
+    private void Drive(AudioSource? src, AudioClip? clip, ref float volume, float target, float pitch, float dt)
     {
         volume += (target - volume) * MathUtil.Damp(VolumeRate, dt);
         Apply(src, clip, ref volume, target, pitch);
     }
 
-    private void DriveFast(AudioSource src, AudioClip clip, ref float volume, float target, float dt, float pitch = 1f)
+    private void DriveFast(AudioSource? src, AudioClip? clip, ref float volume, float target, float dt, float pitch = 1f)
     {
         // A warning and a motor switch on and off crisply rather than swelling.
         volume += (target - volume) * MathUtil.Damp(VolumeRate * 3f, dt);
         Apply(src, clip, ref volume, target, pitch);
     }
 
-    private static void Apply(AudioSource src, AudioClip clip, ref float volume, float target, float pitch)
+    private static void Apply(AudioSource? src, AudioClip? clip, ref float volume, float target, float pitch)
     {
         if (src == null || src.IsDestroyed) return;
         if (clip == null || (target < SilentVolume && volume < SilentVolume))
@@ -289,7 +292,7 @@ public sealed class PlaneAudio : Component
         if (!src.IsPlaying) src.Play();
     }
 
-    private static void OneShot(AudioSource src, AudioClip clip, float volume, float pitch)
+    private static void OneShot(AudioSource? src, AudioClip? clip, float volume, float pitch)
     {
         if (src == null || src.IsDestroyed || clip == null || volume < SilentVolume) return;
         src.Clip = clip;

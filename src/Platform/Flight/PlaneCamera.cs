@@ -38,32 +38,32 @@ public sealed class PlaneCamera : Component
     public float GroundClearance = 1.5f;
 
     /// <summary>The second target: the pilot's eye, followed rigidly in the cockpit view.</summary>
-    public Transform CockpitTarget;
+    public Transform? CockpitTarget;
 
     /// <summary>Shown in the cockpit view only (the instrument panel); may be null.</summary>
-    public GameObject CockpitView;
+    public GameObject? CockpitView;
 
     /// <summary>Hidden in the cockpit view (the plane's outer skin, which would fill the view from inside); may be null.</summary>
-    public GameObject HiddenInCockpit;
+    public GameObject? HiddenInCockpit;
 
-    private Transform _target;
+    private Transform? _target;
     private Vector3 _position, _forward = Vector3.UnitZ, _up = Vector3.UnitY;
     private bool _placed;
-    private Camera _camera;
+    private Camera? _camera;
 
     /// <summary>The object followed, or null: the camera stays where it is (the water freezes it so).</summary>
-    public Transform Target => _target;
+    public Transform? Target => _target;
 
     /// <summary>True while the cockpit view is on.</summary>
     public bool InCockpit { get; private set; }
 
     /// <summary>The rendering camera (first child of the rig).</summary>
-    public Camera RenderCamera
+    public Camera? RenderCamera
     {
         get
         {
             if (_camera != null && !_camera.IsDestroyed) return _camera;
-            var t = GameObject?.Transform;
+            var t = Attached?.Transform;
             if (t == null || t.ChildCount == 0) return null;
             return _camera = t.GetChild(0).GameObject.GetComponent<Camera>();
         }
@@ -110,12 +110,11 @@ public sealed class PlaneCamera : Component
             _placed = true;
             return;
         }
-        Chase(dt);
+        Chase(_target, dt);
     }
 
-    private void Chase(float dt)
+    private void Chase(Transform t, float dt)
     {
-        var t = _target;
         Vector3 origin = t.Position;
         Vector3 fwd = t.Forward;
         // Follow the nose itself, a climb or dive eased towards level. Never the flattened heading: that flips round
@@ -148,7 +147,7 @@ public sealed class PlaneCamera : Component
         _placed = true;
     }
 
-    private Vector3 KeepAboveGround(Vector3 pos, Rigidbody ignore)
+    private Vector3 KeepAboveGround(Vector3 pos, Rigidbody? ignore)
     {
         var physics = Engine.GetSystem<PhysicsSystem>();
         if (physics == null) return pos;

@@ -32,7 +32,7 @@ public sealed partial class InputBindings : EngineSystem
     public int Version { get; private set; }
 
     /// <summary>Raised after an action's binding changed (also once per action by <see cref="ResetToDefaults"/>).</summary>
-    public event Action<InputAction> Changed;
+    public event Action<InputAction>? Changed;
 
     /// <summary>The binding of <paramref name="action"/>.</summary>
     public KeyBinding Get(InputAction action) => _bindings[Index(action)];

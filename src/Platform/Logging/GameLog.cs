@@ -7,7 +7,7 @@ namespace ParkAndFly.Platform.Logging;
 public sealed class GameLog : IDisposable
 {
     private readonly object _gate = new();
-    private StreamWriter _file;
+    private StreamWriter? _file;
     private readonly List<string> _recent = new();
 
     /// <summary>How many recent lines <see cref="Recent"/> keeps.</summary>
@@ -17,13 +17,13 @@ public sealed class GameLog : IDisposable
     public bool EchoToStdErr { get; set; } = true;
 
     /// <summary>Raised for every line, after it is written.</summary>
-    public event Action<string> LineWritten;
+    public event Action<string>? LineWritten;
 
     /// <summary>The most recent lines, oldest first.</summary>
     public IReadOnlyList<string> Recent { get { lock (_gate) return _recent.ToArray(); } }
 
     /// <summary>The log file in use, or null.</summary>
-    public string FilePath { get; private set; }
+    public string? FilePath { get; private set; }
 
     /// <summary>Opens (appends to) a log file; failure to open is reported on standard error and the log carries on without a file.</summary>
     [Scripting.NotForScripts]

@@ -27,12 +27,12 @@ public enum PathEnd
 /// </summary>
 public sealed class SplineMover : Component
 {
-    private Rigidbody _body;
+    private Rigidbody? _body;
     private bool _bodyLooked;
     private float _pauseLeft;
 
     /// <summary>The path followed; set before the first physics step (null: the mover stands still).</summary>
-    public SplinePath Path;
+    public SplinePath? Path;
 
     /// <summary>Speed along the path in metres per second.</summary>
     public float Speed = 8f;

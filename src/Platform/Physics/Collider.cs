@@ -15,15 +15,15 @@ public abstract class Collider : Component
 {
     private bool _isTrigger;
 
-    internal PhysicsSystem System;
+    internal PhysicsSystem? System;
     internal bool Registered;
     internal ColliderMode Mode;
     /// <summary>The body this collider is part of (solid or trigger), or null.</summary>
-    internal Rigidbody Owner;
+    internal Rigidbody? Owner;
     /// <summary>The collider's own body when it is static.</summary>
-    internal Jitter2.Dynamics.RigidBody StaticBody;
+    internal Jitter2.Dynamics.RigidBody? StaticBody;
     /// <summary>The shape in its body (or, for a trigger, the shape tested against the world).</summary>
-    internal ColliderShape Shape;
+    internal ColliderShape? Shape;
     /// <summary>Transform version the shape was last computed from; int.MinValue forces a recompute.</summary>
     internal int SyncedVersion = int.MinValue;
     internal bool CleanBeforeWrite;
@@ -33,7 +33,7 @@ public abstract class Collider : Component
     // Trigger state: the world pose of the trigger's frame and the colliders inside.
     internal JVector FramePosition;
     internal JQuaternion FrameOrientation = JQuaternion.Identity;
-    internal List<Collider> Inside, NextInside;
+    internal List<Collider>? Inside, NextInside;
 
     /// <summary>A trigger reports overlaps (enter, stay, exit) instead of colliding. Takes effect at the next physics step.</summary>
     public bool IsTrigger
@@ -55,7 +55,7 @@ public abstract class Collider : Component
     public bool ReportsStatic { get; set; }
 
     /// <summary>The rigidbody this collider moves with, or null for a static collider (valid once the physics layer has seen the collider).</summary>
-    public Rigidbody AttachedRigidbody
+    public Rigidbody? AttachedRigidbody
     {
         get
         {

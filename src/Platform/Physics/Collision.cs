@@ -10,13 +10,19 @@ namespace ParkAndFly.Platform.Physics;
 public sealed class Collision
 {
     /// <summary>The collider of the other body that was hit.</summary>
-    public Collider Collider { get; internal set; }
+    public Collider Collider
+    {
+        get => _collider ?? throw new InvalidOperationException("This collision was not reported yet: read it inside OnCollisionEnter.");
+        internal set => _collider = value;
+    }
+
+    private Collider? _collider;
 
     /// <summary>The other collider's object.</summary>
-    public GameObject GameObject => Collider?.GameObject;
+    public GameObject GameObject => Collider.GameObject;
 
     /// <summary>The other body's rigidbody, or null when it is static.</summary>
-    public Rigidbody OtherRigidbody { get; internal set; }
+    public Rigidbody? OtherRigidbody { get; internal set; }
 
     /// <summary>Velocity of the other body relative to this one at the contact point, from before the impact.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
@@ -30,5 +36,5 @@ public sealed class Collision
     /// </summary>
     public Vector3 Normal { get; internal set; }
 
-    public override string ToString() => $"Collision({GameObject?.Name}, {RelativeVelocity.Length():0.00} m/s)";
+    public override string ToString() => $"Collision({_collider?.Attached?.Name}, {RelativeVelocity.Length():0.00} m/s)";
 }

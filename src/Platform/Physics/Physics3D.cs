@@ -13,6 +13,6 @@ public static class Physics3D
         ?? throw new InvalidOperationException("The current engine has no physics system.");
 
     /// <inheritdoc cref="PhysicsSystem.Raycast"/>
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody ignore = null, bool hitTriggers = false) =>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null, bool hitTriggers = false) =>
         System.Raycast(origin, direction, maxDistance, out hit, ignore, hitTriggers);
 }

@@ -95,9 +95,9 @@ public sealed partial class PhysicsSystem
         }
     }
 
-    private static Rigidbody FindOwner(Collider c)
+    private static Rigidbody? FindOwner(Collider c)
     {
-        for (var t = c.Transform; t != null; t = t.Parent)
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
         {
             var rb = t.GameObject.GetComponent<Rigidbody>();
             if (rb != null) return rb;
@@ -105,13 +105,13 @@ public sealed partial class PhysicsSystem
         return null;
     }
 
-    private void Attach(Collider c, ColliderMode mode, Rigidbody owner)
+    private void Attach(Collider c, ColliderMode mode, Rigidbody? owner)
     {
         c.Mode = mode;
         c.Owner = owner;
         switch (mode)
         {
-            case ColliderMode.Compound:
+            case ColliderMode.Compound when owner != null:
                 owner.Colliders.Add(c);
                 owner.ShapesDirty = true;
                 break;
@@ -188,7 +188,7 @@ public sealed partial class PhysicsSystem
         rb.JBody = b;
         var t = rb.Transform;
         rb.ComOffset = rb.CenterOfMass * t.LossyScale;
-        AddShapes(rb);
+        AddShapes(rb, b);
         b.SetMassInertia(rb.Mass);
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = rb.UseGravity;
@@ -227,12 +227,13 @@ public sealed partial class PhysicsSystem
     private void RebuildShapes(Rigidbody rb)
     {
         var b = rb.JBody;
+        if (b == null) return; // the next sync makes the body with its shapes
         // Clearing shapes raises no end-of-contact events: forget the body's contact pairs now.
         b.ClearShapes(MassInertiaUpdateMode.Preserve);
         PurgePairs(b);
         var t = rb.Transform;
         rb.ComOffset = rb.CenterOfMass * t.LossyScale;
-        AddShapes(rb);
+        AddShapes(rb, b);
         if (!rb.IsKinematic) b.SetMassInertia(rb.Mass);
         // The origin may have moved with the centre of mass.
         var rot = t.Rotation;
@@ -244,7 +245,7 @@ public sealed partial class PhysicsSystem
         rb.MassDirty = false;
     }
 
-    private void AddShapes(Rigidbody rb)
+    private void AddShapes(Rigidbody rb, RigidBody body)
     {
         for (int i = 0; i < rb.Colliders.Count; i++)
         {
@@ -253,7 +254,7 @@ public sealed partial class PhysicsSystem
             c.Shape = NewShape(c, offset, rot, size);
             StoreShapeParams(c, offset, rot, size);
             c.SyncedVersion = c.Transform.Version;
-            rb.JBody.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            body.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
         }
     }
 
@@ -313,10 +314,12 @@ public sealed partial class PhysicsSystem
     /// <summary>Applies new shape parameters if they differ; returns true when the shape changed.</summary>
     private static bool UpdateShape(Collider c, Vector3 offset, Quaternion rot, Vector3 size)
     {
+        var shape = c.Shape;
+        if (shape == null) return false;
         bool changed = false;
-        if (offset != c.ShapeOffset) { c.Shape.Translation = offset; changed = true; }
-        if (rot != c.ShapeRotation) { c.Shape.Transformation = JMatrix.CreateFromQuaternion(rot); changed = true; }
-        if (size != c.ShapeSize) { c.ResizePrimitive(c.Shape.OriginalShape, size); changed = true; }
+        if (offset != c.ShapeOffset) { shape.Translation = offset; changed = true; }
+        if (rot != c.ShapeRotation) { shape.Transformation = JMatrix.CreateFromQuaternion(rot); changed = true; }
+        if (size != c.ShapeSize) { c.ResizePrimitive(shape.OriginalShape, size); changed = true; }
         if (changed) StoreShapeParams(c, offset, rot, size);
         return changed;
     }
@@ -403,8 +406,10 @@ public sealed partial class PhysicsSystem
             if (FindOwner(c) != null) { _topologyDirty = true; StaticsMoved = true; continue; } // moved under a rigidbody
             ComputeFrameShape(c, out var offset, out var size);
             UpdateShape(c, offset, Quaternion.Identity, size);
-            c.StaticBody.Position = t.Position;
-            c.StaticBody.Orientation = t.Rotation;
+            var body = c.StaticBody;
+            if (body == null) continue; // not made yet: the next topology pass makes it where the object is now
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
             c.SyncedVersion = t.Version;
         }
     }

@@ -49,10 +49,10 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>The collider whose shape takes part in the arbiter (the body's first one if none matches).</summary>
-    private static Collider FindCollider(RigidBody body, ulong shape1, ulong shape2)
+    private static Collider? FindCollider(RigidBody body, ulong shape1, ulong shape2)
     {
         var shapes = body.Shapes;
-        Collider first = null;
+        Collider? first = null;
         for (int i = 0; i < shapes.Count; i++)
         {
             if (shapes[i] is not ColliderShape cs) continue;
@@ -138,7 +138,7 @@ public sealed partial class PhysicsSystem
 
     private static bool Solid(Collider c) => c.IsActiveAndEnabled && c.Shape != null && (c.Mode == ColliderMode.Compound || c.Mode == ColliderMode.Static);
 
-    private void Send(Collider self, Rigidbody selfBody, Collider other, Rigidbody otherBody, Vector3 relative, Vector3 point, Vector3 normal)
+    private void Send(Collider self, Rigidbody? selfBody, Collider other, Rigidbody? otherBody, Vector3 relative, Vector3 point, Vector3 normal)
     {
         var go = self.GameObject;
         Fill(other, otherBody, relative, point);
@@ -148,7 +148,7 @@ public sealed partial class PhysicsSystem
         if (bodyGo != null && bodyGo != go) Deliver(bodyGo, ReportKind.Collision, null, _collision);
     }
 
-    private void Fill(Collider other, Rigidbody otherBody, Vector3 relative, Vector3 point)
+    private void Fill(Collider other, Rigidbody? otherBody, Vector3 relative, Vector3 point)
     {
         _collision.Collider = other;
         _collision.OtherRigidbody = otherBody;

@@ -14,7 +14,7 @@ public sealed partial class PhysicsSystem
     /// <summary>Smallest pair table kept: room for a few dozen pairs without the library growing it.</summary>
     internal const int MinPairSlots = 256;
 
-    private Action<int> _resizePairTable;
+    private Action<int>? _resizePairTable;
 
     /// <summary>Whether the pair table is trimmed after each step (on; tests compare against the library's own sizing).</summary>
     internal bool TrimsPairTable { get; set; } = true;
@@ -37,7 +37,7 @@ public sealed partial class PhysicsSystem
         resize?.Invoke(fitted);
     }
 
-    private Action<int> PairTableResize()
+    private Action<int>? PairTableResize()
     {
         if (_pairTableLooked) return _resizePairTable;
         _pairTableLooked = true;

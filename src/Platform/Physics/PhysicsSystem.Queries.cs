@@ -9,7 +9,7 @@ namespace ParkAndFly.Platform.Physics;
 public sealed partial class PhysicsSystem
 {
     private readonly DynamicTree.RayCastFilterPre _rayPre;
-    private RigidBody _rayIgnore;
+    private RigidBody? _rayIgnore;
 
     private bool RayPreFilter(IDynamicTreeProxy proxy) => proxy is ColliderShape s && s.RigidBody != _rayIgnore;
 
@@ -20,7 +20,7 @@ public sealed partial class PhysicsSystem
     /// inside a collider hits it at distance 0. Sees the poses of the last physics step and any collider switched on
     /// since. Allocates nothing; call it from any phase except <see cref="BeforeSubstep"/>.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody ignore = null, bool hitTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Rigidbody? ignore = null, bool hitTriggers = false)
     {
         hit = default;
         float len = direction.Length();
@@ -57,7 +57,7 @@ public sealed partial class PhysicsSystem
             var t = _triggers[i];
             if (!t.IsActiveAndEnabled || (ignore != null && t.Owner == ignore)) continue;
             UpdateTriggerFrame(t);
-            if (!NarrowPhase.RayCast(t.Shape, t.FrameOrientation, t.FramePosition, o, d, out float lambda, out var n)) continue;
+            if (t.Shape == null || !NarrowPhase.RayCast(t.Shape, t.FrameOrientation, t.FramePosition, o, d, out float lambda, out var n)) continue;
             if (lambda >= best) continue;
             found = true;
             best = lambda;

@@ -60,10 +60,10 @@ public sealed partial class PhysicsSystem
             if (!trig.IsActiveAndEnabled) continue;
             UpdateTriggerFrame(trig);
             var shape = trig.Shape;
-            shape.CalculateBoundingBox(trig.FrameOrientation, trig.FramePosition, out JBoundingBox box);
-
             var inside = trig.Inside;
             var next = trig.NextInside;
+            if (shape == null || inside == null || next == null) continue; // made when it became a trigger
+            shape.CalculateBoundingBox(trig.FrameOrientation, trig.FramePosition, out JBoundingBox box);
             next.Clear();
             if (trig.ReportsStatic && trig.Owner != null)
             {

@@ -78,16 +78,16 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     /// Raised every physics step right before the world steps, after transforms were read and forces applied,
     /// with the step length. Apply per-step impulses here (F·dt via <see cref="Rigidbody.AddImpulse(Vector3, Vector3)"/>).
     /// </summary>
-    public event Action<float> BeforeStep;
+    public event Action<float>? BeforeStep;
 
     /// <summary>
     /// Raised inside the world step before every solver substep, with the substep length. For stiff per-substep
     /// impulses only: do not create, switch or destroy objects here.
     /// </summary>
-    public event Action<float> BeforeSubstep;
+    public event Action<float>? BeforeSubstep;
 
     /// <summary>Raised every physics step after the world stepped and transforms were written, before contact reports.</summary>
-    public event Action<float> AfterStep;
+    public event Action<float>? AfterStep;
 
     /// <summary>Runs one physics step. Called by the engine after the scripts' physics-step calls.</summary>
     protected internal override void PhysicsStep(float dt)
@@ -141,7 +141,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     }
 
     /// <summary>Calls a physics report on every live component of an object, logging exceptions.</summary>
-    private void Deliver(GameObject go, ReportKind kind, Collider triggerArg, Collision collisionArg)
+    private void Deliver(GameObject go, ReportKind kind, Collider? triggerArg, Collision? collisionArg)
     {
         if (go == null || go.IsDestroyed) return;
         var comps = go.ComponentList;
@@ -153,10 +153,10 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
             {
                 switch (kind)
                 {
-                    case ReportKind.Enter: c.OnTriggerEnter(triggerArg); break;
-                    case ReportKind.Stay: c.OnTriggerStay(triggerArg); break;
-                    case ReportKind.Exit: c.OnTriggerExit(triggerArg); break;
-                    case ReportKind.Collision: c.OnCollisionEnter(collisionArg); break;
+                    case ReportKind.Enter when triggerArg != null: c.OnTriggerEnter(triggerArg); break;
+                    case ReportKind.Stay when triggerArg != null: c.OnTriggerStay(triggerArg); break;
+                    case ReportKind.Exit when triggerArg != null: c.OnTriggerExit(triggerArg); break;
+                    case ReportKind.Collision when collisionArg != null: c.OnCollisionEnter(collisionArg); break;
                 }
             }
             catch (Exception e) { Engine.Log.Exception($"{c.GetType().Name}.{ReportName(kind)} on '{go.Name}'", e); }

@@ -15,23 +15,22 @@ public static class PhysicsWarmup
     public static long Run(int frames = 120)
     {
         using var engine = new Engine(new EngineOptions { Clock = new Timing.ManualClock(0.02) });
-        var physics = engine.GetSystem<PhysicsSystem>();
+        var physics = engine.GetSystem<PhysicsSystem>() ?? throw new InvalidOperationException("Every engine has a PhysicsSystem; this one was built without its systems.");
         Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(30, 1, 30));
         for (int i = 0; i < 6; i++)
         {
             var box = Box("Box", new Vector3(i % 3 * 1.1f, 1 + i / 3 * 1.2f, 0), Vector3.One);
-            box.AddComponent<Rigidbody>();
+            box.GameObject.AddComponent<Rigidbody>();
         }
         var ball = new GameObject("Ball");
         ball.Transform.Position = new Vector3(4, 2, 0);
         ball.AddComponent<EllipsoidCollider>();
         var ballBody = ball.AddComponent<Rigidbody>();
         ballBody.ContinuousCollision = true;
-        var mover = Box("Mover", new Vector3(-4, 0.5f, 0), new Vector3(2, 1, 1)).AddComponent<Rigidbody>();
+        var mover = Box("Mover", new Vector3(-4, 0.5f, 0), new Vector3(2, 1, 1)).GameObject.AddComponent<Rigidbody>();
         mover.IsKinematic = true;
-        Box("Zone", new Vector3(0, 1, 0), new Vector3(6, 2, 4)).GetComponent<BoxCollider>().IsTrigger = true;
-        var sensor = Box("Sensor", Vector3.Zero, new Vector3(1.2f), ball);
-        var sensorCollider = sensor.GetComponent<BoxCollider>();
+        Box("Zone", new Vector3(0, 1, 0), new Vector3(6, 2, 4)).IsTrigger = true;
+        var sensorCollider = Box("Sensor", Vector3.Zero, new Vector3(1.2f), ball);
         sensorCollider.IsTrigger = true;
         sensorCollider.ReportsStatic = true;
 
@@ -46,11 +45,12 @@ public static class PhysicsWarmup
         return physics.StepCount;
     }
 
-    private static GameObject Box(string name, Vector3 position, Vector3 size, GameObject parent = null)
+    private static BoxCollider Box(string name, Vector3 position, Vector3 size, GameObject? parent = null)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
-        go.AddComponent<BoxCollider>().Size = size;
-        return go;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
     }
 }

@@ -6,9 +6,9 @@ namespace ParkAndFly.Platform.Physics;
 /// <summary>The nearest hit of a ray cast.</summary>
 public readonly struct RaycastHit
 {
-    internal RaycastHit(Vector3 point, Vector3 normal, float distance, Collider collider, Rigidbody rigidbody)
+    internal RaycastHit(Vector3 point, Vector3 normal, float distance, Collider collider, Rigidbody? rigidbody)
     {
-        Point = point; Normal = normal; Distance = distance; Collider = collider; Rigidbody = rigidbody;
+        Point = point; Normal = normal; Distance = distance; _collider = collider; Rigidbody = rigidbody;
     }
 
     /// <summary>World point where the ray met the surface.</summary>
@@ -21,13 +21,15 @@ public readonly struct RaycastHit
     public float Distance { get; }
 
     /// <summary>The collider that was hit.</summary>
-    public Collider Collider { get; }
+    public Collider Collider => _collider ?? throw new InvalidOperationException("This hit is empty: read it only when the ray cast returned true.");
+
+    private readonly Collider? _collider;
 
     /// <summary>The hit collider's rigidbody, or null for a static collider.</summary>
-    public Rigidbody Rigidbody { get; }
+    public Rigidbody? Rigidbody { get; }
 
     /// <summary>The hit collider's object.</summary>
-    public GameObject GameObject => Collider?.GameObject;
+    public GameObject GameObject => Collider.GameObject;
 
-    public override string ToString() => $"RaycastHit({Collider?.Name} at {Distance:0.###})";
+    public override string ToString() => $"RaycastHit({_collider?.Attached?.Name} at {Distance:0.###})";
 }

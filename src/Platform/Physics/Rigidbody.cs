@@ -25,12 +25,12 @@ public sealed class Rigidbody : Component
     // Velocities kept while there is no simulated body, handed over when it is created.
     private Vector3 _velocity, _angularVelocity;
 
-    internal PhysicsSystem System;
+    internal PhysicsSystem? System;
     internal bool Registered;
-    internal RigidBody JBody;
+    internal RigidBody? JBody;
     internal readonly List<Collider> Colliders = new();
     /// <summary>Bodies this one passes through (see <see cref="PhysicsSystem.IgnoreCollisions"/>); null when none.</summary>
-    internal List<Rigidbody> Ignored;
+    internal List<Rigidbody>? Ignored;
     internal bool ShapesDirty, MassDirty, WasActive;
     internal int SyncedVersion;
     /// <summary>Centre of mass offset from the object's origin, in the object's rotated (unscaled) frame.</summary>
@@ -45,7 +45,7 @@ public sealed class Rigidbody : Component
     internal Vector3 PreStepVelocity, PreStepAngularVelocity;
 
     /// <summary>The Jitter body, or null while the component is switched off. For vehicle code that needs raw access; do not cache it across an object's deactivation.</summary>
-    public RigidBody Body
+    public RigidBody? Body
     {
         get
         {

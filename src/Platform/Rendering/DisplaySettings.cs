@@ -44,7 +44,7 @@ public sealed class DisplaySettings : EngineSystem
     private DisplayResolution _resolution = DisplayResolution.Desktop;
     private int _frameCap = 60;
     private float _renderScale;
-    private IDisplayHost _host;
+    private IDisplayHost? _host;
 
     /// <summary>The engine's display settings, added on first use.</summary>
     public static DisplaySettings Of(Engine engine)
@@ -54,14 +54,14 @@ public sealed class DisplaySettings : EngineSystem
     }
 
     /// <summary>Who carries the settings out; attaching one applies the current values at once.</summary>
-    public IDisplayHost Host
+    public IDisplayHost? Host
     {
         get => _host;
         set { _host = value; _host?.Apply(this); }
     }
 
     /// <summary>Raised after any value changed, with nothing held back (the game saves here).</summary>
-    public event Action Changed;
+    public event Action? Changed;
 
     /// <summary>Bumped at every change.</summary>
     public int Version { get; private set; }

@@ -29,7 +29,7 @@ public enum MeshShape
 /// </summary>
 public sealed class MeshData
 {
-    public MeshData(Vector3[] positions, Vector3[] normals, int[] indices, Rgba[] colors = null)
+    public MeshData(Vector3[] positions, Vector3[] normals, int[] indices, Rgba[]? colors = null)
     {
         Positions = positions ?? throw new ArgumentNullException(nameof(positions));
         Normals = normals ?? throw new ArgumentNullException(nameof(normals));
@@ -44,13 +44,13 @@ public sealed class MeshData
     public Vector3[] Normals { get; }
     public int[] Indices { get; }
     /// <summary>Per-vertex colours multiplied with the renderer's colour, or null.</summary>
-    public Rgba[] Colors { get; }
+    public Rgba[]? Colors { get; }
     /// <summary>Bump after editing the arrays in place.</summary>
     public int Version { get; set; }
     /// <summary>Host-side handle, owned by the host.</summary>
-    public object NativeHandle { get; set; }
+    public object? NativeHandle { get; set; }
 
-    private MeshData _simpler;
+    private MeshData? _simpler;
     private float _simplerBelow = 16f;
 
     /// <summary>
@@ -59,12 +59,12 @@ public sealed class MeshData
     /// shadow map, and in still scenery merged far from the camera; it may have a simpler build of its own. Set it
     /// while building the scene: the host reads it when it uploads this mesh (again after <see cref="Version"/> changes).
     /// </summary>
-    public MeshData Simpler
+    public MeshData? Simpler
     {
         get => _simpler;
         set
         {
-            for (var m = value; m != null; m = m._simpler)
+            for (MeshData? m = value; m != null; m = m._simpler)
                 if (ReferenceEquals(m, this)) throw new ArgumentException("A mesh cannot be its own simpler build; give a separate, cheaper mesh.", nameof(value));
             _simpler = value;
         }

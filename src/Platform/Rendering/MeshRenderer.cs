@@ -12,7 +12,7 @@ public sealed class MeshRenderer : Component
     public MeshShape Shape { get; set; } = MeshShape.Box;
 
     /// <summary>Triangles for <see cref="MeshShape.Custom"/>.</summary>
-    public MeshData CustomMesh { get; set; }
+    public MeshData? CustomMesh { get; set; }
 
     /// <summary>Surface colour (alpha below 1 draws it translucent, after the solid ones).</summary>
     public Rgba Color { get; set; } = Rgba.White;
@@ -36,5 +36,5 @@ public sealed class MeshRenderer : Component
     /// Host-side data kept with the renderer, owned by the host (read and written while it draws); the game leaves
     /// it alone.
     /// </summary>
-    public object NativeHandle { get; set; }
+    public object? NativeHandle { get; set; }
 }

@@ -9,7 +9,7 @@ public sealed class RenderSettings
     public RenderSettings() { Reset(); }
 
     /// <summary>The sky material; "_Exposure" 1 is a bright day, about 0.2 night.</summary>
-    public Material Skybox { get; set; }
+    public Material? Skybox { get; set; }
 
     /// <summary>Sky colour at the zenith and at the horizon (scaled by the exposure).</summary>
     public Rgba SkyTop { get; set; }

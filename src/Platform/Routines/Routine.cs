@@ -13,7 +13,7 @@ namespace ParkAndFly.Platform.Routines;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new(2);
-    internal WaitInstruction Waiting;
+    internal WaitInstruction? Waiting;
     internal int ResumeFrame;
 
     internal Routine(Component owner, IEnumerator body, string name)

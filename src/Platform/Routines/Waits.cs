@@ -61,7 +61,7 @@ internal sealed class WaitRoutine : WaitInstruction
 public static class Wait
 {
     /// <summary>Yield this (or null) to resume on the next frame.</summary>
-    public static readonly WaitInstruction NextFrame = null;
+    public static readonly WaitInstruction? NextFrame;
 
     /// <summary>Scaled game seconds.</summary>
     public static WaitSeconds Seconds(float seconds) => new(seconds);

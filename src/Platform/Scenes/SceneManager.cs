@@ -13,12 +13,12 @@ public sealed class SceneManager
     private readonly List<(string Name, Action<Scene> Build)> _buildList = new();
     private readonly Dictionary<string, Action<Scene>> _byName = new(StringComparer.Ordinal);
     private (string Name, int Index)? _pending;
-    private Scene _persistent;
+    private Scene? _persistent;
 
     internal SceneManager(Engine engine) { _engine = engine; }
 
     /// <summary>The scene shown now (null before the first load).</summary>
-    public Scene Active { get; private set; }
+    public Scene? Active { get; private set; }
 
     /// <summary>Build index of the active scene (-1 when none or loaded by name only).</summary>
     public int ActiveBuildIndex => Active?.BuildIndex ?? -1;
@@ -33,10 +33,10 @@ public sealed class SceneManager
     public bool LoadPending => _pending.HasValue;
 
     /// <summary>Raised after a scene was built and its objects created (the script runner and host listen).</summary>
-    public event Action<Scene> Loaded;
+    public event Action<Scene>? Loaded;
 
     internal Scene SceneForNewObjects => Building ?? Active ?? (_persistent ??= new Scene("(boot)", -1));
-    internal Scene Building { get; private set; }
+    internal Scene? Building { get; private set; }
 
     /// <summary>Appends a scene to the build list; its index is its position. Call before booting.</summary>
     public int AddToBuildList(string name, Action<Scene> build)
@@ -60,7 +60,7 @@ public sealed class SceneManager
     public bool Has(string name) => name != null && _byName.ContainsKey(name);
 
     /// <summary>Name of the scene at a build index.</summary>
-    public string NameAt(int index) => (uint)index < (uint)_buildList.Count ? _buildList[index].Name : null;
+    public string? NameAt(int index) => (uint)index < (uint)_buildList.Count ? _buildList[index].Name : null;
 
     /// <summary>Asks for the scene at <paramref name="buildIndex"/>; it loads at the end of this frame.</summary>
     public void Load(int buildIndex)

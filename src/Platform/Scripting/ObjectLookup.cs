@@ -36,7 +36,7 @@ internal static class ObjectLookup
         return go;
     }
 
-    private static GameObject FindByName(Engine engine, string name)
+    private static GameObject? FindByName(Engine engine, string name)
     {
         var go = engine.Find(name);
         if (go != null) return go;

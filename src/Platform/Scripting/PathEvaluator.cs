@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 using ParkAndFly.Platform.Core;
@@ -21,20 +22,20 @@ internal sealed class PathEvaluator
     /// <summary>One evaluated step: what it was read from, how, and what it gave.</summary>
     private sealed class Slot
     {
-        public object Holder;        // null for a static member
-        public Type HolderType;
-        public PathOp Op;
-        public MemberInfo Member;    // field, property (possibly an indexer) or method; null for an array element
-        public object[] Args;
-        public object Value;
-        public string Where;         // the path up to and including this step
+        public object? Holder;        // null for a static member
+        public required Type HolderType;
+        public required PathOp Op;
+        public MemberInfo? Member;    // field, property (possibly an indexer) or method; null for an array element
+        public object?[]? Args;
+        public object? Value;
+        public required string Where; // the path up to and including this step
     }
 
     /// <summary>The value at the end of the path.</summary>
-    public object Read(ScriptPath path) => Read(path, out _);
+    public object? Read(ScriptPath path) => Read(path, out _);
 
     /// <summary>The value at the end of the path, and whether the path ended in a method returning nothing.</summary>
-    public object Read(ScriptPath path, out bool isVoid)
+    public object? Read(ScriptPath path, out bool isVoid)
     {
         var chain = Walk(path, path.Ops.Count);
         isVoid = chain[^1].Member is MethodInfo m && m.ReturnType == typeof(void);
@@ -88,14 +89,14 @@ internal sealed class PathEvaluator
     }
 
     /// <summary>The class and, for an instance member, the live component the path starts from.</summary>
-    private (Type Type, object Holder) Start(ScriptPath path)
+    private (Type Type, object? Holder) Start(ScriptPath path)
     {
         var root = ScriptAccess.Root(_engine, path.ClassName);
         if (root != null) return (root.GetType(), root);
         var candidates = _types.Find(path.ClassName);
         if (candidates == null)
         {
-            string outside = TypeIndex.FindOutside(path.ClassName);
+            string? outside = TypeIndex.FindOutside(path.ClassName);
             if (outside != null)
                 throw new ScriptFailure($"{outside} is outside the game and the engine, so scripts cannot use it; start at a component, a class of the game or the engine, or one of {ScriptAccess.RootNames}");
             throw new ScriptFailure($"no class named '{path.ClassName}' in the game or the engine; use a component or class name such as GameConstant, or one of {ScriptAccess.RootNames}");
@@ -137,7 +138,7 @@ internal sealed class PathEvaluator
     }
 
     /// <summary>A public member by that name that scripts may not use, for the message that refuses it.</summary>
-    private static MemberInfo RefusedMember(Type t, PathOp op)
+    private static MemberInfo? RefusedMember(Type t, PathOp op)
     {
         for (var k = t; k != null; k = k.BaseType)
         {
@@ -163,8 +164,9 @@ internal sealed class PathEvaluator
                     s.Value = s.Holder;
                     return;
                 }
-                s.Member = FindValueMember(s, isStatic);
-                s.Value = Guard(s, () => s.Member is FieldInfo f ? f.GetValue(s.Holder) : ((PropertyInfo)s.Member).GetValue(s.Holder));
+                var member = FindValueMember(s, isStatic);
+                s.Member = member;
+                s.Value = Guard(s, () => member is FieldInfo f ? f.GetValue(s.Holder) : ((PropertyInfo)member).GetValue(s.Holder));
                 return;
             }
             case PathOpKind.Call:
@@ -175,13 +177,13 @@ internal sealed class PathEvaluator
                 return;
             }
             default:
-                ResolveIndex(s);
-                s.Value = Guard(s, () => s.Member == null ? ((Array)s.Holder).GetValue(ToIndices(s.Args)) : ((PropertyInfo)s.Member).GetValue(s.Holder, s.Args));
+                var index = ResolveIndex(s);
+                s.Value = Guard(s, () => s.Member is PropertyInfo p ? p.GetValue(s.Holder, index) : ArrayOf(s).GetValue(ToIndices(index)));
                 return;
         }
     }
 
-    private static object Guard(Slot s, Func<object> read)
+    private static object? Guard(Slot s, Func<object?> read)
     {
         try { return read(); }
         catch (TargetInvocationException e) when (e.InnerException != null)
@@ -195,9 +197,9 @@ internal sealed class PathEvaluator
     /// <summary>False for members the engine keeps from scripts (they touch files or end the engine).</summary>
     private static bool Allowed(MemberInfo m) => !m.IsDefined(typeof(NotForScriptsAttribute), inherit: true);
 
-    private static MemberInfo FindDeclaredValueMember(Type k, string name, BindingFlags flags)
+    private static MemberInfo? FindDeclaredValueMember(Type k, string name, BindingFlags flags)
     {
-        MemberInfo loose = null;
+        MemberInfo? loose = null;
         foreach (var m in k.GetMembers(Declared | flags))
         {
             if (m is not FieldInfo && !(m is PropertyInfo p && p.GetIndexParameters().Length == 0)) continue;
@@ -211,7 +213,7 @@ internal sealed class PathEvaluator
     {
         var flags = isStatic ? BindingFlags.Static : BindingFlags.Instance;
         // The most derived declaration wins, so members hidden with 'new' resolve as in code.
-        for (var k = s.HolderType; k != null; k = k.BaseType)
+        for (Type? k = s.HolderType; k != null; k = k.BaseType)
         {
             var m = FindDeclaredValueMember(k, s.Op.Name, flags);
             if (m == null) continue;
@@ -228,14 +230,14 @@ internal sealed class PathEvaluator
         return $"{ScriptValues.TypeName(type)} has no public {(isStatic ? "static " : "")}field or property '{name}' (at {where}){hint}";
     }
 
-    private (MethodInfo, object[]) FindMethod(Slot s, bool isStatic)
+    private (MethodInfo, object?[]) FindMethod(Slot s, bool isStatic)
     {
         var flags = isStatic ? BindingFlags.Static : BindingFlags.Instance;
         var lits = s.Op.Args;
-        MethodInfo best = null; object[] bestArgs = null; int bestCost = int.MaxValue;
+        MethodInfo? best = null; object?[]? bestArgs = null; int bestCost = int.MaxValue;
         var seen = new List<MethodInfo>();
-        MethodInfo refused = null;
-        for (var k = s.HolderType; k != null; k = k.BaseType)
+        MethodInfo? refused = null;
+        for (Type? k = s.HolderType; k != null; k = k.BaseType)
         {
             bool usable = ScriptAccess.MayUseMembersOf(k);
             foreach (var m in k.GetMethods(Declared | flags))
@@ -252,7 +254,7 @@ internal sealed class PathEvaluator
                 if (cost < bestCost) { best = m; bestArgs = args; bestCost = cost; }
             }
         }
-        if (best != null) return (best, bestArgs);
+        if (best != null && bestArgs != null) return (best, bestArgs);
         string typeName = ScriptValues.TypeName(s.HolderType);
         if (seen.Count == 0 && refused != null) throw new ScriptFailure(ScriptAccess.Refusal(s.HolderType, refused, s.Where));
         if (seen.Count == 0)
@@ -262,11 +264,11 @@ internal sealed class PathEvaluator
         throw new ScriptFailure($"no {typeName}.{s.Op.Name} takes ({string.Join(", ", Array.ConvertAll(lits, a => a.Display))}); there is {string.Join(", ", sigs)}");
     }
 
-    private bool TryBind(ParameterInfo[] ps, ScriptLiteral[] lits, out object[] args, out int cost)
+    private bool TryBind(ParameterInfo[] ps, ScriptLiteral[] lits, [NotNullWhen(true)] out object?[]? args, out int cost)
     {
         args = null; cost = 0;
         if (lits.Length > ps.Length) return false;
-        var result = new object[ps.Length];
+        var result = new object?[ps.Length];
         for (int i = 0; i < ps.Length; i++)
         {
             var p = ps[i];
@@ -286,7 +288,7 @@ internal sealed class PathEvaluator
     }
 
     /// <summary>Like <see cref="ScriptValues.TryConvert"/>, and a class name passed where a Type is wanted.</summary>
-    private bool TryConvert(ScriptLiteral lit, Type target, out object value, out int cost)
+    private bool TryConvert(ScriptLiteral lit, Type target, out object? value, out int cost)
     {
         if (target == typeof(Type) && lit.Kind is LiteralKind.Word or LiteralKind.String)
         {
@@ -299,14 +301,15 @@ internal sealed class PathEvaluator
 
     // ------------------------------------------------------------------ indexing
 
-    private void ResolveIndex(Slot s)
+    /// <summary>Finds what the index step reads (an array element or an indexer) and returns its arguments.</summary>
+    private object?[] ResolveIndex(Slot s)
     {
         var lits = s.Op.Args;
         if (s.Holder is Array array)
         {
             if (array.Rank != lits.Length)
                 throw new ScriptFailure($"{s.Where}: the array has {array.Rank} dimension{(array.Rank == 1 ? "" : "s")}, {lits.Length} index given");
-            var idx = new object[lits.Length];
+            var idx = new object?[lits.Length];
             for (int d = 0; d < lits.Length; d++)
             {
                 if (lits[d].Kind != LiteralKind.Int)
@@ -317,25 +320,28 @@ internal sealed class PathEvaluator
                 idx[d] = (int)n;
             }
             s.Args = idx;
-            return;
+            return idx;
         }
-        PropertyInfo best = null; object[] bestArgs = null; int bestCost = int.MaxValue;
+        PropertyInfo? best = null; object?[]? bestArgs = null; int bestCost = int.MaxValue;
         foreach (var p in s.HolderType.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (!ScriptAccess.MayUseMembersOf(p.DeclaringType) || !Allowed(p)) continue;
+            if (p.DeclaringType is not { } declaring || !ScriptAccess.MayUseMembersOf(declaring) || !Allowed(p)) continue;
             var ps = p.GetIndexParameters();
             if (ps.Length != lits.Length || p.GetMethod == null && p.SetMethod == null) continue;
             if (!TryBind(ps, lits, out var args, out int cost) || cost >= bestCost) continue;
             best = p; bestArgs = args; bestCost = cost;
         }
-        if (best == null)
+        if (best == null || bestArgs == null)
             throw new ScriptFailure($"{s.Where}: {ScriptValues.TypeName(s.HolderType)} cannot be indexed with [{string.Join(", ", Array.ConvertAll(lits, a => a.Display))}]");
         if (s.Holder is ICollection col && bestArgs.Length == 1 && bestArgs[0] is int i && (i < 0 || i >= col.Count))
             throw new ScriptFailure($"{s.Where}: index {i} is outside the list (count {col.Count})");
         s.Member = best; s.Args = bestArgs;
+        return bestArgs;
     }
 
-    private static int[] ToIndices(object[] args) => Array.ConvertAll(args, a => (int)a);
+    private static int[] ToIndices(object?[] args) => Array.ConvertAll(args, a => a is int i ? i : throw new ScriptFailure("an array index is a whole number"));
+
+    private static Array ArrayOf(Slot s) => s.Holder as Array ?? throw new ScriptFailure($"{s.Where} is not an array");
 
     // ------------------------------------------------------------------ writing
 
@@ -343,7 +349,7 @@ internal sealed class PathEvaluator
     {
         FieldInfo f => f.FieldType,
         PropertyInfo p => p.PropertyType,
-        _ => ((Array)s.Holder).GetType().GetElementType(),
+        _ => ArrayOf(s).GetType().GetElementType() ?? typeof(object),
     };
 
     private void Assign(Slot s, ScriptLiteral lit)
@@ -361,14 +367,14 @@ internal sealed class PathEvaluator
         Store(s, value);
     }
 
-    private void WriteBack(Slot s, object value)
+    private void WriteBack(Slot s, object? value)
     {
         if (s.Op.Kind == PathOpKind.Call)
             throw new ScriptFailure($"{s.Where} returns a copy of a struct, so the change cannot be written back; set a field or property path instead");
         Store(s, value);
     }
 
-    private static void Store(Slot s, object value)
+    private static void Store(Slot s, object? value)
     {
         try
         {
@@ -383,7 +389,7 @@ internal sealed class PathEvaluator
                     p.SetValue(s.Holder, value, s.Args);
                     break;
                 default:
-                    ((Array)s.Holder).SetValue(value, ToIndices(s.Args));
+                    ArrayOf(s).SetValue(value, ToIndices(s.Args ?? Array.Empty<object?>()));
                     break;
             }
         }

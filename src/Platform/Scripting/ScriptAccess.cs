@@ -28,7 +28,7 @@ internal static class ScriptAccess
     public static ICollection<Assembly> Assemblies => Exposed.Keys;
 
     /// <summary>The engine's objects scripts may start a path at, by name: the time, input, scenes and so on.</summary>
-    public static object Root(Engine engine, string name) => name.ToLowerInvariant() switch
+    public static object? Root(Engine engine, string name) => name.ToLowerInvariant() switch
     {
         "time" => engine.Time,
         "input" => engine.Input,

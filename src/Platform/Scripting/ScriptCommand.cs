@@ -37,13 +37,19 @@ public sealed class ScriptCommand
     public IReadOnlyList<ScriptToken> Args { get; }
 
     internal CommandKind Kind;
-    internal ScriptPath Path;
+    internal ScriptPath? Path;
     internal Key Key;
     internal double Number;
     internal ScriptLiteral Value;
     internal StoreType StoreType;
     /// <summary>Object name, settings key, scene, file or text, depending on the command.</summary>
-    internal string Target;
+    internal string? Target;
+
+    /// <summary>The member path of a command that reads or writes one; the parser sets it for those commands.</summary>
+    internal ScriptPath MemberPath => Path ?? throw new InvalidOperationException($"{this}: the parser gave this command no member path.");
+
+    /// <summary>The <see cref="Target"/> of a command that names one; the parser sets it for those commands.</summary>
+    internal string TargetText => Target ?? throw new InvalidOperationException($"{this}: the parser gave this command no target.");
 
     public override string ToString() => $"{Line}: {Text}";
 }

@@ -8,7 +8,7 @@ internal enum PathOpKind { Member, Call, Index }
 internal sealed class PathOp
 {
     public PathOpKind Kind;
-    public string Name;                    // member or method name; null for an index
+    public string Name = "";               // member or method name; empty for an index
     public ScriptLiteral[] Args = Array.Empty<ScriptLiteral>();
 
     public override string ToString() => Kind switch

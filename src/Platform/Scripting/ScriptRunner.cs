@@ -21,10 +21,10 @@ public sealed class ScriptRunner
     private readonly Engine _engine;
     private readonly string _text;
     private readonly TextWriter _out;
-    private readonly IScreenshotTaker _screenshots;
-    private readonly string _scriptPath;
+    private readonly IScreenshotTaker? _screenshots;
+    private readonly string? _scriptPath;
     private readonly PathEvaluator _paths;
-    private Func<bool> _runOneFrame;
+    private Func<bool>? _runOneFrame;
     private double _startedAt;
 
     /// <summary>The default of <see cref="TimeLimitSeconds"/>: ten minutes of real time.</summary>
@@ -45,7 +45,7 @@ public sealed class ScriptRunner
     /// <param name="output">Receives the step lines (the console in the host).</param>
     /// <param name="screenshots">Takes screenshots; null in headless runs, where <c>screenshot</c> fails.</param>
     /// <param name="scriptPath">The script file; relative screenshot paths are taken from its folder.</param>
-    public ScriptRunner(Engine engine, string scriptText, TextWriter output, IScreenshotTaker screenshots = null, string scriptPath = null)
+    public ScriptRunner(Engine engine, string scriptText, TextWriter output, IScreenshotTaker? screenshots = null, string? scriptPath = null)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine), "Pass the booted engine the script should drive.");
         _text = scriptText ?? throw new ArgumentNullException(nameof(scriptText), "Pass the script's text, e.g. File.ReadAllText(path).");
@@ -107,7 +107,7 @@ public sealed class ScriptRunner
     private static string Describe(Exception e)
     {
         if (e is ScriptFailure) return e.Message;
-        if (e is System.Reflection.TargetInvocationException { InnerException: not null } t) e = t.InnerException;
+        if (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
         return $"{e.GetType().Name}: {e.Message}";
     }
 
@@ -119,53 +119,53 @@ public sealed class ScriptRunner
             case CommandKind.Wait: RunFor(c.Number, atLeastOne: false); break;
             case CommandKind.Frames: for (int i = 0; i < (int)c.Number; i++) Frame(); break;
             case CommandKind.Click:
-                ScriptUi.Click(_engine, ObjectLookup.Resolve(_engine, c.Target), c.Target);
+                ScriptUi.Click(_engine, ObjectLookup.Resolve(_engine, c.TargetText), c.TargetText);
                 Frame();
                 break;
             case CommandKind.Drag:
-                ScriptUi.Drag(ObjectLookup.Resolve(_engine, c.Target), c.Target, (float)c.Number);
+                ScriptUi.Drag(ObjectLookup.Resolve(_engine, c.TargetText), c.TargetText, (float)c.Number);
                 Frame();
                 break;
             case CommandKind.Press: KeyDownFor(c.Key, 0); break;
             case CommandKind.Hold: KeyDownFor(c.Key, c.Number); break;
-            case CommandKind.ExpectScene: ExpectScene(c.Target); break;
+            case CommandKind.ExpectScene: ExpectScene(c.TargetText); break;
             case CommandKind.ExpectActive:
             {
-                var go = ObjectLookup.Resolve(_engine, c.Target);
+                var go = ObjectLookup.Resolve(_engine, c.TargetText);
                 if (!go.ActiveInHierarchy) throw ScriptFailure.Mismatch("active", go.ActiveSelf ? "inactive (a parent is inactive)" : "inactive");
                 break;
             }
             case CommandKind.ExpectInactive:
-                if (ObjectLookup.Resolve(_engine, c.Target).ActiveInHierarchy) throw ScriptFailure.Mismatch("inactive", "active");
+                if (ObjectLookup.Resolve(_engine, c.TargetText).ActiveInHierarchy) throw ScriptFailure.Mismatch("inactive", "active");
                 break;
             case CommandKind.ExpectText:
             {
-                var label = ScriptUi.LabelOf(ObjectLookup.Resolve(_engine, c.Target)) ?? throw new ScriptFailure($"'{c.Target}' has no label on it or below it");
+                var label = ScriptUi.LabelOf(ObjectLookup.Resolve(_engine, c.TargetText)) ?? throw new ScriptFailure($"'{c.Target}' has no label on it or below it");
                 if (label.Text != c.Value.Text) throw ScriptFailure.Mismatch(c.Value.Display, ScriptValues.Quote(label.Text));
                 break;
             }
             case CommandKind.ExpectPath:
             {
-                var v = _paths.Read(c.Path);
+                var v = _paths.Read(c.MemberPath);
                 if (!ScriptValues.Matches(v, c.Value)) throw ScriptFailure.Mismatch(c.Value.Display, ScriptValues.Format(v));
                 break;
             }
-            case CommandKind.Print: extra.Add($"{c.Path.Text} = {ScriptValues.Format(_paths.Read(c.Path))}"); break;
-            case CommandKind.Set: _paths.Write(c.Path, c.Value); break;
+            case CommandKind.Print: extra.Add($"{c.MemberPath.Text} = {ScriptValues.Format(_paths.Read(c.MemberPath))}"); break;
+            case CommandKind.Set: _paths.Write(c.MemberPath, c.Value); break;
             case CommandKind.Call:
             {
-                var v = _paths.Read(c.Path, out bool isVoid);
-                if (!isVoid) extra.Add($"{c.Path.Text} = {ScriptValues.Format(v)}");
+                var v = _paths.Read(c.MemberPath, out bool isVoid);
+                if (!isVoid) extra.Add($"{c.MemberPath.Text} = {ScriptValues.Format(v)}");
                 break;
             }
-            case CommandKind.Store: StoredValues.Store(_engine.Store, c.StoreType, c.Target, c.Value); break;
+            case CommandKind.Store: StoredValues.Store(_engine.Store, c.StoreType, c.TargetText, c.Value); break;
             case CommandKind.Save:
                 // Written and on the disk before the step's line is printed (the crash harness relies on it).
                 _engine.Store.Save();
                 if (_engine.Store.SaveProblem != null) throw new ScriptFailure(_engine.Store.SaveProblem);
                 break;
-            case CommandKind.ExpectStored: StoredValues.Expect(_engine.Store, c.StoreType, c.Target, c.Value); break;
-            case CommandKind.ExpectMissing: StoredValues.ExpectMissing(_engine.Store, c.Target); break;
+            case CommandKind.ExpectStored: StoredValues.Expect(_engine.Store, c.StoreType, c.TargetText, c.Value); break;
+            case CommandKind.ExpectMissing: StoredValues.ExpectMissing(_engine.Store, c.TargetText); break;
             case CommandKind.ExpectTimeScale:
             {
                 float ts = _engine.Time.TimeScale;
@@ -173,11 +173,11 @@ public sealed class ScriptRunner
                 break;
             }
             case CommandKind.LoadScene:
-                if (!_engine.Scenes.Has(c.Target) && int.TryParse(c.Target, out int index)) _engine.Scenes.Load(index);
-                else _engine.Scenes.Load(c.Target);
+                if (!_engine.Scenes.Has(c.TargetText) && int.TryParse(c.TargetText, out int index)) _engine.Scenes.Load(index);
+                else _engine.Scenes.Load(c.TargetText);
                 Frame();
                 break;
-            case CommandKind.Screenshot: Screenshot(c.Target); break;
+            case CommandKind.Screenshot: Screenshot(c.TargetText); break;
             case CommandKind.Log: _engine.Log.Write("script: " + c.Target); break;
             case CommandKind.Quit: return true;
             case CommandKind.List: SceneListing.Write(_engine, extra); break;
@@ -201,7 +201,8 @@ public sealed class ScriptRunner
     {
         if (RealSeconds() - _startedAt > TimeLimitSeconds)
             throw new ScriptFailure($"the script ran longer than its time limit of {TimeLimitSeconds:0.###} s of real time (--script-timeout)");
-        if (!_runOneFrame()) throw new ScriptFailure("the window was closed before the script ended");
+        var runOneFrame = _runOneFrame ?? throw new InvalidOperationException("Frames run only inside Run.");
+        if (!runOneFrame()) throw new ScriptFailure("the window was closed before the script ended");
     }
 
     /// <summary>Runs frames until the engine's unscaled time moved on by <paramref name="seconds"/>.</summary>
@@ -254,7 +255,7 @@ public sealed class ScriptRunner
         string full = file;
         if (!Path.IsPathRooted(full))
         {
-            string dir = _scriptPath != null ? Path.GetDirectoryName(Path.GetFullPath(_scriptPath)) : null;
+            string? dir = _scriptPath != null ? Path.GetDirectoryName(Path.GetFullPath(_scriptPath)) : null;
             full = Path.Combine(dir ?? Directory.GetCurrentDirectory(), file);
         }
         full = Path.GetFullPath(full);

@@ -35,7 +35,7 @@ internal static class ScriptUi
     }
 
     /// <summary>The label on the object, else the first label below it (inactive ones included), or null.</summary>
-    public static Label LabelOf(GameObject go) => go.GetComponent<Label>() ?? go.GetComponentInChildren<Label>(includeInactive: true);
+    public static Label? LabelOf(GameObject go) => go.GetComponent<Label>() ?? go.GetComponentInChildren<Label>(includeInactive: true);
 
     /// <summary>A short description of the UI parts on an object for <c>list</c>, or "" when it has none.</summary>
     public static string Describe(GameObject go)
@@ -66,6 +66,6 @@ internal static class ScriptUi
         return parts.Count == 0 ? "" : "  [" + string.Join("; ", parts) + "]";
     }
 
-    private static string Quote(string s) => s == null ? "(no label)" : ScriptValues.Quote(s);
+    private static string Quote(string? s) => s == null ? "(no label)" : ScriptValues.Quote(s);
     private static string F(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

@@ -31,7 +31,7 @@ internal static class ScriptValues
     }
 
     /// <summary>A value as scripts print it: null, true/false, invariant numbers, quoted strings, enum names.</summary>
-    public static string Format(object value)
+    public static string Format(object? value)
     {
         switch (value)
         {
@@ -45,12 +45,12 @@ internal static class ScriptValues
             case IFormattable f: return f.ToString(null, CultureInfo.InvariantCulture);
             case Array a: return $"{a.GetType().GetElementType()?.Name}[{a.Length}]";
             case ICollection c: return $"{value.GetType().Name}(Count = {c.Count})";
-            default: return value.ToString();
+            default: return value.ToString() ?? value.GetType().Name;
         }
     }
 
     /// <summary>True when <paramref name="actual"/> equals what the script expects, compared by the actual value's type.</summary>
-    public static bool Matches(object actual, ScriptLiteral expected)
+    public static bool Matches(object? actual, ScriptLiteral expected)
     {
         if (expected.Kind == LiteralKind.Null) return actual == null;
         switch (actual)
@@ -72,7 +72,7 @@ internal static class ScriptValues
     /// Converts a script constant to <paramref name="target"/> for an assignment or an argument. <paramref name="cost"/>
     /// ranks overloads: 0 is an exact fit, higher needs a widening or a reading of a word as text.
     /// </summary>
-    public static bool TryConvert(ScriptLiteral lit, Type target, out object value, out int cost)
+    public static bool TryConvert(ScriptLiteral lit, Type target, out object? value, out int cost)
     {
         value = null; cost = 0;
         var underlying = Nullable.GetUnderlyingType(target);

@@ -9,21 +9,21 @@ namespace ParkAndFly.Platform.Scripting;
 /// </summary>
 internal sealed class TypeIndex
 {
-    private Dictionary<string, List<Type>> _byName;
+    private Dictionary<string, List<Type>>? _byName;
     private int _version = -1;
 
     /// <summary>Every type called <paramref name="name"/>, best first: live components, then other game and engine types.</summary>
-    public List<Type> Find(string name)
+    public List<Type>? Find(string name)
     {
-        if (_byName == null || ScriptAccess.Version != _version) Build();
-        return _byName.TryGetValue(name, out var list) ? list : null;
+        var byName = _byName == null || ScriptAccess.Version != _version ? Build() : _byName;
+        return byName.TryGetValue(name, out var list) ? list : null;
     }
 
     /// <summary>
     /// The full name of a loaded type called <paramref name="name"/> that scripts may not use, for the message
     /// that refuses it; null when there is none. Never resolves anything for use.
     /// </summary>
-    public static string FindOutside(string name)
+    public static string? FindOutside(string name)
     {
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
@@ -34,25 +34,27 @@ internal sealed class TypeIndex
         return null;
     }
 
-    private void Build()
+    private Dictionary<string, List<Type>> Build()
     {
         _version = ScriptAccess.Version;
-        _byName = new Dictionary<string, List<Type>>(StringComparer.OrdinalIgnoreCase);
+        var byName = new Dictionary<string, List<Type>>(StringComparer.OrdinalIgnoreCase);
+        _byName = byName;
         foreach (var asm in ScriptAccess.Assemblies)
         {
             if (asm.IsDynamic) continue;
             foreach (var t in TypesOf(asm))
             {
                 if (t == null || !t.IsVisible || t.Name.Contains('<') || t.IsGenericTypeDefinition) continue;
-                if (!_byName.TryGetValue(t.Name, out var list)) _byName[t.Name] = list = new List<Type>(1);
+                if (!byName.TryGetValue(t.Name, out var list)) byName[t.Name] = list = new List<Type>(1);
                 list.Add(t);
             }
         }
-        foreach (var list in _byName.Values)
+        foreach (var list in byName.Values)
             if (list.Count > 1) list.Sort(Compare);
+        return byName;
     }
 
-    private static Type[] TypesOf(Assembly asm)
+    private static Type?[] TypesOf(Assembly asm)
     {
         try { return asm.GetTypes(); }
         catch (ReflectionTypeLoadException e) { return e.Types; }

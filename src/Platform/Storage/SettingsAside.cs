@@ -14,12 +14,12 @@ internal static class SettingsAside
     /// <paramref name="content"/> is what was read from it, or null when it was not read (not a regular file,
     /// too large, unreadable); only read content can be matched with copies already kept. Never throws.
     /// </summary>
-    public static string Keep(string path, Func<DateTime> clock, bool move, byte[] content)
+    public static string Keep(string path, Func<DateTime> clock, bool move, byte[]? content)
     {
-        string aside = null;
+        string? aside = null;
         try
         {
-            string same = content == null ? null : FindSame(path, content);
+            string? same = content == null ? null : FindSame(path, content);
             if (same != null)
             {
                 // The bad content is already kept: a second copy would only fill the disk.
@@ -27,7 +27,7 @@ internal static class SettingsAside
                 return move ? $"removed it, as the same content is already kept as {same}" : $"the same content is already kept as {same}";
             }
             aside = SettingsFiles.AsidePath(path, clock());
-            if (!move) File.WriteAllBytes(aside, content);
+            if (!move) File.WriteAllBytes(aside, content ?? throw new ArgumentNullException(nameof(content), "A copy needs the content that was read."));
             else if (Directory.Exists(path) && !File.Exists(path)) Directory.Move(path, aside);
             else File.Move(path, aside, overwrite: false);
             return (move ? $"moved it to {aside}" : $"the original is kept as {aside}") + Prune(path, aside);
@@ -56,7 +56,7 @@ internal static class SettingsAside
         return list;
     }
 
-    static string FindSame(string path, byte[] content)
+    static string? FindSame(string path, byte[] content)
     {
         foreach (var copy in Copies(path))
         {

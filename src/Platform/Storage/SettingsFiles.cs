@@ -43,7 +43,7 @@ internal static class SettingsFiles
     {
         if (bytes.Length > MaxFileBytes)
             throw new IOException($"the settings have grown to {bytes.Length} bytes, more than the {MaxFileBytes} a settings file may hold");
-        string dir = Path.GetDirectoryName(file);
+        string? dir = Path.GetDirectoryName(file);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
 
         string tmp = TempPath(file);
@@ -70,9 +70,9 @@ internal static class SettingsFiles
     /// is then reported before the player earns anything. Returns the failure, or null (also when the folder does
     /// not exist yet: the first save creates it).
     /// </summary>
-    public static Exception WriteProbe(string file)
+    public static Exception? WriteProbe(string file)
     {
-        string dir = Path.GetDirectoryName(file);
+        string? dir = Path.GetDirectoryName(file);
         if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return null;
         string tmp = TempPath(file);
         try
@@ -105,7 +105,7 @@ internal static class SettingsFiles
     /// Reads a settings file that <see cref="SettingsFileKind"/> found to be a regular file of a sane size,
     /// never more than <see cref="MaxFileBytes"/> (it may grow between the look and the read). Null when it did.
     /// </summary>
-    public static byte[] ReadLimited(string path)
+    public static byte[]? ReadLimited(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var buffer = new byte[Math.Min(MaxFileBytes + 1, Math.Max(4096, stream.CanSeek ? stream.Length + 1 : 4096))];

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Encodings.Web;
@@ -54,7 +55,7 @@ internal static class SettingsJson
 
     const string ChecksumField = "checksum", ChecksumPrefix = "sha256:";
 
-    static byte[] WriteDocument(SettingsValues values, string checksum, bool indented)
+    static byte[] WriteDocument(SettingsValues values, string? checksum, bool indented)
     {
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, indented ? WriterOptions : CompactOptions))
@@ -91,7 +92,7 @@ internal static class SettingsJson
     /// cannot be used; otherwise the values, with one description per dropped entry in <paramref name="dropped"/>.
     /// Never throws.
     /// </summary>
-    public static SettingsValues Read(byte[] bytes, out string problem, out List<string> dropped)
+    public static SettingsValues? Read(byte[] bytes, out string? problem, out List<string> dropped)
     {
         dropped = new List<string>();
         problem = null;
@@ -162,7 +163,7 @@ internal static class SettingsJson
     }
 
     /// <summary>A missing section is empty; a section that is present must be an object.</summary>
-    static bool TryGetSection(JsonElement root, string name, out JsonElement section, ref string problem)
+    static bool TryGetSection(JsonElement root, string name, out JsonElement section, ref string? problem)
     {
         if (!root.TryGetProperty(name, out section) || section.ValueKind == JsonValueKind.Object) return true;
         problem = $"its \"{name}\" section is {Describe(section.ValueKind)}, not an object";
@@ -197,17 +198,17 @@ internal static class SettingsJson
     {
         foreach (var p in section.EnumerateObject())
         {
-            if (p.Value.ValueKind == JsonValueKind.String && TryGetString(p.Value, out string s)) into[p.Name] = s;
+            if (p.Value.ValueKind == JsonValueKind.String && TryGetString(p.Value, out string? s)) into[p.Name] = s;
             else dropped.Add(Dropped(StringSection, p, "a string"));
         }
     }
 
-    static bool TryGetString(JsonElement value, out string s)
+    static bool TryGetString(JsonElement value, [NotNullWhen(true)] out string? s)
     {
         try
         {
             s = value.GetString();
-            return true;
+            return s != null;
         }
         catch (InvalidOperationException)
         {

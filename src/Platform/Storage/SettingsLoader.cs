@@ -23,7 +23,7 @@ internal static class SettingsLoader
 
         var report = new StringBuilder("Settings: ");
         var main = TryLoad(file, clock, report, out var values, out mainClean);
-        if (main == Outcome.Loaded)
+        if (main == Outcome.Loaded && values != null)
         {
             if (report.Length > "Settings: ".Length) log(report.ToString().TrimEnd());
             return values;
@@ -38,7 +38,7 @@ internal static class SettingsLoader
         if (main == Outcome.Missing) report.Append($"{file} is missing. ");
 
         var fallback = TryLoad(backup, clock, report, out values, out _);
-        if (fallback == Outcome.Loaded)
+        if (fallback == Outcome.Loaded && values != null)
         {
             report.Append($"Loaded the backup {backup}.");
             fromBackup = true;
@@ -58,11 +58,11 @@ internal static class SettingsLoader
     /// Only a regular file of at most <see cref="SettingsFiles.MaxFileBytes"/> is opened: a FIFO would block
     /// start-up and a link to a device would be read without end.
     /// </summary>
-    static Outcome TryLoad(string path, Func<DateTime> clock, StringBuilder report, out SettingsValues values, out bool clean)
+    static Outcome TryLoad(string path, Func<DateTime> clock, StringBuilder report, out SettingsValues? values, out bool clean)
     {
         values = null;
         clean = false;
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
             switch (SettingsFileKind.Of(path, out long size))
@@ -100,7 +100,7 @@ internal static class SettingsLoader
             return Outcome.Unusable;
         }
 
-        values = SettingsJson.Read(bytes, out string problem, out var dropped);
+        values = SettingsJson.Read(bytes, out string? problem, out var dropped);
         if (values == null)
         {
             // Moved, not copied: a bad file left in place would become the ".bak" on the next save and push

@@ -12,7 +12,7 @@ public sealed partial class SettingsStore
     /// <c>~/.local/share/park-and-fly/settings.json</c> when XDG_DATA_HOME is unset or not absolute;
     /// on Windows and macOS <c>&lt;ApplicationData&gt;/park-and-fly/settings.json</c>.
     /// </summary>
-    public static string DefaultPath(string dataDirOverride)
+    public static string DefaultPath(string? dataDirOverride)
     {
         bool useAppData = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
         return ResolveDefaultPath(
@@ -24,7 +24,7 @@ public sealed partial class SettingsStore
     }
 
     /// <summary>The rules of <see cref="DefaultPath"/> with the environment passed in, so tests need not change it.</summary>
-    internal static string ResolveDefaultPath(string dataDirOverride, bool useAppData, string appData, string xdgDataHome, string home)
+    internal static string ResolveDefaultPath(string? dataDirOverride, bool useAppData, string? appData, string? xdgDataHome, string? home)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOverride)) return Path.Combine(dataDirOverride, FileName);
         if (useAppData && !string.IsNullOrEmpty(appData)) return Path.Combine(appData, AppFolder, FileName);

@@ -2,13 +2,13 @@ namespace ParkAndFly.Platform.Storage;
 
 public sealed partial class SettingsStore
 {
-    readonly SettingsWriter writer;
+    readonly SettingsWriter? writer; // null for an in-memory store
     long saved;          // the latest change known to be on disk
     long inFlight;       // the change a worker is writing, 0 when none
     int failedSaves;
 
     /// <summary>Test seam: the worker that writes the file.</summary>
-    internal SettingsWriter Writer => writer;
+    internal SettingsWriter Writer => writer ?? throw new InvalidOperationException("An in-memory store has no writer; open a store on a file.");
 
     /// <summary>True when a value changed since the last successful save (or a save failed and will be retried).</summary>
     public bool IsDirty => changes > saved;
@@ -18,7 +18,7 @@ public sealed partial class SettingsStore
     /// save fails and cleared by the next one that succeeds; the game shows it to the player so that progress
     /// is never lost silently. Updated on the game's thread by <see cref="Save"/> and <see cref="SaveInBackground"/>.
     /// </summary>
-    public string SaveProblem { get; private set; }
+    public string? SaveProblem { get; private set; }
 
     /// <summary>
     /// Writes the settings file now if anything changed, waiting for any save in progress; called on quit and
@@ -29,7 +29,7 @@ public sealed partial class SettingsStore
     {
         TakeWorkerResult();
         if (!IsDirty) return;
-        if (FilePath == null)
+        if (writer == null)
         {
             saved = changes;
             return;
@@ -49,7 +49,7 @@ public sealed partial class SettingsStore
     {
         TakeWorkerResult();
         if (!IsDirty) return;
-        if (FilePath == null)
+        if (writer == null)
         {
             saved = changes;
             return;
@@ -75,7 +75,7 @@ public sealed partial class SettingsStore
         Finished(generation, error);
     }
 
-    void Finished(long generation, Exception error)
+    void Finished(long generation, Exception? error)
     {
         // A failure of values older than some already on disk is history, not a problem.
         if (error != null && generation <= saved) return;

@@ -62,7 +62,7 @@ public sealed partial class SettingsStore
     public static SettingsStore InMemory() => new();
 
     /// <summary>The absolute path of the settings file, or null for <see cref="InMemory"/>.</summary>
-    public string FilePath { get; }
+    public string? FilePath { get; }
 
 
     /// <summary>Reads an int; <paramref name="defaultValue"/> when no int is stored under <paramref name="key"/>.</summary>
@@ -104,21 +104,22 @@ public sealed partial class SettingsStore
     }
 
     /// <summary>Reads a string; <paramref name="defaultValue"/> when no string is stored under <paramref name="key"/>.</summary>
-    public string GetString(string key, string defaultValue = "")
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "")
     {
         CheckKey(key);
-        return values.Strings.TryGetValue(key, out string v) ? v : defaultValue;
+        return values.Strings.TryGetValue(key, out string? v) ? v : defaultValue;
     }
 
     /// <summary>
     /// Stores a string; null is stored as "". Storing the value already held changes nothing and does not
     /// cause a write.
     /// </summary>
-    public void SetString(string key, string value)
+    public void SetString(string key, string? value)
     {
         CheckKey(key);
         value ??= "";
-        ref string slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Strings, key, out bool existed);
+        ref string? slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Strings, key, out bool existed);
         if (existed && string.Equals(slot, value, StringComparison.Ordinal)) return;
         slot = value;
         changes++;

@@ -10,14 +10,14 @@ internal sealed class SettingsWriter
     readonly string file;
     readonly object gate = new();   // the pending snapshot, the worker flag and the result
     readonly object io = new();     // one write at a time
-    SettingsValues pending;
+    SettingsValues? pending;
     long pendingGeneration;
     bool workerRunning;
     long writtenGeneration;         // guarded by io
     bool keepAsBackup;              // guarded by io
     bool hasResult;
     long resultGeneration;
-    Exception resultError;
+    Exception? resultError;
 
     /// <summary>Test seam: how one snapshot reaches the disk.</summary>
     internal Action<string, byte[], bool> WriteFile = SettingsFiles.WriteReplacing;
@@ -47,7 +47,7 @@ internal sealed class SettingsWriter
     }
 
     /// <summary>Writes a snapshot on the calling thread, after any write in progress; returns the failure or null.</summary>
-    public Exception WriteNow(byte[] bytes, long generation)
+    public Exception? WriteNow(byte[] bytes, long generation)
     {
         lock (gate)
         {
@@ -57,7 +57,7 @@ internal sealed class SettingsWriter
     }
 
     /// <summary>The outcome of the latest write that finished since the last call, if any.</summary>
-    public bool TakeResult(out long generation, out Exception error)
+    public bool TakeResult(out long generation, out Exception? error)
     {
         lock (gate)
         {
@@ -108,9 +108,9 @@ internal sealed class SettingsWriter
         }
     }
 
-    Exception Write(byte[] bytes, long generation)
+    Exception? Write(byte[] bytes, long generation)
     {
-        Exception error = null;
+        Exception? error = null;
         lock (io)
         {
             if (generation <= writtenGeneration) return null;
@@ -130,7 +130,7 @@ internal sealed class SettingsWriter
         return error;
     }
 
-    void Report(long generation, Exception error)
+    void Report(long generation, Exception? error)
     {
         lock (gate)
         {

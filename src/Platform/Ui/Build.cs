@@ -38,7 +38,7 @@ public static class Build
     }
 
     /// <summary>A background that catches the pointer, so nothing below it can be clicked (screens, dialogs). Fills the parent by default.</summary>
-    public static Image Panel(UiParent parent, string name, UiColor color, Place? place = null, Sprite sprite = null)
+    public static Image Panel(UiParent parent, string name, UiColor color, Place? place = null, Sprite? sprite = null)
     {
         var img = New(parent, name, place ?? Place.Fill(), out _).AddComponent<Image>();
         img.Color = color;
@@ -48,7 +48,7 @@ public static class Build
     }
 
     /// <summary>A decorative image that lets the pointer through.</summary>
-    public static Image Image(UiParent parent, string name, Place place, UiColor? color = null, Sprite sprite = null)
+    public static Image Image(UiParent parent, string name, Place place, UiColor? color = null, Sprite? sprite = null)
     {
         var img = New(parent, name, place, out _).AddComponent<Image>();
         img.Color = color ?? UiColor.White;
@@ -67,7 +67,7 @@ public static class Build
 
     /// <summary>A progress image drawn by its fill amount (parking progress, boost refill, timers).</summary>
     public static Image FillBar(UiParent parent, string name, Place place, FillMethod method = FillMethod.Horizontal,
-        float amount = 0f, UiColor? color = null, Sprite sprite = null)
+        float amount = 0f, UiColor? color = null, Sprite? sprite = null)
     {
         var img = Image(parent, name, place, color ?? Style.FillColor, sprite);
         img.FillMethod = method;
@@ -89,8 +89,8 @@ public static class Build
     }
 
     /// <summary>A push button with a background image and, unless <paramref name="text"/> is null, a centred bold label child "Text".</summary>
-    public static Button Button(UiParent parent, string name, string text, Place place, Action onClick = null,
-        UiColor? color = null, Sprite sprite = null, float? fontSize = null)
+    public static Button Button(UiParent parent, string name, string? text, Place place, Action? onClick = null,
+        UiColor? color = null, Sprite? sprite = null, float? fontSize = null)
     {
         var go = New(parent, name, place, out _);
         var img = go.AddComponent<Image>();
@@ -103,17 +103,17 @@ public static class Build
     }
 
     /// <summary>A button drawn as a shape (a circle by default) with an icon on it.</summary>
-    public static Button IconButton(UiParent parent, string name, string icon, Place place, Action onClick = null,
-        UiColor? color = null, Sprite sprite = null)
+    public static Button IconButton(UiParent parent, string name, string icon, Place place, Action? onClick = null,
+        UiColor? color = null, Sprite? sprite = null)
     {
         var b = Button(parent, name, null, place, onClick, color, (sprite ?? Sprite.Circle).WithIcon(icon, Style.TextColor));
-        b.GameObject.GetComponent<Image>().PreserveAspect = true;
+        if (b.GameObject.GetComponent<Image>() is { } img) img.PreserveAspect = true;
         return b;
     }
 
     /// <summary>A button for holding (gas, brake): <paramref name="onDown"/> when pressed, <paramref name="onUp"/> when let go.</summary>
-    public static Button HoldButton(UiParent parent, string name, string icon, Place place, Action onDown = null,
-        Action onUp = null, UiColor? color = null, Sprite sprite = null)
+    public static Button HoldButton(UiParent parent, string name, string icon, Place place, Action? onDown = null,
+        Action? onUp = null, UiColor? color = null, Sprite? sprite = null)
     {
         var b = IconButton(parent, name, icon, place, null, color, sprite);
         if (onDown != null) b.PointerDown.AddListener(onDown);
@@ -127,7 +127,7 @@ public static class Build
     /// <summary>A check box of <paramref name="boxSize"/> at the left with a check mark, and <paramref name="text"/> to its right;
     /// the inside is dark while off and the style's button colour with the mark while on.</summary>
     public static Toggle Toggle(UiParent parent, string name, string text, Place place, bool isOn = false,
-        Action<bool> onChanged = null, float boxSize = 64f)
+        Action<bool>? onChanged = null, float boxSize = 64f)
     {
         var go = New(parent, name, place, out _);
         var t = go.AddComponent<Toggle>();
@@ -151,7 +151,7 @@ public static class Build
 
     /// <summary>A horizontal slider: a track that catches the pointer, a fill child "Fill" and a round handle child "Handle".</summary>
     public static Slider Slider(UiParent parent, string name, Place place, float min = 0f, float max = 1f, float value = 0f,
-        Action<float> onChanged = null, bool wholeNumbers = false)
+        Action<float>? onChanged = null, bool wholeNumbers = false)
     {
         var go = New(parent, name, place, out _);
         var track = go.AddComponent<Image>();
@@ -178,7 +178,7 @@ public static class Build
 
     /// <summary>A scrollbar: a track that catches the pointer and a handle child "Handle".</summary>
     public static Scrollbar Scrollbar(UiParent parent, string name, Place place, bool vertical = false, float value = 0f,
-        float size = 0.2f, Action<float> onChanged = null)
+        float size = 0.2f, Action<float>? onChanged = null)
     {
         var go = New(parent, name, place, out _);
         var track = go.AddComponent<Image>();
@@ -200,7 +200,7 @@ public static class Build
         New(parent, name, place, out _).AddComponent<RectMask>();
 
     /// <summary>A touch pad for a held pointer (the steering wheel), drawn with <paramref name="sprite"/> when one is given.</summary>
-    public static DragArea DragArea(UiParent parent, string name, Place place, Sprite sprite = null, UiColor? color = null)
+    public static DragArea DragArea(UiParent parent, string name, Place place, Sprite? sprite = null, UiColor? color = null)
     {
         var go = New(parent, name, place, out _);
         if (sprite != null)

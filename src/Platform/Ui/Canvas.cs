@@ -42,7 +42,7 @@ public sealed class Canvas : Component
     public bool Navigation { get; set; } = true;
 
     /// <summary>Window pixels per canvas unit for the current window size.</summary>
-    public float ScaleFactor => ComputeScale(GameObject?.Engine.Input.ScreenSize ?? _reference, _reference, _match);
+    public float ScaleFactor => ComputeScale(Attached?.Engine.Input.ScreenSize ?? _reference, _reference, _match);
 
     /// <summary>The window's size in canvas units.</summary>
     public Vector2 CanvasSize => ScreenSize / ScaleFactor;
@@ -50,7 +50,7 @@ public sealed class Canvas : Component
     /// <summary>Converts a window-pixel position to this canvas's units.</summary>
     public Vector2 ScreenToCanvas(Vector2 windowPos) => windowPos / ScaleFactor;
 
-    private Vector2 ScreenSize => Vector2.Max(GameObject?.Engine.Input.ScreenSize ?? _reference, Vector2.One);
+    private Vector2 ScreenSize => Vector2.Max(Attached?.Engine.Input.ScreenSize ?? _reference, Vector2.One);
 
     internal static float ComputeScale(Vector2 screen, Vector2 reference, float match)
     {

@@ -9,7 +9,7 @@ namespace ParkAndFly.Platform.Ui;
 public abstract class Graphic : Component
 {
     // Set by each layout pass: the selectable whose state tints this graphic, valid while the stamp matches.
-    internal Selectable TintedBy;
+    internal Selectable? TintedBy;
     internal int TintStamp;
 
     /// <summary>Base colour; the host draws it multiplied by the selectable tint.</summary>
@@ -22,5 +22,5 @@ public abstract class Graphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The element's rect component (null when the object has none and fills its parent).</summary>
-    public UiRect Rect => GameObject?.GetComponent<UiRect>();
+    public UiRect? Rect => Attached?.GetComponent<UiRect>();
 }

@@ -27,7 +27,7 @@ public sealed class Image : Graphic
     private float _fill = 1f;
 
     /// <summary>The look; null draws a plain rectangle.</summary>
-    public Sprite Sprite { get; set; }
+    public Sprite? Sprite { get; set; }
 
     /// <summary>
     /// How much of the image shows with a fill method, held in 0..1 as a 32-bit float: a larger value is stored as

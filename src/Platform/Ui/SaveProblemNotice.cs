@@ -19,17 +19,17 @@ public sealed class SaveProblemNotice : EngineSystem
     /// <summary>The first line of the banner.</summary>
     public const string Headline = "PROGRESS CANNOT BE SAVED";
 
-    private GameObject _banner;
-    private Label _text;
-    private string _shown;
+    private GameObject? _banner;
+    private Label? _text;
+    private string? _shown;
 
     /// <summary>The banner, or null until the first failed save.</summary>
-    public GameObject Banner => _banner != null && !_banner.IsDestroyed ? _banner : null;
+    public GameObject? Banner => _banner != null && !_banner.IsDestroyed ? _banner : null;
 
     /// <summary>Start of frame: follows the store's last save outcome (saves happen at the end of frames).</summary>
     protected internal override void BeforeScripts()
     {
-        string problem = Engine.Store.SaveProblem;
+        string? problem = Engine.Store.SaveProblem;
         if (string.Equals(problem, _shown) && (problem == null || Banner != null)) return;
         _shown = problem;
         if (problem == null)
@@ -37,12 +37,14 @@ public sealed class SaveProblemNotice : EngineSystem
             Banner?.SetActive(false);
             return;
         }
-        if (Banner == null) CreateBanner();
-        _text.Text = $"{Headline}\n{char.ToUpperInvariant(problem[0])}{problem[1..]}.\nThe game keeps trying; what you earn stays in memory until then.";
-        _banner.SetActive(true);
+        var banner = Banner;
+        var text = _text;
+        if (banner == null || text == null) (banner, text) = CreateBanner();
+        text.Text = $"{Headline}\n{char.ToUpperInvariant(problem[0])}{problem[1..]}.\nThe game keeps trying; what you earn stays in memory until then.";
+        banner.SetActive(true);
     }
 
-    private void CreateBanner()
+    private (GameObject Banner, Label Text) CreateBanner()
     {
         // Above every game canvas, and out of the keyboard focus's way.
         var canvas = Build.Canvas(ObjectName, sortOrder: 30000);
@@ -51,5 +53,6 @@ public sealed class SaveProblemNotice : EngineSystem
         _text = Build.Label(back, TextName, "", Place.Fill(18f), fontSize: 30f, color: UiColor.White);
         _banner = canvas.GameObject;
         Engine.DontDestroyOnLoad(_banner);
+        return (_banner, _text);
     }
 }

@@ -11,7 +11,7 @@ public class Scrollbar : Selectable
 {
     private float _value, _size = 0.2f;
     private bool _vertical;
-    private UiRect _handle;
+    private UiRect? _handle;
 
     public Scrollbar() { OnValueChanged = new UiEvent<float>(this); }
 
@@ -28,7 +28,7 @@ public class Scrollbar : Selectable
     public bool Vertical { get => _vertical; set { _vertical = value; UpdateVisuals(); } }
 
     /// <summary>Child rect placed over the covered part of the track, or null.</summary>
-    public UiRect HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
+    public UiRect? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 

@@ -16,7 +16,7 @@ public enum NavDirection { None, Up, Down, Left, Right }
 /// </summary>
 public class Selectable : Component
 {
-    private Graphic _target;
+    private Graphic? _target;
     private bool _targetSet;
 
     /// <summary>Whether it reacts. A non-interactable selectable still blocks the pointer and draws in <see cref="DisabledColor"/>.</summary>
@@ -28,9 +28,9 @@ public class Selectable : Component
     public UiColor DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.6f);
 
     /// <summary>The graphic its state tints; by default the first graphic on the same object. Set null for none.</summary>
-    public Graphic TargetGraphic
+    public Graphic? TargetGraphic
     {
-        get => _targetSet ? _target : GameObject?.GetComponent<Graphic>();
+        get => _targetSet ? _target : Attached?.GetComponent<Graphic>();
         set { _target = value; _targetSet = true; }
     }
 
@@ -78,7 +78,7 @@ public class Selectable : Component
     public bool IsInteractable => Interactable && IsActiveAndEnabled;
 
     /// <summary>The element's rect component.</summary>
-    public UiRect Rect => GameObject?.GetComponent<UiRect>();
+    public UiRect? Rect => Attached?.GetComponent<UiRect>();
 
     public SelectionState State =>
         !Interactable ? SelectionState.Disabled

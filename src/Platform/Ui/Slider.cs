@@ -11,7 +11,7 @@ public class Slider : Selectable
 {
     private float _min, _max = 1f, _value;
     private bool _whole;
-    private UiRect _fill, _handle;
+    private UiRect? _fill, _handle;
 
     public Slider() { OnValueChanged = new UiEvent<float>(this); }
 
@@ -38,9 +38,9 @@ public class Slider : Selectable
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     /// <summary>Child rect stretched from the left edge to the value (the filled bar), or null.</summary>
-    public UiRect FillRect { get => _fill; set { _fill = value; UpdateVisuals(); } }
+    public UiRect? FillRect { get => _fill; set { _fill = value; UpdateVisuals(); } }
     /// <summary>Child rect kept centred on the value (the knob), or null.</summary>
-    public UiRect HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
+    public UiRect? HandleRect { get => _handle; set { _handle = value; UpdateVisuals(); } }
 
     /// <summary>How far one Left/Right key press moves the value.</summary>
     public float KeyStep

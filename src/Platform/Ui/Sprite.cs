@@ -37,13 +37,13 @@ public sealed record Sprite
     public UiColor GradientTop { get; init; } = UiColor.White;
     public UiColor GradientBottom { get; init; } = UiColor.Gray;
     /// <summary>Name of a vector icon (see <see cref="Icons"/>) drawn centred over the shape, or null.</summary>
-    public string Icon { get; init; }
+    public string? Icon { get; init; }
     /// <summary>Colour of the icon over a shape (a <see cref="SpriteKind.Icon"/> sprite uses the image colour instead).</summary>
     public UiColor IconColor { get; init; } = UiColor.White;
     /// <summary>Part of the rect's shorter side the icon takes (0..1).</summary>
     public float IconScale { get; init; } = 0.6f;
     /// <summary>Image file for a later textured look; the host ignores it for now.</summary>
-    public string TexturePath { get; init; }
+    public string? TexturePath { get; init; }
 
     /// <summary>A plain filled rectangle (what an image without a sprite draws).</summary>
     public static readonly Sprite Plain = new() { Name = "rect" };

@@ -10,9 +10,9 @@ namespace ParkAndFly.Platform.Ui;
 public class Toggle : Selectable
 {
     private bool _isOn;
-    private ToggleGroup _group;
-    private Graphic _checkmark;
-    private Graphic _fill;
+    private ToggleGroup? _group;
+    private Graphic? _checkmark;
+    private Graphic? _fill;
     private UiColor _onColor = UiColor.White;
     private UiColor _offColor = UiColor.White;
 
@@ -28,14 +28,14 @@ public class Toggle : Selectable
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
     /// <summary>The graphic enabled while on and disabled while off.</summary>
-    public Graphic Checkmark
+    public Graphic? Checkmark
     {
         get => _checkmark;
         set { _checkmark = value; if (value != null) value.Enabled = _isOn; }
     }
 
     /// <summary>The graphic whose colour follows the state (the inside of the box); set at build time, null for none.</summary>
-    public Graphic Fill
+    public Graphic? Fill
     {
         get => _fill;
         set { _fill = value; ShowState(); }
@@ -56,7 +56,7 @@ public class Toggle : Selectable
     }
 
     /// <summary>The group it belongs to, or null; joining while on turns the group's other toggles off.</summary>
-    public ToggleGroup Group
+    public ToggleGroup? Group
     {
         get => _group;
         set

@@ -14,7 +14,7 @@ public sealed class ToggleGroup : Component
     public IReadOnlyList<Toggle> Toggles => _toggles;
 
     /// <summary>The first member that is on, or null.</summary>
-    public Toggle ActiveToggle
+    public Toggle? ActiveToggle
     {
         get
         {

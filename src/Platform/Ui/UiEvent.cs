@@ -9,7 +9,7 @@ namespace ParkAndFly.Platform.Ui;
 public sealed class UiEvent
 {
     private Action[] _listeners = Array.Empty<Action>();
-    private readonly Component _owner;
+    private readonly Component? _owner;
 
     public UiEvent() { }
     internal UiEvent(Component owner) { _owner = owner; }
@@ -45,7 +45,7 @@ public sealed class UiEvent
 public sealed class UiEvent<T>
 {
     private Action<T>[] _listeners = Array.Empty<Action<T>>();
-    private readonly Component _owner;
+    private readonly Component? _owner;
 
     public UiEvent() { }
     internal UiEvent(Component owner) { _owner = owner; }
@@ -94,10 +94,10 @@ internal static class Listeners
         return n;
     }
 
-    public static void Report(Component owner, Exception e)
+    public static void Report(Component? owner, Exception e)
     {
-        var log = (owner?.GameObject?.Engine ?? Engine.Current)?.Log;
+        var log = (owner?.Attached?.Engine ?? Engine.Current)?.Log;
         if (log == null) throw new InvalidOperationException("A UI listener failed and no engine log is there to report it.", e);
-        log.Exception(owner == null ? "UI listener" : $"{owner.GetType().Name} listener on '{owner.Name}'", e);
+        log.Exception(owner == null ? "UI listener" : $"{owner.GetType().Name} listener on '{owner.Attached?.Name}'", e);
     }
 }

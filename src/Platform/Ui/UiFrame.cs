@@ -45,7 +45,7 @@ internal readonly struct UiFrame
     /// Frame of <paramref name="t"/> found by walking up to its canvas (or treating the window as a 1:1 canvas
     /// when there is none). Objects without a <see cref="UiRect"/> take their parent's frame.
     /// </summary>
-    public static UiFrame Of(Transform t, out Canvas canvas)
+    public static UiFrame Of(Transform t, out Canvas? canvas)
     {
         var c = t.GameObject.GetComponent<Canvas>();
         if (c != null) { canvas = c; return Root(c.CanvasSize); }

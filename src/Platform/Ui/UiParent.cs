@@ -5,11 +5,12 @@ namespace ParkAndFly.Platform.Ui;
 /// <summary>The object a built element goes under: pass a canvas, any UI component, a transform or an object.</summary>
 public readonly struct UiParent
 {
-    public GameObject Object { get; }
+    /// <summary>The object to build under; null builds a root object.</summary>
+    public GameObject? Object { get; }
 
-    private UiParent(GameObject go) { Object = go; }
+    private UiParent(GameObject? go) { Object = go; }
 
-    public static implicit operator UiParent(GameObject go) => new(go);
-    public static implicit operator UiParent(Component c) => new(c?.GameObject);
-    public static implicit operator UiParent(Transform t) => new(t?.GameObject);
+    public static implicit operator UiParent(GameObject? go) => new(go);
+    public static implicit operator UiParent(Component? c) => new(c?.GameObject);
+    public static implicit operator UiParent(Transform? t) => new(t?.GameObject);
 }

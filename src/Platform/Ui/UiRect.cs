@@ -40,7 +40,7 @@ public sealed class UiRect : Component
     public UiRect Set(Place place) => Set(place.AnchorMin, place.AnchorMax, place.Pivot, place.Position, place.Size);
 
     /// <summary>The canvas this element is drawn on (the nearest one above it, or on it), or null.</summary>
-    public Canvas Canvas => GameObject.GetComponentInParent<Canvas>();
+    public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
     /// <summary>The element's rect in its canvas's units (from the canvas's top-left corner), computed now.</summary>
     public Rect CanvasRect => UiFrame.Of(Transform, out _).CanvasRect;

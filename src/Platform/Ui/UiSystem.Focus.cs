@@ -46,7 +46,7 @@ public sealed partial class UiSystem
     /// <summary>True when a main button was shown after the focused element's own (a dialog opened over it).</summary>
     private bool NewerOpenerThanFocus()
     {
-        int focusAt = _openers.IndexOf(Focused);
+        int focusAt = Focused == null ? -1 : _openers.IndexOf(Focused);
         for (int i = _openers.Count - 1; i > focusAt; i--)
         {
             var s = _openers[i];
@@ -87,15 +87,16 @@ public sealed partial class UiSystem
         if (dir == NavDirection.None && !submit) return;
 
         GatherCandidates();
-        int current = Focused == null ? -1 : _candidates.IndexOf(Focused);
-        if (current < 0)
+        var focused = Focused;
+        int current = focused == null ? -1 : _candidates.IndexOf(focused);
+        if (focused == null || current < 0)
         {
             // Enter alone never lands on something: it would press a button the player cannot see is chosen.
             if (dir != NavDirection.None) SetFocus(_candidates.Count > 0 ? _candidates[0] : null);
             return;
         }
-        if (submit) { Focused.OnSubmit(); return; }
-        if (Focused.OnMove(dir)) return;
+        if (submit) { focused.OnSubmit(); return; }
+        if (focused.OnMove(dir)) return;
         int next = Nearest(current, dir);
         if (next >= 0) SetFocus(_candidates[next]);
     }

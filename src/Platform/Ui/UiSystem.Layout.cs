@@ -117,7 +117,7 @@ public sealed partial class UiSystem
         var frame = parent;
         if (!root)
         {
-            UiRect rect = null;
+            UiRect? rect = null;
             for (int i = 0; i < comps.Count; i++)
             {
                 var k = comps[i];
@@ -180,11 +180,11 @@ public sealed partial class UiSystem
     /// The selectable a hit on a node goes to: the nearest enabled selectable on the node's object or above it,
     /// within its canvas; null when there is none or it is not interactable (the hit is blocked).
     /// </summary>
-    private Selectable Resolve(int node)
+    private Selectable? Resolve(int node)
     {
         var n = _nodes[node];
         var stop = n.Canvas.Transform;
-        for (var t = n.Object.Transform; t != null; t = t.Parent)
+        for (Transform? t = n.Object.Transform; t != null; t = t.Parent)
         {
             var comps = t.GameObject.ComponentList;
             for (int i = 0; i < comps.Count; i++)

@@ -5,8 +5,8 @@ namespace ParkAndFly.Platform.Ui;
 
 public sealed partial class UiSystem
 {
-    private Selectable _pressed;
-    private Canvas _pressedCanvas;
+    private Selectable? _pressed;
+    private Canvas? _pressedCanvas;
     private Vector2 _lastPointer;
 
     /// <summary>
@@ -56,6 +56,7 @@ public sealed partial class UiSystem
     private void Release(Vector2 pos, bool inside)
     {
         var s = _pressed;
+        if (s == null) return;
         var canvasPos = ToCanvas(pos);
         _pressed = null;
         s.IsPressed = false;
@@ -64,7 +65,7 @@ public sealed partial class UiSystem
 
     private Vector2 ToCanvas(Vector2 windowPos) => _pressedCanvas == null ? windowPos : windowPos / _pressedCanvas.ScaleFactor;
 
-    private void SetHovered(Selectable s)
+    private void SetHovered(Selectable? s)
     {
         if (Hovered == s) return;
         if (Hovered != null) Hovered.IsHovered = false;

@@ -17,13 +17,13 @@ public sealed partial class UiSystem : EngineSystem
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     /// <summary>The selectable with the keyboard/gamepad focus, or null.</summary>
-    public Selectable Focused { get; private set; }
+    public Selectable? Focused { get; private set; }
 
     /// <summary>The selectable the pointer is over (and would hit), as of this frame's start, or null.</summary>
-    public Selectable Hovered { get; private set; }
+    public Selectable? Hovered { get; private set; }
 
     /// <summary>The selectable the held pointer went down on, or null.</summary>
-    public Selectable Pressed => _pressed;
+    public Selectable? Pressed => _pressed;
 
     /// <summary>True when, at this frame's start, the pointer was over a UI element that catches it (blocker or selectable).</summary>
     public bool PointerOverUi { get; private set; }
@@ -55,7 +55,7 @@ public sealed partial class UiSystem : EngineSystem
     /// The top-most interactable selectable under a window position, or null when nothing is there or a blocker
     /// (a raycast graphic without an enabled selectable, or a non-interactable selectable) is on top. Lays out anew.
     /// </summary>
-    public Selectable HitTest(Vector2 windowPos)
+    public Selectable? HitTest(Vector2 windowPos)
     {
         Layout();
         int n = HitNode(windowPos);
@@ -76,7 +76,7 @@ public sealed partial class UiSystem : EngineSystem
     public bool Click(Selectable s) => s != null && s.IsInteractable && s.OnSubmit();
 
     /// <summary>Moves the focus (null clears it).</summary>
-    public void SetFocus(Selectable s)
+    public void SetFocus(Selectable? s)
     {
         if (Focused == s) return;
         if (Focused != null) Focused.IsFocused = false;

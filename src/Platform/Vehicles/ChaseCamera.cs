@@ -56,12 +56,12 @@ public sealed partial class ChaseCamera : Component
     /// <summary>Height of the top-down view above the vehicle.</summary>
     public float TopDownHeight = 22f;
 
-    private VehicleController _target;
+    private VehicleController? _target;
     private Vector3 _position, _heading = Vector3.UnitZ, _lookAhead;
     private bool _placed;
 
     /// <summary>The vehicle followed (null: the camera stays where it is). Setting it moves the camera over smoothly.</summary>
-    public VehicleController Target
+    public VehicleController? Target
     {
         get => _target;
         set => _target = value;
@@ -73,18 +73,18 @@ public sealed partial class ChaseCamera : Component
     /// <summary>The current view.</summary>
     public ChaseView CurrentView => (ChaseView)View;
 
-    private Camera _camera;
+    private Camera? _camera;
 
     /// <summary>
     /// The rendering camera of the rig (root → pivot → camera). A rig built without them gets a "Pivot" and a "Camera"
     /// when the camera starts.
     /// </summary>
-    public Camera RenderCamera
+    public Camera? RenderCamera
     {
         get
         {
             if (_camera != null && !_camera.IsDestroyed) return _camera;
-            var t = GameObject?.Transform;
+            var t = Attached?.Transform;
             if (t == null || t.ChildCount == 0 || t.GetChild(0).ChildCount == 0) return null;
             return _camera = t.GetChild(0).GetChild(0).GameObject.GetComponent<Camera>();
         }
@@ -116,7 +116,7 @@ public sealed partial class ChaseCamera : Component
     public void Snap()
     {
         _placed = false;
-        if (_target != null && GameObject != null) Follow(0f);
+        if (_target != null && Attached != null) Follow(0f);
     }
 
     // At start rather than creation, so a rig whose children are added right after this component keeps its own.
@@ -131,7 +131,7 @@ public sealed partial class ChaseCamera : Component
 
     protected internal override void OnLateFrame()
     {
-        if (_target == null || _target.IsDestroyed || _target.GameObject == null) return;
+        if (_target == null || _target.IsDestroyed || _target.Attached == null) return;
         // Stamped even while frozen: the followed vehicle is the one the player drives, and its engine is the one heard.
         _target.FollowedFrame = Engine.Time.FrameCount;
         float dt = Engine.Time.DeltaTime;
@@ -142,6 +142,7 @@ public sealed partial class ChaseCamera : Component
 
     private void Follow(float dt)
     {
+        if (_target == null) return;
         var vt = _target.Transform;
         Vector3 origin = vt.Position;
         Vector3 fwd = vt.Forward;
@@ -215,7 +216,7 @@ public sealed partial class ChaseCamera : Component
     }
 
     /// <summary>The camera position with anything solid between the focus and it taken into account.</summary>
-    private Vector3 KeepClear(Vector3 focus, Vector3 pos, Rigidbody ignore)
+    private Vector3 KeepClear(Vector3 focus, Vector3 pos, Rigidbody? ignore)
     {
         var physics = Engine.GetSystem<PhysicsSystem>();
         if (physics == null) return pos;
@@ -244,7 +245,7 @@ public sealed partial class ChaseCamera : Component
     private bool InsideBody(Vector3 world)
     {
         var boxes = _target?.Tuning?.BodyBoxes;
-        if (boxes == null) return false;
+        if (_target == null || boxes == null) return false;
         var local = _target.Transform.InverseTransformPoint(world);
         for (int i = 0; i < boxes.Length; i++)
         {
@@ -267,7 +268,7 @@ public sealed partial class ChaseCamera : Component
     }
 
     /// <summary>Body length of the vehicle relative to a car's (1 for a car, about 2 for a truck, never below 1).</summary>
-    public static float SizeFactor(VehicleController v)
+    public static float SizeFactor(VehicleController? v)
     {
         var boxes = v?.Tuning?.BodyBoxes;
         if (boxes == null || boxes.Length == 0) return 1f;

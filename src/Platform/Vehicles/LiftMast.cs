@@ -30,7 +30,7 @@ public sealed class LiftMast : Component
     public float MaxCatchUpSpeed = 0.6f;
 
     /// <summary>The carriage's own body, on an object that is not under the vehicle. Made kinematic and weightless when the mast is first active.</summary>
-    public Rigidbody Carriage;
+    public Rigidbody? Carriage;
 
     /// <summary>
     /// Carriage height (<see cref="Height"/>) above which the vehicle counts as carrying and its load limiter holds
@@ -48,15 +48,15 @@ public sealed class LiftMast : Component
     /// <summary>True while the carriage is above <see cref="CarryFromHeight"/> and the limiter holds the vehicle. Updated before each physics step.</summary>
     public bool Carrying { get; private set; }
 
-    private VehicleController _controller;
-    private VehicleTuning _limited;
+    private VehicleController? _controller;
+    private VehicleTuning? _limited;
     private float _topSpeed, _topReverse, _brakeForce, _handbrakeForce;
 
-    private PhysicsSystem _physics;
-    private Action<float> _onBeforeStep;
+    private PhysicsSystem? _physics;
+    private Action<float>? _onBeforeStep;
 
     /// <summary>The vehicle's rigidbody: the nearest one above the carriage object. Set when the mast is first active.</summary>
-    public Rigidbody Vehicle { get; private set; }
+    public Rigidbody? Vehicle { get; private set; }
 
     /// <summary>Height of the carriage on the mast: its local height under the vehicle.</summary>
     public float Height => Transform.LocalPosition.Y;
@@ -107,9 +107,9 @@ public sealed class LiftMast : Component
         if (_physics != null && !_physics.IsIgnoring(Vehicle, Carriage)) _physics.IgnoreCollisions(Vehicle, Carriage);
     }
 
-    private static Rigidbody FindVehicle(Transform from, bool includeSelf = false)
+    private static Rigidbody? FindVehicle(Transform from, bool includeSelf = false)
     {
-        for (var t = includeSelf ? from : from.Parent; t != null; t = t.Parent)
+        for (Transform? t = includeSelf ? from : from.Parent; t != null; t = t.Parent)
         {
             var rb = t.GameObject.GetComponent<Rigidbody>();
             if (rb != null) return rb;
@@ -133,13 +133,13 @@ public sealed class LiftMast : Component
     {
         Limit(false);
         if (_physics != null && _onBeforeStep != null) _physics.BeforeStep -= _onBeforeStep;
-        if (Carriage != null && !Carriage.IsDestroyed && Carriage.GameObject != null) Carriage.GameObject.SetActive(false);
+        if (Carriage != null && !Carriage.IsDestroyed && Carriage.Attached != null) Carriage.GameObject.SetActive(false);
     }
 
     /// <summary>Puts the vehicle's tuning under the carrying limits, or gives it back its own numbers.</summary>
     private void Limit(bool carrying)
     {
-        var tuning = (_controller ??= Vehicle?.GameObject?.GetComponent<VehicleController>())?.Tuning;
+        var tuning = (_controller ??= Vehicle?.Attached?.GetComponent<VehicleController>())?.Tuning;
         if (_limited != null && (!carrying || !ReferenceEquals(_limited, tuning)))
         {
             _limited.MaxSpeedKmh = _topSpeed;
@@ -149,7 +149,7 @@ public sealed class LiftMast : Component
             _limited = null;
         }
         Carrying = carrying && tuning != null;
-        if (!Carrying || _limited != null) return;
+        if (!Carrying || tuning == null || _limited != null) return;
         _limited = tuning;
         _topSpeed = tuning.MaxSpeedKmh;
         _topReverse = tuning.MaxReverseSpeedKmh;

@@ -25,18 +25,18 @@ public sealed class MobileControls : Component
     public const float WheelMaxAngle = 450f;
 
     /// <summary>The camera whose target gets the inputs; <see cref="ChangeCamera"/> cycles its views.</summary>
-    public ChaseCamera Camera;
+    public ChaseCamera? Camera;
 
-    public Button GasButton, BrakeButton, LeftButton, RightButton, HandbrakeButton;
+    public Button? GasButton, BrakeButton, LeftButton, RightButton, HandbrakeButton;
 
     /// <summary>The touch pad of the steering wheel (scheme 2).</summary>
-    public DragArea SteeringWheel;
+    public DragArea? SteeringWheel;
 
     /// <summary>The wheel's picture, turned with the wheel (z rotation, clockwise on screen for a right turn).</summary>
-    public Image SteeringWheelImage;
+    public Image? SteeringWheelImage;
 
     /// <summary>Shown with the arrow-button scheme (0) and the steering-wheel scheme (2).</summary>
-    public GameObject ArrowGroup, WheelGroup;
+    public GameObject? ArrowGroup, WheelGroup;
 
     /// <summary>How fast digital steering (keys, arrow buttons) ramps towards full lock, per second.</summary>
     public float SteerRampRate = 3f;
@@ -51,7 +51,7 @@ public sealed class MobileControls : Component
     public float PadDeadZone = 0.12f;
 
     private int _controlType;
-    private InputBindings _bindings;
+    private InputBindings? _bindings;
     private float _digitalSteer, _wheelAngle, _lastPointerAngle, _shownWheelAngle = float.NaN;
     private bool _wheelHeld;
 
@@ -68,7 +68,7 @@ public sealed class MobileControls : Component
     public bool Handbrake { get; private set; }
 
     /// <summary>The vehicle the controls drive: the camera's target.</summary>
-    public VehicleController Target => Camera?.Target;
+    public VehicleController? Target => Camera?.Target;
 
     /// <summary>Switches the steering scheme (0 arrow buttons, 1 tilt, 2 steering wheel) and shows its buttons.</summary>
     public void ChangeControlType(int type)
@@ -95,7 +95,7 @@ public sealed class MobileControls : Component
         if (keys.Down(input, InputAction.Camera)) ChangeCamera();
         var target = Target;
         bool locked = target == null || target.InputLocked;
-        if (!locked && keys.Down(input, InputAction.Reset)) target.ResetVehicle();
+        if (target is { InputLocked: false } && keys.Down(input, InputAction.Reset)) target.ResetVehicle();
 
         // Pedals: any source; a trigger gives part throttle.
         float throttle = Held(GasButton) ? 1f : 0f;
@@ -134,7 +134,7 @@ public sealed class MobileControls : Component
         ShowPressed(HandbrakeButton, ref _handbrakeLit, handbrake);
         ShowPressed(LeftButton, ref _leftLit, _controlType == 0 && digital < 0f);
         ShowPressed(RightButton, ref _rightLit, _controlType == 0 && digital > 0f);
-        if (locked) return;
+        if (locked || target == null) return;
         target.Throttle = Throttle;
         target.Brake = Brake;
         target.Steer = Steer;
@@ -145,7 +145,7 @@ public sealed class MobileControls : Component
     {
         var pad = SteeringWheel;
         bool held = _controlType == 2 && pad != null && pad.IsHeld;
-        if (held)
+        if (held && pad != null)
         {
             var r = pad.Rect?.CanvasRect ?? default;
             Vector2 d = pad.PointerPosition - r.Center;
@@ -174,7 +174,7 @@ public sealed class MobileControls : Component
     private readonly Dictionary<Button, UiColor> _restColors = new();
 
     /// <summary>Lights a button while its input is in use, so a pedal pressed by key or touch looks pressed.</summary>
-    private void ShowPressed(Button b, ref bool lit, bool on)
+    private void ShowPressed(Button? b, ref bool lit, bool on)
     {
         if (b == null || lit == on) return;
         lit = on;
@@ -199,7 +199,7 @@ public sealed class MobileControls : Component
         WheelGroup?.SetActive(_controlType == 2);
     }
 
-    private static bool Held(Button b) => b != null && b.IsHeld && b.IsActiveAndEnabled;
+    private static bool Held(Button? b) => b != null && b.IsHeld && b.IsActiveAndEnabled;
 
     // ------------------------------------------------------------------ building
 
@@ -222,7 +222,7 @@ public sealed class MobileControls : Component
             canvas.Navigation = false; // arrow keys steer; they must not move a UI focus
         }
 
-        var buttonColor = (root.Engine ?? Core.Engine.Current).Vehicles.ButtonColor;
+        var buttonColor = root.Engine.Vehicles.ButtonColor;
         var outline = new UiColor(1f, 1f, 1f, 0.55f);
         Sprite Look(float radius) => Sprite.Rounded(radius).WithOutline(outline, 3f);
 
@@ -238,7 +238,7 @@ public sealed class MobileControls : Component
         var gas = Ui.Build.HoldButton(root, "GasButton", Icons.Gas, Place.BottomRight(200, 290, x: 50, y: 50), color: buttonColor, sprite: Look(40f));
         var brake = Ui.Build.HoldButton(root, "BrakeButton", Icons.Brake, Place.BottomRight(200, 200, x: 280, y: 50), color: buttonColor, sprite: Look(40f));
         var handbrake = Ui.Build.Button(root, "HandbrakeButton", "P", Place.BottomRight(150, 150, x: 305, y: 280), color: buttonColor, sprite: Look(75f), fontSize: 64f);
-        gas.GameObject.GetComponent<Image>().PreserveAspect = false;
+        if (gas.GameObject.GetComponent<Image>() is { } gasImage) gasImage.PreserveAspect = false;
 
         var mc = root.GetComponent<MobileControls>() ?? root.AddComponent<MobileControls>();
         mc.Camera = cam;

@@ -18,10 +18,10 @@ namespace ParkAndFly.Platform.Vehicles;
 public sealed class RouteDriver : Component
 {
     /// <summary>The vehicle driven.</summary>
-    public VehicleController Target;
+    public VehicleController? Target;
 
     /// <summary>The route, in world space (heights are ignored). The vehicle first heads for the nearest stretch of it.</summary>
-    public Vector3[] Waypoints;
+    public Vector3[]? Waypoints;
 
     /// <summary>Speed on straight stretches.</summary>
     public float CruiseSpeedKmh = 25f;
@@ -59,8 +59,8 @@ public sealed class RouteDriver : Component
     /// <summary>Seconds at a standstill with the throttle pressed before backing up, and seconds spent backing up.</summary>
     public float StuckTime = 1.5f, BackUpTime = 1.2f;
 
-    private Vector3[] _source, _path;
-    private VehicleController _locked;
+    private Vector3[]? _source, _path;
+    private VehicleController? _locked;
     private int _segment;
     private float _stuck, _backUp, _lastSteer;
 
@@ -107,7 +107,7 @@ public sealed class RouteDriver : Component
             if (_locked != null && !_locked.IsDestroyed) _locked.InputLocked = false;
             _locked = v;
         }
-        if (v == null || v.IsDestroyed || v.GameObject == null) return;
+        if (v == null || v.IsDestroyed || v.Attached == null) return;
         v.InputLocked = true;
         if (!v.EngineRunning) v.SetEngine(true);
         if (!ReferenceEquals(Waypoints, _source) || _path == null) BuildPath(v);

@@ -22,10 +22,10 @@ public sealed class VehicleAudio : Component
     private const float SilentVolume = 0.003f;
 
     /// <summary>The looping engine sound; null keeps the vehicle silent. Read every late frame.</summary>
-    public AudioClip EngineClip;
+    public AudioClip? EngineClip;
 
     /// <summary>The source that plays the engine; made on the vehicle root at creation when null. Set before the object is first active to use your own.</summary>
-    public AudioSource Source;
+    public AudioSource? Source;
 
     /// <summary>Volume at full throttle at the rev limit (0..1); idle is <see cref="IdleLevel"/> of it.</summary>
     public float MaxVolume = 0.5f;
@@ -52,14 +52,14 @@ public sealed class VehicleAudio : Component
     private bool _pitchKnown;
 
     /// <summary>The vehicle on the same object, found at creation.</summary>
-    public VehicleController Vehicle { get; private set; }
+    public VehicleController? Vehicle { get; private set; }
 
     /// <summary>
     /// True while an active <see cref="ChaseCamera"/> follows this vehicle (in this frame or the one before, as the
     /// camera's late frame may run after this one). Derived rather than set so the game's vehicle switching, which
     /// already retargets the camera, decides whose engine is heard.
     /// </summary>
-    public bool Audible => Vehicle != null && GameObject != null && Engine.Time.FrameCount - Vehicle.FollowedFrame <= 1;
+    public bool Audible => Vehicle != null && Attached != null && Engine.Time.FrameCount - Vehicle.FollowedFrame <= 1;
 
     protected internal override void OnCreate()
     {
@@ -89,7 +89,7 @@ public sealed class VehicleAudio : Component
         bool running = EngineClip != null && v.EngineRunning && v.IsActiveAndEnabled && src.IsActiveAndEnabled && Audible;
         if (running)
         {
-            var tuning = v.Tuning;
+            var tuning = v.Tuning ?? throw new InvalidOperationException($"The vehicle '{v.Name}' has no Tuning: give it one before it is created.");
             float idle = tuning.IdleRpm, span = MathF.Max(1f, tuning.MaxRpm - idle);
             float rev = Clamp01((v.EngineRpm - idle) / span);
             float pitch = (IdlePitch + (RedlinePitch - IdlePitch) * rev) * PitchScale;

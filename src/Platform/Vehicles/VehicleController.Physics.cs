@@ -19,6 +19,7 @@ public sealed partial class VehicleController
     private struct StepState
     {
         public VehicleTuning Tuning;
+        public PhysicsSystem Physics;
         public HandlingProfile Profile;
         public Quaternion Rot;
         public Vector3 Com, Up, Fwd, Origin, V, W, Gravity, NormalSum;
@@ -33,10 +34,11 @@ public sealed partial class VehicleController
     private void OnBeforeStep(float dt)
     {
         var rb = Rigidbody;
-        if (rb == null || rb.IsKinematic || !rb.IsActiveAndEnabled || Tuning == null) return;
+        var physics = _physics;
+        if (rb == null || rb.IsKinematic || !rb.IsActiveAndEnabled || Tuning == null || physics == null) return;
         var b = rb.Body;
         if (b == null) return;
-        var st = new StepState { Tuning = Tuning, Profile = Engine.Vehicles.Profile, Dt = dt };
+        var st = new StepState { Tuning = Tuning, Physics = physics, Profile = Engine.Vehicles.Profile, Dt = dt };
 
         float throttle = Clamp01(Throttle), brake = Clamp01(Brake), steer = ClampSigned(Steer);
         st.Throttle = throttle;
@@ -74,7 +76,7 @@ public sealed partial class VehicleController
         CastWheels(ref st, rb);
         st.InvMass = 1f / rb.Mass;
         st.InvI = rb.InverseInertiaWorld;
-        st.Gravity = _physics.Gravity;
+        st.Gravity = physics.Gravity;
         Suspension(ref st);
         Tyres(ref st);
         var (vOut, wOut) = GroundAndAssists(ref st);

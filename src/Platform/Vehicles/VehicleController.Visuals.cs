@@ -17,7 +17,7 @@ public sealed partial class VehicleController
         if (body == null) return;
         if (WheelVisuals == null)
         {
-            var found = new Transform[4];
+            var found = new Transform?[4];
             bool any = false;
             for (int i = 0; i < 4; i++) { found[i] = body.FindDeep(WheelVisualNames[i]); any |= found[i] != null; }
             if (any) WheelVisuals = found;
@@ -26,7 +26,8 @@ public sealed partial class VehicleController
         {
             var l = body.FindDeep("BrakeL")?.GameObject.GetComponent<MeshRenderer>();
             var r = body.FindDeep("BrakeR")?.GameObject.GetComponent<MeshRenderer>();
-            if (l != null || r != null) BrakeLights = l != null && r != null ? new[] { l, r } : new[] { l ?? r };
+            if (l != null && r != null) BrakeLights = new[] { l, r };
+            else if ((l ?? r) is { } one) BrakeLights = new[] { one };
             _lightsKnown = false;
         }
     }

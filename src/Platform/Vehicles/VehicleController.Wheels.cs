@@ -25,7 +25,7 @@ public sealed partial class VehicleController
             wh.Load = 0f;
             wh.Impulse = Vector3.Zero;
             // A ray that starts inside something (the mount pushed into a kerb or a wall) says nothing about the road.
-            if (_physics.Raycast(mount, -up, rayLength, out var hit, rb) && hit.Distance > 1e-4f)
+            if (st.Physics.Raycast(mount, -up, rayLength, out var hit, rb) && hit.Distance > 1e-4f)
             {
                 wh.Grounded = true;
                 wh.Compression = rayLength - hit.Distance;

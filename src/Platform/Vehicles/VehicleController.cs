@@ -28,7 +28,7 @@ public sealed partial class VehicleController : Component
     public const float HoldSpeed = 0.6f;
 
     /// <summary>The handling values, given before the controller is created (see <see cref="Build"/>). Read every step.</summary>
-    public VehicleTuning Tuning;
+    public VehicleTuning? Tuning;
 
     /// <summary>Throttle pedal 0..1.</summary>
     public float Throttle;
@@ -46,19 +46,19 @@ public sealed partial class VehicleController : Component
     public bool InputLocked { get; set; }
 
     /// <summary>Optional wheel models, front-left, front-right, rear-left, rear-right; spun and steered every frame. Found by name under "Body" when null.</summary>
-    public Transform[] WheelVisuals;
+    public Transform?[]? WheelVisuals;
 
     /// <summary>Optional brake lamps, lit while <see cref="IsBraking"/>. Found as "BrakeL"/"BrakeR" under "Body" when null.</summary>
-    public MeshRenderer[] BrakeLights;
+    public MeshRenderer[]? BrakeLights;
 
     /// <summary>Emission of a lit brake lamp.</summary>
     public Rgba BrakeLightColor = new(1f, 0.1f, 0.06f);
 
     private readonly WheelState[] _wheels = new WheelState[4];
     private readonly Vector3[] _visualBase = new Vector3[4];
-    private Transform[] _visualsSeen;
-    private PhysicsSystem _physics;
-    private Action<float> _onBeforeStep;
+    private Transform?[]? _visualsSeen;
+    private PhysicsSystem? _physics;
+    private Action<float>? _onBeforeStep;
     private float _steerAngle;      // bicycle-model angle in degrees, positive right
     private float _directionTimer, _shiftTimer;
     private bool _lightsOn, _lightsKnown;
@@ -67,7 +67,7 @@ public sealed partial class VehicleController : Component
     internal int FollowedFrame = -100;
 
     /// <summary>The vehicle's rigidbody (on the same object), found when the controller is created.</summary>
-    public Rigidbody Rigidbody { get; private set; }
+    public Rigidbody? Rigidbody { get; private set; }
 
     /// <summary>Whether the engine runs. An engine that is off gives no drive; the brakes still work.</summary>
     public bool EngineRunning { get; private set; } = true;
@@ -90,7 +90,7 @@ public sealed partial class VehicleController : Component
         get
         {
             var rb = Rigidbody;
-            return rb == null || GameObject == null ? 0f : Vector3.Dot(rb.Velocity, Transform.Forward);
+            return rb == null || Attached == null ? 0f : Vector3.Dot(rb.Velocity, Transform.Forward);
         }
     }
 

@@ -12,7 +12,7 @@ internal struct WheelState
     /// <summary>Contact point and ground normal.</summary>
     public Vector3 Point, Normal;
     /// <summary>The body under the wheel (null for static ground).</summary>
-    public Rigidbody Ground;
+    public Rigidbody? Ground;
     /// <summary>Ground velocity at the contact point.</summary>
     public Vector3 GroundVelocity;
     /// <summary>Suspension force in N.</summary>

@@ -34,6 +34,7 @@ public class FrameOverlayTests
             engine.Scenes.LoadNow(2);
             engine.RunFor(1.2);
             var ok = engine.AllObjects().First(o => o.Name == "Ok_dailoug_pressed" && o.ActiveInHierarchy).GetComponent<Button>();
+            Assert.NotNull(ok);
             Assert.True(ok.Press());
             engine.RunFor(2.5); // the HUD groups are back
 
