@@ -17,7 +17,7 @@ public sealed class MenuScreens : Script
     public GameObject rewardCard;
     /// <summary>The row's scroll arrows: each is greyed out (not interactable) when the row is at its end.</summary>
     public Platform.Ui.Selectable scrollLeft, scrollRight;
-    public int levelCount = 10;
+    public int levelCount = Content.Levels.LevelLayouts.Count;
     /// <summary>How many level buttons the row's window shows at once.</summary>
     public int visibleLevels = 5;
 

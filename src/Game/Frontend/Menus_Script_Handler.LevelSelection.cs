@@ -1,6 +1,4 @@
 using System.Numerics;
-using ParkAndFly.Game.Content.Levels;
-using ParkAndFly.Game.Content.Levels.Challenges;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -65,9 +63,8 @@ public sealed partial class Menus_Script_Handler
         if (playerPrefUnlockValue <= 0) return;
         int n = Math.Min(playerPrefUnlockValue, level.Length);
         for (int i = 0; i < n; i++) level[i].Transform.GetChild(0).GameObject.SetActive(false);
-        // The keyboard starts on the level the player is most likely to want: the highest playable one reached.
+        // The keyboard starts on the level the player is most likely to want: the highest one reached.
         int focus = n;
-        while (focus > 1 && !LevelLayouts.IsPlayable(focus)) focus--;
         if (focus > 0 && level_selection != null && level_selection.ActiveInHierarchy)
             Engine.GetSystem<UiSystem>()?.SetFocus(level[focus - 1].GetComponent<Button>());
         ChallengeEntryCheck();
@@ -96,10 +93,9 @@ public sealed partial class Menus_Script_Handler
             if (button != null) button.Interactable = true;
             level_challenge[i].Transform.GetChild(0).GameObject.SetActive(false);
         }
-        // As in the level list, the keyboard starts on the highest playable challenge reached (the first is always
-        // open, though the stored count reads 0 until one is beaten).
+        // As in the level list, the keyboard starts on the highest challenge reached (the first is always open,
+        // though the stored count reads 0 until one is beaten).
         int focus = Math.Max(n, 1);
-        while (focus > 1 && !ChallengeLayouts.IsPlayable(focus)) focus--;
         for (int i = 0; i < level_challenge.Length; i++)
         {
             var button = level_challenge[i].GetComponent<Button>();
@@ -124,12 +120,6 @@ public sealed partial class Menus_Script_Handler
         if (level[levelNumber - 1].Transform.GetChild(0).GameObject.ActiveSelf)
         {
             ShowLockedHint(LockedLine(levelNumber));
-            return;
-        }
-        // A level still being built has no layout: starting it would open an empty town.
-        if (!LevelLayouts.IsPlayable(levelNumber))
-        {
-            ShowLockedHint($"Level {levelNumber} is still being built");
             return;
         }
         Click();

@@ -60,7 +60,7 @@ public sealed partial class VehicleSelection_Handler : Script
         shownId = Math.Clamp(shownId, 0, Math.Max(0, LastIndex));
         leftRight_Button_Activity();
         selectedLevel_Prefs = Store.GetInt(GameConstant.currentLevelpref, 1);
-        bool city = selectedLevel_Prefs is 6 or 7 or 9 or 10;
+        bool city = Content.Levels.LevelFacts.GarageInCity(selectedLevel_Prefs);
         Show(City, city);
         Show(mountains, !city);
         ApplySky(city ? citySkybox : MountainSkybox);

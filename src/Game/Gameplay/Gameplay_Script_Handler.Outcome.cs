@@ -15,9 +15,6 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>Seconds of game time from an outcome dialog to the freeze.</summary>
     public const float OutcomeFreezeDelay = 1f;
 
-    /// <summary>Levels that end on the end-of-level camera before the dialog.</summary>
-    public static bool HasEndSequence(int level) => level is 1 or 2 or 3 or 4 or 7 or 8;
-
     /// <summary>Shows the level-complete outcome; only the first outcome of a scene counts.</summary>
     public void level_complete_dailoug()
     {
@@ -141,7 +138,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>End of a driving level: controls off, engine off, end camera, then the dialog 4 s after the parking.</summary>
     public IEnumerator LevelComplete_Dialogue()
     {
-        if (!HasEndSequence(selectedLevel_Prefs))
+        if (!Content.Levels.LevelFacts.ShowsEndCamera(selectedLevel_Prefs))
         {
             level_complete_dailoug();
             yield break;

@@ -27,7 +27,7 @@ public sealed partial class LevelViewModel_Handler
             parked.GetComponent<VehicleController>()?.SetEngine(false);
             if (parked.Transform.ChildCount > MarkerChild) parked.Transform.GetChild(MarkerChild).GameObject.SetActive(false);
         }
-        if (selectedLevel_Prefs is 4 or 6 or 8) Show(dummywhiteCar, false, nameof(dummywhiteCar));
+        if (LevelFacts.HidesDummyCars(selectedLevel_Prefs)) Show(dummywhiteCar, false, nameof(dummywhiteCar));
         GameConstant.vehicleNo = WhiteCar;
         var white = Place(WhiteCar, secondSpawnPos);
         if (white != null) Follow(white, activateRig: false);
@@ -74,7 +74,7 @@ public sealed partial class LevelViewModel_Handler
     private void PutAway(int number, string what)
     {
         var layout = LevelLayouts.For(selectedLevel_Prefs);
-        if (layout != null && System.Array.IndexOf(LevelVehicles.Of(layout), number) < 0) return;
+        if (layout != null && System.Array.IndexOf(layout.Vehicles, number) < 0) return;
         Show(Vehicle(number), false, what);
     }
 }

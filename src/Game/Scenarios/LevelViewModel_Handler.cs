@@ -13,7 +13,7 @@ namespace ParkAndFly.Game.Scenarios;
 
 /// <summary>
 /// Scenario director of one level of level mode, on its level object. When the controller activates the level it
-/// makes the level's first vehicle live by level number; afterwards the controller drives it: the next parking
+/// makes the first vehicle its layout names live; afterwards the controller drives it: the next parking
 /// spot and hand-over (<c>.Handover.cs</c>), the vehicle reset and the end-of-level camera.
 /// Vehicles are indexed by vehicle number: 0 red car, 1 white car, 2 truck, 3 cargo truck, 4 plane, 5 forklift.
 /// </summary>
@@ -69,7 +69,7 @@ public sealed partial class LevelViewModel_Handler : Script
     public void RedcarActive()
     {
         GameConstant.vehicleNo = RedCar;
-        if (selectedLevel_Prefs is 4 or 6 or 8) Show(dummyredCar, false, nameof(dummyredCar));
+        if (LevelFacts.HidesDummyCars(selectedLevel_Prefs)) Show(dummyredCar, false, nameof(dummyredCar));
         CarLive(RedCar, spawnPos, HandlingPreset.SemiArcade);
     }
 

@@ -44,7 +44,7 @@ public static partial class GameplayScene
 
     private static void BuildCargo(Gameplay_Script_Handler gsh, GameObject levels)
     {
-        for (int n = 1; n <= LevelCount; n++)
+        for (int n = 1; n <= LevelLayouts.Count; n++)
         {
             var cargo = LevelLayouts.For(n)?.Cargo;
             if (cargo == null) continue;

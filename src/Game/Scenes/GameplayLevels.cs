@@ -17,22 +17,20 @@ using ParkAndFly.Game.Vehicles;
 namespace ParkAndFly.Game.Scenes;
 
 /// <summary>
-/// The level objects under "totalLevels_Parent": child 0 is a placeholder (never a level), children 1 to 10 are the
-/// levels, each with its director, vehicles, dummy models, spawn points, parking spots and end camera. Levels
-/// without a layout yet are empty level objects whose director finds no vehicle to make live.
+/// The level objects under "totalLevels_Parent": child 0 is a placeholder (never a level), children 1 to
+/// <see cref="LevelLayouts.Count"/> are the levels, each with its director, vehicles, dummy models, spawn points,
+/// parking spots and end camera.
 /// </summary>
 public static partial class GameplayScene
 {
     private static readonly Rgba MarkerGold = Rgba.Hex("#FFC83D");
-
-    public const string PendingObjective = "This level is still being built. Look around the town, then head back to the menu.";
 
     private static void BuildLevels(Gameplay_Script_Handler gsh, GameObject rig)
     {
         var parent = new GameObject("totalLevels_Parent");
         gsh.totalLevels_Parent = parent;
         new GameObject("Level_0", parent).SetActive(false);
-        for (int n = 1; n <= LevelCount; n++) BuildLevel(parent, n, rig);
+        for (int n = 1; n <= LevelLayouts.Count; n++) BuildLevel(parent, n, rig);
         BuildCargo(gsh, parent);
         parent.SetActive(false);
     }
@@ -49,18 +47,8 @@ public static partial class GameplayScene
             level.SetActive(false);
             return;
         }
-        var layout = LevelLayouts.For(n);
-        if (layout == null)
-        {
-            // No vehicle will go live, so no chase camera either: a view over the town keeps the screen from going blank.
-            d.objectiveText = PendingObjective;
-            var view = new GameObject("PendingView", level);
-            view.Transform.LocalPosition = new Vector3(-70, 38, -80);
-            view.Transform.LookAt(new Vector3(0, 0, 0));
-            view.AddComponent<Camera>().FarClipPlane = 600;
-            level.SetActive(false);
-            return;
-        }
+        var layout = LevelLayouts.For(n) ?? throw new InvalidOperationException(
+            $"Level {n} has no layout: give it one in LevelLayouts.For or PlaneLevels.For, or lower LevelLayouts.Count.");
         d.objectiveText = layout.Objective;
         d.secObjective = layout.SecondaryObjectives;
         d.spawnPos = SpawnPoint(level, "spawnPos", layout.Spawn);
@@ -68,7 +56,7 @@ public static partial class GameplayScene
         d.thirdSpawnPos = SpawnPoint(level, "thirdSpawnPos", layout.ThirdSpawn);
 
         // The vehicles the layout names; the first stands at the spawn, the white car where the hand-over puts it.
-        foreach (int v in LevelVehicles.Of(layout))
+        foreach (int v in layout.Vehicles)
         {
             if (d.VehicleNo[v] != null) continue;
             if (v == LevelVehicles.Forklift && layout.Cargo != null) continue; // the warehouse forklift, with its mast, comes with the cargo task

@@ -43,24 +43,14 @@ public static partial class GameplayScene
         var h = go.AddComponent<ChalangeModehandler>();
         h.rccCam = rig;
         h.VehicleNo = new GameObject[6];
-        if (n == ChalangeModehandler.PlaneChallenge && ChallengeLayouts.PlaneReady)
+        if (n == ChalangeModehandler.PlaneChallenge)
         {
             BuildPlaneChallenge(go, h);
             go.SetActive(false);
             return go;
         }
-        var layout = ChallengeLayouts.For(n);
-        if (layout == null)
-        {
-            // The plane challenge waits for the plane; the menu offers it as coming soon.
-            h.objectiveText = PendingObjective;
-            var view = new GameObject("PendingView", go);
-            view.Transform.LocalPosition = new Vector3(-70, 38, -80);
-            view.Transform.LookAt(Vector3.Zero);
-            view.AddComponent<Camera>().FarClipPlane = 600;
-            go.SetActive(false);
-            return go;
-        }
+        var layout = ChallengeLayouts.For(n) ?? throw new InvalidOperationException(
+            $"Challenge {n} has no layout: give it one in ChallengeLayouts.For, or lower ChallengeLayouts.Count.");
         h.objectiveText = layout.Objective;
         h.spawnPos = SpawnPoint(go, "spawnPos", layout.Spawn);
         h.VehicleNo[LevelViewModel_Handler.RedCar] = PlayerVehicle(go, "RedCar", VehicleKind.Car, layout.Spawn, Palette.CarRed);

@@ -18,8 +18,6 @@ namespace ParkAndFly.Game.Scenes;
 /// </summary>
 public static partial class GameplayScene
 {
-    public const int LevelCount = 10;
-
     /// <summary>View distance of the chase camera before the far-clip rule picks one by graphics memory.</summary>
     public const float ChaseFarClip = 350f;
 

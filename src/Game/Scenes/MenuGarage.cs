@@ -30,7 +30,7 @@ public static partial class MenuScene
         var wallet = new GameObject("MyStoreHandler").AddComponent<MyStoreHandler>();
         wallet.costOfProduct = GarageVehicles.Prices();
         wallet.videoReward = VideoReward;
-        wallet.totalRewardsPerLevel = new int[LevelCount + 1];
+        wallet.totalRewardsPerLevel = new int[Content.Levels.LevelLayouts.Count + 1];
         new GameObject("ManagerScript").AddComponent<ManagerScript>();
     }
 

@@ -19,11 +19,8 @@ namespace ParkAndFly.Game.Scenes;
 /// </summary>
 public static partial class MenuScene
 {
-    public const int LevelCount = 10;
-
     /// <summary>The grey-blue veil over a locked card.</summary>
     private static readonly UiColor LockShade = new(0.15f, 0.19f, 0.26f, 0.9f);
-    public const int ChallengeCount = 4;
 
     public static void Build()
     {
@@ -53,7 +50,7 @@ public static partial class MenuScene
         screens.main_menu_screen = msh.main_menu_screen;
         screens.ModeSelectionScreen = msh.ModeSelectionScreen;
         screens.levelParent = msh.levelParent;
-        screens.levelCount = LevelCount;
+        screens.levelCount = LevelLayouts.Count;
     }
 
     private static Action Sm(Action<SoundManager_Script> a) => () => { if (SoundManager_Script._instance != null) a(SoundManager_Script._instance); };
@@ -143,9 +140,9 @@ public static partial class MenuScene
         var viewport = UiKit.Box(screen, "LevelViewport", new Vector2(0, 20), new Vector2(1500, 420));
         viewport.AddComponent<RectMask>();
         var row = new GameObject("levelParent", viewport);
-        row.AddComponent<UiRect>().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(Menus_Script_Handler.LevelSpacing * LevelCount, 400));
+        row.AddComponent<UiRect>().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(Menus_Script_Handler.LevelSpacing * LevelLayouts.Count, 400));
         msh.levelParent = row;
-        for (int i = 1; i <= LevelCount; i++)
+        for (int i = 1; i <= LevelLayouts.Count; i++)
         {
             int n = i;
             var b = new GameObject("PlayLevel_" + n, row);
@@ -162,10 +159,8 @@ public static partial class MenuScene
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 95), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -110), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -20), new Vector2(240, 140), 120, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
-            // The line comes from the level's layout, like everything the director builds; no layout: not playable yet.
-            var label = LevelLayouts.LabelOf(n);
-            UiKit.Text(b, "Vehicle", label ?? ComingSoon, new Vector2(0, 150), new Vector2(240, 44), 26, label != null ? Theme.Text.WithAlpha(0.85f) : Theme.Gold).RaycastTarget = false;
-            if (label == null) button.Navigable = false;
+            // The line comes from the level's layout, like everything the director builds.
+            UiKit.Text(b, "Vehicle", LevelLayouts.LabelOf(n), new Vector2(0, 150), new Vector2(240, 44), 26, Theme.Text.WithAlpha(0.85f)).RaycastTarget = false;
         }
         var rowFocus = screen.AddComponent<LevelRowFocus>();
         rowFocus.screens = screens;
@@ -176,8 +171,8 @@ public static partial class MenuScene
         var hint = UiKit.Text(screen, "lockedHint", "", new Vector2(0, -235), new Vector2(1400, 56), 38, Theme.Gold, bold: true, shadow: true);
         hint.GameObject.SetActive(false);
         msh.lockedHint = hint;
-        rowFocus.cards = new Selectable[LevelCount];
-        for (int i = 0; i < LevelCount; i++) rowFocus.cards[i] = row.Transform.GetChild(i).GameObject.GetComponent<Button>();
+        rowFocus.cards = new Selectable[LevelLayouts.Count];
+        for (int i = 0; i < LevelLayouts.Count; i++) rowFocus.cards[i] = row.Transform.GetChild(i).GameObject.GetComponent<Button>();
         // The video pays the wallet's reward, as the garage's does: the card it shows says a reward is on its way.
         var reward = UiKit.Button(screen, "rewardedAdsButton", "WATCH A VIDEO", new Vector2(0, 330), new Vector2(520, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38);
         reward.OnClick.AddListener(reward.GameObject.AddComponent<VideoCoins>().WatchForCoins);
@@ -186,22 +181,12 @@ public static partial class MenuScene
         UiKit.IconButton(screen, "backButton", Icons.Home, new Vector2(240, 100), 120, Theme.Blue, Theme.BlueDark, Vector2.Zero, msh.backButton);
     }
 
-    /// <summary>The line of a level, challenge or ride still being built; it cannot be started.</summary>
-    public const string ComingSoon = "Coming soon";
-
     private static void BuildFreeMode(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
         var screen = Screen(canvas, "FreeModeScreen", "FREE RIDE");
         msh.FreeModeScreen = screen;
         Card(screen, "CarMode", "BY CAR", "Cruise the town", Icons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode).FocusOnOpen = true;
-        if (ChallengeLayouts.PlaneReady)
-            Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
-        else
-        {
-            // The plane is still being built: the card is shown but cannot be chosen.
-            var plane = Card(screen, "PlaneMode", "BY PLANE", ComingSoon, Icons.Plane, new Vector2(300, 40), Theme.Grey, Theme.GreyDark);
-            plane.Interactable = false;
-        }
+        Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
         BackButton(screen, msh.ModeBackButton);
     }
 
@@ -209,8 +194,8 @@ public static partial class MenuScene
     {
         var screen = Screen(canvas, "ChallengeModeScreen", "CHALLENGES");
         msh.ChallengeModeScreen = screen;
-        msh.level_challenge = new GameObject[ChallengeCount];
-        for (int i = 1; i <= ChallengeCount; i++)
+        msh.level_challenge = new GameObject[ChallengeLayouts.Count];
+        for (int i = 1; i <= ChallengeLayouts.Count; i++)
         {
             int n = i;
             var b = UiKit.Box(screen, "PlayLevel_challenge_" + n, new Vector2(-540 + (n - 1) * 360, 40), new Vector2(320, 460));
@@ -218,17 +203,14 @@ public static partial class MenuScene
             face.Sprite = Theme.ButtonFace(Theme.Red, Theme.RedDark, 30);
             var button = b.AddComponent<Button>();
             button.TargetGraphic = face;
-            bool playable = ChallengeLayouts.IsPlayable(n);
-            // A challenge still being built is shown, but leads nowhere (it would open an empty world).
-            if (playable) button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
+            button.OnClick.AddListener(() => msh.PlayLevel_challenge(n));
             var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
             // Below the two-line blurb, near the foot of the card.
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 175), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -90), new Vector2(300, 150), 130, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Name", ChallengeLayouts.Title(n).ToUpperInvariant(), new Vector2(0, 30), new Vector2(300, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
-            UiKit.Text(b, "Line", playable ? ChallengeLayouts.Blurb(n) : ComingSoon, new Vector2(0, 85), new Vector2(290, 80), 28, playable ? Theme.Text.WithAlpha(0.9f) : Theme.Gold).RaycastTarget = false;
-            if (!playable) button.Navigable = false;
+            UiKit.Text(b, "Line", ChallengeLayouts.Blurb(n), new Vector2(0, 85), new Vector2(290, 80), 28, Theme.Text.WithAlpha(0.9f)).RaycastTarget = false;
             // The first challenge is open from the start: the stored count reads 0 until one is beaten.
             bool open = n == 1;
             lockOverlay.GameObject.SetActive(!open);

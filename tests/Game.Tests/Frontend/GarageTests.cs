@@ -156,6 +156,11 @@ public class GarageTests
     [InlineData(1, false)]
     [InlineData(9, true)]
     [InlineData(6, true)]
+    [InlineData(7, true)]
+    [InlineData(10, true)]  // a plane level's layout says so too
+    [InlineData(5, false)]
+    [InlineData(99, false)] // a hand-edited stored level: the mountains
+    [InlineData(-3, false)]
     public void The_backdrop_follows_the_last_level_chosen(int level, bool city)
     {
         var store = SettingsStore.InMemory();

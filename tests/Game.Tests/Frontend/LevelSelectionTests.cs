@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Platform.Input;
 using ParkAndFly.Game.Frontend;
 using ParkAndFly.Platform.Storage;
@@ -7,6 +8,11 @@ namespace ParkAndFly.Game.Tests.Frontend;
 
 public class LevelSelectionTests
 {
+    /// <summary>The cards the level list's window shows at once.</summary>
+    private const int Visible = 5;
+
+    private const float Spacing = Menus_Script_Handler.LevelSpacing;
+
     private static MenuFixture WithUnlocked(int? levels, int? challenges = null)
     {
         var store = SettingsStore.InMemory();
@@ -24,13 +30,13 @@ public class LevelSelectionTests
     [InlineData(1, 0f, 1, false, true)]
     [InlineData(4, -900f, 4, false, true)]
     [InlineData(5, -1200f, 5, true, true)]
-    [InlineData(11, -3000f, 10, true, false)]
+    [InlineData(LevelLayouts.Count + 1, -Spacing * LevelLayouts.Count, LevelLayouts.Count, true, false)]
     public void Row_scrolls_to_the_highest_unlocked_level_and_unlocks_buttons(int? unlocked, float dx, int open, bool challengeOpen, bool rewardShown)
     {
         using var m = WithUnlocked(unlocked);
         var menu = m.Menu;
         Assert.Equal(menu.ScrolViewInitPosX + dx, menu.levelParent.Transform.LocalPosition.X, 3);
-        for (int i = 1; i <= 10; i++) Assert.Equal(i > open, Locked(m, i));
+        for (int i = 1; i <= LevelLayouts.Count; i++) Assert.Equal(i > open, Locked(m, i));
         var ch = menu.levelChalange_Parent;
         Assert.Equal(challengeOpen, ch.GetComponent<Button>().Interactable);
         Assert.Equal(!challengeOpen, ch.Transform.GetChild(0).GameObject.ActiveSelf);
@@ -134,8 +140,8 @@ public class LevelSelectionTests
         Assert.False(left.Press());
         Assert.True(right.Interactable);
         Assert.Equal(x0, m.Menu.levelParent.Transform.LocalPosition.X, 3);
-        for (int i = 0; i < 5; i++) m.Click("ScrollRight");
-        Assert.Equal(x0 - 1500, m.Menu.levelParent.Transform.LocalPosition.X, 3); // levels 6 to 10 fill the window
+        for (int i = 0; i < LevelLayouts.Count - Visible; i++) m.Click("ScrollRight");
+        Assert.Equal(x0 - Spacing * (LevelLayouts.Count - Visible), m.Menu.levelParent.Transform.LocalPosition.X, 3); // the last five levels fill the window
         Assert.False(right.Interactable);
         Assert.False(right.Press());
         Assert.True(left.Interactable);
@@ -146,7 +152,7 @@ public class LevelSelectionTests
     [Theory]
     [InlineData(3, -600f)]
     [InlineData(6, -1500f)]
-    [InlineData(11, -1500f)]
+    [InlineData(LevelLayouts.Count + 1, -Spacing * (LevelLayouts.Count - Visible))]
     public void The_row_settles_so_its_window_is_never_empty(int unlocked, float dx)
     {
         using var m = WithUnlocked(unlocked);
@@ -173,31 +179,16 @@ public class LevelListContentTests
     }
 
     [Fact]
-    public void Each_level_button_names_the_vehicles_of_its_layout_and_a_level_without_one_is_coming_soon()
+    public void The_list_has_a_button_per_level_naming_the_vehicles_of_its_layout()
     {
         using var m = new MenuFixture();
+        Assert.Equal(LevelLayouts.Count, m.Menu.level.Length);
         for (int n = 1; n <= m.Menu.level.Length; n++)
         {
-            var label = ParkAndFly.Game.Content.Levels.LevelLayouts.LabelOf(n);
             var line = m.Menu.level[n - 1].Transform.Find("Vehicle").GameObject.GetComponent<Label>().Text;
-            Assert.Equal(label ?? ParkAndFly.Game.Scenes.MenuScene.ComingSoon, line);
+            Assert.Equal(LevelLayouts.LabelOf(n), line);
+            Assert.True(m.Menu.level[n - 1].GetComponent<Button>().Navigable);
         }
-    }
-
-    [Fact]
-    public void A_level_still_being_built_cannot_be_started_even_when_unlocked()
-    {
-        int building = Enumerable.Range(1, 10).FirstOrDefault(n => !ParkAndFly.Game.Content.Levels.LevelLayouts.IsPlayable(n));
-        if (building == 0) return; // every level is built
-        var store = SettingsStore.InMemory();
-        store.SetInt("Levels Unlocked", 11);
-        using var m = new MenuFixture(store);
-        m.Menu.playButton();
-        m.Game.Frames(1);
-        m.Menu.PlayLevel(building);
-        m.Game.Frames(2);
-        Assert.Equal(1, m.Engine.Scenes.ActiveBuildIndex);
-        Assert.False(m.Store.HasKey("Selected Level"));
     }
 
     [Fact]
@@ -220,7 +211,7 @@ public class LevelListContentTests
     public void Arrow_keys_walk_the_whole_level_row_scrolling_it_at_the_windows_edge()
     {
         var store = SettingsStore.InMemory();
-        store.SetInt("Levels Unlocked", 10);
+        store.SetInt("Levels Unlocked", LevelLayouts.Count);
         using var m = new MenuFixture(store);
         m.Game.Seconds(2.1);
         var ui = m.Engine.GetSystem<UiSystem>();
@@ -228,19 +219,19 @@ public class LevelListContentTests
         m.Click("OpenModes");
         m.Click("LevelModeActive");
         m.Game.Frames(2);
-        Assert.Equal("PlayLevel_10", ui.Focused?.GameObject.Name);
-        for (int n = 9; n >= 1; n--)
+        Assert.Equal("PlayLevel_" + LevelLayouts.Count, ui.Focused?.GameObject.Name);
+        for (int n = LevelLayouts.Count - 1; n >= 1; n--)
         {
             Tap(Key.Left);
             Assert.Equal("PlayLevel_" + n, ui.Focused?.GameObject.Name);
         }
-        for (int n = 2; n <= 10; n++)
+        for (int n = 2; n <= LevelLayouts.Count; n++)
         {
             Tap(Key.Right);
             Assert.Equal("PlayLevel_" + n, ui.Focused?.GameObject.Name);
         }
         Tap(Key.Enter);
-        Assert.Equal(10, m.Store.GetInt("Selected Level", 0));
+        Assert.Equal(LevelLayouts.Count, m.Store.GetInt("Selected Level", 0));
     }
 
     [Fact]
@@ -288,7 +279,7 @@ public class LevelListContentTests
     public void The_challenge_list_starts_the_keyboard_on_the_highest_open_challenge(int unlocked, bool afterNext, int focus)
     {
         var store = SettingsStore.InMemory();
-        store.SetInt("Levels Unlocked", 11);
+        store.SetInt("Levels Unlocked", LevelLayouts.Count + 1);
         store.SetInt("Challenges Unlocked", unlocked);
         if (afterNext)
         {

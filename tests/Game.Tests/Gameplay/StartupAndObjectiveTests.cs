@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Storage;
 
@@ -22,7 +23,7 @@ public class StartupAndObjectiveTests
         Assert.Equal(1, h.selectedLevel_Prefs);
         Assert.Equal(1, h.unlockedLevel_Prefs);
         Assert.True(h.totalLevels[1].ActiveSelf);
-        Assert.Equal(11, h.totalLevels.Length);
+        Assert.Equal(LevelLayouts.Count + 1, h.totalLevels.Length); // child 0 is a placeholder
         Assert.Equal(Gameplay_Script_Handler.DayLight, h.directionalLight.GetComponent<Platform.Rendering.Light>().Color);
         Assert.Equal(1f, g.Engine.RenderSettings.Skybox.GetFloat("_Exposure"));
         Assert.True(g.Ads.bannerDisplay);
@@ -80,7 +81,7 @@ public class StartupAndObjectiveTests
     [Fact]
     public void A_level_number_past_the_levels_activates_nothing_and_shows_no_objective()
     {
-        using var g = GameplayFixture.Level(11);
+        using var g = GameplayFixture.Level(LevelLayouts.Count + 1);
         Assert.All(g.Gsh.totalLevels, l => Assert.False(l.ActiveSelf));
         g.Seconds(1.2);
         Assert.False(g.Gsh.loadingScreenObject.ActiveSelf);

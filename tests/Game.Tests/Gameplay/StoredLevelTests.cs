@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Gameplay;
 
 namespace ParkAndFly.Game.Tests.Gameplay;
@@ -6,7 +7,9 @@ public class StoredLevelTests
 {
     [Theory]
     [InlineData(-4)]
-    [InlineData(11)]
+    [InlineData(0)]
+    [InlineData(LevelLayouts.Count + 1)]
+    [InlineData(99)]
     [InlineData(999)]
     public void A_stored_level_out_of_range_plays_none_says_so_and_still_sets_the_scene_up(int level)
     {
@@ -14,7 +17,7 @@ public class StoredLevelTests
         g.Game.Seconds(1.5);
         var gsh = Gameplay_Script_Handler.gsh;
         Assert.Null(gsh.CurrentDirector());
-        Assert.Contains(g.Engine.Log.Recent, l => l.Contains($"stored level {level} is not one of levels 1 to 10"));
+        Assert.Contains(g.Engine.Log.Recent, l => l.Contains($"stored level {level} is not one of levels 1 to {LevelLayouts.Count}"));
         Assert.False(gsh.loadingScreenObject.ActiveSelf);
         Assert.False(gsh.objective_dailoug.ActiveSelf);
         Assert.Equal(1f, g.Engine.Time.TimeScale);

@@ -82,7 +82,7 @@ public class ForkliftHandOverTests
     [Fact]
     public void The_level_list_names_the_car_and_the_forklift_from_the_level_data()
     {
-        Assert.Equal(new[] { LevelVehicles.RedCar, LevelVehicles.Forklift }, LevelVehicles.Of(LevelLayouts.Level8));
+        Assert.Equal(new[] { LevelVehicles.RedCar, LevelVehicles.Forklift }, LevelLayouts.Level8.Vehicles);
         Assert.Equal("Car + forklift", LevelLayouts.Level8.Label);
     }
 }

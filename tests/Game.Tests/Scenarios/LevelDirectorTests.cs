@@ -1,3 +1,4 @@
+using ParkAndFly.Game.Content.Levels;
 using System.Numerics;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.State;
@@ -22,7 +23,7 @@ public class LevelDirectorTests
     [InlineData(5, 4, None, 4, 4, null, HandlingPreset.Simulator)]
     [InlineData(10, 4, None, 4, 4, null, HandlingPreset.Simulator)]
     [InlineData(0, 3, None, None, 0, null, HandlingPreset.Simulator)]
-    [InlineData(11, 3, None, None, 0, null, HandlingPreset.Simulator)]
+    [InlineData(LevelLayouts.Count + 1, 3, None, None, 0, null, HandlingPreset.Simulator)]
     public void Set_up_chooses_the_starting_vehicle_by_level_number(int level, int vehicleNo, int liveAtOnce, int liveLater, float delay, string hiddenDummy, HandlingPreset preset)
     {
         using var rig = new ScenarioRig(level, beforeLoad: () =>

@@ -151,17 +151,17 @@ public class ModeSceneTests
     }
 
     [Fact]
-    public void The_menu_offers_the_plane_entries_once_the_plane_is_in_and_as_coming_soon_before()
+    public void The_menu_offers_the_plane_ride_and_every_challenge_card_leads_to_its_challenge()
     {
         using var m = new Frontend.MenuFixture();
-        var card = m.Obj("PlayLevel_challenge_3").GetComponent<Platform.Ui.Button>();
-        var plane = m.Obj("PlaneMode").GetComponent<Platform.Ui.Button>();
-        bool ready = ChallengeLayouts.PlaneReady;
-        Assert.Equal(ready, plane.Interactable);
-        Assert.Equal(ready ? 1 : 0, card.OnClick.ListenerCount);
-        Assert.Equal(ready, card.Navigable);
-        Assert.Equal(ready ? "Fly the rings, then land" : "Coming soon", card.Transform.Find("Line").GameObject.GetComponent<Platform.Ui.Label>().Text);
-        Assert.True(ChallengeLayouts.IsPlayable(1) && ChallengeLayouts.IsPlayable(2) && ChallengeLayouts.IsPlayable(4));
-        Assert.Equal(ready, ChallengeLayouts.IsPlayable(3));
+        Assert.True(m.Obj("PlaneMode").GetComponent<Platform.Ui.Button>().Interactable);
+        for (int n = 1; n <= ChallengeLayouts.Count; n++)
+        {
+            var card = m.Obj("PlayLevel_challenge_" + n).GetComponent<Platform.Ui.Button>();
+            Assert.Equal(1, card.OnClick.ListenerCount);
+            Assert.True(card.Navigable);
+            Assert.Equal(ChallengeLayouts.Blurb(n), card.Transform.Find("Line").GameObject.GetComponent<Platform.Ui.Label>().Text);
+        }
+        Assert.Equal("Fly the rings, then land", m.Obj("PlayLevel_challenge_3").Transform.Find("Line").GameObject.GetComponent<Platform.Ui.Label>().Text);
     }
 }

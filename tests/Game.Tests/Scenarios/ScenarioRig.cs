@@ -14,9 +14,9 @@ using ParkAndFly.Platform.Vehicles;
 namespace ParkAndFly.Game.Tests.Scenarios;
 
 /// <summary>
-/// A small gameplay scene: the controller with the objects the director switches, and twelve level objects
-/// (0 to 11) that each carry every vehicle, dummy, spawn point and three parking spots, so any level number can
-/// be set up. Frames last 1/60 s.
+/// A small gameplay scene: the controller with the objects the director switches, and a level object for each
+/// number from 0 to one past the last level, each carrying every vehicle, dummy, spawn point and three parking
+/// spots, so any level number can be set up. Frames last 1/60 s.
 /// </summary>
 internal sealed class ScenarioRig : IDisposable
 {
@@ -24,7 +24,7 @@ internal sealed class ScenarioRig : IDisposable
 
     public readonly Engine Engine;
     public readonly Gameplay_Script_Handler Gsh;
-    public readonly GameObject[] Levels = new GameObject[12];
+    public readonly GameObject[] Levels = new GameObject[LevelLayouts.Count + 2];
 
     public ScenarioRig(int level, int graphicsMb = 2048, float contentFarClip = 350f, Action beforeLoad = null)
     {

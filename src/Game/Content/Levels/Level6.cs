@@ -18,6 +18,11 @@ public static class Level6
     public static readonly LevelLayout Layout = new()
     {
         Number = 6,
+        Vehicles = new[] { LevelVehicles.RedCar, LevelVehicles.WhiteCar },
+        ArrowSwitchOnly = true,
+        HidesDummyCars = true,
+        ShowsEndCamera = false,
+        GarageInCity = true,
         Objective = "Rush hour! Take the red car out into the traffic and park it at the kerb north of the junction. Mind the people crossing.",
         SecondaryObjectives = new[] { "Now the white car: over the junction and into the tight spot in the covered car park." },
         Spawn = new Pose(P(-40, 22), 180),

@@ -61,6 +61,8 @@ public static class Level7
         // The autopilot, keeping to 18 km/h and waiting at the town's lights, takes about 3:37 from the objective's
         // OK to the bay; a driver who keeps to the speed of the road beats this by a minute.
         ParSeconds = 260,
+        Vehicles = new[] { LevelVehicles.Truck },
+        GarageInCity = true,
         Objective = "Drive the truck out of town to the airport's cargo shed and back it into the first bay. C gives the view from above.",
         Spawn = new Pose(P(-120, -2.5f), 90),
         SecondSpawn = new Pose(P(-120, -2.5f), 90),

@@ -21,6 +21,8 @@ public static class Level9
     {
         Number = 9,
         Vehicles = new[] { LevelVehicles.Truck, LevelVehicles.WhiteCar, LevelVehicles.Truck },
+        ShowsEndCamera = false,
+        GarageInCity = true,
         Objective = "Bring the truck into the depot and park it alongside the car transporter.",
         SecondaryObjectives = new[]
         {

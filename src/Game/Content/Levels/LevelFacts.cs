@@ -1,17 +1,23 @@
 namespace ParkAndFly.Game.Content.Levels;
 
 /// <summary>
-/// The facts of a level of level mode that the scene's start-up reads, in one place: from the level's layout where it
-/// says, else the game's rule for that level number.
+/// What the game asks of a level by its number, answered from the level's layout (driving or plane). A number
+/// without a level (a hand-edited stored level, the other modes' 0) has none of them.
 /// </summary>
 public static class LevelFacts
 {
-    /// <summary>Night lighting (level 5 unless its layout says).</summary>
-    public static bool Night(int level) => LevelLayouts.For(level)?.Night ?? level == 5;
+    /// <summary>Night lighting.</summary>
+    public static bool Night(int level) => LevelLayouts.For(level)?.Night ?? PlaneLevels.For(level)?.Night ?? false;
 
-    /// <summary>
-    /// The level opens with only the arrow-scheme switch (levels 1, 4, 6 and 8 unless the layout says): the steering
-    /// and tilt switches stay hidden until the player has used it.
-    /// </summary>
-    public static bool ArrowSwitchOnly(int level) => LevelLayouts.For(level)?.ArrowSwitchOnly ?? level is 1 or 4 or 6 or 8;
+    /// <summary>The level opens with only the arrow-scheme switch: the steering and tilt switches stay hidden until the player has used it.</summary>
+    public static bool ArrowSwitchOnly(int level) => LevelLayouts.For(level)?.ArrowSwitchOnly ?? false;
+
+    /// <summary>The final parking ends on the level's end camera before the dialog (a plane level ends on its landing).</summary>
+    public static bool ShowsEndCamera(int level) => LevelLayouts.For(level)?.ShowsEndCamera ?? false;
+
+    /// <summary>The level's dummy cars make way when the real red and white cars go live.</summary>
+    public static bool HidesDummyCars(int level) => LevelLayouts.For(level)?.HidesDummyCars ?? false;
+
+    /// <summary>The garage stands in the city after this level was chosen, else in the mountains.</summary>
+    public static bool GarageInCity(int level) => LevelLayouts.For(level)?.GarageInCity ?? PlaneLevels.For(level)?.GarageInCity ?? false;
 }

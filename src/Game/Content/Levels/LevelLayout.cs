@@ -19,14 +19,20 @@ public sealed class LevelLayout
 {
     public int Number { get; init; }
     /// <summary>
-    /// The vehicles of the level by vehicle number, in the order of use (see <see cref="LevelVehicles"/>). Leave it
-    /// empty for the usual run: the level's first vehicle, then the white car at each hand-over.
+    /// The vehicles of the level by vehicle number, in the order of use (see <see cref="LevelVehicles"/>): the director
+    /// starts the first, each hand-over brings the next, and the level list names them.
     /// </summary>
     public int[] Vehicles { get; init; } = Array.Empty<int>();
-    /// <summary>Night lighting; null: the game's rule (level 5). See <see cref="LevelFacts"/>.</summary>
-    public bool? Night { get; init; }
-    /// <summary>Only the arrow-scheme switch at first; null: the game's rule (levels 1, 4, 6, 8).</summary>
-    public bool? ArrowSwitchOnly { get; init; }
+    /// <summary>Night lighting.</summary>
+    public bool Night { get; init; }
+    /// <summary>Only the arrow-scheme switch at first: the steering and tilt switches wait until the player has used it.</summary>
+    public bool ArrowSwitchOnly { get; init; }
+    /// <summary>The final parking ends on the end camera (<see cref="EndCameraPosition"/>) before the dialog; off: the dialog at once.</summary>
+    public bool ShowsEndCamera { get; init; } = true;
+    /// <summary>The dummy cars make way for the real ones: the red one when the level starts, the white one at the hand-over.</summary>
+    public bool HidesDummyCars { get; init; }
+    /// <summary>The garage, opened after this level was chosen, stands in the city rather than in the mountains.</summary>
+    public bool GarageInCity { get; init; }
     /// <summary>Seconds a good drive takes, for the stars; 0: worked out from the routes.</summary>
     public float ParSeconds { get; init; }
     /// <summary>The level list's line under the level number, from its vehicles.</summary>

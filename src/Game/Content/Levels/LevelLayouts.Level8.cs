@@ -13,6 +13,8 @@ public static partial class LevelLayouts
     {
         Number = 8,
         Vehicles = new[] { LevelVehicles.RedCar, LevelVehicles.Forklift },
+        ArrowSwitchOnly = true,
+        HidesDummyCars = true,
         ParSeconds = 75,
         Objective = "Drive the red car to the warehouse yard down the airport road and stop it in the staff parking inside the gate.",
         SecondaryObjectives = new[]

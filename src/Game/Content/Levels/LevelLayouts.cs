@@ -13,10 +13,13 @@ public static partial class LevelLayouts
     /// <summary>A car spot and a truck bay (width across, length along).</summary>
     public static readonly Vector2 CarSpot = new(3.2f, 6.0f), TightSpot = new(2.8f, 5.6f), TruckBay = new(4.6f, 12.5f);
 
-    /// <summary>Whether level <paramref name="level"/> can be played end to end: it has a driving or a plane layout.</summary>
-    public static bool IsPlayable(int level) => For(level) != null || PlaneLevels.For(level) != null;
+    /// <summary>
+    /// The number of levels of level mode: levels 1 to <see cref="Count"/>, each with a driving layout here or a plane
+    /// layout in <see cref="PlaneLevels"/>. The level list's cards and the gameplay scene's level objects follow it.
+    /// </summary>
+    public const int Count = 10;
 
-    /// <summary>The level list's line for a level (its vehicles), or null for a level still being built.</summary>
+    /// <summary>The level list's line for a level (its vehicles), or null for a number without a level.</summary>
     public static string LabelOf(int level) => For(level)?.Label ?? PlaneLevels.For(level)?.Label;
 
     /// <summary>The layout of a driving level, or null for a plane level or a number without a level.</summary>
@@ -39,6 +42,8 @@ public static partial class LevelLayouts
     public static readonly LevelLayout Level1 = new()
     {
         Number = 1,
+        Vehicles = new[] { LevelVehicles.RedCar },
+        ArrowSwitchOnly = true,
         Objective = "Drive the red car into the glowing parking spot and hold it there until the ring is full.",
         Spawn = new Pose(P(8, -2.5f), 90),
         SecondSpawn = new Pose(P(8, -2.5f), 90),
@@ -54,6 +59,7 @@ public static partial class LevelLayouts
     public static readonly LevelLayout Level2 = new()
     {
         Number = 2,
+        Vehicles = new[] { LevelVehicles.RedCar, LevelVehicles.WhiteCar },
         Objective = "Park the red car in the marked spot in the car park ahead.",
         SecondaryObjectives = new[] { "Well done! Now take the white car and park it in the car park south of the junction." },
         Spawn = new Pose(P(-14, -2.5f), 90),
@@ -78,6 +84,7 @@ public static partial class LevelLayouts
     public static readonly LevelLayout Level3 = new()
     {
         Number = 3,
+        Vehicles = new[] { LevelVehicles.Truck },
         Objective = "Drive the truck to the warehouse and park it in the loading bay.",
         Spawn = new Pose(P(-120, -2.5f), 90),
         SecondSpawn = new Pose(P(-120, -2.5f), 90),
@@ -95,6 +102,9 @@ public static partial class LevelLayouts
     public static readonly LevelLayout Level4 = new()
     {
         Number = 4,
+        Vehicles = new[] { LevelVehicles.RedCar, LevelVehicles.WhiteCar },
+        ArrowSwitchOnly = true,
+        HidesDummyCars = true,
         Objective = "Park the red car between the parked cars. Take it slowly!",
         SecondaryObjectives = new[] { "Nice! Now the white car: squeeze it into the tight spot in the south-east car park." },
         Spawn = new Pose(P(24, 2.5f), 270),

@@ -12,6 +12,9 @@ public sealed class PlaneLevelLayout
     public string Objective { get; init; } = "";
     public bool Night { get; init; }
 
+    /// <summary>The garage, opened after this level was chosen, stands in the city rather than in the mountains.</summary>
+    public bool GarageInCity { get; init; }
+
     /// <summary>A solid contact faster than this squared speed (m²/s²) wrecks the plane.</summary>
     public float CollisionForceLimit { get; init; }
 
@@ -64,6 +67,7 @@ public static class PlaneLevels
     public static readonly PlaneLevelLayout Level10 = new()
     {
         Number = 10,
+        GarageInCity = true,
         Objective = $"The final flight! Take off, then fly through {Level10Course.Layout.RingsNeeded} of the {Level10Course.Layout.Rings.Length} rings "
             + "over the town and the airport to open the landing zone. Land on the runway and stop in the zone to finish the game. "
             + ClockText.YouHave(Level10Clock),

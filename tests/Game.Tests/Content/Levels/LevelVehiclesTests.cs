@@ -17,26 +17,40 @@ public class LevelVehiclesTests
         Assert.Equal(label, new LevelLayout { Number = 1, Vehicles = vehicles }.Label);
 
     [Fact]
-    public void Without_a_list_a_level_uses_its_first_vehicle_then_the_white_car_at_each_hand_over()
+    public void Every_level_has_one_layout_that_names_its_first_vehicle_and_no_number_past_the_count_has_one()
     {
-        var layout = new LevelLayout { Number = 3, Spots = new SpotLayout[2] };
-        Assert.Equal(new[] { LevelVehicles.Truck, LevelVehicles.WhiteCar }, LevelVehicles.Of(layout));
+        for (int n = 1; n <= LevelLayouts.Count; n++)
+        {
+            var driving = LevelLayouts.For(n);
+            var plane = PlaneLevels.For(n);
+            Assert.True((driving == null) != (plane == null), $"level {n} needs exactly one layout, a driving or a plane one");
+            Assert.Equal(n, driving?.Number ?? plane.Number);
+            if (driving != null) Assert.NotEmpty(driving.Vehicles);
+            Assert.Equal(driving?.Vehicles[0] ?? LevelVehicles.Plane, LevelVehicles.First(n));
+            Assert.False(string.IsNullOrEmpty(LevelLayouts.LabelOf(n)), $"level {n} has no line for the level list");
+        }
+        foreach (int n in new[] { -3, 0, LevelLayouts.Count + 1, 99 })
+        {
+            Assert.Null(LevelLayouts.For(n));
+            Assert.Null(PlaneLevels.For(n));
+            Assert.Equal(LevelVehicles.None, LevelVehicles.First(n));
+        }
     }
 
-    public static TheoryData<int> BuiltLevels()
+    public static TheoryData<int> DrivingLevels()
     {
         var data = new TheoryData<int>();
-        for (int n = 1; n <= 10; n++) if (LevelLayouts.For(n) != null && LevelVehicles.First(n) != LevelVehicles.Plane) data.Add(n);
+        for (int n = 1; n <= LevelLayouts.Count; n++) if (LevelLayouts.For(n) != null) data.Add(n);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(BuiltLevels))]
+    [MemberData(nameof(DrivingLevels))]
     public void The_director_starts_the_first_vehicle_the_layout_names(int level)
     {
         using var g = GameplayFixture.Level(level, unlocked: level);
         g.Seconds(8);
-        int first = LevelVehicles.Of(LevelLayouts.For(level))[0];
+        int first = LevelLayouts.For(level).Vehicles[0];
         Assert.Equal(first, GameConstant.vehicleNo);
         Assert.True(g.Director.CurrentVehicle().ActiveInHierarchy);
     }

@@ -3,14 +3,8 @@ namespace ParkAndFly.Game.Content.Levels.Challenges;
 /// <summary>The challenge table: the layout of each car challenge by number (one file per challenge).</summary>
 public static class ChallengeLayouts
 {
-    /// <summary>The number of challenges the game has, built or not.</summary>
+    /// <summary>The number of challenges: 1 to <see cref="Count"/>, each a car layout here or the plane challenge (3).</summary>
     public const int Count = 4;
-
-    /// <summary>Whether the plane (its flight model and the ring course) is in the game yet: challenge 3 and the free ride by plane need it.</summary>
-    public static bool PlaneReady => true;
-
-    /// <summary>Whether challenge <paramref name="challenge"/> can be played end to end; the menu offers the others as coming soon.</summary>
-    public static bool IsPlayable(int challenge) => For(challenge) != null || (challenge == 3 && PlaneReady);
 
     /// <summary>The name the menu shows for a challenge.</summary>
     public static string Title(int challenge) => challenge == 3 ? Challenge3.Title : For(challenge)?.Title ?? "Challenge " + challenge;
