@@ -8,15 +8,16 @@ namespace ParkAndFly.Game.Tests.EndToEnd;
 /// <summary>Whole driving levels, headless, with the autopilot at the wheel and real vehicle physics.</summary>
 public class AutopilotLevelTests
 {
+    // level, the stars the autopilot's drive earns, the level ends on its end camera before the dialog
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(9)]
-    public void Autopilot_completes_the_level_and_unlocks_the_next(int level)
+    [InlineData(1, 3, true)]
+    [InlineData(2, 3, true)]
+    [InlineData(3, 3, true)]
+    [InlineData(4, 3, true)]
+    [InlineData(6, 3, false)]
+    [InlineData(7, 2, true)]   // some 3:43 against a 3:06 par
+    [InlineData(9, 3, false)]
+    public void Autopilot_completes_the_level_and_unlocks_the_next(int level, int stars, bool endCamera)
     {
         var store = SettingsStore.InMemory();
         store.SetInt("Selected Level", level);
@@ -29,12 +30,13 @@ public class AutopilotLevelTests
             var gsh = Gameplay_Script_Handler.gsh;
             var director = gsh.totalLevels[level].GetComponent<LevelViewModel_Handler>();
             int handOvers = 0, lastCounter = director.parking_counter;
-            bool bannerShown = false;
+            bool bannerShown = false, endCameraShown = false;
             for (int i = 0; i < 60 * 360 && !gsh.level_complete.ActiveInHierarchy; i++)
             {
                 g.Frames(1);
                 if (director.parking_counter != lastCounter) { handOvers++; lastCounter = director.parking_counter; }
                 bannerShown |= g.Engine.Find("HandoverBanner")?.Transform.GetChild(0).GameObject.ActiveSelf == true;
+                endCameraShown |= director.levelcompletecam?.ActiveSelf == true;
             }
             Assert.Equal(handOvers > 0, bannerShown); // the next vehicle's task is told at a hand-over
             Assert.True(gsh.level_complete.ActiveInHierarchy, $"level {level} was not completed; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(30)));
@@ -58,13 +60,15 @@ public class AutopilotLevelTests
                 Assert.True(loaded.Position.Y > 1.2f);
             } // the white car finished the level
             Assert.False(gsh.level_fail.ActiveInHierarchy);
-            // The dialog shows what the drive earned, worked out from its time and knocks.
+            Assert.Equal(endCamera, endCameraShown);
+            // The dialog shows what the drive earned: the stars, and the line that says why.
             var rating = gsh.Rating.Value;
-            Assert.Equal(CompletionRating.Rate(gsh.PlaySeconds, gsh.ParSeconds(), gsh.Knocks), rating);
+            string drive = $"{gsh.PlaySeconds:0.0} s against a par of {gsh.ParSeconds():0.0} s, {gsh.Knocks} knocks: {rating.Line}";
+            Assert.True(stars == rating.Stars, $"level {level}: {rating.Stars} stars, {stars} expected; {drive}");
             Assert.True(gsh.PlaySeconds > 5f, $"drove {gsh.PlaySeconds} s");
+            Assert.Equal(stars, gsh.completeStars.Count(s => s.Color.A > 0.5f));
             Assert.Equal(rating.Line, gsh.completeLine.Text);
-            Assert.Equal(rating.Stars, gsh.completeStars.Count(s => s.Color.A > 0.5f));
-            g.Engine.Log.Write($"rating of level {level}: {rating} in {gsh.PlaySeconds:0.0} s, par {gsh.ParSeconds():0.0}, knocks {gsh.Knocks}");
+            Assert.Equal(stars == 3, rating.Line.StartsWith("Perfect!", StringComparison.Ordinal));
         }
         finally { Autopilot.On = false; }
     }
