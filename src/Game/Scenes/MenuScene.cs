@@ -103,11 +103,24 @@ public static partial class MenuScene
         return b;
     }
 
+    private static readonly string[] CountWords =
+    {
+        "No", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine", "Ten",
+        "Eleven", "Twelve", "Thirteen", "Fourteen", "Fifteen", "Sixteen", "Seventeen", "Eighteen", "Nineteen", "Twenty",
+    };
+
+    /// <summary>The level card's line, "Ten levels to master", in words up to twenty and in figures past it.</summary>
+    public static string LevelsLine(int count)
+    {
+        string n = (uint)count < (uint)CountWords.Length ? CountWords[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return n + (count == 1 ? " level to master" : " levels to master");
+    }
+
     private static void BuildModeSelection(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
         var screen = Screen(canvas, "ModeSelectionScreen", "CHOOSE A MODE");
         msh.ModeSelectionScreen = screen;
-        Card(screen, "LevelModeActive", "LEVELS", "Ten levels to master", Icons.Car, new Vector2(-540, 40), Theme.Orange, Theme.OrangeDark,
+        Card(screen, "LevelModeActive", "LEVELS", LevelsLine(LevelLayouts.Count), Icons.Car, new Vector2(-540, 40), Theme.Orange, Theme.OrangeDark,
             screens.HideModes, msh.LevelModeActive, msh.playButton).FocusOnOpen = true;
         Card(screen, "FreeModeActive", "FREE RIDE", "Drive or fly anywhere", Icons.Plane, new Vector2(0, 40), Theme.Teal, Theme.TealDark,
             screens.HideModes, msh.FreeModeActive);
@@ -118,7 +131,7 @@ public static partial class MenuScene
         img.Sprite = Theme.ButtonFace(Theme.Red, Theme.RedDark, 30);
         var lockBadge = UiKit.Panel(ch, "LockBadge", new Vector2(175, -220), new Vector2(90, 90), Sprite.Circle.WithIcon(Icons.Lock, Theme.Text) with { IconScale = 0.55f }, Theme.Ink);
         lockBadge.RaycastTarget = false;
-        var lockText = UiKit.Text(ch, "LockText", "Finish level 4 to unlock", new Vector2(0, 240), new Vector2(440, 50), 28, Theme.Gold, bold: true);
+        var lockText = UiKit.Text(ch, "LockText", $"Finish level {Menus_Script_Handler.ChallengeUnlockAfter} to unlock", new Vector2(0, 240), new Vector2(440, 50), 28, Theme.Gold, bold: true);
         var chButton = ch.AddComponent<Button>();
         chButton.TargetGraphic = img;
         chButton.Interactable = false;

@@ -191,6 +191,22 @@ public class LevelListContentTests
         }
     }
 
+    [Theory]
+    [InlineData(10, "Ten levels to master")]
+    [InlineData(11, "Eleven levels to master")]
+    [InlineData(1, "One level to master")]
+    [InlineData(24, "24 levels to master")]
+    public void The_level_cards_line_counts_the_levels_in_words(int count, string line) =>
+        Assert.Equal(line, ParkAndFly.Game.Scenes.MenuScene.LevelsLine(count));
+
+    [Fact]
+    public void The_mode_cards_say_how_many_levels_there_are_and_which_one_opens_the_challenges()
+    {
+        using var m = new MenuFixture();
+        Assert.Equal(ParkAndFly.Game.Scenes.MenuScene.LevelsLine(LevelLayouts.Count), m.Obj("LevelModeActive").Transform.Find("Line").GameObject.GetComponent<Label>().Text);
+        Assert.Equal($"Finish level {Menus_Script_Handler.ChallengeUnlockAfter} to unlock", m.Obj("levelChalange_Parent").Transform.Find("LockText").GameObject.GetComponent<Label>().Text);
+    }
+
     [Fact]
     public void The_level_lists_video_pays_the_wallets_reward_as_its_card_promises()
     {
