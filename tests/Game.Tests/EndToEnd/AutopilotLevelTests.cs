@@ -15,7 +15,7 @@ public class AutopilotLevelTests
     [InlineData(3, 3, true)]
     [InlineData(4, 3, true)]
     [InlineData(6, 3, false)]
-    [InlineData(7, 2, true)]   // some 3:43 against a 3:06 par
+    [InlineData(7, 3, true)]   // some 3:37 against a 4:20 par
     [InlineData(9, 3, false)]
     public void Autopilot_completes_the_level_and_unlocks_the_next(int level, int stars, bool endCamera)
     {
