@@ -174,11 +174,11 @@ public sealed class Transform
     /// With <paramref name="keepWorld"/> the world pose is kept; otherwise the local values are.
     /// Active-state callbacks run at once when the move changes whether the object is active in the hierarchy.
     /// </summary>
-    public void SetParent(Transform parent, bool keepWorld = true)
+    public void SetParent(Transform? parent, bool keepWorld = true)
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant '{parent.GameObject.Name}'.");
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{GameObject.Name}' under its own descendant '{parent?.GameObject.Name}'.");
         var worldPos = Position; var worldRot = Rotation;
         bool wasActive = GameObject.ActiveInHierarchy;
         GameObject.Engine.DetachRoot(GameObject);

@@ -50,7 +50,7 @@ public sealed class DeviceServices
     /// Opens a web address in the browser. Only absolute http and https addresses are passed on; anything else
     /// is refused with a log line, so a bad setting can never start a program or open a local file.
     /// </summary>
-    public bool OpenUrl(string url)
+    public bool OpenUrl(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {

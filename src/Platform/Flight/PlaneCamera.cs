@@ -70,7 +70,7 @@ public sealed class PlaneCamera : Component
     }
 
     /// <summary>Follows <paramref name="target"/> from now on, jumping behind it; null follows nothing (the camera stays). Any phase.</summary>
-    public void SetTarget(Transform target)
+    public void SetTarget(Transform? target)
     {
         _target = target;
         _placed = false;

@@ -8,10 +8,10 @@ namespace ParkAndFly.Platform.Scripting;
 /// </summary>
 public static class ScriptExtensions
 {
-    private static readonly ConcurrentDictionary<string, (string Usage, Func<IReadOnlyList<string>, string> Run)> Verbs = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, (string Usage, Func<IReadOnlyList<string>, string?> Run)> Verbs = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Adds (or replaces) a verb. Throws when it would hide a built-in command.</summary>
-    public static void Register(string verb, string usage, Func<IReadOnlyList<string>, string> handler)
+    public static void Register(string verb, string usage, Func<IReadOnlyList<string>, string?> handler)
     {
         if (string.IsNullOrWhiteSpace(verb)) throw new ArgumentException("A script verb needs a name.", nameof(verb));
         if (ScriptParser.IsBuiltIn(verb)) throw new ArgumentException($"'{verb}' is a built-in script command; choose another name.", nameof(verb));
@@ -26,7 +26,7 @@ public static class ScriptExtensions
     public static void ExposeTypesOf(System.Reflection.Assembly assembly) =>
         ScriptAccess.Expose(assembly ?? throw new ArgumentNullException(nameof(assembly), "Pass the game's assembly, e.g. typeof(GameInstaller).Assembly."));
 
-    internal static bool TryGet(string verb, out (string Usage, Func<IReadOnlyList<string>, string> Run) entry) => Verbs.TryGetValue(verb, out entry);
+    internal static bool TryGet(string verb, out (string Usage, Func<IReadOnlyList<string>, string?> Run) entry) => Verbs.TryGetValue(verb, out entry);
 
     internal static IEnumerable<string> Names => Verbs.Keys;
 }

@@ -186,7 +186,7 @@ public sealed class ScriptRunner
                 ScriptExtensions.TryGet(c.Verb, out var verb);
                 var args = new string[c.Args.Count];
                 for (int i = 0; i < args.Length; i++) args[i] = c.Args[i].Text;
-                string problem = verb.Run(args);
+                string? problem = verb.Run(args);
                 if (problem != null) throw new ScriptFailure(problem);
                 Frame();
                 break;

@@ -126,7 +126,7 @@ public static class Build
 
     /// <summary>A check box of <paramref name="boxSize"/> at the left with a check mark, and <paramref name="text"/> to its right;
     /// the inside is dark while off and the style's button colour with the mark while on.</summary>
-    public static Toggle Toggle(UiParent parent, string name, string text, Place place, bool isOn = false,
+    public static Toggle Toggle(UiParent parent, string name, string? text, Place place, bool isOn = false,
         Action<bool>? onChanged = null, float boxSize = 64f)
     {
         var go = New(parent, name, place, out _);

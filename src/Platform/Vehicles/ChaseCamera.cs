@@ -94,7 +94,7 @@ public sealed partial class ChaseCamera : Component
     public bool PulledIn { get; private set; }
 
     /// <summary>Follows <paramref name="vehicle"/> from now on, jumping straight behind it.</summary>
-    public void SetTarget(VehicleController vehicle)
+    public void SetTarget(VehicleController? vehicle)
     {
         _target = vehicle;
         Snap();

@@ -209,7 +209,7 @@ public sealed class MobileControls : Component
     /// the steering wheel in their place for scheme 2, gas and brake at the bottom right and a handbrake button above
     /// them, all rounded in the engine's <see cref="VehicleSettings.ButtonColor"/>, and the <see cref="MobileControls"/> that reads them for <paramref name="cam"/>'s target.
     /// </summary>
-    public static MobileControls Build(GameObject canvasParent, ChaseCamera cam)
+    public static MobileControls Build(GameObject? canvasParent, ChaseCamera cam)
     {
         GameObject root;
         if (canvasParent != null && canvasParent.Name == "RccCanvas" && canvasParent.GetComponent<Canvas>() != null) root = canvasParent;

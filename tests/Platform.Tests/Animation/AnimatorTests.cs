@@ -9,8 +9,8 @@ public class AnimatorTests
 {
     private static (TestScene, Animator, GameObject door) Scene(bool loop = false, bool planeOn = true)
     {
-        Animator anim = null;
-        GameObject door = null;
+        Animator? anim = null;
+        GameObject? door = null;
         var t = new TestScene(() =>
         {
             var plane = new GameObject("Plane");
@@ -21,7 +21,7 @@ public class AnimatorTests
             anim.AddClip(clip);
             plane.SetActive(planeOn);
         });
-        return (t, anim, door);
+        return (t, anim.Required(), door.Required());
     }
 
     [Fact]

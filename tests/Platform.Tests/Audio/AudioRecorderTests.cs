@@ -18,7 +18,7 @@ public class AudioRecorderTests
 
     private static (TestScene, AudioRecorder, AudioSource, AudioSource) Scene()
     {
-        AudioSource a = null, b = null;
+        AudioSource? a = null, b = null;
         var t = new TestScene(() =>
         {
             new GameObject("Ear").AddComponent<AudioListener>();
@@ -30,7 +30,7 @@ public class AudioRecorderTests
         });
         var rec = AudioRecorder.Attach(t.Engine);
         rec.Keep = true;
-        return (t, rec, a, b);
+        return (t, rec, a.Required(), b.Required());
     }
 
     private static void Near(float expectedDb, float actualDb) => Assert.InRange(actualDb, expectedDb - 0.1f, expectedDb + 0.1f);
@@ -114,13 +114,13 @@ public class AudioRecorderTests
         a.Play();
         b.Play();
         t.Frames(10);
-        t.Engine.FindComponent<AudioListener>().Enabled = false;
+        t.Engine.FindComponent<AudioListener>().Required().Enabled = false;
         t.Frames(1);
         rec.Clear();
         t.Frames(10);
         Assert.Equal(0f, rec.Peak);
 
-        t.Engine.FindComponent<AudioListener>().Enabled = true;
+        t.Engine.FindComponent<AudioListener>().Required().Enabled = true;
         a.Stop();
         t.Engine.Destroy(b.GameObject);
         t.Frames(1);
@@ -133,7 +133,7 @@ public class AudioRecorderTests
     [Fact]
     public void Attach_names_what_is_missing()
     {
-        var e = Assert.Throws<ArgumentNullException>(() => AudioRecorder.Attach(null));
+        var e = Assert.Throws<ArgumentNullException>(() => AudioRecorder.Attach(null!));
         Assert.Contains("engine", e.Message);
     }
 }

@@ -17,8 +17,8 @@ public class AudioSystemTests
 
     private static (TestScene, Backend, AudioSource, AudioListener) Scene(bool earOn = true, bool musicOn = true)
     {
-        AudioSource src = null;
-        AudioListener ear = null;
+        AudioSource? src = null;
+        AudioListener? ear = null;
         var t = new TestScene(() =>
         {
             ear = new GameObject("Ear").AddComponent<AudioListener>();
@@ -28,8 +28,8 @@ public class AudioSystemTests
             src.GameObject.SetActive(musicOn);
         });
         var b = new Backend();
-        t.Engine.GetSystem<AudioSystem>().Backend = b;
-        return (t, b, src, ear);
+        t.Engine.GetSystem<AudioSystem>().Required().Backend = b;
+        return (t, b, src.Required(), ear.Required());
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class AudioSystemTests
         else src.Transform.SetParent(off.Transform);
         t.Frames(1);
         Assert.Equal("stop Music", b.Calls[^1]);
-        Assert.Empty(t.Engine.GetSystem<AudioSystem>().Sources);
+        Assert.Empty(t.Engine.GetSystem<AudioSystem>().Required().Sources);
     }
 
     [Fact]
@@ -142,6 +142,7 @@ public class AudioSystemTests
         var (t, b, src, _) = Scene(musicOn: false);
         using var _t = t;
         var audio = t.Engine.GetSystem<AudioSystem>();
+        Assert.NotNull(audio);
         Assert.Empty(audio.Sources);
         src.GameObject.SetActive(true);
         src.Enabled = false;

@@ -8,7 +8,7 @@ public class LifecycleTests
     public void Callbacks_of_a_small_hierarchy_run_in_order()
     {
         var calls = new List<string>();
-        GameObject root = null, child = null, off = null;
+        GameObject? root = null, child = null, off = null;
         using var t = new TestScene(() =>
         {
             root = new GameObject("root");
@@ -32,10 +32,12 @@ public class LifecycleTests
         Assert.Equal(new[] { "root.step", "child.step", "root.frame", "child.frame", "root.late", "child.late" }, calls);
 
         calls.Clear();
+        Assert.NotNull(off);
         off.SetActive(true); // set-up runs inside the activation call
         Assert.Equal(new[] { "off.create", "off.enable" }, calls);
 
         calls.Clear();
+        Assert.NotNull(root);
         root.SetActive(false);
         Assert.Equal(new[] { "root.disable", "child.disable", "off.disable" }, calls);
 
@@ -55,7 +57,7 @@ public class LifecycleTests
     public void Destroy_inside_a_frame_takes_effect_at_its_end()
     {
         var calls = new List<string>();
-        GameObject victim = null;
+        GameObject? victim = null;
         using var t = new TestScene(() =>
         {
             victim = new GameObject("victim");
@@ -66,6 +68,7 @@ public class LifecycleTests
         // The killer runs after the victim in this frame; the victim still gets its late call.
         Assert.Contains("victim.late", calls);
         Assert.Equal("victim.destroyed", calls[^1]);
+        Assert.NotNull(victim);
         Assert.True(victim.IsDestroyed);
         Assert.Null(t.Engine.Find("victim"));
         calls.Clear();
@@ -75,11 +78,11 @@ public class LifecycleTests
 
     private sealed class Killer : Script
     {
-        public Func<GameObject> Target;
+        public Func<GameObject?> Target = () => null;
         protected internal override void OnFrame()
         {
             var v = Target();
-            if (!v.IsDestroyed)
+            if (v is { IsDestroyed: false })
             {
                 Engine.Destroy(v);
                 Assert.False(v.IsDestroyed); // still there until the end of the frame
@@ -91,7 +94,7 @@ public class LifecycleTests
     public void Disabled_component_gets_create_but_no_enable_start_or_frames()
     {
         var calls = new List<string>();
-        Recorder r = null;
+        Recorder? r = null;
         using var t = new TestScene(() =>
         {
             var go = new GameObject("go");
@@ -102,6 +105,7 @@ public class LifecycleTests
         t.Frames(3);
         Assert.Equal(new[] { "go.create" }, calls);
         calls.Clear();
+        Assert.NotNull(r);
         r.Enabled = true;
         t.Frames(1);
         // Three frames left 0.01 s in the step accumulator, so this frame also runs a physics step.

@@ -14,14 +14,14 @@ public class SettingsSaveTests
     [Fact]
     public void Changes_every_frame_are_saved_a_few_times_a_second_and_at_once_on_a_scene_load()
     {
-        Writer w = null;
+        Writer? w = null;
         using var t = new TestScene(() => w = new GameObject("w").AddComponent<Writer>());
         var store = t.Engine.Store;
         t.Frames(1);
         Assert.False(store.IsDirty); // the first change is written at the end of its frame
         t.Frames(1);
         Assert.True(store.IsDirty);  // the next one waits a little
-        w.Writing = false;
+        w.Required().Writing = false;
         t.Frames(12);                // 13/60 s since the save
         Assert.True(store.IsDirty);
         t.Frames(3);                 // past a quarter of a second

@@ -17,7 +17,7 @@ public class StructureVersionTests
         var changes = new (string What, Action Do)[]
         {
             ("add a component", () => child.AddComponent<Probe>()),
-            ("switch it off", () => child.GetComponent<Probe>().Enabled = false),
+            ("switch it off", () => child.GetComponent<Probe>().Required().Enabled = false),
             ("switch the object off", () => child.SetActive(false)),
             ("switch it on", () => child.SetActive(true)),
             ("re-parent", () => child.Transform.SetParent(null)),

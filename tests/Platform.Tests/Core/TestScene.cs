@@ -9,7 +9,7 @@ internal sealed class TestScene : IDisposable
     public readonly ManualClock Clock = new(1.0 / 60.0);
     public readonly Engine Engine;
 
-    public TestScene(Action build = null)
+    public TestScene(Action? build = null)
     {
         Engine = new Engine(new EngineOptions { Clock = Clock });
         Engine.Scenes.AddToBuildList("Test", _ => build?.Invoke());
@@ -24,9 +24,9 @@ internal sealed class TestScene : IDisposable
 /// <summary>Writes every callback it receives into a shared list as "name.Callback".</summary>
 internal class Recorder : Script
 {
-    public List<string> Calls;
+    public List<string> Calls = new();
     private string Id => GameObject.Name + (Suffix ?? "");
-    public string Suffix;
+    public string? Suffix;
     public bool LogFrames = true;
 
     protected internal override void OnCreate() => Calls.Add($"{Id}.create");

@@ -13,10 +13,10 @@ public class DeviceServicesTests
     [InlineData("xdg-open; rm -rf ~", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void Only_web_addresses_are_opened(string url, bool opened)
+    public void Only_web_addresses_are_opened(string? url, bool opened)
     {
         using var e = new Engine();
-        string seen = null;
+        string? seen = null;
         e.Device.UrlOpened += u => seen = u;
         Assert.Equal(opened, e.Device.OpenUrl(url));
         Assert.Equal(opened, seen != null);

@@ -19,17 +19,19 @@ public sealed class AssistedFlightTests
 
         public KeyFlight(FlightAssist assist)
         {
-            FlightControls fc = null;
+            FlightControls? fc = null;
             W = new FlightWorld(axes: true, assist: assist, extra: () =>
             {
                 var canvas = Build.Canvas("Hud");
                 fc = FlightControls.Build(Build.Group(canvas, "planeControls", Place.Fill()).GameObject);
             });
-            Controls = fc;
+            Controls = fc.Required();
+            Assert.NotNull(Controls);
             Controls.Target = W.Plane;
             W.Engine.Input.ScreenSize = new Vector2(1280f, 720f);
             W.Airborne(300f, 33f);
             W.Plane.Gear?.Close();
+            Assert.NotNull(Controls.ThrottleLever);
             Controls.ThrottleLever.Value = 0.65f;
             W.Run(3f); // settle into cruise with the keys let go
         }
@@ -154,6 +156,7 @@ public sealed class AssistedFlightTests
     public void Assisted_a_stall_still_drops_the_nose_and_the_plane_recovers()
     {
         using var f = new KeyFlight(FlightAssist.Assisted);
+        Assert.NotNull(f.Controls.ThrottleLever);
         f.Controls.ThrottleLever.Value = 0f;
         f.W.Engine.Input.SetKey(Key.S, true);
         float t = f.W.RunUntil(() => f.Plane.IsStalled, 40f);

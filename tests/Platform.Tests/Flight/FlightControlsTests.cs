@@ -14,14 +14,15 @@ public sealed class FlightControlsTests : IDisposable
 
     public FlightControlsTests()
     {
-        FlightControls fc = null;
+        FlightControls? fc = null;
         _w = new FlightWorld(axes: true, extra: () =>
         {
             var canvas = Build.Canvas("Hud");
             var root = Build.Group(canvas, "planeControls", Place.Fill()).GameObject;
             fc = FlightControls.Build(root);
         });
-        _fc = fc;
+        _fc = fc.Required();
+        Assert.NotNull(_fc);
         _fc.Target = _w.Plane;
         Input.ScreenSize = new Vector2(1280f, 720f);
         _w.Run(0.1f);
@@ -38,6 +39,7 @@ public sealed class FlightControlsTests : IDisposable
         foreach (var name in new[] { "Vertical", "Horizontal", "Mouse Y", "Mouse X", FlightAxes.Throttle, FlightAxes.Brake })
             Assert.True(Axes.IsRegistered(name), name);
         Assert.Same(_fc.ThrottleLever, _fc.Transform.GetChild(FlightControls.ThrottleChild).GameObject.GetComponent<Scrollbar>());
+        Assert.NotNull(_fc.ThrottleLever);
         Assert.True(_fc.ThrottleLever.Vertical);
     }
 
@@ -73,6 +75,7 @@ public sealed class FlightControlsTests : IDisposable
     [InlineData(Key.Minus, -1f)]
     public void Throttle_keys_move_the_lever_and_the_lever_is_the_throttle(Key key, float sign)
     {
+        Assert.NotNull(_fc.ThrottleLever);
         _fc.ThrottleLever.Value = 0.5f;
         Input.SetKey(key, true);
         _w.Run(0.5f);
@@ -108,6 +111,8 @@ public sealed class FlightControlsTests : IDisposable
     [Fact]
     public void The_on_screen_stick_pitches_and_rolls()
     {
+        Assert.NotNull(_fc.Stick);
+        Assert.NotNull(_fc.Stick.Rect);
         var r = _fc.Stick.Rect.ScreenRect;
         Input.MousePosition = r.Center;
         Input.SetMouseButton(MouseButton.Left, true);
@@ -127,6 +132,7 @@ public sealed class FlightControlsTests : IDisposable
         var pitch = Axes.RegisterAxis("Vertical");
         pitch.Value = 0.4f;
         Input.SetKey(Key.W, true);
+        Assert.NotNull(_fc.ThrottleLever);
         _fc.ThrottleLever.Value = 0.7f;
         _w.Run(0.5f);
         Assert.Equal(0.4f, Axes.GetAxis("Vertical"), 4);

@@ -9,7 +9,7 @@ public sealed class FlightPilotTests
     [Fact]
     public void Flies_a_circuit_through_every_point_and_lands_stopping_at_the_roll_out_point()
     {
-        FlightPilot pilot = null;
+        FlightPilot? pilot = null;
         using var w = new FlightWorld(axes: true);
         pilot = w.T.GameObject.AddComponent<FlightPilot>();
         pilot.Target = w.Plane;

@@ -15,20 +15,22 @@ namespace ParkAndFly.Platform.Tests.Flight;
 internal sealed class FlightWorld : IDisposable
 {
     private readonly PhysicsScene _scene;
-    public FlightController Plane;
+    public readonly FlightController Plane;
 
-    public FlightWorld(Action extra = null, Vector3? start = null, bool axes = false, float yawDegrees = 0f, FlightAssist assist = FlightAssist.Manual)
+    public FlightWorld(Action? extra = null, Vector3? start = null, bool axes = false, float yawDegrees = 0f, FlightAssist assist = FlightAssist.Manual)
     {
+        FlightController? plane = null;
         _scene = new PhysicsScene(() =>
         {
             Ground(new Vector3(0f, 0f, 1900f), new Vector3(400f, 1f, 4000f));
             var root = new GameObject("Plane");
             root.Transform.Position = start ?? Vector3.Zero;
             root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-            Plane = FlightController.Build(root, Tuning());
-            Plane.UseVirtualAxes = axes;
+            plane = FlightController.Build(root, Tuning());
+            plane.UseVirtualAxes = axes;
             extra?.Invoke();
         });
+        Plane = plane.Required();
         FlightSettings.Of(Engine).Assist = assist;
     }
 
@@ -38,7 +40,7 @@ internal sealed class FlightWorld : IDisposable
     public Engine Engine => _scene.Engine;
     public PhysicsSystem Physics => _scene.Physics;
     public Transform T => Plane.Transform;
-    public Rigidbody Body => Plane.Rigidbody;
+    public Rigidbody Body => Plane.Rigidbody.Required();
 
     /// <summary>Runs <paramref name="seconds"/> of physics (50 steps a second).</summary>
     public void Run(float seconds) => _scene.Steps((int)MathF.Round(seconds * 50f));

@@ -15,7 +15,7 @@ public class PlaneAudioTests
     {
         public readonly FlightWorld Flight;
         public PlaneAudio Audio;
-        public LandingGear Gear;
+        public LandingGear? Gear;
 
         public World(bool gear = false)
         {
@@ -133,6 +133,7 @@ public class PlaneAudioTests
         w.Flight.Run(0.5f);
         Assert.False(w.Audio.GearSource.IsPlaying);
         int locks = w.Audio.GearLockSource.PlayGeneration;
+        Assert.NotNull(w.Gear);
         w.Gear.Close();
         w.Flight.Run(0.5f);
         Assert.True(w.Audio.GearSource.IsPlaying);

@@ -29,7 +29,7 @@ public sealed class PlaneRigTests
     [Fact]
     public void Chase_view_sits_behind_and_above_and_leans_with_the_bank()
     {
-        PlaneCamera cam = null;
+        PlaneCamera? cam = null;
         using var w = new FlightWorld(extra: () => { });
         cam = Rig(out _, out _, w.T);
         cam.SetTarget(w.T);
@@ -119,7 +119,7 @@ public sealed class PlaneRigTests
     [Fact]
     public void Gear_clips_raise_and_lower_the_wheels_and_gear_up_means_no_wheels()
     {
-        LandingGear gear = null;
+        LandingGear? gear = null;
         using var w = new FlightWorld(extra: () => { });
         var g = new GameObject("Gear", w.T.GameObject);
         new GameObject("Leg", g);
@@ -145,13 +145,14 @@ public sealed class PlaneRigTests
         Assert.True(MathF.Abs(Quaternion.Dot(folded, g.Transform.GetChild(0).LocalRotation)) > 0.999f, "the leg did not fold");
         gear.Open();
         Assert.True(gear.IsDown);
+        Assert.NotNull(animator.Current);
         Assert.Equal(LandingGear.OpenClip, animator.Current.Name);
     }
 
     [Fact]
     public void Readouts_show_twice_the_whole_forward_speed_and_the_whole_altitude()
     {
-        Label speed = null, alt = null;
+        Label? speed = null, alt = null;
         using var w = new FlightWorld(extra: () =>
         {
             var c = Build.Canvas("Hud");
@@ -163,7 +164,9 @@ public sealed class PlaneRigTests
         w.Airborne(123.7f, 20.9f);
         w.Plane.Throttle = 0.5f;
         w.Run(0.02f);
+        Assert.NotNull(speed);
         Assert.Equal((2 * (int)w.Plane.ForwardSpeed).ToString(), speed.Text);
+        Assert.NotNull(alt);
         Assert.Equal(((int)w.T.Position.Y).ToString(), alt.Text);
         Assert.Equal("123", alt.Text);
         w.Plane.Boost = true;
@@ -174,11 +177,12 @@ public sealed class PlaneRigTests
     [Fact]
     public void A_strike_volume_that_reports_static_colliders_feels_the_ground()
     {
-        ContactLog log = null;
-        Collider prop = null;
+        ContactLog? log = null;
+        Collider? prop = null;
         using var w = new FlightWorld(extra: () => { });
         var p = PhysicsScene.Box("AircraftPropeller", new Vector3(0f, 1.9f, 5.7f), new Vector3(2f, 2f, 0.4f), w.T.GameObject, trigger: true);
         prop = p.GetComponent<BoxCollider>();
+        Assert.NotNull(prop);
         prop.ReportsStatic = true;
         log = p.AddComponent<ContactLog>();
         log.Lines = new List<string>();

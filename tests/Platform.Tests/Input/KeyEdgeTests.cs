@@ -25,9 +25,10 @@ public class KeyEdgeTests
     [InlineData("d du -", "DHB DHB H")]            // a release and a new press in one frame: a second press
     public void Down_held_and_up_edges_come_once_per_press(string host, string seen)
     {
-        Watcher w = null;
+        Watcher? w = null;
         using var scene = new TestScene(() => w = new GameObject("W").AddComponent<Watcher>());
         var input = scene.Engine.Input;
+        Assert.NotNull(w);
         w.Seen.Clear();
         foreach (var step in host.Split(' '))
         {
@@ -43,12 +44,13 @@ public class KeyEdgeTests
     [Fact]
     public void Letting_go_of_everything_ends_a_held_key_without_a_new_press()
     {
-        Watcher w = null;
+        Watcher? w = null;
         using var scene = new TestScene(() => w = new GameObject("W").AddComponent<Watcher>());
         scene.Engine.Input.SetKey(Key.Escape, true);
         scene.Frames(1);
         scene.Engine.Input.ReleaseAll();
         scene.Frames(2);
+        Assert.NotNull(w);
         Assert.Equal(new[] { "DHB", "U", "" }, w.Seen.TakeLast(3));
     }
 }

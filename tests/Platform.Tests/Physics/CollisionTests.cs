@@ -13,8 +13,8 @@ public class CollisionTests
     public void Dropped_box_reports_one_hit_with_the_speed_before_impact(float height)
     {
         var lines = new List<string>();
-        ContactLog boxLog = null, floorLog = null;
-        GameObject box = null;
+        ContactLog? boxLog = null, floorLog = null;
+        GameObject? box = null;
         using var s = new PhysicsScene(() =>
         {
             var floor = PhysicsScene.Floor();
@@ -26,7 +26,8 @@ public class CollisionTests
             boxLog.Lines = lines;
         });
         var fallSpeed = new List<float>();
-        s.Physics.AfterStep += _ => fallSpeed.Add(-box.GetComponent<Rigidbody>().Velocity.Y);
+        Assert.NotNull(box);
+        s.Physics.AfterStep += _ => fallSpeed.Add(-box.GetComponent<Rigidbody>().Required().Velocity.Y);
         s.Steps(250);
 
         Assert.Equal(2, lines.Count); // once each side, never again while resting
@@ -37,7 +38,9 @@ public class CollisionTests
 
         float expected = MathF.Sqrt(2 * 9.81f * height);
         float tolerance = MathF.Max(0.25f, 0.04f * expected);
+        Assert.NotNull(boxLog);
         var onBox = boxLog.Collisions[0];
+        Assert.NotNull(floorLog);
         var onFloor = floorLog.Collisions[0];
         Assert.Equal(fallSpeed[(int)step - 2], onBox.RelativeVelocity.Y, 1e-4f); // the speed from before that step
         Assert.Equal(expected, onBox.RelativeVelocity.Y, tolerance); // the floor rises towards the box
@@ -65,7 +68,7 @@ public class CollisionTests
     [Fact]
     public void Box_comes_to_rest_on_the_floor_without_sinking_and_falls_asleep()
     {
-        GameObject box = null;
+        GameObject? box = null;
         float lowest = float.MaxValue;
         using var s = new PhysicsScene(() =>
         {
@@ -74,11 +77,13 @@ public class CollisionTests
             var rb = PhysicsScene.Body(box, mass: 20f);
             rb.AngularVelocity = new Vector3(0.5f, 1f, 0.2f);
         });
+        Assert.NotNull(box);
         s.Physics.AfterStep += _ => lowest = MathF.Min(lowest, box.Transform.Position.Y);
         s.Steps(300);
         var rb = box.GetComponent<Rigidbody>();
         Assert.InRange(box.Transform.Position.Y, 0.47f, 0.51f);
         Assert.True(lowest > 0.45f, $"box sank to {lowest}");
+        Assert.NotNull(rb);
         Assert.True(rb.Velocity.Length() < 0.05f);
         Assert.True(rb.IsSleeping);
     }
@@ -87,7 +92,7 @@ public class CollisionTests
     public void Two_bodies_hitting_each_other_each_get_one_report_with_opposite_speeds()
     {
         var lines = new List<string>();
-        ContactLog a = null, b = null;
+        ContactLog? a = null, b = null;
         using var s = new PhysicsScene(() =>
         {
             var left = PhysicsScene.Box("Left", new Vector3(-3, 5, 0), Vector3.One);
@@ -103,7 +108,9 @@ public class CollisionTests
         });
         s.Steps(120);
         Assert.Equal(2, lines.Count);
+        Assert.NotNull(a);
         Assert.Equal(-6f, a.RelativeVelocities[0].X, 0.05f);
+        Assert.NotNull(b);
         Assert.Equal(6f, b.RelativeVelocities[0].X, 0.05f);
     }
 
@@ -111,7 +118,7 @@ public class CollisionTests
     public void Reactivated_body_reports_a_new_contact()
     {
         var lines = new List<string>();
-        GameObject box = null;
+        GameObject? box = null;
         using var s = new PhysicsScene(() =>
         {
             PhysicsScene.Floor().AddComponent<ContactLog>().Lines = lines;
@@ -120,6 +127,7 @@ public class CollisionTests
         });
         s.Steps(40);
         Assert.Single(lines);
+        Assert.NotNull(box);
         box.SetActive(false);
         s.Steps(2);
         box.Transform.Position = new Vector3(0, 0.6f, 0);

@@ -22,7 +22,7 @@ public class EllipsoidColliderTests
     [Fact]
     public void The_size_scales_with_the_object_and_a_falling_box_comes_to_rest_on_top()
     {
-        GameObject crate = null;
+        GameObject? crate = null;
         using var s = new PhysicsScene(() =>
         {
             Hill(new Vector3(1, 2, 1)); // top now at 10
@@ -30,6 +30,7 @@ public class EllipsoidColliderTests
             PhysicsScene.Body(crate);
         });
         s.Steps(150);
+        Assert.NotNull(crate);
         Assert.Equal(10.5f, crate.Transform.Position.Y, 0.1f);
     }
 

@@ -14,7 +14,7 @@ internal sealed class PhysicsScene : IDisposable
     {
         _scene = new TestScene(build);
         _scene.Clock.FrameDelta = 0.02;
-        Physics = Engine.GetSystem<PhysicsSystem>();
+        Physics = Engine.GetSystem<PhysicsSystem>().Required();
     }
 
     public Engine Engine => _scene.Engine;
@@ -29,7 +29,7 @@ internal sealed class PhysicsScene : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    public static GameObject Box(string name, Vector3 position, Vector3 size, GameObject parent = null, bool trigger = false)
+    public static GameObject Box(string name, Vector3 position, Vector3 size, GameObject? parent = null, bool trigger = false)
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
@@ -54,11 +54,11 @@ internal sealed class PhysicsScene : IDisposable
 /// <summary>Writes every physics report its object gets as "step:object.kind(other)".</summary>
 internal sealed class ContactLog : Script
 {
-    public List<string> Lines;
+    public List<string> Lines = new();
     public List<Collision> Collisions = new();
     public List<Vector3> RelativeVelocities = new();
 
-    private long StepNo => Engine.GetSystem<PhysicsSystem>().StepCount;
+    private long StepNo => Engine.GetSystem<PhysicsSystem>().Required().StepCount;
 
     protected internal override void OnTriggerEnter(Collider other) => Lines.Add($"{StepNo}:{Name}.enter({other.Name})");
     protected internal override void OnTriggerStay(Collider other) => Lines.Add($"{StepNo}:{Name}.stay({other.Name})");
@@ -88,13 +88,13 @@ internal sealed class ConstantMover : Script
 
     protected internal override void OnStart()
     {
-        if (ByVelocity) GameObject.GetComponent<Rigidbody>().Velocity = Velocity;
+        if (ByVelocity) GameObject.GetComponent<Rigidbody>().Required().Velocity = Velocity;
     }
 
     protected internal override void OnPhysicsStep()
     {
         if (ByVelocity) return;
-        long k = Engine.GetSystem<PhysicsSystem>().StepCount + 1; // the step about to run
-        GameObject.GetComponent<Rigidbody>().MovePosition(Start + Velocity * (k * Time.DeltaTime));
+        long k = Engine.GetSystem<PhysicsSystem>().Required().StepCount + 1; // the step about to run
+        GameObject.GetComponent<Rigidbody>().Required().MovePosition(Start + Velocity * (k * Time.DeltaTime));
     }
 }

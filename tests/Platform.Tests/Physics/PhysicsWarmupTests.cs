@@ -10,7 +10,7 @@ public class PhysicsWarmupTests
     {
         using var s = new PhysicsScene(() => PhysicsScene.Body(PhysicsScene.Box("Box", new System.Numerics.Vector3(0, 5, 0), System.Numerics.Vector3.One)));
         long steps = 0;
-        Engine seenThere = null;
+        Engine? seenThere = null;
         var t = new Thread(() => { steps = PhysicsWarmup.Run(60); seenThere = Engine.Current; });
         t.Start();
         s.Steps(30); // the game keeps stepping meanwhile

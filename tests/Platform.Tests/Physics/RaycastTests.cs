@@ -17,7 +17,7 @@ public class RaycastTests
     [InlineData(3f, Ignore.Nothing, true, "Floor", 5f)]
     public void Downward_ray_hits_the_nearest_collider(float x, Ignore ignore, bool hitTriggers, string expected, float distance)
     {
-        Rigidbody crate = null;
+        Rigidbody? crate = null;
         using var s = new PhysicsScene(() =>
         {
             PhysicsScene.Floor();
@@ -38,7 +38,7 @@ public class RaycastTests
     [Fact]
     public void Ray_misses_beyond_max_distance_and_switched_off_colliders()
     {
-        GameObject crate = null;
+        GameObject? crate = null;
         using var s = new PhysicsScene(() =>
         {
             crate = PhysicsScene.Box("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
@@ -46,6 +46,7 @@ public class RaycastTests
         Assert.False(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 3.9f, out _));
         Assert.True(Physics3D.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 4.1f, out var hit));
         Assert.Equal("Crate", hit.GameObject.Name);
+        Assert.NotNull(crate);
         crate.SetActive(false); // takes effect for the very next query
         Assert.False(s.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out _));
         crate.SetActive(true);

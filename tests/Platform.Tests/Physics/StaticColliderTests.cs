@@ -20,14 +20,17 @@ public class StaticColliderTests
     [InlineData("moved, then a quiet step, then moved back", -1f)]
     public void A_static_collider_follows_every_change_by_the_next_step(string change, float topAtFive)
     {
-        GameObject parent = null, box = null;
+        GameObject? parent = null, box = null;
         using var s = new PhysicsScene(() =>
         {
             parent = new GameObject("Parent");
             box = PhysicsScene.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One, parent);
         });
         s.Steps(3); // settled: nothing reported a move since
+        Assert.NotNull(parent);
+        Assert.NotNull(box);
         var collider = box.GetComponent<BoxCollider>();
+        Assert.NotNull(collider);
         switch (change)
         {
             case "moved": box.Transform.LocalPosition = new Vector3(5, 2.5f, 0); break;

@@ -22,7 +22,7 @@ public class TriggerTests
         var lines = new List<string>();
         var start = motion == Motion.DynamicFalling ? new Vector3(0.2f, 4.013f, 0) : new Vector3(-5.013f, 0.2f, 0);
         var velocity = motion == Motion.DynamicFalling ? Vector3.Zero : new Vector3(speed, 0, 0);
-        GameObject mover = null;
+        GameObject? mover = null;
         using var s = new PhysicsScene(() =>
         {
             var trigger = PhysicsScene.Box("Trigger", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
@@ -35,6 +35,7 @@ public class TriggerTests
         });
 
         var positions = new List<Vector3>();
+        Assert.NotNull(mover);
         s.Physics.AfterStep += _ => positions.Add(mover.Transform.Position);
         s.Steps(120);
 
@@ -46,7 +47,7 @@ public class TriggerTests
             float margin = MathF.Min(MathF.Min(MathF.Abs(d.X - 1.5f), MathF.Abs(d.Y - 1.5f)), MathF.Abs(d.Z - 1.5f));
             Assert.True(margin > 1e-3f, $"step {k + 1} lands on the trigger's edge; pick other numbers");
             bool inside = d.X < 1.5f && d.Y < 1.5f && d.Z < 1.5f;
-            string kind = inside ? (wasInside ? "stay" : "enter") : wasInside ? "exit" : null;
+            string? kind = inside ? (wasInside ? "stay" : "enter") : wasInside ? "exit" : null;
             if (kind != null) expected.Add($"{k + 1}:Trigger.{kind}(Mover)");
             wasInside = inside;
         }
@@ -104,10 +105,10 @@ public class TriggerTests
             if (what != SwitchedOff.StaticCollider) PhysicsScene.Body(box, kinematic: true);
             switch (what)
             {
-                case SwitchedOff.ColliderDisabled: box.GetComponent<BoxCollider>().Enabled = false; break;
+                case SwitchedOff.ColliderDisabled: box.GetComponent<BoxCollider>().Required().Enabled = false; break;
                 case SwitchedOff.TriggerObjectInactive: zone.SetActive(false); break;
-                case SwitchedOff.TriggerColliderDisabled: zone.GetComponent<BoxCollider>().Enabled = false; break;
-                case SwitchedOff.RigidbodyDisabled: box.GetComponent<Rigidbody>().Enabled = false; break;
+                case SwitchedOff.TriggerColliderDisabled: zone.GetComponent<BoxCollider>().Required().Enabled = false; break;
+                case SwitchedOff.RigidbodyDisabled: box.GetComponent<Rigidbody>().Required().Enabled = false; break;
             }
         });
         s.Steps(5);
@@ -118,7 +119,7 @@ public class TriggerTests
     public void Deactivating_inside_gives_no_exit_and_reactivating_enters_again()
     {
         var lines = new List<string>();
-        GameObject box = null;
+        GameObject? box = null;
         using var s = new PhysicsScene(() =>
         {
             var zone = PhysicsScene.Box("Zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
@@ -131,6 +132,7 @@ public class TriggerTests
         Assert.Equal(1, s.Physics.BodyCount); // the trigger itself has no body
 
         lines.Clear();
+        Assert.NotNull(box);
         box.SetActive(false);
         s.Steps(3);
         Assert.Empty(lines);
@@ -149,6 +151,7 @@ public class TriggerTests
 
         lines.Clear();
         var collider = box.GetComponent<BoxCollider>();
+        Assert.NotNull(collider);
         collider.Enabled = false;
         collider.Enabled = true;
         s.Steps(1);

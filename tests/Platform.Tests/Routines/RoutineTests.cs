@@ -12,7 +12,7 @@ public class RoutineTests
     {
         public readonly List<string> Marks = new();
         public float Seconds = 1f;
-        public Func<bool> Condition;
+        public Func<bool> Condition = () => true;
 
         public IEnumerator WaitThenMark()
         {
@@ -33,10 +33,10 @@ public class RoutineTests
 
     private static (TestScene, Waiter) Scene()
     {
-        Waiter w = null;
+        Waiter? w = null;
         var t = new TestScene(() => w = new GameObject("w").AddComponent<Waiter>());
         t.Frames(1); // start has run
-        w.Marks.Clear();
+        w.Required().Marks.Clear();
         return (t, w);
     }
 

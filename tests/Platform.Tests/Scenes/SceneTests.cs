@@ -62,6 +62,7 @@ public class SceneTests
         e.Scenes.Load(0);
         e.RunFrame();
         Assert.Same(keeper, e.Find("keeper"));
+        Assert.NotNull(keeper);
         Assert.True(keeper.SurvivesSceneLoads);
         e.Scenes.Load(1);
         e.RunFrame();

@@ -39,7 +39,7 @@ public class ScriptCommandTests
         using var h = new ScriptHarness();
         var (code, output) = h.Run("click MusicToggle\ndrag Volume 0.25\nexpect float Volume 0.25\ndrag Volume 3\nexpect Slider.Value 1");
         Assert.True(code == 0, output);
-        Assert.False(h.Get("MusicToggle").GetComponent<Toggle>().IsOn);
+        Assert.False(h.Get("MusicToggle").GetComponent<Toggle>().Required().IsOn);
         Assert.Equal(1f, h.Engine.Store.GetFloat("Volume"));
     }
 
@@ -110,6 +110,7 @@ public class ScriptCommandTests
         var watch = h.Engine.FindComponent<KeyWatcher>();
         var (code, _) = h.Run("press Escape\nframes 2\npress esc");
         Assert.Equal(0, code);
+        Assert.NotNull(watch);
         Assert.Equal(2, watch.EscapeDown);
         Assert.Equal(2, watch.BackDown);
         Assert.Equal(6, h.Frames);
@@ -122,6 +123,7 @@ public class ScriptCommandTests
         var watch = h.Engine.FindComponent<KeyWatcher>();
         var (code, _) = h.Run("hold space 0.5");
         Assert.Equal(0, code);
+        Assert.NotNull(watch);
         Assert.Equal((1, 30, 1), (watch.SpaceDown, watch.SpaceHeld, watch.SpaceUp));
         Assert.Equal(31, h.Frames);
         Assert.False(h.Engine.Input.KeyHeld(Platform.Input.Key.Space));

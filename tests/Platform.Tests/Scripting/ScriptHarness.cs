@@ -13,7 +13,7 @@ internal sealed class ScriptHarness : IDisposable
     public readonly Engine Engine = new(new EngineOptions { Clock = new ManualClock(1.0 / 60.0) });
     public int Frames;
 
-    public ScriptHarness(Action build = null)
+    public ScriptHarness(Action? build = null)
     {
         // The probes below stand in for the game's own types.
         ScriptExtensions.ExposeTypesOf(typeof(ScriptHarness).Assembly);
@@ -23,7 +23,7 @@ internal sealed class ScriptHarness : IDisposable
     }
 
     /// <summary>Runs a script; returns the exit code and what it printed.</summary>
-    public (int Code, string Output) Run(string script, IScreenshotTaker shots = null, string scriptPath = null, Func<bool> frame = null)
+    public (int Code, string Output) Run(string script, IScreenshotTaker? shots = null, string? scriptPath = null, Func<bool>? frame = null)
     {
         var output = new StringWriter();
         var runner = new ScriptRunner(Engine, script, output, shots, scriptPath);
@@ -60,7 +60,7 @@ internal sealed class ScriptHarness : IDisposable
             level.AddComponent<Button>().OnClick.AddListener(() => Engine.Store.SetInt("Level Chosen", n));
             new GameObject("Label", level).AddComponent<Label>().Text = n.ToString();
         }
-        Get("PlayLevel_2").GetComponent<Button>().Interactable = false;
+        Get("PlayLevel_2").GetComponent<Button>().Required().Interactable = false;
         Get("PlayLevel_3").SetActive(false);
 
         var music = new GameObject("MusicToggle", canvas);
@@ -95,11 +95,11 @@ public class PathProbe : Script
     public string Title = "Garage";
     public bool Open;
     public ProbeMode Mode = ProbeMode.Fly;
-    public GameObject[] Levels;
+    public GameObject?[] Levels = Array.Empty<GameObject?>();
     public List<string> Names = new() { "a", "b" };
     public Dictionary<string, int> Scores = new() { ["x"] = 7 };
     public int[,] Grid = { { 1, 2 }, { 3, 4 } };
-    public object Nothing;
+    public object? Nothing;
     public Vector3 Spot = new(1, 2, 3);
     public readonly int Fixed = 9;
     public int ReadOnlyCount => Count;

@@ -77,6 +77,7 @@ public class ScriptPathTests
             "set PathProbe.Scores[\"y\"] 8\n");
         Assert.True(code == 0, output);
         var p = h.Engine.FindComponent<PathProbe>();
+        Assert.NotNull(p);
         Assert.Equal(7, p.Count);
         Assert.Equal(4f, p.Speed);
         Assert.Equal("two words", p.Title);
@@ -94,6 +95,7 @@ public class ScriptPathTests
         var (code, output) = h.Run("set PathProbe.transform.localPosition.y -2.5\nset PathProbe.Spot.Z 9\nexpect PathProbe.Transform.LocalPosition.Y -2.5");
         Assert.True(code == 0, output);
         var p = h.Engine.FindComponent<PathProbe>();
+        Assert.NotNull(p);
         Assert.Equal(new Vector3(4, -2.5f, 6), p.Transform.LocalPosition);
         Assert.Equal(new Vector3(1, 2, 9), p.Spot);
     }
@@ -133,7 +135,7 @@ public class ScriptPathTests
         using var h = new ScriptHarness();
         var (code, output) = h.Run("call PathProbe.Bump()\ncall PathProbe.bump()\ncall PathProbe.Twice(4)");
         Assert.Equal(0, code);
-        Assert.Equal(2, h.Engine.FindComponent<PathProbe>().Calls);
+        Assert.Equal(2, h.Engine.FindComponent<PathProbe>().Required().Calls);
         Assert.Equal("ok  1: call PathProbe.Bump()\nok  2: call PathProbe.bump()\nok  3: call PathProbe.Twice(4)\nPathProbe.Twice(4) = 8\n", output);
     }
 

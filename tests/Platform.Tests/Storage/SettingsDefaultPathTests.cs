@@ -13,7 +13,7 @@ public class SettingsDefaultPathTests
     [InlineData(null, false, null, "", "/home/p", "/home/p/.local/share/park-and-fly/settings.json")]
     [InlineData(null, false, null, "relative/xdg", "/home/p", "/home/p/.local/share/park-and-fly/settings.json")]
     [InlineData(null, true, "/appdata", "/xdg", "/home/p", "/appdata/park-and-fly/settings.json")]
-    public void DefaultPath_FollowsOverrideThenPlatformRules(string overrideDir, bool useAppData, string appData, string xdg, string home, string expected)
+    public void DefaultPath_FollowsOverrideThenPlatformRules(string? overrideDir, bool useAppData, string? appData, string? xdg, string home, string expected)
     {
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar),
             SettingsStore.ResolveDefaultPath(overrideDir, useAppData, appData, xdg, home).Replace('/', Path.DirectorySeparatorChar));

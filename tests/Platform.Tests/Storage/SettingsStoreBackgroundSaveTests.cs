@@ -10,7 +10,7 @@ public class SettingsStoreBackgroundSaveTests
         using var dir = new SettingsTestDir();
         var store = dir.Open();
         using var release = new ManualResetEventSlim();
-        byte[] written = null;
+        byte[]? written = null;
         store.Writer.WriteFile = (file, bytes, keep) =>
         {
             release.Wait();
@@ -29,6 +29,7 @@ public class SettingsStoreBackgroundSaveTests
         release.Set();
         store.WaitForBackgroundSave();
 
+        Assert.NotNull(written);
         Assert.Contains("\"totalCoins_Earned\": 10", System.Text.Encoding.UTF8.GetString(written));
         Assert.True(store.IsDirty, "the change made during the write is still to be saved");
         store.SaveInBackground();

@@ -167,8 +167,8 @@ public class SettingsStorePersistenceTests
     [Fact]
     public void Constructor_RejectsMissingArgumentsWithTheFix()
     {
-        Assert.Contains("DefaultPath", Assert.Throws<ArgumentNullException>(() => new SettingsStore(null, _ => { })).Message);
+        Assert.Contains("DefaultPath", Assert.Throws<ArgumentNullException>(() => new SettingsStore(null!, _ => { })).Message);
         Assert.Contains("DefaultPath", Assert.Throws<ArgumentException>(() => new SettingsStore(" ", _ => { })).Message);
-        Assert.Contains("log sink", Assert.Throws<ArgumentNullException>(() => new SettingsStore("settings.json", null)).Message);
+        Assert.Contains("log sink", Assert.Throws<ArgumentNullException>(() => new SettingsStore("settings.json", null!)).Message);
     }
 }

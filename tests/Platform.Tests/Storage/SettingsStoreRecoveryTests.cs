@@ -183,7 +183,7 @@ public class SettingsStoreRecoveryTests
 
     // The files a process killed at each step of a save leaves behind: M0 is the older backup, M1 the file
     // before the save, M2 the document being saved.
-    public static TheoryData<string, string, string, string, int> KilledStates => new()
+    public static TheoryData<string, string?, string?, string?, int> KilledStates => new()
     {
         { "while writing .tmp", Doc(3, 300), Doc(2, 200), Doc(4, 400)[..30], 300 },
         { "after .tmp was written, before any rename", Doc(3, 300), Doc(2, 200), Doc(4, 400), 300 },
@@ -195,7 +195,7 @@ public class SettingsStoreRecoveryTests
 
     [Theory]
     [MemberData(nameof(KilledStates))]
-    public void ProcessKilledDuringASave_LosesNothingThatWasSaved(string when, string main, string backup, string temp, int expectedCoins)
+    public void ProcessKilledDuringASave_LosesNothingThatWasSaved(string when, string? main, string? backup, string? temp, int expectedCoins)
     {
         using var dir = new SettingsTestDir();
         if (main != null) File.WriteAllText(dir.File, main);

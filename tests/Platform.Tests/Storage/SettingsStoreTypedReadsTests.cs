@@ -15,7 +15,7 @@ public class SettingsStoreTypedReadsTests
 
         Assert.True(store.HasKey("savedVolume"));
         Assert.False(store.TryGetFloat("savedVolume", out _));
-        Assert.True(store.TryGetString("savedVolume", out string s));
+        Assert.True(store.TryGetString("savedVolume", out string? s));
         Assert.Equal("loud", s);
         Assert.True(store.TryGetInt("display_vsync", out int v));
         Assert.Equal(0, v);                                  // a stored 0 is not "nothing stored"
@@ -23,6 +23,6 @@ public class SettingsStoreTypedReadsTests
         Assert.True(float.IsNaN(f));
         Assert.False(store.TryGetInt("missing", out _));
         Assert.False(store.TryGetString("missing", out _));
-        Assert.Throws<ArgumentNullException>(() => store.TryGetInt(null, out _));
+        Assert.Throws<ArgumentNullException>(() => store.TryGetInt(null!, out _));
     }
 }

@@ -60,13 +60,13 @@ public class SettingsStoreValuesTests
 
     public static TheoryData<string, Action<SettingsStore>> KeyedCalls => new()
     {
-        { "GetInt", s => s.GetInt(null) },
-        { "SetInt", s => s.SetInt(null, 1) },
-        { "GetFloat", s => s.GetFloat(null) },
-        { "SetFloat", s => s.SetFloat(null, 1f) },
-        { "GetString", s => s.GetString(null) },
-        { "SetString", s => s.SetString(null, "a") },
-        { "HasKey", s => s.HasKey(null) },
+        { "GetInt", s => s.GetInt(null!) },
+        { "SetInt", s => s.SetInt(null!, 1) },
+        { "GetFloat", s => s.GetFloat(null!) },
+        { "SetFloat", s => s.SetFloat(null!, 1f) },
+        { "GetString", s => s.GetString(null!) },
+        { "SetString", s => s.SetString(null!, "a") },
+        { "HasKey", s => s.HasKey(null!) },
     };
 
     [Theory]

@@ -28,7 +28,7 @@ internal sealed class SettingsTestDir : IDisposable
 
     /// <summary>Names (not paths) of the bad copies kept aside for <paramref name="ofFile"/>.</summary>
     public string[] AsideCopies(string ofFile) =>
-        Directory.GetFiles(Root, Path.GetFileName(ofFile) + ".corrupt-*").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Directory.GetFiles(Root, Path.GetFileName(ofFile) + ".corrupt-*").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToArray();
 
     public void Dispose()
     {

@@ -13,9 +13,9 @@ public class GameClockTests
 
     private static (TestScene Scene, StepCounter Counter) World()
     {
-        StepCounter counter = null;
+        StepCounter? counter = null;
         var scene = new TestScene(() => counter = new GameObject("Counter").AddComponent<StepCounter>());
-        return (scene, counter);
+        return (scene, counter.Required());
     }
 
     [Theory]

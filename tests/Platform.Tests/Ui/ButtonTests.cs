@@ -7,8 +7,9 @@ public class ButtonTests
     private static (UiHarness ui, Button b, List<string> log) OneButton()
     {
         var log = new List<string>();
-        Button b = null;
+        Button? b = null;
         var ui = new UiHarness(c => b = Build.Button(c, "B", "B", Place.Center(200, 100), () => log.Add("click")));
+        Assert.NotNull(b);
         b.PointerDown.AddListener(() => log.Add($"down held={b.IsHeld}"));
         b.PointerUp.AddListener(() => log.Add($"up held={b.IsHeld}"));
         return (ui, b, log);
@@ -61,15 +62,17 @@ public class ButtonTests
     [Fact]
     public void A_tool_click_flips_a_toggle_and_sliders_have_no_click()
     {
-        Toggle t = null;
-        Slider s = null;
+        Toggle? t = null;
+        Slider? s = null;
         using var ui = new UiHarness(c =>
         {
             t = Build.Toggle(c, "T", "Sound", Place.TopLeft(300, 64));
             s = Build.Slider(c, "S", Place.Center(300, 40));
         });
+        Assert.NotNull(t);
         Assert.True(ui.Ui.Click(t));
         Assert.True(t.IsOn);
+        Assert.NotNull(s);
         Assert.False(ui.Ui.Click(s));
     }
 }

@@ -63,13 +63,14 @@ public class DrawListTests
         });
         var items = ui.Ui.BuildDrawList();
         Assert.Equal(new[] { "Seen" }, Names(items));
-        AssertRect(560, 340, 200, 400, items[0].ClipRect.Value);
+        Assert.NotNull(items[0].ClipRect);
+        AssertRect(560, 340, 200, 400, items[0].ClipRect.GetValueOrDefault());
     }
 
     [Fact]
     public void Selectable_state_tints_the_target_and_the_focus_is_flagged()
     {
-        Button a = null, b = null;
+        Button? a = null, b = null;
         using var ui = new UiHarness(c =>
         {
             a = Build.Button(c, "A", "A", Place.Center(200, 100, x: -300), color: UiColor.White);
@@ -81,12 +82,16 @@ public class DrawListTests
         DrawItem imageA = default, imageB = default, textA = default;
         for (int i = 0; i < items.Count; i++)
         {
+            Assert.NotNull(a);
             if (items[i].Source == a.TargetGraphic) imageA = items[i];
+            Assert.NotNull(b);
             if (items[i].Source == b.TargetGraphic) imageB = items[i];
             if (items[i].Kind == DrawKind.Label && items[i].Text == "A") textA = items[i];
         }
         Assert.True(imageA.Focused);
+        Assert.NotNull(a);
         Assert.Equal(a.HighlightedColor, imageA.Color);
+        Assert.NotNull(b);
         Assert.Equal(b.DisabledColor, imageB.Color);
         Assert.False(textA.Focused);
         Assert.Equal(UiColor.White, textA.Color);   // only the target graphic is tinted
@@ -102,19 +107,22 @@ public class DrawListTests
     [Fact]
     public void A_turned_element_and_its_children_carry_the_turn_to_the_painter()
     {
-        Image wheel = null, spoke = null, plain = null;
+        Image? wheel = null, spoke = null, plain = null;
         using var ui = new UiHarness(c =>
         {
             wheel = Build.Image(c, "Wheel", Place.Center(200, 200));
             spoke = Build.Image(wheel, "Spoke", Place.Center(20, 100));
             plain = Build.Image(c, "Plain", Place.Center(50, 50, x: 400));
         });
+        Assert.NotNull(wheel);
         wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        Assert.NotNull(spoke);
         spoke.Transform.LocalEulerAngles = new Vector3(0, 0, -30);
         var items = ui.Ui.BuildDrawList();
         float Turn(Image img) { for (int i = 0; i < items.Count; i++) if (items[i].Source == img) return items[i].Rotation; return float.NaN; }
         Assert.Equal(90f, Turn(wheel), 3);
         Assert.Equal(60f, Turn(spoke), 3);
+        Assert.NotNull(plain);
         Assert.Equal(0f, Turn(plain));
     }
 }

@@ -10,7 +10,7 @@ public class FocusTests
     public void Arrow_keys_move_the_focus_between_buttons_and_Enter_clicks()
     {
         var clicks = new List<string>();
-        Button left = null, right = null;
+        Button? left = null, right = null;
         using var ui = new UiHarness(c =>
         {
             left = Build.Button(c, "Left", "L", Place.Center(300, 120, x: -300), () => clicks.Add("L"));
@@ -22,7 +22,9 @@ public class FocusTests
         Assert.Same(left, ui.Ui.Focused);
         ui.Tap(Key.Right);
         Assert.Same(right, ui.Ui.Focused);
+        Assert.NotNull(right);
         Assert.True(right.IsFocused);
+        Assert.NotNull(left);
         Assert.False(left.IsFocused);
         ui.Tap(Key.Right);              // nothing further right: stays
         ui.Tap(Key.Down);
@@ -39,7 +41,7 @@ public class FocusTests
     [Fact]
     public void Focus_on_an_element_that_went_away_starts_again_from_the_first()
     {
-        Button a = null, b = null, c2 = null;
+        Button? a = null, b = null, c2 = null;
         using var ui = new UiHarness(c =>
         {
             a = Build.Button(c, "A", "A", Place.Center(200, 100, x: -400));
@@ -48,11 +50,13 @@ public class FocusTests
         });
         ui.Tap(Key.Right); ui.Tap(Key.Right); ui.Tap(Key.Right);
         Assert.Same(c2, ui.Ui.Focused);
+        Assert.NotNull(c2);
         c2.GameObject.SetActive(false);
         ui.Frame();
         Assert.Null(ui.Ui.Focused);
         ui.Tap(Key.Left);
         Assert.Same(a, ui.Ui.Focused);
+        Assert.NotNull(b);
         b.Interactable = false;          // skipped: the next one to the right is C, which is gone, so nothing moves
         ui.Tap(Key.Right);
         Assert.Same(a, ui.Ui.Focused);
@@ -61,8 +65,8 @@ public class FocusTests
     [Fact]
     public void Focus_stays_on_the_top_most_canvas_and_skips_what_a_panel_covers()
     {
-        Button menuPlay = null, menuQuit = null, yes = null, covered = null;
-        UiRect dialog = null;
+        Button? menuPlay = null, menuQuit = null, yes = null, covered = null;
+        UiRect? dialog = null;
         using var ui = new UiHarness(c =>
         {
             menuPlay = Build.Button(c, "Play", "Play", Place.Center(300, 100, y: -200));
@@ -77,6 +81,7 @@ public class FocusTests
         Assert.Same(yes, ui.Ui.Focused);
         ui.Tap(Key.Left);                 // the covered button and the menu below are out of reach
         Assert.Same(yes, ui.Ui.Focused);
+        Assert.NotNull(dialog);
         dialog.GameObject.SetActive(false);
         ui.Tap(Key.Down);                 // dialog gone: focus starts on the menu's first button
         Assert.Same(menuPlay, ui.Ui.Focused);
@@ -89,7 +94,7 @@ public class FocusTests
     [InlineData(true, 5f, 7f)]   // 0..20: a tenth is 2
     public void Left_and_right_step_a_focused_slider_by_a_tenth_of_its_range(bool whole, float start, float expected)
     {
-        Slider s = null;
+        Slider? s = null;
         using var ui = new UiHarness(c =>
         {
             s = Build.Slider(c, "S", Place.Center(600, 40), 0, whole ? 20 : 1, start, wholeNumbers: whole);
@@ -99,6 +104,7 @@ public class FocusTests
         ui.Tap(Key.Right);
         ui.Tap(Key.Left);
         Assert.Same(s, ui.Ui.Focused);
+        Assert.NotNull(s);
         Assert.Equal(expected, s.Value, 4);
         ui.Tap(Key.Enter);                // Enter does nothing to a slider
         Assert.Equal(expected, s.Value, 4);
@@ -107,12 +113,13 @@ public class FocusTests
     [Fact]
     public void A_mouse_press_takes_the_focus_away()
     {
-        Button a = null;
+        Button? a = null;
         using var ui = new UiHarness(c => a = Build.Button(c, "A", "A", Place.Center(300, 100)));
         ui.Tap(Key.Right);
         Assert.Same(a, ui.Ui.Focused);
         ui.Click(960, 540);
         Assert.Null(ui.Ui.Focused);
+        Assert.NotNull(a);
         Assert.False(a.IsFocused);
     }
 
@@ -120,8 +127,8 @@ public class FocusTests
     public void A_main_button_has_the_focus_when_its_dialog_opens_and_gives_it_back_when_the_dialog_closes()
     {
         var clicks = new List<string>();
-        Button play = null, ok = null;
-        GameObject dialog = null, cover = null;
+        Button? play = null, ok = null;
+        GameObject? dialog = null, cover = null;
         using var ui = new UiHarness(c =>
         {
             Build.Button(c, "Other", "O", Place.Center(300, 120, x: -400), () => clicks.Add("other"));
@@ -135,9 +142,10 @@ public class FocusTests
         });
         ui.Frame();
         Assert.Null(ui.Ui.Focused);           // covered: it waits until the player can reach it
-        cover.SetActive(false);
+        cover.Required().SetActive(false);
         ui.Frame();
         Assert.Same(play, ui.Ui.Focused);
+        Assert.NotNull(dialog);
         dialog.SetActive(true);
         ui.Frame();
         Assert.Same(ok, ui.Ui.Focused);       // the dialog over the screen takes the focus
@@ -149,8 +157,8 @@ public class FocusTests
     [Fact]
     public void Moving_the_main_button_mark_while_shown_moves_the_starting_focus()
     {
-        Button first = null, third = null;
-        GameObject screen = null;
+        Button? first = null, third = null;
+        GameObject? screen = null;
         using var ui = new UiHarness(c =>
         {
             screen = Build.Panel(c, "Screen", UiColor.Clear).GameObject;
@@ -160,9 +168,11 @@ public class FocusTests
             first.FocusOnOpen = true;
             screen.SetActive(false);
         });
+        Assert.NotNull(screen);
         screen.SetActive(true);
+        Assert.NotNull(first);
         first.FocusOnOpen = false;            // the list picks its starting button as it opens
-        third.FocusOnOpen = true;
+        third.Required().FocusOnOpen = true;
         ui.Frame();
         Assert.Same(third, ui.Ui.Focused);
         screen.SetActive(false);

@@ -32,12 +32,13 @@ public class LayoutTests
         float aMinX, float aMinY, float aMaxX, float aMaxY, float pivX, float pivY, float posX, float posY, float w, float h,
         float screenW, float screenH, float ex, float ey, float ew, float eh)
     {
-        UiRect r = null;
+        UiRect? r = null;
         using var ui = new UiHarness(c =>
         {
             r = Build.Group(c, "E");
             r.Set(new(aMinX, aMinY), new(aMaxX, aMaxY), new(pivX, pivY), new(posX, posY), new(w, h));
         }, screenW, screenH);
+        Assert.NotNull(r);
         AssertRect(ex, ey, ew, eh, r.ScreenRect);
     }
 
@@ -57,22 +58,25 @@ public class LayoutTests
     [Fact]
     public void A_child_lays_out_in_its_parent_and_follows_the_parents_scale_about_its_pivot()
     {
-        UiRect parent = null, child = null;
+        UiRect? parent = null, child = null;
         using var ui = new UiHarness(c =>
         {
             parent = Build.Group(c, "Parent", Place.Center(400, 200));
             parent.Transform.LocalScale = new Vector3(2, 2, 1);
             child = Build.Group(parent, "Child", Place.TopLeft(100, 50, 10, 10));
         });
+        Assert.NotNull(parent);
         AssertRect(560, 340, 800, 400, parent.ScreenRect);
+        Assert.NotNull(child);
         AssertRect(580, 360, 200, 100, child.ScreenRect);
     }
 
     [Fact]
     public void Moving_the_local_position_moves_the_element_at_once()
     {
-        UiRect row = null;
+        UiRect? row = null;
         using var ui = new UiHarness(c => row = Build.Group(c, "Row", Place.Left(300, 100)), 1280, 720);
+        Assert.NotNull(row);
         var before = row.ScreenRect;
         row.Transform.LocalPosition = new Vector3(-300, 0, 0);
         Assert.Equal(before.X - 200, row.ScreenRect.X, 3); // 300 canvas units at 2/3 px per unit
@@ -95,8 +99,9 @@ public class LayoutTests
     [Theory, MemberData(nameof(Places))]
     public void Place_helpers_measure_margins_inward_from_the_named_edges(string what, Place place, float x, float y, float w, float h)
     {
-        UiRect r = null;
+        UiRect? r = null;
         using var ui = new UiHarness(c => r = Build.Group(c, what, place));
+        Assert.NotNull(r);
         AssertRect(x, y, w, h, r.ScreenRect);
     }
 

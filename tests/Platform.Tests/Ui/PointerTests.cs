@@ -7,17 +7,17 @@ namespace ParkAndFly.Platform.Tests.Ui;
 public class PointerTests
 {
     // Two 400x200 buttons overlapping in the middle of a 1920x1080 window: A spans x 660..1060, B 860..1260.
-    private static (UiHarness ui, Button a, Button b, List<string> clicks) TwoButtons(Action<Canvas, Button, Button> more = null)
+    private static (UiHarness ui, Button a, Button b, List<string> clicks) TwoButtons(Action<Canvas, Button, Button>? more = null)
     {
         var clicks = new List<string>();
-        Button a = null, b = null;
+        Button? a = null, b = null;
         var ui = new UiHarness(c =>
         {
             a = Build.Button(c, "A", "A", Place.Center(400, 200, x: -100), () => clicks.Add("A"));
             b = Build.Button(c, "B", "B", Place.Center(400, 200, x: 100), () => clicks.Add("B"));
             more?.Invoke(c, a, b);
         });
-        return (ui, a, b, clicks);
+        return (ui, a.Required(), b.Required(), clicks);
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class PointerTests
             switch (how)
             {
                 case "inactive": b.GameObject.SetActive(false); break;
-                case "component off": b.Enabled = false; b.GameObject.GetComponent<Image>().Enabled = false; break;
+                case "component off": b.Enabled = false; b.GameObject.GetComponent<Image>().Required().Enabled = false; break;
                 case "not interactable": b.Interactable = false; break;
                 case "button off, image on": b.Enabled = false; break;
             }
@@ -159,17 +159,20 @@ public class PointerTests
     public void Dragging_a_slider_sets_its_value_from_the_pointer_x()
     {
         var values = new List<float>();
-        Slider s = null;
+        Slider? s = null;
         // 1000 wide at the centre: x 460..1460.
         using var ui = new UiHarness(c => s = Build.Slider(c, "Volume", Place.Center(1000, 40), 0, 100, 50, values.Add));
         ui.Down(710, 540);
+        Assert.NotNull(s);
         Assert.Equal(25f, s.Value, 3);
         ui.MoveTo(1210, 560);     // leaving the slider vertically does not stop the drag
         ui.MoveTo(1700, 900);     // past the end: held at the maximum
         ui.Up(1700, 900);
         ui.MoveTo(460, 540);      // not held any more
         Assert.Equal(new[] { 25f, 75f, 100f }, values);
+        Assert.NotNull(s.FillRect);
         Assert.Equal(1f, s.FillRect.AnchorMax.X);
+        Assert.NotNull(s.HandleRect);
         Assert.Equal(1f, s.HandleRect.AnchorMin.X);
     }
 
@@ -177,7 +180,7 @@ public class PointerTests
     public void A_button_scrolled_outside_its_mask_cannot_be_clicked()
     {
         var clicks = new List<string>();
-        UiRect content = null;
+        UiRect? content = null;
         using var ui = new UiHarness(c =>
         {
             var view = Build.Mask(c, "View", Place.Center(600, 200));   // x 660..1260
@@ -185,6 +188,7 @@ public class PointerTests
             Build.Button(content, "Level1", "1", Place.Center(200, 100), () => clicks.Add("1"));
         });
         ui.Click(960, 540);
+        Assert.NotNull(content);
         content.Position = new Vector2(-250, 0);  // the button now spans x 610..810, its left part outside the mask
         ui.Click(630, 540);
         Assert.Null(ui.Ui.HitTest(new Vector2(630, 540)));
@@ -197,7 +201,7 @@ public class PointerTests
     public void A_drag_area_reports_the_pointer_while_held()
     {
         var log = new List<string>();
-        DragArea wheel = null;
+        DragArea? wheel = null;
         using var ui = new UiHarness(c =>
         {
             wheel = Build.DragArea(c, "Wheel", Place.BottomLeft(400, 400, 0, 0), Sprite.Ring(30));
@@ -207,6 +211,7 @@ public class PointerTests
         });
         ui.Down(200, 880);
         ui.MoveTo(300, 880);
+        Assert.NotNull(wheel);
         Assert.Equal(0.5f, wheel.Offset.X, 3);
         ui.MoveTo(600, 880);      // outside the area, still tracked
         ui.Up(600, 880);
@@ -217,7 +222,7 @@ public class PointerTests
     [Fact]
     public void Toggles_flip_on_click_and_a_group_keeps_one_on()
     {
-        Toggle low = null, high = null;
+        Toggle? low = null, high = null;
         var changes = new List<string>();
         using var ui = new UiHarness(c =>
         {
@@ -229,9 +234,12 @@ public class PointerTests
         });
         ui.Click(30, 130);  // high on, low off
         ui.Click(30, 130);  // clicking the one that is on leaves it on
-        Assert.True(high.IsOn);
+        Assert.True(high.Required().IsOn);
+        Assert.NotNull(low);
         Assert.False(low.IsOn);
+        Assert.NotNull(low.Checkmark);
         Assert.False(low.Checkmark.Enabled);
+        Assert.NotNull(high.Checkmark);
         Assert.True(high.Checkmark.Enabled);
         Assert.Equal(new[] { "low False", "high True" }, changes);
     }
@@ -239,7 +247,7 @@ public class PointerTests
     [Fact]
     public void A_scrollbar_puts_its_handle_at_the_value_and_follows_the_pointer()
     {
-        Scrollbar across = null, upright = null;
+        Scrollbar? across = null, upright = null;
         var values = new List<float>();
         using var ui = new UiHarness(c =>
         {
@@ -251,6 +259,8 @@ public class PointerTests
         ui.Up(1460, 540);
         Assert.Equal(new[] { 0.5f, 1f }, values);
         // Vertical runs bottom to top: 0.6 of the free 0.8 leaves the handle over 0.48..0.68 from the bottom.
+        Assert.NotNull(upright);
+        Assert.NotNull(upright.HandleRect);
         Assert.Equal(0.32f, upright.HandleRect.AnchorMin.Y, 4);
         Assert.Equal(0.52f, upright.HandleRect.AnchorMax.Y, 4);
     }

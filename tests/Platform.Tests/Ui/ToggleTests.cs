@@ -11,9 +11,10 @@ public class ToggleTests
     [InlineData(true, true)]
     public void The_boxs_look_follows_the_state_however_it_is_set(bool startOn, bool quietly)
     {
-        Toggle t = null;
+        Toggle? t = null;
         using var ui = new UiHarness(c => t = Build.Toggle(c, "T", "Smooth edges", Place.Center(400, 64), startOn));
         ui.Frame();
+        Assert.NotNull(t);
         var fill = t.Fill;
         Assert.NotNull(fill);
         // Off and on must differ in the box itself, not only in the tick.
@@ -32,16 +33,17 @@ public class ToggleTests
     [Fact]
     public void An_off_box_is_darker_than_an_on_box()
     {
-        Toggle t = null;
+        Toggle? t = null;
         using var ui = new UiHarness(c => t = Build.Toggle(c, "T", null, Place.Center(80, 80)));
         float Light(UiColor c) => (c.R + c.G + c.B) * c.A;
+        Assert.NotNull(t);
         Assert.True(Light(t.OffColor) < Light(t.OnColor) * 0.5f, $"off {t.OffColor} against on {t.OnColor}");
     }
 
     [Fact]
     public void Turning_one_on_in_a_group_shows_the_other_as_off()
     {
-        Toggle a = null, b = null;
+        Toggle? a = null, b = null;
         using var ui = new UiHarness(c =>
         {
             var g = c.GameObject.AddComponent<ToggleGroup>();
@@ -50,7 +52,9 @@ public class ToggleTests
             a.Group = g;
             b.Group = g;
         });
+        Assert.NotNull(b);
         b.IsOn = true;
+        Assert.NotNull(a);
         AssertLooks(a, false);
         AssertLooks(b, true);
     }
@@ -58,7 +62,9 @@ public class ToggleTests
     private static void AssertLooks(Toggle t, bool on)
     {
         Assert.Equal(on, t.IsOn);
+        Assert.NotNull(t.Fill);
         Assert.Equal(on ? t.OnColor : t.OffColor, t.Fill.Color);
+        Assert.NotNull(t.Checkmark);
         Assert.Equal(on, t.Checkmark.Enabled);
     }
 }

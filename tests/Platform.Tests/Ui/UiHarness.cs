@@ -14,14 +14,14 @@ internal sealed class UiHarness : IDisposable
 
     public UiHarness(Action<Canvas> build, float width = 1920, float height = 1080)
     {
-        Canvas canvas = null;
+        Canvas? canvas = null;
         _scene = new TestScene(() => { canvas = Build.Canvas(); build(canvas); });
-        Canvas = canvas;
+        Canvas = canvas.Required();
         Engine.Input.ScreenSize = new Vector2(width, height);
     }
 
     public Engine Engine => _scene.Engine;
-    public UiSystem Ui => Engine.GetSystem<UiSystem>();
+    public UiSystem Ui => Engine.GetSystem<UiSystem>().Required();
 
     public void Frame() => _scene.Frames(1);
 

@@ -13,8 +13,9 @@ public sealed class ChaseCameraMouseTests
     [Fact]
     public void The_wheel_zooms_within_its_limits()
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(extra: () => cam = new GameObject("Rig").AddComponent<ChaseCamera>());
+        Assert.NotNull(cam);
         cam.Target = w.Vehicle;
         w.Run(2f);
         float normal = Behind(w, cam);
@@ -32,8 +33,9 @@ public sealed class ChaseCameraMouseTests
     [Fact]
     public void A_right_drag_orbits_and_letting_go_eases_back_behind()
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(extra: () => cam = new GameObject("Rig").AddComponent<ChaseCamera>());
+        Assert.NotNull(cam);
         cam.Target = w.Vehicle;
         w.Run(2f);
         var input = w.Engine.Input;

@@ -22,8 +22,9 @@ public sealed class ChaseCameraTests
     [InlineData(-135f)]
     public void Ends_behind_and_above_the_target_looking_at_it(float yaw)
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(yawDegrees: yaw, extra: () => cam = Rig());
+        Assert.NotNull(cam);
         cam.Target = w.Vehicle;
         w.Run(3f);
         var back = -w.T.Forward;
@@ -31,6 +32,7 @@ public sealed class ChaseCameraTests
         var pos = cam.Transform.Position;
         Assert.True(Vector3.Distance(expected, pos) < 0.3f, $"camera at {pos}, expected about {expected}");
         var toCar = Vector3.Normalize(w.T.Position + Vector3.UnitY - pos);
+        Assert.NotNull(cam.RenderCamera);
         Assert.True(Vector3.Dot(cam.RenderCamera.Transform.Forward, toCar) > 0.95f, "not looking at the vehicle");
     }
 
@@ -39,10 +41,12 @@ public sealed class ChaseCameraTests
     [InlineData(2.2f, 0.7f)] // the forklift's: high and close, looking down over its overhead guard
     public void The_vehicles_own_chase_scales_set_how_high_and_how_far_the_camera_rides(float heightScale, float distanceScale)
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(extra: () => cam = Rig());
+        Assert.NotNull(w.Vehicle.Tuning);
         w.Vehicle.Tuning.ChaseHeightScale = heightScale;
         w.Vehicle.Tuning.ChaseDistanceScale = distanceScale;
+        Assert.NotNull(cam);
         cam.Target = w.Vehicle;
         w.Run(3f);
         var offset = cam.Transform.Position - w.T.Position;
@@ -53,8 +57,8 @@ public sealed class ChaseCameraTests
     [Fact]
     public void The_rig_is_root_pivot_camera_and_close_zones_change_the_offsets()
     {
-        ChaseCamera cam = null, built = null;
-        Camera own = null;
+        ChaseCamera? cam = null, built = null;
+        Camera? own = null;
         using var w = new VehicleWorld(extra: () =>
         {
             cam = Rig();
@@ -64,7 +68,9 @@ public sealed class ChaseCameraTests
             own = new GameObject("Camera", new GameObject("Pivot", rig)).AddComponent<Camera>();
         });
         w.Run(0.02f);
+        Assert.NotNull(cam);
         Assert.Same(cam.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Camera>(), cam.RenderCamera);
+        Assert.NotNull(built);
         Assert.Same(own, built.RenderCamera);
         Assert.Equal(1, built.Transform.ChildCount);
         cam.SetTarget(w.Vehicle);
@@ -81,8 +87,8 @@ public sealed class ChaseCameraTests
     [Fact]
     public void Follows_smoothly_but_SetTarget_snaps()
     {
-        ChaseCamera cam = null;
-        VehicleController other = null;
+        ChaseCamera? cam = null;
+        VehicleController? other = null;
         using var w = new VehicleWorld(extra: () =>
         {
             cam = Rig();
@@ -90,6 +96,7 @@ public sealed class ChaseCameraTests
             o.Transform.Position = new Vector3(40f, 0f, 60f);
             other = VehicleCatalogue.Build(o, VehicleKind.Truck);
         });
+        Assert.NotNull(cam);
         cam.SetTarget(w.Vehicle);
         w.Run(0.5f);
         w.Body.Teleport(new Vector3(0f, 0f, 20f), Quaternion.Identity);
@@ -99,6 +106,7 @@ public sealed class ChaseCameraTests
         w.Run(3f);
         Assert.Equal(12f, cam.Transform.Position.Z, 0);
 
+        Assert.NotNull(other);
         cam.SetTarget(other);
         // A truck is framed like a car, from further back and higher in proportion to its length.
         float k = ChaseCamera.SizeFactor(other);
@@ -109,12 +117,13 @@ public sealed class ChaseCameraTests
     [Fact]
     public void Is_pulled_in_front_of_a_wall_behind_the_vehicle()
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(extra: () =>
         {
             cam = Rig();
             PhysicsScene.Box("Wall", new Vector3(0f, 3f, -4.2f), new Vector3(20f, 6f, 0.4f));
         });
+        Assert.NotNull(cam);
         cam.SetTarget(w.Vehicle);
         for (int i = 0; i < 150; i++)
         {
@@ -128,14 +137,16 @@ public sealed class ChaseCameraTests
     [Fact]
     public void A_wall_along_the_side_the_camera_swings_through_never_puts_it_inside_the_body()
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(extra: () => cam = Rig());
+        Assert.NotNull(cam);
         cam.SetTarget(w.Vehicle);
         w.Run(3f);
         // The car turns hard against a building: for a moment the camera still trails the old heading, and the way
         // back to it runs along the car's flank into the wall.
         w.Body.Teleport(w.T.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
         PhysicsScene.Box("Building", new Vector3(0f, 3f, -1.35f), new Vector3(20f, 6f, 0.4f));
+        Assert.NotNull(w.Vehicle.Tuning);
         var boxes = w.Vehicle.Tuning.BodyBoxes;
         for (int i = 0; i < 100; i++)
         {
@@ -152,8 +163,9 @@ public sealed class ChaseCameraTests
     [Fact]
     public void NextView_cycles_chase_far_top_down_and_driver()
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(extra: () => cam = Rig());
+        Assert.NotNull(cam);
         cam.SetTarget(w.Vehicle);
         w.Run(1f);
         var seen = new List<int>();
@@ -175,7 +187,7 @@ public sealed class ChaseCameraTests
                     Assert.True(Vector3.Dot(cam.Transform.Up, Vector3.UnitZ) > 0.99f, "north should be up the screen");
                     break;
                 case ChaseView.Driver:
-                    Assert.True(Vector3.Distance(p, w.T.TransformPoint(w.Vehicle.Tuning.DriverEye)) < 0.05f, $"driver view at {p}");
+                    Assert.True(Vector3.Distance(p, w.T.TransformPoint(w.Vehicle.Tuning.Required().DriverEye)) < 0.05f, $"driver view at {p}");
                     Assert.True(Vector3.Dot(f, w.T.Forward) > 0.99f);
                     break;
                 case ChaseView.Chase:
@@ -190,8 +202,9 @@ public sealed class ChaseCameraTests
     [Fact]
     public void The_top_down_view_stays_north_up_and_over_a_vehicle_that_turns_and_stops_hard()
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(extra: () => cam = Rig());
+        Assert.NotNull(cam);
         cam.SetTarget(w.Vehicle);
         cam.SetView((int)ChaseView.TopDown);
         var v = w.Vehicle;
@@ -216,8 +229,9 @@ public sealed class ChaseCameraTests
     [Fact]
     public void Keeps_still_while_time_is_frozen()
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(extra: () => cam = Rig());
+        Assert.NotNull(cam);
         cam.SetTarget(w.Vehicle);
         w.Run(1f);
         var before = cam.Transform.Position;
@@ -233,8 +247,9 @@ public sealed class ChaseCameraTests
     [Fact]
     public void Looks_ahead_along_the_direction_of_travel()
     {
-        ChaseCamera cam = null;
+        ChaseCamera? cam = null;
         using var w = new VehicleWorld(extra: () => cam = Rig());
+        Assert.NotNull(cam);
         cam.SetTarget(w.Vehicle);
         w.Vehicle.Throttle = 1f;
         w.Run(3f);

@@ -16,29 +16,33 @@ public sealed class LiftMastTests
     private sealed class Rig : IDisposable
     {
         public readonly VehicleWorld World;
-        public LiftMast Mast;
-        public GameObject Load;
+        public readonly LiftMast Mast;
+        public readonly GameObject Load;
 
         public Rig(float height = 0.3f)
         {
+            LiftMast? mast = null;
+            GameObject? load = null;
             World = new VehicleWorld(VehicleKind.Forklift, HandlingPreset.Simulator, extra: () =>
             {
                 var root = GameObjectNamed("Vehicle");
                 var carriage = new GameObject("Carriage", root);
                 carriage.Transform.LocalPosition = new Vector3(0, height, 1.05f);
-                Mast = LiftMast.Build(carriage, new[]
+                mast = LiftMast.Build(carriage, new[]
                 {
                     new BodyBox(new Vector3(-0.3f, ForkTop / 2, LoadZ), new Vector3(0.12f, ForkTop, 1.1f)),
                     new BodyBox(new Vector3(0.3f, ForkTop / 2, LoadZ), new Vector3(0.12f, ForkTop, 1.1f)),
                     new BodyBox(new Vector3(0, 0.5f, 0.03f), new Vector3(1f, 1f, 0.06f)),
                 }, friction: 0.5f);
-                Load = PhysicsScene.Box("Load", new Vector3(0, height + ForkTop + LoadHalf + 0.01f, 1.05f + LoadZ), new Vector3(1f, 2 * LoadHalf, 1f));
-                PhysicsScene.Body(Load, mass: 200f).Friction = 0.5f;
+                load = PhysicsScene.Box("Load", new Vector3(0, height + ForkTop + LoadHalf + 0.01f, 1.05f + LoadZ), new Vector3(1f, 2 * LoadHalf, 1f));
+                PhysicsScene.Body(load, mass: 200f).Friction = 0.5f;
             });
+            Mast = mast.Required();
+            Load = load.Required();
             World.Run(1f);
         }
 
-        private static GameObject GameObjectNamed(string name) => Engine.Current.Find(name) ?? throw new InvalidOperationException(name);
+        private static GameObject GameObjectNamed(string name) => Engine.Current.Required().Find(name) ?? throw new InvalidOperationException(name);
 
         /// <summary>The load's place in the carriage's frame (0,0,0 when it sits where it was put).</summary>
         public Vector3 LoadOnForks
@@ -131,6 +135,7 @@ public sealed class LiftMastTests
     {
         using var rig = new Rig(height: 1.2f);
         var v = rig.World.Vehicle;
+        Assert.NotNull(v.Tuning);
         var own = (top: v.Tuning.MaxSpeedKmh, brake: v.Tuning.BrakeForce, hand: v.Tuning.HandbrakeForce);
         rig.Mast.CarryFromHeight = 0.5f;
         rig.World.Run(0.1f);
@@ -162,8 +167,10 @@ public sealed class LiftMastTests
         var v = rig.World.Vehicle;
         v.Transform.Position += new Vector3(30, 0, 0);
         rig.World.Run(0.1f);
+        Assert.NotNull(rig.Mast.Carriage);
         var body = rig.Mast.Carriage.Transform.Position;
         Assert.InRange(Vector3.Distance(body, rig.Mast.Transform.Position), 0f, 0.05f);
+        Assert.NotNull(rig.Mast.Vehicle);
         Assert.True(rig.World.Physics.IsIgnoring(rig.Mast.Vehicle, rig.Mast.Carriage));
     }
 
@@ -171,6 +178,7 @@ public sealed class LiftMastTests
     public void Switching_the_vehicle_off_switches_the_carriage_body_off_with_it()
     {
         using var rig = new Rig();
+        Assert.NotNull(rig.Mast.Carriage);
         var carriage = rig.Mast.Carriage.GameObject;
         Assert.True(carriage.ActiveInHierarchy);
         rig.World.Vehicle.GameObject.SetActive(false);

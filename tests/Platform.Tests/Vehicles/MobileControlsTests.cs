@@ -14,15 +14,15 @@ public sealed class MobileControlsTests : IDisposable
 
     public MobileControlsTests()
     {
-        MobileControls mc = null;
-        ChaseCamera cam = null;
+        MobileControls? mc = null;
+        ChaseCamera? cam = null;
         _w = new VehicleWorld(extra: () =>
         {
             cam = new Platform.Core.GameObject("CameraRig").AddComponent<ChaseCamera>();
             mc = MobileControls.Build(null, cam);
         });
-        _mc = mc;
-        _cam = cam;
+        _mc = mc.Required();
+        _cam = cam.Required();
         _cam.SetTarget(_w.Vehicle);
         Input.ScreenSize = new Vector2(1280f, 720f);
         Frames(1);
@@ -37,7 +37,7 @@ public sealed class MobileControlsTests : IDisposable
     private void PointerDown(Vector2 at) { Input.MousePosition = at; Input.SetMouseButton(MouseButton.Left, true); Frames(1); }
     private void PointerMove(Vector2 to) { Input.MousePosition = to; Frames(1); }
     private void PointerUp() { Input.SetMouseButton(MouseButton.Left, false); Frames(1); }
-    private static Vector2 Centre(Selectable s) => s.Rect.ScreenRect.Center;
+    private static Vector2 Centre(Selectable s) => s.Rect.Required().ScreenRect.Center;
 
     [Fact]
     public void Builds_the_buttons_on_RccCanvas_in_the_corners()
@@ -46,11 +46,17 @@ public sealed class MobileControlsTests : IDisposable
         Assert.NotNull(_mc.GameObject.GetComponent<Canvas>());
         Assert.Same(_cam, _mc.Camera);
         var screen = Input.ScreenSize;
+        Assert.NotNull(_mc.LeftButton);
+        Assert.NotNull(_mc.RightButton);
+        Assert.NotNull(_mc.GasButton);
+        Assert.NotNull(_mc.BrakeButton);
         Vector2 left = Centre(_mc.LeftButton), right = Centre(_mc.RightButton), gas = Centre(_mc.GasButton), brake = Centre(_mc.BrakeButton);
         Assert.True(left.X < screen.X / 2 && left.Y > screen.Y / 2 && right.X > left.X && right.X < screen.X / 2);
         Assert.True(gas.X > screen.X / 2 && gas.Y > screen.Y / 2 && brake.X > screen.X / 2 && brake.X < gas.X);
         Assert.Equal(0, _mc.ControlType);
+        Assert.NotNull(_mc.ArrowGroup);
         Assert.True(_mc.ArrowGroup.ActiveInHierarchy);
+        Assert.NotNull(_mc.WheelGroup);
         Assert.False(_mc.WheelGroup.ActiveInHierarchy);
         Assert.True(_mc.LeftButton.GameObject.Transform.Parent == _mc.ArrowGroup.Transform);
         Assert.NotNull(_mc.HandbrakeButton);
@@ -60,6 +66,7 @@ public sealed class MobileControlsTests : IDisposable
     [Fact]
     public void Holding_the_left_button_steers_left_gradually_and_letting_go_centres()
     {
+        Assert.NotNull(_mc.LeftButton);
         PointerDown(Centre(_mc.LeftButton));
         Assert.True(_mc.LeftButton.IsHeld);
         Assert.InRange(Car.Steer, -0.2f, -0.01f);
@@ -73,13 +80,16 @@ public sealed class MobileControlsTests : IDisposable
     [Fact]
     public void Gas_and_brake_buttons_press_the_pedals()
     {
+        Assert.NotNull(_mc.GasButton);
         PointerDown(Centre(_mc.GasButton));
         Assert.Equal(1f, Car.Throttle);
         PointerUp();
         Assert.Equal(0f, Car.Throttle);
+        Assert.NotNull(_mc.BrakeButton);
         PointerDown(Centre(_mc.BrakeButton));
         Assert.Equal(1f, Car.Brake);
         PointerUp();
+        Assert.NotNull(_mc.HandbrakeButton);
         PointerDown(Centre(_mc.HandbrakeButton));
         Assert.True(Car.Handbrake);
         PointerUp();
@@ -91,8 +101,12 @@ public sealed class MobileControlsTests : IDisposable
     {
         _mc.ChangeControlType(2);
         Frames(1);
+        Assert.NotNull(_mc.ArrowGroup);
         Assert.False(_mc.ArrowGroup.ActiveInHierarchy);
+        Assert.NotNull(_mc.WheelGroup);
         Assert.True(_mc.WheelGroup.ActiveInHierarchy);
+        Assert.NotNull(_mc.SteeringWheel);
+        Assert.NotNull(_mc.SteeringWheel.Rect);
         var r = _mc.SteeringWheel.Rect.ScreenRect;
         var c = r.Center;
         float rad = r.Height * 0.4f;
@@ -101,6 +115,7 @@ public sealed class MobileControlsTests : IDisposable
         PointerMove(c + new Vector2(rad, 0f));            // a quarter turn clockwise
         Assert.Equal(90f, _mc.SteeringWheelAngle, 1);
         Assert.Equal(90f / MobileControls.WheelMaxAngle, Car.Steer, 2);
+        Assert.NotNull(_mc.SteeringWheelImage);
         Assert.Equal(90f, _mc.SteeringWheelImage.Transform.LocalEulerAngles.Z, 1);
         // On round past a full turn: steering keeps growing up to the wheel's lock.
         foreach (var deg in new[] { 135f, 180f, 225f, 270f, 315f, 0f, 45f, 90f, 135f, 180f })
@@ -121,7 +136,9 @@ public sealed class MobileControlsTests : IDisposable
         _mc.ChangeControlType(1);
         Frames(1);
         Assert.Equal(-0.5f, Car.Steer, 3);
+        Assert.NotNull(_mc.ArrowGroup);
         Assert.False(_mc.ArrowGroup.ActiveInHierarchy);
+        Assert.NotNull(_mc.WheelGroup);
         Assert.False(_mc.WheelGroup.ActiveInHierarchy);
         Assert.Throws<ArgumentOutOfRangeException>(() => _mc.ChangeControlType(3));
     }
@@ -217,11 +234,14 @@ public sealed class MobileControlsTests : IDisposable
     public void The_wheel_picture_turns_with_keyboard_steering_and_the_pedals_light_up_while_in_use()
     {
         _mc.ChangeControlType(2);
+        Assert.NotNull(_mc.GasButton);
         var gasImage = _mc.GasButton.TargetGraphic;
+        Assert.NotNull(gasImage);
         var rest = gasImage.Color;
         Input.SetKey(Key.Right, true);
         Input.SetKey(Key.Up, true);
         Frames(30);
+        Assert.NotNull(_mc.SteeringWheelImage);
         float angle = _mc.SteeringWheelImage.Transform.LocalEulerAngles.Z;
         Assert.True(angle > 30f, $"the wheel shows {angle:0}°");
         Assert.Equal(_mc.PressedColor, gasImage.Color);

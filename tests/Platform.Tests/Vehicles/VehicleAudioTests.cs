@@ -20,9 +20,10 @@ public sealed class VehicleAudioTests
 
         public Driven(VehicleKind kind = VehicleKind.Car, float pitchScale = 1f)
         {
-            ChaseCamera cam = null;
+            ChaseCamera? cam = null;
             World = new VehicleWorld(kind, extra: () => cam = new GameObject("CameraRig").AddComponent<ChaseCamera>());
-            Camera = cam;
+            Camera = cam.Required();
+            Assert.NotNull(Camera);
             Camera.Target = World.Vehicle;
             Audio = World.Vehicle.GameObject.AddComponent<VehicleAudio>();
             Audio.EngineClip = Hum;
@@ -30,7 +31,7 @@ public sealed class VehicleAudioTests
         }
 
         public VehicleController Vehicle => World.Vehicle;
-        public AudioSource Source => Audio.Source;
+        public AudioSource Source => Audio.Source.Required();
 
         /// <summary>Frames of 0.02 real seconds, whatever the time scale (physics may not step at all).</summary>
         public void Frames(float seconds) => World.Engine.RunFrames((int)MathF.Round(seconds * 50f));
@@ -55,6 +56,7 @@ public sealed class VehicleAudioTests
 
         d.Vehicle.Throttle = 1f;
         var tuning = d.Vehicle.Tuning;
+        Assert.NotNull(tuning);
         float high = tuning.ShiftUpRpm * 0.95f;
         Assert.True(d.World.RunUntil(() => d.Vehicle.EngineRpm >= high, 20f) >= 0f, "never revved up");
         float revPitch = d.Source.Pitch, revVolume = d.Source.Volume;

@@ -53,7 +53,7 @@ public sealed class VehicleDrivingTests
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -10f * MathF.PI / 180f);
         var top = new Vector3(100f, 5f, 0f);
         var normal = Vector3.Transform(Vector3.UnitY, tilt);
-        VehicleController v = null;
+        VehicleController? v = null;
         using var w = new VehicleWorld(kind, extra: () =>
         {
             var ramp = PhysicsScene.Box("Ramp", top - normal * 0.5f, new Vector3(12f, 1f, 40f));
@@ -64,6 +64,7 @@ public sealed class VehicleDrivingTests
             v = VehicleCatalogue.Build(root, kind);
         });
         w.Run(1.5f);
+        Assert.NotNull(v);
         var settled = v.Transform.Position;
         w.Run(5f);
         float moved = Vector3.Distance(settled, v.Transform.Position);
@@ -128,6 +129,7 @@ public sealed class VehicleDrivingTests
         w.Vehicle.Throttle = 1f;
         float top = 0f;
         for (int i = 0; i < 40; i++) { w.Run(1f); top = MathF.Max(top, w.Vehicle.ForwardSpeed * 3.6f); }
+        Assert.NotNull(tuning);
         Assert.InRange(top, tuning.MaxSpeedKmh * 0.9f, tuning.MaxSpeedKmh + 1f);
         Assert.Equal(tuning.GearRatios.Length, w.Vehicle.Gear);
     }
@@ -229,6 +231,7 @@ public sealed class VehicleDrivingTests
     {
         using var w = new VehicleWorld(kind);
         var tuning = w.Vehicle.Tuning;
+        Assert.NotNull(tuning);
         Assert.Equal(rearSteer, tuning.RearWheelSteering);
         w.SpeedUpTo(8f);
         w.Vehicle.Steer = 1f;
@@ -271,6 +274,7 @@ public sealed class VehicleDrivingTests
         w.Vehicle.Throttle = 0.5f;
         w.Run(0.5f);
         float fast = w.Vehicle.SteerAngle;
+        Assert.NotNull(w.Vehicle.Tuning);
         Assert.Equal(w.Vehicle.Tuning.MaxSteerAngle, parked, 2);
         Assert.True(fast < parked * 0.5f, $"{fast:0.0} degrees at speed vs {parked:0.0} parked");
         Assert.True(w.Vehicle.AnyWheelGrounded);

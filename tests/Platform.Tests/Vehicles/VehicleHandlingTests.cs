@@ -103,6 +103,7 @@ public sealed class VehicleHandlingTests
         w.Vehicle.Steer = -1f;
         w.Run(0.2f);
         float swungSim = steerArcade - w.Vehicle.SteerAngle;
+        Assert.NotNull(w.Vehicle.Tuning);
         float simRate = w.Vehicle.Tuning.SteerSpeed * HandlingProfile.Simulator.SteerSpeedScale;
         Assert.Equal(simRate * 0.2f, swungSim, 1f);
         w.Engine.Vehicles.Reset();

@@ -79,6 +79,7 @@ public sealed class VehicleRecoveryTests
             maxSpin = MathF.Max(maxSpin, w.Body.AngularVelocity.Length());
             maxHeight = MathF.Max(maxHeight, w.T.Position.Y);
         }
+        Assert.NotNull(w.Vehicle.Tuning);
         float front = w.T.TransformPoint(new Vector3(0f, 0.6f, 0f)).Z + BodyHalfLength(w.Vehicle.Tuning);
         Assert.True(front < wallZ, $"front of the vehicle at z = {front:0.00}, wall at {wallZ}");
         Assert.True(front > wallZ - 1.5f, $"stopped short at {front:0.00}?");
@@ -112,7 +113,7 @@ public sealed class VehicleRecoveryTests
     public void A_parked_vehicle_rides_along_on_a_moving_platform(float vx, float vy)
     {
         var velocity = new Vector3(vx, vy, 0f);
-        GameObject platform = null;
+        GameObject? platform = null;
         using var w = new VehicleWorld(start: new Vector3(200f, 1.5f, 0f), extra: () =>
         {
             platform = PhysicsScene.Box("Platform", new Vector3(200f, 1.25f, 0f), new Vector3(10f, 0.5f, 12f));
@@ -122,6 +123,7 @@ public sealed class VehicleRecoveryTests
             mover.Velocity = velocity;
         });
         w.Run(1f);
+        Assert.NotNull(platform);
         var offset = w.T.Position - platform.Transform.Position;
         float worst = 0f;
         for (int i = 0; i < 200; i++)
@@ -136,8 +138,8 @@ public sealed class VehicleRecoveryTests
     [Fact]
     public void Build_sets_up_body_colliders_and_finds_the_wheel_models()
     {
-        VehicleController vc = null;
-        GameObject wheelFl = null, brakeL = null;
+        VehicleController? vc = null;
+        GameObject? wheelFl = null, brakeL = null;
         using var scene = new PhysicsScene(() =>
         {
             PhysicsScene.Floor();
@@ -153,11 +155,16 @@ public sealed class VehicleRecoveryTests
             brakeL.AddComponent<Platform.Rendering.MeshRenderer>();
             vc = VehicleCatalogue.Build(root, VehicleKind.Car);
         });
+        Assert.NotNull(vc);
         var rb = vc.Rigidbody;
         Assert.NotNull(rb);
         Assert.Equal(1200f, rb.Mass);
+        Assert.NotNull(vc.Tuning);
         Assert.Equal(vc.Tuning.BodyBoxes.Length, rb.AttachedColliders.Count);
+        Assert.NotNull(wheelFl);
+        Assert.NotNull(vc.WheelVisuals);
         Assert.Same(wheelFl.Transform, vc.WheelVisuals[0]);
+        Assert.NotNull(vc.BrakeLights);
         Assert.Single(vc.BrakeLights);
         Assert.Throws<InvalidOperationException>(() => VehicleCatalogue.Build(vc.GameObject, VehicleKind.Car));
 
@@ -171,12 +178,13 @@ public sealed class VehicleRecoveryTests
         vc.Steer = 1f;
         scene.Steps(10);
         Assert.True(vc.IsBraking);
-        Assert.NotEqual(Platform.Rendering.Rgba.Black, brakeL.GetComponent<Platform.Rendering.MeshRenderer>().Emission);
+        Assert.NotNull(brakeL);
+        Assert.NotEqual(Platform.Rendering.Rgba.Black, brakeL.GetComponent<Platform.Rendering.MeshRenderer>().Required().Emission);
         Assert.True(vc.WheelSteerDegrees[0] > 5f);
         // Wheel models steer about their vertical axis: their forward axis points right of the car's.
         Assert.True(vc.Transform.InverseTransformDirection(wheelFl.Transform.Forward).X > 0.05f);
         vc.Brake = 0f;
         scene.Steps(2);
-        Assert.Equal(Platform.Rendering.Rgba.Black, brakeL.GetComponent<Platform.Rendering.MeshRenderer>().Emission);
+        Assert.Equal(Platform.Rendering.Rgba.Black, brakeL.GetComponent<Platform.Rendering.MeshRenderer>().Required().Emission);
     }
 }

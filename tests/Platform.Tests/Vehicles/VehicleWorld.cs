@@ -20,27 +20,29 @@ public sealed class VehicleCollection { }
 internal sealed class VehicleWorld : IDisposable
 {
     private readonly PhysicsScene _scene;
-    public VehicleController Vehicle;
+    public readonly VehicleController Vehicle;
 
-    public VehicleWorld(VehicleKind kind = VehicleKind.Car, HandlingPreset preset = HandlingPreset.SemiArcade, Action extra = null,
+    public VehicleWorld(VehicleKind kind = VehicleKind.Car, HandlingPreset preset = HandlingPreset.SemiArcade, Action? extra = null,
         Vector3? start = null, float yawDegrees = 0f)
     {
+        VehicleController? vehicle = null;
         _scene = new PhysicsScene(() =>
         {
             Ground(new Vector3(0f, 0f, 900f), new Vector3(600f, 1f, 2400f));
             var root = new GameObject("Vehicle");
             root.Transform.Position = start ?? Vector3.Zero;
             root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-            Vehicle = VehicleCatalogue.Build(root, kind);
+            vehicle = VehicleCatalogue.Build(root, kind);
             extra?.Invoke();
         });
+        Vehicle = vehicle.Required();
         Engine.Vehicles.Preset = preset;
     }
 
     public Engine Engine => _scene.Engine;
     public PhysicsSystem Physics => _scene.Physics;
     public Transform T => Vehicle.Transform;
-    public Rigidbody Body => Vehicle.Rigidbody;
+    public Rigidbody Body => Vehicle.Rigidbody.Required();
 
     /// <summary>Runs <paramref name="seconds"/> of physics (50 steps a second).</summary>
     public void Run(float seconds) => _scene.Steps((int)MathF.Round(seconds * 50f));
@@ -63,6 +65,7 @@ internal sealed class VehicleWorld : IDisposable
         Vehicle.Throttle = 1f;
         float t = RunUntil(() => Vehicle.ForwardSpeed * 3.6f >= kmh, maxSeconds);
         Vehicle.Throttle = 0f;
+        Assert.NotNull(Vehicle.Tuning);
         Assert.True(t >= 0f, $"{Vehicle.Tuning.Name} never reached {kmh} km/h (got {Vehicle.ForwardSpeed * 3.6f:0.0})");
     }
 
