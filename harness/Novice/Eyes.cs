@@ -44,7 +44,7 @@ internal sealed class Eyes
 {
     public const float RayStart = 2.5f;
     private const string RoadTag = ParkAndFly.Game.Triggers.BoxPickUpTriger.RoadTag;
-    private const string PersonTag = ParkAndFly.Game.World.Traffic.CharacterAnimScript.PassengerTag;
+    private const string PersonTag = ParkAndFly.Game.Traffic.CharacterAnimScript.PassengerTag;
     private const float RayHeight = 0.7f, RayReach = 40f;
     private readonly Engine _engine;
     private Speedometer _speedo;

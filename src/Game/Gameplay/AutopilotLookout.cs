@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
-using ParkAndFly.Game.World.Traffic;
+using ParkAndFly.Game.Traffic;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Motion;
 using ParkAndFly.Platform.Vehicles;

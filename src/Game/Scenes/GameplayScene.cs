@@ -71,7 +71,7 @@ public static partial class GameplayScene
         return rig;
     }
 
-    /// <summary>The free-ride set and the challenge set (GameplayModes.cs).</summary>
+    /// <summary>The free-ride set and the challenge set (GameplayScene.Modes.cs).</summary>
     private static void BuildModeSets(Gameplay_Script_Handler gsh, GameObject rig)
     {
         gsh.FreeModeData = BuildFreeRide(rig);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ParkAndFly.Game.Tests.Gameplay;
-using ParkAndFly.Game.World.Traffic;
+using ParkAndFly.Game.Traffic;
 using ParkAndFly.Platform.Animation;
 
 namespace ParkAndFly.Game.Tests.EndToEnd;

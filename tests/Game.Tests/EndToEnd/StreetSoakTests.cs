@@ -1,5 +1,5 @@
 using ParkAndFly.Game.Tests.Gameplay;
-using ParkAndFly.Game.World.Traffic;
+using ParkAndFly.Game.Traffic;
 
 namespace ParkAndFly.Game.Tests.EndToEnd;
 

@@ -4,7 +4,7 @@ using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Scenes.World;
-using ParkAndFly.Game.World.Traffic;
+using ParkAndFly.Game.Traffic;
 using ParkAndFly.Game.Vehicles;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Devices;

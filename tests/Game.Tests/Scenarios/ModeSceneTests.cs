@@ -108,9 +108,9 @@ public class ModeSceneTests
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(2);
         var gsh = Gameplay_Script_Handler.gsh;
-        var walkers = new System.Collections.Generic.List<ParkAndFly.Game.World.Traffic.CharacterAnimScript>();
+        var walkers = new System.Collections.Generic.List<ParkAndFly.Game.Traffic.CharacterAnimScript>();
         gsh.FreeModeData.GetComponentsInChildren(walkers, includeInactive: true);
-        var cars = new System.Collections.Generic.List<ParkAndFly.Game.World.Traffic.TrafficAI>();
+        var cars = new System.Collections.Generic.List<ParkAndFly.Game.Traffic.TrafficAI>();
         gsh.FreeModeData.GetComponentsInChildren(cars, includeInactive: true);
         Assert.NotEmpty(walkers);
         Assert.NotEmpty(cars);

@@ -22,7 +22,7 @@ public static class LevelSets
             var loaded = new GameObject("LoadedWhiteCar", level);
             VehicleModels.Car(loaded, Palette.CarWhite);
             loaded.SetActive(false);
-            var keep = level.AddComponent<Game.World.StandIn>();
+            var keep = level.AddComponent<Scenarios.StandIn>();
             keep.vehicle = director.Vehicle(LevelViewModel_Handler.WhiteCar);
             keep.standIn = loaded;
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Triggers;
-using ParkAndFly.Game.World.Traffic;
+using ParkAndFly.Game.Traffic;
 using ParkAndFly.Platform.Animation;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Devices;

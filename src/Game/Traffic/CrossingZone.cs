@@ -1,6 +1,6 @@
 using ParkAndFly.Platform.Physics;
 
-namespace ParkAndFly.Game.World.Traffic;
+namespace ParkAndFly.Game.Traffic;
 
 /// <summary>
 /// The box over a zebra crossing: it counts the vehicle bodies on it, so walkers do not step out in front of a car

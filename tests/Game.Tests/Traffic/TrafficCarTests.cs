@@ -1,12 +1,12 @@
 using System.Numerics;
-using ParkAndFly.Game.World.Traffic;
+using ParkAndFly.Game.Traffic;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Motion;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Storage;
 using ParkAndFly.Platform.Timing;
 
-namespace ParkAndFly.Game.Tests.World.Traffic;
+namespace ParkAndFly.Game.Tests.Traffic;
 
 /// <summary>A traffic car on a straight lane along +Z and a "Player" box that is put into and out of its volume, one physics step a frame.</summary>
 public sealed class TrafficRig : IDisposable

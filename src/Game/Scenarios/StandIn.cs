@@ -1,7 +1,7 @@
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 
-namespace ParkAndFly.Game.World;
+namespace ParkAndFly.Game.Scenarios;
 
 /// <summary>
 /// A static model that takes a vehicle's place when the level switches the vehicle off where it stands (the white

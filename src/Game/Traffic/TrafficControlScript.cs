@@ -2,7 +2,7 @@ using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Motion;
 using ParkAndFly.Platform.Physics;
 
-namespace ParkAndFly.Game.World.Traffic;
+namespace ParkAndFly.Game.Traffic;
 
 /// <summary>
 /// A slower path-driven object (a bus on its round): it stands for as long as the player's vehicle is in its trigger

@@ -7,7 +7,7 @@ using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Routines;
 
-namespace ParkAndFly.Game.World.Traffic;
+namespace ParkAndFly.Game.Traffic;
 
 /// <summary>
 /// A traffic car driven along its lane by the spline mover on its object. It stops as soon as the player's vehicle

@@ -2,7 +2,7 @@ using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 
-namespace ParkAndFly.Game.World.Traffic;
+namespace ParkAndFly.Game.Traffic;
 
 /// <summary>
 /// A level's air: while its level is live the gameplay camera's fog-and-smoke effect is on with this density, and

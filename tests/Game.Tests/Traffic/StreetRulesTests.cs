@@ -1,12 +1,12 @@
 using System.Numerics;
-using ParkAndFly.Game.World.Traffic;
+using ParkAndFly.Game.Traffic;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Motion;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Storage;
 using ParkAndFly.Platform.Timing;
 
-namespace ParkAndFly.Game.Tests.World.Traffic;
+namespace ParkAndFly.Game.Tests.Traffic;
 
 /// <summary>The lights, the queue and the kerb, one physics step a frame on a straight road along +Z.</summary>
 public class StreetRulesTests : IDisposable

@@ -1,11 +1,11 @@
 using System.Numerics;
-using ParkAndFly.Game.World.Traffic;
+using ParkAndFly.Game.Traffic;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Storage;
 using ParkAndFly.Platform.Timing;
 
-namespace ParkAndFly.Game.Tests.World.Traffic;
+namespace ParkAndFly.Game.Tests.Traffic;
 
 public class HazeSettingTests
 {

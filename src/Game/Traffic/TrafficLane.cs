@@ -1,7 +1,7 @@
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Motion;
 
-namespace ParkAndFly.Game.World.Traffic;
+namespace ParkAndFly.Game.Traffic;
 
 /// <summary>
 /// The cars of one lane (movers on one path): each physics step a car is held at a red stop line and behind the

@@ -1,7 +1,7 @@
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 
-namespace ParkAndFly.Game.World.Traffic;
+namespace ParkAndFly.Game.Traffic;
 
 /// <summary>Who may go in one phase of a signal: road users are sorted into groups (bits).</summary>
 [Flags]

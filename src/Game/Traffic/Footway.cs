@@ -1,7 +1,7 @@
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Motion;
 
-namespace ParkAndFly.Game.World.Traffic;
+namespace ParkAndFly.Game.Traffic;
 
 /// <summary>
 /// Walkers on one pavement path: a walker waits at the kerb of a crossing until its signal shows the walkers'

@@ -6,7 +6,7 @@ using ParkAndFly.Platform.Motion;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Routines;
 
-namespace ParkAndFly.Game.World.Traffic;
+namespace ParkAndFly.Game.Traffic;
 
 /// <summary>
 /// A pedestrian. Anything that runs into the figure's trigger volume kills it: the "death" clip plays (the figure

@@ -1,6 +1,6 @@
 using ParkAndFly.Platform.Motion;
 
-namespace ParkAndFly.Game.World.Traffic;
+namespace ParkAndFly.Game.Traffic;
 
 /// <summary>
 /// A place on a path where a mover waits while its signal says no: <see cref="Distance"/> along the path, for
