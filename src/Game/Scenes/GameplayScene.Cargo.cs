@@ -34,6 +34,9 @@ public static partial class GameplayScene
     /// <summary>Fork height above the lowest position from which the forklift's load limiter holds it to a carrying pace.</summary>
     public const float CarryLimiterFrom = 0.1f;
 
+    /// <summary>Degrees the forks tilt back while carrying, and the most pitch of the body on its springs they make up for.</summary>
+    public const float ForkCarryTilt = 4f, ForkLevelling = 4f;
+
     /// <summary>The load limiter's carrying pace (km/h) and hardest braking (m/s²).</summary>
     public const float CarrySpeedKmh = 8f, CarryDeceleration = 3.5f;
 
@@ -94,6 +97,8 @@ public static partial class GameplayScene
         guide.dropZone = drop;
         guide.box = box;
         guide.lever = lever;
+        lever.load = box;
+        box.GetComponent<BoxPickUpTriger>().forks = lever;
         guide.beacons = new[] { null, Beacon(palletMark, 4.5f), Beacon(gate, 5.5f), Beacon(drop, 4f) };
 
         WireForkControls(gsh, lever);
@@ -206,6 +211,9 @@ public static partial class GameplayScene
         lever.speed = ForkSpeed;
         lever.lowerLimit = ForkLowerLimit;
         lever.upperLimit = ForkUpperLimit;
+        lever.carryTilt = ForkCarryTilt;
+        lever.tiltFrom = CarryLimiterFrom;
+        lever.levelAgainst = ForkLevelling;
         EngineSound(root, false);
         TagTree(root, VehicleParking_Handler.PlayerTag);
         TagTree(carriageBody, VehicleParking_Handler.PlayerTag);

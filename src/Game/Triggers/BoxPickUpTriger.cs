@@ -15,7 +15,8 @@ namespace ParkAndFly.Game.Triggers;
 /// <para>
 /// The box comes into play standing on the ground, and the fork lever may count it as picked up before the forks
 /// are even under it; so the ground only counts as a drop once the box has been carried clear of it:
-/// <see cref="LiftedClear"/>, every corner of its underside at least <see cref="ClearGap"/> above the road or terrain.
+/// <see cref="LiftedClear"/>, every corner of its underside at least <see cref="ClearGap"/> above the road or terrain
+/// while it sat on the <see cref="forks"/>. A box that falls over after the pick-up is dropped wherever it lies.
 /// </para>
 /// </summary>
 public sealed class BoxPickUpTriger : Script
@@ -28,7 +29,19 @@ public sealed class BoxPickUpTriger : Script
     /// <summary>Metres every corner of the underside must be above the ground for the box to be clear of it.</summary>
     public const float ClearGap = 0.04f;
 
-    /// <summary>True from the first physics step in which no corner of the box's underside was on the road or terrain.</summary>
+    /// <summary>Degrees from upright past which the box has fallen over: no fork can take it up again, so it is dropped.</summary>
+    public const float FallenOver = 60f;
+
+    /// <summary>True once the box has fallen over after the pick-up (see <see cref="FallenOver"/>).</summary>
+    public bool Overturned { get; private set; }
+
+    /// <summary>
+    /// The forks that carry the box, if any. With them, the box only counts as lifted clear while it is seated on
+    /// them: a box caught on the tips and set back down, as the HUD asks, was never carried and is no drop.
+    /// </summary>
+    public ForkLiftOperator forks;
+
+    /// <summary>True from the first physics step in which no corner of the box's underside was on the road or terrain (and it sat on <see cref="forks"/>).</summary>
     public bool LiftedClear { get; private set; }
 
     // Corners of the underside in the box's own space, from its box colliders.
@@ -40,6 +53,7 @@ public sealed class BoxPickUpTriger : Script
     protected override void OnEnable()
     {
         LiftedClear = false;
+        Overturned = false;
         _body = GameObject.GetComponent<Rigidbody>();
         _physics = Engine.GetSystem<PhysicsSystem>();
         _hasCorners = Underside();
@@ -66,7 +80,9 @@ public sealed class BoxPickUpTriger : Script
 
     protected override void OnPhysicsStep()
     {
+        WatchOverturn();
         if (LiftedClear || !_hasCorners || _physics == null) return;
+        if (forks != null && !forks.Seats(GameObject)) return;
         const float start = 0.1f; // from a little inside the box, so a corner sunk into the ground still finds it
         for (int i = 0; i < _corners.Length; i++)
         {
@@ -75,6 +91,20 @@ public sealed class BoxPickUpTriger : Script
             if (IsGround(hit.Collider?.GameObject)) return;
         }
         LiftedClear = true;
+    }
+
+    // A box on its side is never ground contact of a set-down box, but it is the end of the job all the same: fail
+    // rather than leave the player with a box no fork can take up again.
+    private void WatchOverturn()
+    {
+        if (Overturned) return;
+        var gsh = Gameplay_Script_Handler.gsh;
+        if (gsh == null || !gsh.isBoxPicked) return;
+        var up = Vector3.Transform(Vector3.UnitY, Transform.Rotation);
+        if (up.Y >= MathF.Cos(FallenOver * MathF.PI / 180f)) return;
+        Overturned = true;
+        Log.Write($"{Name} fell over at {Transform.Position}");
+        StartRoutine(BoxDropEvent());
     }
 
     private static bool IsGround(GameObject go) => go != null && (go.CompareTag(RoadTag) || go.CompareTag(TerrainTag));

@@ -1,6 +1,9 @@
+using System.Numerics;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;
+using ParkAndFly.Platform.Physics;
+using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Game.Triggers;
 
@@ -11,8 +14,13 @@ namespace ParkAndFly.Game.Triggers;
 /// scaled frame time, so the fork stands still while the game is paused. The limit is tested before the move: the
 /// carriage passes a limit by at most one frame's step and then stops. Up wins when both are held. Raising below
 /// an <see cref="upperLimit"/> above <see cref="PickUpLimit"/> marks the box as picked up.
+/// <para>
+/// Raised, the forks tilt back (<see cref="carryTilt"/>); low or high they keep their angle to the ground while the
+/// body pitches on its springs (<see cref="levelAgainst"/>); and a <see cref="load"/> lying on raised forks is held
+/// by the mast against creeping (see <see cref="LiftMast.HeldLoad"/>). The carriage still slides along the mast.
+/// </para>
 /// </summary>
-public sealed class ForkLiftOperator : Script
+public sealed partial class ForkLiftOperator : Script
 {
     /// <summary>An upper limit above this makes raising the fork count as picking the box up.</summary>
     public const float PickUpLimit = 2.2f;
@@ -32,7 +40,32 @@ public sealed class ForkLiftOperator : Script
     /// <summary>The fork carriage that moves.</summary>
     public GameObject slider;
 
+    /// <summary>
+    /// Degrees the forks tilt back once they are up, so a load leans towards the backrest and the forklift dipping its
+    /// nose under the brakes does not tip it forwards. The tilt follows the height: level up to <see cref="tiltFrom"/>
+    /// above <see cref="lowerLimit"/> (forks low slide under a pallet), full at twice that. 0: they never tilt.
+    /// </summary>
+    public float carryTilt;
+    public float tiltFrom = 0.1f;
+
+    /// <summary>
+    /// Most pitch of the body on its springs, in degrees, that the forks make up for so they keep their angle to the
+    /// ground: a forklift is rigid, and the tips rose 6 cm into the pallet when this one reared up pulling away.
+    /// 0: the forks pitch with the body.
+    /// </summary>
+    public float levelAgainst;
+
+    /// <summary>The load the forks are there to carry: while it lies on them, the mast holds it against creeping off.</summary>
+    public GameObject load;
+
     private bool _keyUp, _keyDown;
+    private LiftMast _liftMast;
+    private float _tilt;
+    private Quaternion _mast;
+    private GameObject _mastOf;
+
+    /// <summary>The forks' tilt back now, in degrees.</summary>
+    public float Tilt => _tilt;
 
     public void lifterUpPressed()
     {
@@ -61,6 +94,7 @@ public sealed class ForkLiftOperator : Script
         if (slider == null) return;
         float step = speed * Time.DeltaTime;
         var t = slider.Transform;
+        if (_mastOf != slider) { _mastOf = slider; _mast = t.LocalRotation; _tilt = 0f; }
         if (liftedUp)
         {
             if (t.LocalPosition.Y < upperLimit)
@@ -73,11 +107,33 @@ public sealed class ForkLiftOperator : Script
         {
             if (t.LocalPosition.Y > lowerLimit) Slide(t, -step);
         }
+        if (carryTilt != 0f || levelAgainst != 0f || _tilt != 0f) TiltForks(t);
+        var mast = _liftMast ??= slider.GetComponent<LiftMast>();
+        // A box lying on both tines of raised forks is held from creeping, seated or not: only a push harder than
+        // friction moves it. With the forks down it stands on the ground, and they must slide under it freely.
+        bool raised = t.LocalPosition.Y > lowerLimit + tiltFrom;
+        bool onTines = raised && load != null && load.ActiveInHierarchy && OnTines(slider.Transform, load.Transform);
+        if (mast != null) mast.HeldLoad = onTines ? load.GetComponent<Rigidbody>() : null;
     }
 
-    // Along the carriage's own vertical axis, which the mast may lean.
-    private static void Slide(Transform t, float distance) =>
-        t.LocalPosition += System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, t.LocalRotation) * distance;
+    // Along the mast, which may lean; the forks' own tilt does not steer the carriage.
+    private void Slide(Transform t, float distance) => t.LocalPosition += Vector3.Transform(Vector3.UnitY, _mast) * distance;
+
+    private void TiltForks(Transform t)
+    {
+        float from = MathF.Max(tiltFrom, 1e-3f);
+        float k = Math.Clamp((t.LocalPosition.Y - lowerLimit - from) / from, 0f, 1f);
+        _tilt = carryTilt * k * k * (3f - 2f * k);
+        float pitch = 0f;
+        var body = t.Parent;
+        if (levelAgainst > 0f && body != null)
+        {
+            var ahead = Vector3.Transform(Vector3.UnitZ, body.Rotation);
+            pitch = Math.Clamp(MathF.Asin(Math.Clamp(ahead.Y, -1f, 1f)) * 180f / MathF.PI, -levelAgainst, levelAgainst);
+        }
+        // Tips up: a turn about the carriage's own sideways axis, less the body's own nose-up pitch.
+        t.LocalRotation = _mast * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -(_tilt - pitch) * MathF.PI / 180f);
+    }
 
     /// <summary>Keys and shoulder buttons press and release the lever like the on-screen buttons.</summary>
     private void ReadKeys()

@@ -8,8 +8,11 @@ namespace ParkAndFly.Platform.Vehicles;
 /// A lift mast on a vehicle. Sits on the carriage: a child object of the vehicle that slides up and down the mast
 /// when someone moves it (its local position). The carriage's solid parts (forks, backrest) are a body of their own,
 /// <see cref="Carriage"/>: kinematic, passing through the vehicle, on an object beside the vehicle, following the
-/// carriage object at every physics step by velocity. So a load on the forks is a free body held by friction alone:
-/// it rises and sinks with the carriage and rides along, but hard braking, a sharp turn or a tilt can slide it off.
+/// carriage object at every physics step by velocity. So a load on the forks is a free body held by friction: it
+/// rises and sinks with the carriage and rides along, but hard braking, a sharp turn or a tilt can slide it off.
+/// Two aids keep an ordinary drive from doing so: a load limiter (<see cref="CarryFromHeight"/>) that holds the
+/// vehicle to a carrying pace while the carriage is up, and a hold on the load the game says sits on the forks
+/// (<see cref="HeldLoad"/>) that stops it creeping.
 /// <para>
 /// The carriage body is switched on and off with the mast. At each physics step, before the world steps, it is sent
 /// to where the carriage object will be at the end of the step (predicted from the vehicle's motion), so a load does
@@ -47,6 +50,27 @@ public sealed class LiftMast : Component
 
     /// <summary>True while the carriage is above <see cref="CarryFromHeight"/> and the limiter holds the vehicle. Updated before each physics step.</summary>
     public bool Carrying { get; private set; }
+
+    /// <summary>
+    /// The load that sits on the forks, as the game judges it (null: none). Before each physics step its slip over
+    /// the tines, and its creep from where it was first held, are taken out with up to <see cref="HoldFriction"/>
+    /// × g of grip more than the contact's own: the contact solver lets static friction creep, and a seated load
+    /// crept forwards a few centimetres with every turn of the wheel. Harder pushes still slide it; nothing holds
+    /// it from tipping. Set by game code in the frame phase; read before each physics step.
+    /// </summary>
+    public Rigidbody? HeldLoad;
+
+    /// <summary>Friction coefficient of the hold on <see cref="HeldLoad"/>.</summary>
+    public float HoldFriction = 1f;
+
+    /// <summary>How far a held load may be pushed from where it sits before it counts as slid, in metres.</summary>
+    public float SlipDistance = 0.1f;
+
+    /// <summary>How quickly a held load is drawn back to where it sits, in 1/s.</summary>
+    public float SeatReturnRate = 8f;
+
+    private Rigidbody? _held;
+    private Vector3 _seat;
 
     private VehicleController? _controller;
     private VehicleTuning? _limited;
@@ -132,6 +156,7 @@ public sealed class LiftMast : Component
     protected internal override void OnDisable()
     {
         Limit(false);
+        _held = null;
         if (_physics != null && _onBeforeStep != null) _physics.BeforeStep -= _onBeforeStep;
         if (Carriage != null && !Carriage.IsDestroyed && Carriage.Attached != null) Carriage.GameObject.SetActive(false);
     }
@@ -209,5 +234,38 @@ public sealed class LiftMast : Component
         data.Velocity = vel;
         data.AngularVelocity = ang;
         if (moving) cb.SetActivationState(true);
+        Hold(pos, cb.Orientation, vel, ang, Vector3.Transform(Vector3.UnitY, nextRot), dt);
+    }
+
+    /// <summary>
+    /// Holds the load where it sits on the tines (their plane, normal <paramref name="up"/>): its slip over them and
+    /// any creep from where it was first held are taken out, together no more than friction allows in the step.
+    /// Pushed further than <see cref="SlipDistance"/> it has slid, and is held again where it is now.
+    /// </summary>
+    private void Hold(Vector3 carriagePos, Quaternion carriageRot, Vector3 vel, Vector3 ang, Vector3 up, float dt)
+    {
+        var load = HeldLoad;
+        if (load == null || load.IsDestroyed || load.IsKinematic || !load.IsActiveAndEnabled || load.Body == null) { _held = null; return; }
+        var lb = load.Body;
+        Vector3 p = lb.Position;
+        var inverse = Quaternion.Inverse(carriageRot);
+        if (_held != load) { _held = load; _seat = Vector3.Transform(p - carriagePos, inverse); }
+        Vector3 drift = carriagePos + Vector3.Transform(_seat, carriageRot) - p;
+        drift -= up * Vector3.Dot(drift, up);
+        if (drift.LengthSquared() > SlipDistance * SlipDistance)
+        {
+            _seat = Vector3.Transform(p - carriagePos, inverse);
+            drift = Vector3.Zero;
+        }
+        Vector3 slip = (Vector3)lb.Velocity - (vel + Vector3.Cross(ang, p - carriagePos));
+        slip -= up * Vector3.Dot(slip, up);
+        Vector3 fix = slip - drift * SeatReturnRate;
+        float most = MathF.Max(HoldFriction, 0f) * 9.81f * dt;
+        float len = fix.Length();
+        if (len < 1e-6f) return;
+        if (len > most) fix *= most / len;
+        ref var ld = ref lb.Data;
+        ld.Velocity -= fix;
+        lb.SetActivationState(true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Scenarios;
@@ -30,18 +31,18 @@ public class ForkliftSeatTests
         public readonly Transform Box;
         public InputState Input => G.Engine.Input;
 
-        public AtWork()
+        public AtWork(double fps = 60)
         {
             var store = SettingsStore.InMemory();
             store.SetInt("Selected Level", 8);
             store.SetInt("Levels Unlocked", 8);
-            G = new GameFixture(store, boot: false);
+            G = new GameFixture(store, boot: false, frameSeconds: 1.0 / fps);
             Autopilot.On = true;
             try
             {
                 G.Engine.Scenes.LoadNow(2);
                 Gsh = Gameplay_Script_Handler.gsh;
-                for (int i = 0; i < 60 * 120 && GameConstant.vehicleNo != LevelViewModel_Handler.Forklift; i++) G.Frames(1);
+                for (int i = 0; i < fps * 120 && GameConstant.vehicleNo != LevelViewModel_Handler.Forklift; i++) G.Frames(1);
             }
             finally { Autopilot.On = false; }
             Assert.Equal(LevelViewModel_Handler.Forklift, GameConstant.vehicleNo);
@@ -96,10 +97,13 @@ public class ForkliftSeatTests
         public void Dispose() => G.Dispose();
     }
 
-    [Fact]
-    public void A_box_lifted_on_both_tines_stays_on_through_throttle_full_lock_reversing_and_the_brakes()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(20)]
+    public void A_box_lifted_on_both_tines_stays_on_through_throttle_full_lock_reversing_and_the_brakes(int fps)
     {
-        using var w = new AtWork();
+        using var w = new AtWork(fps);
         w.DriveTo(AtWork.ToPallet(0.1f));
         w.ForksTo(LevelLayouts.Level8.Cargo.CarryHeight);
         Assert.True(w.Guide.Seated, $"the box is not on the forks: {w.Box.Position}");
@@ -124,8 +128,8 @@ public class ForkliftSeatTests
     public void Forks_raised_under_the_edge_of_the_box_say_it_is_not_seated_until_it_is()
     {
         using var w = new AtWork();
-        w.DriveTo(AtWork.ToPallet(0.7f)); // the tips only just under the pallet
-        w.ForksTo(0.25f);
+        w.DriveTo(AtWork.ToPallet(0.45f)); // the tips under the front of the pallet: it comes up on them, tilted
+        w.ForksTo(0.3f);
         Assert.False(w.Guide.Seated);
         Assert.Equal(CargoGuide.Step.NotSeated, w.Guide.Current);
         Assert.Equal(CargoGuide.NotSeatedText, w.Banner);
@@ -134,8 +138,10 @@ public class ForkliftSeatTests
         var caption = w.G.Engine.FindComponent<ForkHud>().caption;
         Assert.Equal(ForkHud.NotSeatedCaption, caption.Text);
 
-        // Doing as it says: down, in further, up.
+        // Doing as it says: down (the box comes back to the ground: no drop), in further, up.
         w.ForksTo(w.Lever.lowerLimit);
+        w.G.Seconds(3);
+        Assert.False(w.Gsh.level_fail.ActiveSelf, "setting a box down that was never seated counted as a drop");
         w.DriveTo(AtWork.ToPallet(0f));
         w.ForksTo(LevelLayouts.Level8.Cargo.CarryHeight);
         Assert.True(w.Guide.Seated, $"box at {w.Box.Position}, forklift at {w.Lifter.Transform.Position}");
@@ -190,8 +196,8 @@ public class ForkSeatTests
         forks.Transform.Position = new Vector3(3, 0.5f, 7);
         forks.Transform.LocalEulerAngles = new Vector3(0, 40, 0);
         var load = new GameObject("load", forks);
-        load.Transform.LocalPosition = new Vector3(side, -0.06f + above, along);
+        load.Transform.LocalPosition = new Vector3(side, ForkliftModel.ForkThickness - ForkliftModel.PalletRunner + above, along);
         load.Transform.LocalEulerAngles = new Vector3(lean, 0, 0);
-        Assert.Equal(seated, CargoGuide.IsSeated(forks.Transform, load.Transform));
+        Assert.Equal(seated, ForkLiftOperator.IsSeated(forks.Transform, load.Transform));
     }
 }

@@ -226,6 +226,47 @@ public class ForkLeverTests
     }
 
     [Fact]
+    public void Raised_forks_tilt_back_and_level_again_below_the_tilt_height_without_wandering_off_the_mast()
+    {
+        using var rig = new CargoRig(startHeight: 0f);
+        rig.Lever.carryTilt = 4f;
+        rig.Lever.tiltFrom = 0.1f;
+        var start = rig.Carriage.Transform.LocalPosition;
+        for (int cycle = 0; cycle < 3; cycle++)
+        {
+            rig.Lever.lifterUpPressed();
+            rig.Frames(40); // 0.4 m up
+            rig.Lever.lifterUpReleased();
+            rig.Frames(100);
+            Assert.Equal(4f, rig.Lever.Tilt, 3);
+            var tips = rig.Carriage.Transform.TransformDirection(System.Numerics.Vector3.UnitZ);
+            Assert.Equal(MathF.Sin(4f * MathF.PI / 180f), tips.Y, 3); // tips up
+            rig.Lever.lifterDownPressed();
+            rig.Frames(100);
+            rig.Lever.lifterDownReleased();
+            Assert.Equal(0f, rig.Lever.Tilt, 3);
+        }
+        // Up and down the mast's own line however the forks were tilted on the way.
+        var end = rig.Carriage.Transform.LocalPosition;
+        Assert.InRange(MathF.Abs(end.Z - start.Z) + MathF.Abs(end.X - start.X), 0f, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(-2.5f, 0f)]   // the body dips its nose under the brakes: the forks stay level with the ground
+    [InlineData(3f, 0f)]      // it rears up pulling away: so do they
+    [InlineData(7f, 3f)]      // beyond what springs do (a slope): they make up for no more than the set amount
+    public void Low_forks_keep_level_with_the_ground_while_the_body_pitches_on_its_springs(float bodyPitch, float forkPitch)
+    {
+        using var rig = new CargoRig(startHeight: 0f);
+        rig.Lever.carryTilt = 4f;
+        rig.Lever.levelAgainst = 4f;
+        rig.Carriage.Transform.Parent.LocalEulerAngles = new System.Numerics.Vector3(-bodyPitch, 0, 0); // nose up is a negative turn about x
+        rig.Frames(2);
+        var tips = rig.Carriage.Transform.TransformDirection(System.Numerics.Vector3.UnitZ);
+        Assert.Equal(forkPitch, MathF.Asin(tips.Y) * 180f / MathF.PI, 1);
+    }
+
+    [Fact]
     public void The_fork_stands_still_while_the_game_is_paused()
     {
         using var rig = new CargoRig(startHeight: 1f);
@@ -377,6 +418,26 @@ public class CargoTriggerTests
         Assert.True(landed > 0);
         int frames = rig.FramesUntil(() => rig.Failed, 400);
         Assert.InRange(frames * CargoRig.Dt, 1.9f, 2.1f);
+    }
+
+    [Fact]
+    public void A_box_that_falls_over_after_the_pick_up_is_dropped_even_if_it_was_never_carried()
+    {
+        using var rig = new CargoRig();
+        rig.Box.Transform.Position = new Vector3(40, 0.504f, 0);
+        rig.Box.SetActive(true);
+        rig.Frames(50);
+        Assert.False(rig.Failed); // not picked up yet: a box on its side is nobody's business
+        rig.Box.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        rig.Box.Transform.Position = new Vector3(40, 0.52f, 0);
+        rig.Frames(50);
+        Assert.False(rig.Failed);
+        rig.Gsh.isBoxPicked = true;
+        var box = rig.Box.GetComponent<BoxPickUpTriger>();
+        int frames = rig.FramesUntil(() => rig.Failed, 400);
+        Assert.True(box.Overturned);
+        Assert.False(box.LiftedClear);
+        Assert.InRange(frames * CargoRig.Dt, 1.95f, 2.1f);
     }
 
     [Fact]

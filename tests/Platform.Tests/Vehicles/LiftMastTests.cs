@@ -160,6 +160,28 @@ public sealed class LiftMastTests
         Assert.Equal(own, (v.Tuning.MaxSpeedKmh, v.Tuning.BrakeForce, v.Tuning.HandbrakeForce));
     }
 
+    [Theory]
+    [InlineData(true, 0f, 0.03f)]
+    [InlineData(false, 0.08f, float.MaxValue)] // friction alone: it creeps and goes
+    public void A_held_load_stays_where_it_sits_through_a_slalom_of_full_lock_swings(bool held, float movedAtLeast, float movedAtMost)
+    {
+        using var rig = new Rig(height: 0.6f);
+        var v = rig.World.Vehicle;
+        if (held) rig.Mast.HeldLoad = rig.Load.GetComponent<Rigidbody>();
+        var before = rig.LoadOnForks;
+        v.Throttle = 0.6f;
+        for (int swing = 0; swing < 40; swing++)
+        {
+            v.Steer = swing % 2 == 0 ? 1f : -1f;
+            rig.World.Run(0.4f);
+        }
+        v.Throttle = 0f;
+        v.Brake = 0.3f;
+        rig.World.Run(2f);
+        float moved = (rig.LoadOnForks - before).Length();
+        Assert.InRange(moved, movedAtLeast, movedAtMost);
+    }
+
     [Fact]
     public void A_reset_of_the_vehicle_puts_the_carriage_body_back_at_once()
     {

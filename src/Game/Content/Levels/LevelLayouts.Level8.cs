@@ -19,8 +19,8 @@ public static partial class LevelLayouts
         Objective = "Drive the red car to the warehouse yard down the airport road and stop it in the staff parking inside the gate.",
         SecondaryObjectives = new[]
         {
-            "You're at work! Drive the forklift to the pallet by the warehouse door with the forks down, slide them right under it and lift ({ForkUp}, or the FORKS buttons).",
-            "Box up! Carry it gently to the yellow DISPATCH gate. Brake softly or it slides off the forks.",
+            "You're at work! Drive the forklift to the pallet by the warehouse door with the forks down, slide them right under it until the box meets the backrest, and lift ({ForkUp}, or the FORKS buttons).",
+            "Box up! Carry it to the yellow DISPATCH gate. With the forks up the forklift keeps to a careful pace.",
             "Dispatch is open: stop with the box over the yellow drop zone and lower it gently ({ForkDown}).",
         },
         Spawn = new Pose(P(150, -2.5f), 90),

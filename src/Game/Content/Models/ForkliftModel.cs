@@ -19,13 +19,24 @@ public static class ForkliftModel
     /// <summary>Fork sizes. The forks are as long as a pallet is deep, so a box pushed home rides with its weight well behind the tips.</summary>
     public const float ForkThickness = 0.05f, ForkLength = 1.2f, ForkWidth = 0.12f, ForkSpread = 0.56f, BackrestDepth = 0.06f;
 
-    /// <summary>The carriage's solid parts in its own space: the two forks and the backrest.</summary>
+    /// <summary>Length of the thin, bevelled end of each fork.</summary>
+    public const float ForkTip = 0.08f;
+
+    /// <summary>
+    /// The carriage's solid parts in its own space: the two forks, each with its thin tip (so an edge it meets a
+    /// little low rides over it instead of being shoved), and the backrest.
+    /// </summary>
     public static readonly BodyBox[] CarriageBoxes =
     {
-        new(new Vector3(-ForkSpread / 2, ForkThickness / 2, BackrestDepth + ForkLength / 2), new Vector3(ForkWidth, ForkThickness, ForkLength)),
-        new(new Vector3(ForkSpread / 2, ForkThickness / 2, BackrestDepth + ForkLength / 2), new Vector3(ForkWidth, ForkThickness, ForkLength)),
+        Blade(-1f), Tip(-1f), Blade(1f), Tip(1f),
         new(new Vector3(0f, 0.62f, BackrestDepth / 2), new Vector3(1.0f, 1.1f, BackrestDepth)),
     };
+
+    private static BodyBox Blade(float side) =>
+        new(new Vector3(side * ForkSpread / 2, ForkThickness / 2, BackrestDepth + (ForkLength - ForkTip) / 2), new Vector3(ForkWidth, ForkThickness, ForkLength - ForkTip));
+
+    private static BodyBox Tip(float side) =>
+        new(new Vector3(side * ForkSpread / 2, ForkThickness / 4, BackrestDepth + ForkLength - ForkTip / 2), new Vector3(ForkWidth, ForkThickness / 2, ForkTip));
 
     private static readonly Rgba Steel = Rgba.Hex("#2B2F33"), Weight = Rgba.Hex("#4A4F55"), ForkSteel = Rgba.Hex("#3A3F44");
     private static readonly Rgba Hazard = Rgba.Hex("#1E1E1E"), Seat = Rgba.Hex("#262626"), Beacon = Rgba.Hex("#FF8A00");
@@ -105,8 +116,8 @@ public static class ForkliftModel
             float x = sx * ForkSpread / 2;
             // Shank up the carriage, blade along the ground, a bevelled tip.
             k.BoxMinMax(new Vector3(x - ForkWidth / 2, 0f, BackrestDepth), new Vector3(x + ForkWidth / 2, 0.62f, BackrestDepth + 0.05f), ForkSteel);
-            k.BoxMinMax(new Vector3(x - ForkWidth / 2, 0f, BackrestDepth), new Vector3(x + ForkWidth / 2, ForkThickness, BackrestDepth + ForkLength - 0.08f), ForkSteel);
-            k.BoxMinMax(new Vector3(x - ForkWidth / 2, 0f, BackrestDepth + ForkLength - 0.08f), new Vector3(x + ForkWidth / 2, ForkThickness * 0.5f, BackrestDepth + ForkLength), ForkSteel);
+            k.BoxMinMax(new Vector3(x - ForkWidth / 2, 0f, BackrestDepth), new Vector3(x + ForkWidth / 2, ForkThickness, BackrestDepth + ForkLength - ForkTip), ForkSteel);
+            k.BoxMinMax(new Vector3(x - ForkWidth / 2, 0f, BackrestDepth + ForkLength - ForkTip), new Vector3(x + ForkWidth / 2, ForkThickness * 0.5f, BackrestDepth + ForkLength), ForkSteel);
         }
         Shapes.Mesh(carriage, "CarriageMesh", k.Build(), Vector3.Zero, 0.5f);
     }
@@ -125,7 +136,7 @@ public static class ForkliftModel
     }
 
     /// <summary>Height of the pallet's runners (the fork pockets) and of its top; the runners' width; its width and depth.</summary>
-    public const float PalletRunner = 0.11f, PalletTop = 0.15f, PalletRunnerWidth = 0.08f, PalletSize = 1.2f;
+    public const float PalletRunner = 0.14f, PalletTop = 0.18f, PalletRunnerWidth = 0.08f, PalletSize = 1.2f;
 
     /// <summary>Where the pallet's three runners stand across it; the forks go in between, with some 18 cm to spare either side.</summary>
     public static readonly float[] PalletRunners = { -0.56f, 0f, 0.56f };

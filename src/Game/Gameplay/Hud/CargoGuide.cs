@@ -1,5 +1,3 @@
-using System.Numerics;
-using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.Triggers;
@@ -14,7 +12,7 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// gate, the drop zone open. The spot compass points at the place of the current step, and each new step after the
 /// hand-over says what to do in the banner (the level's secondary objectives after the first).
 /// <para>
-/// The box only counts as up when it sits on the forks (<see cref="IsSeated"/>): both tines under it, pushed in
+/// The box only counts as up when it sits on the forks (<see cref="ForkLiftOperator.IsSeated"/>): both tines under it, pushed in
 /// far enough, level on them. Forks raised with the box anywhere else (on one tine, on the tips, left behind) is
 /// <see cref="Step.NotSeated"/>, and the banner says so for as long as it lasts.
 /// </para>
@@ -29,15 +27,6 @@ public sealed class CargoGuide : Script
 
     /// <summary>Fork height above the lowest position from which the forks count as raised.</summary>
     public const float RaisedFrom = 0.05f;
-
-    /// <summary>Share of the pallet's depth the tines must reach under it.</summary>
-    public const float SeatReach = 2f / 3f;
-
-    /// <summary>Most the box may sit off the middle of the forks sideways (both tines under its deck), in metres.</summary>
-    public const float SeatSideways = 0.25f;
-
-    /// <summary>How far the deck may float above or sink below the tines, in metres, and the most it may lean on them, in degrees.</summary>
-    public const float SeatGap = 0.04f, SeatLean = 6f;
 
     public GameObject staffParking, pallet, gate, dropZone;
     /// <summary>A beacon per step (by <see cref="Step"/>, null for none), shown over the place of the current step.</summary>
@@ -68,26 +57,8 @@ public sealed class CargoGuide : Script
         }
     }
 
-    /// <summary>True while the box sits on the forks as it should (see <see cref="IsSeated"/>).</summary>
-    public bool Seated => box != null && lever?.slider != null && IsSeated(lever.slider.Transform, box.Transform);
-
-    /// <summary>
-    /// Whether a pallet (origin at the middle of its underside) sits on the forks of a carriage (origin at the fork
-    /// underside at the backrest, +Z along the tines): both tines under its deck, reaching under at least
-    /// <see cref="SeatReach"/> of its depth, its deck on the tines and level with them.
-    /// </summary>
-    public static bool IsSeated(Transform forks, Transform load)
-    {
-        var local = forks.InverseTransformPoint(load.Position);
-        var up = Vector3.Transform(Vector3.UnitY, Quaternion.Inverse(forks.Rotation) * load.Rotation);
-        if (up.Y < MathF.Cos(SeatLean * MathF.PI / 180f)) return false;
-        if (MathF.Abs(local.X) > SeatSideways) return false;
-        float half = ForkliftModel.PalletSize / 2;
-        float tips = ForkliftModel.BackrestDepth + ForkliftModel.ForkLength;
-        if (tips - (local.Z - half) < SeatReach * ForkliftModel.PalletSize) return false;
-        float onTines = ForkliftModel.ForkThickness - ForkliftModel.PalletRunner;
-        return MathF.Abs(local.Y - onTines) <= SeatGap;
-    }
+    /// <summary>True while the box sits on the forks as it should (see <see cref="ForkLiftOperator.IsSeated"/>).</summary>
+    public bool Seated => box != null && lever != null && lever.Seats(box);
 
     /// <summary>The object the compass points at for the current step.</summary>
     public GameObject Target => Current switch
