@@ -82,6 +82,29 @@ public class FlightCourseContentTests
     }
 
     /// <summary>
+    /// Out of each ring along the way it faces, the next ring lies outside the circle a 30° bank at cruise speed turns
+    /// on, with room to spare to aim at it: a ring that can only be met by banking harder (or circling) is missed by
+    /// anyone slower on the keys than the autopilot.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void Each_ring_can_be_reached_from_the_one_before_by_one_steady_turn(string name)
+    {
+        const float radius = 33f * 33f / (9.81f * 0.577f), spare = 50f;
+        var course = Course(name);
+        for (int i = 1; i < course.Rings.Length; i++)
+        {
+            var a = course.Rings[i - 1];
+            var b = course.Rings[i];
+            var to = new Vector2(b.Centre.X - a.Centre.X, b.Centre.Z - a.Centre.Z);
+            float bearing = MathF.Atan2(to.X, to.Y) * 180 / MathF.PI;
+            float turn = MathF.Min(90f, MathF.Abs(((bearing - a.Yaw) % 360 + 540) % 360 - 180));
+            float needed = 2 * radius * MathF.Sin(turn * MathF.PI / 180) + spare;
+            Assert.True(to.Length() >= needed, $"{course.Name}: the ring at {b.Centre} lies {turn:0}° off the way the ring at {a.Centre} faces, {to.Length():0} m on; one turn needs {needed:0} m");
+        }
+    }
+
+    /// <summary>
     /// A ring on the final is met after one steady turn from the ring before it onto the runway's line: flown at a
     /// 30° bank at cruise speed, the turn begins after that ring and ends lined up with room to settle before the
     /// last ring (a tighter one is missed by anyone slower on the keys than the autopilot).
