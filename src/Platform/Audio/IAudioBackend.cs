@@ -10,6 +10,7 @@ public interface IAudioBackend
     void Play(AudioSource source);
 
     /// <summary>Stop the source.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1716:Identifiers should not match keywords", Justification = "Stop pairs with Play and AudioSource.Stop; the backends are written in C#, where it is no keyword.")]
     void Stop(AudioSource source);
 
     /// <summary>Apply the effective volume (source × master, 0 while no listener hears) and pitch of a playing source.</summary>

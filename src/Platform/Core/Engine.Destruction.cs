@@ -20,10 +20,12 @@ public sealed partial class Engine
         if (!InFrame && !Deferred) FlushDestroys();
     }
 
-    /// <summary>Marks an object (with its whole hierarchy, from its root) to survive scene loads.</summary>
+    /// <summary>Marks an object of this engine (with its whole hierarchy, from its root) to survive scene loads.</summary>
     public void DontDestroyOnLoad(GameObject go)
     {
         if (go == null) return;
+        if (go.Engine != this)
+            throw new ArgumentException($"'{go.Name}' belongs to another engine; mark it on its own engine (go.Engine.DontDestroyOnLoad).", nameof(go));
         var root = go.Transform;
         while (root.Parent != null) root = root.Parent;
         MarkPersistent(root.GameObject);

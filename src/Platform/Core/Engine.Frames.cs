@@ -162,7 +162,7 @@ public sealed partial class Engine
 
     internal void AddRoutine(Routine r) => _routines.Add(r);
 
-    internal void StopRoutinesOf(Component c)
+    internal static void StopRoutinesOf(Component c)
     {
         if (c.Routines == null) return;
         for (int i = 0; i < c.Routines.Count; i++) c.Routines[i].Stop();

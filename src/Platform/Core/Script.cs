@@ -43,10 +43,10 @@ public abstract class Script : Component
         return StartRoutineNamed(body, methodName);
     }
 
-    /// <summary>Stops one routine of this component (nothing happens if it already ended).</summary>
+    /// <summary>Stops one routine of this component (nothing happens if it already ended or is another component's).</summary>
     public void StopRoutine(Routine routine)
     {
-        if (routine == null) return;
+        if (routine == null || routine.Owner != this) return;
         routine.Stop();
     }
 

@@ -245,7 +245,7 @@ public sealed partial class PhysicsSystem
         rb.MassDirty = false;
     }
 
-    private void AddShapes(Rigidbody rb, RigidBody body)
+    private static void AddShapes(Rigidbody rb, RigidBody body)
     {
         for (int i = 0; i < rb.Colliders.Count; i++)
         {

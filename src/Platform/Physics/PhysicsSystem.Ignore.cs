@@ -35,6 +35,7 @@ public sealed partial class PhysicsSystem : IBroadPhaseFilter
     }
 
     /// <summary>Whether collisions between the two bodies are switched off by <see cref="IgnoreCollisions"/>.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Asked of the physics world, as IgnoreCollisions is told; that the pairs are kept on the bodies is the world's business.")]
     public bool IsIgnoring(Rigidbody a, Rigidbody b) => a?.Ignored != null && b != null && a.Ignored.Contains(b);
 
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)

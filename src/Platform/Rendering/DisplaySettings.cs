@@ -147,13 +147,13 @@ public sealed class HeadlessDisplay : IDisplayHost
     public int FrameRateCap { get; private set; }
     public float RenderScale { get; private set; }
 
-    public void Apply(DisplaySettings s)
+    public void Apply(DisplaySettings settings)
     {
         ApplyCount++;
-        Fullscreen = s.Fullscreen;
-        Resolution = s.Resolution;
-        VSync = s.VSync;
-        FrameRateCap = s.FrameRateCap;
-        RenderScale = s.RenderScale;
+        Fullscreen = settings.Fullscreen;
+        Resolution = settings.Resolution;
+        VSync = settings.VSync;
+        FrameRateCap = settings.FrameRateCap;
+        RenderScale = settings.RenderScale;
     }
 }

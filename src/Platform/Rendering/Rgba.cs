@@ -10,7 +10,7 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Rgba Hex(string hex)
     {
-        if (hex == null) throw new ArgumentNullException(nameof(hex));
+        ArgumentNullException.ThrowIfNull(hex);
         var h = hex.TrimStart('#');
         if (h.Length != 6 && h.Length != 8) throw new FormatException($"Colour '{hex}' must be #RRGGBB or #RRGGBBAA.");
         float C(int i) => Convert.ToInt32(h.Substring(i, 2), 16) / 255f;

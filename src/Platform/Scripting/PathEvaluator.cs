@@ -345,7 +345,7 @@ internal sealed class PathEvaluator
 
     // ------------------------------------------------------------------ writing
 
-    private Type ValueType(Slot s) => s.Member switch
+    private static Type ValueType(Slot s) => s.Member switch
     {
         FieldInfo f => f.FieldType,
         PropertyInfo p => p.PropertyType,
@@ -367,7 +367,7 @@ internal sealed class PathEvaluator
         Store(s, value);
     }
 
-    private void WriteBack(Slot s, object? value)
+    private static void WriteBack(Slot s, object? value)
     {
         if (s.Op.Kind == PathOpKind.Call)
             throw new ScriptFailure($"{s.Where} returns a copy of a struct, so the change cannot be written back; set a field or property path instead");

@@ -215,9 +215,9 @@ public static class Build
 
     private static GameObject New(UiParent parent, string name, Place place, out UiRect rect)
     {
-        if (parent.Object == null)
+        if (parent.GameObject == null)
             throw new ArgumentNullException(nameof(parent), $"'{name}' needs a parent: pass the canvas or panel to put it in (make one with Build.Canvas).");
-        var go = new GameObject(name, parent.Object);
+        var go = new GameObject(name, parent.GameObject);
         rect = go.AddComponent<UiRect>().Set(place);
         return go;
     }

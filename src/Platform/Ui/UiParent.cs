@@ -6,9 +6,9 @@ namespace ParkAndFly.Platform.Ui;
 public readonly struct UiParent
 {
     /// <summary>The object to build under; null builds a root object.</summary>
-    public GameObject? Object { get; }
+    public GameObject? GameObject { get; }
 
-    private UiParent(GameObject? go) { Object = go; }
+    private UiParent(GameObject? go) { GameObject = go; }
 
     public static implicit operator UiParent(GameObject? go) => new(go);
     public static implicit operator UiParent(Component? c) => new(c?.GameObject);

@@ -71,9 +71,9 @@ public sealed partial class UiSystem : EngineSystem
 
     /// <summary>
     /// Uses a selectable from code as Enter would on its focus (a button clicks, a toggle flips), regardless of the
-    /// pointer. Returns false, doing nothing, when it is inactive, disabled or not interactable, or has no click action.
+    /// pointer. Returns false, doing nothing, when it is inactive, disabled or not interactable, has no click action, or is another engine's.
     /// </summary>
-    public bool Click(Selectable s) => s != null && s.IsInteractable && s.OnSubmit();
+    public bool Click(Selectable s) => s != null && s.IsInteractable && s.Engine == Engine && s.OnSubmit();
 
     /// <summary>Moves the focus (null clears it).</summary>
     public void SetFocus(Selectable? s)

@@ -278,7 +278,7 @@ public sealed class RouteDriver : Component
         v.Handbrake = handbrake;
     }
 
-    private float Pursue(VehicleController v, VehicleTuning tuning, Vector3 pos, Vector3 fwd, Vector3 right, Vector3 aim, float speed) =>
+    private static float Pursue(VehicleController v, VehicleTuning tuning, Vector3 pos, Vector3 fwd, Vector3 right, Vector3 aim, float speed) =>
         Pursue(v, tuning, pos, fwd, right, aim, speed, out _);
 
     /// <summary>Steering input that puts the vehicle on a circle through <paramref name="aim"/> (bicycle model).</summary>

@@ -42,11 +42,11 @@ public class AudioSystemTests
         src.Play();
         Assert.Empty(b.Calls); // nothing until the frame's audio pass
         t.Frames(1);
-        Assert.Equal(new[] { "play Music", "volume Music 0.40" }, b.Calls);
+        Assert.Equal(["play Music", "volume Music 0.40"], b.Calls);
         b.Calls.Clear();
         src.Stop();
         t.Frames(1);
-        Assert.Equal(new[] { "stop Music" }, b.Calls);
+        Assert.Equal(["stop Music"], b.Calls);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class AudioSystemTests
         Assert.Same(src, Assert.Single(audio.Sources));
         src.Play();
         t.Frames(1);
-        Assert.Equal(new[] { "play Music", "volume Music 1.00" }, b.Calls);
+        Assert.Equal(["play Music", "volume Music 1.00"], b.Calls);
         t.Frames(61); // past the clip's second
         Assert.False(src.IsPlaying);
         Assert.Equal("stop Music", b.Calls[^1]);

@@ -21,25 +21,25 @@ public class LifecycleTests
             // Nothing may run while the scene is still being built.
             Assert.Empty(calls);
         });
-        Assert.Equal(new[] { "root.create", "root.enable", "child.create", "child.enable" }, calls);
+        Assert.Equal(["root.create", "root.enable", "child.create", "child.enable"], calls);
 
         calls.Clear();
         t.Frames(1); // 1/60 s: no physics step yet (0.02 s)
-        Assert.Equal(new[] { "root.start", "child.start", "root.frame", "child.frame", "root.late", "child.late" }, calls);
+        Assert.Equal(["root.start", "child.start", "root.frame", "child.frame", "root.late", "child.late"], calls);
 
         calls.Clear();
         t.Frames(1); // 2/60 s: the first 0.02 s step falls due, before the frame calls
-        Assert.Equal(new[] { "root.step", "child.step", "root.frame", "child.frame", "root.late", "child.late" }, calls);
+        Assert.Equal(["root.step", "child.step", "root.frame", "child.frame", "root.late", "child.late"], calls);
 
         calls.Clear();
         Assert.NotNull(off);
         off.SetActive(true); // set-up runs inside the activation call
-        Assert.Equal(new[] { "off.create", "off.enable" }, calls);
+        Assert.Equal(["off.create", "off.enable"], calls);
 
         calls.Clear();
         Assert.NotNull(root);
         root.SetActive(false);
-        Assert.Equal(new[] { "root.disable", "child.disable", "off.disable" }, calls);
+        Assert.Equal(["root.disable", "child.disable", "off.disable"], calls);
 
         calls.Clear();
         root.SetActive(true); // re-activation enables again but never creates or starts twice
@@ -50,7 +50,7 @@ public class LifecycleTests
 
         calls.Clear();
         root.Destroy(); // outside a frame there is no end of frame to wait for
-        Assert.Equal(new[] { "root.disable", "child.disable", "off.disable", "child.destroyed", "off.destroyed", "root.destroyed" }, calls);
+        Assert.Equal(["root.disable", "child.disable", "off.disable", "child.destroyed", "off.destroyed", "root.destroyed"], calls);
     }
 
     [Fact]
@@ -103,13 +103,13 @@ public class LifecycleTests
             r.Enabled = false;
         });
         t.Frames(3);
-        Assert.Equal(new[] { "go.create" }, calls);
+        Assert.Equal(["go.create"], calls);
         calls.Clear();
         Assert.NotNull(r);
         r.Enabled = true;
         t.Frames(1);
         // Three frames left 0.01 s in the step accumulator, so this frame also runs a physics step.
-        Assert.Equal(new[] { "go.enable", "go.start", "go.step", "go.frame", "go.late" }, calls);
+        Assert.Equal(["go.enable", "go.start", "go.step", "go.frame", "go.late"], calls);
     }
 
     [Fact]
@@ -136,11 +136,11 @@ public class LifecycleTests
     {
         using var t = new TestScene(() =>
         {
-            new GameObject("Ads_Manager");
+            _ = new GameObject("Ads_Manager");
             var hidden = new GameObject("Hidden");
             hidden.SetActive(false);
             var parentOff = new GameObject("ParentOff");
-            new GameObject("UnderOff", parentOff);
+            _ = new GameObject("UnderOff", parentOff);
             parentOff.SetActive(false);
         });
         Assert.NotNull(t.Engine.Find("Ads_Manager"));

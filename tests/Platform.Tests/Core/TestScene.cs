@@ -22,7 +22,7 @@ internal sealed class TestScene : IDisposable
 }
 
 /// <summary>Writes every callback it receives into a shared list as "name.Callback".</summary>
-internal class Recorder : Script
+internal sealed class Recorder : Script
 {
     public List<string> Calls = new();
     private string Id => GameObject.Name + (Suffix ?? "");

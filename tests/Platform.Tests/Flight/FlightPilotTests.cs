@@ -33,7 +33,7 @@ public sealed class FlightPilotTests
         }, 400f);
         Assert.True(t > 0f, $"stuck in {pilot.Phase} at {w.T.Position} going {w.Plane.ForwardSpeed:0.0} m/s, next point {pilot.NextWaypoint}");
         Assert.True(airborne);
-        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, passed);
+        Assert.Equal([0, 1, 2, 3, 4, 5], passed);
         Assert.True(minHeightOnRoute > 6f, $"sank to {minHeightOnRoute:0.0} m on the route");
         Assert.True(Vector3.Distance(w.T.Position with { Y = 0 }, pilot.RollOut) < 15f, $"stopped at {w.T.Position}");
         Assert.True(MathF.Abs(w.T.Position.X) < 8f, "left the runway's centre line");

@@ -24,9 +24,9 @@ public class PlaneAudioTests
             if (gear)
             {
                 var legs = new GameObject("Gear", root);
-                new GameObject("Leg", legs);
+                _ = new GameObject("Leg", legs);
                 var animator = legs.AddComponent<Animator>();
-                LandingGear.AddClips(animator, new[] { "Leg" }, Vector3.Zero, new Vector3(90f, 0f, 0f));
+                LandingGear.AddClips(animator, ["Leg"], Vector3.Zero, new Vector3(90f, 0f, 0f));
                 Gear = Flight.Plane.Gear = legs.AddComponent<LandingGear>();
             }
             Audio = root.AddComponent<PlaneAudio>();

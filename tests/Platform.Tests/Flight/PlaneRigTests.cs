@@ -122,9 +122,9 @@ public sealed class PlaneRigTests
         LandingGear? gear = null;
         using var w = new FlightWorld(extra: () => { });
         var g = new GameObject("Gear", w.T.GameObject);
-        new GameObject("Leg", g);
+        _ = new GameObject("Leg", g);
         var animator = g.AddComponent<Animator>();
-        LandingGear.AddClips(animator, new[] { "Leg" }, Vector3.Zero, new Vector3(-90f, 0f, 0f), 1f);
+        LandingGear.AddClips(animator, ["Leg"], Vector3.Zero, new Vector3(-90f, 0f, 0f), 1f);
         gear = g.AddComponent<LandingGear>();
         w.Plane.Gear = gear;
         w.Run(1f);

@@ -51,6 +51,6 @@ public class KeyEdgeTests
         scene.Engine.Input.ReleaseAll();
         scene.Frames(2);
         Assert.NotNull(w);
-        Assert.Equal(new[] { "DHB", "U", "" }, w.Seen.TakeLast(3));
+        Assert.Equal(["DHB", "U", ""], w.Seen.TakeLast(3));
     }
 }

@@ -73,8 +73,8 @@ public class TriggerTests
             PhysicsScene.Box("Rear", new Vector3(0, 0, -1), Vector3.One, car);
         });
         s.Steps(3);
-        Assert.Equal(new[]
-        {
+        Assert.Equal(
+        [
             // Trigger side gets the other collider; the body side gets the trigger, on the collider's object and the body's.
             "1:Zone.enter(Front)", "1:Front.enter(Zone)", "1:Car.enter(Zone)",
             "1:Zone.enter(Rear)", "1:Car.enter(Zone)",
@@ -82,7 +82,7 @@ public class TriggerTests
             "2:Zone.stay(Rear)", "2:Car.stay(Zone)",
             "3:Zone.stay(Front)", "3:Front.stay(Zone)", "3:Car.stay(Zone)",
             "3:Zone.stay(Rear)", "3:Car.stay(Zone)",
-        }, lines);
+        ], lines);
     }
 
     public enum SwitchedOff { ColliderDisabled, TriggerObjectInactive, TriggerColliderDisabled, RigidbodyDisabled, StaticCollider }
@@ -128,7 +128,7 @@ public class TriggerTests
             PhysicsScene.Body(box, kinematic: true);
         });
         s.Steps(2);
-        Assert.Equal(new[] { "1:Zone.enter(Box)", "2:Zone.stay(Box)" }, lines);
+        Assert.Equal(["1:Zone.enter(Box)", "2:Zone.stay(Box)"], lines);
         Assert.Equal(1, s.Physics.BodyCount); // the trigger itself has no body
 
         lines.Clear();
@@ -140,14 +140,14 @@ public class TriggerTests
 
         box.SetActive(true);
         s.Steps(2);
-        Assert.Equal(new[] { "6:Zone.enter(Box)", "7:Zone.stay(Box)" }, lines);
+        Assert.Equal(["6:Zone.enter(Box)", "7:Zone.stay(Box)"], lines);
 
         // Off and on again between two steps still counts as a new arrival.
         lines.Clear();
         box.SetActive(false);
         box.SetActive(true);
         s.Steps(1);
-        Assert.Equal(new[] { "8:Zone.enter(Box)" }, lines);
+        Assert.Equal(["8:Zone.enter(Box)"], lines);
 
         lines.Clear();
         var collider = box.GetComponent<BoxCollider>();
@@ -155,7 +155,7 @@ public class TriggerTests
         collider.Enabled = false;
         collider.Enabled = true;
         s.Steps(1);
-        Assert.Equal(new[] { "9:Zone.enter(Box)" }, lines);
+        Assert.Equal(["9:Zone.enter(Box)"], lines);
 
         lines.Clear();
         box.Destroy();

@@ -6,7 +6,7 @@ namespace ParkAndFly.Platform.Tests.Rendering;
 public class MeshDataTests
 {
     private static MeshData Triangle() =>
-        new(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY }, new[] { 0, 2, 1 });
+        new(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ }, new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY }, [0, 2, 1]);
 
     [Fact]
     public void A_mesh_cannot_be_a_simpler_build_of_itself_however_far_down()

@@ -46,7 +46,7 @@ public class RoutineTests
         var (t, w) = Scene();
         using var _ = t;
         w.StartRoutine(nameof(Waiter.WaitThenMark));
-        Assert.Equal(new[] { "first" }, w.Marks);
+        Assert.Equal(["first"], w.Marks);
     }
 
     [Theory]

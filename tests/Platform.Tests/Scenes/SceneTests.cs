@@ -25,7 +25,7 @@ public class SceneTests
             new GameObject("menuThing").AddComponent<Recorder>().Calls = calls;
             new GameObject("keeper").AddComponent<Keeper>();
         });
-        e.Scenes.AddByName("ConsentScene", _ => new GameObject("consentThing"));
+        e.Scenes.AddByName("ConsentScene", scene => _ = new GameObject("consentThing"));
         return e;
     }
 
@@ -43,7 +43,7 @@ public class SceneTests
         Assert.Equal(1, e.Scenes.ActiveBuildIndex);
         Assert.Equal("Main_Menu", e.Scenes.ActiveName);
         // The old scene still had its whole frame, then went; the new one is created and enabled.
-        Assert.Equal(new[] { "splashThing.step", "splashThing.frame", "splashThing.late", "splashThing.disable", "splashThing.destroyed", "menuThing.create", "menuThing.enable" }, calls);
+        Assert.Equal(["splashThing.step", "splashThing.frame", "splashThing.late", "splashThing.disable", "splashThing.destroyed", "menuThing.create", "menuThing.enable"], calls);
         Assert.Null(e.Find("splashThing"));
         e.Scenes.Load("ConsentScene");
         e.RunFrame();

@@ -16,7 +16,7 @@ public class ScriptExtensionTests
         using var h = new ScriptHarness();
         var (code, output) = h.Run("beacon on\nBEACON off\nbeacon sideways\nbeacon on");
         Assert.Equal(1, code);
-        Assert.Equal(new[] { "on", "off", "sideways" }, seen);
+        Assert.Equal(["on", "off", "sideways"], seen);
         Assert.Contains("FAIL 3: beacon sideways — write beacon on or beacon off", output);
     }
 

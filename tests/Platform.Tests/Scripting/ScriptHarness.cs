@@ -18,7 +18,7 @@ internal sealed class ScriptHarness : IDisposable
         // The probes below stand in for the game's own types.
         ScriptExtensions.ExposeTypesOf(typeof(ScriptHarness).Assembly);
         Engine.Scenes.AddToBuildList("Main_Menu", _ => (build ?? BuildMenu)());
-        Engine.Scenes.AddToBuildList("Gameplay", _ => new GameObject("GameplayRoot"));
+        Engine.Scenes.AddToBuildList("Gameplay", scene => _ = new GameObject("GameplayRoot"));
         Engine.Scenes.LoadNow(0);
     }
 
@@ -73,7 +73,7 @@ internal sealed class ScriptHarness : IDisposable
         var exit = new GameObject("ExitPanel", canvas);
         new GameObject("Title", exit).AddComponent<Label>().Text = "Quit?";
         exit.SetActive(false);
-        new GameObject("Plain", canvas);
+        _ = new GameObject("Plain", canvas);
 
         var probe = new GameObject("Probe");
         probe.Transform.LocalPosition = new Vector3(4, 5, 6);
@@ -88,6 +88,8 @@ internal sealed class ScriptHarness : IDisposable
 public enum ProbeMode { Drive, Fly }
 
 /// <summary>A component with one of every kind of member a path can reach.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "The scripts call these as instance methods of the live probe; static ones are another path case.")]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "value and Value test that a path's exact spelling wins over a match ignoring case.")]
 public class PathProbe : Script
 {
     public int Count = 3;

@@ -27,7 +27,7 @@ public class ScriptParseTests
     public void Comments_and_blank_lines_are_skipped_but_keep_the_line_numbers()
     {
         var cmds = ScriptRunner.Parse("# menu smoke test\r\n\r\nwait 1\n   \n  # indented comment\nfrix 3 # typo below\n".Replace("frix", "frames"));
-        Assert.Equal(new[] { 3, 6 }, cmds.Select(c => c.Line));
+        Assert.Equal([3, 6], cmds.Select(c => c.Line));
         Assert.Equal("frames 3", cmds[1].Text);
     }
 

@@ -177,7 +177,7 @@ public class SettingsStoreRecoveryTests
         Assert.Equal(2, aside.Length);
         Assert.Contains("settings.json.corrupt-20250304-050607", aside);
         Assert.Equal(
-            new[] { "first bad", "second bad" },
+            ["first bad", "second bad"],
             aside.Select(a => File.ReadAllText(Path.Combine(dir.Root, a))).Order(StringComparer.Ordinal));
     }
 

@@ -22,7 +22,7 @@ public class ButtonTests
         using (ui)
         {
             Assert.True(b.Press());
-            Assert.Equal(new[] { "down held=True", "up held=False", "click" }, log);
+            Assert.Equal(["down held=True", "up held=False", "click"], log);
         }
     }
 
@@ -55,7 +55,7 @@ public class ButtonTests
             Assert.DoesNotContain("late", log);
             b.OnClick.RemoveAllListeners();
             b.Press();
-            Assert.Equal(new[] { "down held=True", "up held=False", "click", "down held=True", "up held=False" }, log);
+            Assert.Equal(["down held=True", "up held=False", "click", "down held=True", "up held=False"], log);
         }
     }
 

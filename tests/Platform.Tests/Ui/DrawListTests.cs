@@ -28,7 +28,7 @@ public class DrawListTests
             Build.Image(c, "Off", Place.Center(100, 100)).Enabled = false;
             Build.Image(c, "Invisible", Place.Center(100, 100), UiColor.Clear);
         });
-        Assert.Equal(new[] { "Panel", "Child", "Sibling", "HudBar" }, Names(ui.Ui.BuildDrawList()));
+        Assert.Equal(["Panel", "Child", "Sibling", "HudBar"], Names(ui.Ui.BuildDrawList()));
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class DrawListTests
             Build.Image(inner, "Gone", Place.Center(100, 100, x: 400));
         });
         var items = ui.Ui.BuildDrawList();
-        Assert.Equal(new[] { "Seen" }, Names(items));
+        Assert.Equal(["Seen"], Names(items));
         Assert.NotNull(items[0].ClipRect);
         AssertRect(560, 340, 200, 400, items[0].ClipRect.GetValueOrDefault());
     }

@@ -35,7 +35,7 @@ public class FocusTests
         ui.Engine.Input.SetPadButton(PadButton.DPadRight, true); ui.Frame();
         ui.Engine.Input.SetPadButton(PadButton.DPadRight, false); ui.Frame();
         ui.Engine.Input.SetPadButton(PadButton.A, true); ui.Frame();
-        Assert.Equal(new[] { "L", "R" }, clicks);
+        Assert.Equal(["L", "R"], clicks);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class FocusTests
         ui.Tap(Key.Space);                    // Space presses it like Enter
         Assert.Same(play, ui.Ui.Focused);     // and the screen below gets its main button back
         ui.Tap(Key.Enter);
-        Assert.Equal(new[] { "ok", "play" }, clicks);
+        Assert.Equal(["ok", "play"], clicks);
     }
     [Fact]
     public void Moving_the_main_button_mark_while_shown_moves_the_starting_focus()

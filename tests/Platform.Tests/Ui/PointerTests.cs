@@ -28,7 +28,7 @@ public class PointerTests
         {
             ui.Click(960, 540);  // both overlap here; B was added later, so it is on top
             ui.Click(700, 540);  // only A
-            Assert.Equal(new[] { "B", "A" }, clicks);
+            Assert.Equal(["B", "A"], clicks);
         }
     }
 
@@ -103,10 +103,10 @@ public class PointerTests
             ui.Down(700, 540);
             Assert.True(a.IsHeld);
             ui.Frame(); ui.Frame();
-            Assert.Equal(new[] { "down" }, log);       // no repeats while held
+            Assert.Equal(["down"], log);       // no repeats while held
             ui.Up(100, 100);                           // released elsewhere: up, but no click
             Assert.False(a.IsHeld);
-            Assert.Equal(new[] { "down", "up" }, log);
+            Assert.Equal(["down", "up"], log);
             Assert.Empty(clicks);
 
             ui.Down(700, 540);
@@ -115,8 +115,8 @@ public class PointerTests
             Assert.Empty(clicks);                      // pressed on A, released over B: neither is clicked
 
             ui.Click(700, 540);
-            Assert.Equal(new[] { "down", "up", "down", "up", "down", "up" }, log);
-            Assert.Equal(new[] { "A" }, clicks);
+            Assert.Equal(["down", "up", "down", "up", "down", "up"], log);
+            Assert.Equal(["A"], clicks);
         }
     }
 
@@ -134,9 +134,9 @@ public class PointerTests
             if (deactivate) a.GameObject.SetActive(false); else a.Interactable = false;
             ui.Frame();
             Assert.False(a.IsHeld);
-            Assert.Equal(new[] { "up" }, log);
+            Assert.Equal(["up"], log);
             ui.Up(700, 540);
-            Assert.Equal(new[] { "up" }, log);
+            Assert.Equal(["up"], log);
             Assert.Empty(clicks);
         }
     }
@@ -150,7 +150,7 @@ public class PointerTests
             a.OnClick.AddListener(() => throw new InvalidOperationException("broken listener"));
             a.OnClick.AddListener(() => clicks.Add("A2"));
             ui.Click(700, 540);
-            Assert.Equal(new[] { "A", "A2" }, clicks);
+            Assert.Equal(["A", "A2"], clicks);
             Assert.Contains(ui.Engine.Log.Recent, l => l.Contains("broken listener"));
         }
     }
@@ -169,7 +169,7 @@ public class PointerTests
         ui.MoveTo(1700, 900);     // past the end: held at the maximum
         ui.Up(1700, 900);
         ui.MoveTo(460, 540);      // not held any more
-        Assert.Equal(new[] { 25f, 75f, 100f }, values);
+        Assert.Equal([25f, 75f, 100f], values);
         Assert.NotNull(s.FillRect);
         Assert.Equal(1f, s.FillRect.AnchorMax.X);
         Assert.NotNull(s.HandleRect);
@@ -194,7 +194,7 @@ public class PointerTests
         Assert.Null(ui.Ui.HitTest(new Vector2(630, 540)));
         Assert.Single(clicks);
         ui.Click(690, 540);                       // the part still inside the mask works
-        Assert.Equal(new[] { "1", "1" }, clicks);
+        Assert.Equal(["1", "1"], clicks);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public class PointerTests
         ui.MoveTo(600, 880);      // outside the area, still tracked
         ui.Up(600, 880);
         Assert.False(wheel.IsHeld);
-        Assert.Equal(new[] { "down 200", "drag 300", "drag 600", "up 600" }, log);
+        Assert.Equal(["down 200", "drag 300", "drag 600", "up 600"], log);
     }
 
     [Fact]
@@ -241,7 +241,7 @@ public class PointerTests
         Assert.False(low.Checkmark.Enabled);
         Assert.NotNull(high.Checkmark);
         Assert.True(high.Checkmark.Enabled);
-        Assert.Equal(new[] { "low False", "high True" }, changes);
+        Assert.Equal(["low False", "high True"], changes);
     }
 
     [Fact]
@@ -257,7 +257,7 @@ public class PointerTests
         ui.Down(960, 540);               // the handle's centre goes to the pointer: (500 - 100) / 800
         ui.MoveTo(1460, 540);
         ui.Up(1460, 540);
-        Assert.Equal(new[] { 0.5f, 1f }, values);
+        Assert.Equal([0.5f, 1f], values);
         // Vertical runs bottom to top: 0.6 of the free 0.8 leaves the handle over 0.48..0.68 from the bottom.
         Assert.NotNull(upright);
         Assert.NotNull(upright.HandleRect);

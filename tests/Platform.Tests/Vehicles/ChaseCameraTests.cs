@@ -195,7 +195,7 @@ public sealed class ChaseCameraTests
                     break;
             }
         }
-        Assert.Equal(new[] { 1, 2, 3, 0 }, seen);
+        Assert.Equal([1, 2, 3, 0], seen);
         Assert.Throws<ArgumentOutOfRangeException>(() => cam.SetView(4));
     }
 

@@ -148,7 +148,7 @@ public sealed class VehicleRecoveryTests
             foreach (var n in VehicleController.WheelVisualNames)
             {
                 var wheel = new GameObject(n, body);
-                wheel.Transform.LocalPosition = new Vector3(n.EndsWith("L") ? -0.9f : 0.9f, 0.34f, n[5] == 'F' ? 1.3f : -1.3f);
+                wheel.Transform.LocalPosition = new Vector3(n.EndsWith('L') ? -0.9f : 0.9f, 0.34f, n[5] == 'F' ? 1.3f : -1.3f);
                 if (n == "WheelFL") wheelFl = wheel;
             }
             brakeL = new GameObject("BrakeL", body);

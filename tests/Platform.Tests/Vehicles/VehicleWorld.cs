@@ -11,7 +11,7 @@ namespace ParkAndFly.Platform.Tests.Vehicles;
 /// Vehicle tests are heavy on physics; they run one after another in this collection.
 /// </summary>
 [CollectionDefinition("Vehicles", DisableParallelization = true)]
-public sealed class VehicleCollection { }
+public sealed class VehiclesOneAtATime { }
 
 /// <summary>
 /// A flat static ground (top face at y = 0, long along +Z) with one vehicle built by <see cref="VehicleController.Build"/>
