@@ -20,7 +20,7 @@ public static class GarageModels
         GarageBody.Coupe => CarShape.Coupe,
         GarageBody.Super => CarShape.Super,
         GarageBody.Truck => null,
-        _ => CarShape.Saloon, // the rally car is a saloon on stilts of lamps
+        _ => CarShape.Saloon, // the rally car: a saloon, as stage cars are
     };
 
     /// <summary>Builds the "Body" of garage vehicle <paramref name="v"/> under <paramref name="parent"/> in <paramref name="paint"/>.</summary>
