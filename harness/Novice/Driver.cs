@@ -13,7 +13,7 @@ namespace ParkAndFly.Harness.Novice;
 /// </summary>
 internal sealed class Driver
 {
-    private enum Mode { Drive, Detour, ForksDown, Stop, Hold, BackOff, PastBay, BackIn, Lift, Lower }
+    private enum Mode { Drive, Detour, ForksDown, Stop, Hold, BackOff, PastBay, BackIn, Lift, Lower, Nudge, Realign }
 
     private readonly Brain _b;
     private readonly Random _rng;
@@ -33,6 +33,10 @@ internal sealed class Driver
     private bool _lifted, _havePallet, _straightBack;
     private Vector3 _pallet, _palletOut;
     private readonly double _liftFor;
+    /// <summary>Which way the last nudge in the bay went (+1 forward, -1 back), and how many this bay has had.</summary>
+    private int _nudgeDir, _nudges;
+    /// <summary>The ring said to back in, whatever the task's words were.</summary>
+    private bool _toldBackIn;
 
     /// <summary>How fast the novice likes to drive (km/h), and the forklift's walking pace.</summary>
     private const float CarCruise = 28f, ForkCruise = 7f, CarryCruise = 5f, OffRoadKmh = 14f;
@@ -54,7 +58,8 @@ internal sealed class Driver
     private void NewAim()
     {
         // Each attempt aims a little off: a person's idea of the bay's middle is not the middle.
-        _aimBias = (float)(_rng.NextDouble() * 2 - 1) * 0.35f;
+        // After a miss the next try is made more carefully.
+        _aimBias = (float)(_rng.NextDouble() * 2 - 1) * 0.35f / (1f + _tries * 0.5f);
         _deadband = 3f + (float)_rng.NextDouble() * 3f;
         _fineDeadband = 1.5f + (float)_rng.NextDouble() * 1.5f;
     }
@@ -95,18 +100,20 @@ internal sealed class Driver
             _tries = 0;
             _entrySide = 0;
             _linedUp = false;
+            _nudges = 0;
+            _toldBackIn = false;
             NewAim();
             // Forks on the move finish first: the compass moves on as soon as the box is picked.
             if (_mode != Mode.Lift && _mode != Mode.ForksDown) Enter(Mode.Drive, "a new target");
         }
         bool fork = s.Ride == Ride.Forklift;
-        bool backIn = s.GoalIsBay && IsBackInTask(s.Task);
+        bool backIn = s.GoalIsBay && (_toldBackIn || IsBackInTask(s.Task));
         var to = Flat(s.Goal - s.Position);
         float dist = to.Length();
         if (_b.Now - _lastTrace > TraceEvery)
         {
             _lastTrace = _b.Now;
-            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} person {(s.PersonAhead < 100 ? s.PersonAhead : -1):0} ({s.AheadWhat}) road {(s.OnRoad ? "on" : "off")} {string.Join("", s.RoadAhead)}{(s.FillShown ? ", filling" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
+            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} person {(s.PersonAhead < 100 ? s.PersonAhead : -1):0} ({s.AheadWhat}) road {(s.OnRoad ? "on" : "off")} {string.Join("", s.RoadAhead)}{(s.FillShown ? $", ring \"{s.Caption}\"" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
         }
 
         switch (_mode)
@@ -148,8 +155,53 @@ internal sealed class Driver
             case Mode.Hold:
                 _b.Hold(Key.Space);
                 // The ring fills while parked right; if it never shows, the car is not in the lines: go round again.
-                if (!s.FillShown && _b.Now - _holdSince > 2.5) Retry(s, to, "no fill while standing in the bay");
+                if (!s.FillShown) { if (_b.Now - _holdSince > 2.5) Retry(s, to, "no fill while standing in the bay"); break; }
+                // The ring's words say what is wrong; a moment to read them, then do as they say.
+                if (_b.Now - _holdSince < 0.6 + _rng.NextDouble() * 0.3) break;
+                ActOnCaption(s, to, backIn);
                 break;
+            case Mode.Nudge:
+            {
+                // A short creep the way the ring said, and stop as soon as it is happy.
+                bool done = s.Caption == "HOLD STILL" || _b.Now - _since > 1.6 || (_nudgeDir > 0 ? s.FreeAhead + RayStart < 0.8f : s.FreeBehind + RayStart < 0.8f);
+                if (done && _b.Now - _since > 0.3) { Enter(Mode.Stop, "nudged"); Brake(s); break; }
+                bool wrongWay = s.SpeedKmh > 0 && s.Reverse != (_nudgeDir < 0);
+                if (wrongWay) { Brake(s); break; }
+                if (s.SpeedKmh < 3) _b.Hold(_nudgeDir > 0 ? Key.Up : Key.Down);
+                break;
+            }
+            case Mode.Realign:
+            {
+                // Out of the bay along its line, squaring up on the way, then in again.
+                var entry = Entry(s);
+                float along = Vector3.Dot(s.Position - s.Goal, entry);
+                // Backing out (nose in) or pulling out (backed in): the vehicle moves along the bay's way in.
+                bool noseIn = Vector3.Dot(s.Forward, -entry) > 0f;
+                var key = noseIn ? Key.Down : Key.Up;
+                bool wrongWay = s.SpeedKmh > 0 && s.Reverse != noseIn;
+                if (wrongWay) { Brake(s); break; }
+                float off = Vector3.Dot(s.Position - s.Goal, Perp(entry));
+                // Where the nose should point: along the bay, a little towards its centre line ahead.
+                var want = noseIn ? -entry : entry;
+                var axisPoint = s.Position + want * 6f - Perp(entry) * off * 0.8f;
+                var rel = Flat(axisPoint - s.Position);
+                float angle = MathF.Atan2(Vector3.Dot(rel, Right(s.Forward)), Vector3.Dot(rel, s.Forward)) * 180f / MathF.PI;
+                if (noseIn)
+                {
+                    // Reversing, the wheels turned right swing the nose left.
+                    if (angle > 4f) _b.Hold(Key.Left); else if (angle < -4f) _b.Hold(Key.Right);
+                }
+                else if (angle > 4f) _b.Hold(Key.Right); else if (angle < -4f) _b.Hold(Key.Left);
+                if (s.SpeedKmh < 5) _b.Hold(key);
+                bool blocked = noseIn ? s.FreeBehind < 1.2f : s.FreeAhead < 1.2f;
+                if (along > s.GoalHalfSize.Y + 3f || _b.Now - _since > 7 || blocked)
+                {
+                    _linedUp = false;
+                    NewAim();
+                    Enter(noseIn ? Mode.Drive : Mode.BackIn, "out to come in again");
+                }
+                break;
+            }
             case Mode.Lift:
                 Brake(s);
                 _b.Hold(Key.PageUp);
@@ -233,6 +285,32 @@ internal sealed class Driver
                 if (s.FreeBehind < 1.2f || (_b.Now - _since > 3 && s.SpeedKmh == 0 && _b.Now - _since > 30)) Retry(s, to, "blocked backing in");
                 break;
             }
+        }
+    }
+
+    /// <summary>Does what the parking ring's caption says.</summary>
+    private void ActOnCaption(Sight s, Vector3 to, bool backIn)
+    {
+        switch (s.Caption)
+        {
+            case "PULL FORWARD":
+            case "BACK UP":
+                // Two or three creeps are enough; still not right, go out and come in again.
+                if (_nudges >= 3) { _nudges = 0; _tries++; Enter(Mode.Realign, "nudging does not do it"); return; }
+                _nudges++;
+                _nudgeDir = s.Caption == "PULL FORWARD" ? 1 : -1;
+                Enter(Mode.Nudge, s.Caption.ToLowerInvariant());
+                return;
+            case "STRAIGHTEN UP":
+            case "CENTRE UP":
+                _nudges = 0;
+                _tries++;
+                Enter(Mode.Realign, s.Caption.ToLowerInvariant());
+                return;
+            case "BACK IN":
+                if (!backIn) { _toldBackIn = true; _tries++; Retry(s, to, "the ring says to back in"); }
+                else { _tries++; Enter(Mode.Realign, "back in"); }
+                return;
         }
     }
 

@@ -73,6 +73,7 @@ internal sealed class Eyes
         s.GoButton = Up(gsh.planeHealthButton);
         s.FillShown = gsh.parkingFiller != null && gsh.parkingFiller.ActiveInHierarchy;
         if (s.FillShown) s.Fill = gsh.ParkingImage?.FillAmount ?? 0f;
+        if (s.FillShown) s.Caption = gsh.parkingFiller.Transform.Find(VehicleParking_Handler.CaptionName)?.GameObject.GetComponent<Label>()?.Text ?? "";
 
         if (s.Objective && gsh.objectives != null) _task = gsh.objectives.Text ?? "";
         _banner = Live(_banner);

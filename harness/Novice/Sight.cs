@@ -49,6 +49,8 @@ internal sealed class Sight
     public bool FillShown;
     /// <summary>How full the parking ring on screen is, 0..1 (0 while it is not shown).</summary>
     public float Fill;
+    /// <summary>The words under the parking ring (what to fix, or "HOLD STILL"), while the ring shows; else empty.</summary>
+    public string Caption = "";
 
     /// <summary>Forklift: the "LIFT n cm" readout, and whether the compass has moved on from the pallet (the banner says so).</summary>
     public int LiftCm = -1;
