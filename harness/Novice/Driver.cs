@@ -19,7 +19,7 @@ internal sealed class Driver
     private readonly Random _rng;
     private Mode _mode = Mode.Drive;
     private double _since, _slowSince = -1, _holdSince;
-    private float _aimBias, _deadband, _fineDeadband;
+    private float _aimBias, _deadband, _fineDeadband, _laneBias;
     private Vector3 _lastGoal;
     private int _backSteer, _detourSide, _wallSide = 1;
     private double _detourFor;
@@ -50,6 +50,8 @@ internal sealed class Driver
         _b = brain;
         _rng = rng;
         _liftFor = 1.1 + rng.NextDouble() * 0.5;
+        // Some keep nearer the kerb than others.
+        _laneBias = (float)(rng.NextDouble() * 2 - 1) * 0.4f;
         NewAim();
     }
 
@@ -113,7 +115,7 @@ internal sealed class Driver
         if (_b.Now - _lastTrace > TraceEvery)
         {
             _lastTrace = _b.Now;
-            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} person {(s.PersonAhead < 100 ? s.PersonAhead : -1):0} ({s.AheadWhat}) road {(s.OnRoad ? "on" : "off")} {string.Join("", s.RoadAhead)}{(s.FillShown ? $", ring \"{s.Caption}\"" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
+            _b.Trace($"driver: {_mode} at {s.Position.X:0.0},{s.Position.Z:0.0} facing {MathF.Atan2(s.Forward.X, s.Forward.Z) * 57.3f:0} {s.SpeedKmh} km/h keys {_b.HeldKeys()}{(s.Reverse ? " R" : "")}, goal {dist:0.0} m {(s.GoalIsBay ? "bay" : "point")}, free {s.FreeLeft:0}/{s.FreeAhead:0}/{s.FreeRight:0} back {s.FreeBehind:0} person {(s.PersonAhead < 100 ? s.PersonAhead : -1):0}/{(s.PersonInWay < 100 ? s.PersonInWay : -1):0} lane {(s.OnStretch ? s.RightOfMiddle.ToString("0.0") : "-")} ({s.AheadWhat}) road {(s.OnRoad ? "on" : "off")} {string.Join("", s.RoadAhead)}{(s.FillShown ? $", ring \"{s.Caption}\"" : "")}{(s.LiftCm >= 0 ? $", lift {s.LiftCm} cm" : "")}");
         }
 
         switch (_mode)
@@ -225,7 +227,9 @@ internal sealed class Driver
                 break;
             case Mode.BackOff:
                 // Reverse with the wheels turned so the nose swings towards the target; gently with a load.
-                if (!(s.BoxUp && s.Reverse && s.SpeedKmh >= 4)) _b.Hold(Key.Down);
+                // Looking over the shoulder: someone behind, stop; and never fast backwards.
+                if (s.PersonBehind < 5f) { Brake(s); break; }
+                if (!(s.Reverse && s.SpeedKmh >= (s.BoxUp ? 4 : 8))) _b.Hold(Key.Down);
                 if (_backSteer > 0) _b.Hold(Key.Right);
                 if (_backSteer < 0) _b.Hold(Key.Left);
                 if (_straightBack && (_b.Now - _since > 3.5 || s.FreeBehind < 1.5f)) { _straightBack = false; _linedUp = false; Enter(Mode.Drive, "backed out"); break; }
@@ -248,7 +252,7 @@ internal sealed class Driver
                 var turned = Eyes.Turn(dir, (_tries <= 2 ? 50f : 80f) * _detourSide);
                 Steer(s, s.Position + turned * 20f, forward: true);
                 Speed(s, MathF.Min(MathF.Min(fork ? ForkCruise : 12f, MathF.Max(0f, (s.FreeAhead - 1.5f) * 2f)), Careful(s)));
-                if (_b.Now - _since > _detourFor) Enter(backIn ? Mode.PastBay : Mode.Drive, "round it");
+                if (_b.Now - _since > _detourFor) Enter(backIn && dist < 30f ? Mode.PastBay : Mode.Drive, "round it");
                 else if (Stuck(s)) BackOff(s, to);
                 break;
             }
@@ -451,7 +455,8 @@ internal sealed class Driver
     /// </summary>
     private Vector3 FollowRoad(Sight s, Vector3 aim, float dist)
     {
-        if (dist < 40f) return aim;
+        // Close by, or in plain view and not far: straight at it. Otherwise by the roads, keeping to the right.
+        if (dist < 15f || (dist < 40f && (s.GoalClear || !s.OnRoad))) return aim;
         var to = Flat(aim - s.Position);
         float want = MathF.Atan2(Vector3.Dot(to, Right(s.Forward)), Vector3.Dot(to, s.Forward)) * 180f / MathF.PI;
         int best = -1;
@@ -467,7 +472,15 @@ internal sealed class Driver
         }
         // No road ahead at all, or the target is behind: the aim decides (a U-turn is the target's business).
         if (best < 0 || MathF.Abs(want) > 120f) return aim;
-        return s.Position + Eyes.Turn(s.Forward, Sight.RoadAngles[best]) * 20f;
+        float way = Sight.RoadAngles[best];
+        // Straight on along a stretch of road: down the middle of the right-hand half.
+        if (MathF.Abs(way) <= 15f && s.OnStretch && s.StretchHalfWidth > 2.5f)
+        {
+            float lane = s.StretchHalfWidth * 0.5f + _laneBias;
+            var right = new Vector3(s.StretchAlong.Z, 0, -s.StretchAlong.X);
+            return s.Position + s.StretchAlong * 14f + right * (lane - s.RightOfMiddle);
+        }
+        return s.Position + Eyes.Turn(s.Forward, way) * 20f;
     }
 
     /// <summary>How fast the nose turns (degrees per second, to the right), from the last two looks.</summary>
@@ -490,7 +503,10 @@ internal sealed class Driver
     private static float Careful(Sight s)
     {
         float limit = s.OnRoad || s.Ride == Ride.Forklift ? float.MaxValue : OffRoadKmh;
-        if (s.PersonAhead < 30f) limit = MathF.Min(limit, MathF.Max(0f, (s.PersonAhead - 4f) * 0.6f));
+        // People about, on the pavements: easy on the pedal. One on the road or in the way: stop short of them.
+        if (s.PersonAhead < 20f) limit = MathF.Min(limit, 18f);
+        if (s.PersonAhead < 10f) limit = MathF.Min(limit, 10f);
+        if (s.PersonInWay < 30f) limit = MathF.Min(limit, MathF.Max(0f, (s.PersonInWay - 4f) * 0.6f));
         return limit;
     }
 
@@ -507,9 +523,12 @@ internal sealed class Driver
         _b.Hold(Key.Space);
     }
 
-    private static bool IsBackInTask(string task) =>
-        task.Contains("back into", StringComparison.OrdinalIgnoreCase) || task.Contains("nose out", StringComparison.OrdinalIgnoreCase)
-        || task.Contains("reverse into", StringComparison.OrdinalIgnoreCase);
+    // "back into", "back it into", "back the truck in", "reverse into", "nose out".
+    private static readonly System.Text.RegularExpressions.Regex BackInWords = new(
+        @"\b(back|reverse)\b(\s+\w+){0,2}?\s+in(to)?\b|\bnose\s+out\b",
+        System.Text.RegularExpressions.RegexOptions.IgnoreCase | System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    private static bool IsBackInTask(string task) => BackInWords.IsMatch(task);
 
     private static float Side(Sight s, Vector3 to) => Vector3.Dot(to, Right(s.Forward));
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -170,7 +170,16 @@ internal sealed class Eyes
         // And the people on screen: walkers in front of the vehicle, whether or not a ray falls on them.
         s.PersonAhead = MathF.Min(_personSeen, _roads.NearestPerson(_engine, s.At, PersonTag, s.Position, s.Forward, 40f, 30f));
         _roads.Refresh(_engine, s.At, RoadTag);
+        s.PersonInWay = _roads.NearestPerson(_engine, s.At, PersonTag, s.Position, s.Forward, 40f, 30f, 1.8f);
+        s.PersonBehind = _roads.NearestPerson(_engine, s.At, PersonTag, s.Position, -s.Forward, 45f, 12f, 1.8f);
+        if (s.HasGoal)
+        {
+            var toGoal = Flat(s.Goal - s.Position);
+            float goalDist = Vector3.Distance(new Vector3(s.Goal.X, 0, s.Goal.Z), new Vector3(s.Position.X, 0, s.Position.Z));
+            s.GoalClear = physics == null || !physics.Raycast(eye, toGoal, goalDist, out var block, rb) || block.Rigidbody == rb || block.Distance > goalDist - 4f;
+        }
         s.OnRoad = _roads.IsRoad(s.Position);
+        s.OnStretch = s.OnRoad && _roads.Stretch(s.Position, s.Forward, out s.StretchAlong, out s.RightOfMiddle, out s.StretchHalfWidth);
         for (int i = 0; i < Sight.RoadAngles.Length; i++)
         {
             var dir = Turn(s.Forward, Sight.RoadAngles[i]);

@@ -63,6 +63,15 @@ internal sealed class Sight
     public string AheadWhat;
     /// <summary>The nearest person the windscreen's rays fall on (metres from where they start), or float.MaxValue.</summary>
     public float PersonAhead = float.MaxValue;
+    /// <summary>The nearest person ahead who is in the way (on the road, or in the vehicle's path), and behind; float.MaxValue for none.</summary>
+    public float PersonInWay = float.MaxValue, PersonBehind = float.MaxValue;
+    /// <summary>Nothing solid between the vehicle and the spot the compass points at: the spot is in plain view.</summary>
+    public bool GoalClear;
+    /// <summary>The stretch of road the vehicle is on, when it runs the way the nose points: its way, how far right of
+    /// its middle line the vehicle is, and its half width (the painted centre line and the kerbs in the view).</summary>
+    public bool OnStretch;
+    public Vector3 StretchAlong;
+    public float RightOfMiddle, StretchHalfWidth;
 
     /// <summary>Directions the road in the view goes: for each of <see cref="RoadAngles"/> (degrees right of the nose), how
     /// many of two points down that way (6 and 14 m) are road; and whether the vehicle is on the road itself.</summary>
