@@ -4,8 +4,10 @@ using ParkAndFly.Platform.Motion;
 namespace ParkAndFly.Game.Traffic;
 
 /// <summary>
-/// The cars of one lane (movers on one path): each physics step a car is held at a red stop line and behind the
-/// car ahead of it, so a car stopped for the player holds up the queue behind it instead of driving through it.
+/// The cars of one lane (movers on one path): each physics step a car is held at a red stop line, behind the
+/// car ahead of it, so a car stopped for the player holds up the queue behind it instead of driving through it, and
+/// while a walker is on the road just in front of it (a car let go late, after the walkers' green has come, waits
+/// for them to get across instead of running them down).
 /// </summary>
 public sealed class TrafficLane : Script
 {
@@ -18,14 +20,55 @@ public sealed class TrafficLane : Script
     /// <summary>Closest distance along the path between the fronts of two cars.</summary>
     public float minGap = 11f;
 
+    /// <summary>How far in front of a car's front, and how far either side of its middle, a walker holds it.</summary>
+    public float walkerAhead = 6f, walkerSide = 1.9f;
+
+    /// <summary>The walkers that may cross this lane: those of the footways beside it (looked up at the first step when empty).</summary>
+    public SplineMover[] walkers;
+
     protected override void OnPhysicsStep()
     {
         for (int i = 0; i < cars.Length; i++)
         {
             var car = cars[i];
             if (car == null || car.IsDestroyed || car.Path == null) continue;
-            car.Held = AtRed(car, i < halfLengths.Length ? halfLengths[i] : 2.2f) || TooClose(car, i);
+            float front = i < halfLengths.Length ? halfLengths[i] : 2.2f;
+            car.Held = AtRed(car, front) || TooClose(car, i) || WalkerInFront(car, front);
         }
+    }
+
+    private bool WalkerInFront(SplineMover car, float front)
+    {
+        walkers ??= FootwayWalkers();
+        if (walkers.Length == 0) return false;
+        var t = car.Transform;
+        var fwd = t.Forward;
+        fwd.Y = 0f;
+        if (fwd.LengthSquared() < 1e-6f) return false;
+        fwd = System.Numerics.Vector3.Normalize(fwd);
+        var nose = t.Position + fwd * front;
+        for (int w = 0; w < walkers.Length; w++)
+        {
+            var walker = walkers[w];
+            if (walker == null || walker.IsDestroyed || !walker.GameObject.ActiveInHierarchy) continue;
+            var d = walker.Transform.Position - nose;
+            float along = d.X * fwd.X + d.Z * fwd.Z;
+            if (along < -0.5f || along > walkerAhead) continue;
+            if (MathF.Abs(d.X * fwd.Z - d.Z * fwd.X) < walkerSide) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The walkers of every footway built beside this lane (under the same parent).</summary>
+    private SplineMover[] FootwayWalkers()
+    {
+        var parent = Transform.Parent;
+        if (parent == null) return System.Array.Empty<SplineMover>();
+        var ways = new List<Footway>();
+        parent.GameObject.GetComponentsInChildren(ways);
+        var all = new List<SplineMover>();
+        foreach (var f in ways) all.AddRange(f.walkers);
+        return all.ToArray();
     }
 
     private bool AtRed(SplineMover car, float front)

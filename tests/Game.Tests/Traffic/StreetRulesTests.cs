@@ -123,4 +123,40 @@ public class StreetRulesTests : IDisposable
         Assert.True(walker.Distance > 21f, $"the walker should be crossing, at {walker.Distance:0.0}");
         Assert.False(walker.Held);
     }
+
+    [Fact]
+    public void A_car_let_go_late_waits_for_a_walker_on_the_road_in_front_of_it_then_drives_on()
+    {
+        // The lane and the footway under one street, as the levels build them; the walker crosses the car's road at
+        // z = 30 on no signal, the car comes up at 8 m/s.
+        var street = new GameObject("Street");
+        var lane = new GameObject("Lane", street).AddComponent<TrafficLane>();
+        var car = Mover(0f, 8f);
+        var body = car.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        car.GameObject.AddComponent<BoxCollider>().Size = new Vector3(1.9f, 1.4f, 4.4f);
+        lane.cars = new[] { car };
+        lane.halfLengths = new[] { 2.2f };
+        var way = new GameObject("Footway", street).AddComponent<Footway>();
+        var walker = new GameObject("Pedestrian", way.GameObject) { Tag = CharacterAnimScript.PassengerTag };
+        var box = walker.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.7f, 1.8f, 0.7f);
+        var feet = walker.AddComponent<SplineMover>();
+        feet.Path = new SplinePath(new[] { new Vector3(-3, 0, 30), new Vector3(7, 0, 30) }, closed: false);
+        feet.Speed = 0.8f;
+        feet.AtEnd = PathEnd.Stop;
+        var figure = walker.AddComponent<CharacterAnimScript>();
+        way.walkers = new[] { feet };
+
+        float stoodAt = -1f;
+        for (int i = 0; i < 50 * 14; i++)
+        {
+            _engine.RunFrames(1);
+            if (car.Held && stoodAt < 0) stoodAt = car.Distance;
+        }
+        Assert.False(figure.IsDown);
+        Assert.InRange(stoodAt, 20f, 27f); // stood a few metres short of the walker's line
+        Assert.True(car.Distance > 60f, $"the car stayed at {car.Distance:0} m once the walker was across");
+    }
 }
