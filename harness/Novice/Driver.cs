@@ -136,6 +136,8 @@ internal sealed class Driver
                 // The forks going in: straight on, hands off the wheel.
                 bool forksIn = fork && s.GoalIsPallet && _linedUp && Vector3.Dot(s.Position - s.Goal, -s.GoalOut) < 5.5f;
                 if (!forksIn) Steer(s, FollowRoad(s, aim, dist), forward: true);
+                // Into a turn at a junction: slow, as the corner comes.
+                if (!fork && MathF.Abs(_roadTurn) >= 30f) want = MathF.Min(want, 14f);
                 Speed(s, forksIn ? MathF.Min(want, 3f) : want);
                 if (fork && s.GoalIsPallet && _linedUp && Misaligned(s))
                 {
@@ -228,7 +230,7 @@ internal sealed class Driver
             case Mode.BackOff:
                 // Reverse with the wheels turned so the nose swings towards the target; gently with a load.
                 // Looking over the shoulder: someone behind, stop; and never fast backwards.
-                if (s.PersonBehind < 5f) { Brake(s); break; }
+                if (s.PersonBehind < 5f) { Brake(s); if (s.SpeedKmh == 0) Enter(_straightBack ? Mode.Drive : Mode.Detour, "someone behind"); break; }
                 if (!(s.Reverse && s.SpeedKmh >= (s.BoxUp ? 4 : 8))) _b.Hold(Key.Down);
                 if (_backSteer > 0) _b.Hold(Key.Right);
                 if (_backSteer < 0) _b.Hold(Key.Left);
@@ -456,6 +458,7 @@ internal sealed class Driver
     private Vector3 FollowRoad(Sight s, Vector3 aim, float dist)
     {
         // Close by, or in plain view and not far: straight at it. Otherwise by the roads, keeping to the right.
+        _roadTurn = 0f;
         if (dist < 15f || (dist < 40f && (s.GoalClear || !s.OnRoad))) return aim;
         var to = Flat(aim - s.Position);
         float want = MathF.Atan2(Vector3.Dot(to, Right(s.Forward)), Vector3.Dot(to, s.Forward)) * 180f / MathF.PI;
@@ -473,6 +476,7 @@ internal sealed class Driver
         // No road ahead at all, or the target is behind: the aim decides (a U-turn is the target's business).
         if (best < 0 || MathF.Abs(want) > 120f) return aim;
         float way = Sight.RoadAngles[best];
+        _roadTurn = way;
         // Straight on along a stretch of road: down the middle of the right-hand half.
         if (MathF.Abs(way) <= 15f && s.OnStretch && s.StretchHalfWidth > 2.5f)
         {
@@ -480,8 +484,13 @@ internal sealed class Driver
             var right = new Vector3(s.StretchAlong.Z, 0, -s.StretchAlong.X);
             return s.Position + s.StretchAlong * 14f + right * (lane - s.RightOfMiddle);
         }
+        // Turning into a road: at its right-hand lane, not across the corner.
+        if (MathF.Abs(way) >= 30f && s.LaneSeen[best]) return s.LaneAhead[best];
         return s.Position + Eyes.Turn(s.Forward, way) * 20f;
     }
+
+    /// <summary>The way the road is taken now bends off (degrees from the nose), for slowing into a turn.</summary>
+    private float _roadTurn;
 
     /// <summary>How fast the nose turns (degrees per second, to the right), from the last two looks.</summary>
     private void WatchTurn(Sight s)

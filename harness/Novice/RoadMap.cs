@@ -86,10 +86,10 @@ internal sealed class RoadMap
     /// its direction (the one nearer <paramref name="forward"/>), how far <paramref name="at"/> is right of its middle
     /// line, and its half width. False on a junction's square, off the road, or across a road.
     /// </summary>
-    public bool Stretch(Vector3 at, Vector3 forward, out Vector3 along, out float rightOfMiddle, out float halfWidth)
+    public bool Stretch(Vector3 at, Vector3 forward, out Vector3 along, out float rightOfMiddle, out float halfWidth, float within = 35f)
     {
         along = default; rightOfMiddle = 0; halfWidth = 0;
-        float best = MathF.Cos(35f * MathF.PI / 180f);
+        float best = MathF.Cos(within * MathF.PI / 180f);
         bool found = false;
         for (int i = 0; i < _strips.Count; i++)
         {

@@ -77,6 +77,10 @@ internal sealed class Sight
     /// many of two points down that way (6 and 14 m) are road; and whether the vehicle is on the road itself.</summary>
     public readonly int[] RoadAhead = new int[RoadAngles.Length];
     public bool OnRoad;
+    /// <summary>For each of <see cref="RoadAngles"/>: where the right-hand lane of the road down that way is, 16 m off
+    /// (the kerbs and centre line in the view), when a stretch of road runs that way there.</summary>
+    public readonly Vector3[] LaneAhead = new Vector3[RoadAngles.Length];
+    public readonly bool[] LaneSeen = new bool[RoadAngles.Length];
     public static readonly float[] RoadAngles = { -60f, -45f, -30f, -15f, 0f, 15f, 30f, 45f, 60f };
     public float FreeAhead, FreeLeft, FreeRight, FreeBehind;
 
