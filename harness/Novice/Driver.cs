@@ -360,12 +360,15 @@ internal sealed class Driver
         float along = Vector3.Dot(s.Position - centre, entry);
         float lateral = Vector3.Dot(s.Position - centre, across);
         float heading = Vector3.Dot(s.Forward, -entry);
-        var staging = centre + entry * (s.GoalHalfSize.Y + 9f);
+        // A bay up on a deck is reached by a ramp no wider than the vehicle: line up from further out, and closely.
+        bool deck = s.GoalIsBay && s.GoalFloorY - s.Position.Y > 0.8f && _lastRide != Ride.Forklift;
+        var staging = centre + entry * (s.GoalHalfSize.Y + (deck ? 20f : 9f));
         // From afar, simply towards the place in front of it.
         if (dist > 35f) { _linedUp = false; return staging; }
         // Lined up: in front of the open end, near the centre line, nose towards the bay. Off it: out to the front again.
         float slack = s.GoalIsPallet ? 0.12f : 0.2f;
-        bool onLine = along > -s.GoalHalfSize.Y && MathF.Abs(lateral) < (s.GoalIsPallet ? 0.3f : 0.6f) + MathF.Max(0f, along) * (_linedUp ? slack * 1.7f : slack) && heading > (_linedUp ? 0.5f : 0.7f);
+        if (deck) slack = 0.06f;
+        bool onLine = along > -s.GoalHalfSize.Y && MathF.Abs(lateral) < (s.GoalIsPallet || deck ? 0.3f : 0.6f) + MathF.Max(0f, along) * (_linedUp ? slack * 1.7f : slack) && heading > (_linedUp ? (deck ? 0.8f : 0.5f) : (deck ? 0.9f : 0.7f));
         if (onLine != _linedUp) { _linedUp = onLine; _b.Trace($"driver: {(onLine ? "lined up with the " : "not lined up with the ")}{(s.GoalIsGate ? "gate" : "bay")}"); }
         if (!_linedUp)
         {

@@ -115,6 +115,7 @@ internal sealed class Eyes
             {
                 s.HasGoal = true;
                 s.Goal = goal.Transform.Position;
+                s.GoalFloorY = s.Goal.Y;
                 var box = goal.GetComponent<BoxCollider>();
                 bool bay = goal.GetComponent<VehicleParking_Handler>() != null || goal.GetComponent<StaffParking_Handler>() != null || goal.CompareTag("parking");
                 if (box != null && (bay || box.IsTrigger))
@@ -184,6 +185,9 @@ internal sealed class Eyes
         {
             var dir = Turn(s.Forward, Sight.RoadAngles[i]);
             s.RoadAhead[i] = (_roads.IsRoad(s.Position + dir * 6f) ? 1 : 0) + (_roads.IsRoad(s.Position + dir * 14f) ? 1 : 0);
+            var far = s.Position + dir * 16f;
+            s.LaneSeen[i] = _roads.Stretch(far, dir, out var way, out float right, out float half, 50f) && half > 2.5f;
+            if (s.LaneSeen[i]) s.LaneAhead[i] = far + new Vector3(way.Z, 0, -way.X) * (half * 0.5f - right);
         }
     }
 
@@ -191,6 +195,8 @@ internal sealed class Eyes
     {
         if (physics == null) return RayReach;
         float solid = physics.Raycast(from, dir, RayReach, out var hit, own) && hit.Rigidbody != own ? hit.Distance : RayReach;
+        // A surface that faces up (a ramp, a slope in the road) is ground to drive on, not something in the way.
+        if (solid < RayReach && hit.Normal.Y > 0.85f) solid = RayReach;
         // People are seen too (their bodies are trigger volumes); the game's other volumes (spots, zones) are not.
         float travelled = 0f;
         for (int i = 0; i < 6 && travelled < solid; i++)

@@ -35,6 +35,8 @@ internal sealed class Sight
     public Vector3 GoalAxis;
     public Vector2 GoalHalfSize;
     public bool GoalIsBay;
+    /// <summary>The height the bay's lines are painted at (a bay up on a deck shows above the road).</summary>
+    public float GoalFloorY;
     /// <summary>A gate to pass through (its frame): <see cref="GoalAxis"/> is the way through, the half sizes its width and depth.</summary>
     public bool GoalIsGate;
     /// <summary>The pallet to fetch: <see cref="GoalOut"/> is the way its load faces; the forks go in from the other side.</summary>
