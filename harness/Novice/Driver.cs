@@ -39,7 +39,7 @@ internal sealed class Driver
     private bool _toldBackIn;
 
     /// <summary>How fast the novice likes to drive (km/h), and the forklift's walking pace.</summary>
-    private const float CarCruise = 28f, ForkCruise = 7f, CarryCruise = 5f, OffRoadKmh = 14f;
+    private const float CarCruise = 28f, OpenRoadCruise = 45f, ForkCruise = 7f, CarryCruise = 5f, OffRoadKmh = 14f;
     /// <summary>A forklift driver's idea of "high enough to carry": the LIFT readout the novice raises the forks to.</summary>
     private const int CarryCm = 35;
     /// <summary>How far ahead of the driver the windscreen's rays start (see <see cref="Eyes"/>).</summary>
@@ -136,8 +136,11 @@ internal sealed class Driver
                 // The forks going in: straight on, hands off the wheel.
                 bool forksIn = fork && s.GoalIsPallet && _linedUp && Vector3.Dot(s.Position - s.Goal, -s.GoalOut) < 5.5f;
                 if (!forksIn) Steer(s, FollowRoad(s, aim, dist), forward: true);
-                // Into a turn at a junction: slow, as the corner comes.
+                // Into a turn at a junction: slow, as the corner comes. On an open road, clear and straight ahead,
+                // with the spot far off: faster.
                 if (!fork && MathF.Abs(_roadTurn) >= 30f) want = MathF.Min(want, 14f);
+                else if (!fork && _followingRoad && s.OnStretch && dist > 80f && s.FreeAhead >= 39f && s.PersonAhead > 30f)
+                    want = MathF.Min(OpenRoadCruise, 3f + dist * 0.7f);
                 Speed(s, forksIn ? MathF.Min(want, 3f) : want);
                 if (fork && s.GoalIsPallet && _linedUp && Misaligned(s))
                 {
@@ -462,6 +465,7 @@ internal sealed class Driver
     {
         // Close by, or in plain view and not far: straight at it. Otherwise by the roads, keeping to the right.
         _roadTurn = 0f;
+        _followingRoad = false;
         if (dist < 15f || (dist < 40f && (s.GoalClear || !s.OnRoad))) return aim;
         var to = Flat(aim - s.Position);
         float want = MathF.Atan2(Vector3.Dot(to, Right(s.Forward)), Vector3.Dot(to, s.Forward)) * 180f / MathF.PI;
@@ -476,8 +480,12 @@ internal sealed class Driver
             float score = MathF.Cos((a - want) * MathF.PI / 180f) - MathF.Abs(a) * 0.002f;
             if (score > bestScore) { bestScore = score; best = i; }
         }
+        if (s.OnRoad) { _lastOnRoad = s.Position; _haveRoad = true; }
+        // Off the road with none in view: back the way it was left, rather than across country.
+        if (best < 0 && !s.OnRoad && _haveRoad && Flat(_lastOnRoad - s.Position).Length() < 60f) return _lastOnRoad;
         // No road ahead at all, or the target is behind: the aim decides (a U-turn is the target's business).
         if (best < 0 || MathF.Abs(want) > 120f) return aim;
+        _followingRoad = true;
         float way = Sight.RoadAngles[best];
         _roadTurn = way;
         // Straight on along a stretch of road: down the middle of the right-hand half.
@@ -494,6 +502,8 @@ internal sealed class Driver
 
     /// <summary>The way the road is taken now bends off (degrees from the nose), for slowing into a turn.</summary>
     private float _roadTurn;
+    private bool _followingRoad, _haveRoad;
+    private Vector3 _lastOnRoad;
 
     /// <summary>How fast the nose turns (degrees per second, to the right), from the last two looks.</summary>
     private void WatchTurn(Sight s)
@@ -540,7 +550,13 @@ internal sealed class Driver
         @"\b(back|reverse)\b(\s+\w+){0,2}?\s+in(to)?\b|\bnose\s+out\b",
         System.Text.RegularExpressions.RegexOptions.IgnoreCase | System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
-    private static bool IsBackInTask(string task) => BackInWords.IsMatch(task);
+    // Only the job at hand: "park here, then back into there" is first a plain park (the next part of the task
+    // comes on the banner once this one is done).
+    private static bool IsBackInTask(string task)
+    {
+        int then = task.IndexOf("then", StringComparison.OrdinalIgnoreCase);
+        return BackInWords.IsMatch(then > 0 ? task[..then] : task);
+    }
 
     private static float Side(Sight s, Vector3 to) => Vector3.Dot(to, Right(s.Forward));
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -187,7 +187,14 @@ internal sealed class Eyes
             s.RoadAhead[i] = (_roads.IsRoad(s.Position + dir * 6f) ? 1 : 0) + (_roads.IsRoad(s.Position + dir * 14f) ? 1 : 0);
             var far = s.Position + dir * 16f;
             s.LaneSeen[i] = _roads.Stretch(far, dir, out var way, out float right, out float half, 50f) && half > 2.5f;
-            if (s.LaneSeen[i]) s.LaneAhead[i] = far + new Vector3(way.Z, 0, -way.X) * (half * 0.5f - right);
+            if (s.LaneSeen[i])
+            {
+                // The right-hand lane's line, taken where it passes the vehicle and a few metres on: into the road
+                // at the junction, not across its corner.
+                var onLane = far + new Vector3(way.Z, 0, -way.X) * (half * 0.5f - right);
+                float back = Vector3.Dot(s.Position - onLane, way);
+                s.LaneAhead[i] = onLane + way * (MathF.Max(back, -16f) + 7f);
+            }
         }
     }
 

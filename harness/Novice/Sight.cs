@@ -83,7 +83,7 @@ internal sealed class Sight
     /// (the kerbs and centre line in the view), when a stretch of road runs that way there.</summary>
     public readonly Vector3[] LaneAhead = new Vector3[RoadAngles.Length];
     public readonly bool[] LaneSeen = new bool[RoadAngles.Length];
-    public static readonly float[] RoadAngles = { -60f, -45f, -30f, -15f, 0f, 15f, 30f, 45f, 60f };
+    public static readonly float[] RoadAngles = { -90f, -75f, -60f, -45f, -30f, -15f, 0f, 15f, 30f, 45f, 60f, 75f, 90f };
     public float FreeAhead, FreeLeft, FreeRight, FreeBehind;
 
     // Plane: the flight HUD's readouts, the attitude the chase view shows, the throttle lever on screen.
