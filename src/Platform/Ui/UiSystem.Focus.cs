@@ -10,6 +10,10 @@ public sealed partial class UiSystem
     private readonly List<Vector2> _candidateCenters = new();
     private readonly List<Selectable> _openers = new(); // shown main buttons, the latest shown last
     private bool _openerPending;
+    // The press keys that were already down when the focus last landed: a handbrake held as a dialog opens is the
+    // player's from before, so it presses nothing until let go (or released and pressed again between two frames).
+    private bool _enterHeldOver, _spaceHeldOver, _padAHeldOver;
+    private int _frame, _heldOverFrame;
 
     internal void Opened(Selectable s)
     {
@@ -72,7 +76,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Arrow keys and the d-pad move the focus between the selectables the player can reach on the top-most
-    /// navigable canvas that has any; Enter and the gamepad's A use the focused one. The first arrow press, or one
+    /// navigable canvas that has any; Enter, Space and the gamepad's A use the focused one (a press begun after it took the
+    /// focus: see <see cref="SetFocus"/>). The first arrow press, or one
     /// after the focused element went away or out of reach, focuses the first reachable selectable in draw order.
     /// </summary>
     private void Navigate()
@@ -83,7 +88,10 @@ public sealed partial class UiSystem
         var dir = ReadDirection(input);
         // Alt+Enter switches full screen; it must not press the chosen button as well.
         bool alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
-        bool submit = (input.KeyDown(Key.Enter) && !alt) || input.KeyDown(Key.Space) || input.PadDown(PadButton.A);
+        bool enter = Fresh(input.KeyDown(Key.Enter), input.KeyHeld(Key.Enter), ref _enterHeldOver);
+        bool space = Fresh(input.KeyDown(Key.Space), input.KeyHeld(Key.Space), ref _spaceHeldOver);
+        bool padA = Fresh(input.PadDown(PadButton.A), input.PadHeld(PadButton.A), ref _padAHeldOver);
+        bool submit = (enter && !alt) || space || padA;
         if (dir == NavDirection.None && !submit) return;
 
         GatherCandidates();
@@ -99,6 +107,28 @@ public sealed partial class UiSystem
         if (focused.OnMove(dir)) return;
         int next = Nearest(current, dir);
         if (next >= 0) SetFocus(_candidates[next]);
+    }
+
+    /// <summary>Marks the press keys down right now as held over, so the focus just landed is not pressed by them.</summary>
+    private void HoldOverPressKeys()
+    {
+        var input = Engine.Input;
+        _enterHeldOver |= input.KeyHeld(Key.Enter);
+        _spaceHeldOver |= input.KeyHeld(Key.Space);
+        _padAHeldOver |= input.PadHeld(PadButton.A);
+        _heldOverFrame = _frame;
+    }
+
+    /// <summary>
+    /// A press of this frame that may use the focus: one begun after the focus landed. A key held over counts again
+    /// once it was let go, or when it went down anew in a later frame (released and pressed between two frames).
+    /// </summary>
+    private bool Fresh(bool down, bool held, ref bool heldOver)
+    {
+        if (!heldOver) return down;
+        if (held && !(down && _heldOverFrame != _frame)) return false;
+        heldOver = false;
+        return down;
     }
 
     private static NavDirection ReadDirection(InputState i)

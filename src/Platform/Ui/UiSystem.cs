@@ -37,6 +37,7 @@ public sealed partial class UiSystem : EngineSystem
     /// <summary>Start of frame: layout, then pointer events, then focus navigation.</summary>
     protected internal override void BeforeScripts()
     {
+        _frame++;
         Layout();
         DropLostFocus();
         RoutePointer();
@@ -75,13 +76,16 @@ public sealed partial class UiSystem : EngineSystem
     /// </summary>
     public bool Click(Selectable s) => s != null && s.IsInteractable && s.Engine == Engine && s.OnSubmit();
 
-    /// <summary>Moves the focus (null clears it).</summary>
+    /// <summary>
+    /// Moves the focus (null clears it). Enter, Space or the pad's A already down at that moment press the new focus
+    /// only after being let go: the player could not have meant a button not yet shown as chosen.
+    /// </summary>
     public void SetFocus(Selectable? s)
     {
         if (Focused == s) return;
         if (Focused != null) Focused.IsFocused = false;
         Focused = s;
-        if (s != null) s.IsFocused = true;
+        if (s != null) { s.IsFocused = true; HoldOverPressKeys(); }
     }
 
     private void DropLostFocus()
