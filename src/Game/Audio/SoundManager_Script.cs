@@ -9,7 +9,9 @@ namespace ParkAndFly.Game.Audio;
 /// <summary>
 /// All non-positional sound: music, the click, the outcome jingles and the one-shot effects, plus the two volume
 /// settings. The first one created serves the whole run; copies that arrive with later menu loads remove themselves.
-/// Its children hold the sources by index: 0 music, 1 spare, 2 effects (one at a time), 3 outcome jingle.
+/// Its children hold the sources by index: 0 music, 1 button click, 2 effects (one at a time), 3 outcome jingle.
+/// The click has a source of its own because a button often sets off an effect in the same frame (START, the
+/// countdown), which would otherwise replace the click before it is heard.
 /// </summary>
 public sealed class SoundManager_Script : Script
 {
@@ -42,6 +44,9 @@ public sealed class SoundManager_Script : Script
 
     /// <summary>The music source (child 0).</summary>
     public AudioSource MusicSource => Source(0);
+
+    /// <summary>The button click's source (child 1).</summary>
+    public AudioSource ClickSource => Source(1);
 
     /// <summary>The effect source (child 2).</summary>
     public AudioSource EffectSource => Source(2);
@@ -106,7 +111,7 @@ public sealed class SoundManager_Script : Script
 
     public void Stop_levelFail_Or_CompleteSound() => OutcomeSource.Stop();
 
-    // ---- effects: all share one source, so a new effect replaces the one playing
+    // ---- effects: all but the click share one source, so a new effect replaces the one playing
 
     private void Effect(AudioClip clip)
     {
@@ -115,7 +120,13 @@ public sealed class SoundManager_Script : Script
         fx.Play();
     }
 
-    public void buttonClickSound() => Effect(buttonClick);
+    public void buttonClickSound()
+    {
+        var click = ClickSource;
+        click.Clip = buttonClick;
+        click.Play();
+    }
+
     public void dingSoundEffect() => Effect(dingSound);
     public void BladtSoundEffect() => Effect(blastsound);
     public void EngineSoundEffect() => Effect(engineSound);

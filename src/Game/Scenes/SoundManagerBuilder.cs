@@ -13,7 +13,7 @@ public static class SoundManagerBuilder
         go.AddComponent<AudioListener>();
         var music = new GameObject("Music", go).AddComponent<AudioSource>();
         music.Loop = true;
-        new GameObject("Spare", go).AddComponent<AudioSource>();
+        new GameObject("Click", go).AddComponent<AudioSource>();
         new GameObject("Effects", go).AddComponent<AudioSource>();
         new GameObject("Outcome", go).AddComponent<AudioSource>();
 

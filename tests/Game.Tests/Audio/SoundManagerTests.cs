@@ -39,15 +39,19 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void Effects_share_one_source_and_leave_music_and_jingles_alone()
+    public void A_new_effect_replaces_the_one_playing_and_leaves_the_click_music_and_jingles_alone()
     {
         using var m = new MenuFixture();
         var s = m.Sound;
         s.levelFail_Or_CompleteSound(s.levelComplete);
         Assert.Contains("sound play", m.Engine.Log.Recent);
-        s.dingSoundEffect();
         s.buttonClickSound();
-        Assert.Same(s.buttonClick, s.EffectSource.Clip);
+        s.dingSoundEffect();
+        s.CountDownEffect();
+        Assert.Same(s.countdown, s.EffectSource.Clip);
+        Assert.True(s.EffectSource.IsPlaying);
+        Assert.Same(s.buttonClick, s.ClickSource.Clip);   // a button's click is not cut by the effect it sets off
+        Assert.True(s.ClickSource.IsPlaying);
         Assert.True(s.MusicSource.IsPlaying);
         Assert.True(s.OutcomeSource.IsPlaying);
         Assert.Same(s.levelComplete, s.OutcomeSource.Clip);
@@ -56,19 +60,22 @@ public class SoundManagerTests
     }
 
     [Theory]
-    [InlineData("dingSoundEffect", "dingSound")]
-    [InlineData("BladtSoundEffect", "blastsound")]
-    [InlineData("EngineSoundEffect", "engineSound")]
-    [InlineData("PlaneDoorEffect", "doorSound")]
-    [InlineData("DropBoxEffect", "boxDrop")]
-    [InlineData("CountDownEffect", "countdown")]
-    [InlineData("DeathSoundEffect", "deathsound")]
-    [InlineData("buttonClickSound", "buttonClick")]
-    public void Each_effect_plays_its_clip(string operation, string clip)
+    [InlineData("dingSoundEffect", "dingSound", "effect")]
+    [InlineData("BladtSoundEffect", "blastsound", "effect")]
+    [InlineData("EngineSoundEffect", "engineSound", "effect")]
+    [InlineData("PlaneDoorEffect", "doorSound", "effect")]
+    [InlineData("DropBoxEffect", "boxDrop", "effect")]
+    [InlineData("CountDownEffect", "countdown", "effect")]
+    [InlineData("DeathSoundEffect", "deathsound", "effect")]
+    [InlineData("buttonClickSound", "buttonClick", "click")]
+    public void Each_effect_plays_its_clip_on_its_source(string operation, string clip, string source)
     {
         using var m = new MenuFixture();
         typeof(SoundManager_Script).GetMethod(operation)!.Invoke(m.Sound, null);
-        Assert.Equal(clip, m.Sound.EffectSource.Clip.Name);
-        Assert.True(m.Sound.EffectSource.IsPlaying);
+        var played = source == "click" ? m.Sound.ClickSource : m.Sound.EffectSource;
+        var other = source == "click" ? m.Sound.EffectSource : m.Sound.ClickSource;
+        Assert.Equal(clip, played.Clip.Name);
+        Assert.True(played.IsPlaying);
+        Assert.False(other.IsPlaying);
     }
 }

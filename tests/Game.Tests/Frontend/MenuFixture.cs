@@ -26,7 +26,7 @@ internal sealed class MenuFixture : IDisposable
     public AdsManager Ads => AdsManager.Find(Engine);
 
     /// <summary>How many effects (clicks included) the sound manager has started so far.</summary>
-    public int Effects => Sound.EffectSource.PlayGeneration;
+    public int Effects => Sound.EffectSource.PlayGeneration + Sound.ClickSource.PlayGeneration;
 
     public GameObject Obj(string name) => Engine.AllObjects().First(o => o.Name == name);
 

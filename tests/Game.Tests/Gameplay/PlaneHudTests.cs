@@ -186,13 +186,14 @@ public class PlaneHudTests
         Assert.Equal(LandingGear.CloseClip, gear.Animator.Current.Name);
     }
 
-    /// <summary>Runs <paramref name="act"/>: how many effects it started on the sound manager's one effect source, and the last one's clip.</summary>
-    private static (int Plays, string Clip) Effects(GameplayFixture g, Action act)
+    /// <summary>Runs <paramref name="act"/>: how many clicks it played, and the clip of the last effect it started (null: none).</summary>
+    private static (int Clicks, string Effect) Effects(GameplayFixture g, Action act)
     {
+        var click = g.Sound.ClickSource;
         var fx = g.Sound.EffectSource;
-        int before = fx.PlayGeneration;
+        int clicks = click.PlayGeneration, effects = fx.PlayGeneration;
         act();
-        return (fx.PlayGeneration - before, fx.Clip?.Name);
+        return (click.PlayGeneration - clicks, fx.PlayGeneration != effects ? fx.Clip?.Name : null);
     }
 
     [Fact]
@@ -202,18 +203,18 @@ public class PlaneHudTests
         g.Seconds(1.2);
         g.Click("Ok_dailoug_pressed");
         var (plays, clip) = Effects(g, () => Assert.True(ButtonNamed(g, "PlanecountDownText").Press()));
-        Assert.Equal((2, "countdown"), (plays, clip)); // the click, then the countdown over it
+        Assert.Equal((1, "countdown"), (plays, clip)); // the click, and the countdown beside it
         g.Seconds(4.1);
 
         var ui = g.Engine.GetSystem<UiSystem>();
         var toggle = g.Gsh.planeCamButton;
         (plays, clip) = Effects(g, () => Assert.True(ui.Click(toggle)));
-        Assert.Equal((1, "buttonClick"), (plays, clip));
+        Assert.Equal((1, (string)null), (plays, clip));
         Assert.True(g.Gsh.planecam.InCockpit);
         g.Click("PlaneHealthTutorial");
         g.Seconds(2.2);
         (plays, clip) = Effects(g, () => Assert.True(ButtonNamed(g, "ChangeCameraButton").Press()));
-        Assert.Equal((1, "buttonClick"), (plays, clip));
+        Assert.Equal((1, (string)null), (plays, clip));
         Assert.False(g.Gsh.planecam.InCockpit);
         Assert.False(toggle.IsOn);
     }
