@@ -68,7 +68,7 @@ public class ClickMixTests
 
         var sound = SoundManager_Script._instance;
         var (click, countdown) = Weights(recorder.Kept, sound.buttonClick.Samples, sound.countdown.Samples);
-        _out.WriteLine($"volume {volume}: click heard at {click:0.000}, countdown at {countdown:0.000}");
+        _out.WriteLine($"volume {volume}: click heard at {click:0.000}, countdown at {countdown:0.000}, mix peak {recorder.Peak:0.00} ({recorder.ClippedCount} samples held at full scale)");
         Assert.InRange(click, volume * 0.9, volume * 1.1);
         Assert.InRange(countdown, volume * 0.9, volume * 1.1);
     }
