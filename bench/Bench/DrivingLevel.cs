@@ -20,7 +20,7 @@ internal static class DrivingLevel
     public static Engine Start(double warmUpSeconds = 4)
     {
         var engine = Load(1);
-        var director = Gameplay_Script_Handler.gsh.CurrentDirector();
+        var director = Director();
         var car = director.CurrentVehicle();
         var driver = car.GetComponent<RouteDriver>() ?? car.AddComponent<RouteDriver>();
         driver.Target = car.GetComponent<VehicleController>();
@@ -46,9 +46,13 @@ internal static class DrivingLevel
         engine.Scenes.LoadNow(2);
         engine.RunFor(2.5);
         Autopilot.On = false;
-        foreach (var spot in Gameplay_Script_Handler.gsh.CurrentDirector().No_of_Parkings) spot.SetActive(false);
+        foreach (var spot in Director().No_of_Parkings) spot.SetActive(false);
         return engine;
     }
+
+    /// <summary>The director of the level the loaded scene plays.</summary>
+    public static LevelViewModel_Handler Director() =>
+        Gameplay_Script_Handler.Live.CurrentDirector() ?? throw new InvalidOperationException("The gameplay scene plays no level.");
 
     /// <summary>Out along the eastbound lane, round on the grass past the road's end, back along the westbound lane.</summary>
     private static Vector3[] Laps(int laps)

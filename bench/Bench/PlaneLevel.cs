@@ -24,20 +24,20 @@ internal static class PlaneLevel
         GameInstaller.Install(engine);
         Autopilot.On = true;
         engine.Scenes.LoadNow(2);
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay_Script_Handler.Live;
         for (int i = 0; i < 60 * 60 && (gsh.planecontroler == null || gsh.planecontroler.Altitude < 20f); i++) engine.RunFrame();
         Autopilot.On = false;
         // One frame for the game's flight autopilot to let go of the plane's pilot: while it holds it, it switches
         // the pilot off every frame once the autopilot is off, and the plane would fly on with no one at the stick.
         engine.RunFrame();
         if (gsh.planecontroler == null || gsh.planecontroler.Altitude < 20f) throw new InvalidOperationException("The plane did not take off.");
-        gsh.timeBar.SetActive(false);
-        gsh.CurrentDirector().checkpoins.SetActive(false);
+        gsh.timeBar?.SetActive(false);
+        DrivingLevel.Director().checkpoins.SetActive(false);
 
         var fc = gsh.planecontroler;
         var pilot = fc.GameObject.GetComponent<FlightPilot>() ?? fc.GameObject.AddComponent<FlightPilot>();
         pilot.Target = fc;
-        pilot.ThrottleLever = gsh.planeControls.GetComponent<FlightControls>()?.ThrottleLever;
+        pilot.ThrottleLever = gsh.planeControls?.GetComponent<FlightControls>()?.ThrottleLever;
         pilot.Waypoints = Circle(new Vector3(700, 220, -100), 700f, 12);
         pilot.Loop = true;
         pilot.Enabled = true;

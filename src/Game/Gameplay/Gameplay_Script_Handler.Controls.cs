@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Platform.Routines;
 using ParkAndFly.Platform.Vehicles;
@@ -10,10 +11,10 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>Control-type numbers of the vehicle package.</summary>
     public const int ArrowControls = 0, TiltControls = 1, SteeringControls = 2;
 
-    private Func<bool> _planeReady;
+    private Func<bool>? _planeReady;
 
     /// <summary>The package's on-screen driving buttons on <see cref="RccCanvas"/>.</summary>
-    public MobileControls Mobile => RccCanvas != null ? RccCanvas.GetComponentInChildren<MobileControls>(includeInactive: true) : null;
+    public MobileControls? Mobile => RccCanvas != null ? RccCanvas.GetComponentInChildren<MobileControls>(includeInactive: true) : null;
 
     public void RccControlsActive() => Show(rccControls, true, "rccControls");
 

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Scenes;
@@ -25,7 +26,7 @@ public sealed partial class Gameplay_Script_Handler
     /// <summary>True while a dialog is open: the HUD buttons stay hidden under it.</summary>
     public bool AnyDialogOpen => Open(objective_dailoug) || Open(pause_dailoug) || Open(level_complete) || Open(level_fail) || Open(rate_us_dialoug);
 
-    private static bool Open(Platform.Core.GameObject dialog) => dialog != null && dialog.ActiveInHierarchy;
+    private static bool Open(Platform.Core.GameObject? dialog) => dialog != null && dialog.ActiveInHierarchy;
 
     public void pause_game_play()
     {

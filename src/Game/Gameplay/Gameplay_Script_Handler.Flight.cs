@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Levels.Challenges;
@@ -80,7 +81,7 @@ public sealed partial class Gameplay_Script_Handler
     /// The ring course being flown (a plane level, challenge 3, or the free ride by plane), or null. Its
     /// <see cref="FlightCourseLayout.RingsNeeded"/> and ring count say how many rings open the landing zone.
     /// </summary>
-    public FlightCourseLayout FlightCourse
+    public FlightCourseLayout? FlightCourse
     {
         get
         {
@@ -107,7 +108,7 @@ public sealed partial class Gameplay_Script_Handler
     private bool IsChallengeMode => Store.GetInt(GameConstant.ModePref, 0) != 0 && Store.GetInt(GameConstant.ModePref, 0) != 1
                                     && Store.GetString(GameConstant.challengeModePref, "no") == "yes";
 
-    private Image RefillImage => boostButton != null && boostButton.Transform.ChildCount > 0
+    private Image? RefillImage => boostButton != null && boostButton.Transform.ChildCount > 0
         ? boostButton.Transform.GetChild(0).GameObject.GetComponent<Image>() : null;
 
     public void PlaneBoostButton()
@@ -147,7 +148,7 @@ public sealed partial class Gameplay_Script_Handler
             refill.FillAmount += RefillStep;
             if (refill.FillAmount == 1f)
             {
-                var button = boostButton.GetComponent<Button>();
+                var button = boostButton?.GetComponent<Button>();
                 if (button != null) button.Interactable = true;
                 refill.GameObject.SetActive(false);
                 yield break;
@@ -163,7 +164,7 @@ public sealed partial class Gameplay_Script_Handler
         planecam.SetCockpitView(planeCamButton != null && planeCamButton.IsOn);
     }
 
-    private static void SetChild(Platform.Core.GameObject parent, int index, bool on)
+    private static void SetChild(Platform.Core.GameObject? parent, int index, bool on)
     {
         if (parent != null && parent.Transform.ChildCount > index) parent.Transform.GetChild(index).GameObject.SetActive(on);
     }

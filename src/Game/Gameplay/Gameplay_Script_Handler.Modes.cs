@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Platform.Core;
 
@@ -7,14 +8,14 @@ namespace ParkAndFly.Game.Gameplay;
 public sealed partial class Gameplay_Script_Handler
 {
     /// <summary>The set-up of the challenge being played, or null.</summary>
-    public ChalangeModehandler CurrentChallenge() => CurrentChallengeObject()?.GetComponent<ChalangeModehandler>();
+    public ChalangeModehandler? CurrentChallenge() => CurrentChallengeObject()?.GetComponent<ChalangeModehandler>();
 
     /// <summary>The free-ride set-up while a free ride runs, or null.</summary>
-    public FreeModeHandler CurrentFreeRide() =>
+    public FreeModeHandler? CurrentFreeRide() =>
         FreeModeData != null && FreeModeData.ActiveInHierarchy ? FreeModeData.GetComponent<FreeModeHandler>() : null;
 
     /// <summary>The vehicle the player drives now in any mode, or null.</summary>
-    public GameObject CurrentPlayerVehicle()
+    public GameObject? CurrentPlayerVehicle()
     {
         var director = CurrentDirector();
         if (director != null) return director.CurrentVehicle();

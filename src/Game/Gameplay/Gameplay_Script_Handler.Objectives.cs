@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Levels.Challenges;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.State;
@@ -84,6 +85,6 @@ public sealed partial class Gameplay_Script_Handler
     }
 
     /// <summary>The level timer on the first child of <see cref="timeBar"/>, or null.</summary>
-    public TimeScript LevelTimer =>
+    public TimeScript? LevelTimer =>
         timeBar != null && timeBar.Transform.ChildCount > 0 ? timeBar.Transform.GetChild(0).GameObject.GetComponent<TimeScript>() : null;
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Audio;
@@ -95,7 +96,7 @@ public sealed partial class Gameplay_Script_Handler
         StartRoutine(delayedTimeScaler_CompleteFail());
     }
 
-    private AudioListener _mutedListener;
+    private AudioListener? _mutedListener;
 
     /// <summary>
     /// Switches the sound manager's listener off. The scene keeps its own listener, so the outcome jingle is still

@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.State;
@@ -19,15 +21,18 @@ public sealed partial class Gameplay_Script_Handler
     public Quaternion planeStartRotation = Quaternion.Identity;
 
     /// <summary>True while the plane is the player's vehicle: chosen by the scenario, with its section hooked up.</summary>
+    [MemberNotNullWhen(true, nameof(planecontroler))]
     public bool PlaneIsPlayerVehicle => GameConstant.vehicleNo == LevelViewModel_Handler.Plane && planecontroler != null;
 
     /// <summary>True while the player's plane is in the world (not its start dummy, not its wreck, not landed).</summary>
+    [MemberNotNullWhen(true, nameof(planecontroler))]
     public bool PlaneIsLive => PlaneIsPlayerVehicle && planecontroler.GameObject.ActiveInHierarchy;
 
     /// <summary>
     /// Whether a reset now would do something sensible: the plane released, on its wheels, nearly still, and flown by
     /// the player (not an autopilot, not a wreck). In the air there is nothing to put back on its wheels.
     /// </summary>
+    [MemberNotNullWhen(true, nameof(planecontroler))]
     public bool PlaneCanReset
     {
         get
@@ -67,6 +72,7 @@ public sealed partial class Gameplay_Script_Handler
     /// Whether the gear button may act: the flight controls up, the player flying, and the gear free to go the other
     /// way (never folded under a plane on its wheels).
     /// </summary>
+    [MemberNotNullWhen(true, nameof(planecontroler))]
     public bool PlaneGearCanMove
     {
         get
@@ -83,8 +89,7 @@ public sealed partial class Gameplay_Script_Handler
     public void ToggleGear()
     {
         Click();
-        if (!PlaneGearCanMove) return;
-        var gear = planecontroler.Gear;
+        if (!PlaneGearCanMove || planecontroler.Gear is not { } gear) return;
         if (!gear.IsDown) gear.Open();
         else gear.Close();
     }

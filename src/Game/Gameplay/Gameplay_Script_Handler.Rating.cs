@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.State;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Platform.Ui;
@@ -12,7 +13,7 @@ public sealed partial class Gameplay_Script_Handler
 {
     /// <summary>Stars of the complete dialog (three images, left to right) and its line; set by the scene builder.</summary>
     public Image[] completeStars = System.Array.Empty<Image>();
-    public Label completeLine, failLine;
+    public Label? completeLine, failLine;
 
     /// <summary>Knocks of the player's vehicles into anything since the objective's OK.</summary>
     public int Knocks { get; private set; }

@@ -1,4 +1,6 @@
+#nullable enable
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.State;
@@ -59,6 +61,7 @@ public sealed partial class Gameplay_Script_Handler
         Time.TimeScale = 1f;
     }
 
+    [MemberNotNull(nameof(totalLevels))]
     private void BuildLevelArray()
     {
         if (totalLevels_Parent == null) { totalLevels = System.Array.Empty<Platform.Core.GameObject>(); return; }
@@ -143,7 +146,7 @@ public sealed partial class Gameplay_Script_Handler
     }
 
     /// <summary>The director of the level being played (no caller in the game; for level content).</summary>
-    public LevelViewModel_Handler returnCurrentLevelViewModel() => CurrentDirector();
+    public LevelViewModel_Handler? returnCurrentLevelViewModel() => CurrentDirector();
 
     /// <summary>Hides the HUD button groups for <paramref name="disable_time"/> seconds of game time.</summary>
     public IEnumerator disable_game_play_buttons_on_start(float disable_time)

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;

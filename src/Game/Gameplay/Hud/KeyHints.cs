@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;
