@@ -135,8 +135,8 @@ internal sealed class Eyes
                 }
             }
             var cargo = director?.GameObject.GetComponent<CargoGuide>();
-            s.CargoUp = cargo != null && cargo.Current >= CargoGuide.Step.ToGate;
-            if (cargo != null && cargo.Current == CargoGuide.Step.ToPallet && goal != null)
+            s.CargoUp = cargo != null && cargo.Current >= CargoGuide.Stage.ToGate;
+            if (cargo != null && cargo.Current == CargoGuide.Stage.ToPallet && goal != null)
             {
                 // The load on the pallet shows which way its fork pockets open.
                 var load = director.Transform.Find("DummyBox");

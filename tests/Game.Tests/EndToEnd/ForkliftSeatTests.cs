@@ -107,7 +107,7 @@ public class ForkliftSeatTests
         w.DriveTo(AtWork.ToPallet(0.1f));
         w.ForksTo(LevelLayouts.Level8.Cargo.CarryHeight);
         Assert.True(w.Guide.Seated, $"the box is not on the forks: {w.Box.Position}");
-        Assert.Equal(CargoGuide.Step.ToGate, w.Guide.Current);
+        Assert.Equal(CargoGuide.Stage.ToGate, w.Guide.Current);
         Assert.StartsWith("Box up!", w.Banner);
 
         // A driver who knows no better: floored out backwards, floored forwards, full lock both ways, stamping on the brakes.
@@ -131,7 +131,7 @@ public class ForkliftSeatTests
         w.DriveTo(AtWork.ToPallet(0.45f)); // the tips under the front of the pallet: it comes up on them, tilted
         w.ForksTo(0.3f);
         Assert.False(w.Guide.Seated);
-        Assert.Equal(CargoGuide.Step.NotSeated, w.Guide.Current);
+        Assert.Equal(CargoGuide.Stage.NotSeated, w.Guide.Current);
         Assert.Equal(CargoGuide.NotSeatedText, w.Banner);
         w.G.Seconds(8); // longer than a banner lasts: the warning stays
         Assert.Equal(CargoGuide.NotSeatedText, w.Banner);
@@ -145,7 +145,7 @@ public class ForkliftSeatTests
         w.DriveTo(AtWork.ToPallet(0f));
         w.ForksTo(LevelLayouts.Level8.Cargo.CarryHeight);
         Assert.True(w.Guide.Seated, $"box at {w.Box.Position}, forklift at {w.Lifter.Transform.Position}");
-        Assert.Equal(CargoGuide.Step.ToGate, w.Guide.Current);
+        Assert.Equal(CargoGuide.Stage.ToGate, w.Guide.Current);
         Assert.StartsWith("Box up!", w.Banner);
         Assert.Equal(ForkHud.SeatedCaption, caption.Text);
         Assert.False(w.Gsh.level_fail.ActiveSelf);

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.Triggers;
@@ -14,13 +15,13 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// <para>
 /// The box only counts as up when it sits on the forks (<see cref="ForkLiftOperator.IsSeated"/>): both tines under it, pushed in
 /// far enough, level on them. Forks raised with the box anywhere else (on one tine, on the tips, left behind) is
-/// <see cref="Step.NotSeated"/>, and the banner says so for as long as it lasts.
+/// <see cref="Stage.NotSeated"/>, and the banner says so for as long as it lasts.
 /// </para>
 /// </summary>
 public sealed class CargoGuide : Script
 {
     // NotSeated comes last so the beacons keep their indices by step.
-    public enum Step { ToStaffParking, ToPallet, ToGate, ToDropZone, NotSeated }
+    public enum Stage { ToStaffParking, ToPallet, ToGate, ToDropZone, NotSeated }
 
     /// <summary>What the banner says while the forks are up but the box is not on them properly.</summary>
     public const string NotSeatedText = "Box not seated — lower and drive in further";
@@ -28,32 +29,32 @@ public sealed class CargoGuide : Script
     /// <summary>Fork height above the lowest position from which the forks count as raised.</summary>
     public const float RaisedFrom = 0.05f;
 
-    public GameObject staffParking, pallet, gate, dropZone;
-    /// <summary>A beacon per step (by <see cref="Step"/>, null for none), shown over the place of the current step.</summary>
-    public GameObject[] beacons = System.Array.Empty<GameObject>();
+    public GameObject? staffParking, pallet, gate, dropZone;
+    /// <summary>A beacon per step (by <see cref="Stage"/>, null for none), shown over the place of the current step.</summary>
+    public GameObject?[] beacons = System.Array.Empty<GameObject?>();
     /// <summary>The carried box and the forklift's fork lever.</summary>
-    public GameObject box;
-    public ForkLiftOperator lever;
+    public GameObject? box;
+    public ForkLiftOperator? lever;
 
-    private Step _shown = (Step)(-1);
-    private HandoverBanner _banner;
+    private Stage _shown = (Stage)(-1);
+    private HandoverBanner? _banner;
 
     /// <summary>The step the player is on.</summary>
-    public Step Current
+    public Stage Current
     {
         get
         {
             var gsh = Gameplay_Script_Handler.gsh;
-            if (staffParking != null && staffParking.ActiveInHierarchy) return Step.ToStaffParking;
-            if (gsh == null || !gsh.isBoxPicked) return Step.ToPallet;
+            if (staffParking != null && staffParking.ActiveInHierarchy) return Stage.ToStaffParking;
+            if (gsh == null || !gsh.isBoxPicked) return Stage.ToPallet;
             var volume = dropZone?.GetComponent<BoxCollider>();
-            if (volume != null && volume.Enabled) return Step.ToDropZone;
-            if (box == null || !box.ActiveInHierarchy || lever == null) return Step.ToPallet;
+            if (volume != null && volume.Enabled) return Stage.ToDropZone;
+            if (box == null || !box.ActiveInHierarchy || lever == null) return Stage.ToPallet;
             bool seated = Seated;
             bool raised = lever.Height > lever.lowerLimit + RaisedFrom;
-            if (seated && raised) return Step.ToGate;
+            if (seated && raised) return Stage.ToGate;
             bool lifted = box.GetComponent<BoxPickUpTriger>()?.LiftedClear == true;
-            return !seated && (raised || lifted) ? Step.NotSeated : Step.ToPallet;
+            return !seated && (raised || lifted) ? Stage.NotSeated : Stage.ToPallet;
         }
     }
 
@@ -61,11 +62,11 @@ public sealed class CargoGuide : Script
     public bool Seated => box != null && lever != null && lever.Seats(box);
 
     /// <summary>The object the compass points at for the current step.</summary>
-    public GameObject Target => Current switch
+    public GameObject? Target => Current switch
     {
-        Step.ToStaffParking => staffParking,
-        Step.ToPallet or Step.NotSeated => pallet,
-        Step.ToGate => gate,
+        Stage.ToStaffParking => staffParking,
+        Stage.ToPallet or Stage.NotSeated => pallet,
+        Stage.ToGate => gate,
         _ => dropZone,
     };
 
@@ -75,19 +76,19 @@ public sealed class CargoGuide : Script
     {
         var step = Current;
         // The warning stays up for as long as the box is off the forks.
-        if (step == Step.NotSeated && _shown == step) _banner?.Show(NotSeatedText);
+        if (step == Stage.NotSeated && _shown == step) _banner?.Show(NotSeatedText);
         if (step == _shown) return;
         bool first = (int)_shown < 0;
         _shown = step;
         for (int i = 0; i < beacons.Length; i++) beacons[i]?.SetActive(i == (int)step);
         if (first) return;
-        if (step == Step.NotSeated) { _banner?.Show(NotSeatedText); return; }
+        if (step == Stage.NotSeated) { _banner?.Show(NotSeatedText); return; }
         // The hand-over to the forklift opens the objective dialog; the later steps only need a word at the top.
         var texts = GameObject.GetComponent<LevelViewModel_Handler>()?.secObjective;
         int index = (int)step - 1;
-        if (step is Step.ToGate or Step.ToDropZone && texts != null && (uint)index < (uint)texts.Length) _banner?.Show(texts[index]);
+        if (step is Stage.ToGate or Stage.ToDropZone && texts != null && (uint)index < (uint)texts.Length) _banner?.Show(texts[index]);
     }
 
     /// <summary>The target of the level's cargo task, or null when the level has none.</summary>
-    public static GameObject TargetOf(LevelViewModel_Handler director) => director?.GameObject.GetComponent<CargoGuide>()?.Target;
+    public static GameObject? TargetOf(LevelViewModel_Handler? director) => director?.GameObject.GetComponent<CargoGuide>()?.Target;
 }

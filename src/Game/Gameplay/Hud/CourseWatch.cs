@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using ParkAndFly.Game.Environment;
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;
@@ -11,23 +13,29 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// </summary>
 public sealed class CourseWatch
 {
-    public GameObject Course { get; private set; }
-    public RingGuide Rings { get; private set; }
-    public GameObject Landing { get; private set; }
+    public GameObject? Course { get; private set; }
+    public RingGuide? Rings { get; private set; }
+    public GameObject? Landing { get; private set; }
     /// <summary>The counted scheme's ring total on the course, or null on a tallied course.</summary>
-    public TotalCheckPoints Total { get; private set; }
+    public TotalCheckPoints? Total { get; private set; }
     /// <summary>The tallied scheme's tally and target, or null on a counted course.</summary>
-    public Total_Rings_Count Tally { get; private set; }
-    public Rings_Calculator_AQ Target { get; private set; }
+    public Total_Rings_Count? Tally { get; private set; }
+    public Rings_Calculator_AQ? Target { get; private set; }
+
+    /// <summary>True on a tallied course: rings are counted against the tally's target.</summary>
+    [MemberNotNullWhen(true, nameof(Tally), nameof(Target))]
+    public bool Tallied => Tally != null && Target != null;
 
     /// <summary>True while the course is switched on (the plane has taken over).</summary>
-    public bool Live => Rings != null && Course.ActiveInHierarchy;
+    [MemberNotNullWhen(true, nameof(Rings), nameof(Course))]
+    public bool Live => Rings != null && Course != null && Course.ActiveInHierarchy;
 
     /// <summary>True once the landing zone takes the plane: a counted course shows its marker, a tallied one switches the zone on.</summary>
+    [MemberNotNullWhen(true, nameof(Landing))]
     public bool LandingOpen =>
         Landing != null && Landing.ActiveInHierarchy && Landing.Transform.ChildCount > 0 && Landing.Transform.GetChild(0).GameObject.ActiveSelf;
 
-    public void Update(Gameplay_Script_Handler gsh)
+    public void Update(Gameplay_Script_Handler? gsh)
     {
         var director = gsh?.CurrentDirector();
         var course = director != null ? director.checkpoins : gsh?.CurrentChallenge()?.checkpoins ?? gsh?.CurrentFreeRide()?.checkpoins;
@@ -38,7 +46,7 @@ public sealed class CourseWatch
         Total = null;
         Tally = null;
         Target = null;
-        if (Rings == null) { Course = null; return; }
+        if (course == null || Rings == null) { Course = null; return; }
         Total = course.GetComponent<TotalCheckPoints>();
         Tally = course.GetComponent<Total_Rings_Count>();
         Target = course.GetComponent<Rings_Calculator_AQ>();
@@ -51,7 +59,7 @@ public sealed class CourseWatch
     }
 
     /// <summary>Where the pilot flies now: the next ring, else the landing zone once it is open; null for neither.</summary>
-    public GameObject Goal()
+    public GameObject? Goal()
     {
         if (!Live) return null;
         var ring = Rings.NextRing();
@@ -65,7 +73,7 @@ public sealed class CourseWatch
     /// </summary>
     public bool CountsDone()
     {
-        if (Tally != null && Target != null) return Tally.ring_count >= Needed;
+        if (Tallied) return Tally.ring_count >= Needed;
         var gsh = Gameplay_Script_Handler.gsh;
         return gsh != null && RingTotal > 0 && gsh.checkPointCounter >= RingTotal;
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -7,7 +8,7 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// <summary>The fork height beside the up/down buttons, in centimetres above the lowest position, from the live forklift's lever.</summary>
 public sealed class ForkHeightReadout : Script
 {
-    public Label label;
+    public Label? label;
 
     private int _shown = int.MinValue;
     // The forks rise a few metres at most: every centimetre's text is kept once shown.

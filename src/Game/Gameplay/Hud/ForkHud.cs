@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -14,10 +15,10 @@ public sealed class ForkHud : Script
 {
     public const string ViewCaption = "FORK VIEW", SeatedCaption = "BOX SEATED", NotSeatedCaption = "NOT SEATED";
 
-    public GameObject miniCam;
-    public GameObject frame;
-    public Label caption;
-    public CargoGuide guide;
+    public GameObject? miniCam;
+    public GameObject? frame;
+    public Label? caption;
+    public CargoGuide? guide;
     public UiColor viewColor = Content.Ui.Theme.Gold, seatedColor = Content.Ui.Theme.Green, notSeatedColor = Content.Ui.Theme.Red;
 
     protected override void OnLateFrame()
@@ -32,7 +33,7 @@ public sealed class ForkHud : Script
         var vehicle = gsh.CurrentDirector()?.CurrentVehicle();
         bool live = vehicle != null && vehicle.ActiveInHierarchy && vehicle.GetComponent<ForkLiftOperator>() != null;
         if (!live) return; // before the hand-over the director decides, as it always has
-        Toggle toggle = gsh.ForklifterActiveButton;
+        Toggle? toggle = gsh.ForklifterActiveButton;
         Set(toggle?.GameObject, !blocked);
         Set(gsh.forkLifterControls, !blocked && toggle != null && toggle.IsOn);
     }
@@ -40,22 +41,22 @@ public sealed class ForkHud : Script
     private void Caption()
     {
         if (caption == null) return;
-        var step = guide != null ? guide.Current : CargoGuide.Step.ToPallet;
+        var step = guide != null ? guide.Current : CargoGuide.Stage.ToPallet;
         caption.Text = step switch
         {
-            CargoGuide.Step.NotSeated => NotSeatedCaption,
-            CargoGuide.Step.ToGate or CargoGuide.Step.ToDropZone => SeatedCaption,
+            CargoGuide.Stage.NotSeated => NotSeatedCaption,
+            CargoGuide.Stage.ToGate or CargoGuide.Stage.ToDropZone => SeatedCaption,
             _ => ViewCaption,
         };
         caption.Color = step switch
         {
-            CargoGuide.Step.NotSeated => notSeatedColor,
-            CargoGuide.Step.ToGate or CargoGuide.Step.ToDropZone => seatedColor,
+            CargoGuide.Stage.NotSeated => notSeatedColor,
+            CargoGuide.Stage.ToGate or CargoGuide.Stage.ToDropZone => seatedColor,
             _ => viewColor,
         };
     }
 
-    private static void Set(GameObject go, bool on)
+    private static void Set(GameObject? go, bool on)
     {
         if (go != null && go.ActiveSelf != on) go.SetActive(on);
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
@@ -16,13 +17,13 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 public sealed class GoalPointer : Script
 {
     /// <summary>The pin: placed by its anchor on a holder that spans the screen.</summary>
-    public UiRect pin;
+    public UiRect pin = null!;
     /// <summary>The pin's arrowhead: set on the pin's rim towards the goal and turned to it (clockwise from up).</summary>
-    public GameObject arrow;
+    public GameObject? arrow;
     /// <summary>How far from the pin's centre the arrowhead sits (canvas units).</summary>
     public float arrowRadius = 54f;
     /// <summary>The map whose rectangle the goal may hide behind (its camera's viewport, while that draws).</summary>
-    public GameObject map;
+    public GameObject? map;
     /// <summary>True: the goal is the flight course's; also point at it when it is out of the view.</summary>
     public bool offScreen;
     /// <summary>A goal nearer the screen's edge than this (fraction of the height) counts as out of view.</summary>
@@ -36,11 +37,11 @@ public sealed class GoalPointer : Script
     private const float BehindAngle = 0.6f;
 
     private readonly CourseWatch _course = new();
-    private Camera _mapCamera;
+    private Camera? _mapCamera;
     private int _shownAngle = int.MinValue;
 
     /// <summary>The goal pointed at in the last frame, or null when the pin was away.</summary>
-    public GameObject PointedAt { get; private set; }
+    public GameObject? PointedAt { get; private set; }
 
     protected override void OnLateFrame()
     {
@@ -64,14 +65,14 @@ public sealed class GoalPointer : Script
         }
     }
 
-    private GameObject CurrentGoal(out Camera view)
+    private GameObject? CurrentGoal(out Camera? view)
     {
         view = null;
         var gsh = Gameplay_Script_Handler.gsh;
         if (gsh == null || gsh.level_complete_or_fail_event || gsh.EndSequenceRunning || HudUnderDialogs.Covered(gsh)) return null;
         var vehicle = gsh.CurrentPlayerVehicle();
         if (vehicle == null || !vehicle.ActiveInHierarchy) return null;
-        GameObject goal;
+        GameObject? goal;
         if (offScreen)
         {
             if (!gsh.PlaneIsLive) return null;
@@ -89,7 +90,7 @@ public sealed class GoalPointer : Script
     }
 
     /// <summary>Where the pin goes for a goal at <paramref name="world"/> (screen fractions) and its arrow's angle; false when the goal shows.</summary>
-    private bool Place(Camera view, Vector3 world, out Vector2 at, out float angle)
+    private bool Place(Camera? view, Vector3 world, out Vector2 at, out float angle)
     {
         at = default;
         angle = 0;

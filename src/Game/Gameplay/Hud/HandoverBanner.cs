@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -11,8 +12,8 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// </summary>
 public sealed class HandoverBanner : Script
 {
-    public Label text;
-    public GameObject panel;
+    public Label text = null!;
+    public GameObject panel = null!;
     public float seconds = 5f;
 
     private int _lastCounter = -1;
@@ -43,7 +44,7 @@ public sealed class HandoverBanner : Script
         if (_left > 0)
         {
             _left -= Time.DeltaTime;
-            if (_left <= 0 || Gameplay_Script_Handler.gsh.level_complete_or_fail_event) { _left = 0; panel.SetActive(false); }
+            if (_left <= 0 || Gameplay_Script_Handler.Live.level_complete_or_fail_event) { _left = 0; panel.SetActive(false); }
         }
     }
 

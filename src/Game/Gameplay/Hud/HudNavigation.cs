@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -11,7 +12,7 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// </summary>
 public sealed class HudNavigation : Script
 {
-    private Canvas _canvas;
+    private Canvas? _canvas;
 
     protected override void OnCreate() => _canvas = GameObject.GetComponent<Canvas>();
 

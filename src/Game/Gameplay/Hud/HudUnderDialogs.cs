@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 
 namespace ParkAndFly.Game.Gameplay.Hud;
@@ -17,7 +18,7 @@ public sealed class HudUnderDialogs : Script
     /// True while something modal lies over the play view: a dialog, the loading cover, or the flight's START and
     /// pre-flight sheets.
     /// </summary>
-    public static bool Covered(Gameplay_Script_Handler gsh) =>
+    public static bool Covered(Gameplay_Script_Handler? gsh) =>
         gsh != null && (gsh.AnyDialogOpen || gsh.LoadingCoverShows || gsh.FlightSheetOpen);
 
     protected override void OnLateFrame()
@@ -35,9 +36,9 @@ public sealed class HudUnderDialogs : Script
         Show(gsh.gp_3);
     }
 
-    private static bool Open(GameObject go) => go != null && go.ActiveInHierarchy;
+    private static bool Open(GameObject? go) => go != null && go.ActiveInHierarchy;
 
-    private static void Show(GameObject go)
+    private static void Show(GameObject? go)
     {
         if (go != null && !go.ActiveSelf) go.SetActive(true);
     }

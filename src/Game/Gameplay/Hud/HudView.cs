@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
@@ -12,7 +13,7 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 public static class HudView
 {
     /// <summary>The plane's camera while it is live, else the chase camera of the level, challenge or free ride; null when neither shows.</summary>
-    public static Camera Of(Gameplay_Script_Handler gsh)
+    public static Camera? Of(Gameplay_Script_Handler? gsh)
     {
         var plane = gsh?.planecam?.RenderCamera;
         if (plane != null && plane.GameObject.ActiveInHierarchy) return plane;
@@ -27,7 +28,7 @@ public static class HudView
     /// 1,1 bottom right), and in the view's own frame (x right, y up, z ahead). False when the view is not a
     /// perspective one.
     /// </summary>
-    public static bool Project(Camera view, Vector2 screenSize, Vector3 point, out Vector2 onScreen, out Vector3 local)
+    public static bool Project(Camera? view, Vector2 screenSize, Vector3 point, out Vector2 onScreen, out Vector3 local)
     {
         onScreen = default;
         local = default;

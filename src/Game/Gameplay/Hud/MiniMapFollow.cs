@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -21,22 +22,22 @@ public sealed class MiniMapFollow : Script
     /// </summary>
     public bool fixedAltitude;
     /// <summary>The frame and marks on the HUD canvas, shown while the map is.</summary>
-    public GameObject marks;
-    public Image playerArrow;
-    public UiRect spotMark;
+    public GameObject? marks;
+    public Image? playerArrow;
+    public UiRect? spotMark;
     /// <summary>Ring courses: the next ring to fly, and the landing zone (green once it is open).</summary>
-    public UiRect ringMark, landingMark;
-    public Image landingImage;
+    public UiRect? ringMark, landingMark;
+    public Image? landingImage;
     /// <summary>Ring courses: dots for the rings after the next one (as many as there are dots; a course has fewer).</summary>
     public UiRect[] courseDots = System.Array.Empty<UiRect>();
     public UiColor landingOpen = new(0.3f, 0.85f, 0.4f, 1f), landingShut = new(0.6f, 0.65f, 0.7f, 1f);
     /// <summary>Arrowheads every 10°, clockwise from north.</summary>
-    public Sprite[] headings;
+    public Sprite[]? headings;
 
     /// <summary>How far the spot mark may go towards the map's rim (fraction of the half size).</summary>
     private const float RimInset = 0.9f;
 
-    private Platform.Rendering.Camera _camera;
+    private Platform.Rendering.Camera? _camera;
     private readonly CourseWatch _course = new();
 
     protected override void OnCreate()
@@ -71,7 +72,7 @@ public sealed class MiniMapFollow : Script
         if (cam.Enabled != show) cam.Enabled = show;
         bool marked = show && vehicle != null && vehicle.ActiveInHierarchy;
         if (marks != null && marks.ActiveSelf != marked) marks.SetActive(marked);
-        if (!marked) return;
+        if (!marked || vehicle == null) return;
 
         if (playerArrow != null && headings != null && headings.Length > 0)
         {
@@ -93,7 +94,7 @@ public sealed class MiniMapFollow : Script
     }
 
     /// <summary>The rings still to fly after the next one, each where it lies on the map (none on the rim: only the next ring goes there).</summary>
-    private void PlaceCourseDots(Platform.Rendering.Camera cam, GameObject next, Vector3 from)
+    private void PlaceCourseDots(Platform.Rendering.Camera cam, GameObject? next, Vector3 from)
     {
         int used = 0;
         if (_course.Live)
@@ -119,12 +120,12 @@ public sealed class MiniMapFollow : Script
     private float Altitude(float vehicleY) => vehicleY < height - 50f ? height : MathF.Ceiling((vehicleY + 50f) / 100f) * 100f;
 
     /// <summary>Shows a mark where its object lies on the map (on the rim in its direction when beyond), or hides it.</summary>
-    private void Mark(Platform.Rendering.Camera cam, UiRect mark, GameObject of, Vector3 from)
+    private static void Mark(Platform.Rendering.Camera cam, UiRect? mark, GameObject? of, Vector3 from)
     {
         if (mark == null) return;
         bool has = of != null;
         if (mark.GameObject.ActiveSelf != has) mark.GameObject.SetActive(has);
-        if (has) PlaceSpotMark(cam, mark, from, of.Transform.Position);
+        if (of != null) PlaceSpotMark(cam, mark, from, of.Transform.Position);
     }
 
     /// <summary>Puts a mark where the spot shows on the map, or on the rim in its direction.</summary>

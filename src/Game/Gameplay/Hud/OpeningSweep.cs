@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Motion;
@@ -18,14 +19,14 @@ public sealed class OpeningSweep : Script
     public Vector3[] lookAt = System.Array.Empty<Vector3>();
     public float seconds = 7f;
     /// <summary>The chase camera rig; once it is active this camera switches off for good.</summary>
-    public GameObject takeOver;
+    public GameObject? takeOver;
     /// <summary>The countdown line ("Your truck arrives in 7 s"), or null.</summary>
-    public Label caption;
+    public Label? caption;
     public string vehicleName = "truck";
 
     private float _t;
     private int _shownSeconds = -1;
-    private string[] _lines;
+    private string[]? _lines;
 
     protected override void OnEnable() => _t = 0;
 

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
@@ -8,8 +9,8 @@ public sealed class ParkingFillerDisplay : Script
 {
     private static readonly string[] Percent = BuildPercent();
 
-    public Image ring;
-    public Label percent;
+    public Image? ring;
+    public Label? percent;
 
     private static string[] BuildPercent()
     {

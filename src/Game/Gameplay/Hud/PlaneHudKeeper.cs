@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
@@ -11,8 +12,8 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// </summary>
 public sealed class PlaneHudKeeper : Script
 {
-    public Button cameraButton, resetButton, gearButton;
-    public Label gearState;
+    public Button? cameraButton, resetButton, gearButton;
+    public Label? gearState;
 
     public const string GearDownText = "DOWN", GearUpText = "UP";
 
@@ -51,7 +52,7 @@ public sealed class PlaneHudKeeper : Script
         }
     }
 
-    private static void SetInteractable(Button b, bool on)
+    private static void SetInteractable(Button? b, bool on)
     {
         if (b != null && b.Interactable != on) b.Interactable = on;
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
@@ -11,18 +12,18 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// </summary>
 public sealed class RingCount : Script
 {
-    public GameObject panel;
-    public Label label;
+    public GameObject? panel;
+    public Label? label;
 
     public const string LandText = "All rings! Now land", DoneText = "All rings flown";
 
     private readonly CourseWatch _course = new();
-    private string[] _texts = System.Array.Empty<string>();
+    private string?[] _texts = System.Array.Empty<string?>();
     private int _of = -1, _shown = -1;
     private bool _tallied;
 
     /// <summary>The text for the course's count now (kept: the same text object while the count stands).</summary>
-    public string Text { get; private set; }
+    public string? Text { get; private set; }
 
     protected override void OnLateFrame()
     {
@@ -30,11 +31,11 @@ public sealed class RingCount : Script
         _course.Update(gsh);
         bool show = gsh != null && _course.Live && gsh.PlaneIsLive && !gsh.level_complete_or_fail_event && !HudUnderDialogs.Covered(gsh);
         if (panel != null && panel.ActiveSelf != show) panel.SetActive(show);
-        if (!show) return;
+        if (gsh == null || !show) return;
 
-        bool tallied = _course.Tally != null && _course.Target != null;
+        bool tallied = _course.Tallied;
         int of = tallied ? _course.Needed : _course.RingTotal;
-        if (of <= 0) { if (panel.ActiveSelf) panel.SetActive(false); return; }
+        if (of <= 0) { if (panel != null && panel.ActiveSelf) panel.SetActive(false); return; }
         if (of != _of || tallied != _tallied)
         {
             _of = of;
@@ -44,7 +45,7 @@ public sealed class RingCount : Script
         }
         // Counted: the next ring's number; tallied: the rings flown so far. Index "of" is done, "of + 1" done with
         // the landing zone open (a free ride's course opens none).
-        int at = tallied ? _course.Tally.ring_count : gsh.checkPointCounter;
+        int at = _course.Tallied ? _course.Tally.ring_count : gsh.checkPointCounter;
         int index = System.Math.Clamp(at, 0, of);
         if (index == of && _course.LandingOpen) index = of + 1;
         if (index == _shown) return;

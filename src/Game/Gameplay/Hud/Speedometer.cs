@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 using ParkAndFly.Platform.Vehicles;
@@ -10,9 +11,9 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// </summary>
 public sealed class Speedometer : Script
 {
-    public GameObject dial;
-    public Label speed;
-    public Label gear;
+    public GameObject dial = null!;
+    public Label speed = null!;
+    public Label gear = null!;
 
     private static readonly string[] Numbers = BuildNumbers(400);
     private int _shownKmh = -1;
@@ -25,7 +26,7 @@ public sealed class Speedometer : Script
         var controller = vehicle != null && vehicle.ActiveInHierarchy ? vehicle.GetComponent<VehicleController>() : null;
         bool show = controller != null && controller.Rigidbody != null;
         if (dial.ActiveSelf != show) dial.SetActive(show);
-        if (!show) return;
+        if (controller == null || !show) return;
 
         int kmh = Math.Clamp((int)MathF.Round(controller.SpeedKmh), 0, Numbers.Length - 1);
         if (kmh != _shownKmh)

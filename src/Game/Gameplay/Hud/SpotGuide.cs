@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenarios;
@@ -15,9 +16,9 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// </summary>
 public sealed class SpotGuide : Script
 {
-    public GameObject dial;
-    public UiRect arrow;
-    public Label distance;
+    public GameObject dial = null!;
+    public UiRect arrow = null!;
+    public Label distance = null!;
     public float radius = 44f;
 
     private int _shownMetres = -1, _shownDegrees = int.MinValue;
@@ -31,9 +32,9 @@ public sealed class SpotGuide : Script
         var vehicle = gsh?.CurrentPlayerVehicle();
         var spot = director != null ? ActiveSpot(director) ?? CargoGuide.TargetOf(director) : ChallengeGoal(gsh);
         // Off once the level is ending: the end camera and the dialogs show the result, not the way.
-        bool show = spot != null && vehicle != null && vehicle.ActiveInHierarchy && !gsh.EndSequenceRunning && !gsh.level_complete_or_fail_event;
+        bool show = gsh != null && spot != null && vehicle != null && vehicle.ActiveInHierarchy && !gsh.EndSequenceRunning && !gsh.level_complete_or_fail_event;
         if (dial.ActiveSelf != show) dial.SetActive(show);
-        if (!show) return;
+        if (spot == null || vehicle == null || !show) return;
 
         var from = vehicle.Transform.Position;
         var to = spot.Transform.Position - from;
@@ -56,28 +57,28 @@ public sealed class SpotGuide : Script
     }
 
     /// <summary>Where the player is headed now: the level's spot in use, or the challenge's goal (null for none).</summary>
-    public static GameObject Goal(Gameplay_Script_Handler gsh)
+    public static GameObject? Goal(Gameplay_Script_Handler? gsh)
     {
         var director = gsh?.CurrentDirector();
         return director != null ? ActiveSpot(director) : ChallengeGoal(gsh);
     }
 
     /// <summary>The next gate or spot of the challenge being played, or null.</summary>
-    private static GameObject ChallengeGoal(Gameplay_Script_Handler gsh)
+    private static GameObject? ChallengeGoal(Gameplay_Script_Handler? gsh)
     {
         var challenge = gsh?.CurrentChallenge();
         if (challenge == null || !challenge.GameObject.ActiveInHierarchy) return null;
         return challenge.GameObject.GetComponent<ChallengeStages>()?.CurrentTarget();
     }
 
-    private static Vector3 ViewForward(LevelViewModel_Handler director, GameObject vehicle)
+    private static Vector3 ViewForward(LevelViewModel_Handler? director, GameObject vehicle)
     {
         var cam = director?.RenderCamera();
         return cam != null && cam.GameObject.ActiveInHierarchy ? cam.Transform.Forward : vehicle.Transform.Forward;
     }
 
     /// <summary>The first switched-on spot of the level that has not reported yet.</summary>
-    public static GameObject ActiveSpot(LevelViewModel_Handler director)
+    public static GameObject? ActiveSpot(LevelViewModel_Handler? director)
     {
         var spots = director?.No_of_Parkings;
         if (spots == null) return null;

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 
@@ -11,12 +12,13 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 public sealed class ViewKeeper : Script
 {
     private readonly List<Camera> _cameras = new();
-    private Camera _own;
+    private Camera? _own;
     private bool _seen;
 
     protected override void OnStart()
     {
-        _own = GameObject.GetComponent<Camera>();
+        _own = GameObject.GetComponent<Camera>()
+            ?? throw new InvalidOperationException("ViewKeeper needs a Camera on its object: create it with ViewKeeper.Build");
         _own.Enabled = false;
         var roots = Engine.Roots;
         for (int i = 0; i < roots.Count; i++)
@@ -26,7 +28,9 @@ public sealed class ViewKeeper : Script
 
     protected override void OnLateFrame()
     {
-        Camera live = null;
+        var own = _own;
+        if (own == null) return; // not started yet
+        Camera? live = null;
         for (int i = 0; i < _cameras.Count; i++)
         {
             var c = _cameras[i];
@@ -36,14 +40,14 @@ public sealed class ViewKeeper : Script
         }
         if (live != null)
         {
-            if (_own.Enabled) _own.Enabled = false;
+            if (own.Enabled) own.Enabled = false;
             _seen = true;
             Transform.Position = live.Transform.Position;
             Transform.Rotation = live.Transform.Rotation;
-            _own.FieldOfView = live.FieldOfView;
-            _own.FarClipPlane = live.FarClipPlane;
+            own.FieldOfView = live.FieldOfView;
+            own.FarClipPlane = live.FarClipPlane;
         }
-        else if (_seen && !_own.Enabled) _own.Enabled = true;
+        else if (_seen && !own.Enabled) own.Enabled = true;
     }
 
     public static GameObject Build()
