@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Flight;
 using ParkAndFly.Platform.Physics;
@@ -17,8 +18,8 @@ public sealed class PlaneHookup : Script
     /// <summary>Child index, under each readout bar's first child, of the label the flight controller writes.</summary>
     public const int ReadoutNumberChild = 1;
 
-    public GameObject plane;
-    public Transform pilotEye;
+    public GameObject? plane;
+    public Transform? pilotEye;
 
     protected override void OnCreate()
     {
@@ -46,7 +47,7 @@ public sealed class PlaneHookup : Script
         }
     }
 
-    private static Label Readout(GameObject bar)
+    private static Label? Readout(GameObject? bar)
     {
         if (bar == null || bar.Transform.ChildCount == 0) return null;
         var value = bar.Transform.GetChild(0);

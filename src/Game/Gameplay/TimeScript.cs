@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using System.Globalization;
 using ParkAndFly.Platform.Core;
@@ -19,7 +20,7 @@ public sealed class TimeScript : Script
 
     public float minutes;
     public float seconds;
-    public Label TimerText;
+    public Label? TimerText;
     public float TimerVal;
     public bool mm_ss;
     public bool Stop;
@@ -68,7 +69,7 @@ public sealed class TimeScript : Script
         {
             yield return wait;
             // At or past zero: a start value with a part second must not slip past an exact test.
-            if (TimerVal <= 0f) Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.TimeUp);
+            if (TimerVal <= 0f) Gameplay_Script_Handler.Live.level_fail_dailoug(LevelFailReason.TimeUp);
         }
     }
 
