@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Levels.Challenges;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Platform.Core;
@@ -15,7 +16,7 @@ public sealed partial class Autopilot
         var vehicle = handler?.CurrentVehicle();
         var controller = vehicle != null && vehicle.ActiveInHierarchy ? vehicle.GetComponent<VehicleController>() : null;
         var stages = handler?.GameObject.GetComponent<ChallengeStages>();
-        if (layout == null || controller == null || stages == null || layout.Routes.Length == 0) { Release(); return; }
+        if (handler == null || vehicle == null || layout == null || controller == null || stages == null || layout.Routes.Length == 0) { Release(); return; }
         // Like a player, the autopilot waits for the clock (the car is held until the objective is accepted).
         if (gsh.timeBar != null && !gsh.timeBar.ActiveInHierarchy) { Release(); return; }
 

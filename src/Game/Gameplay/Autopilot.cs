@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Scenarios;
@@ -25,19 +26,19 @@ public sealed partial class Autopilot : Script
     /// <summary>Whether the autopilot closes the objective dialog itself.</summary>
     public bool PressesObjectiveOk = true;
 
-    private RouteDriver _driver;
+    private RouteDriver? _driver;
     private readonly AutopilotLookout _lookout = new();
 
     /// <summary>What the autopilot watches for (traffic, walkers, lights).</summary>
     public AutopilotLookout Lookout => _lookout;
-    private GameObject _vehicle;
+    private GameObject? _vehicle;
     private int _leg = -1;
     private float _dialogTime;
-    private CargoAutopilot _cargo;
-    private LevelLayout _cargoLayout;
+    private CargoAutopilot? _cargo;
+    private LevelLayout? _cargoLayout;
 
     /// <summary>The driver now at work, or null.</summary>
-    public RouteDriver Driver => _driver != null && !_driver.IsDestroyed && _driver.Enabled ? _driver : null;
+    public RouteDriver? Driver => _driver != null && !_driver.IsDestroyed && _driver.Enabled ? _driver : null;
 
     protected override void OnFrame()
     {
@@ -53,7 +54,7 @@ public sealed partial class Autopilot : Script
 
         var director = CurrentDirector(gsh);
         if (director == null) { DriveChallenge(gsh); return; }
-        var layout = director != null ? LevelLayouts.For(director.selectedLevel_Prefs) : null;
+        var layout = LevelLayouts.For(director.selectedLevel_Prefs);
         if (layout?.Cargo != null)
         {
             // A warehouse level: the car, then the forklift's task.
@@ -61,7 +62,7 @@ public sealed partial class Autopilot : Script
             if (!gsh.level_complete_or_fail_event) _cargo.Frame(gsh, director, Time.DeltaTime);
             return;
         }
-        var vehicle = director?.CurrentVehicle();
+        var vehicle = director.CurrentVehicle();
         if (layout == null || vehicle == null || !vehicle.ActiveInHierarchy) { Release(); return; }
         var controller = vehicle.GetComponent<VehicleController>();
         if (controller == null) { Release(); return; }
@@ -75,8 +76,9 @@ public sealed partial class Autopilot : Script
     }
 
     /// <summary>On the leg already driven: the speed the lookout allows, and for a spot backed into, the reverse once stopped.</summary>
-    private void KeepLeg(VehicleController controller, Vector3[][] backInto, int leg, string task, int number)
+    private void KeepLeg(VehicleController controller, Vector3[]?[]? backInto, int leg, string task, int number)
     {
+        if (_driver == null) return; // called only while a driver is at work
         _driver.SpeedLimit = _lookout.Limit(controller);
         var back = backInto != null && leg < backInto.Length ? backInto[leg] : null;
         if (back == null || _driver.Reverse || !_driver.Holding) return;
@@ -116,7 +118,7 @@ public sealed partial class Autopilot : Script
 
     protected override void OnDisable() => Release();
 
-    private static LevelViewModel_Handler CurrentDirector(Gameplay_Script_Handler gsh)
+    private static LevelViewModel_Handler? CurrentDirector(Gameplay_Script_Handler gsh)
     {
         if (ModeOf(gsh) != 0) return null;
         var levels = gsh.totalLevels;

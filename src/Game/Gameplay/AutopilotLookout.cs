@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Traffic;
@@ -21,15 +22,15 @@ public sealed class AutopilotLookout
     private readonly List<TrafficAI> _cars = new();
     private readonly List<SplineMover> _simple = new();
     private readonly List<CharacterAnimScript> _walkers = new();
-    private TrafficSignal _signal;
+    private TrafficSignal? _signal;
     private PlayerStopLine[] _stops = Array.Empty<PlayerStopLine>();
-    private GameObject _level;
+    private GameObject? _level;
 
     /// <summary>Collects the street life under <paramref name="level"/> (once per level object).</summary>
-    public void Watch(GameObject level, LevelLayout layout) => Watch(level, layout?.Street);
+    public void Watch(GameObject? level, LevelLayout? layout) => Watch(level, layout?.Street);
 
     /// <summary>Collects the street life under <paramref name="level"/> (once per object), with the stop lines of <paramref name="street"/>.</summary>
-    public void Watch(GameObject level, StreetLayout street)
+    public void Watch(GameObject? level, StreetLayout? street)
     {
         if (level == _level) return;
         _level = level;
@@ -46,7 +47,7 @@ public sealed class AutopilotLookout
     }
 
     /// <summary>What set the last cap (a car, a walker or the lights), or null.</summary>
-    public Component Blocker { get; private set; }
+    public Component? Blocker { get; private set; }
 
     /// <summary>The speed cap in m/s for <paramref name="v"/> now (infinity when nothing is in the way).</summary>
     public float Limit(VehicleController v)

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.Triggers;
@@ -23,8 +24,8 @@ internal sealed class CargoAutopilot
 
     private readonly LevelLayout _layout;
     private Phase _phase;
-    private GameObject _vehicle;
-    private RouteDriver _driver;
+    private GameObject? _vehicle;
+    private RouteDriver? _driver;
     private float _wait;
     private bool _up, _down;
 

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.State;
@@ -17,11 +18,11 @@ public sealed class FlightAutopilot : Script
     /// <summary>Seconds a button stays up before the autopilot presses it.</summary>
     public float pressDelay = 1f;
 
-    private FlightPilot _pilot;
+    private FlightPilot? _pilot;
     private float _startTime, _healthTime;
 
     /// <summary>The pilot at work, or null.</summary>
-    public FlightPilot Pilot => _pilot != null && !_pilot.IsDestroyed && _pilot.Enabled ? _pilot : null;
+    public FlightPilot? Pilot => _pilot != null && !_pilot.IsDestroyed && _pilot.Enabled ? _pilot : null;
 
     protected override void OnFrame()
     {
@@ -44,7 +45,7 @@ public sealed class FlightAutopilot : Script
 
         var fc = gsh.planecontroler;
         if (fc == null || !fc.GameObject.ActiveInHierarchy || fc.Rigidbody == null || fc.Rigidbody.IsKinematic) return;
-        if (Pilot != null && _pilot.Target == fc) return;
+        if (Pilot?.Target == fc) return;
         Release();
         _pilot = fc.GameObject.GetComponent<FlightPilot>() ?? fc.GameObject.AddComponent<FlightPilot>();
         Fill(_pilot, course);
@@ -87,7 +88,7 @@ public sealed class FlightAutopilot : Script
     protected override void OnDisable() => Release();
 
     /// <summary>The flight course being played (a plane level, challenge 3, or the free ride by plane), or null.</summary>
-    private static FlightCourseLayout CurrentCourse(Gameplay_Script_Handler gsh)
+    private static FlightCourseLayout? CurrentCourse(Gameplay_Script_Handler gsh)
     {
         var store = gsh.Engine.Store;
         int mode = store.GetInt(GameConstant.ModePref, 0);

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Vehicles;
 
@@ -42,7 +43,7 @@ public static class VehicleCatalogue
     }
 
     /// <summary>The kind a tuning of the catalogue was made for (by its name), or null for one made elsewhere.</summary>
-    public static VehicleKind? KindOf(VehicleTuning tuning)
+    public static VehicleKind? KindOf(VehicleTuning? tuning)
     {
         if (tuning == null) return null;
         foreach (var e in Entries)
