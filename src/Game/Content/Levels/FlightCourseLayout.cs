@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace ParkAndFly.Game.Content.Levels;
@@ -49,7 +50,7 @@ public sealed class FlightCourseLayout
     /// <summary>The route in flying order, for the autopilot.</summary>
     public FlightWaypoint[] Route => _route ??= BuildRoute();
 
-    private FlightWaypoint[] _route;
+    private FlightWaypoint[]? _route;
 
     /// <summary>
     /// Round the runway and its approach from the west, up to 60 m: the plane lowers its gear flying in and raises it

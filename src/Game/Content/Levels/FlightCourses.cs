@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace ParkAndFly.Game.Content.Levels;
@@ -6,7 +7,7 @@ namespace ParkAndFly.Game.Content.Levels;
 public static class FlightCourses
 {
     /// <summary>The course of a level of level mode, or null for a level without one.</summary>
-    public static FlightCourseLayout ForLevel(int level) => level switch
+    public static FlightCourseLayout? ForLevel(int level) => level switch
     {
         5 => Level5Course.Layout,
         10 => Level10Course.Layout,

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace ParkAndFly.Game.Content.Levels;
@@ -14,7 +15,7 @@ public static class FreeRideLayout
     public static readonly Pose Spawn = new(P(30, -20), 0);
 
     /// <summary>The free ride by plane: the plane on the runway, the night course's rings by day, the whole sky.</summary>
-    public static FlightCourseLayout PlaneCourse => FlightCourses.ForLevel(5);
+    public static FlightCourseLayout PlaneCourse => Level5Course.Layout;
 
     public static readonly Pose PlaneStart = AirportLayout.TakeOffPose;
     public static readonly Pose PlaneLanded = new(AirportLayout.RollOutPoint, AirportLayout.RunwayHeading);

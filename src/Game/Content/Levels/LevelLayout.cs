@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace ParkAndFly.Game.Content.Levels;
@@ -52,13 +53,13 @@ public sealed class LevelLayout
     public Vector3 EndCameraPosition { get; init; }
     public Vector3 EndCameraTarget { get; init; }
     /// <summary>For an opening camera sweep (the truck levels): the points the camera flies through.</summary>
-    public Vector3[] OpeningSweep { get; init; }
+    public Vector3[]? OpeningSweep { get; init; }
     /// <summary>Parked cars standing in the way (obstacles), as poses.</summary>
     public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
-    /// <summary>For a leg that ends backing into its spot: the way back from the end of Routes[i] into Spots[i] (null: none).</summary>
-    public Vector3[][] BackInto { get; init; }
+    /// <summary>For a leg that ends backing into its spot: the way back from the end of Routes[i] into Spots[i] (null, or a null entry: driven in forwards).</summary>
+    public Vector3[]?[]? BackInto { get; init; }
     /// <summary>The forklift task of a warehouse level (null: the level has none).</summary>
-    public CargoLayout Cargo { get; init; }
+    public CargoLayout? Cargo { get; init; }
     /// <summary>Traffic, walkers, lights and camera zones (null: the quiet town).</summary>
-    public StreetLayout Street { get; init; }
+    public StreetLayout? Street { get; init; }
 }

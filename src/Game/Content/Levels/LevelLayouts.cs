@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace ParkAndFly.Game.Content.Levels;
@@ -20,10 +21,10 @@ public static partial class LevelLayouts
     public const int Count = 10;
 
     /// <summary>The level list's line for a level (its vehicles), or null for a number without a level.</summary>
-    public static string LabelOf(int level) => For(level)?.Label ?? PlaneLevels.For(level)?.Label;
+    public static string? LabelOf(int level) => For(level)?.Label ?? PlaneLevels.For(level)?.Label;
 
     /// <summary>The layout of a driving level, or null for a plane level or a number without a level.</summary>
-    public static LevelLayout For(int level) => level switch
+    public static LevelLayout? For(int level) => level switch
     {
         1 => Level1,
         2 => Level2,

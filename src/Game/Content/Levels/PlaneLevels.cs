@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace ParkAndFly.Game.Content.Levels;
@@ -29,7 +30,8 @@ public sealed class PlaneLevelLayout
     public Vector3 EndCameraPosition { get; init; }
     public Vector3 EndCameraTarget { get; init; }
 
-    public FlightCourseLayout Course => FlightCourses.ForLevel(Number);
+    public FlightCourseLayout Course =>
+        FlightCourses.ForLevel(Number) ?? throw new InvalidOperationException($"Plane level {Number} has no ring course: add it to FlightCourses.ForLevel.");
 
     /// <summary>The level list's line.</summary>
     public string Label => Night ? "Plane by night" : "Plane";
@@ -39,7 +41,7 @@ public sealed class PlaneLevelLayout
 public static class PlaneLevels
 {
     /// <summary>The plane layout of a level, or null for a level that is not a plane level.</summary>
-    public static PlaneLevelLayout For(int level) => level switch
+    public static PlaneLevelLayout? For(int level) => level switch
     {
         5 => Level5,
         10 => Level10,

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Models;
 
@@ -49,11 +50,11 @@ public sealed class StreetLayout
     /// <summary>A cargo shed with its loading docks: the middle of the dock face of the bay used, facing out (null: none).</summary>
     public Pose? CargoDock { get; init; }
     /// <summary>A car transporter whose ramp comes down when the player arrives (null: none).</summary>
-    public TransporterLayout Transporter { get; init; }
+    public TransporterLayout? Transporter { get; init; }
     /// <summary>Where smoke drifts across the view (chimneys, a bonfire), as points on the ground.</summary>
     public Vector3[] SmokeSources { get; init; } = Array.Empty<Vector3>();
     /// <summary>The country along a road out of town: farms, a village, road works, a petrol station (null: none).</summary>
-    public RoadsideLayout Roadside { get; init; }
+    public RoadsideLayout? Roadside { get; init; }
 }
 
 /// <summary>What grows on a field.</summary>

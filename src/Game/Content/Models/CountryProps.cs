@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
@@ -81,6 +82,7 @@ public static class CountryProps
             var nave = new MeshKit();
             nave.Extrude(profile, _ => 7f, stone, e => e is 2 or 3 ? slate : null);
             var built = nave.Build();
+            var colors = built.Colors ?? throw new InvalidOperationException("A kit's mesh carries a colour per vertex.");
             var pos2 = new Vector3[built.Positions.Length];
             var nor2 = new Vector3[built.Normals.Length];
             for (int i = 0; i < pos2.Length; i++)
@@ -90,7 +92,7 @@ public static class CountryProps
                 nor2[i] = new Vector3(n.Z, n.Y, n.X);
             }
             for (int i = 0; i + 2 < built.Indices.Length; i += 3)
-                k.Tri(pos2[built.Indices[i]], pos2[built.Indices[i + 1]], pos2[built.Indices[i + 2]], built.Colors[built.Indices[i]], nor2[built.Indices[i]]);
+                k.Tri(pos2[built.Indices[i]], pos2[built.Indices[i + 1]], pos2[built.Indices[i + 2]], colors[built.Indices[i]], nor2[built.Indices[i]]);
             k.BoxMinMax(new Vector3(-2.2f, 0, 5f), new Vector3(2.2f, 12f, 9.4f), stone);
             k.CylinderY(new Vector3(0, 0, 7.2f), 12f, 17.5f, 2.6f, 0.05f, 4, slate, false);
             k.Box(new Vector3(0, 1.5f, 9.43f), new Vector3(1.4f, 3f, 0.06f), Rgba.Hex("#4E3426"));

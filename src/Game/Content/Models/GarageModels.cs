@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Vehicles;
 using ParkAndFly.Platform.Core;
@@ -14,12 +15,13 @@ namespace ParkAndFly.Game.Content.Models;
 public static class GarageModels
 {
     /// <summary>The lines of a garage car's body (null for the truck).</summary>
-    public static CarShape ShapeOf(GarageBody body) => body switch
+    public static CarShape? ShapeOf(GarageBody body) => body == GarageBody.Truck ? null : CarShapeOf(body);
+
+    private static CarShape CarShapeOf(GarageBody body) => body switch
     {
         GarageBody.Hatch => CarShape.Hatch,
         GarageBody.Coupe => CarShape.Coupe,
         GarageBody.Super => CarShape.Super,
-        GarageBody.Truck => null,
         _ => CarShape.Saloon, // the rally car: a saloon, as stage cars are
     };
 
@@ -27,7 +29,7 @@ public static class GarageModels
     public static GameObject Build(GameObject parent, GarageVehicle v, Rgba paint)
     {
         if (v.Body == GarageBody.Truck) return VehicleModels.Truck(parent, paint);
-        var shape = ShapeOf(v.Body);
+        var shape = CarShapeOf(v.Body);
         var body = VehicleModels.Car(parent, paint, shape);
         var dark = CarBodyMesh.Trim;
         switch (v.Body)
@@ -42,7 +44,7 @@ public static class GarageModels
                 Shapes.Part(body, "SpoilerL", MeshShape.Box, new Vector3(-0.6f, deck + 0.08f, z), new Vector3(0.06f, 0.16f, 0.1f), dark, null, 0.4f);
                 Shapes.Part(body, "SpoilerR", MeshShape.Box, new Vector3(0.6f, deck + 0.08f, z), new Vector3(0.06f, 0.16f, 0.1f), dark, null, 0.4f);
                 Shapes.Part(body, "PaintSpoiler", MeshShape.Box, new Vector3(0, deck + 0.18f, z - 0.02f), new Vector3(1.6f, 0.05f, 0.34f), paint, null, 0.7f);
-                Shapes.Mesh(body, "Stripe", BonnetStripes(shape, new[] { 0f }, 0.32f, Palette.RoadLine), Vector3.Zero, 0.6f);
+                Shapes.Mesh(body, "Stripe", BonnetStripes(shape, CoupeStripe, 0.32f, Palette.RoadLine), Vector3.Zero, 0.6f);
                 break;
             }
             case GarageBody.Rally:
@@ -73,7 +75,7 @@ public static class GarageModels
                 Shapes.Part(body, "WingPostL", MeshShape.Box, new Vector3(-0.5f, (deck + wing) / 2, z), new Vector3(0.05f, wing - deck, 0.1f), dark, null, 0.4f);
                 Shapes.Part(body, "WingPostR", MeshShape.Box, new Vector3(0.5f, (deck + wing) / 2, z), new Vector3(0.05f, wing - deck, 0.1f), dark, null, 0.4f);
                 Shapes.Part(body, "Splitter", MeshShape.Box, new Vector3(0, 0.2f, shape.NoseZ - 0.05f), new Vector3(1.84f, 0.04f, 0.3f), dark, null, 0.4f);
-                Shapes.Mesh(body, "Stripes", BonnetStripes(shape, new[] { -0.22f, 0.22f }, 0.14f, dark), Vector3.Zero, 0.6f);
+                Shapes.Mesh(body, "Stripes", BonnetStripes(shape, SuperStripes, 0.14f, dark), Vector3.Zero, 0.6f);
                 // Air intakes on the flanks ahead of the rear wheels, where the engine breathes.
                 foreach (var s in new[] { -1f, 1f })
                     Shapes.Part(body, "Intake", MeshShape.Box, new Vector3(s * (shape.HalfWidth + 0.004f), 0.7f, -0.92f), new Vector3(0.02f, 0.16f, 0.36f), dark, null, 0.2f, null, false);
@@ -87,6 +89,10 @@ public static class GarageModels
     /// Stripes lying on the bonnet from the windscreen to the nose, one a bend of the outline, at the given
     /// offsets across, as one mesh.
     /// </summary>
+    // Where the bonnet stripes run, across the car from its centre line.
+    private static readonly float[] CoupeStripe = { 0f };
+    private static readonly float[] SuperStripes = { -0.22f, 0.22f };
+
     private static MeshData BonnetStripes(CarShape shape, float[] across, float width, Rgba color)
     {
         var k = new MeshKit();
@@ -140,7 +146,7 @@ public static class GarageModels
         for (int i = 0; i < root.Transform.ChildCount; i++)
         {
             var c = root.Transform.GetChild(i).GameObject;
-            if (c.Name is "MirrorL" or "MirrorR") c.GetComponent<MeshRenderer>().Color = paint;
+            if (c.Name is "MirrorL" or "MirrorR") Shapes.Renderer(c).Color = paint;
         }
         var body = root.Transform.Find("Body");
         if (body == null) return;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Rendering;
 
@@ -88,7 +89,8 @@ internal static class KitLevels
             if (part.Width >= minWidth) { vertices += part.VertexCount; indices += part.IndexCount; }
         var pos = new Vector3[vertices];
         var nor = new Vector3[vertices];
-        var col = mesh.Colors != null ? new Rgba[vertices] : null;
+        var colors = mesh.Colors;
+        var col = colors != null ? new Rgba[vertices] : null;
         var idx = new int[indices];
         int v = 0, k = 0;
         foreach (var part in parts)
@@ -96,7 +98,7 @@ internal static class KitLevels
             if (part.Width < minWidth) continue;
             Array.Copy(mesh.Positions, part.FirstVertex, pos, v, part.VertexCount);
             Array.Copy(mesh.Normals, part.FirstVertex, nor, v, part.VertexCount);
-            if (col != null) Array.Copy(mesh.Colors, part.FirstVertex, col, v, part.VertexCount);
+            if (colors != null && col != null) Array.Copy(colors, part.FirstVertex, col, v, part.VertexCount);
             for (int i = 0; i < part.IndexCount; i++) idx[k++] = mesh.Indices[part.FirstIndex + i] - part.FirstVertex + v;
             v += part.VertexCount;
         }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Rendering;
 
@@ -106,7 +107,7 @@ public sealed class MeshKit
     /// half width comes from <paramref name="halfWidth"/>(y), so the upper body can lean in; each edge wall gets
     /// <paramref name="edgeColor"/>(edge index) or the cap colour.
     /// </summary>
-    public void Extrude(IReadOnlyList<Vector2> profileZY, Func<float, float> halfWidth, Rgba capColor, Func<int, Rgba?> edgeColor = null, float centreX = 0)
+    public void Extrude(IReadOnlyList<Vector2> profileZY, Func<float, float> halfWidth, Rgba capColor, Func<int, Rgba?>? edgeColor = null, float centreX = 0)
     {
         int n = profileZY.Count;
         float area = 0;

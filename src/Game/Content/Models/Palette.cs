@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Rendering;
 
 namespace ParkAndFly.Game.Content.Models;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
@@ -93,8 +94,8 @@ public static class PlaneModel
         var landing = Shapes.Part(lights, "LandingLight", MeshShape.Sphere, new Vector3(0, BodyY - 0.5f, 5.0f), new Vector3(0.3f, 0.2f, 0.1f), Palette.HeadLight, null, 0.9f, null, false);
         return new[]
         {
-            left.GetComponent<MeshRenderer>(), right.GetComponent<MeshRenderer>(), tail.GetComponent<MeshRenderer>(),
-            beacon.GetComponent<MeshRenderer>(), landing.GetComponent<MeshRenderer>(),
+            Shapes.Renderer(left), Shapes.Renderer(right), Shapes.Renderer(tail),
+            Shapes.Renderer(beacon), Shapes.Renderer(landing),
         };
     }
 
@@ -109,7 +110,7 @@ public static class PlaneModel
         MeshRenderer Halo(string name, Vector3 at, float size, Rgba color)
         {
             var go = Shapes.Part(glow, name, MeshShape.Sphere, at, new Vector3(size), color.WithAlpha(0.26f), null, 0f, null, false);
-            var r = go.GetComponent<MeshRenderer>();
+            var r = Shapes.Renderer(go);
             r.Unlit = true;
             go.SetActive(false);
             return r;

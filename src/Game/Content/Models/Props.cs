@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Devices;
@@ -10,9 +11,8 @@ public static class Props
 {
     public static GameObject Ground(GameObject parent, float size, Rgba color)
     {
-        var g = Shapes.Part(parent, "Ground", MeshShape.Plane, Vector3.Zero, new Vector3(size, 1, size), color, null, 0.02f);
+        var g = Shapes.Part(parent, "Ground", MeshShape.Plane, Vector3.Zero, new Vector3(size, 1, size), color, null, 0.02f, null, false);
         g.Tag = "Tarren";
-        g.GetComponent<MeshRenderer>().CastShadows = false;
         return g;
     }
 
@@ -70,7 +70,7 @@ public static class Props
     public static GameObject Bin(GameObject parent, Vector3 pos) =>
         Placed(parent, "Bin", _binMesh ??= BuildBin(), pos, 0);
 
-    private static MeshData _lampMesh, _benchMesh, _binMesh;
+    private static MeshData? _lampMesh, _benchMesh, _binMesh;
 
     private static GameObject Placed(GameObject parent, string name, MeshData mesh, Vector3 pos, float yaw)
     {
@@ -125,8 +125,7 @@ public static class Props
 
     public static GameObject Hill(GameObject parent, Vector3 pos, Vector3 size, Rgba color)
     {
-        var h = Shapes.Part(parent, "Hill", MeshShape.Sphere, pos, size, color, null, 0.02f);
-        h.GetComponent<MeshRenderer>().CastShadows = false;
+        var h = Shapes.Part(parent, "Hill", MeshShape.Sphere, pos, size, color, null, 0.02f, null, false);
         return h;
     }
 
@@ -136,9 +135,8 @@ public static class Props
         var road = new GameObject("Road", parent);
         road.Transform.LocalPosition = centre;
         road.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var surface = Shapes.Part(road, "Asphalt", MeshShape.Box, new Vector3(0, 0.02f, 0), new Vector3(width, 0.04f, length), Palette.Asphalt, null, 0.08f);
+        var surface = Shapes.Part(road, "Asphalt", MeshShape.Box, new Vector3(0, 0.02f, 0), new Vector3(width, 0.04f, length), Palette.Asphalt, null, 0.08f, null, false);
         surface.Tag = "Road";
-        surface.GetComponent<MeshRenderer>().CastShadows = false;
         for (float z = -length / 2 + 2; z < length / 2 - 2; z += 6)
             Shapes.Part(road, "Dash", MeshShape.Box, new Vector3(0, 0.045f, z), new Vector3(0.18f, 0.01f, 3f), Palette.RoadLine, null, 0.1f, null, false);
         foreach (var x in new[] { -width / 2 - 0.15f, width / 2 + 0.15f })

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
@@ -24,6 +25,11 @@ public static class Shapes
         return go;
     }
 
+    /// <summary>The renderer of a part built here; throws when <paramref name="part"/> was built some other way.</summary>
+    public static MeshRenderer Renderer(GameObject part) =>
+        part.GetComponent<MeshRenderer>()
+        ?? throw new InvalidOperationException($"'{part.Name}' draws nothing: build it with Shapes.Part or Shapes.Mesh.");
+
     public static GameObject Box(GameObject parent, string name, Vector3 pos, Vector3 size, Rgba color, float gloss = 0.2f) =>
         Part(parent, name, MeshShape.Box, pos, size, color, null, gloss);
 
@@ -37,7 +43,7 @@ public static class Shapes
         var wheel = new GameObject(name, parent);
         wheel.Transform.LocalPosition = pos;
         var tyre = Part(wheel, "Tyre", MeshShape.Custom, Vector3.Zero, new Vector3(width, diameter, diameter), Rgba.White, null, 0.3f);
-        tyre.GetComponent<MeshRenderer>().CustomMesh = WheelMesh(MathF.Sign(pos.X));
+        Renderer(tyre).CustomMesh = WheelMesh(MathF.Sign(pos.X));
         return wheel;
     }
 
@@ -45,7 +51,7 @@ public static class Shapes
     public static GameObject Mesh(GameObject parent, string name, MeshData mesh, Vector3 pos, float gloss, bool shadows = true)
     {
         var go = Part(parent, name, MeshShape.Custom, pos, Vector3.One, Rgba.White, null, gloss, null, shadows);
-        go.GetComponent<MeshRenderer>().CustomMesh = mesh;
+        Renderer(go).CustomMesh = mesh;
         return go;
     }
 

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
@@ -93,7 +94,7 @@ public static class VehicleModels
     /// </summary>
     internal static void Lamps(GameObject body, Vector3 head, Vector3 brake, Vector3 headSize, Vector3 brakeSize)
     {
-        var lamps = Shapes.Mesh(body, "HeadLamps", HeadLampMesh(head, headSize), Vector3.Zero, 0.9f, shadows: false).GetComponent<MeshRenderer>();
+        var lamps = Shapes.Renderer(Shapes.Mesh(body, "HeadLamps", HeadLampMesh(head, headSize), Vector3.Zero, 0.9f, shadows: false));
         lamps.Color = Palette.HeadLight;
         lamps.Emission = Palette.HeadLight.Scaled(0.6f);
         foreach (var sx in new[] { -1f, 1f })

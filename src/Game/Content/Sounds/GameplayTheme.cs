@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Sounds.Synth;
 
 namespace ParkAndFly.Game.Content.Sounds;
@@ -19,6 +20,9 @@ internal static class GameplayTheme
     };
 
     private static readonly string[] BassRoots = { "A2", "F2", "C3", "G2", "A2", "F2", "G2", "E2" };
+
+    // The chord tones the arpeggio plays, step by step.
+    private static readonly int[] ArpOrder = { 0, 1, 2, 3, 4, 3, 2, 1 };
 
     internal const string Melody =
         "E5:0.75! E5:0.25 D5:0.5 E5:0.5 C5:1 A4:1 " +
@@ -85,7 +89,7 @@ internal static class GameplayTheme
         loop.DuckOnBeats(low, 0.45f, 0.09f);
 
         float[] high = loop.NewBus();
-        var arp = MusicLoop.Arpeggio(chords, new[] { 0, 1, 2, 3, 4, 3, 2, 1 }, 0.25f, 1, 1f);
+        var arp = MusicLoop.Arpeggio(chords, ArpOrder, 0.25f, 1, 1f);
         Sequence.Render(high, arp, Arp, Bpm, sampleRate, 0.2f, 0.6f, true, ref noise);
         Sequence.Render(high, Sequence.Parse(Melody), Lead, Bpm, sampleRate, 0.5f, 0.88f, true, ref noise);
 

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Sounds.Synth;
 
 namespace ParkAndFly.Game.Content.Sounds;
@@ -18,6 +19,9 @@ internal static class MenuTheme
     };
 
     private static readonly string[] BassRoots = { "C3", "A2", "F2", "G2", "C3", "A2", "D3", "G2" };
+
+    // The chord tones the arpeggio plays, step by step.
+    private static readonly int[] ArpOrder = { 0, 1, 2, 3, 2, 1, 3, 2 };
 
     internal const string Melody =
         "G4:0.5 C5:0.5 E5:1 D5:0.5 C5:0.5 E5:1 " +
@@ -83,7 +87,7 @@ internal static class MenuTheme
         loop.DuckOnBeats(low, 0.25f, 0.12f);
 
         float[] high = loop.NewBus();
-        var arp = MusicLoop.Arpeggio(chords, new[] { 0, 1, 2, 3, 2, 1, 3, 2 }, 0.5f, 0, 2f);
+        var arp = MusicLoop.Arpeggio(chords, ArpOrder, 0.5f, 0, 2f);
         Sequence.Render(high, arp, Pluck, Bpm, sampleRate, 0.18f, 0.8f, true, ref noise);
         Sequence.Render(high, Sequence.Parse(Melody), Lead, Bpm, sampleRate, 0.34f, 0.92f, true, ref noise);
 

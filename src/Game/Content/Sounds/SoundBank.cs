@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Audio;
 
 using ParkAndFly.Game.Content.Sounds.Synth;

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Sounds.Synth;
 
 namespace ParkAndFly.Game.Content.Sounds;

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Ui;
 
 namespace ParkAndFly.Game.Content.Ui;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 
 namespace ParkAndFly.Game.Content.Levels.Challenges;
@@ -11,11 +12,11 @@ public readonly record struct GateLayout(Vector3 Centre, float Yaw, float Width)
 /// </summary>
 public sealed class ChallengeStage
 {
-    public GateLayout[] Gates { get; init; }
+    public GateLayout[]? Gates { get; init; }
     public SpotLayout? Spot { get; init; }
 
     /// <summary>What the banner tells the player when this stage opens (null: nothing).</summary>
-    public string OpenMessage { get; init; }
+    public string? OpenMessage { get; init; }
 
     /// <summary>The spot only counts with the vehicle's nose pointing the spot's way out: it must be backed in.</summary>
     public bool BackIn { get; init; }
@@ -42,7 +43,7 @@ public sealed class ChallengeLayout
     /// <summary>The objective dialog's text: the task and the time the clock gives.</summary>
     public string Objective => _objective ??= Task + " " + ClockText.YouHave(ClockSeconds);
 
-    private string _objective;
+    private string? _objective;
     public Pose Spawn { get; init; }
     public ChallengeStage[] Stages { get; init; } = Array.Empty<ChallengeStage>();
     public Vector3[][] Routes { get; init; } = Array.Empty<Vector3[]>();
@@ -50,20 +51,20 @@ public sealed class ChallengeLayout
     /// For a spot that is backed into: the way in reverse from where its leg of <see cref="Routes"/> stops into the
     /// spot (by leg; null entries: driven in forwards).
     /// </summary>
-    public Vector3[][] BackInto { get; init; }
+    public Vector3[]?[]? BackInto { get; init; }
 
     /// <summary>Speed the autopilot drives the course at.</summary>
     public float CruiseSpeedKmh { get; init; } = 24f;
     public Pose[] ParkedCars { get; init; } = Array.Empty<Pose>();
     /// <summary>The street life of the challenge (traffic, walkers, lights), or null for quiet streets.</summary>
-    public StreetLayout Street { get; init; }
+    public StreetLayout? Street { get; init; }
     /// <summary>Asphalt pads laid for spots off the lots: centre and size (width across X, length along Z).</summary>
     public (Vector3 Centre, Vector2 Size)[] Pads { get; init; } = Array.Empty<(Vector3, Vector2)>();
     public Vector3 EndCameraPosition { get; init; }
     public Vector3 EndCameraTarget { get; init; }
     /// <summary>The opening camera sweep (points flown through, and what it looks at); null: the challenge opens at once.</summary>
-    public Vector3[] OpeningSweep { get; init; }
-    public Vector3[] OpeningLookAt { get; init; }
+    public Vector3[]? OpeningSweep { get; init; }
+    public Vector3[]? OpeningLookAt { get; init; }
 
     /// <summary>The spot stages in order.</summary>
     public SpotLayout[] Spots

@@ -1,3 +1,4 @@
+#nullable enable
 namespace ParkAndFly.Game.Content.Levels.Challenges;
 
 /// <summary>The challenge table: the layout of each car challenge by number (one file per challenge).</summary>
@@ -20,7 +21,7 @@ public static class ChallengeLayouts
     };
 
     /// <summary>The layout of a car challenge, or null (the plane challenge, or a number without a challenge).</summary>
-    public static ChallengeLayout For(int challenge) => challenge switch
+    public static ChallengeLayout? For(int challenge) => challenge switch
     {
         1 => Challenge1.Layout,
         2 => Challenge2.Layout,

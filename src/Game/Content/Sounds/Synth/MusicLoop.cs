@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Sounds;
 
 namespace ParkAndFly.Game.Content.Sounds.Synth;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Runtime.CompilerServices;
 
 using ParkAndFly.Game.Content.Sounds;
@@ -18,7 +19,7 @@ internal static class NoteRenderer
 
     // Oscillator output before filtering, reused across notes; released after a bank is built so a
     // worker thread does not keep it alive.
-    [ThreadStatic] private static float[] _scratch;
+    [ThreadStatic] private static float[]? _scratch;
 
     /// <summary>Drops this thread's scratch buffer; call when synthesis is finished.</summary>
     public static void ReleaseScratch() => _scratch = null;

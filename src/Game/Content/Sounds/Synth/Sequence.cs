@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 
 using ParkAndFly.Game.Content.Sounds;
@@ -71,7 +72,7 @@ internal static class Sequence
             int gateSamples = Math.Max(1, (int)(e.Length * gate * samplesPerBeat));
             int midi = e.Midi + transpose;
             long key = ((long)midi << 32) | (uint)gateSamples;
-            if (!rendered.TryGetValue(key, out float[] note))
+            if (!rendered.TryGetValue(key, out float[]? note))
             {
                 note = NoteRenderer.Synthesize(ins, Notes.ToHz(midi), gateSamples, sampleRate, ref noise);
                 rendered.Add(key, note);
