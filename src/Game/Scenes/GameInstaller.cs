@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 
 using ParkAndFly.Game.Content;
@@ -12,7 +13,7 @@ namespace ParkAndFly.Game.Scenes;
 public static class GameInstaller
 {
     /// <summary>Registers every scene of the game with <paramref name="engine"/>.</summary>
-    public static void Install(Engine engine, BuildSettings settings = null)
+    public static void Install(Engine engine, BuildSettings? settings = null)
     {
         BuildSettings.Current = settings ?? BuildSettings.Current ?? new BuildSettings();
         GameSounds.Warm();

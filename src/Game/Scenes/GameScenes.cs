@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 
 namespace ParkAndFly.Game.Scenes;

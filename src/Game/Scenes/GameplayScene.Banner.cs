@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Ui;
 using ParkAndFly.Game.Gameplay.Hud;

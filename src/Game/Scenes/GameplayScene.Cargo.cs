@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
@@ -52,8 +53,7 @@ public static partial class GameplayScene
             var cargo = LevelLayouts.For(n)?.Cargo;
             if (cargo == null) continue;
             var level = levels.Transform.Find("Level_" + n)?.GameObject;
-            var director = level?.GetComponent<LevelViewModel_Handler>();
-            if (director != null) BuildCargo(gsh, level, director, cargo);
+            if (level?.GetComponent<LevelViewModel_Handler>() is { } director) BuildCargo(gsh, level, director, cargo);
         }
     }
 
@@ -71,7 +71,7 @@ public static partial class GameplayScene
         // The pallet: a model while it waits, the loose box once the forklift comes for it.
         var dummy = PalletLoad(level, "DummyBox", cargo.Pallet, solid: false);
         var box = PalletLoad(level, "Box", cargo.Pallet, solid: true);
-        box.AddComponent<BoxPickUpTriger>();
+        var pickUpRule = box.AddComponent<BoxPickUpTriger>();
         box.SetActive(false);
         var pickUp = Zone(level, "ForklifterTrigger", cargo.PickUpZone);
         var swap = pickUp.AddComponent<ForklifterTrigger>();
@@ -98,7 +98,7 @@ public static partial class GameplayScene
         guide.box = box;
         guide.lever = lever;
         lever.load = box;
-        box.GetComponent<BoxPickUpTriger>().forks = lever;
+        pickUpRule.forks = lever;
         guide.beacons = new[] { null, Beacon(palletMark, 4.5f), Beacon(gate, 5.5f), Beacon(drop, 4f) };
 
         WireForkControls(gsh, lever);
@@ -119,7 +119,7 @@ public static partial class GameplayScene
     {
         var canvas = gsh.forkLifterControls?.Transform.Parent?.GameObject;
         if (canvas == null) return;
-        var r = miniCam.GetComponent<Camera>().Viewport;
+        var r = miniCam.Required<Camera>().Viewport;
         var holder = new GameObject("ForkHud", canvas);
         holder.AddComponent<UiRect>().Set(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
         var frame = new GameObject("Frame", holder);
@@ -164,7 +164,7 @@ public static partial class GameplayScene
     private static ViewportRect MapRect(Gameplay_Script_Handler gsh) =>
         gsh.groundMap?.GetComponent<Camera>()?.Viewport ?? new ViewportRect(0.79f, 0.2f, 0.19f, 0.3f);
 
-    private static GameObject FindDeep(GameObject root, string name) => root?.Transform.FindDeep(name)?.GameObject;
+    private static GameObject? FindDeep(GameObject? root, string name) => root?.Transform.FindDeep(name)?.GameObject;
 
     /// <summary>
     /// The forklift: child 0 its body, children 1–7 details, child 8 the "this is yours" chevron, child 9 the carriage
@@ -192,7 +192,7 @@ public static partial class GameplayScene
         var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Sphere, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.3f, 0.3f), MarkerGold, null, 0.6f, MarkerGold, false);
         var bob = marker.AddComponent<Bobber>();
         bob.amplitude = 0.15f;
-        bob.glow = new[] { tip.GetComponent<MeshRenderer>(), cap.GetComponent<MeshRenderer>() };
+        bob.glow = new[] { Shapes.Renderer(tip), Shapes.Renderer(cap) };
         bob.glowColor = MarkerGold;
 
         var slider = new GameObject("slider", root);
@@ -205,7 +205,7 @@ public static partial class GameplayScene
         mast.CarryFromHeight = slider.Transform.LocalPosition.Y + CarryLimiterFrom;
         mast.CarrySpeedKmh = CarrySpeedKmh;
         mast.CarryDeceleration = CarryDeceleration;
-        carriageBody = mast.Carriage.GameObject;
+        carriageBody = (mast.Carriage ?? throw new InvalidOperationException("LiftMast.Build gives every mast its carriage body.")).GameObject;
         lever = root.AddComponent<ForkLiftOperator>();
         lever.slider = slider;
         lever.speed = ForkSpeed;
@@ -288,7 +288,7 @@ public static partial class GameplayScene
     {
         var go = Zone(level, "parking", zone);
         go.Tag = BoxPickUpTriger.DropZoneTag;
-        go.GetComponent<BoxCollider>().Enabled = false;
+        go.Required<BoxCollider>().Enabled = false;
         var k = new MeshKit();
         float w = zone.Size.X / 2, l = zone.Size.Z / 2, h = 0.036f;
         k.Box(new Vector3(-w, h, 0), new Vector3(0.2f, 0.005f, 2 * l), DropYellow);
@@ -318,7 +318,7 @@ public static partial class GameplayScene
         var arrow = Shapes.Part(beacon, "Arrow", MeshShape.Cone, Vector3.Zero, new Vector3(1.4f, 1.5f, 1.4f), glow, new Vector3(180, 0, 0), 0.6f, glow, false);
         var bob = beacon.AddComponent<Bobber>();
         bob.amplitude = 0.4f;
-        bob.glow = new[] { arrow.GetComponent<MeshRenderer>() };
+        bob.glow = new[] { Shapes.Renderer(arrow) };
         bob.glowColor = glow;
         beacon.SetActive(false);
         return beacon;

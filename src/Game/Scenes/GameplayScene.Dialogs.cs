@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Ui;
 using ParkAndFly.Game.Gameplay;
@@ -63,7 +64,7 @@ public static partial class GameplayScene
     /// <summary>A line under a dialog's buttons naming the bound retry key and pad button.</summary>
     private static void RetryHint(GameObject panel, float y)
     {
-        var keys = Platform.Input.InputBindings.Of(Engine.Current);
+        var keys = Platform.Input.InputBindings.Of(panel.Engine);
         var pad = keys.Get(Platform.Input.InputAction.Retry).Pad;
         string text = Gameplay.Hud.KeyHints.Keys(Platform.Input.InputAction.Retry)
             + (pad != Platform.Input.PadInput.None ? " or pad " + Platform.Input.InputBindings.PadName(pad) : "") + ": retry at once";

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Content.Ui;
@@ -143,7 +144,7 @@ public static partial class GameplayScene
         var distance = UiKit.Text(tag.GameObject, "SpotDistance", "", Vector2.Zero, new Vector2(130, 50), 32, Theme.Text, bold: true, shadow: true);
         var guide = holder.AddComponent<SpotGuide>();
         guide.dial = dial.GameObject;
-        guide.arrow = arrow.Rect;
+        guide.arrow = UiKit.RectOf(arrow);
         guide.distance = distance;
         dial.GameObject.SetActive(false);
     }
@@ -177,14 +178,14 @@ public static partial class GameplayScene
         holder.AddComponent<UiRect>().Set(Vector2.Zero, Vector2.One, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         var pin = UiKit.Panel(holder, "Pin", Vector2.Zero, new Vector2(76, 76), Sprite.Circle.WithOutline(offScreen ? Theme.Gold : Theme.Green, 4), Theme.Ink.WithAlpha(0.9f));
         pin.RaycastTarget = false;
-        pin.Rect.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), UiKit.Centre, Vector2.Zero, new Vector2(76, 76));
+        UiKit.RectOf(pin).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), UiKit.Centre, Vector2.Zero, new Vector2(76, 76));
         if (offScreen) UiKit.Panel(pin.GameObject, "Sign", Vector2.Zero, new Vector2(40, 40), Sprite.Ring(7), Theme.Gold).RaycastTarget = false;
         else UiKit.Text(pin.GameObject, "Sign", "P", Vector2.Zero, new Vector2(50, 50), 34, Theme.Green, bold: true).RaycastTarget = false;
         // The arrowhead rides the pin's rim, turned to the goal.
         var head = UiKit.Panel(pin.GameObject, "Arrow", new Vector2(0, -54), new Vector2(40, 40), Sprite.IconOnly(Icons.Heading(0)), offScreen ? Theme.Gold : Theme.Green);
         head.RaycastTarget = false;
         var pointer = holder.AddComponent<GoalPointer>();
-        pointer.pin = pin.Rect;
+        pointer.pin = UiKit.RectOf(pin);
         pointer.arrow = head.GameObject;
         pointer.offScreen = offScreen;
         pin.GameObject.SetActive(false);
@@ -385,7 +386,7 @@ public static partial class GameplayScene
                 var dot = UiKit.Panel(marks, "CourseDot", Vector2.Zero, new Vector2(16, 16), Sprite.Circle.WithOutline(Theme.Ink, 2), Theme.Gold.WithAlpha(0.85f));
                 dot.RaycastTarget = false;
                 dot.GameObject.SetActive(false);
-                dots[i] = dot.Rect;
+                dots[i] = UiKit.RectOf(dot);
             }
             follow.courseDots = dots;
             // The landing zone next, so the next ring reads on top where they meet.
@@ -394,9 +395,9 @@ public static partial class GameplayScene
             UiKit.Panel(landing.GameObject, "Icon", Vector2.Zero, new Vector2(20, 20), Sprite.IconOnly(Icons.Plane), Theme.Ink).RaycastTarget = false;
             var ring = UiKit.Panel(marks, "RingMark", Vector2.Zero, new Vector2(30, 30), Sprite.Ring(7).WithOutline(Theme.Ink, 2), Theme.Gold);
             ring.RaycastTarget = false;
-            follow.landingMark = landing.Rect;
+            follow.landingMark = UiKit.RectOf(landing);
             follow.landingImage = landing;
-            follow.ringMark = ring.Rect;
+            follow.ringMark = UiKit.RectOf(ring);
             landing.GameObject.SetActive(false);
             ring.GameObject.SetActive(false);
         }
@@ -405,7 +406,7 @@ public static partial class GameplayScene
             var spot = UiKit.Panel(marks, "SpotMark", Vector2.Zero, new Vector2(30, 30), Sprite.Circle.WithOutline(Theme.Ink, 3), Theme.Green);
             spot.RaycastTarget = false;
             UiKit.Text(spot.GameObject, "Label", "P", Vector2.Zero, new Vector2(30, 30), 22, Theme.Ink, bold: true);
-            follow.spotMark = spot.Rect;
+            follow.spotMark = UiKit.RectOf(spot);
         }
         var arrow = UiKit.Panel(marks, "PlayerArrow", Vector2.Zero, new Vector2(34, 34), Sprite.IconOnly(Icons.Heading(0)), Theme.Gold);
         arrow.RaycastTarget = false;
@@ -413,7 +414,7 @@ public static partial class GameplayScene
         // "N" on a tab just above the frame, clear of the marks held on the rim.
         var tab = UiKit.Panel(marks, "NorthTab", Vector2.Zero, new Vector2(30, 30), Sprite.Circle, Theme.Ink);
         tab.RaycastTarget = false;
-        tab.Rect.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(30, 30));
+        UiKit.RectOf(tab).Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, -2), new Vector2(30, 30));
         UiKit.Text(tab.GameObject, "North", "N", Vector2.Zero, new Vector2(30, 30), 22, Theme.Text, bold: true).RaycastTarget = false;
 
         var headings = new Sprite[36];

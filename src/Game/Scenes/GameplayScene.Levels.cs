@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Content.Levels;
@@ -103,7 +104,7 @@ public static partial class GameplayScene
     /// A drivable vehicle: child 0 its body, children 1–7 details, child 8 the floating "this is yours" chevron
     /// (hidden once it is parked). Every object of it is tagged "Player" so the triggers see its colliders.
     /// </summary>
-    public static GameObject PlayerVehicle(GameObject parent, string name, VehicleKind kind, Pose pose, Rgba paint, Func<GameObject, GameObject> body = null)
+    public static GameObject PlayerVehicle(GameObject parent, string name, VehicleKind kind, Pose pose, Rgba paint, Func<GameObject, GameObject>? body = null)
     {
         var root = new GameObject(name, parent);
         root.Transform.LocalPosition = pose.Position;
@@ -132,7 +133,7 @@ public static partial class GameplayScene
         var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Sphere, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.3f, 0.3f), glowColor, null, 0.6f, glowColor, false);
         var bob = marker.AddComponent<Bobber>();
         bob.amplitude = 0.15f;
-        bob.glow = new[] { tip.GetComponent<MeshRenderer>(), cap.GetComponent<MeshRenderer>() };
+        bob.glow = new[] { Shapes.Renderer(tip), Shapes.Renderer(cap) };
         bob.glowColor = glowColor;
 
         VehicleCatalogue.Build(root, kind);
@@ -219,7 +220,7 @@ public static partial class GameplayScene
         var shaft = Shapes.Part(beacon, "Shaft", MeshShape.Box, new Vector3(0, 2f, 0), new Vector3(0.8f, 2.2f, 0.8f), glow, null, 0.6f, glow, false);
         var bob = beacon.AddComponent<Bobber>();
         bob.amplitude = 0.6f;
-        bob.glow = new[] { arrow.GetComponent<MeshRenderer>(), shaft.GetComponent<MeshRenderer>() };
+        bob.glow = new[] { Shapes.Renderer(arrow), Shapes.Renderer(shaft) };
         bob.glowColor = glow;
         return go;
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Levels.Challenges;
@@ -68,7 +69,8 @@ public static partial class GameplayScene
         for (int i = 0; i < layout.Stages.Length; i++)
         {
             var s = layout.Stages[i];
-            var stage = s.Spot is SpotLayout spot ? ParkingSpot(go, "Stage_" + i, spot) : Course(go, "Stage_" + i, s.Gates);
+            var stage = s.Spot is SpotLayout spot ? ParkingSpot(go, "Stage_" + i, spot)
+                : Course(go, "Stage_" + i, s.Gates ?? throw new InvalidOperationException($"Stage {i} of challenge {layout.Number} has neither a spot nor gates: give it one."));
             if (s.BackIn) stage.AddComponent<BackInRule>();
             stages.openMessages[i] = s.OpenMessage;
             if (i > 0) stage.SetActive(false);
@@ -148,9 +150,9 @@ public static partial class GameplayScene
             var v = GarageVehicles.All[i];
             var car = PlayerVehicle(set, "GarageCar_" + i, v.Kind, FreeRideSpawn, v.Paint, root => GarageModels.Build(root, v, v.Paint));
             GarageModels.FitFittings(car, v);
-            var vc = car.GetComponent<VehicleController>();
+            var vc = car.Required<VehicleController>();
             vc.Tuning = v.Tuning();
-            var rb = car.GetComponent<Rigidbody>();
+            var rb = car.Required<Rigidbody>();
             rb.Mass = vc.Tuning.Mass;
             rb.CenterOfMass = vc.Tuning.CenterOfMass;
             h.garageCars[i] = car;

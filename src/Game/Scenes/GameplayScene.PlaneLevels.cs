@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.Scenes.World;

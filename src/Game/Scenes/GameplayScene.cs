@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Scenes.World;
 using ParkAndFly.Game.Gameplay;
@@ -33,7 +34,7 @@ public static partial class GameplayScene
         gsh.directionalLight = BuildSun();
 
         var rig = BuildChaseRig();
-        var canvas = BuildHud(gsh, rig.GetComponent<ChaseCamera>());
+        var canvas = BuildHud(gsh, rig.Required<ChaseCamera>());
         BuildHandoverBanner(canvas);
         BuildDialogs(canvas, gsh);
         BuildMaps(gsh, canvas);

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Frontend;
 using ParkAndFly.Platform.Core;
 
@@ -6,9 +7,9 @@ namespace ParkAndFly.Game.Scenes;
 /// <summary>The advertising consent sample's scenes: not on the game's path, kept minimal.</summary>
 public static class GdprScene
 {
-    public static void Build() { new GameObject("GDPR"); }
+    public static void Build() { _ = new GameObject("GDPR"); }
 
-    public static void BuildDemo() { new GameObject("AdsDemo"); }
+    public static void BuildDemo() { _ = new GameObject("AdsDemo"); }
 
     /// <summary>A scene holding only the consent sample's loader.</summary>
     public static void BuildLoader() { new GameObject("loading").AddComponent<loading>(); }

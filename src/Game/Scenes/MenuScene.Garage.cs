@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using System.Numerics;
 using ParkAndFly.Game.Audio;
@@ -64,8 +65,9 @@ public static partial class MenuScene
         vsh.videoCoins = video.GameObject;
 
         // The locked badge: child 0 carries the price.
-        var badge = UiKit.Panel(screen, "carLocked", new Vector2(0, 250), new Vector2(420, 96), Sprite.Rounded(48), new UiColor(0.05f, 0.08f, 0.14f, 0.82f)).GameObject;
-        badge.GetComponent<Image>().RaycastTarget = false;
+        var badgeImage = UiKit.Panel(screen, "carLocked", new Vector2(0, 250), new Vector2(420, 96), Sprite.Rounded(48), new UiColor(0.05f, 0.08f, 0.14f, 0.82f));
+        badgeImage.RaycastTarget = false;
+        var badge = badgeImage.GameObject;
         UiKit.Text(badge, "Price", "", new Vector2(75, 0), new Vector2(210, 80), 52, Theme.Gold, TextAlignment.MiddleLeft, bold: true, shadow: true).RaycastTarget = false;
         UiKit.Panel(badge, "LockIcon", new Vector2(-150, 0), new Vector2(64, 64), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
         UiKit.Panel(badge, "CoinIcon", new Vector2(-70, 0), new Vector2(60, 60), Sprite.IconOnly(Icons.Coin), Theme.Gold).RaycastTarget = false;
@@ -77,7 +79,7 @@ public static partial class MenuScene
         var select = UiKit.Button(screen, "selectCurrentCar", VehicleSelection_Handler.SelectText, new Vector2(0, 380), new Vector2(440, 130), Theme.Green, Theme.GreenDark, Icons.Check, 54, vsh.selectCurrentCar);
         select.FocusOnOpen = true;
         vsh.selectButton = select.GameObject;
-        vsh.selectCaption = select.GameObject.Transform.Find("Label").GameObject.GetComponent<Label>();
+        vsh.selectCaption = SceneLookups.Child(select.GameObject, "Label").Required<Label>();
 
         vsh.leftButton = UiKit.IconButton(screen, "SelectionButtonEvent_Left", Icons.ArrowLeft, new Vector2(-390, 60), 130, Theme.Grey, Theme.GreyDark, null, () => vsh.SelectionButtonEvent("Left")).GameObject;
         vsh.rightButton = UiKit.IconButton(screen, "SelectionButtonEvent_Right", Icons.ArrowRight, new Vector2(390, 60), 130, Theme.Grey, Theme.GreyDark, null, () => vsh.SelectionButtonEvent("Right")).GameObject;
@@ -93,8 +95,9 @@ public static partial class MenuScene
     /// <summary>The coin balance in a pill: coin icon and number (its label is the coin holder's while it shows).</summary>
     public static GameObject CoinBarObject(GameObject parent, string name, Vector2 pos, Vector2 anchor)
     {
-        var bar = UiKit.Panel(parent, name, pos, new Vector2(300, 90), Sprite.Rounded(45), new UiColor(0.05f, 0.08f, 0.14f, 0.78f), anchor).GameObject;
-        bar.GetComponent<Image>().RaycastTarget = false;
+        var barImage = UiKit.Panel(parent, name, pos, new Vector2(300, 90), Sprite.Rounded(45), new UiColor(0.05f, 0.08f, 0.14f, 0.78f), anchor);
+        barImage.RaycastTarget = false;
+        var bar = barImage.GameObject;
         UiKit.Panel(bar, "Coin", new Vector2(-105, 0), new Vector2(66, 66), Sprite.IconOnly(Icons.Coin), Theme.Gold).RaycastTarget = false;
         var label = UiKit.Text(bar, "CoinsTxt", "0", new Vector2(30, 0), new Vector2(200, 80), 48, Theme.Text, TextAlignment.MiddleLeft, bold: true, shadow: true);
         label.RaycastTarget = false;
@@ -105,8 +108,9 @@ public static partial class MenuScene
     private static GameObject StatsPanel(GameObject screen, int id)
     {
         var v = GarageVehicles.All[id];
-        var panel = UiKit.Panel(screen, "vehicleStats_" + id, new Vector2(-690, 60), new Vector2(460, 420), Theme.Panel).GameObject;
-        panel.GetComponent<Image>().RaycastTarget = false;
+        var panelImage = UiKit.Panel(screen, "vehicleStats_" + id, new Vector2(-690, 60), new Vector2(460, 420), Theme.Panel);
+        panelImage.RaycastTarget = false;
+        var panel = panelImage.GameObject;
         UiKit.Text(panel, "Name", v.Name, new Vector2(0, -150), new Vector2(460, 70), 46, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
         UiKit.Text(panel, "Blurb", v.Blurb, new Vector2(0, -92), new Vector2(460, 50), 26, Theme.TextDim).RaycastTarget = false;
         Bar(panel, "SPEED", v.SpeedBar, -20, Theme.Orange, Theme.OrangeDark);
@@ -139,7 +143,8 @@ public static partial class MenuScene
             float x = -165 + (p % 4) * 110, y = -40 + (p / 4) * 120;
             var c = paints[p];
             var swatch = UiKit.IconButton(panel, "PickPaint_" + p, null, new Vector2(x, y), 92, new UiColor(c.R, c.G, c.B, 1f), new UiColor(c.R * 0.75f, c.G * 0.75f, c.B * 0.75f, 1f), null, () => vsh.PickPaint(paint));
-            swatch.GameObject.GetComponent<Image>().Sprite = swatch.GameObject.GetComponent<Image>().Sprite.WithOutline(UiColor.White.WithAlpha(0.85f), 4);
+            var face = swatch.GameObject.Required<Image>();
+            if (face.Sprite is { } look) face.Sprite = look.WithOutline(UiColor.White.WithAlpha(0.85f), 4);
             swatch.FocusOnOpen = p == 0;
         }
         UiKit.Text(panel, "Hint", "Then press DRIVE IT! to take it for a ride.", new Vector2(0, 170), new Vector2(460, 40), 24, Theme.TextDim).RaycastTarget = false;
@@ -202,8 +207,9 @@ public static partial class MenuScene
             source.PlayOnEnable = true;
             source.Volume = 0.5f;
             source.Enabled = false;
-            rev.AddComponent<RevPulse>().source = source;
-            if (v.Body == GarageBody.Truck) rev.GetComponent<RevPulse>().peakPitch = 1.0f;
+            var pulse = rev.AddComponent<RevPulse>();
+            pulse.source = source;
+            if (v.Body == GarageBody.Truck) pulse.peakPitch = 1.0f;
             vsh.vehicleRev[i] = rev;
         }
 
@@ -238,7 +244,7 @@ public static partial class MenuScene
         var show = root.AddComponent<Showroom>();
         show.garage = vsh;
         show.camera = camGo;
-        show.menuCamera = Engine.Current.Find("MenuCamera");
+        show.menuCamera = root.Engine.Find("MenuCamera");
         show.turntable = table.Transform;
     }
 

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Ui;
 using ParkAndFly.Game.Frontend;
@@ -30,7 +31,7 @@ public static partial class MenuScene
         var rows = SettingsRegistry.Rows(SettingsPage.Display);
         float height = 245 + rows.Count * DisplayRowStep;
         var panel = Dialog(canvas, "display_Dialoug", "DISPLAY", new Vector2(1100, height), () => msh.displayDialoug(false), "displayDialoug_False");
-        msh.display_Dialoug = panel.Transform.Parent.GameObject;
+        msh.display_Dialoug = SceneLookups.ParentOf(panel);
         var page = panel.AddComponent<DisplayPanel>();
         page.settings = rows.ToArray();
         page.toggles = new Toggle[rows.Count];
@@ -73,13 +74,13 @@ public static partial class MenuScene
     private static Label CycleButton(GameObject panel, string name, float y, Action next)
     {
         var b = UiKit.Button(panel, name, "-", new Vector2(260, y), new Vector2(380, 86), Theme.Grey, Theme.GreyDark, null, 34, next);
-        return b.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>();
+        return b.GameObject.Transform.GetChild(0).GameObject.Required<Label>();
     }
 
     private static void BuildControls(GameObject canvas, Menus_Script_Handler msh)
     {
         var panel = Dialog(canvas, "controls_Dialoug", "CONTROLS", new Vector2(1780, 1040), () => msh.controlsDialoug(false), "controlsDialoug_False");
-        msh.controls_Dialoug = panel.Transform.Parent.GameObject;
+        msh.controls_Dialoug = SceneLookups.ParentOf(panel);
         var page = panel.AddComponent<ControlsPanel>();
         msh.controlsPanel = page;
         var actions = InputBindings.Actions;
@@ -105,14 +106,14 @@ public static partial class MenuScene
             float cx = col == 0 ? -430 : 430, y = -290 + row * 58;
             page.nameLabels[i] = UiKit.Text(panel, "Action_" + a, InputBindings.ActionName(a), new Vector2(cx - 245, y), new Vector2(320, 52), 30, Theme.Text, TextAlignment.MiddleLeft);
             var key = UiKit.Button(panel, "ListenForKey_" + a, "-", new Vector2(cx + 40, y), new Vector2(230, 52), Theme.Grey, Theme.GreyDark, null, 26, () => page.ListenForKey(index));
-            page.keyLabels[i] = key.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>();
+            page.keyLabels[i] = key.GameObject.Transform.GetChild(0).GameObject.Required<Label>();
             var pad = UiKit.Button(panel, "ListenForPad_" + a, "-", new Vector2(cx + 295, y), new Vector2(250, 52), Theme.Grey, Theme.GreyDark, null, 24, () => page.ListenForPad(index));
-            page.padLabels[i] = pad.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>();
+            page.padLabels[i] = pad.GameObject.Transform.GetChild(0).GameObject.Required<Label>();
         }
         page.message = UiKit.Text(panel, "BindingMessage", "", new Vector2(0, 375), new Vector2(1680, 50), 28, Theme.TextDim);
         UiKit.Button(panel, "ResetToDefaults", "RESET TO DEFAULTS", new Vector2(-300, 450), new Vector2(520, 86), Theme.Red, Theme.RedDark, null, 34, page.ResetToDefaults);
         var flight = UiKit.Button(panel, "ToggleFlightAssist", ControlsPanel.AssistedText, new Vector2(300, 450), new Vector2(520, 86), Theme.Blue, Theme.BlueDark, null, 34, page.ToggleFlightAssist);
-        page.flightAssistValue = flight.GameObject.Transform.GetChild(0).GameObject.GetComponent<Label>();
+        page.flightAssistValue = flight.GameObject.Transform.GetChild(0).GameObject.Required<Label>();
     }
 
     private static bool IsFlying(InputAction a) => InputBindings.ContextOf(a) == ActionContext.Flying;

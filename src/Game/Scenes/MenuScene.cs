@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Content.Ui;
@@ -173,7 +174,7 @@ public static partial class MenuScene
             UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -110), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -20), new Vector2(240, 140), 120, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             // The line comes from the level's layout, like everything the director builds.
-            UiKit.Text(b, "Vehicle", LevelLayouts.LabelOf(n), new Vector2(0, 150), new Vector2(240, 44), 26, Theme.Text.WithAlpha(0.85f)).RaycastTarget = false;
+            UiKit.Text(b, "Vehicle", LevelLayouts.LabelOf(n) ?? "", new Vector2(0, 150), new Vector2(240, 44), 26, Theme.Text.WithAlpha(0.85f)).RaycastTarget = false;
         }
         var rowFocus = screen.AddComponent<LevelRowFocus>();
         rowFocus.screens = screens;
@@ -185,7 +186,7 @@ public static partial class MenuScene
         hint.GameObject.SetActive(false);
         msh.lockedHint = hint;
         rowFocus.cards = new Selectable[LevelLayouts.Count];
-        for (int i = 0; i < LevelLayouts.Count; i++) rowFocus.cards[i] = row.Transform.GetChild(i).GameObject.GetComponent<Button>();
+        for (int i = 0; i < LevelLayouts.Count; i++) rowFocus.cards[i] = row.Transform.GetChild(i).GameObject.Required<Button>();
         // The video pays the wallet's reward, as the garage's does: the card it shows says a reward is on its way.
         var reward = UiKit.Button(screen, "rewardedAdsButton", "WATCH A VIDEO", new Vector2(0, 330), new Vector2(520, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38);
         reward.OnClick.AddListener(reward.GameObject.AddComponent<VideoCoins>().WatchForCoins);
@@ -234,13 +235,13 @@ public static partial class MenuScene
         BackButton(screen, msh.ModeBackButton);
     }
 
-    private static GameObject Dialog(GameObject canvas, string name, string title, Vector2 size, Action close, string closeName)
+    private static GameObject Dialog(GameObject canvas, string name, string title, Vector2 size, Action? close, string? closeName)
     {
         var d = UiKit.Group(canvas, name);
         UiKit.Fill(d, "Scrim", Theme.Scrim);
         var panel = UiKit.Panel(d, "Panel", Vector2.Zero, size, Theme.Panel).GameObject;
         UiKit.Text(panel, "Title", title, new Vector2(0, -size.Y / 2 + 80), new Vector2(size.X - 200, 90), 64, Theme.Text, bold: true, shadow: true);
-        if (close != null)
+        if (close != null && closeName != null)
             UiKit.IconButton(panel, closeName, Icons.Close, new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), 96, Theme.Red, Theme.RedDark, null, close).FocusOnOpen = true;
         d.SetActive(false);
         return panel;
@@ -249,7 +250,7 @@ public static partial class MenuScene
     private static void BuildSettings(GameObject canvas, Menus_Script_Handler msh)
     {
         var panel = Dialog(canvas, "settings_Dialoug", "SETTINGS", new Vector2(1000, 940), () => msh.settingsDialoug(false), "settingsDialoug_False");
-        msh.settings_Dialoug = panel.Transform.Parent.GameObject;
+        msh.settings_Dialoug = SceneLookups.ParentOf(panel);
         UiKit.Text(panel, "SoundCaption", "Sound", new Vector2(-300, -190), new Vector2(300, 60), 42, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
         msh.volumeSilder_ref = UiKit.Slider(panel, "volumeSilder_ref", new Vector2(120, -190), 560, State.SettingsRegistry.SoundVolume.Default, Sm(s => s.changeVolume()).AsFloat());
         UiKit.Text(panel, "MusicCaption", "Music", new Vector2(-300, -70), new Vector2(300, 60), 42, Theme.TextDim, TextAlignment.MiddleLeft, bold: true);
@@ -260,12 +261,12 @@ public static partial class MenuScene
         var off = Theme.ButtonFace(Theme.Grey, Theme.GreyDark, 26);
         msh.lowButton_ON = on; msh.mediumButton_ON = on; msh.highButton_ON = on;
         msh.lowButton_OFF = off; msh.mediumButton_OFF = off; msh.highButton_OFF = off;
-        int q = Engine.Current.Quality.QualityLevel;
+        int q = panel.Engine.Quality.QualityLevel;
         msh.lowButton = QualityButton(panel, msh, 1, "lowButton", "LOW", -290, q == 1 ? on : off);
         msh.mediumButton = QualityButton(panel, msh, 2, "mediumButton", "MEDIUM", 0, q == 3 ? on : off);
         msh.highButton = QualityButton(panel, msh, 3, "highButton", "HIGH", 290, q == 5 ? on : off);
         msh.smoothEdgesToggle = Platform.Ui.Build.Toggle(panel, "smoothEdgesToggle", "Smooth edges", Place.Center(420, 64, 0, 265),
-            Engine.Current.Quality.AntiAliasing > 0, on => msh.changeSmoothEdges(on));
+            panel.Engine.Quality.AntiAliasing > 0, on => msh.changeSmoothEdges(on));
         UiKit.Text(panel, "QualityHint", "Higher quality adds shadows and a longer view.", new Vector2(0, 335), new Vector2(940, 50), 28, Theme.TextDim);
         BuildDisplayAndControls(canvas, panel, msh);
     }
@@ -290,7 +291,7 @@ public static partial class MenuScene
     private static void BuildAbout(GameObject canvas, Menus_Script_Handler msh)
     {
         var panel = Dialog(canvas, "aboutUs_Dialoug", "ABOUT", new Vector2(1100, 700), () => msh.aboutUsDialoug(false), "aboutUsDialoug_False");
-        msh.aboutUs_Dialoug = panel.Transform.Parent.GameObject;
+        msh.aboutUs_Dialoug = SceneLookups.ParentOf(panel);
         UiKit.Text(panel, "AboutText",
             "Park & Fly is a driving and flying game.\n\nPark cars and trucks in their marked spots, lift crates with the forklift, and fly a passenger plane through the rings to a smooth landing.\n\nMade with care by the Park & Fly team.",
             new Vector2(0, 40), new Vector2(940, 420), 36, Theme.Text);
@@ -299,7 +300,7 @@ public static partial class MenuScene
     private static void BuildExit(GameObject canvas, Menus_Script_Handler msh)
     {
         var panel = Dialog(canvas, "ExitPanel", "LEAVE THE GAME?", new Vector2(900, 520), null, null);
-        msh.ExitPanel = panel.Transform.Parent.GameObject;
+        msh.ExitPanel = SceneLookups.ParentOf(panel);
         UiKit.Text(panel, "Question", "Your progress is saved.", new Vector2(0, -20), new Vector2(800, 80), 38, Theme.TextDim);
         UiKit.Button(panel, "onExitYes", "YES", new Vector2(-190, 140), new Vector2(300, 110), Theme.Red, Theme.RedDark, Icons.Exit, 44, msh.onExitYes);
         UiKit.Button(panel, "onExitNo", "NO", new Vector2(190, 140), new Vector2(300, 110), Theme.Teal, Theme.TealDark, Icons.Back, 44, msh.onExitNo).FocusOnOpen = true;
@@ -309,7 +310,7 @@ public static partial class MenuScene
     private static void BuildPrivacy(GameObject canvas, Menus_Script_Handler msh)
     {
         var panel = Dialog(canvas, "privacy_Dialoug", "PRIVACY POLICY", new Vector2(1200, 560), () => msh.privacyDialoug(false), "privacyDialoug_False");
-        msh.privacy_Dialoug = panel.Transform.Parent.GameObject;
+        msh.privacy_Dialoug = SceneLookups.ParentOf(panel);
         msh.privacyText = UiKit.Text(panel, "privacyText", "", new Vector2(0, 50), new Vector2(1080, 300), 36, Theme.Text);
     }
 

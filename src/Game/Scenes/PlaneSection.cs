@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
@@ -17,24 +18,24 @@ namespace ParkAndFly.Game.Scenes;
 public sealed class PlaneSectionParts
 {
     /// <summary>The section object; when it is first activated its plane becomes the scene's plane (<see cref="PlaneHookup"/>).</summary>
-    public GameObject Root { get; init; }
+    public required GameObject Root { get; init; }
 
     /// <summary>The flown plane (inactive until its scenario makes it live; kinematic until the plane health button).</summary>
-    public GameObject Plane { get; init; }
-    public FlightController Controller { get; init; }
-    public AirplaneCollisionForce_Detector Detector { get; init; }
+    public required GameObject Plane { get; init; }
+    public required FlightController Controller { get; init; }
+    public required AirplaneCollisionForce_Detector Detector { get; init; }
 
     /// <summary>The gear's animator with "PlaneTyreOpenAnim" and "PlaneTyreCloseAnim" (the landing-gear trigger's Tyre).</summary>
-    public Animator GearAnimator { get; init; }
+    public required Animator GearAnimator { get; init; }
 
     /// <summary>The wreck (inactive until a crash; fails the level 3 s after it appears).</summary>
-    public GameObject CrashCopy { get; init; }
+    public required GameObject CrashCopy { get; init; }
 
     /// <summary>A static plane on the start pose, shown until the real one goes live.</summary>
-    public GameObject StartDummy { get; init; }
+    public required GameObject StartDummy { get; init; }
 
     /// <summary>A static plane standing landed at the landing pose (the landing zone shows it at the end).</summary>
-    public GameObject LandedDummy { get; init; }
+    public required GameObject LandedDummy { get; init; }
 }
 
 /// <summary>
@@ -62,7 +63,7 @@ public static class PlaneSection
 
         var tuning = PlaneTuning.Passenger();
         var fc = FlightController.Build(plane, tuning);
-        plane.GetComponent<Rigidbody>().IsKinematic = true; // stands still until the plane health button
+        plane.Required<Rigidbody>().IsKinematic = true; // stands still until the plane health button
 
         var prop = new GameObject(AirportLevelFail.PropellerName, plane);
         prop.Transform.LocalPosition = PlaneTuning.PropellerCentre;
@@ -138,7 +139,7 @@ public static class PlaneSection
         var body = plane.Transform.Find("Body");
         var list = new List<MeshRenderer>();
         for (int i = 0; body != null && i < body.ChildCount; i++)
-            if (body.GetChild(i).GameObject.Name == "CabinWindow") list.Add(body.GetChild(i).GameObject.GetComponent<MeshRenderer>());
+            if (body.GetChild(i).GameObject.Name == "CabinWindow") list.Add(Shapes.Renderer(body.GetChild(i).GameObject));
         return list.ToArray();
     }
 

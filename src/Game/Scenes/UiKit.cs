@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -47,8 +48,11 @@ public static class UiKit
         return r.Set(a, a, pivot ?? Centre, pos, size);
     }
 
+    /// <summary>The rectangle of an element built here (every one is placed on one).</summary>
+    public static UiRect RectOf(Component element) => element.GameObject.Required<UiRect>();
+
     /// <summary>A full-size coloured layer; it also blocks pointer input to what lies below.</summary>
-    public static Image Fill(GameObject parent, string name, UiColor color, Sprite sprite = null)
+    public static Image Fill(GameObject parent, string name, UiColor color, Sprite? sprite = null)
     {
         var go = Group(parent, name);
         var img = go.AddComponent<Image>();
@@ -81,8 +85,8 @@ public static class UiKit
     }
 
     /// <summary>A rounded button with a caption (and an optional icon left of it); the actions run in order on a click.</summary>
-    public static Button Button(GameObject parent, string name, string caption, Vector2 pos, Vector2 size,
-        UiColor top, UiColor bottom, string icon = null, float fontSize = 40f, params Action[] onClick)
+    public static Button Button(GameObject parent, string name, string? caption, Vector2 pos, Vector2 size,
+        UiColor top, UiColor bottom, string? icon = null, float fontSize = 40f, params Action[] onClick)
     {
         var go = Box(parent, name, pos, size);
         var img = go.AddComponent<Image>();
@@ -108,12 +112,12 @@ public static class UiKit
     }
 
     /// <summary>A round icon-only button.</summary>
-    public static Button IconButton(GameObject parent, string name, string icon, Vector2 pos, float diameter,
+    public static Button IconButton(GameObject parent, string name, string? icon, Vector2 pos, float diameter,
         UiColor top, UiColor bottom, Vector2? anchor = null, params Action[] onClick)
     {
         var go = Box(parent, name, pos, new Vector2(diameter, diameter), anchor);
         var img = go.AddComponent<Image>();
-        img.Sprite = Theme.ButtonFace(top, bottom, diameter / 2).WithIcon(icon, Theme.Text) with { IconScale = 0.55f };
+        img.Sprite = Theme.ButtonFace(top, bottom, diameter / 2) with { Icon = icon, IconColor = Theme.Text, IconScale = 0.55f };
         var b = go.AddComponent<Button>();
         b.TargetGraphic = img;
         foreach (var a in onClick) b.OnClick.AddListener(a);
@@ -121,7 +125,7 @@ public static class UiKit
     }
 
     /// <summary>A horizontal slider 0..1 with a track, a fill and a round handle.</summary>
-    public static Slider Slider(GameObject parent, string name, Vector2 pos, float width, float value, Action<float> onChange = null)
+    public static Slider Slider(GameObject parent, string name, Vector2 pos, float width, float value, Action<float>? onChange = null)
     {
         var go = Box(parent, name, pos, new Vector2(width, 56));
         var track = go.AddComponent<Image>();

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
@@ -23,7 +24,6 @@ public static partial class AirportWorld
         var a = AirportLayout.Apron;
         var apron = Shapes.Part(root, "Apron", MeshShape.Box, new Vector3((a.X + a.Z) / 2, 0.015f, (a.Y + a.W) / 2), new Vector3(a.Z - a.X, 0.03f, a.W - a.Y), Rgba.Hex("#8E8C86"), null, 0.05f, null, false);
         apron.Tag = "Road";
-        apron.GetComponent<MeshRenderer>().CastShadows = false;
         var paint = new MeshKit();
         float[] stands = { 880, 980, 1080 };
         foreach (var sx in stands)
@@ -80,7 +80,7 @@ public static partial class AirportWorld
         k.Box(new Vector3(0, h + 2.6f, 0.9f), new Vector3(w * 0.34f, 1.6f, 0.1f), Palette.PlaneStripe);
         Shapes.Mesh(term, "Building", k.Build(), Vector3.Zero, 0.3f);
         // The halls are lit inside: the glass glows a little, which is what a terminal looks like from the air at night.
-        Shapes.Mesh(term, "Glass", panes.Build(), Vector3.Zero, 0.9f, false).GetComponent<MeshRenderer>().Emission = Rgba.Hex("#3A4A55");
+        Shapes.Renderer(Shapes.Mesh(term, "Glass", panes.Build(), Vector3.Zero, 0.9f, false)).Emission = Rgba.Hex("#3A4A55");
         CityWorld.Solid(term, new Vector3(w, h, d), new Vector3(0, h / 2, 0));
 
         // Jet bridges from the terminal out to the stands.
@@ -108,8 +108,8 @@ public static partial class AirportWorld
         k.CylinderY(Vector3.Zero, 35.2f, 36f, 6.6f, 6.6f, 16, concrete.Scaled(0.85f));
         k.CylinderY(Vector3.Zero, 36f, 41f, 0.12f, 0.08f, 6, Palette.RoadLine);
         Shapes.Mesh(tower, "Tower", k.Build(), Vector3.Zero, 0.5f);
-        Shapes.Part(tower, "Beacon", MeshShape.Sphere, new Vector3(0, 41.2f, 0), new Vector3(0.6f, 0.6f, 0.6f), RedLight, null, 0.9f, RedLight, false)
-            .GetComponent<MeshRenderer>().Unlit = true;
+        Shapes.Renderer(Shapes.Part(tower, "Beacon", MeshShape.Sphere, new Vector3(0, 41.2f, 0), new Vector3(0.6f, 0.6f, 0.6f), RedLight, null, 0.9f, RedLight, false))
+            .Unlit = true;
         CityWorld.Solid(tower, new Vector3(6, 36, 6), new Vector3(0, 18, 0));
     }
 
@@ -135,7 +135,7 @@ public static partial class AirportWorld
         k.BoxMinMax(at + new Vector3(-2, 22, -0.4f), at + new Vector3(2, 23.2f, 0.4f), Rgba.Hex("#3B3E44"));
         Shapes.Mesh(root, "FloodMast", k.Build(), Vector3.Zero, 0.4f);
         var lamp = Shapes.Part(root, "FloodLamp", MeshShape.Box, at + new Vector3(0, 22, -0.45f), new Vector3(3.6f, 0.9f, 0.1f), Palette.HeadLight, null, 0.9f, Palette.HeadLight, false);
-        lamp.GetComponent<MeshRenderer>().Unlit = true;
+        Shapes.Renderer(lamp).Unlit = true;
     }
 
     /// <summary>The road on from the town's main road to the terminal, the car park and trees round them.</summary>
@@ -152,7 +152,6 @@ public static partial class AirportWorld
 
         var park = Shapes.Part(root, "CarPark", MeshShape.Box, new Vector3(960, 0.025f, z + w / 2 + 22), new Vector3(220, 0.03f, 36), Palette.Asphalt.Scaled(0.92f), null, 0.08f, null, false);
         park.Tag = "Road";
-        park.GetComponent<MeshRenderer>().CastShadows = false;
         var lines = new MeshKit();
         var rng = new GameRandom(509);
         Rgba[] paints = { Palette.CarRed, Palette.CarWhite, Palette.TruckBlue, Rgba.Hex("#2E2E33"), Rgba.Hex("#9AA3AD"), Rgba.Hex("#3F7A4E") };

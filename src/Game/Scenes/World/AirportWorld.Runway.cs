@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
@@ -176,7 +177,7 @@ public static partial class AirportWorld
         LightMesh(root, "ApproachCrossbars", steady, EdgeLight);
         foreach (var r in rows)
             for (int i = 0; i < r.Transform.ChildCount; i++)
-                r.Transform.GetChild(i).GameObject.GetComponent<MeshRenderer>().Enabled = false;
+                Shapes.Renderer(r.Transform.GetChild(i).GameObject).Enabled = false;
         return rows;
     }
 
@@ -193,7 +194,7 @@ public static partial class AirportWorld
             float h = 0.6f + i * 0.25f;
             Mast(masts, new Vector3(x, 0, z), h);
             var lamp = Shapes.Part(row, i == 0 ? "RowEnd" : "Flash" + (count - i), MeshShape.Sphere, new Vector3(x, h + 0.35f, z), new Vector3(1.8f, 1.8f, 1.8f), FlashLight, null, 0.9f, FlashLight, false);
-            lamp.GetComponent<MeshRenderer>().Unlit = true;
+            Shapes.Renderer(lamp).Unlit = true;
         }
         var handler = row.AddComponent<RunWay_Lights_Handler>();
         handler.delay = delay;
@@ -221,8 +222,8 @@ public static partial class AirportWorld
             housing.BoxMinMax(p + new Vector3(-0.6f, 0, -1.2f), p + new Vector3(0.6f, 0.6f, 1.2f), Rgba.Hex("#3B3E44"));
             housing.BoxMinMax(p + new Vector3(-0.8f, 0.6f, -1.4f), p + new Vector3(0.8f, 1.6f, 1.4f), Rgba.Hex("#D9D4C7"));
             var lens = Shapes.Part(bar, "Lamp" + i, MeshShape.Box, p + new Vector3(-0.85f, 1.1f, 0), new Vector3(0.12f, 1.2f, 2.6f), ApproachPathIndicator.Red, null, 0.9f, ApproachPathIndicator.Red, false);
-            lens.GetComponent<MeshRenderer>().Unlit = true;
-            lamps[i] = lens.GetComponent<MeshRenderer>();
+            lamps[i] = Shapes.Renderer(lens);
+            lamps[i].Unlit = true;
         }
         Shapes.Mesh(root, "PathIndicatorUnits", housing.Build(), Vector3.Zero, 0.3f);
         var papi = bar.AddComponent<ApproachPathIndicator>();
@@ -253,7 +254,7 @@ public static partial class AirportWorld
     private static void LightMesh(GameObject root, string name, MeshKit k, Rgba color)
     {
         var go = Shapes.Mesh(root, name, k.Build(), Vector3.Zero, 0.9f, false);
-        var r = go.GetComponent<MeshRenderer>();
+        var r = Shapes.Renderer(go);
         r.Emission = color;
         r.Unlit = true;
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
@@ -13,19 +14,19 @@ namespace ParkAndFly.Game.Scenes.World;
 public sealed class AirportSite
 {
     /// <summary>The airport's root object ("AirportWorld").</summary>
-    public GameObject Root { get; init; }
+    public required GameObject Root { get; init; }
 
     /// <summary>
     /// The sea's trigger volumes (tagged "Water"), one box per side of the island, their tops just above the water:
     /// the objects a splash trigger goes on.
     /// </summary>
-    public IReadOnlyList<GameObject> WaterVolumes { get; init; }
+    public required IReadOnlyList<GameObject> WaterVolumes { get; init; }
 
     /// <summary>The sequenced approach light rows.</summary>
-    public IReadOnlyList<RunWay_Lights_Handler> LightRows { get; init; }
+    public required IReadOnlyList<RunWay_Lights_Handler> LightRows { get; init; }
 
     /// <summary>The approach path indicator beside the touchdown zone.</summary>
-    public ApproachPathIndicator PathIndicator { get; init; }
+    public required ApproachPathIndicator PathIndicator { get; init; }
 }
 
 /// <summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Platform.Core;
@@ -98,7 +99,7 @@ public static class CityWorld
     }
 
     /// <summary>Pavement pieces from a to b along X (or Z), skipping the junction and the given (from, to) gaps.</summary>
-    private static void RunAlong(GameObject world, float a, float b, float offset, bool alongX, Vector2[] gaps)
+    private static void RunAlong(GameObject world, float a, float b, float offset, bool alongX, Vector2[]? gaps)
     {
         float clear = RoadWidth / 2 + 0.3f + PavementWidth;
         var cuts = new List<Vector2> { new(-clear, clear) };
@@ -122,7 +123,6 @@ public static class CityWorld
             var pos = alongX ? new Vector3(c, 0.07f, offset) : new Vector3(offset, 0.07f, c);
             var size = alongX ? new Vector3(len, 0.14f, PavementWidth) : new Vector3(PavementWidth, 0.14f, len);
             var p = Shapes.Part(world, "Pavement", MeshShape.Box, pos, size, Palette.Pavement, null, 0.1f, null, false);
-            p.GetComponent<MeshRenderer>().CastShadows = false;
             from += len;
         }
     }
@@ -158,7 +158,6 @@ public static class CityWorld
         var size = new Vector3(r.Z - r.X, 0.02f, r.W - r.Y);
         var lot = Shapes.Part(world, name, MeshShape.Box, centre, size, Palette.Asphalt.Scaled(0.92f), null, 0.08f, null, false);
         lot.Tag = "Road";
-        lot.GetComponent<MeshRenderer>().CastShadows = false;
         // A low kerb frames the lot on the side away from the road.
         float farZ = MathF.Abs(r.W) > MathF.Abs(r.Y) ? r.W : r.Y;
         Shapes.Part(world, name + "Kerb", MeshShape.Box, new Vector3(centre.X, 0.08f, farZ), new Vector3(size.X, 0.16f, 0.3f), Palette.Kerb, null, 0.1f, null, false);

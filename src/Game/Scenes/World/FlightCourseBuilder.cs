@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
@@ -16,31 +17,31 @@ namespace ParkAndFly.Game.Scenes.World;
 /// <summary>What the course builder made, for the level that flies it.</summary>
 public sealed class FlightCourseSet
 {
-    public FlightCourseLayout Layout { get; init; }
+    public required FlightCourseLayout Layout { get; init; }
 
     /// <summary>The course's root object under the level.</summary>
-    public GameObject Root { get; init; }
+    public required GameObject Root { get; init; }
 
     /// <summary>The rings' parent (the director's <c>checkpoins</c>): inactive until the plane takes over.</summary>
-    public GameObject Checkpoints { get; init; }
+    public required GameObject Checkpoints { get; init; }
 
     /// <summary>The landing zone; set <see cref="dummyPlaneActive.dummyPlane"/>, <c>realPlane</c> and <c>levelendCam</c> on <see cref="Landing"/>.</summary>
-    public GameObject LandingZone { get; init; }
-    public dummyPlaneActive Landing { get; init; }
+    public required GameObject LandingZone { get; init; }
+    public required dummyPlaneActive Landing { get; init; }
 
     /// <summary>The landing-gear volume; set <see cref="TyreOpenTriger.Tyre"/> to the plane's gear animator.</summary>
-    public TyreOpenTriger Gear { get; init; }
+    public required TyreOpenTriger Gear { get; init; }
 
-    public TiltHelp TiltHelp { get; init; }
-    public RingColectingHelp RingHelp { get; init; }
-    public SlowDownTriger SlowDown { get; init; }
+    public required TiltHelp TiltHelp { get; init; }
+    public required RingColectingHelp RingHelp { get; init; }
+    public required SlowDownTriger SlowDown { get; init; }
 
     /// <summary>Tallied courses only: the tally and its target (null on a counted course).</summary>
-    public Total_Rings_Count Tally { get; init; }
-    public Rings_Calculator_AQ Target { get; init; }
+    public Total_Rings_Count? Tally { get; init; }
+    public Rings_Calculator_AQ? Target { get; init; }
 
     /// <summary>The prompts' own canvas (a scene root: prompts draw above the driving buttons, below the HUD).</summary>
-    public GameObject PromptCanvas { get; init; }
+    public required GameObject PromptCanvas { get; init; }
 
     /// <summary>The route for the autopilot.</summary>
     public IReadOnlyList<FlightWaypoint> Route => Layout.Route;
@@ -82,8 +83,8 @@ public static class FlightCourseBuilder
         var landing = zone.AddComponent<dummyPlaneActive>();
 
         var rings = new GameObject("checkpoins", root);
-        Total_Rings_Count tally = null;
-        Rings_Calculator_AQ target = null;
+        Total_Rings_Count? tally = null;
+        Rings_Calculator_AQ? target = null;
         if (counted) rings.AddComponent<TotalCheckPoints>();
         else
         {
@@ -95,7 +96,7 @@ public static class FlightCourseBuilder
         for (int i = 0; i < layout.Rings.Length; i++)
         {
             var ring = Ring(rings, "Ring_" + i, layout.Rings[i]);
-            if (counted) ring.AddComponent<RingCollisionEnabler>().parking = zone;
+            if (tally == null) ring.AddComponent<RingCollisionEnabler>().parking = zone; // a counted course
             else ring.AddComponent<Opponent_Ring_Counter>().total_Rings_Count = tally;
         }
         rings.AddComponent<RingGuide>();
@@ -134,7 +135,7 @@ public static class FlightCourseBuilder
         box.IsTrigger = true;
         box.Size = new Vector3(r.Diameter * 0.86f, r.Diameter * 0.86f, 4f);
         var hoop = Shapes.Part(ring, "Hoop", MeshShape.Torus, Vector3.Zero, new Vector3(r.Diameter, r.Diameter, r.Diameter), RingGold, null, 0.8f, RingGold.Scaled(0.7f), false);
-        var look = hoop.GetComponent<MeshRenderer>();
+        var look = Shapes.Renderer(hoop);
         look.TubeRatio = 0.13f;
         look.Unlit = true; // a beacon to steer by: bright by night, clear through haze by day
         Shapes.Part(ring, "Veil", MeshShape.Cylinder, Vector3.Zero, new Vector3(r.Diameter * 0.84f, 0.05f, r.Diameter * 0.84f), RingGold.WithAlpha(0.12f), new Vector3(90, 0, 0), 0.1f, RingGold.Scaled(0.15f), false);
@@ -164,7 +165,7 @@ public static class FlightCourseBuilder
             var arrow = Shapes.Part(beacon, "Arrow", MeshShape.Cone, Vector3.Zero, new Vector3(5, 6, 5), ZoneGreen, new Vector3(180, 0, 0), 0.6f, ZoneGreen, false);
             var bob = beacon.AddComponent<Bobber>();
             bob.amplitude = 1.2f;
-            bob.glow = new[] { arrow.GetComponent<MeshRenderer>() };
+            bob.glow = new[] { Shapes.Renderer(arrow) };
             bob.glowColor = ZoneGreen;
         }
         if (counted)

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
@@ -57,7 +58,6 @@ public static class Roadside
     private static void Flat(GameObject parent, string name, Vector3 centre, Vector2 size, Rgba color, float y = 0.03f)
     {
         var part = Shapes.Part(parent, name, MeshShape.Box, new Vector3(centre.X, y, centre.Z), new Vector3(size.X, 0.02f, size.Y), color, null, 0.05f, null, false);
-        part.GetComponent<MeshRenderer>().CastShadows = false;
     }
 
     private static void Farm(GameObject root, FarmLayout farm, GameRandom rng)
@@ -109,7 +109,6 @@ public static class Roadside
                 if (end > mid) k.Quad(P(a0, mid), P(a1, mid), P(a1, end), P(a0, end), ground, Vector3.UnitY);
             }
             var mesh = Shapes.Mesh(root, "Field", k.Build(), Vector3.Zero, 0.05f, false);
-            mesh.GetComponent<MeshRenderer>().CastShadows = false;
         }
         // Hedges along the four sides, each broken in its middle for a gate.
         float hx = f.Size.X / 2 + 0.8f, hz = f.Size.Y / 2 + 0.8f;
@@ -198,7 +197,6 @@ public static class Roadside
         var st = Group(root, "PetrolStation", pose.Position, pose.Yaw);
         var court = Shapes.Part(st, "Forecourt", MeshShape.Box, new Vector3(0, 0.03f, 3.9f), new Vector3(34, 0.02f, 22), Palette.Asphalt.Scaled(1.05f), null, 0.05f, null, false);
         court.Tag = "Road";
-        court.GetComponent<MeshRenderer>().CastShadows = false;
         var canopy = CountryProps.Canopy(st, new Vector3(0, 0, 2), 0);
         foreach (var x in new[] { -5.5f, 5.5f })
             foreach (var z in new[] { -3f, 3f })

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
@@ -28,7 +29,7 @@ public static class StreetLife
     };
 
     /// <summary>Builds everything of <paramref name="street"/> under a "Street" child of the level; null when there is nothing.</summary>
-    public static GameObject Build(GameObject level, StreetLayout street, GameObject rig, int seed)
+    public static GameObject? Build(GameObject level, StreetLayout? street, GameObject rig, int seed)
     {
         if (street == null) return null;
         var root = new GameObject("Street", level);
@@ -39,7 +40,7 @@ public static class StreetLife
         for (int i = 0; i < street.Lanes.Length; i++) Lane(root, street.Lanes[i], i, signal, rng);
         for (int i = 0; i < street.Footways.Length; i++) Footway(root, street.Footways[i], signal, zones, rng);
 
-        var chase = rig.GetComponent<ChaseCamera>();
+        var chase = rig.Required<ChaseCamera>();
         foreach (var z in street.CloseCameraZones) Zone(root, "CarCamTriger", z).AddComponent<CarCamTriger>().rcccam = chase;
         var cam = rig.Transform.GetChild(0).GetChild(0).GameObject;
         if (street.Haze > 0f || street.ClearAirZones.Length > 0)
@@ -68,7 +69,7 @@ public static class StreetLife
         return go;
     }
 
-    private static void Lane(GameObject root, LaneLayout lane, int index, TrafficSignal signal, GameRandom rng)
+    private static void Lane(GameObject root, LaneLayout lane, int index, TrafficSignal? signal, GameRandom rng)
     {
         var path = new SplinePath(lane.Points, lane.Closed);
         var go = new GameObject("Lane_" + index, root);
@@ -82,7 +83,7 @@ public static class StreetLife
             var kind = lane.Cars[i];
             var paint = TrafficModels.HatchPaints[rng.Range(0, TrafficModels.HatchPaints.Length)];
             var car = TrafficCar(go, kind, paint, path, path.Wrap(lane.FirstCarAt + i * spacing), lane.SpeedKmh / 3.6f, lane.Simple);
-            l.cars[i] = car.GetComponent<SplineMover>();
+            l.cars[i] = car.Required<SplineMover>();
             l.halfLengths[i] = TrafficModels.Size(kind).Z / 2;
         }
         l.minGap = 16f;
@@ -131,9 +132,9 @@ public static class StreetLife
         return root;
     }
 
-    private static GameObject Find(GameObject body, string name) => body.Transform.FindDeep(name)?.GameObject;
+    private static GameObject? Find(GameObject body, string name) => body.Transform.FindDeep(name)?.GameObject;
 
-    private static void Footway(GameObject root, FootwayLayout way, TrafficSignal signal, CrossingZone[] zones, GameRandom rng)
+    private static void Footway(GameObject root, FootwayLayout way, TrafficSignal? signal, CrossingZone[] zones, GameRandom rng)
     {
         var path = new SplinePath(way.Points, closed: false, samplesPerSpan: 6);
         var go = new GameObject("Footway", root);
@@ -153,7 +154,7 @@ public static class StreetLife
             foreach (var r in roads)
                 if (at > r.X && at < r.Y) at = at - r.X < r.Y - at ? r.X - 0.5f : r.Y + 0.5f;
             at = Math.Clamp(at, 0f, path.Length);
-            f.walkers[i] = Walker(go, path, at, speed * rng.Range(0.9f, 1.1f), reversed: i % 2 == 1, rng).GetComponent<SplineMover>();
+            f.walkers[i] = Walker(go, path, at, speed * rng.Range(0.9f, 1.1f), reversed: i % 2 == 1, rng).Required<SplineMover>();
         }
         var stops = new List<StopLine>();
         for (int k = 0; k + 1 < way.KerbStops.Length; k += 2)
@@ -167,9 +168,9 @@ public static class StreetLife
         f.stops = stops.ToArray();
     }
 
-    private static CrossingZone NearestZone(CrossingZone[] zones, Vector3 p)
+    private static CrossingZone? NearestZone(CrossingZone[] zones, Vector3 p)
     {
-        CrossingZone best = null;
+        CrossingZone? best = null;
         float d = 8f;
         foreach (var z in zones)
         {
@@ -225,10 +226,10 @@ public static class StreetLife
             // The poles turned 90 or 270 face the main road's traffic, the others the cross road's.
             var heads = yaw is 90f or 270f ? car : cross;
             for (int i = 0; i < 3; i++)
-                heads.Add(Shapes.Part(pole, "Lamp" + i, MeshShape.Sphere, new Vector3(0, 3.72f - i * 0.31f, -0.16f), new Vector3(0.2f, 0.2f, 0.08f), TrafficSignal.Off, null, 0.6f, null, false).GetComponent<MeshRenderer>());
+                heads.Add(Shapes.Renderer(Shapes.Part(pole, "Lamp" + i, MeshShape.Sphere, new Vector3(0, 3.72f - i * 0.31f, -0.16f), new Vector3(0.2f, 0.2f, 0.08f), TrafficSignal.Off, null, 0.6f, null, false)));
             Shapes.Part(pole, "WalkHead", MeshShape.Box, new Vector3(0.24f, 2.1f, 0), new Vector3(0.3f, 0.6f, 0.26f), Rgba.Hex("#1C1F22"), null, 0.3f);
-            walk.Add(Shapes.Part(pole, "WalkRed", MeshShape.Box, new Vector3(0.24f, 2.25f, -0.14f), new Vector3(0.18f, 0.2f, 0.04f), TrafficSignal.Off, null, 0.6f, null, false).GetComponent<MeshRenderer>());
-            walk.Add(Shapes.Part(pole, "WalkGreen", MeshShape.Box, new Vector3(0.24f, 1.95f, -0.14f), new Vector3(0.18f, 0.2f, 0.04f), TrafficSignal.Off, null, 0.6f, null, false).GetComponent<MeshRenderer>());
+            walk.Add(Shapes.Renderer(Shapes.Part(pole, "WalkRed", MeshShape.Box, new Vector3(0.24f, 2.25f, -0.14f), new Vector3(0.18f, 0.2f, 0.04f), TrafficSignal.Off, null, 0.6f, null, false)));
+            walk.Add(Shapes.Renderer(Shapes.Part(pole, "WalkGreen", MeshShape.Box, new Vector3(0.24f, 1.95f, -0.14f), new Vector3(0.18f, 0.2f, 0.04f), TrafficSignal.Off, null, 0.6f, null, false)));
         }
         signal.carLamps = car.ToArray();
         signal.crossLamps = cross.ToArray();

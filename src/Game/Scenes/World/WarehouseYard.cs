@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Platform.Core;
@@ -33,7 +34,6 @@ public static class WarehouseYard
         var y = Yard;
         var floor = Shapes.Part(root, "YardFloor", MeshShape.Box, new Vector3((y.X + y.Z) / 2, 0.02f, (y.Y + y.W) / 2), new Vector3(y.Z - y.X, 0.02f, y.W - y.Y), Slab, null, 0.06f, null, false);
         floor.Tag = "Road";
-        floor.GetComponent<MeshRenderer>().CastShadows = false;
         var apron = Shapes.Part(root, "GateApron", MeshShape.Box, new Vector3((RoadGate.X + RoadGate.Y) / 2, 0.025f, (CityWorld.RoadWidth / 2 + y.Y) / 2 + 0.3f),
             new Vector3(RoadGate.Y - RoadGate.X, 0.02f, y.Y - CityWorld.RoadWidth / 2 + 0.6f), Palette.Asphalt.Scaled(0.92f), null, 0.08f, null, false);
         apron.Tag = "Road";
