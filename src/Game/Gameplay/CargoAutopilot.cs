@@ -23,13 +23,18 @@ internal sealed class CargoAutopilot
     public const float EmptySpeedKmh = 9f, LoadedSpeedKmh = 6f;
 
     private readonly LevelLayout _layout;
+    private readonly CargoLayout _cargo;
     private Phase _phase;
     private GameObject? _vehicle;
     private RouteDriver? _driver;
     private float _wait;
     private bool _up, _down;
 
-    public CargoAutopilot(LevelLayout layout) => _layout = layout;
+    public CargoAutopilot(LevelLayout layout)
+    {
+        _layout = layout;
+        _cargo = layout.Cargo ?? throw new ArgumentException($"Level {layout.Number} has no cargo layout: the forklift task needs one (LevelLayout.Cargo).", nameof(layout));
+    }
 
     public Phase Current => _phase;
 
@@ -40,12 +45,12 @@ internal sealed class CargoAutopilot
         if (vehicle == null || !vehicle.ActiveInHierarchy) { Release(); return; }
         var controller = vehicle.GetComponent<VehicleController>();
         if (controller == null) { Release(); return; }
-        var cargo = _layout.Cargo;
+        var cargo = _cargo;
         var lever = vehicle.GetComponent<ForkLiftOperator>();
 
         if (lever == null)
         {
-            Drive(vehicle, controller, _layout.Routes[0], 24f, _layout.Cargo.StaffParking.Size, tight: false);
+            Drive(vehicle, controller, _layout.Routes[0], 24f, _cargo.StaffParking.Size, tight: false);
             _phase = Phase.Car;
             return;
         }
