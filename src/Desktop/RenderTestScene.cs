@@ -202,7 +202,7 @@ internal static class RenderTestScene
         ParkAndFly.Platform.Ui.Build.Label(top, "Keys", "N night  F fog  Q quality  V shake  M map  ←→ orbit", Place.Fill(900f, 0f, 30f, 0f), 30f, TextAlignment.MiddleRight);
 
         var side = ParkAndFly.Platform.Ui.Build.Panel(canvas, "Side", UiColor.FromHex("#0B1220B0"), Place.Left(520f, 760f, 30f, 60f), Sprite.Rounded(28f).WithOutline(UiColor.FromHex("#FFFFFF50"), 3f));
-        var play = ParkAndFly.Platform.Ui.Build.Button(side, "Play", "PLAY", Place.Top(420f, 110f, 0f, 40f), sprite: Sprite.Rounded(30f).WithIcon(Icons.Play).WithOutline(UiColor.White, 3f));
+        var play = ParkAndFly.Platform.Ui.Build.Button(side, "Play", "PLAY", Place.Top(420f, 110f, 0f, 40f), sprite: Sprite.Rounded(30f).WithIcon("play").WithOutline(UiColor.White, 3f));
         ParkAndFly.Platform.Ui.Build.Button(side, "Settings", "SETTINGS", Place.Top(420f, 100f, 0f, 170f), color: UiColor.FromHex("#4CAF50"));
         ParkAndFly.Platform.Ui.Build.Toggle(side, "Music", "Music on", Place.Top(420f, 70f, 0f, 300f), isOn: true);
         ParkAndFly.Platform.Ui.Build.Slider(side, "Volume", Place.Top(380f, 26f, 0f, 410f), value: 0.65f);
@@ -216,8 +216,8 @@ internal static class RenderTestScene
 
         var icons = ParkAndFly.Platform.Ui.Build.Panel(canvas, "IconRow", UiColor.FromHex("#00000080"), Place.BottomStrip(110f, 20f, 600f, 40f), Sprite.Rounded(20f));
         var mask = ParkAndFly.Platform.Ui.Build.Mask(icons, "Mask", Place.Fill(10f));
-        var all = Icons.All;
-        for (int i = 0; i < all.Count; i++)
+        var all = ParkAndFly.Desktop.Ui.IconPainter.Known;
+        for (int i = 0; i < all.Length; i++)
             ParkAndFly.Platform.Ui.Build.Icon(mask, all[i], all[i], Place.Left(64f, 64f, 10f + i * 80f, 0f), i % 3 == 0 ? UiColor.FromHex("#FFD54A") : UiColor.White);
 
         var gas = ParkAndFly.Platform.Ui.Build.IconButton(canvas, "Gas", Icons.Gas, Place.BottomRight(150f, 150f, 60f, 160f), color: UiColor.FromHex("#2E7D32"));

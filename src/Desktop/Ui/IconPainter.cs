@@ -14,13 +14,13 @@ internal static class IconPainter
     private static float _h;
     private static Color _col, _dark;
 
-    /// <summary>Every name <see cref="Draw"/> knows (the engine's icon names plus a few aliases).</summary>
+    /// <summary>Every name <see cref="Draw"/> knows: the engine's icon names, the game's, and a few aliases.</summary>
     public static readonly string[] Known =
     {
         "lock", "unlock", "play", "pause", "gear", "settings", "star", "back", "home", "next", "close", "check", "reset",
         "car", "truck", "forklift", "plane", "coin", "camera", "arrow-left", "arrow-right", "arrow-up", "arrow-down",
         "steering", "steering-wheel", "wheel", "tilt", "gas", "brake", "boost", "sound", "volume", "music", "info", "trophy",
-        "map", "video", "exit",
+        "map", "video", "exit", "arrow-pair",
     };
 
     /// <summary>Draws the icon <paramref name="name"/> centred on <paramref name="centre"/>; false for an unknown name.</summary>

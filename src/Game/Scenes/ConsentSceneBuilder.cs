@@ -23,11 +23,11 @@ public static class ConsentSceneBuilder
         var canvas = UiKit.Canvas("ConsentCanvas");
         UiKit.Fill(canvas, "Scrim", Theme.Scrim);
         var panel = UiKit.Panel(canvas, "Panel", Vector2.Zero, new Vector2(1240, 780), Theme.Panel).GameObject;
-        UiKit.Panel(panel, "Icon", new Vector2(0, -290), new Vector2(120, 120), Sprite.IconOnly(Icons.Info), Theme.Gold).RaycastTarget = false;
+        UiKit.Panel(panel, "Icon", new Vector2(0, -290), new Vector2(120, 120), Sprite.IconOnly(GameIcons.Info), Theme.Gold).RaycastTarget = false;
         UiKit.Text(panel, "Title", "YOUR PRIVACY", new Vector2(0, -185), new Vector2(1000, 90), 66, Theme.Text, bold: true, shadow: true);
         UiKit.Text(panel, "Body", Text, new Vector2(0, 5), new Vector2(1060, 270), 36, Theme.Text);
         UiKit.Button(panel, "ConsentAccept", "ACCEPT", new Vector2(260, 215), new Vector2(400, 120), Theme.Green, Theme.GreenDark, Icons.Check, 46, consent.ConsentAccept).FocusOnOpen = true;
-        UiKit.Button(panel, "ConsentDecline", "NO, THANKS", new Vector2(-260, 215), new Vector2(400, 120), Theme.Grey, Theme.GreyDark, Icons.Close, 42, consent.ConsentDecline);
-        UiKit.Button(panel, "pirvacypolicy", "Privacy policy", new Vector2(0, 325), new Vector2(360, 70), Theme.Blue, Theme.BlueDark, Icons.Lock, 30, consent.pirvacypolicy);
+        UiKit.Button(panel, "ConsentDecline", "NO, THANKS", new Vector2(-260, 215), new Vector2(400, 120), Theme.Grey, Theme.GreyDark, GameIcons.Close, 42, consent.ConsentDecline);
+        UiKit.Button(panel, "pirvacypolicy", "Privacy policy", new Vector2(0, 325), new Vector2(360, 70), Theme.Blue, Theme.BlueDark, GameIcons.Lock, 30, consent.pirvacypolicy);
     }
 }

@@ -17,16 +17,16 @@ public static partial class GameplayScene
     {
         // Room for six lines: the flight objectives run to five.
         var objective = Dialog(canvas, "objective_dailoug", "OBJECTIVE", new Vector2(1100, 760), out var panel);
-        UiKit.Panel(panel, "Icon", new Vector2(0, -205), new Vector2(70, 70), Sprite.IconOnly(Icons.Info), Theme.Gold).RaycastTarget = false;
+        UiKit.Panel(panel, "Icon", new Vector2(0, -205), new Vector2(70, 70), Sprite.IconOnly(GameIcons.Info), Theme.Gold).RaycastTarget = false;
         gsh.objectives = UiKit.Text(panel, "objectives", "", new Vector2(0, 0), new Vector2(980, 300), 42, Theme.Text);
         UiKit.Button(panel, "Ok_dailoug_pressed", "OK", new Vector2(0, 255), new Vector2(360, 120), Theme.Green, Theme.GreenDark, Icons.Check, 52, gsh.Ok_dailoug_pressed).FocusOnOpen = true;
         gsh.objective_dailoug = objective;
 
         var fail = Dialog(canvas, "level_fail", "LEVEL FAILED", new Vector2(1000, 620), out panel);
-        UiKit.Panel(panel, "Icon", new Vector2(0, -90), new Vector2(150, 150), Sprite.IconOnly(Icons.Close), Theme.Red).RaycastTarget = false;
+        UiKit.Panel(panel, "Icon", new Vector2(0, -90), new Vector2(150, 150), Sprite.IconOnly(GameIcons.Close), Theme.Red).RaycastTarget = false;
         gsh.failLine = UiKit.Text(panel, "Line", LevelFailReasons.Line(LevelFailReason.Unknown), new Vector2(0, 50), new Vector2(860, 70), 40, Theme.TextDim);
-        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 190), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 46, gsh.restart_game_play).FocusOnOpen = true;
-        UiKit.Button(panel, "home", "HOME", new Vector2(190, 190), new Vector2(330, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 46, gsh.home);
+        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 190), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 46, gsh.restart_game_play).FocusOnOpen = true;
+        UiKit.Button(panel, "home", "HOME", new Vector2(190, 190), new Vector2(330, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 46, gsh.home);
         RetryHint(panel, 275);
         gsh.level_fail = fail;
 
@@ -35,26 +35,26 @@ public static partial class GameplayScene
         gsh.completeStars = new Image[3];
         for (int i = -1; i <= 1; i++)
         {
-            var star = UiKit.Panel(panel, "Star", new Vector2(i * 150, -100 - (i == 0 ? 20 : 0)), new Vector2(i == 0 ? 160 : 130, i == 0 ? 160 : 130), Sprite.IconOnly(Icons.Star), Theme.Gold);
+            var star = UiKit.Panel(panel, "Star", new Vector2(i * 150, -100 - (i == 0 ? 20 : 0)), new Vector2(i == 0 ? 160 : 130, i == 0 ? 160 : 130), Sprite.IconOnly(GameIcons.Star), Theme.Gold);
             star.RaycastTarget = false;
             gsh.completeStars[i + 1] = star;
         }
         gsh.completeLine = UiKit.Text(panel, "Line", "", new Vector2(0, 50), new Vector2(980, 70), 38, Theme.TextDim);
-        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-340, 210), new Vector2(300, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 42, gsh.restart_game_play);
-        UiKit.Button(panel, "home", "HOME", new Vector2(0, 210), new Vector2(300, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 42, gsh.home);
-        UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 210), new Vector2(300, 120), Theme.Green, Theme.GreenDark, Icons.Next, 42, gsh.next_button_pressed).FocusOnOpen = true;
+        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-340, 210), new Vector2(300, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 42, gsh.restart_game_play);
+        UiKit.Button(panel, "home", "HOME", new Vector2(0, 210), new Vector2(300, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 42, gsh.home);
+        UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 210), new Vector2(300, 120), Theme.Green, Theme.GreenDark, GameIcons.Next, 42, gsh.next_button_pressed).FocusOnOpen = true;
         gsh.level_complete = complete;
 
         var rate = Dialog(canvas, "rate_us_dialoug", "ENJOYING THE GAME?", new Vector2(1000, 560), out panel);
         UiKit.Text(panel, "Line", "A rating in the store helps us a lot.", new Vector2(0, -20), new Vector2(860, 80), 40, Theme.TextDim);
         UiKit.Button(panel, "not_now_rate", "NOT NOW", new Vector2(-200, 160), new Vector2(340, 120), Theme.Grey, Theme.GreyDark, null, 42, gsh.not_now_rate).FocusOnOpen = true;
-        UiKit.Button(panel, "rateUSButton", "RATE", new Vector2(200, 160), new Vector2(340, 120), Theme.Gold, Theme.OrangeDark, Icons.Star, 46, gsh.rateUSButton);
+        UiKit.Button(panel, "rateUSButton", "RATE", new Vector2(200, 160), new Vector2(340, 120), Theme.Gold, Theme.OrangeDark, GameIcons.Star, 46, gsh.rateUSButton);
         gsh.rate_us_dialoug = rate;
 
         var pause = Dialog(canvas, "pause_dailoug", "PAUSED", new Vector2(900, 720), out panel);
-        UiKit.Button(panel, "resume_game_play", "RESUME", new Vector2(0, -70), new Vector2(520, 120), Theme.Green, Theme.GreenDark, Icons.Play, 48, gsh.resume_game_play).FocusOnOpen = true;
-        UiKit.Button(panel, "restart_game_play", "RESTART", new Vector2(0, 80), new Vector2(520, 120), Theme.Orange, Theme.OrangeDark, Icons.Reset, 48, gsh.restart_game_play);
-        UiKit.Button(panel, "home", "HOME", new Vector2(0, 230), new Vector2(520, 120), Theme.Blue, Theme.BlueDark, Icons.Home, 48, gsh.home);
+        UiKit.Button(panel, "resume_game_play", "RESUME", new Vector2(0, -70), new Vector2(520, 120), Theme.Green, Theme.GreenDark, GameIcons.Play, 48, gsh.resume_game_play).FocusOnOpen = true;
+        UiKit.Button(panel, "restart_game_play", "RESTART", new Vector2(0, 80), new Vector2(520, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 48, gsh.restart_game_play);
+        UiKit.Button(panel, "home", "HOME", new Vector2(0, 230), new Vector2(520, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 48, gsh.home);
         RetryHint(panel, 322);
         gsh.pause_dailoug = pause;
 

@@ -44,12 +44,12 @@ public static partial class GameplayScene
         driving.SetActive(false);
 
         var gp1 = UiKit.Group(canvas, "gp_1");
-        UiKit.IconButton(gp1, "pause_game_play", Icons.Pause, new Vector2(90, 90), 110, Theme.Grey, Theme.GreyDark, TopLeft, gsh.pause_game_play);
+        UiKit.IconButton(gp1, "pause_game_play", GameIcons.Pause, new Vector2(90, 90), 110, Theme.Grey, Theme.GreyDark, TopLeft, gsh.pause_game_play);
         gsh.gp_1 = gp1;
 
         var gp2 = UiKit.Group(canvas, "gp_2");
-        var camera = UiKit.IconButton(gp2, "ChangeCameraButton", Icons.Camera, new Vector2(-90, 90), 110, Theme.Blue, Theme.BlueDark, TopRight, gsh.ChangeCameraButton);
-        var reset = UiKit.IconButton(gp2, "ResetCarButton", Icons.Reset, new Vector2(-220, 90), 110, Theme.Orange, Theme.OrangeDark, TopRight, gsh.ResetCarButton);
+        var camera = UiKit.IconButton(gp2, "ChangeCameraButton", GameIcons.Camera, new Vector2(-90, 90), 110, Theme.Blue, Theme.BlueDark, TopRight, gsh.ChangeCameraButton);
+        var reset = UiKit.IconButton(gp2, "ResetCarButton", GameIcons.Reset, new Vector2(-220, 90), 110, Theme.Orange, Theme.OrangeDark, TopRight, gsh.ResetCarButton);
         BuildSpeedometer(gp2);
         gsh.gp_2 = gp2;
 
@@ -57,7 +57,7 @@ public static partial class GameplayScene
         // the player can switch to next shows, so the place never moves and never offers the scheme in use.
         var gp3 = UiKit.Group(canvas, "gp_3");
         gsh.steeringButton = SchemeSwitch(gp3, "steeringButton", "SteeringControlsActive", Icons.Steering, "WHEEL", gsh.SteeringControlsActive);
-        gsh.arrowButton = SchemeSwitch(gp3, "arrowButton", "ArrowsControlsActive", Icons.ArrowPair, "ARROWS", gsh.ArrowsControlsActive);
+        gsh.arrowButton = SchemeSwitch(gp3, "arrowButton", "ArrowsControlsActive", GameIcons.ArrowPair, "ARROWS", gsh.ArrowsControlsActive);
         gsh.tiltButton = SchemeSwitch(gp3, "tiltButton", "TiltControlsActive", Icons.Tilt, "TILT", gsh.TiltControlsActive);
         gsh.steeringButton.SetActive(false); // the scene starts on the steering wheel: no switch to the scheme in use
         gp3.AddComponent<SchemeSwitchColumn>();
@@ -205,7 +205,7 @@ public static partial class GameplayScene
         var timer = timerGo.AddComponent<TimeScript>();
         timer.TimerText = label;
         timer.mm_ss = true;
-        UiKit.Panel(bar.GameObject, "Clock", new Vector2(-95, 0), new Vector2(50, 50), Sprite.IconOnly(Icons.Play), Theme.Gold).RaycastTarget = false;
+        UiKit.Panel(bar.GameObject, "Clock", new Vector2(-95, 0), new Vector2(50, 50), Sprite.IconOnly(GameIcons.Play), Theme.Gold).RaycastTarget = false;
         gsh.timeBar = bar.GameObject;
         bar.GameObject.SetActive(false);
     }
@@ -246,7 +246,7 @@ public static partial class GameplayScene
         gsh.planeControls = controls;
 
         var countDown = UiKit.Group(canvas, "countDown");
-        UiKit.Button(countDown, "PlanecountDownText", "START", new Vector2(0, 200), new Vector2(420, 130), Theme.Green, Theme.GreenDark, Icons.Plane, 52, gsh.PlanecountDownText).FocusOnOpen = true;
+        UiKit.Button(countDown, "PlanecountDownText", "START", new Vector2(0, 200), new Vector2(420, 130), Theme.Green, Theme.GreenDark, GameIcons.Plane, 52, gsh.PlanecountDownText).FocusOnOpen = true;
         countDown.SetActive(false);
         gsh.countDown = countDown;
         var countText = UiKit.Text(canvas, "countDownText", "GET READY", Vector2.Zero, new Vector2(900, 200), 120, Theme.Gold, bold: true, shadow: true);
@@ -272,7 +272,7 @@ public static partial class GameplayScene
         boostImage.RaycastTarget = false;
         boostImage.GameObject.SetActive(false);
         gsh.boostImage = boostImage.GameObject;
-        var boost = UiKit.IconButton(controls, "PlaneBoostButton", Icons.Boost, new Vector2(-275, -315), 130, Theme.Orange, Theme.OrangeDark, Vector2.One, gsh.PlaneBoostButton);
+        var boost = UiKit.IconButton(controls, "PlaneBoostButton", GameIcons.Boost, new Vector2(-275, -315), 130, Theme.Orange, Theme.OrangeDark, Vector2.One, gsh.PlaneBoostButton);
         var refill = UiKit.Panel(boost.GameObject, "Refill", Vector2.Zero, new Vector2(130, 130), Sprite.Ring(12), Theme.Text.WithAlpha(0.8f));
         refill.FillMethod = FillMethod.Radial360;
         refill.RaycastTarget = false;
@@ -392,7 +392,7 @@ public static partial class GameplayScene
             // The landing zone next, so the next ring reads on top where they meet.
             var landing = UiKit.Panel(marks, "LandingMark", Vector2.Zero, new Vector2(34, 24), Sprite.Rounded(6).WithOutline(Theme.Ink, 3), follow.landingShut);
             landing.RaycastTarget = false;
-            UiKit.Panel(landing.GameObject, "Icon", Vector2.Zero, new Vector2(20, 20), Sprite.IconOnly(Icons.Plane), Theme.Ink).RaycastTarget = false;
+            UiKit.Panel(landing.GameObject, "Icon", Vector2.Zero, new Vector2(20, 20), Sprite.IconOnly(GameIcons.Plane), Theme.Ink).RaycastTarget = false;
             var ring = UiKit.Panel(marks, "RingMark", Vector2.Zero, new Vector2(30, 30), Sprite.Ring(7).WithOutline(Theme.Ink, 2), Theme.Gold);
             ring.RaycastTarget = false;
             follow.landingMark = UiKit.RectOf(landing);

@@ -58,7 +58,7 @@ public static partial class MenuScene
         }
 
         vsh.coinBar = CoinBarObject(screen, "coinBar", new Vector2(-420, 95), new Vector2(1, 0));
-        var video = UiKit.Button(screen, "videoCoins", "+" + VideoReward.ToString(CultureInfo.InvariantCulture), new Vector2(-120, 95), new Vector2(220, 96), Theme.Teal, Theme.TealDark, Icons.Video, 38);
+        var video = UiKit.Button(screen, "videoCoins", "+" + VideoReward.ToString(CultureInfo.InvariantCulture), new Vector2(-120, 95), new Vector2(220, 96), Theme.Teal, Theme.TealDark, GameIcons.Video, 38);
         var videoScript = video.GameObject.AddComponent<VideoCoins>();
         video.OnClick.AddListener(videoScript.WatchForCoins);
         UiKit.Place(video.GameObject, new Vector2(-140, 95), new Vector2(220, 96), new Vector2(1, 0));
@@ -69,11 +69,11 @@ public static partial class MenuScene
         badgeImage.RaycastTarget = false;
         var badge = badgeImage.GameObject;
         UiKit.Text(badge, "Price", "", new Vector2(75, 0), new Vector2(210, 80), 52, Theme.Gold, TextAlignment.MiddleLeft, bold: true, shadow: true).RaycastTarget = false;
-        UiKit.Panel(badge, "LockIcon", new Vector2(-150, 0), new Vector2(64, 64), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
-        UiKit.Panel(badge, "CoinIcon", new Vector2(-70, 0), new Vector2(60, 60), Sprite.IconOnly(Icons.Coin), Theme.Gold).RaycastTarget = false;
+        UiKit.Panel(badge, "LockIcon", new Vector2(-150, 0), new Vector2(64, 64), Sprite.IconOnly(GameIcons.Lock), Theme.TextDim).RaycastTarget = false;
+        UiKit.Panel(badge, "CoinIcon", new Vector2(-70, 0), new Vector2(60, 60), Sprite.IconOnly(GameIcons.Coin), Theme.Gold).RaycastTarget = false;
         vsh.carLocked = badge;
 
-        var unlock = UiKit.Button(screen, "unlockCar", "UNLOCK", new Vector2(0, 380), new Vector2(440, 130), Theme.Gold, Theme.OrangeDark, Icons.Unlock, 54, vsh.unlockCar);
+        var unlock = UiKit.Button(screen, "unlockCar", "UNLOCK", new Vector2(0, 380), new Vector2(440, 130), Theme.Gold, Theme.OrangeDark, GameIcons.Unlock, 54, vsh.unlockCar);
         unlock.FocusOnOpen = true;
         vsh.unlockButton = unlock.GameObject;
         var select = UiKit.Button(screen, "selectCurrentCar", VehicleSelection_Handler.SelectText, new Vector2(0, 380), new Vector2(440, 130), Theme.Green, Theme.GreenDark, Icons.Check, 54, vsh.selectCurrentCar);
@@ -98,7 +98,7 @@ public static partial class MenuScene
         var barImage = UiKit.Panel(parent, name, pos, new Vector2(300, 90), Sprite.Rounded(45), new UiColor(0.05f, 0.08f, 0.14f, 0.78f), anchor);
         barImage.RaycastTarget = false;
         var bar = barImage.GameObject;
-        UiKit.Panel(bar, "Coin", new Vector2(-105, 0), new Vector2(66, 66), Sprite.IconOnly(Icons.Coin), Theme.Gold).RaycastTarget = false;
+        UiKit.Panel(bar, "Coin", new Vector2(-105, 0), new Vector2(66, 66), Sprite.IconOnly(GameIcons.Coin), Theme.Gold).RaycastTarget = false;
         var label = UiKit.Text(bar, "CoinsTxt", "0", new Vector2(30, 0), new Vector2(200, 80), 48, Theme.Text, TextAlignment.MiddleLeft, bold: true, shadow: true);
         label.RaycastTarget = false;
         bar.AddComponent<CoinBar>().label = label;
@@ -157,12 +157,12 @@ public static partial class MenuScene
         var d = UiKit.Group(screen, "insufficientCoins");
         UiKit.Fill(d, "Scrim", Theme.Scrim);
         var panel = UiKit.Panel(d, "Panel", Vector2.Zero, new Vector2(900, 560), Theme.Panel).GameObject;
-        UiKit.Panel(panel, "Coin", new Vector2(0, -170), new Vector2(110, 110), Sprite.IconOnly(Icons.Coin), Theme.Gold).RaycastTarget = false;
+        UiKit.Panel(panel, "Coin", new Vector2(0, -170), new Vector2(110, 110), Sprite.IconOnly(GameIcons.Coin), Theme.Gold).RaycastTarget = false;
         UiKit.Text(panel, "Title", "NOT ENOUGH COINS", new Vector2(0, -70), new Vector2(820, 90), 62, Theme.Text, bold: true, shadow: true);
         vsh.insufficientText = UiKit.Text(panel, "Need", "", new Vector2(0, 10), new Vector2(820, 50), 34, Theme.TextDim);
         UiKit.Text(panel, "Offer", "Watch a short video to earn " + VideoReward.ToString(CultureInfo.InvariantCulture) + " coins.", new Vector2(0, 60), new Vector2(820, 50), 34, Theme.TextDim);
-        UiKit.Button(panel, "openStore", "WATCH VIDEO", new Vector2(-165, 180), new Vector2(440, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38, vsh.openStore, video.WatchForCoins).FocusOnOpen = true;
-        UiKit.Button(panel, "notOpenStore", "NOT NOW", new Vector2(232, 180), new Vector2(320, 110), Theme.Grey, Theme.GreyDark, Icons.Close, 38, vsh.notOpenStore);
+        UiKit.Button(panel, "openStore", "WATCH VIDEO", new Vector2(-165, 180), new Vector2(440, 110), Theme.Teal, Theme.TealDark, GameIcons.Video, 38, vsh.openStore, video.WatchForCoins).FocusOnOpen = true;
+        UiKit.Button(panel, "notOpenStore", "NOT NOW", new Vector2(232, 180), new Vector2(320, 110), Theme.Grey, Theme.GreyDark, GameIcons.Close, 38, vsh.notOpenStore);
         d.SetActive(false);
         return d;
     }

@@ -67,17 +67,17 @@ public static partial class MenuScene
 
         var buttons = UiKit.Group(screen, "MM_Buttons");
         msh.MM_Buttons = buttons;
-        UiKit.Button(buttons, "OpenModes", "PLAY", new Vector2(0, 60), new Vector2(560, 150), Theme.Orange, Theme.OrangeDark, Icons.Play, 64, screens.OpenModes).FocusOnOpen = true;
-        var garage = UiKit.Button(buttons, "Garage", "GARAGE", new Vector2(-300, 240), new Vector2(270, 100), Theme.Blue, Theme.BlueDark, Icons.Car, 34, SoundManager_Script.Click);
+        UiKit.Button(buttons, "OpenModes", "PLAY", new Vector2(0, 60), new Vector2(560, 150), Theme.Orange, Theme.OrangeDark, GameIcons.Play, 64, screens.OpenModes).FocusOnOpen = true;
+        var garage = UiKit.Button(buttons, "Garage", "GARAGE", new Vector2(-300, 240), new Vector2(270, 100), Theme.Blue, Theme.BlueDark, GameIcons.Car, 34, SoundManager_Script.Click);
         CoinBarObject(screen, "MenuCoinBar", new Vector2(-190, 80), new Vector2(1, 0));
-        UiKit.Button(buttons, "settingsDialoug_True", "SETTINGS", new Vector2(0, 240), new Vector2(290, 100), Theme.Teal, Theme.TealDark, Icons.Gear, 34, () => msh.settingsDialoug(true));
-        UiKit.Button(buttons, "aboutUsDialoug_True", "ABOUT", new Vector2(300, 240), new Vector2(270, 100), Theme.Blue, Theme.BlueDark, Icons.Info, 34, () => msh.aboutUsDialoug(true));
+        UiKit.Button(buttons, "settingsDialoug_True", "SETTINGS", new Vector2(0, 240), new Vector2(290, 100), Theme.Teal, Theme.TealDark, GameIcons.Gear, 34, () => msh.settingsDialoug(true));
+        UiKit.Button(buttons, "aboutUsDialoug_True", "ABOUT", new Vector2(300, 240), new Vector2(270, 100), Theme.Blue, Theme.BlueDark, GameIcons.Info, 34, () => msh.aboutUsDialoug(true));
 
         var corner = new Vector2(0, 1);
-        UiKit.IconButton(buttons, "rateUSButton", Icons.Star, new Vector2(90, -90), 110, Theme.Gold, Theme.OrangeDark, corner, msh.rateUSButton);
-        UiKit.IconButton(buttons, "moreAppsButton", Icons.Video, new Vector2(220, -90), 110, Theme.Blue, Theme.BlueDark, corner, msh.moreAppsButton);
-        UiKit.IconButton(buttons, "privacyPolicyBtn", Icons.Lock, new Vector2(350, -90), 110, Theme.Grey, Theme.GreyDark, corner, msh.privacyPolicyBtn);
-        UiKit.IconButton(buttons, "ExitButton", Icons.Exit, new Vector2(-90, -90), 110, Theme.Red, Theme.RedDark, Vector2.One, msh.ExitButton);
+        UiKit.IconButton(buttons, "rateUSButton", GameIcons.Star, new Vector2(90, -90), 110, Theme.Gold, Theme.OrangeDark, corner, msh.rateUSButton);
+        UiKit.IconButton(buttons, "moreAppsButton", GameIcons.Video, new Vector2(220, -90), 110, Theme.Blue, Theme.BlueDark, corner, msh.moreAppsButton);
+        UiKit.IconButton(buttons, "privacyPolicyBtn", GameIcons.Lock, new Vector2(350, -90), 110, Theme.Grey, Theme.GreyDark, corner, msh.privacyPolicyBtn);
+        UiKit.IconButton(buttons, "ExitButton", GameIcons.Exit, new Vector2(-90, -90), 110, Theme.Red, Theme.RedDark, Vector2.One, msh.ExitButton);
         return garage;
     }
 
@@ -92,7 +92,7 @@ public static partial class MenuScene
 
     /// <summary>The back button in the top-left corner. Built after a screen's content so the keyboard focus starts on the content.</summary>
     private static void BackButton(GameObject screen, Action back, string name = "ModeBackButton") =>
-        UiKit.IconButton(screen, name, Icons.Back, new Vector2(100, 100), 120, Theme.Grey, Theme.GreyDark, Vector2.Zero, back);
+        UiKit.IconButton(screen, name, GameIcons.Back, new Vector2(100, 100), 120, Theme.Grey, Theme.GreyDark, Vector2.Zero, back);
 
     /// <summary>A big choice card: an icon, a title and a line of text.</summary>
     private static Button Card(GameObject parent, string name, string title, string line, string icon, Vector2 pos, UiColor top, UiColor bottom, params Action[] onClick)
@@ -121,22 +121,22 @@ public static partial class MenuScene
     {
         var screen = Screen(canvas, "ModeSelectionScreen", "CHOOSE A MODE");
         msh.ModeSelectionScreen = screen;
-        Card(screen, "LevelModeActive", "LEVELS", LevelsLine(LevelLayouts.Count), Icons.Car, new Vector2(-540, 40), Theme.Orange, Theme.OrangeDark,
+        Card(screen, "LevelModeActive", "LEVELS", LevelsLine(LevelLayouts.Count), GameIcons.Car, new Vector2(-540, 40), Theme.Orange, Theme.OrangeDark,
             screens.HideModes, msh.LevelModeActive, msh.playButton).FocusOnOpen = true;
-        Card(screen, "FreeModeActive", "FREE RIDE", "Drive or fly anywhere", Icons.Plane, new Vector2(0, 40), Theme.Teal, Theme.TealDark,
+        Card(screen, "FreeModeActive", "FREE RIDE", "Drive or fly anywhere", GameIcons.Plane, new Vector2(0, 40), Theme.Teal, Theme.TealDark,
             screens.HideModes, msh.FreeModeActive);
 
         // The challenge card: children 0 and 1 are its lock visuals, so they come first.
         var ch = UiKit.Box(screen, "levelChalange_Parent", new Vector2(540, 40), new Vector2(470, 560));
         var img = ch.AddComponent<Image>();
         img.Sprite = Theme.ButtonFace(Theme.Red, Theme.RedDark, 30);
-        var lockBadge = UiKit.Panel(ch, "LockBadge", new Vector2(175, -220), new Vector2(90, 90), Sprite.Circle.WithIcon(Icons.Lock, Theme.Text) with { IconScale = 0.55f }, Theme.Ink);
+        var lockBadge = UiKit.Panel(ch, "LockBadge", new Vector2(175, -220), new Vector2(90, 90), Sprite.Circle.WithIcon(GameIcons.Lock, Theme.Text) with { IconScale = 0.55f }, Theme.Ink);
         lockBadge.RaycastTarget = false;
         var lockText = UiKit.Text(ch, "LockText", $"Finish level {Menus_Script_Handler.ChallengeUnlockAfter} to unlock", new Vector2(0, 240), new Vector2(440, 50), 28, Theme.Gold, bold: true);
         var chButton = ch.AddComponent<Button>();
         chButton.TargetGraphic = img;
         chButton.Interactable = false;
-        UiKit.Panel(ch, "Icon", new Vector2(0, -90), new Vector2(220, 220), Sprite.IconOnly(Icons.Trophy), Theme.Text).RaycastTarget = false;
+        UiKit.Panel(ch, "Icon", new Vector2(0, -90), new Vector2(220, 220), Sprite.IconOnly(GameIcons.Trophy), Theme.Text).RaycastTarget = false;
         UiKit.Text(ch, "Title", "CHALLENGES", new Vector2(0, 110), new Vector2(440, 80), 50, Theme.Text, bold: true, shadow: true);
         UiKit.Text(ch, "Line", "Beat the clock", new Vector2(0, 175), new Vector2(420, 60), 30, Theme.Text.WithAlpha(0.85f));
         chButton.OnClick.AddListener(screens.HideModes);
@@ -170,7 +170,7 @@ public static partial class MenuScene
             // Child 0: the lock overlay, shown until the level is reached.
             var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
-            UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 95), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
+            UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 95), new Vector2(90, 90), Sprite.IconOnly(GameIcons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -110), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -20), new Vector2(240, 140), 120, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             // The line comes from the level's layout, like everything the director builds.
@@ -188,19 +188,19 @@ public static partial class MenuScene
         rowFocus.cards = new Selectable[LevelLayouts.Count];
         for (int i = 0; i < LevelLayouts.Count; i++) rowFocus.cards[i] = row.Transform.GetChild(i).GameObject.Required<Button>();
         // The video pays the wallet's reward, as the garage's does: the card it shows says a reward is on its way.
-        var reward = UiKit.Button(screen, "rewardedAdsButton", "WATCH A VIDEO", new Vector2(0, 330), new Vector2(520, 110), Theme.Teal, Theme.TealDark, Icons.Video, 38);
+        var reward = UiKit.Button(screen, "rewardedAdsButton", "WATCH A VIDEO", new Vector2(0, 330), new Vector2(520, 110), Theme.Teal, Theme.TealDark, GameIcons.Video, 38);
         reward.OnClick.AddListener(reward.GameObject.AddComponent<VideoCoins>().WatchForCoins);
         msh.rewardedAdsButton = reward.GameObject;
         BackButton(screen, msh.ModeBackButton);
-        UiKit.IconButton(screen, "backButton", Icons.Home, new Vector2(240, 100), 120, Theme.Blue, Theme.BlueDark, Vector2.Zero, msh.backButton);
+        UiKit.IconButton(screen, "backButton", GameIcons.Home, new Vector2(240, 100), 120, Theme.Blue, Theme.BlueDark, Vector2.Zero, msh.backButton);
     }
 
     private static void BuildFreeMode(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
     {
         var screen = Screen(canvas, "FreeModeScreen", "FREE RIDE");
         msh.FreeModeScreen = screen;
-        Card(screen, "CarMode", "BY CAR", "Cruise the town", Icons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode).FocusOnOpen = true;
-        Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", Icons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
+        Card(screen, "CarMode", "BY CAR", "Cruise the town", GameIcons.Car, new Vector2(-300, 40), Theme.Orange, Theme.OrangeDark, msh.CarMode).FocusOnOpen = true;
+        Card(screen, "PlaneMode", "BY PLANE", "Take to the sky", GameIcons.Plane, new Vector2(300, 40), Theme.Blue, Theme.BlueDark, msh.PlaneMode);
         BackButton(screen, msh.ModeBackButton);
     }
 
@@ -221,7 +221,7 @@ public static partial class MenuScene
             var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
             // Below the two-line blurb, near the foot of the card.
-            UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 175), new Vector2(90, 90), Sprite.IconOnly(Icons.Lock), Theme.TextDim).RaycastTarget = false;
+            UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 175), new Vector2(90, 90), Sprite.IconOnly(GameIcons.Lock), Theme.TextDim).RaycastTarget = false;
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -90), new Vector2(300, 150), 130, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Name", ChallengeLayouts.Title(n).ToUpperInvariant(), new Vector2(0, 30), new Vector2(300, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Line", ChallengeLayouts.Blurb(n), new Vector2(0, 85), new Vector2(290, 80), 28, Theme.Text.WithAlpha(0.9f)).RaycastTarget = false;
@@ -242,7 +242,7 @@ public static partial class MenuScene
         var panel = UiKit.Panel(d, "Panel", Vector2.Zero, size, Theme.Panel).GameObject;
         UiKit.Text(panel, "Title", title, new Vector2(0, -size.Y / 2 + 80), new Vector2(size.X - 200, 90), 64, Theme.Text, bold: true, shadow: true);
         if (close != null && closeName != null)
-            UiKit.IconButton(panel, closeName, Icons.Close, new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), 96, Theme.Red, Theme.RedDark, null, close).FocusOnOpen = true;
+            UiKit.IconButton(panel, closeName, GameIcons.Close, new Vector2(size.X / 2 - 70, -size.Y / 2 + 70), 96, Theme.Red, Theme.RedDark, null, close).FocusOnOpen = true;
         d.SetActive(false);
         return panel;
     }
@@ -302,8 +302,8 @@ public static partial class MenuScene
         var panel = Dialog(canvas, "ExitPanel", "LEAVE THE GAME?", new Vector2(900, 520), null, null);
         msh.ExitPanel = SceneLookups.ParentOf(panel);
         UiKit.Text(panel, "Question", "Your progress is saved.", new Vector2(0, -20), new Vector2(800, 80), 38, Theme.TextDim);
-        UiKit.Button(panel, "onExitYes", "YES", new Vector2(-190, 140), new Vector2(300, 110), Theme.Red, Theme.RedDark, Icons.Exit, 44, msh.onExitYes);
-        UiKit.Button(panel, "onExitNo", "NO", new Vector2(190, 140), new Vector2(300, 110), Theme.Teal, Theme.TealDark, Icons.Back, 44, msh.onExitNo).FocusOnOpen = true;
+        UiKit.Button(panel, "onExitYes", "YES", new Vector2(-190, 140), new Vector2(300, 110), Theme.Red, Theme.RedDark, GameIcons.Exit, 44, msh.onExitYes);
+        UiKit.Button(panel, "onExitNo", "NO", new Vector2(190, 140), new Vector2(300, 110), Theme.Teal, Theme.TealDark, GameIcons.Back, 44, msh.onExitNo).FocusOnOpen = true;
     }
 
     /// <summary>The privacy note: the policy's address in words, for a machine where no browser opens.</summary>
@@ -319,7 +319,7 @@ public static partial class MenuScene
         var card = UiKit.Group(canvas, "RewardCard");
         UiKit.Fill(card, "Scrim", Theme.Scrim);
         var panel = UiKit.Panel(card, "Panel", Vector2.Zero, new Vector2(800, 420), Theme.Panel).GameObject;
-        UiKit.Panel(panel, "Icon", new Vector2(0, -90), new Vector2(140, 140), Sprite.IconOnly(Icons.Trophy), Theme.Gold).RaycastTarget = false;
+        UiKit.Panel(panel, "Icon", new Vector2(0, -90), new Vector2(140, 140), Sprite.IconOnly(GameIcons.Trophy), Theme.Gold).RaycastTarget = false;
         UiKit.Text(panel, "Thanks", "Thanks for watching!", new Vector2(0, 50), new Vector2(720, 80), 52, Theme.Text, bold: true);
         UiKit.Text(panel, "Note", "Your reward is on its way.", new Vector2(0, 130), new Vector2(720, 60), 34, Theme.TextDim);
         card.SetActive(false);

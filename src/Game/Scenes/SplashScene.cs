@@ -17,7 +17,7 @@ public static class SplashScene
         var canvas = UiKit.Canvas("SplashCanvas");
         UiKit.Fill(canvas, "Background", UiColor.White, Sprite.Gradient(new UiColor(0.07f, 0.16f, 0.32f, 0.92f), new UiColor(0.02f, 0.05f, 0.12f, 0.97f)));
         var title = UiKit.Group(canvas, "TitleCard");
-        UiKit.Panel(title, "Badge", new Vector2(0, -150), new Vector2(220, 220), Sprite.Circle.WithIcon(Icons.Car, Theme.Text) with { IconScale = 0.55f }, Theme.Orange);
+        UiKit.Panel(title, "Badge", new Vector2(0, -150), new Vector2(220, 220), Sprite.Circle.WithIcon(GameIcons.Car, Theme.Text) with { IconScale = 0.55f }, Theme.Orange);
         UiKit.Text(title, "Title", "PARK & FLY", new Vector2(0, 60), new Vector2(1600, 190), 170, Theme.Text, bold: true, shadow: true);
         UiKit.Text(title, "Tagline", "Park it.  Lift it.  Fly it.", new Vector2(0, 190), new Vector2(1200, 70), 50, Theme.Gold, shadow: true);
         var anim = title.AddComponent<Animator>();

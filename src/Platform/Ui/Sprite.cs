@@ -63,17 +63,15 @@ public sealed record Sprite
     public Sprite WithOutline(UiColor color, float width) => this with { OutlineColor = color, OutlineWidth = width };
 }
 
-/// <summary>Names of the vector icons the host knows how to draw. Unknown names draw nothing.</summary>
+/// <summary>
+/// Names of the vector icons the engine's own controls use (the on-screen driving and flying controls, the toggle's
+/// check mark, a map's heading marker). The host draws them by name; unknown names draw nothing. A game adds names of
+/// its own in its own code, as long as the host knows how to draw them.
+/// </summary>
 public static class Icons
 {
-    public const string Lock = "lock", Unlock = "unlock", Play = "play", Pause = "pause", Gear = "gear", Star = "star",
-        Back = "back", Home = "home", Next = "next", Close = "close", Check = "check", Reset = "reset",
-        Car = "car", Truck = "truck", Forklift = "forklift", Plane = "plane", Coin = "coin", Camera = "camera",
-        ArrowLeft = "arrow-left", ArrowRight = "arrow-right", ArrowUp = "arrow-up", ArrowDown = "arrow-down",
-        Steering = "steering", Tilt = "tilt", Gas = "gas", Brake = "brake", Boost = "boost", Sound = "sound",
-        Music = "music", Info = "info", Trophy = "trophy", Map = "map", Video = "video", Exit = "exit",
-        // a pair of steering arrows, left and right: the arrow-button scheme (a single arrow reads as "back")
-        ArrowPair = "arrow-pair";
+    public const string Check = "check", ArrowLeft = "arrow-left", ArrowRight = "arrow-right", ArrowUp = "arrow-up",
+        ArrowDown = "arrow-down", Steering = "steering", Tilt = "tilt", Gas = "gas", Brake = "brake";
 
     /// <summary>Prefix of <see cref="Heading"/> names.</summary>
     public const string HeadingPrefix = "heading-";
@@ -84,11 +82,6 @@ public static class Icons
     /// </summary>
     public static string Heading(int degrees) => HeadingPrefix + (((degrees % 360) + 360) % 360).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Every name above, for the host's icon table and its tests.</summary>
-    public static readonly IReadOnlyList<string> All = new[]
-    {
-        Lock, Unlock, Play, Pause, Gear, Star, Back, Home, Next, Close, Check, Reset, Car, Truck, Forklift, Plane, Coin,
-        Camera, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Steering, Tilt, Gas, Brake, Boost, Sound, Music, Info, Trophy,
-        Map, Video, Exit, ArrowPair,
-    };
+    /// <summary>Every name above (not the headings), for the host's icon table and its tests.</summary>
+    public static readonly IReadOnlyList<string> All = new[] { Check, ArrowLeft, ArrowRight, ArrowUp, ArrowDown, Steering, Tilt, Gas, Brake };
 }

@@ -104,14 +104,14 @@ public static class FlightCourseBuilder
 
         var canvas = UiKit.Canvas("FlightPrompts_" + layout.Name, PromptSortOrder);
         var tilt = Volume(root, "TiltHelp", layout.TiltHelp).AddComponent<TiltHelp>();
-        tilt.tiltHelp = Prompt(canvas, "tiltHelp", Icons.Plane, "TILT TO TURN",
+        tilt.tiltHelp = Prompt(canvas, "tiltHelp", GameIcons.Plane, "TILT TO TURN",
             Gameplay.Hud.KeyHints.Expand("Bank with {RollLeft} and {RollRight}, pull up with {PitchUp}, push the nose down with {PitchDown}, yaw with {YawLeft} and {YawRight}."));
         var ringHelp = Volume(root, "RingColectingHelp", layout.RingHelp).AddComponent<RingColectingHelp>();
-        ringHelp.ringCollectHelp = Prompt(canvas, "ringCollectHelp", Icons.Star, "FLY THROUGH THE RINGS",
+        ringHelp.ringCollectHelp = Prompt(canvas, "ringCollectHelp", GameIcons.Star, "FLY THROUGH THE RINGS",
             counted ? "Steer through every glowing ring. The last one opens the landing zone on the runway."
                     : $"Fly through {layout.TallyTarget} of the {layout.Rings.Length} rings to open the landing zone on the runway.");
         var slow = Volume(root, "SlowDownTriger", layout.SlowDown).AddComponent<SlowDownTriger>();
-        slow.slowdownText = Prompt(canvas, "slowdownText", Icons.Plane, "SLOW DOWN",
+        slow.slowdownText = Prompt(canvas, "slowdownText", GameIcons.Plane, "SLOW DOWN",
             Gameplay.Hud.KeyHints.Expand("Throttle back with {ThrottleDown}.") + " Two white and two red lights left of the runway: you are on the glide path.");
         var gear = Volume(root, "TyreOpenTriger", layout.Gear).AddComponent<TyreOpenTriger>();
 
