@@ -42,7 +42,7 @@ internal sealed class GameSession : IDisposable
         // The game's own switch for the demo driver (also reachable from scripts as "autopilot on|off").
         ParkAndFly.Game.Gameplay.Autopilot.On = options.Autopilot;
 
-        if (options.RenderTest) RenderTestScene.Register(engine);
+        if (options.Install != null) options.Install(engine);
         else GameInstaller.Install(engine, new BuildSettings());
         return new GameSession(engine, log);
     }

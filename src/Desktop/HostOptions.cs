@@ -32,6 +32,9 @@ public sealed record HostOptions
     /// <summary>File for one frame's draw calls, for the reference program in bench/ (null: none).</summary>
     public string? DumpDrawsPath { get; init; }
 
-    /// <summary>Shows the built-in renderer test scene instead of the game (for host developers).</summary>
-    public bool RenderTest { get; init; }
+    /// <summary>
+    /// What to install in the engine instead of the game (null: the game). Not a flag: a tool built on the host
+    /// (tools/RenderTest) or a test sets it, so the shipped program carries no test scenes.
+    /// </summary>
+    public Action<Platform.Core.Engine>? Install { get; init; }
 }

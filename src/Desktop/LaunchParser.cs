@@ -29,11 +29,10 @@ public static class LaunchParser
             CustomParser = ParseTimeout, DefaultValueFactory = _ => ScriptRunner.DefaultTimeLimitSeconds,
         };
         var dumpDraws = new Option<string>("--dump-draws") { HelpName = "FILE", Description = "Write the draw calls of frames sampled over the run to FILE when it ends, for the reference renderer in bench/." };
-        var renderTest = new Option<bool>("--render-test") { Hidden = true, Description = "Show the renderer test scene instead of the game." };
 
         var root = new RootCommand("Park & Fly: park cars and trucks, drive the forklift, fly the plane.")
         {
-            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, dumpDraws, scriptTimeout, renderTest,
+            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, dumpDraws, scriptTimeout,
         };
 
         var result = root.Parse(args ?? Array.Empty<string>());
@@ -63,7 +62,6 @@ public static class LaunchParser
             ScriptPath = result.GetValue(script)?.FullName,
             Autopilot = result.GetValue(autopilot),
             Seed = result.GetValue(seed),
-            RenderTest = result.GetValue(renderTest),
             FrameStatsPath = NullIfBlank(result.GetValue(frameStats)),
             DumpDrawsPath = NullIfBlank(result.GetValue(dumpDraws)),
             ScriptTimeout = result.GetValue(scriptTimeout),

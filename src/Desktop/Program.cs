@@ -9,7 +9,13 @@ namespace ParkAndFly.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, null);
+
+    /// <summary>
+    /// Reads the command line and runs, with <paramref name="install"/> in the engine instead of the game when it is
+    /// given (a tool built on this host, such as tools/RenderTest, or a test).
+    /// </summary>
+    public static int Run(string[] args, Action<Platform.Core.Engine>? install)
     {
         var parse = LaunchParser.Parse(args);
         if (!parse.ShouldRun)
@@ -17,7 +23,7 @@ public static class Program
             if (!string.IsNullOrEmpty(parse.Message)) (parse.IsError ? Console.Error : Console.Out).WriteLine(parse.Message);
             return parse.ExitCode;
         }
-        var options = parse.Options;
+        var options = install == null ? parse.Options : parse.Options with { Install = install };
         CodeWarmup.Start(typeof(Platform.Core.Engine).Assembly, typeof(Game.Scenes.GameInstaller).Assembly, typeof(Jitter2.World).Assembly);
 
         string? script = null;

@@ -19,23 +19,26 @@ public sealed class HeadlessRunTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
+    /// <summary>An empty scene in place of the game: these tests are about the host, not what it runs.</summary>
+    private static void BareScene(ParkAndFly.Platform.Core.Engine engine) => engine.Scenes.AddToBuildList("Bare", _ => { });
+
     private (int Code, string Output) Run(string script, params string[] extra)
     {
         string path = Path.Combine(_dir, "run.pfs");
         File.WriteAllText(path, script);
-        var args = new List<string> { "--headless", "--render-test", "--data-dir", _dir, "--script", path };
+        var args = new List<string> { "--headless", "--data-dir", _dir, "--script", path };
         args.AddRange(extra);
         var output = new StringWriter();
         var before = Console.Out;
         Console.SetOut(output);
-        try { return (Program.Main(args.ToArray()), output.ToString()); }
+        try { return (Program.Run(args.ToArray(), BareScene), output.ToString()); }
         finally { Console.SetOut(before); }
     }
 
     [Fact]
     public void A_headless_script_runs_game_seconds_at_sixty_frames_and_keeps_settings_and_log_in_the_data_dir()
     {
-        var (code, output) = Run("wait 2\nexpect scene RenderTest\nexpect Device.Random.Seed 42\nquit\n", "--autopilot", "--seed", "42");
+        var (code, output) = Run("wait 2\nexpect scene Bare\nexpect Device.Random.Seed 42\nquit\n", "--autopilot", "--seed", "42");
         Assert.True(code == 0, output);
         Assert.True(ParkAndFly.Game.Gameplay.Autopilot.On);
         Assert.True(File.Exists(Path.Combine(_dir, "parkandfly.log")));
@@ -45,9 +48,9 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void A_script_past_its_time_limit_fails_instead_of_hanging()
     {
-        var (code, output) = Run("wait 600\n", "--script-timeout", "0.2");
+        var (code, output) = Run("wait 600\n", "--script-timeout", "0.01");   // 36,000 frames in 10 ms: no scene is that quick
         Assert.True(code == 1, output);
-        Assert.Contains("time limit of 0.2 s", output);
+        Assert.Contains("time limit of 0.01 s", output);
     }
 
     [Fact]

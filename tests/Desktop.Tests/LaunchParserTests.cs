@@ -23,7 +23,7 @@ public class LaunchParserTests
             Assert.True(o.Autopilot);
             Assert.Equal(-7, o.Seed);
             Assert.Equal(90, o.ScriptTimeout);
-            Assert.False(o.RenderTest);
+            Assert.Null(o.Install);
         }
         finally { File.Delete(script); }
     }
@@ -120,7 +120,7 @@ public class LaunchParserTests
     }
 
     [Fact]
-    public void Help_lists_the_flags_but_not_the_hidden_test_scene()
+    public void Help_lists_the_flags_and_no_test_scene()
     {
         var p = LaunchParser.Parse(["--help"]);
         Assert.False(p.ShouldRun);
@@ -132,11 +132,11 @@ public class LaunchParserTests
     }
 
     [Fact]
-    public void The_hidden_test_scene_flag_still_parses()
+    public void The_renderer_test_scene_is_no_flag_of_the_shipped_program()
     {
+        // It lives in tools/RenderTest, which runs this host with its own scene.
         var p = LaunchParser.Parse(["--render-test", "--headless"]);
-        Assert.True(p.ShouldRun);
-        Assert.True(p.Options.RenderTest);
-        Assert.True(p.Options.Headless);
+        Assert.False(p.ShouldRun);
+        Assert.Equal(LaunchParser.UsageError, p.ExitCode);
     }
 }

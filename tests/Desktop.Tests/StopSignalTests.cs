@@ -18,7 +18,7 @@ public class StopSignalTests
             // The script stores a value and then waits far longer than the test runs.
             File.WriteAllText(script, "store int totalCoins_Earned 321\nwait 500\n");
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "parkandfly.dll"), "--headless", "--render-test", "--data-dir", dir, "--script", script })
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "parkandfly.dll"), "--headless", "--data-dir", dir, "--script", script })
                 info.ArgumentList.Add(a);
             using var game = Process.Start(info);
             Assert.NotNull(game);

@@ -5,14 +5,14 @@ using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Ui;
 
-namespace ParkAndFly.Desktop;
+namespace ParkAndFly.RenderTest;
 
 /// <summary>
-/// A fixed scene for checking the renderer and the UI painter without the game (<c>--render-test</c>): ground,
+/// A fixed scene for checking the renderer and the UI painter without the game (this tool's only scene): ground,
 /// a parking lot, boxes, a ring, a car, trees, glass, a minimap camera and a panel showing every UI shape and icon.
 /// A looping hum plays; V chimes. Keys: N night/day, F fog, Q next quality level, V vibrate, M minimap, arrows orbit the camera.
 /// </summary>
-internal static class RenderTestScene
+public static class RenderTestScene
 {
     public const string Name = "RenderTest";
 
