@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Storage;
 
 namespace ParkAndFly.Game.State;
@@ -13,7 +14,7 @@ public sealed class BoolSetting : Setting<bool>
 
     public override void Write(SettingsStore store, bool value) => store.SetInt(Key, value ? 1 : 0);
 
-    private protected override bool Check(SettingsStore store, out string problem)
+    private protected override bool Check(SettingsStore store, out string? problem)
     {
         problem = null;
         if (!store.TryGetInt(Key, out int v)) { problem = WrongType(store); return Default; }

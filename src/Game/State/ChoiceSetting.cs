@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Storage;
 
 namespace ParkAndFly.Game.State;
@@ -9,10 +10,13 @@ public sealed class ChoiceSetting : Setting<string>
     {
         if (allowed == null || Array.IndexOf(allowed, defaultValue) < 0)
             throw new ArgumentException($"{key}: the default \"{defaultValue}\" must be one of the allowed values; fix the registry line.", nameof(defaultValue));
+        _allowed = allowed;
         Steps = allowed;
     }
 
-    public override string RangeText => string.Join(" or ", Steps);
+    private readonly string[] _allowed;
+
+    public override string RangeText => string.Join(" or ", _allowed);
 
     public override string Show(string value) => value;
 
@@ -21,14 +25,14 @@ public sealed class ChoiceSetting : Setting<string>
     /// <summary>True when <paramref name="value"/> is one of the allowed words (case-sensitive, as stored).</summary>
     public bool Allows(string value)
     {
-        for (int i = 0; i < Steps.Count; i++) if (Steps[i] == value) return true;
+        for (int i = 0; i < _allowed.Length; i++) if (_allowed[i] == value) return true;
         return false;
     }
 
-    private protected override string Check(SettingsStore store, out string problem)
+    private protected override string Check(SettingsStore store, out string? problem)
     {
         problem = null;
-        if (!store.TryGetString(Key, out string v)) { problem = WrongType(store); return Default; }
+        if (!store.TryGetString(Key, out string? v)) { problem = WrongType(store); return Default; }
         if (Allows(v)) return v;
         problem = "is \"" + v + "\", not " + RangeText;
         return Default;

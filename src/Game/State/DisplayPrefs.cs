@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 
@@ -13,10 +14,10 @@ public static class DisplayPrefs
     /// <summary>The settings the engine's display model holds, one line each; the resolution is a pair, kept apart.</summary>
     public static readonly ModelBinding<DisplaySettings>[] Bound =
     {
-        ModelBinding<DisplaySettings>.Of(SettingsRegistry.Fullscreen, d => d.Fullscreen, (d, v) => d.Fullscreen = v),
-        ModelBinding<DisplaySettings>.Of(SettingsRegistry.VSync, d => d.VSync, (d, v) => d.VSync = v),
-        ModelBinding<DisplaySettings>.Of(SettingsRegistry.FrameCap, d => d.FrameRateCap, (d, v) => d.FrameRateCap = v),
-        ModelBinding<DisplaySettings>.Of(SettingsRegistry.RenderScale, d => d.RenderScale, (d, v) => d.RenderScale = v),
+        ModelBinding.Of(SettingsRegistry.Fullscreen, (DisplaySettings d) => d.Fullscreen, (d, v) => d.Fullscreen = v),
+        ModelBinding.Of(SettingsRegistry.VSync, (DisplaySettings d) => d.VSync, (d, v) => d.VSync = v),
+        ModelBinding.Of(SettingsRegistry.FrameCap, (DisplaySettings d) => d.FrameRateCap, (d, v) => d.FrameRateCap = v),
+        ModelBinding.Of(SettingsRegistry.RenderScale, (DisplaySettings d) => d.RenderScale, (d, v) => d.RenderScale = v),
     };
 
     /// <summary>Loads the stored values into the engine's display settings and saves every later change.</summary>
@@ -39,11 +40,11 @@ public static class DisplayPrefs
 
     /// <summary>What a display-page row shows: the model's value for a setting the host applies, else the store's.</summary>
     public static T Value<T>(Engine engine, Setting<T> setting) =>
-        ModelBinding<DisplaySettings>.TryGet(Bound, DisplaySettings.Of(engine), setting, out T v) ? v : setting.Read(engine.Store, engine.Log);
+        ModelBinding.TryGet(Bound, DisplaySettings.Of(engine), setting, out var v) ? v : setting.Read(engine.Store, engine.Log);
 
     /// <summary>A display-page row's change: into the model (which the host applies and this class stores), else into the store.</summary>
     public static void Change<T>(Engine engine, Setting<T> setting, T value)
     {
-        if (!ModelBinding<DisplaySettings>.TrySet(Bound, DisplaySettings.Of(engine), setting, value)) setting.Write(engine.Store, value);
+        if (!ModelBinding.TrySet(Bound, DisplaySettings.Of(engine), setting, value)) setting.Write(engine.Store, value);
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Flight;
 
@@ -12,7 +13,7 @@ public static class FlightPrefs
     public const string Assisted = "assisted", Manual = "manual";
 
     private static readonly ModelBinding<FlightSettings> Binding =
-        ModelBinding<FlightSettings>.Of(SettingsRegistry.FlightAssist, f => Text(f.Assist), (f, v) => f.Assist = Parse(v));
+        ModelBinding.Of(SettingsRegistry.FlightAssist, (FlightSettings f) => Text(f.Assist), (f, v) => f.Assist = Parse(v));
 
     /// <summary>Loads the stored value (a value the registry does not allow flies assisted, with a log line) and saves every later change.</summary>
     public static void Attach(Engine engine)

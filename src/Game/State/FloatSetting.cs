@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Storage;
 
 namespace ParkAndFly.Game.State;
@@ -24,7 +25,7 @@ public sealed class FloatSetting : Setting<float>
 
     private float Hold(float v) => float.IsNaN(v) ? Default : Math.Clamp(v, Min, Max);
 
-    private protected override float Check(SettingsStore store, out string problem)
+    private protected override float Check(SettingsStore store, out string? problem)
     {
         problem = null;
         if (!store.TryGetFloat(Key, out float v)) { problem = WrongType(store); return Default; }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Storage;
 
 namespace ParkAndFly.Game.State;
@@ -22,7 +23,7 @@ public sealed class IntSetting : Setting<int>
 
     public override void Write(SettingsStore store, int value) => store.SetInt(Key, Math.Clamp(value, Min, Max));
 
-    private protected override int Check(SettingsStore store, out string problem)
+    private protected override int Check(SettingsStore store, out string? problem)
     {
         problem = null;
         if (!store.TryGetInt(Key, out int v)) { problem = WrongType(store); return Default; }

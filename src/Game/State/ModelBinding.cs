@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using ParkAndFly.Platform.Logging;
 using ParkAndFly.Platform.Storage;
 
@@ -18,27 +20,7 @@ public abstract class ModelBinding<TModel>
     /// <summary>Stores the model's value (writes nothing when it is what the store holds). After every change.</summary>
     public abstract void Save(TModel model, SettingsStore store);
 
-    /// <summary>The binding of <paramref name="setting"/> to a model property, read by <paramref name="get"/> and set by <paramref name="set"/>.</summary>
-    public static ModelBinding<TModel> Of<T>(Setting<T> setting, Func<TModel, T> get, Action<TModel, T> set) => new Typed<T>(setting, get, set);
-
-    /// <summary>True, with the model's value, when <paramref name="setting"/> is one of <paramref name="bindings"/>.</summary>
-    public static bool TryGet<T>(IReadOnlyList<ModelBinding<TModel>> bindings, TModel model, Setting<T> setting, out T value)
-    {
-        foreach (var b in bindings)
-            if (b is Typed<T> t && t.Value == setting) { value = t.Get(model); return true; }
-        value = default;
-        return false;
-    }
-
-    /// <summary>Sets the model's value when <paramref name="setting"/> is one of <paramref name="bindings"/>; false otherwise.</summary>
-    public static bool TrySet<T>(IReadOnlyList<ModelBinding<TModel>> bindings, TModel model, Setting<T> setting, T value)
-    {
-        foreach (var b in bindings)
-            if (b is Typed<T> t && t.Value == setting) { t.Set(model, value); return true; }
-        return false;
-    }
-
-    private sealed class Typed<T> : ModelBinding<TModel>
+    internal sealed class Typed<T> : ModelBinding<TModel>
     {
         public readonly Setting<T> Value;
         public readonly Func<TModel, T> Get;
@@ -56,5 +38,30 @@ public abstract class ModelBinding<TModel>
         public override void Load(TModel model, SettingsStore store, GameLog log) => Set(model, Value.Read(store, log));
 
         public override void Save(TModel model, SettingsStore store) => Value.Write(store, Get(model));
+    }
+}
+
+/// <summary>Makes and looks up <see cref="ModelBinding{TModel}"/>s (kept apart so the model type is inferred from the arguments).</summary>
+public static class ModelBinding
+{
+    /// <summary>The binding of <paramref name="setting"/> to a model property, read by <paramref name="get"/> and set by <paramref name="set"/>.</summary>
+    public static ModelBinding<TModel> Of<TModel, T>(Setting<T> setting, Func<TModel, T> get, Action<TModel, T> set) =>
+        new ModelBinding<TModel>.Typed<T>(setting, get, set);
+
+    /// <summary>True, with the model's value, when <paramref name="setting"/> is one of <paramref name="bindings"/>.</summary>
+    public static bool TryGet<TModel, T>(IReadOnlyList<ModelBinding<TModel>> bindings, TModel model, Setting<T> setting, [MaybeNullWhen(false)] out T value)
+    {
+        foreach (var b in bindings)
+            if (b is ModelBinding<TModel>.Typed<T> t && t.Value == setting) { value = t.Get(model); return true; }
+        value = default;
+        return false;
+    }
+
+    /// <summary>Sets the model's value when <paramref name="setting"/> is one of <paramref name="bindings"/>; false otherwise.</summary>
+    public static bool TrySet<TModel, T>(IReadOnlyList<ModelBinding<TModel>> bindings, TModel model, Setting<T> setting, T value)
+    {
+        foreach (var b in bindings)
+            if (b is ModelBinding<TModel>.Typed<T> t && t.Value == setting) { t.Set(model, value); return true; }
+        return false;
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Storage;
 
 namespace ParkAndFly.Game.State;

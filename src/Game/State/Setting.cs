@@ -1,3 +1,5 @@
+#nullable enable
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using ParkAndFly.Platform.Logging;
 using ParkAndFly.Platform.Storage;
@@ -5,6 +7,7 @@ using ParkAndFly.Platform.Storage;
 namespace ParkAndFly.Game.State;
 
 /// <summary>The type a setting has for the game; a bool is kept in the file's int section as 0 or 1.</summary>
+[SuppressMessage("Naming", "CA1720:Identifier contains type name", Justification = "Each member is named after the settings file's section it is kept in: int, float, string.")]
 public enum SettingType { Int, Float, String, Bool }
 
 /// <summary>Where the player changes a setting.</summary>
@@ -44,11 +47,11 @@ public abstract class Setting
     /// <summary>The page that shows its control.</summary>
     public SettingsPage Page { get; init; }
 
-    /// <summary>The caption of its row, on a page that builds rows from this list.</summary>
-    public string Caption { get; init; }
+    /// <summary>The caption of its row, on a page that builds rows from this list; empty when it has no row there.</summary>
+    public string Caption { get; init; } = "";
 
-    /// <summary>The object name of its control (what tests and scripts click), on a page that builds rows from this list.</summary>
-    public string Control { get; init; }
+    /// <summary>The object name of its control (what tests and scripts click), on a page that builds rows from this list; empty when it has none there.</summary>
+    public string Control { get; init; } = "";
 
     /// <summary>What it does, for the next developer and the settings file's documentation.</summary>
     public string Purpose { get; init; } = "";
@@ -78,7 +81,7 @@ public abstract class Setting<T> : Setting
     public T Default { get; }
 
     /// <summary>The values its button steps through, in order, or null when its control is a toggle or slider.</summary>
-    public IReadOnlyList<T> Steps { get; init; }
+    public IReadOnlyList<T>? Steps { get; init; }
 
     /// <summary>
     /// The stored value, held to the range; the default when nothing is stored. A stored value that is not usable as
@@ -87,7 +90,7 @@ public abstract class Setting<T> : Setting
     public T Read(SettingsStore store, GameLog log)
     {
         if (store == null) throw new ArgumentNullException(nameof(store), "Pass the engine's settings store (Engine.Store).");
-        T value = Check(store, out string problem);
+        T value = Check(store, out string? problem);
         if (problem != null) log?.Write("Settings: \"" + Key + "\" in the settings file " + problem + "; using " + Show(value) + ".");
         return value;
     }
@@ -106,14 +109,14 @@ public abstract class Setting<T> : Setting
     }
 
     /// <summary>The value to use, and what was wrong with the stored entry (null when nothing was).</summary>
-    private protected abstract T Check(SettingsStore store, out string problem);
+    private protected abstract T Check(SettingsStore store, out string? problem);
 
     /// <summary>A value as the log and the documentation show it.</summary>
     public abstract string Show(T value);
 
     public override string DefaultText => Show(Default);
 
-    private protected string WrongType(SettingsStore store) =>
+    private protected string? WrongType(SettingsStore store) =>
         store.HasKey(Key) ? "is kept as another type, not in the " + Section + " section" : null;
 
     private protected string StepsText()

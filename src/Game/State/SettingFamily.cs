@@ -1,3 +1,4 @@
+#nullable enable
 namespace ParkAndFly.Game.State;
 
 /// <summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace ParkAndFly.Game.State;
 
 /// <summary>
@@ -105,7 +106,7 @@ public static class SettingsRegistry
     };
 
     /// <summary>The setting whose key (or family) covers <paramref name="storedKey"/>, or null for state and unknown keys.</summary>
-    public static Setting For(string storedKey)
+    public static Setting? For(string storedKey)
     {
         foreach (var s in All) if (s.Covers(storedKey)) return s;
         return null;
@@ -115,7 +116,7 @@ public static class SettingsRegistry
     public static List<Setting> Rows(SettingsPage page)
     {
         var rows = new List<Setting>();
-        foreach (var s in All) if (s.Page == page && s.Caption != null && s.Control != null) rows.Add(s);
+        foreach (var s in All) if (s.Page == page && s.Caption.Length > 0 && s.Control.Length > 0) rows.Add(s);
         return rows;
     }
 }
