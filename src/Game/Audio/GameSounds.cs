@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Sounds;
 
 namespace ParkAndFly.Game.Audio;
@@ -9,12 +10,14 @@ namespace ParkAndFly.Game.Audio;
 public static class GameSounds
 {
     private static readonly object Gate = new();
-    private static Task<SoundBank> _task;
+    private static Task<SoundBank>? _task;
 
     /// <summary>Starts generating in the background (idempotent).</summary>
-    public static void Warm()
+    public static void Warm() => Started();
+
+    private static Task<SoundBank> Started()
     {
-        lock (Gate) _task ??= Task.Run(() => SoundBank.Generate());
+        lock (Gate) return _task ??= Task.Run(() => SoundBank.Generate());
     }
 
     /// <summary>The sounds; waits for the generation if it is still running.</summary>
@@ -22,8 +25,7 @@ public static class GameSounds
     {
         get
         {
-            Warm();
-            return _task.GetAwaiter().GetResult();
+            return Started().GetAwaiter().GetResult();
         }
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Audio;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -16,16 +17,19 @@ namespace ParkAndFly.Game.Audio;
 public sealed class SoundManager_Script : Script
 {
     /// <summary>The live sound manager, or null before the first menu load.</summary>
-    public static SoundManager_Script _instance;
+    public static SoundManager_Script? _instance;
 
     /// <summary>Music level that <see cref="playMusic_Sound"/> always leaves.</summary>
     public const float MusicStartVolume = 0.08f;
 
-    public Slider volumeSilder;
-    public Slider musicSilder;
+    // The menu hands its sliders over when it starts; until then (and in a scene without the menu) there are none.
+    public Slider? volumeSilder;
+    public Slider? musicSilder;
 
-    public AudioClip mmSound, gpSound, buttonClick, levelFail, levelComplete, dingSound, blastsound,
-        engineSound, doorSound, boxDrop, countdown, deathsound;
+    // Set from the sound bank by the sound manager's builder, which makes every sound manager.
+    public AudioClip mmSound = null!, gpSound = null!, buttonClick = null!, levelFail = null!, levelComplete = null!,
+        dingSound = null!, blastsound = null!, engineSound = null!, doorSound = null!, boxDrop = null!,
+        countdown = null!, deathsound = null!;
 
     protected override void OnCreate()
     {
@@ -40,7 +44,8 @@ public sealed class SoundManager_Script : Script
         if (_instance == this) _instance = null;
     }
 
-    private AudioSource Source(int child) => Transform.GetChild(child).GameObject.GetComponent<AudioSource>();
+    private AudioSource Source(int child) => Transform.GetChild(child).GameObject.GetComponent<AudioSource>()
+        ?? throw new InvalidOperationException($"The sound manager's child {child} has no AudioSource: build it with SoundManagerBuilder.");
 
     /// <summary>The music source (child 0).</summary>
     public AudioSource MusicSource => Source(0);
@@ -58,17 +63,20 @@ public sealed class SoundManager_Script : Script
 
     public void changeVolume()
     {
-        float v = volumeSilder.Value;
+        float v = Handed(volumeSilder).Value;
         AudioListener.Volume = v;
         SettingsRegistry.SoundVolume.Write(Store, v);
     }
 
     public void changeMusic_Vol()
     {
-        float v = musicSilder.Value;
+        float v = Handed(musicSilder).Value;
         MusicSource.Volume = v;
         SettingsRegistry.MusicVolume.Write(Store, v);
     }
+
+    private static Slider Handed(Slider? slider) =>
+        slider ?? throw new InvalidOperationException("The menu has not handed its volume sliders to the sound manager yet: its start does that.");
 
     // A restore flows one way, from the store to the listener and the slider: the slider is set without firing its
     // handler, which would write the value straight back (and, on a first run, store a volume nobody chose).
