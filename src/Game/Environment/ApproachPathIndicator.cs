@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
@@ -25,7 +26,7 @@ public sealed class ApproachPathIndicator : Script
     public Vector3 facing = -Vector3.UnitX;
 
     /// <summary>Whose eye the lamps are judged from; null means the player's plane as the controller knows it.</summary>
-    public Transform observer;
+    public Transform? observer;
 
     /// <summary>How many lamps show white now (0 to the number of lamps).</summary>
     public int WhiteCount { get; private set; }
@@ -37,7 +38,7 @@ public sealed class ApproachPathIndicator : Script
     protected override void OnLateFrame() => Paint(force: false);
 
     /// <summary>The eye the lamps are seen from this frame, or null when there is none to judge.</summary>
-    private Transform Eye()
+    private Transform? Eye()
     {
         if (observer != null) return observer.GameObject.ActiveInHierarchy ? observer : null;
         var plane = Gameplay_Script_Handler.gsh?.plane;

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Flight;
 using ParkAndFly.Platform.Rendering;
@@ -19,7 +20,7 @@ public sealed class NavigationLights : Script
     public MeshRenderer[] glow = System.Array.Empty<MeshRenderer>();
 
     /// <summary>The gear the landing light's glow follows (none: it glows whenever it is night).</summary>
-    public LandingGear gear;
+    public LandingGear? gear;
 
     /// <summary>Lit steadily (night); by day only the beacon flashes.</summary>
     public bool night;

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 
@@ -12,7 +13,7 @@ public sealed class RingGuide : Script
 {
     public Rgba nextColor = Rgba.Hex("#FFE45C"), laterColor = Rgba.Hex("#C9962E");
 
-    private MeshRenderer _next;
+    private MeshRenderer? _next;
     private float _t;
 
     protected override void OnLateFrame()
@@ -38,7 +39,7 @@ public sealed class RingGuide : Script
         }
     }
 
-    private MeshRenderer FirstRemainingHoop()
+    private MeshRenderer? FirstRemainingHoop()
     {
         var ring = NextRing();
         return ring != null ? HoopOf(ring) : null;
@@ -49,7 +50,7 @@ public sealed class RingGuide : Script
     /// gaps), or else the first one still there; null when none is left. Passed tallied rings stay as inactive
     /// children; passed counted rings are removed.
     /// </summary>
-    public GameObject NextRing()
+    public GameObject? NextRing()
     {
         int n = Transform.ChildCount, lastPassed = -1;
         for (int i = 0; i < n; i++)
@@ -65,7 +66,7 @@ public sealed class RingGuide : Script
 
     private static bool Remaining(GameObject ring) => ring.ActiveSelf && !ring.IsPendingDestroy && !ring.IsDestroyed;
 
-    private static MeshRenderer HoopOf(GameObject ring) =>
+    private static MeshRenderer? HoopOf(GameObject ring) =>
         ring.Transform.ChildCount > 0 ? ring.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>() : null;
 
     // Hoops are drawn unlit, so the colour itself carries the pulse.

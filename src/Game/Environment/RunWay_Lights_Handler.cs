@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
@@ -18,7 +19,7 @@ public sealed class RunWay_Lights_Handler : Script
     /// <summary>Seconds between two lights (scaled game time); 0 steps one light per frame.</summary>
     public float delay;
 
-    private WaitSeconds _wait;
+    private WaitSeconds? _wait;
 
     // Started on every activation, not once: a row switched off and on again keeps chasing.
     protected override void OnEnable() => StartRoutine(nameof(Delayed_RunWayLight));

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
@@ -18,10 +19,11 @@ public sealed class SplashBurst : Script
 
     private Transform[] _drops = [];
     private Vector3[] _dropStart = [], _dropVelocity = [], _dropSize = [];
-    private MeshRenderer[] _dropLook = [];
+    private MeshRenderer?[] _dropLook = [];
     private Rgba[] _dropColor = [];
-    private Transform _foam, _plume;
-    private MeshRenderer _foamLook, _plumeLook;
+    // A burst may be built without foam or plume, and any part without a renderer.
+    private Transform? _foam, _plume;
+    private MeshRenderer? _foamLook, _plumeLook;
     private Vector3 _foamSize, _plumeSize;
     private Rgba _foamColor, _plumeColor;
     private float _age;
@@ -51,7 +53,7 @@ public sealed class SplashBurst : Script
         _dropStart = new Vector3[n];
         _dropVelocity = new Vector3[n];
         _dropSize = new Vector3[n];
-        _dropLook = new MeshRenderer[n];
+        _dropLook = new MeshRenderer?[n];
         _dropColor = new Rgba[n];
         int d = 0;
         for (int i = 0; i < Transform.ChildCount; i++)
@@ -97,7 +99,8 @@ public sealed class SplashBurst : Script
             // Drops break up as they fly: smaller, and gone once they are back in the water.
             float shrink = p.Y <= 0f && t > 0.3f ? 0f : 1f - 0.6f * done;
             _drops[i].LocalScale = _dropSize[i] * shrink;
-            if (_dropLook[i] != null) _dropLook[i].Color = _dropColor[i].WithAlpha(_dropColor[i].A * (1f - 0.5f * done));
+            var look = _dropLook[i];
+            if (look != null) look.Color = _dropColor[i].WithAlpha(_dropColor[i].A * (1f - 0.5f * done));
         }
         if (_foam != null)
         {
