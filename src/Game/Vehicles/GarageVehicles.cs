@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Vehicles;
 

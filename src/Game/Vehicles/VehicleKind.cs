@@ -1,3 +1,4 @@
+#nullable enable
 namespace ParkAndFly.Game.Vehicles;
 
 /// <summary>The kinds of ground vehicle the game drives; each has its entry in <see cref="VehicleCatalogue"/>.</summary>
