@@ -7,7 +7,7 @@ namespace ParkAndFly.Platform.Flight;
 // back as a change of velocity, so the world's own step (gravity, contacts, integration) follows at once.
 public sealed partial class FlightController
 {
-    private const float Gravity = 9.81f;
+    private const float Gravity = Physics.PhysicsSystem.StandardGravity;
 
     // The velocities written at the last step, to tell them from ones set by other code while the body slept.
     private Vector3 _written, _writtenAngular;

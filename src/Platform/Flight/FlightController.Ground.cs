@@ -74,16 +74,9 @@ public sealed partial class FlightController
             float x = MathF.Min(wh.Compression, travel);
             float force = tuning.SpringStiffness * x - tuning.DamperRate * Vector3.Dot(vp, up);
             float j = MathF.Max(force, 0f) * dt;
-            if (wh.Compression > travel)
-            {
-                // Bottomed out: a bump stop takes out the closing speed.
-                float m = EffectiveMass(r, up, invMass, invI);
-                float closing = -Vector3.Dot(vp, up);
-                if (closing > 0f) j += 0.6f * closing * m;
-                j += 0.2f * MathF.Min(wh.Compression - travel, 0.1f) / dt * m;
-            }
+            Impulse.BumpStop(ref j, r, up, vp, wh.Compression, travel, 0.6f, invMass, invI, dt);
             wh.Load = j / dt;
-            Apply(ref vl, ref wl, up * j, r, invMass, invI);
+            Impulse.Apply(ref vl, ref wl, up * j, r, invMass, invI);
         }
 
         bool hold = brake > 0.5f && MathF.Abs(fwdSpeed) < 0.5f;
@@ -99,8 +92,8 @@ public sealed partial class FlightController
             Vector3 s = Vector3.Normalize(Vector3.Cross(n, f));
             wh.Forward = f; wh.Side = s;
             wh.Lever = wh.Point - com;
-            wh.MassLat = EffectiveMass(wh.Lever, s, invMass, invI);
-            wh.MassLong = EffectiveMass(wh.Lever, f, invMass, invI);
+            wh.MassLat = Impulse.EffectiveMass(wh.Lever, s, invMass, invI);
+            wh.MassLong = Impulse.EffectiveMass(wh.Lever, f, invMass, invI);
             wh.MaxFriction = tuning.TyreGrip * wh.Load * dt;
             float limit = tuning.RollingResistance * wh.Load + (i > 0 ? brake * tuning.BrakeForce * 0.5f : 0f);
             wh.LimitLong = hold && i > 0 ? wh.MaxFriction : MathF.Min(limit * dt, wh.MaxFriction);
@@ -117,13 +110,13 @@ public sealed partial class FlightController
                 float nextLong = Math.Clamp(wh.AccLong - Vector3.Dot(vp, wh.Forward) * wh.MassLong, -wh.LimitLong, wh.LimitLong);
                 float dl = nextLong - wh.AccLong;
                 wh.AccLong = nextLong;
-                if (dl != 0f) Apply(ref vl, ref wl, wh.Forward * dl, r, invMass, invI);
+                if (dl != 0f) Impulse.Apply(ref vl, ref wl, wh.Forward * dl, r, invMass, invI);
                 vp = vl + Vector3.Cross(wl, r);
                 float latMax = MathF.Sqrt(MathF.Max(wh.MaxFriction * wh.MaxFriction - wh.AccLong * wh.AccLong, 0f));
                 float next = Math.Clamp(wh.AccLat - Vector3.Dot(vp, wh.Side) * wh.MassLat * 0.8f, -latMax, latMax);
                 float d = next - wh.AccLat;
                 wh.AccLat = next;
-                if (d != 0f) Apply(ref vl, ref wl, wh.Side * d, r, invMass, invI);
+                if (d != 0f) Impulse.Apply(ref vl, ref wl, wh.Side * d, r, invMass, invI);
             }
         }
         vl -= gravity * dt;
@@ -138,19 +131,6 @@ public sealed partial class FlightController
         float zn = p[0].Z, zm = (p[1].Z + p[2].Z) * 0.5f;
         float noseShare = Math.Clamp((tuning.CenterOfMass.Z - zm) / (zn - zm), 0.05f, 0.95f);
         float share = wheel == 0 ? noseShare : (1f - noseShare) * 0.5f;
-        return MathF.Min(tuning.Mass * Gravity * share / tuning.SpringStiffness, tuning.SuspensionTravel * 0.9f);
-    }
-
-    private static float EffectiveMass(Vector3 r, Vector3 n, float invMass, in Matrix4x4 invI)
-    {
-        Vector3 t = Vector3.TransformNormal(Vector3.Cross(r, n), invI);
-        float k = invMass + Vector3.Dot(n, Vector3.Cross(t, r));
-        return k > 1e-9f ? 1f / k : 0f;
-    }
-
-    private static void Apply(ref Vector3 v, ref Vector3 w, Vector3 impulse, Vector3 r, float invMass, in Matrix4x4 invI)
-    {
-        v += impulse * invMass;
-        w += Vector3.TransformNormal(Vector3.Cross(r, impulse), invI);
+        return MathF.Min(tuning.Mass * PhysicsSystem.StandardGravity * share / tuning.SpringStiffness, tuning.SuspensionTravel * 0.9f);
     }
 }

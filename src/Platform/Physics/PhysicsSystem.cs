@@ -22,7 +22,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         World = new World
         {
             SolveMode = SolveMode.Deterministic,
-            Gravity = new Vector3(0f, -9.81f, 0f),
+            Gravity = new Vector3(0f, -StandardGravity, 0f),
             AllowDeactivation = true,
         };
         _onPreSubStep = OnPreSubStep;
@@ -30,10 +30,16 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         _rayPre = RayPreFilter;
     }
 
+    /// <summary>
+    /// Standard gravity in m/s²: the world's default pull, and the one g that rest loads, lift limits and grip
+    /// budgets are reckoned in, so a car, a plane and a held box all weigh the same on one Earth.
+    /// </summary>
+    public const float StandardGravity = 9.81f;
+
     /// <summary>The Jitter world. Read freely between steps; do not add or remove bodies yourself.</summary>
     public World World { get; }
 
-    /// <summary>World gravity in m/s² ((0, -9.81, 0) by default).</summary>
+    /// <summary>World gravity in m/s² (<see cref="StandardGravity"/> straight down by default).</summary>
     public Vector3 Gravity
     {
         get => World.Gravity;

@@ -260,7 +260,7 @@ public sealed class LiftMast : Component
         Vector3 slip = (Vector3)lb.Velocity - (vel + Vector3.Cross(ang, p - carriagePos));
         slip -= up * Vector3.Dot(slip, up);
         Vector3 fix = slip - drift * SeatReturnRate;
-        float most = MathF.Max(HoldFriction, 0f) * 9.81f * dt;
+        float most = MathF.Max(HoldFriction, 0f) * PhysicsSystem.StandardGravity * dt;
         float len = fix.Length();
         if (len < 1e-6f) return;
         if (len > most) fix *= most / len;

@@ -155,20 +155,7 @@ public sealed partial class VehicleController
         float zf = (p[0].Z + p[1].Z) * 0.5f, zr = (p[2].Z + p[3].Z) * 0.5f;
         float frontShare = Math.Clamp((tuning.CenterOfMass.Z - zr) / (zf - zr), 0.05f, 0.95f);
         float share = wheel < 2 ? frontShare : 1f - frontShare;
-        float load = tuning.Mass * 9.81f * share * 0.5f;
+        float load = tuning.Mass * PhysicsSystem.StandardGravity * share * 0.5f;
         return MathF.Min(load / tuning.SpringStiffness, tuning.SuspensionTravel * 0.9f);
-    }
-
-    private static float EffectiveMass(Vector3 r, Vector3 n, float invMass, in Matrix4x4 invI)
-    {
-        Vector3 t = Vector3.TransformNormal(Vector3.Cross(r, n), invI);
-        float k = invMass + Vector3.Dot(n, Vector3.Cross(t, r));
-        return k > 1e-9f ? 1f / k : 0f;
-    }
-
-    private static void Apply(ref Vector3 v, ref Vector3 w, Vector3 impulse, Vector3 r, float invMass, in Matrix4x4 invI)
-    {
-        v += impulse * invMass;
-        w += Vector3.TransformNormal(Vector3.Cross(r, impulse), invI);
     }
 }

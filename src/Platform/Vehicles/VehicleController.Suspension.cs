@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkAndFly.Platform.Physics;
 
 namespace ParkAndFly.Platform.Vehicles;
 
@@ -27,14 +28,7 @@ public sealed partial class VehicleController
             float xOther = _wheels[i ^ 1].Grounded ? MathF.Min(_wheels[i ^ 1].Compression, travel) : 0f;
             float force = tuning.SpringStiffness * x - tuning.DamperRate * Vector3.Dot(vRel, up) + antiRoll * (x - xOther);
             float j = MathF.Max(force, 0f) * dt;
-            if (wh.Compression > travel)
-            {
-                // Bottomed out: a bump stop takes out half the closing speed and pushes gently back out.
-                float m = EffectiveMass(r, up, invMass, invI);
-                float closing = -Vector3.Dot(vRel, up);
-                if (closing > 0f) j += 0.5f * closing * m;
-                j += 0.2f * MathF.Min(wh.Compression - travel, 0.1f) / dt * m;
-            }
+            Impulse.BumpStop(ref j, r, up, vRel, wh.Compression, travel, 0.5f, invMass, invI, dt);
             wh.Load = j / dt;
             wh.Impulse = up * j;
         }
@@ -42,7 +36,7 @@ public sealed partial class VehicleController
         // Gravity is added inside the world step; the tyres must hold against it too, or a parked car creeps on a slope.
         Vector3 vl = v + gravity * dt, wl = w;
         for (int i = 0; i < 4; i++)
-            if (_wheels[i].Grounded) Apply(ref vl, ref wl, _wheels[i].Impulse, _wheels[i].Point - com, invMass, invI);
+            if (_wheels[i].Grounded) Impulse.Apply(ref vl, ref wl, _wheels[i].Impulse, _wheels[i].Point - com, invMass, invI);
 
         float speed = v.Length();
         if (tuning.DragArea > 0f) vl -= v * (0.6f * tuning.DragArea * speed * invMass * dt);

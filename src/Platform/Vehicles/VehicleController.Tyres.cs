@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkAndFly.Platform.Physics;
 
 namespace ParkAndFly.Platform.Vehicles;
 
@@ -36,8 +37,8 @@ public sealed partial class VehicleController
             Vector3 s = Vector3.Normalize(Vector3.Cross(n, f));
             Vector3 r = wh.Point + up * forceHeight - com;
             wh.Forward = f; wh.Side = s; wh.Lever = r;
-            wh.MassLong = EffectiveMass(r, f, invMass, invI);
-            wh.MassLat = EffectiveMass(r, s, invMass, invI);
+            wh.MassLong = Impulse.EffectiveMass(r, f, invMass, invI);
+            wh.MassLat = Impulse.EffectiveMass(r, s, invMass, invI);
             float mu = grip * (rear && Handbrake ? tuning.HandbrakeGrip : 1f);
             wh.MaxFriction = mu * wh.Load * dt;
 
@@ -57,7 +58,7 @@ public sealed partial class VehicleController
         }
         for (int i = 0; i < 4; i++)
             if (_wheels[i].Grounded && _wheels[i].Drive != 0f)
-                Apply(ref vl, ref wl, _wheels[i].Forward * _wheels[i].Drive, _wheels[i].Lever, invMass, invI);
+                Impulse.Apply(ref vl, ref wl, _wheels[i].Forward * _wheels[i].Drive, _wheels[i].Lever, invMass, invI);
 
         for (int it = 0; it < TyreIterations; it++)
         {
@@ -74,7 +75,7 @@ public sealed partial class VehicleController
                     float next = Math.Clamp(wh.AccLong - Vector3.Dot(vp, wh.Forward) * wh.MassLong, MathF.Min(lo, 0f), MathF.Max(hi, 0f));
                     float d = next - wh.AccLong;
                     wh.AccLong = next;
-                    if (d != 0f) Apply(ref vl, ref wl, wh.Forward * d, r, invMass, invI);
+                    if (d != 0f) Impulse.Apply(ref vl, ref wl, wh.Forward * d, r, invMass, invI);
                 }
                 {
                     Vector3 vp = vl + Vector3.Cross(wl, r) - wh.GroundVelocity;
@@ -83,7 +84,7 @@ public sealed partial class VehicleController
                     float next = Math.Clamp(wh.AccLat - (Vector3.Dot(vp, wh.Side) - wh.TargetLat) * wh.MassLat, -latMax, latMax);
                     float d = next - wh.AccLat;
                     wh.AccLat = next;
-                    if (d != 0f) Apply(ref vl, ref wl, wh.Side * d, r, invMass, invI);
+                    if (d != 0f) Impulse.Apply(ref vl, ref wl, wh.Side * d, r, invMass, invI);
                 }
             }
         }
