@@ -48,12 +48,12 @@ public sealed class AssistedFlightTests
         /// <summary>Heading change in degrees over <paramref name="seconds"/> (positive to the right).</summary>
         public float Turn(float seconds)
         {
-            float total = 0f, last = W.Heading;
+            float total = 0f, last = W.Heading();
             for (int i = 0; i < (int)(seconds * 50f); i++)
             {
                 W.Run(0.02f);
-                total += MathUtil.DeltaAngle(W.Heading, last);
-                last = W.Heading;
+                total += MathUtil.DeltaAngle(W.Heading(), last);
+                last = W.Heading();
             }
             return total;
         }

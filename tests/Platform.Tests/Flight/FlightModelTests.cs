@@ -78,7 +78,7 @@ public sealed class FlightModelTests
         w.Plane.Roll = 0f;
         w.Plane.Pitch = 0.1f;
         w.Run(3f);
-        float heading = w.Heading;
+        float heading = w.Heading();
         Assert.True(heading * roll > 15f, $"heading {heading:0} after a bank of {roll}");
         Assert.True(w.T.Position.Y > 260f, $"fell to {w.T.Position.Y:0} in the turn");
         // Let go: the wings come back level.
@@ -151,7 +151,7 @@ public sealed class FlightModelTests
         w.Run(3f);
         w.Plane.Yaw = yaw;
         w.Run(3f);
-        Assert.True(w.Heading * yaw > 20f, $"heading {w.Heading:0}");
+        Assert.True(w.Heading() * yaw > 20f, $"heading {w.Heading():0}");
         Assert.True(w.Plane.OnGround);
     }
 
