@@ -3,7 +3,6 @@ using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Tests.Physics;
 using ParkAndFly.Platform.Vehicles;
-using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
 
@@ -94,7 +93,7 @@ public sealed class ChaseCameraTests
             cam = Rig();
             var o = new GameObject("Other");
             o.Transform.Position = new Vector3(40f, 0f, 60f);
-            other = VehicleCatalogue.Build(o, VehicleKind.Truck);
+            other = TestVehicles.Build(o, TestVehicle.Truck);
         });
         Assert.NotNull(cam);
         cam.SetTarget(w.Vehicle);

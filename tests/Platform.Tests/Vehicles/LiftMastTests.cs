@@ -1,4 +1,3 @@
-using ParkAndFly.Game.Vehicles;
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
@@ -23,7 +22,7 @@ public sealed class LiftMastTests
         {
             LiftMast? mast = null;
             GameObject? load = null;
-            World = new VehicleWorld(VehicleKind.Forklift, HandlingPreset.Simulator, extra: () =>
+            World = new VehicleWorld(TestVehicle.Forklift, HandlingPreset.Simulator, extra: () =>
             {
                 var root = GameObjectNamed("Vehicle");
                 var carriage = new GameObject("Carriage", root);

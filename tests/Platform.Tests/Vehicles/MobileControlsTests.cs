@@ -220,7 +220,8 @@ public sealed class MobileControlsTests : IDisposable
     [Fact]
     public void Reset_key_puts_the_vehicle_back_upright()
     {
-        _w.Body.Teleport(new Vector3(0f, 2f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f));
+        // Laid on its side just clear of the ground: dropped from higher, a car may bounce back onto its wheels.
+        _w.Body.Teleport(new Vector3(0f, 1f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f));
         Frames(100);
         Assert.True(_w.T.Up.Y < 0.5f, "the test needs it on its side");
         Input.SetKey(Key.R, true);

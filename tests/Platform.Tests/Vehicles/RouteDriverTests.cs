@@ -1,4 +1,3 @@
-using ParkAndFly.Game.Vehicles;
 using System.Numerics;
 using ParkAndFly.Platform.Tests.Physics;
 using ParkAndFly.Platform.Vehicles;
@@ -22,11 +21,11 @@ public sealed class RouteDriverTests
     private static float Flat(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 
     [Theory]
-    [InlineData(VehicleKind.Car, HandlingPreset.SemiArcade)]
-    [InlineData(VehicleKind.Car, HandlingPreset.Simulator)]
-    [InlineData(VehicleKind.Truck, HandlingPreset.SemiArcade)]
-    [InlineData(VehicleKind.Truck, HandlingPreset.Simulator)]
-    public void Drives_an_L_shaped_route_into_the_spot_and_holds_there(VehicleKind kind, HandlingPreset preset)
+    [InlineData(TestVehicle.Car, HandlingPreset.SemiArcade)]
+    [InlineData(TestVehicle.Car, HandlingPreset.Simulator)]
+    [InlineData(TestVehicle.Truck, HandlingPreset.SemiArcade)]
+    [InlineData(TestVehicle.Truck, HandlingPreset.Simulator)]
+    public void Drives_an_L_shaped_route_into_the_spot_and_holds_there(TestVehicle kind, HandlingPreset preset)
     {
         using var w = new VehicleWorld(kind, preset);
         w.Run(0.5f);
@@ -54,10 +53,10 @@ public sealed class RouteDriverTests
     }
 
     [Theory]
-    [InlineData(VehicleKind.Car, 0f)]
-    [InlineData(VehicleKind.Truck, 0f)]
-    [InlineData(VehicleKind.Truck, 2.5f)]
-    public void Backs_along_a_reverse_route_into_a_bay_rear_first(VehicleKind kind, float sideways)
+    [InlineData(TestVehicle.Car, 0f)]
+    [InlineData(TestVehicle.Truck, 0f)]
+    [InlineData(TestVehicle.Truck, 2.5f)]
+    public void Backs_along_a_reverse_route_into_a_bay_rear_first(TestVehicle kind, float sideways)
     {
         using var w = new VehicleWorld(kind, HandlingPreset.Simulator);
         w.Run(0.5f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using ParkAndFly.Platform.Audio;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Vehicles;
-using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
 
@@ -18,7 +17,7 @@ public sealed class VehicleAudioTests
         public readonly ChaseCamera Camera;
         public readonly VehicleAudio Audio;
 
-        public Driven(VehicleKind kind = VehicleKind.Car, float pitchScale = 1f)
+        public Driven(TestVehicle kind = TestVehicle.Car, float pitchScale = 1f)
         {
             ChaseCamera? cam = null;
             World = new VehicleWorld(kind, extra: () => cam = new GameObject("CameraRig").AddComponent<ChaseCamera>());
@@ -40,9 +39,9 @@ public sealed class VehicleAudioTests
     }
 
     [Theory]
-    [InlineData(VehicleKind.Car, 1f)]
-    [InlineData(VehicleKind.Truck, 0.8f)]
-    public void Pitch_follows_the_rpm_dips_on_a_gear_change_and_throttle_is_louder_than_idle(VehicleKind kind, float scale)
+    [InlineData(TestVehicle.Car, 1f)]
+    [InlineData(TestVehicle.Truck, 0.8f)]
+    public void Pitch_follows_the_rpm_dips_on_a_gear_change_and_throttle_is_louder_than_idle(TestVehicle kind, float scale)
     {
         using var d = new Driven(kind, scale);
         d.World.Run(1f);
@@ -110,7 +109,7 @@ public sealed class VehicleAudioTests
             case Unheard.OtherVehicle:
                 var other = new GameObject("Other");
                 other.Transform.Position = new Vector3(8f, 0f, 0f);
-                d.Camera.Target = VehicleCatalogue.Build(other, VehicleKind.Car);
+                d.Camera.Target = TestVehicles.Build(other, TestVehicle.Car);
                 break;
         }
         d.World.Run(1f);

@@ -1,76 +1,30 @@
 using System.Numerics;
 using ParkAndFly.Platform.Core;
-using ParkAndFly.Platform.Tests.Physics;
+using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Vehicles;
-using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
 
 [Collection("Vehicles")]
 public sealed class VehicleDrivingTests
 {
-    public static TheoryData<VehicleKind, HandlingPreset> KindsAndPresets()
+    public static TheoryData<TestVehicle, HandlingPreset> KindsAndPresets()
     {
-        var d = new TheoryData<VehicleKind, HandlingPreset>();
-        foreach (var k in Enum.GetValues<VehicleKind>())
+        var d = new TheoryData<TestVehicle, HandlingPreset>();
+        foreach (var k in Enum.GetValues<TestVehicle>())
             foreach (var p in Enum.GetValues<HandlingPreset>()) d.Add(k, p);
         return d;
     }
 
     [Theory, MemberData(nameof(KindsAndPresets))]
-    public void Settles_at_rest_on_flat_ground_without_drifting_or_sinking(VehicleKind kind, HandlingPreset preset)
-    {
-        // Dropped from a little height so it has to settle first.
-        using var w = new VehicleWorld(kind, preset, start: new Vector3(0f, 0.3f, 0f));
-        w.Run(1.5f);
-        var settled = w.T.Position;
-        float minY = float.MaxValue, maxY = float.MinValue, maxTilt = 0f;
-        for (int i = 0; i < 100; i++)
-        {
-            w.Run(0.1f);
-            var p = w.T.Position;
-            minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
-            maxTilt = MathF.Max(maxTilt, MathF.Acos(Math.Clamp(w.T.Up.Y, -1f, 1f)) * 180f / MathF.PI);
-        }
-        var end = w.T.Position;
-        float drift = new Vector2(end.X - settled.X, end.Z - settled.Z).Length();
-        Assert.True(drift < 0.05f, $"drifted {drift:0.000} m in 10 s");
-        Assert.True(maxY - minY < 0.01f, $"bobbed {maxY - minY:0.0000} m at rest");
-        // The origin sits on the ground at rest: the springs carry the body instead of it sinking in.
-        Assert.InRange(end.Y, -0.05f, 0.05f);
-        Assert.True(maxTilt < 1.5f, $"tilted {maxTilt:0.00} degrees");
-        Assert.Equal(4, w.Vehicle.GroundedWheelCount);
-        Assert.True(w.Vehicle.SpeedKmh < 0.05f, $"{w.Vehicle.SpeedKmh} km/h {w.Body.Velocity} sleeping {w.Body.IsSleeping}");
-    }
+    public void Settles_at_rest_on_flat_ground_without_drifting_or_sinking(TestVehicle kind, HandlingPreset preset) =>
+        DrivingChecks.SettlesAtRest(TestVehicles.Tuning(kind), preset);
 
     [Theory]
-    [InlineData(VehicleKind.Car)]
-    [InlineData(VehicleKind.Truck)]
-    [InlineData(VehicleKind.Forklift)]
-    public void Parked_on_a_slope_with_no_pedal_it_stays_put(VehicleKind kind)
-    {
-        // A 10 degree ramp away from the flat ground, the vehicle facing uphill.
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -10f * MathF.PI / 180f);
-        var top = new Vector3(100f, 5f, 0f);
-        var normal = Vector3.Transform(Vector3.UnitY, tilt);
-        VehicleController? v = null;
-        using var w = new VehicleWorld(kind, extra: () =>
-        {
-            var ramp = PhysicsScene.Box("Ramp", top - normal * 0.5f, new Vector3(12f, 1f, 40f));
-            ramp.Transform.Rotation = tilt;
-            var root = new GameObject("Parked");
-            root.Transform.Position = top + normal * 0.02f;
-            root.Transform.Rotation = tilt;
-            v = VehicleCatalogue.Build(root, kind);
-        });
-        w.Run(1.5f);
-        Assert.NotNull(v);
-        var settled = v.Transform.Position;
-        w.Run(5f);
-        float moved = Vector3.Distance(settled, v.Transform.Position);
-        Assert.True(moved < 0.05f, $"rolled {moved:0.000} m down the slope");
-        Assert.Equal(4, v.GroundedWheelCount);
-    }
+    [InlineData(TestVehicle.Car)]
+    [InlineData(TestVehicle.Truck)]
+    [InlineData(TestVehicle.Forklift)]
+    public void Parked_on_a_slope_with_no_pedal_it_stays_put(TestVehicle kind) => DrivingChecks.StaysPutOnASlope(TestVehicles.Tuning(kind));
 
     [Fact]
     public void Letting_go_of_the_pedals_coasts_to_a_stop()
@@ -82,47 +36,11 @@ public sealed class VehicleDrivingTests
         Assert.False(w.Vehicle.IsBraking);
     }
 
-    // Rolling resistance and engine braking: once the pedal is released the vehicle rolls a few lengths, then stops.
     [Theory]
-    [InlineData(VehicleKind.Car, 1.5f, 15f, 5f)]   // parking pace, about 24 km/h
-    [InlineData(VehicleKind.Car, 3f, 60f, 10f)]    // about 48 km/h
-    [InlineData(VehicleKind.Truck, 3f, 35f, 9f)]
-    [InlineData(VehicleKind.Forklift, 3f, 10f, 5f)]
-    public void A_released_pedal_stops_the_vehicle_in_a_believable_distance(VehicleKind kind, float throttleSeconds, float maxMetres, float maxSeconds)
-    {
-        using var w = new VehicleWorld(kind);
-        w.Vehicle.Throttle = 1f;
-        w.Run(throttleSeconds);
-        w.Vehicle.Throttle = 0f;
-        var from = w.T.Position;
-        float t = w.RunUntil(() => MathF.Abs(w.Vehicle.ForwardSpeed) < 0.05f, 30f);
-        float rolled = Vector3.Distance(from, w.T.Position);
-        Assert.True(t > 0f && t < maxSeconds, $"{kind} took {t:0.0} s to stop");
-        Assert.True(rolled < maxMetres, $"{kind} rolled {rolled:0.0} m");
-    }
-
-    [Theory]
-    [InlineData(VehicleKind.Car, 3f, 30f, 60f)]
-    [InlineData(VehicleKind.Truck, 4f, 15f, 40f)]
-    [InlineData(VehicleKind.CargoTruck, 4f, 15f, 40f)]
-    [InlineData(VehicleKind.Forklift, 3f, 10f, 16f)]
-    public void Full_throttle_accelerates_to_a_sensible_speed(VehicleKind kind, float seconds, float minKmh, float maxKmh)
-    {
-        using var w = new VehicleWorld(kind);
-        w.Run(0.5f);
-        w.Vehicle.Throttle = 1f;
-        w.Run(seconds);
-        float kmh = w.Vehicle.ForwardSpeed * 3.6f;
-        Assert.InRange(kmh, minKmh, maxKmh);
-        Assert.True(MathF.Abs(w.T.Position.X) < 0.3f, $"pulled sideways to x = {w.T.Position.X:0.00}");
-        Assert.True(w.Vehicle.Gear >= 1);
-    }
-
-    [Theory]
-    [InlineData(VehicleKind.Car)]
-    [InlineData(VehicleKind.Truck)]
-    [InlineData(VehicleKind.Forklift)]
-    public void Top_speed_levels_off_at_the_vehicles_limit(VehicleKind kind)
+    [InlineData(TestVehicle.Car)]
+    [InlineData(TestVehicle.Truck)]
+    [InlineData(TestVehicle.Forklift)]
+    public void Top_speed_levels_off_at_the_vehicles_limit(TestVehicle kind)
     {
         using var w = new VehicleWorld(kind);
         var tuning = w.Vehicle.Tuning;
@@ -134,22 +52,28 @@ public sealed class VehicleDrivingTests
         Assert.Equal(tuning.GearRatios.Length, w.Vehicle.Gear);
     }
 
+    // Full brake decelerates at the brake force over the mass, or at what the tyres hold if that is less; the
+    // vehicle stops no longer than that allows (with the reaction of the pedal's first steps) and keeps its heading.
     [Theory]
-    [InlineData(VehicleKind.Car, 50f, 25f)]
-    [InlineData(VehicleKind.Truck, 40f, 25f)]
-    [InlineData(VehicleKind.Forklift, 14f, 5f)]
-    public void Brake_stops_the_vehicle_in_a_straight_line(VehicleKind kind, float fromKmh, float maxDistance)
+    [InlineData(TestVehicle.Car, 50f)]
+    [InlineData(TestVehicle.Truck, 40f)]
+    [InlineData(TestVehicle.Forklift, 14f)]
+    public void Brake_stops_the_vehicle_in_a_straight_line_within_what_the_brakes_and_tyres_allow(TestVehicle vehicle, float fromKmh)
     {
-        using var w = new VehicleWorld(kind);
+        using var w = new VehicleWorld(vehicle);
+        var tuning = w.Vehicle.Tuning.Required();
         w.SpeedUpTo(fromKmh);
+        float v0 = w.Vehicle.ForwardSpeed;
         var at = w.T.Position;
         float heading = w.Heading();
         w.Vehicle.Brake = 1f;
         float t = w.RunUntil(() => w.Vehicle.SpeedKmh < 1f, 6f);
         Assert.True(t > 0f, "did not stop within 6 s");
         Assert.True(w.Vehicle.IsBraking);
+        float decel = MathF.Min((tuning.BrakeForce + tuning.EngineBraking) / tuning.Mass, tuning.TyreGrip * PhysicsSystem.StandardGravity);
+        float allowed = v0 * v0 / (2f * decel) * 1.25f + v0 * 0.1f;
         float distance = Vector3.Distance(at, w.T.Position);
-        Assert.True(distance < maxDistance, $"stopping distance {distance:0.0} m");
+        Assert.True(distance < allowed, $"{tuning.Name}: stopping distance {distance:0.0} m, the brakes allow {allowed:0.0} m");
         Assert.True(MathF.Abs(w.Heading(heading) - heading) < 2f, "swerved while braking");
     }
 
@@ -179,13 +103,13 @@ public sealed class VehicleDrivingTests
     }
 
     [Theory]
-    [InlineData(VehicleKind.Car, 1f)]
-    [InlineData(VehicleKind.Car, -1f)]
-    [InlineData(VehicleKind.Truck, 1f)]
-    [InlineData(VehicleKind.Truck, -1f)]
-    [InlineData(VehicleKind.Forklift, 1f)]
-    [InlineData(VehicleKind.Forklift, -1f)]
-    public void Steering_turns_the_way_the_player_asks(VehicleKind kind, float steer)
+    [InlineData(TestVehicle.Car, 1f)]
+    [InlineData(TestVehicle.Car, -1f)]
+    [InlineData(TestVehicle.Truck, 1f)]
+    [InlineData(TestVehicle.Truck, -1f)]
+    [InlineData(TestVehicle.Forklift, 1f)]
+    [InlineData(TestVehicle.Forklift, -1f)]
+    public void Steering_turns_the_way_the_player_asks(TestVehicle kind, float steer)
     {
         using var w = new VehicleWorld(kind);
         w.SpeedUpTo(10f);
@@ -198,7 +122,7 @@ public sealed class VehicleDrivingTests
     }
 
     /// <summary>Radius of the steady full-lock circle at about <paramref name="kmh"/>, from speed over yaw rate.</summary>
-    private static float TurningRadius(VehicleKind kind, float kmh, out VehicleWorld world)
+    private static float TurningRadius(TestVehicle kind, float kmh, out VehicleWorld world)
     {
         world = new VehicleWorld(kind);
         var w = world;
@@ -217,17 +141,17 @@ public sealed class VehicleDrivingTests
     [Fact]
     public void A_truck_turns_a_wider_circle_than_a_car_at_the_same_speed()
     {
-        float car = TurningRadius(VehicleKind.Car, 15f, out var cw);
-        float truck = TurningRadius(VehicleKind.Truck, 15f, out var tw);
+        float car = TurningRadius(TestVehicle.Car, 15f, out var cw);
+        float truck = TurningRadius(TestVehicle.Truck, 15f, out var tw);
         cw.Dispose(); tw.Dispose();
         Assert.InRange(car, 2.5f, 9f);
         Assert.True(truck > car * 1.8f, $"truck {truck:0.0} m vs car {car:0.0} m");
     }
 
     [Theory]
-    [InlineData(VehicleKind.Car, false)]
-    [InlineData(VehicleKind.Forklift, true)]
-    public void Rear_wheel_steering_swings_the_tail_out(VehicleKind kind, bool rearSteer)
+    [InlineData(TestVehicle.Car, false)]
+    [InlineData(TestVehicle.Forklift, true)]
+    public void Rear_wheel_steering_swings_the_tail_out(TestVehicle kind, bool rearSteer)
     {
         using var w = new VehicleWorld(kind);
         var tuning = w.Vehicle.Tuning;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ParkAndFly.Platform.Tests.Physics;
 using ParkAndFly.Platform.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;

@@ -2,7 +2,6 @@ using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Tests.Physics;
 using ParkAndFly.Platform.Vehicles;
-using ParkAndFly.Game.Vehicles;
 
 namespace ParkAndFly.Platform.Tests.Vehicles;
 
@@ -10,10 +9,10 @@ namespace ParkAndFly.Platform.Tests.Vehicles;
 public sealed class VehicleRecoveryTests
 {
     [Theory]
-    [InlineData(VehicleKind.Car, HandlingPreset.SemiArcade)]
-    [InlineData(VehicleKind.Car, HandlingPreset.Simulator)]
-    [InlineData(VehicleKind.Truck, HandlingPreset.Simulator)]
-    public void Reset_puts_a_rolled_over_vehicle_back_on_its_wheels_where_it_lies(VehicleKind kind, HandlingPreset preset)
+    [InlineData(TestVehicle.Car, HandlingPreset.SemiArcade)]
+    [InlineData(TestVehicle.Car, HandlingPreset.Simulator)]
+    [InlineData(TestVehicle.Truck, HandlingPreset.Simulator)]
+    public void Reset_puts_a_rolled_over_vehicle_back_on_its_wheels_where_it_lies(TestVehicle kind, HandlingPreset preset)
     {
         using var w = new VehicleWorld(kind, preset);
         w.Run(0.5f);
@@ -62,9 +61,9 @@ public sealed class VehicleRecoveryTests
     }
 
     [Theory]
-    [InlineData(VehicleKind.Car)]
-    [InlineData(VehicleKind.Truck)]
-    public void A_wall_stops_the_vehicle_at_60_kmh_without_tunnelling_or_exploding(VehicleKind kind)
+    [InlineData(TestVehicle.Car)]
+    [InlineData(TestVehicle.Truck)]
+    public void A_wall_stops_the_vehicle_at_60_kmh_without_tunnelling_or_exploding(TestVehicle kind)
     {
         const float wallZ = 30f;
         using var w = new VehicleWorld(kind, extra: () =>
@@ -153,7 +152,7 @@ public sealed class VehicleRecoveryTests
             }
             brakeL = new GameObject("BrakeL", body);
             brakeL.AddComponent<Platform.Rendering.MeshRenderer>();
-            vc = VehicleCatalogue.Build(root, VehicleKind.Car);
+            vc = TestVehicles.Build(root, TestVehicle.Car);
         });
         Assert.NotNull(vc);
         var rb = vc.Rigidbody;
@@ -166,7 +165,7 @@ public sealed class VehicleRecoveryTests
         Assert.Same(wheelFl.Transform, vc.WheelVisuals[0]);
         Assert.NotNull(vc.BrakeLights);
         Assert.Single(vc.BrakeLights);
-        Assert.Throws<InvalidOperationException>(() => VehicleCatalogue.Build(vc.GameObject, VehicleKind.Car));
+        Assert.Throws<InvalidOperationException>(() => TestVehicles.Build(vc.GameObject, TestVehicle.Car));
 
         scene.Steps(50);
         vc.Throttle = 1f;

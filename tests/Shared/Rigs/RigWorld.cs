@@ -76,10 +76,14 @@ internal class RigWorld<TRig> : IDisposable where TRig : Component
     }
 
     /// <summary>A static box whose top-centre is at <paramref name="topCentre"/>.</summary>
-    public static GameObject Ground(Vector3 topCentre, Vector3 size, string name = "Ground")
+    public static GameObject Ground(Vector3 topCentre, Vector3 size, string name = "Ground") =>
+        Box(name, topCentre - new Vector3(0f, size.Y * 0.5f, 0f), size);
+
+    /// <summary>A static box centred at <paramref name="centre"/>.</summary>
+    public static GameObject Box(string name, Vector3 centre, Vector3 size)
     {
         var go = new GameObject(name);
-        go.Transform.LocalPosition = topCentre - new Vector3(0f, size.Y * 0.5f, 0f);
+        go.Transform.LocalPosition = centre;
         go.AddComponent<BoxCollider>().Size = size;
         return go;
     }
