@@ -54,7 +54,8 @@ public static class MathUtil
         return d > 180f ? d - 360f : d;
     }
 
-    public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+    /// <summary>Clamps to 0..1; NaN (an input read before it was set, a 0/0) counts as 0, so it cannot spread.</summary>
+    public static float Clamp01(float v) => float.IsNaN(v) ? 0f : v < 0f ? 0f : v > 1f ? 1f : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
     /// <summary>Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/>.</summary>

@@ -23,7 +23,7 @@ public sealed partial class FlightController
         if (b == null) return;
         ReadInputs();
         float pitchIn = ClampSigned(Pitch), rollIn = ClampSigned(Roll), yawIn = ClampSigned(Yaw);
-        float throttle = Clamp01(Throttle), brake = Clamp01(Brake);
+        float throttle = MathUtil.Clamp01(Throttle), brake = MathUtil.Clamp01(Brake);
 
         Quaternion rot = b.Orientation;
         Vector3 com = b.Position;

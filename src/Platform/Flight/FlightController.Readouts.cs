@@ -35,7 +35,7 @@ public sealed partial class FlightController
     {
         var p = Propeller;
         if (p == null || Immobilized) return;
-        float rate = IdlePropellerSpeed + (FullPropellerSpeed - IdlePropellerSpeed) * Clamp01(Throttle);
+        float rate = IdlePropellerSpeed + (FullPropellerSpeed - IdlePropellerSpeed) * MathUtil.Clamp01(Throttle);
         if (Rigidbody != null && Rigidbody.IsKinematic && Throttle <= 0f) rate = IdlePropellerSpeed;
         _propellerAngle = MathUtil.Wrap360(_propellerAngle + rate * 360f * dt);
         p.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, _propellerAngle);

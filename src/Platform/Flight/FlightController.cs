@@ -184,7 +184,6 @@ public sealed partial class FlightController : Component
         Brake = axes.GetAxis(FlightAxes.Brake);
     }
 
-    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : v < 0f ? 0f : v > 1f ? 1f : v;
     private static float ClampSigned(float v) => float.IsNaN(v) ? 0f : v < -1f ? -1f : v > 1f ? 1f : v;
 }
 

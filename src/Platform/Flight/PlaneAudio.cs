@@ -191,7 +191,7 @@ public sealed class PlaneAudio : Component
         var time = Engine.Time;
         float dt = time.UnscaledDeltaTime, scaledDt = time.DeltaTime;
         // Square root: slow motion stays clearly audible, a frozen world (1e-5) is silent.
-        float fade = MathF.Sqrt(Clamp01(time.TimeScale));
+        float fade = MathF.Sqrt(MathUtil.Clamp01(time.TimeScale));
         var tuning = fc.Tuning;
         var rb = fc.Rigidbody;
         bool live = fc.IsActiveAndEnabled && !fc.Immobilized && tuning != null && rb != null;
@@ -202,21 +202,21 @@ public sealed class PlaneAudio : Component
         float top = tuning != null ? MathF.Max(1f, tuning.PropellerTopSpeed) : 1f;
 
         // ---- engine and propeller
-        float throttle = live ? Clamp01(fc.Throttle) : 0f;
-        float windmill = Clamp01(WindmillShare);
-        float revTarget = Clamp01(throttle * (1f - windmill) + windmill * Clamp01(forward / top) + (live && fc.Boost ? 0.1f : 0f));
+        float throttle = live ? MathUtil.Clamp01(fc.Throttle) : 0f;
+        float windmill = MathUtil.Clamp01(WindmillShare);
+        float revTarget = MathUtil.Clamp01(throttle * (1f - windmill) + windmill * MathUtil.Clamp01(forward / top) + (live && fc.Boost ? 0.1f : 0f));
         _rpm += (revTarget - _rpm) * MathUtil.Damp(SpoolRate, scaledDt);
         float rpm = _rpm;
-        float idle = Clamp01(EngineIdleLevel);
+        float idle = MathUtil.Clamp01(EngineIdleLevel);
         float engineLevel = idle + (1f - idle) * (0.5f * rpm + 0.5f * throttle);
-        Drive(_engine, EngineClip, ref _engineVol, live ? Clamp01(EngineVolume) * engineLevel * fade : 0f,
-            Lerp(IdlePitch, FullPitch, rpm), dt);
-        Drive(_propeller, PropellerClip, ref _propVol, live ? Clamp01(PropellerVolume) * (0.2f + 0.8f * rpm * rpm) * fade : 0f,
-            Lerp(PropellerIdlePitch, PropellerFullPitch, rpm), dt);
+        Drive(_engine, EngineClip, ref _engineVol, live ? MathUtil.Clamp01(EngineVolume) * engineLevel * fade : 0f,
+            MathUtil.Lerp(IdlePitch, FullPitch, rpm), dt);
+        Drive(_propeller, PropellerClip, ref _propVol, live ? MathUtil.Clamp01(PropellerVolume) * (0.2f + 0.8f * rpm * rpm) * fade : 0f,
+            MathUtil.Lerp(PropellerIdlePitch, PropellerFullPitch, rpm), dt);
 
         // ---- wind
-        float air = Clamp01(airspeed / top);
-        Drive(_wind, WindClip, ref _windVol, Clamp01(WindVolume) * air * MathF.Sqrt(air) * fade, Lerp(WindLowPitch, WindHighPitch, air), dt);
+        float air = MathUtil.Clamp01(airspeed / top);
+        Drive(_wind, WindClip, ref _windVol, MathUtil.Clamp01(WindVolume) * air * MathF.Sqrt(air) * fade, MathUtil.Lerp(WindLowPitch, WindHighPitch, air), dt);
 
         // ---- stall warning
         bool airborne = flying && !fc.OnGround;
@@ -225,7 +225,7 @@ public sealed class PlaneAudio : Component
             && (fc.IsStalled || forward < tuning.StallSpeed + StallWarningMargin || fc.AngleOfAttack > tuning.StallAngle - StallWarningAngle);
         if (warn && !_stallWarning && _stall is { IsPlaying: true } && StallWarningClip != null) _stall.Play(); // a new warning starts with its first beep
         _stallWarning = warn;
-        DriveFast(_stall, StallWarningClip, ref _stallVol, warn ? Clamp01(StallWarningVolume) * fade : 0f, dt);
+        DriveFast(_stall, StallWarningClip, ref _stallVol, warn ? MathUtil.Clamp01(StallWarningVolume) * fade : 0f, dt);
 
         // ---- landing gear
         var gear = fc.Gear;
@@ -233,13 +233,13 @@ public sealed class PlaneAudio : Component
         var clip = animator?.Current;
         bool gearRuns = live && animator != null && clip != null && animator.IsPlaying && animator.Time < clip.Length
             && (clip.Name == LandingGear.OpenClip || clip.Name == LandingGear.CloseClip);
-        float travel = animator != null && clip != null && clip.Length > 0f ? Clamp01(animator.Time / clip.Length) : 0f;
+        float travel = animator != null && clip != null && clip.Length > 0f ? MathUtil.Clamp01(animator.Time / clip.Length) : 0f;
         // The motor labours towards the end of the travel (a falling pitch) or frees up as the wheels drop out.
         float gearPitch = clip != null && clip.Name == LandingGear.CloseClip ? 1.05f - 0.15f * travel : 0.9f + 0.15f * travel;
-        DriveFast(_gear, GearMotorClip, ref _gearVol, gearRuns ? Clamp01(GearVolume) * fade : 0f, dt, gearPitch);
+        DriveFast(_gear, GearMotorClip, ref _gearVol, gearRuns ? MathUtil.Clamp01(GearVolume) * fade : 0f, dt, gearPitch);
         // Locked only by a travel that ran to its end, not by a gear put down at once (a reset jumps to the end).
         if (_gearRan && !gearRuns && live && animator != null && clip != null && animator.Time >= clip.Length && clip.Length - _gearTimeSeen < GearLockWindow)
-            OneShot(_gearLock, GearLockClip, Clamp01(GearVolume) * fade, 1f);
+            OneShot(_gearLock, GearLockClip, MathUtil.Clamp01(GearVolume) * fade, 1f);
         _gearRan = gearRuns;
         _gearTimeSeen = gearRuns ? animator?.Time ?? 0f : 0f;
 
@@ -250,9 +250,9 @@ public sealed class PlaneAudio : Component
             bool down = flying && fc.IsWheelGrounded(i);
             if (down && !_wheelDown[i] && _wheelAirTime[i] >= TouchdownAirTime && ground >= TouchdownMinSpeed)
             {
-                float hard = Clamp01((ground - TouchdownMinSpeed) / MathF.Max(0.1f, TouchdownFullSpeed - TouchdownMinSpeed));
+                float hard = MathUtil.Clamp01((ground - TouchdownMinSpeed) / MathF.Max(0.1f, TouchdownFullSpeed - TouchdownMinSpeed));
                 // Each wheel its own pitch, so two wheels landing together are heard as two.
-                OneShot(_tyres[i], TouchdownClip, Clamp01(TouchdownVolume) * (0.35f + 0.65f * hard) * fade, 0.94f + 0.06f * i);
+                OneShot(_tyres[i], TouchdownClip, MathUtil.Clamp01(TouchdownVolume) * (0.35f + 0.65f * hard) * fade, 0.94f + 0.06f * i);
             }
             _wheelAirTime[i] = down ? 0f : _wheelAirTime[i] + scaledDt;
             _wheelDown[i] = down;
@@ -300,8 +300,4 @@ public sealed class PlaneAudio : Component
         src.Pitch = pitch;
         src.Play();
     }
-
-    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
-
-    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : v < 0f ? 0f : v > 1f ? 1f : v;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkAndFly.Platform.Core;
 
 namespace ParkAndFly.Platform.Ui;
 
@@ -22,7 +23,7 @@ public class Scrollbar : Selectable
     public float Value { get => _value; set => Set(value, notify: true); }
 
     /// <summary>Part of the track the handle covers, held in 0..1.</summary>
-    public float Size { get => _size; set { _size = Clamp01(value); UpdateVisuals(); } }
+    public float Size { get => _size; set { _size = MathUtil.Clamp01(value); UpdateVisuals(); } }
 
     /// <summary>Runs bottom to top instead of left to right.</summary>
     public bool Vertical { get => _vertical; set { _vertical = value; UpdateVisuals(); } }
@@ -34,14 +35,13 @@ public class Scrollbar : Selectable
 
     private void Set(float v, bool notify)
     {
-        v = Clamp01(v);
+        v = MathUtil.Clamp01(v);
         if (v == _value) return;
         _value = v;
         UpdateVisuals();
         if (notify) OnValueChanged.Invoke(v);
     }
 
-    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
     private void UpdateVisuals()
     {

@@ -91,18 +91,18 @@ public sealed class VehicleAudio : Component
         {
             var tuning = v.Tuning ?? throw new InvalidOperationException($"The vehicle '{v.Name}' has no Tuning: give it one before it is created.");
             float idle = tuning.IdleRpm, span = MathF.Max(1f, tuning.MaxRpm - idle);
-            float rev = Clamp01((v.EngineRpm - idle) / span);
+            float rev = MathUtil.Clamp01((v.EngineRpm - idle) / span);
             float pitch = (IdlePitch + (RedlinePitch - IdlePitch) * rev) * PitchScale;
             if (!float.IsFinite(pitch) || pitch <= 0.01f) pitch = 0.01f;
             src.Pitch = _pitchKnown ? src.Pitch + (pitch - src.Pitch) * MathUtil.Damp(PitchRate, dt) : pitch;
             _pitchKnown = true;
 
             // The pedal that drives: the brake once reverse is engaged.
-            float pedal = Clamp01(v.Gear < 0 ? v.Brake : v.Throttle);
-            float idleLevel = Clamp01(IdleLevel);
+            float pedal = MathUtil.Clamp01(v.Gear < 0 ? v.Brake : v.Throttle);
+            float idleLevel = MathUtil.Clamp01(IdleLevel);
             float level = idleLevel + (1f - idleLevel) * (0.6f * pedal + 0.4f * rev);
             // Square root: slow motion stays clearly audible, a frozen world (1e-6) is silent.
-            target = Clamp01(MaxVolume) * level * MathF.Sqrt(Clamp01(time.TimeScale));
+            target = MathUtil.Clamp01(MaxVolume) * level * MathF.Sqrt(MathUtil.Clamp01(time.TimeScale));
         }
 
         _volume += (target - _volume) * MathUtil.Damp(VolumeRate, dt);
@@ -124,5 +124,4 @@ public sealed class VehicleAudio : Component
         if (!src.IsPlaying && EngineClip != null) src.Play();
     }
 
-    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : v < 0f ? 0f : v > 1f ? 1f : v;
 }

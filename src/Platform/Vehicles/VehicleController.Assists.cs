@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkAndFly.Platform.Core;
 
 namespace ParkAndFly.Platform.Vehicles;
 
@@ -44,7 +45,7 @@ public sealed partial class VehicleController
             Vector3 tumble = wOut - up * Vector3.Dot(wOut, up);
             float k = profile.UprightAssist;
             // Help against tipping, but do not stand a vehicle back up from its side or roof: that is what a reset is for.
-            float reach = Clamp01((Vector3.Dot(up, targetUp) - 0.34f) / (0.71f - 0.34f));
+            float reach = MathUtil.Clamp01((Vector3.Dot(up, targetUp) - 0.34f) / (0.71f - 0.34f));
             wOut += (tilt * (k * k) - tumble * (1.4f * k)) * (reach * dt);
         }
         return (vOut, wOut);

@@ -1,3 +1,5 @@
+using ParkAndFly.Platform.Core;
+
 namespace ParkAndFly.Platform.Vehicles;
 
 // Pedals, direction changes, the automatic gearbox and the engine's torque.
@@ -68,7 +70,7 @@ public sealed partial class VehicleController
         float dir = Gear > 0 ? 1f : -1f;
         float top = (Gear > 0 ? tuning.MaxSpeedKmh : tuning.MaxReverseSpeedKmh) / 3.6f;
         // Fade the drive out just below the top speed instead of cutting it, so the speed does not saw.
-        float fade = Clamp01((top - fwdSpeed * dir) / (0.06f * top + 0.3f));
+        float fade = MathUtil.Clamp01((top - fwdSpeed * dir) / (0.06f * top + 0.3f));
         return dir * force * fade;
     }
 

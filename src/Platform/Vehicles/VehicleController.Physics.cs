@@ -1,4 +1,5 @@
 using System.Numerics;
+using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 
 namespace ParkAndFly.Platform.Vehicles;
@@ -40,7 +41,7 @@ public sealed partial class VehicleController
         if (b == null) return;
         var st = new StepState { Tuning = Tuning, Physics = physics, Profile = Engine.Vehicles.Profile, Dt = dt };
 
-        float throttle = Clamp01(Throttle), brake = Clamp01(Brake), steer = ClampSigned(Steer);
+        float throttle = MathUtil.Clamp01(Throttle), brake = MathUtil.Clamp01(Brake), steer = ClampSigned(Steer);
         st.Throttle = throttle;
         st.Rot = b.Orientation;
         st.Com = b.Position;
@@ -114,7 +115,7 @@ public sealed partial class VehicleController
     /// <summary>Turns the wheels towards the steering input at the preset's speed, within the lock for this speed; Ackermann angles per wheel.</summary>
     private void UpdateSteering(VehicleTuning tuning, HandlingProfile profile, float steer, float fwdSpeed, float dt)
     {
-        float lockT = Clamp01(MathF.Abs(fwdSpeed) * 3.6f / MathF.Max(tuning.SteerFalloffSpeedKmh, 1f));
+        float lockT = MathUtil.Clamp01(MathF.Abs(fwdSpeed) * 3.6f / MathF.Max(tuning.SteerFalloffSpeedKmh, 1f));
         float lockDeg = tuning.MaxSteerAngle + (tuning.HighSpeedSteerAngle - tuning.MaxSteerAngle) * lockT;
         float rate = tuning.SteerSpeed * MathF.Max(profile.SteerSpeedScale, 0.01f) * dt;
         _steerAngle = Core.MathUtil.MoveTowards(_steerAngle, steer * lockDeg, rate);

@@ -192,6 +192,5 @@ public sealed partial class VehicleController : Component
 
     protected internal override void OnFrame() => UpdateVisuals();
 
-    private static float Clamp01(float v) => float.IsNaN(v) ? 0f : v < 0f ? 0f : v > 1f ? 1f : v;
     private static float ClampSigned(float v) => float.IsNaN(v) ? 0f : v < -1f ? -1f : v > 1f ? 1f : v;
 }
