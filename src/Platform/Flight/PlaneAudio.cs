@@ -22,8 +22,6 @@ namespace ParkAndFly.Platform.Flight;
 /// </summary>
 public sealed class PlaneAudio : Component
 {
-    private const float SilentVolume = 0.003f;
-
     /// <summary>Looping piston engine, written at the revs of pitch 1. Null: no engine sound. Read every late frame.</summary>
     public AudioClip? EngineClip;
 
@@ -259,42 +257,21 @@ public sealed class PlaneAudio : Component
         }
     }
 
-    private void Drive(AudioSource? src, AudioClip? clip, ref float volume, float target, float pitch, float dt)
-    {
-        volume += (target - volume) * MathUtil.Damp(VolumeRate, dt);
-        Apply(src, clip, ref volume, target, pitch);
-    }
+    private void Drive(AudioSource? src, AudioClip? clip, ref float volume, float target, float pitch, float dt) =>
+        Follow(src, clip, ref volume, target, pitch, VolumeRate, dt);
 
-    private void DriveFast(AudioSource? src, AudioClip? clip, ref float volume, float target, float dt, float pitch = 1f)
-    {
-        // A warning and a motor switch on and off crisply rather than swelling.
-        volume += (target - volume) * MathUtil.Damp(VolumeRate * 3f, dt);
-        Apply(src, clip, ref volume, target, pitch);
-    }
+    // A warning and a motor switch on and off crisply rather than swelling.
+    private void DriveFast(AudioSource? src, AudioClip? clip, ref float volume, float target, float dt, float pitch = 1f) =>
+        Follow(src, clip, ref volume, target, pitch, VolumeRate * 3f, dt);
 
-    private static void Apply(AudioSource? src, AudioClip? clip, ref float volume, float target, float pitch)
+    private static void Follow(AudioSource? src, AudioClip? clip, ref float volume, float target, float pitch, float rate, float dt)
     {
-        if (src == null || src.IsDestroyed) return;
-        if (clip == null || (target < SilentVolume && volume < SilentVolume))
-        {
-            volume = 0f;
-            src.Volume = 0f;
-            if (src.IsPlaying) src.Stop();
-            return;
-        }
-        src.Volume = volume;
-        src.Pitch = float.IsFinite(pitch) && pitch > 0.01f ? pitch : 0.01f;
-        if (src.Clip != clip)
-        {
-            src.Clip = clip;
-            if (src.IsPlaying) src.Play();
-        }
-        if (!src.IsPlaying) src.Play();
+        if (src != null && !src.IsDestroyed) SourceFader.Follow(src, clip, ref volume, target, pitch, rate, dt);
     }
 
     private static void OneShot(AudioSource? src, AudioClip? clip, float volume, float pitch)
     {
-        if (src == null || src.IsDestroyed || clip == null || volume < SilentVolume) return;
+        if (src == null || src.IsDestroyed || clip == null || volume < SourceFader.Silent) return;
         src.Clip = clip;
         src.Volume = volume;
         src.Pitch = pitch;

@@ -18,9 +18,6 @@ namespace ParkAndFly.Platform.Vehicles;
 /// </summary>
 public sealed class VehicleAudio : Component
 {
-    // Below this the source is stopped rather than streamed at an inaudible level.
-    private const float SilentVolume = 0.003f;
-
     /// <summary>The looping engine sound; null keeps the vehicle silent. Read every late frame.</summary>
     public AudioClip? EngineClip;
 
@@ -105,23 +102,9 @@ public sealed class VehicleAudio : Component
             target = MathUtil.Clamp01(MaxVolume) * level * MathF.Sqrt(MathUtil.Clamp01(time.TimeScale));
         }
 
-        _volume += (target - _volume) * MathUtil.Damp(VolumeRate, dt);
-        if (target < SilentVolume && _volume < SilentVolume)
-        {
-            _volume = 0f;
-            src.Volume = 0f;
-            if (src.IsPlaying) src.Stop();
-            _pitchKnown = running; // a restarted engine starts at its own pitch, not where the last one stopped
-            return;
-        }
-        src.Volume = _volume;
-        if (src.Clip != EngineClip)
-        {
-            src.Clip = EngineClip;
-            if (src.IsPlaying) src.Play(); // restart with the new clip
-        }
+        // Set every frame: the game may hand over a source of its own that was not made to loop.
         src.Loop = true;
-        if (!src.IsPlaying && EngineClip != null) src.Play();
+        if (!SourceFader.Follow(src, EngineClip, ref _volume, target, src.Pitch, VolumeRate, dt))
+            _pitchKnown = running; // a restarted engine starts at its own pitch, not where the last one stopped
     }
-
 }

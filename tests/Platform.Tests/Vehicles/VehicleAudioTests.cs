@@ -157,6 +157,19 @@ public sealed class VehicleAudioTests
     }
 
     [Fact]
+    public void Taking_the_clip_away_from_a_running_engine_stops_it_at_once()
+    {
+        using var d = new Driven();
+        d.Vehicle.Throttle = 1f;
+        d.World.Run(1f);
+        Assert.True(d.Source.IsPlaying);
+        d.Audio.EngineClip = null;
+        d.Frames(0.02f);
+        Assert.False(d.Source.IsPlaying, "a source left playing with no clip");
+        Assert.Equal(0f, d.Source.Volume);
+    }
+
+    [Fact]
     public void On_an_object_without_a_vehicle_it_says_where_it_belongs()
     {
         using var d = new Driven();
