@@ -16,17 +16,8 @@ public sealed partial class FlightController
     {
         if (root == null) throw new ArgumentNullException(nameof(root), "Pass the plane's root object (the one that should move).");
         if (tuning == null) throw new ArgumentNullException(nameof(tuning), "Pass the plane's FlightTuning (the game keeps its planes' numbers).");
-        if (root.GetComponent<FlightController>() != null)
-            throw new InvalidOperationException($"'{root.Name}' already has a FlightController; change its Tuning instead of building it twice.");
         tuning.Validate();
-        var rb = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();
-        rb.Mass = tuning.Mass;
-        rb.CenterOfMass = tuning.CenterOfMass;
-        rb.Friction = 0.4f;
-        rb.Drag = 0f;
-        rb.AngularDrag = 0.1f;
-        rb.ContinuousCollision = true;
-        BodyBox.AddColliders(root, tuning.BodyBoxes);
+        RigBody.Prepare<FlightController>(root, tuning.Mass, tuning.CenterOfMass, tuning.BodyBoxes, friction: 0.4f, angularDrag: 0.1f);
         var fc = new FlightController { Tuning = tuning };
         root.AddComponent(fc);
         return fc;

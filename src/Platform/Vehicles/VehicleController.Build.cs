@@ -16,16 +16,7 @@ public sealed partial class VehicleController
     {
         if (tuning == null) throw new ArgumentNullException(nameof(tuning), "Pass the vehicle's numbers (the game's catalogue has one per vehicle kind).");
         if (root == null) throw new ArgumentNullException(nameof(root), "Pass the vehicle's root object (the one that should move).");
-        if (root.GetComponent<VehicleController>() != null)
-            throw new InvalidOperationException($"'{root.Name}' already has a VehicleController; change its Tuning instead of building it twice.");
-        var rb = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();
-        rb.Mass = tuning.Mass;
-        rb.CenterOfMass = tuning.CenterOfMass;
-        rb.Friction = 0.3f;
-        rb.Drag = 0f;
-        rb.AngularDrag = 0.05f;
-        rb.ContinuousCollision = true;
-        BodyBox.AddColliders(root, tuning.BodyBoxes);
+        RigBody.Prepare<VehicleController>(root, tuning.Mass, tuning.CenterOfMass, tuning.BodyBoxes, friction: 0.3f, angularDrag: 0.05f);
         var vc = new VehicleController { Tuning = tuning };
         root.AddComponent(vc);
         vc.FindVisuals();

@@ -192,4 +192,19 @@ public sealed class PlaneRigTests
         w.Run(1.5f);
         Assert.Contains(log.Lines, l => l.Contains("Ground") && l.Contains("enter", StringComparison.OrdinalIgnoreCase));
     }
+
+    [Fact]
+    public void Build_puts_the_tuning_on_the_body_and_refuses_a_second_plane_on_one_root()
+    {
+        using var w = new FlightWorld();
+        var tuning = w.Plane.Tuning.Required();
+        Assert.Equal(tuning.Mass, w.Body.Mass);
+        Assert.Equal(tuning.CenterOfMass, w.Body.CenterOfMass);
+        Assert.True(w.Body.ContinuousCollision);
+        var boxes = new List<BoxCollider>();
+        w.Plane.GameObject.GetComponentsInChildren(boxes);
+        Assert.Equal(tuning.BodyBoxes.Length, boxes.Count);
+        var ex = Assert.Throws<InvalidOperationException>(() => FlightController.Build(w.Plane.GameObject, FlightWorld.Tuning()));
+        Assert.Contains("already has a FlightController", ex.Message);
+    }
 }
