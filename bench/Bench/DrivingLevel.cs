@@ -21,7 +21,7 @@ internal static class DrivingLevel
     {
         var engine = Load(1);
         var director = Director();
-        var car = director.CurrentVehicle();
+        var car = director.CurrentVehicle() ?? throw new InvalidOperationException("Level 1 has no vehicle live after its start.");
         var driver = car.GetComponent<RouteDriver>() ?? car.AddComponent<RouteDriver>();
         driver.Target = car.GetComponent<VehicleController>();
         driver.Waypoints = Laps(12);

@@ -32,7 +32,7 @@ internal static class PlaneLevel
         engine.RunFrame();
         if (gsh.planecontroler == null || gsh.planecontroler.Altitude < 20f) throw new InvalidOperationException("The plane did not take off.");
         gsh.timeBar?.SetActive(false);
-        DrivingLevel.Director().checkpoins.SetActive(false);
+        DrivingLevel.Director().checkpoins?.SetActive(false);
 
         var fc = gsh.planecontroler;
         var pilot = fc.GameObject.GetComponent<FlightPilot>() ?? fc.GameObject.AddComponent<FlightPilot>();

@@ -111,7 +111,7 @@ public sealed partial class Gameplay_Script_Handler
         Show(loadingScreenObject, false, "loadingScreenObject");
         var director = CurrentDirector();
         if (director == null) yield break; // no level for that number: no objective follows
-        if (director.containsCutScene) StartRoutine(director.cutSceneInitilized());
+        if (director.containsCutScene) StartRoutine(LevelViewModel_Handler.cutSceneInitilized());
         else showPrimaryObjectives();
     }
 
@@ -122,7 +122,7 @@ public sealed partial class Gameplay_Script_Handler
         Show(loadingScreenObject, false, "loadingScreenObject");
         var handler = CurrentChallengeObject()?.GetComponent<ChalangeModehandler>();
         if (handler == null) yield break;
-        if (handler.containsCutScene) StartRoutine(handler.cutSceneInitilized());
+        if (handler.containsCutScene) StartRoutine(ChalangeModehandler.cutSceneInitilized());
         else showPrimaryObjectives();
     }
 

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.State;
@@ -21,14 +22,15 @@ public sealed class ChalangeModehandler : Script
     public string objectiveText = "";
     public bool containsCutScene;
     public int challengeselectedLevel_Prefs;
-    public GameObject[] VehicleNo = System.Array.Empty<GameObject>();
-    public GameObject rccCam;
-    public Transform spawnPos;
-    public GameObject dummyPlaneStart;
-    public GameObject checkpoins;
-    public GameObject levelcompletecam;
+    /// <summary>The vehicles by vehicle number; a challenge has only the ones it uses.</summary>
+    public GameObject?[] VehicleNo = System.Array.Empty<GameObject?>();
+    public GameObject? rccCam;
+    public Transform? spawnPos;
+    public GameObject? dummyPlaneStart;
+    public GameObject? checkpoins;
+    public GameObject? levelcompletecam;
 
-    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
+    private static Gameplay_Script_Handler Gsh => ScenarioVehicles.Gameplay;
 
     /// <summary>Set-up, when the controller first activates the challenge object.</summary>
     protected override void OnCreate()
@@ -46,7 +48,7 @@ public sealed class ChalangeModehandler : Script
     }
 
     /// <summary>The object of the vehicle the player has now, or null.</summary>
-    public GameObject CurrentVehicle() =>
+    public GameObject? CurrentVehicle() =>
         VehicleNo != null && (uint)GameConstant.vehicleNo < (uint)VehicleNo.Length ? VehicleNo[GameConstant.vehicleNo] : null;
 
     public void RedcarActive() => CarLive(LevelViewModel_Handler.RedCar);
@@ -69,7 +71,7 @@ public sealed class ChalangeModehandler : Script
     }
 
     /// <summary>Run on the controller's object: the objective 6 s after the loading screen.</summary>
-    public IEnumerator cutSceneInitilized()
+    public static IEnumerator cutSceneInitilized()
     {
         yield return Wait.Seconds(CutSceneDelay);
         Gsh.initializeObjective_Text();
@@ -78,7 +80,7 @@ public sealed class ChalangeModehandler : Script
     /// <summary>The end-of-challenge camera (for the challenge content).</summary>
     public void LevelCompleteCamActive()
     {
-        if (Gsh.parkingFiller != null) Gsh.parkingFiller.SetActive(false);
+        Gsh.parkingFiller?.SetActive(false);
         if (levelcompletecam != null) levelcompletecam.SetActive(true);
         if (rccCam != null) rccCam.SetActive(false);
     }
@@ -86,7 +88,7 @@ public sealed class ChalangeModehandler : Script
     public const string CompleteTitle = "CHALLENGE COMPLETE", FailTitle = "CHALLENGE FAILED";
 
     /// <summary>The outcome dialogs speak of a challenge, not a level.</summary>
-    private static void Retitle(GameObject dialog, string title)
+    private static void Retitle(GameObject? dialog, string title)
     {
         var label = dialog?.Transform.FindDeep("Title")?.GameObject.GetComponent<Platform.Ui.Label>();
         if (label != null) label.Text = title;

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Gameplay.Hud;
 using ParkAndFly.Game.Triggers;
@@ -13,15 +14,15 @@ namespace ParkAndFly.Game.Scenarios;
 /// </summary>
 public sealed class ChallengeStages : Script
 {
-    public ChalangeModehandler handler;
+    public ChalangeModehandler? handler;
     /// <summary>The stage objects: a course (its children are the gates) or a parking spot. Only the first starts active.</summary>
-    public GameObject[] stages = System.Array.Empty<GameObject>();
+    public GameObject?[] stages = System.Array.Empty<GameObject?>();
 
     /// <summary>What the banner says when each stage opens (null entries: nothing), and when a back-in bay is entered nose first.</summary>
-    public string[] openMessages = System.Array.Empty<string>();
-    public string wrongWayMessage;
+    public string?[] openMessages = System.Array.Empty<string?>();
+    public string? wrongWayMessage;
     /// <summary>The HUD's banner for the messages, or null.</summary>
-    public HandoverBanner banner;
+    public HandoverBanner? banner;
 
     private bool _wrongWay;
 
@@ -31,7 +32,7 @@ public sealed class ChallengeStages : Script
     public int Current { get; private set; }
 
     private bool _ended;
-    private VehicleController _held;
+    private VehicleController? _held;
 
     /// <summary>
     /// The clock starts when the objective is accepted: until then the car waits on its handbrake, so the opening
@@ -66,10 +67,12 @@ public sealed class ChallengeStages : Script
         while (Current < stages.Length && Done(stages[Current]))
         {
             Current++;
-            if (Current < stages.Length && stages[Current] != null && !stages[Current].ActiveSelf) stages[Current].SetActive(true);
-            if (Current < openMessages.Length && openMessages[Current] != null) banner?.Show(openMessages[Current]);
+            var next = Current < stages.Length ? stages[Current] : null;
+            if (next != null && !next.ActiveSelf) next.SetActive(true);
+            var message = Current < openMessages.Length ? openMessages[Current] : null;
+            if (message != null) banner?.Show(message);
         }
-        var rule = Current < stages.Length && stages[Current] != null ? stages[Current].GetComponent<BackInRule>() : null;
+        var rule = Current < stages.Length ? stages[Current]?.GetComponent<BackInRule>() : null;
         bool wrong = rule != null && rule.WrongWay;
         if (wrong && !_wrongWay && wrongWayMessage != null) banner?.Show(wrongWayMessage);
         _wrongWay = wrong;
@@ -81,11 +84,11 @@ public sealed class ChallengeStages : Script
     }
 
     /// <summary>The spot of the stage being played, or null while it is a course.</summary>
-    public VehicleParking_Handler CurrentSpot() =>
-        Current < stages.Length && stages[Current] != null ? stages[Current].GetComponent<VehicleParking_Handler>() : null;
+    public VehicleParking_Handler? CurrentSpot() =>
+        Current < stages.Length ? stages[Current]?.GetComponent<VehicleParking_Handler>() : null;
 
     /// <summary>Where the player should head now: the next gate of a course, or the spot; null once all is done.</summary>
-    public GameObject CurrentTarget()
+    public GameObject? CurrentTarget()
     {
         if (Current >= stages.Length) return null;
         var s = stages[Current];
@@ -100,7 +103,7 @@ public sealed class ChallengeStages : Script
         return null;
     }
 
-    private static bool Done(GameObject stage)
+    private static bool Done(GameObject? stage)
     {
         if (stage == null || stage.IsDestroyed) return true;
         var spot = stage.GetComponent<VehicleParking_Handler>();

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Frontend;
@@ -19,17 +20,18 @@ public sealed class FreeModeHandler : Script
 {
     public const float PlaneDelay = 4f;
 
-    public GameObject[] VehicleNo = System.Array.Empty<GameObject>();
-    public GameObject rccCam;
-    public Transform spawnPos;
-    public GameObject dummyPlaneStart;
-    public GameObject checkpoins;
-    public GameObject Planedata;
+    /// <summary>The vehicles by vehicle number; the free ride has only the ones it uses.</summary>
+    public GameObject?[] VehicleNo = System.Array.Empty<GameObject?>();
+    public GameObject? rccCam;
+    public Transform? spawnPos;
+    public GameObject? dummyPlaneStart;
+    public GameObject? checkpoins;
+    public GameObject? Planedata;
 
     /// <summary>The garage's vehicles ready to drive, by garage index; the confirmed one becomes vehicle 0.</summary>
-    public GameObject[] garageCars = System.Array.Empty<GameObject>();
+    public GameObject?[] garageCars = System.Array.Empty<GameObject?>();
 
-    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
+    private static Gameplay_Script_Handler Gsh => ScenarioVehicles.Gameplay;
 
     protected override void OnCreate()
     {
@@ -46,10 +48,10 @@ public sealed class FreeModeHandler : Script
         RedcarActive();
     }
 
-    private static GameObject PlaneOf(GameObject[] v) => v != null && v.Length > LevelViewModel_Handler.Plane ? v[LevelViewModel_Handler.Plane] : null;
+    private static GameObject? PlaneOf(GameObject?[] v) => v != null && v.Length > LevelViewModel_Handler.Plane ? v[LevelViewModel_Handler.Plane] : null;
 
     /// <summary>The object of the vehicle the player has now, or null.</summary>
-    public GameObject CurrentVehicle() =>
+    public GameObject? CurrentVehicle() =>
         VehicleNo != null && (uint)GameConstant.vehicleNo < (uint)VehicleNo.Length ? VehicleNo[GameConstant.vehicleNo] : null;
 
     /// <summary>
@@ -69,8 +71,10 @@ public sealed class FreeModeHandler : Script
         if (garageCars.Length > 0 && VehicleNo.Length > 0)
         {
             int pick = ChosenGarageCar();
-            VehicleNo[LevelViewModel_Handler.RedCar] = garageCars[pick];
-            GarageModels.Repaint(garageCars[pick], GarageVehicles.At(pick), VehicleSelection_Handler.PaintOf(Store, pick));
+            var car = garageCars[pick];
+            VehicleNo[LevelViewModel_Handler.RedCar] = car;
+            // Without its garage car the free ride has no car to ride, which CarLive logs.
+            if (car != null) GarageModels.Repaint(car, GarageVehicles.At(pick), VehicleSelection_Handler.PaintOf(Store, pick));
         }
         CarLive(LevelViewModel_Handler.RedCar);
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Vehicles;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Gameplay;
@@ -31,20 +32,23 @@ public sealed partial class LevelViewModel_Handler : Script
     public string[] secObjective = System.Array.Empty<string>();
     public bool containsCutScene;
     public int selectedLevel_Prefs;
+    /// <summary>The level's parking spots in the order they open; the builder makes one per spot of the layout.</summary>
     public GameObject[] No_of_Parkings = System.Array.Empty<GameObject>();
     public int parking_counter = 1;
-    public GameObject[] VehicleNo = System.Array.Empty<GameObject>();
-    public GameObject rccCam;
-    public Transform spawnPos, secondSpawnPos, thirdSpawnPos;
-    public GameObject dummyredCar, dummywhiteCar, dummyTruck;
-    public GameObject levelcompletecam;
-    public GameObject dummyPlaneStart, dummyPlane_Level10;
-    public GameObject checkpoins;
-    public GameObject cityMap;
-    public GameObject forklifter_ResetButton;
-    public GameObject liftControlsButton;
+    /// <summary>The vehicles by vehicle number; a level has only the ones its layout names.</summary>
+    public GameObject?[] VehicleNo = System.Array.Empty<GameObject?>();
+    // A level has only the objects its vehicles need: every use tests for the missing ones and logs them.
+    public GameObject? rccCam;
+    public Transform? spawnPos, secondSpawnPos, thirdSpawnPos;
+    public GameObject? dummyredCar, dummywhiteCar, dummyTruck;
+    public GameObject? levelcompletecam;
+    public GameObject? dummyPlaneStart, dummyPlane_Level10;
+    public GameObject? checkpoins;
+    public GameObject? cityMap;
+    public GameObject? forklifter_ResetButton;
+    public GameObject? liftControlsButton;
 
-    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
+    private static Gameplay_Script_Handler Gsh => ScenarioVehicles.Gameplay;
 
     /// <summary>Set-up, when the controller first activates the level object.</summary>
     protected override void OnCreate()
@@ -60,10 +64,10 @@ public sealed partial class LevelViewModel_Handler : Script
     }
 
     /// <summary>The object of the vehicle the player has now, or null.</summary>
-    public GameObject CurrentVehicle() => Vehicle(GameConstant.vehicleNo);
+    public GameObject? CurrentVehicle() => Vehicle(GameConstant.vehicleNo);
 
     /// <summary>The vehicle object with that number, or null when the level has none.</summary>
-    public GameObject Vehicle(int number) =>
+    public GameObject? Vehicle(int number) =>
         VehicleNo != null && (uint)number < (uint)VehicleNo.Length ? VehicleNo[number] : null;
 
     public void RedcarActive()
@@ -80,7 +84,7 @@ public sealed partial class LevelViewModel_Handler : Script
         CarLive(WhiteCar, spawnPos, HandlingPreset.Simulator);
     }
 
-    private void CarLive(int number, Transform at, HandlingPreset preset)
+    private void CarLive(int number, Transform? at, HandlingPreset preset)
     {
         var car = Place(number, at);
         if (car == null) return;
@@ -183,7 +187,7 @@ public sealed partial class LevelViewModel_Handler : Script
     }
 
     /// <summary>Run on the controller's object: the primary objective 4 s after the loading screen.</summary>
-    public IEnumerator cutSceneInitilized()
+    public static IEnumerator cutSceneInitilized()
     {
         yield return Wait.Seconds(CutSceneDelay);
         Gsh.showPrimaryObjectives();
@@ -203,7 +207,7 @@ public sealed partial class LevelViewModel_Handler : Script
     }
 
     /// <summary>The chase camera's rendering camera: first child of the rig's first child.</summary>
-    public Camera RenderCamera()
+    public Camera? RenderCamera()
     {
         if (rccCam == null || rccCam.Transform.ChildCount == 0) return null;
         var pivot = rccCam.Transform.GetChild(0);
@@ -211,7 +215,7 @@ public sealed partial class LevelViewModel_Handler : Script
     }
 
     /// <summary>Activates vehicle <paramref name="number"/> at the position of <paramref name="at"/>; null (logged) when the level lacks it.</summary>
-    private GameObject Place(int number, Transform at)
+    private GameObject? Place(int number, Transform? at)
     {
         var v = Vehicle(number);
         if (v == null) { Log.Write($"Level {selectedLevel_Prefs}: no vehicle {number} to make live"); return null; }
@@ -231,7 +235,7 @@ public sealed partial class LevelViewModel_Handler : Script
         rccCam.GetComponent<ChaseCamera>()?.SetTarget(vehicle?.GetComponent<VehicleController>());
     }
 
-    private void Show(GameObject go, bool on, string what)
+    private void Show(GameObject? go, bool on, string what)
     {
         if (go == null) { Log.Write($"Level {selectedLevel_Prefs}: {what} is missing"); return; }
         go.SetActive(on);

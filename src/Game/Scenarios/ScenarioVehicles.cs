@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
@@ -8,8 +9,12 @@ namespace ParkAndFly.Game.Scenarios;
 /// <summary>What the challenge and free-ride set-ups share: placing a vehicle and pointing the chase camera at it.</summary>
 internal static class ScenarioVehicles
 {
+    /// <summary>The gameplay scene's controller, which every set-up reports to; a set-up runs only in that scene.</summary>
+    public static Gameplay_Script_Handler Gameplay =>
+        Gameplay_Script_Handler.gsh ?? throw new InvalidOperationException("no Gameplay_Script_Handler in the scene: build the gameplay scene first");
+
     /// <summary>Activates vehicle <paramref name="number"/> at the position of <paramref name="at"/>; null (logged) when the set lacks it.</summary>
-    public static GameObject Place(Script owner, GameObject[] vehicles, int number, Transform at)
+    public static GameObject? Place(Script owner, GameObject?[] vehicles, int number, Transform? at)
     {
         var v = vehicles != null && (uint)number < (uint)vehicles.Length ? vehicles[number] : null;
         if (v == null) { owner.Engine.Log.Write($"{owner.GameObject.Name}: no vehicle {number} to make live"); return null; }
@@ -22,22 +27,22 @@ internal static class ScenarioVehicles
     /// A car goes live in a challenge or a free ride: vehicle <paramref name="number"/> at <paramref name="spawn"/>,
     /// followed by the chase camera, with the driving controls and the semi-arcade preset (no map call, no far clip).
     /// </summary>
-    public static void CarLive(Script owner, GameObject[] vehicles, int number, Transform spawn, GameObject rig)
+    public static void CarLive(Script owner, GameObject?[] vehicles, int number, Transform? spawn, GameObject? rig)
     {
         GameConstant.vehicleNo = number;
         var car = Place(owner, vehicles, number, spawn);
         if (car == null) return;
         Follow(owner, rig, car);
-        Gameplay_Script_Handler.gsh.RccControlsActive();
+        Gameplay.RccControlsActive();
         owner.Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
     }
 
     /// <summary>The plane goes live where it stands: the plane map, the start dummy away, and the flight controls after the countdown. False when there is no plane.</summary>
-    public static bool PlaneLive(Script owner, GameObject plane, GameObject startDummy)
+    public static bool PlaneLive(Script owner, GameObject? plane, GameObject? startDummy)
     {
         if (plane == null) { owner.Engine.Log.Write($"{owner.GameObject.Name}: no vehicle {GameConstant.vehicleNo} to make live"); return false; }
         plane.SetActive(true);
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay;
         gsh.PlanMapActive();
         if (startDummy != null) startDummy.SetActive(false);
         gsh.StartRoutine(gsh.Activating_Controls());
@@ -45,7 +50,7 @@ internal static class ScenarioVehicles
     }
 
     /// <summary>Switches the chase camera rig on and makes it follow <paramref name="vehicle"/>.</summary>
-    public static void Follow(Script owner, GameObject rig, GameObject vehicle)
+    public static void Follow(Script owner, GameObject? rig, GameObject vehicle)
     {
         if (rig == null) { owner.Engine.Log.Write($"{owner.GameObject.Name}: rccCam is missing"); return; }
         rig.SetActive(true);

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 
@@ -9,8 +10,8 @@ namespace ParkAndFly.Game.Scenarios;
 /// </summary>
 public sealed class StandIn : Script
 {
-    public GameObject vehicle;
-    public GameObject standIn;
+    public GameObject? vehicle;
+    public GameObject? standIn;
 
     private bool _seen;
     private Vector3 _position;
