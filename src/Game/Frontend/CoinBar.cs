@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
@@ -9,7 +10,7 @@ namespace ParkAndFly.Game.Frontend;
 /// </summary>
 public sealed class CoinBar : Script
 {
-    public Label label;
+    public Label? label;
     private int _shown = int.MinValue;
 
     protected override void OnEnable() => _shown = int.MinValue;

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Audio;

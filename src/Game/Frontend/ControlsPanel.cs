@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Flight;
@@ -16,14 +17,14 @@ namespace ParkAndFly.Game.Frontend;
 public sealed class ControlsPanel : Script
 {
     /// <summary>Per action (in <see cref="InputBindings.Actions"/> order): the key button's label and the pad button's label.</summary>
-    public Label[] keyLabels, padLabels;
-    public Label[] nameLabels;
+    public Label[] keyLabels = System.Array.Empty<Label>(), padLabels = System.Array.Empty<Label>();
+    public Label[] nameLabels = System.Array.Empty<Label>();
 
-    /// <summary>What the last rebind did, or the prompt while one waits for a key.</summary>
-    public Label message;
+    /// <summary>What the last rebind did, or the prompt while one waits for a key; none, no message.</summary>
+    public Label? message;
 
-    /// <summary>The flight button's label: "Flight: assisted" or "Flight: manual".</summary>
-    public Label flightAssistValue;
+    /// <summary>The flight button's label: "Flight: assisted" or "Flight: manual"; none on a page without the button.</summary>
+    public Label? flightAssistValue;
 
     public const string AssistedText = "Flight: assisted", ManualText = "Flight: manual";
 

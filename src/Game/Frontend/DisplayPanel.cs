@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.State;
@@ -16,10 +17,10 @@ namespace ParkAndFly.Game.Frontend;
 public sealed class DisplayPanel : Script
 {
     /// <summary>The rows' settings, in order; per row its toggle, its button's value label or its slider (the others null).</summary>
-    public Setting[] settings;
-    public Toggle[] toggles;
-    public Label[] values;
-    public Slider[] sliders;
+    public Setting[] settings = System.Array.Empty<Setting>();
+    public Toggle?[] toggles = System.Array.Empty<Toggle?>();
+    public Label?[] values = System.Array.Empty<Label?>();
+    public Slider?[] sliders = System.Array.Empty<Slider?>();
 
     private int _shownVersion = -1;
 
@@ -33,7 +34,7 @@ public sealed class DisplayPanel : Script
     }
 
     /// <summary>The toggle of the row of <paramref name="key"/>, or null.</summary>
-    public Toggle ToggleOf(string key)
+    public Toggle? ToggleOf(string key)
     {
         int row = RowOf(key);
         return row >= 0 ? toggles[row] : null;
@@ -115,7 +116,7 @@ public sealed class DisplayPanel : Script
         };
     }
 
-    private Setting Row(int row) => settings != null && (uint)row < (uint)settings.Length ? settings[row] : null;
+    private Setting? Row(int row) => settings != null && (uint)row < (uint)settings.Length ? settings[row] : null;
 
     private int RowOf(string key)
     {
@@ -124,7 +125,7 @@ public sealed class DisplayPanel : Script
         return -1;
     }
 
-    private static T Slot<T>(T[] array, int row) where T : class => array != null && row < array.Length ? array[row] : null;
+    private static T? Slot<T>(T?[] array, int row) where T : class => array != null && row < array.Length ? array[row] : null;
 
     private static string Percent(float v) => ((int)MathF.Round(v * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Ui;
@@ -11,12 +12,13 @@ namespace ParkAndFly.Game.Frontend;
 /// </summary>
 public sealed class LevelRowFocus : Script
 {
-    public MenuScreens screens;
-    public Selectable scrollLeft, scrollRight;
-    /// <summary>The level buttons in row order.</summary>
-    public Selectable[] cards;
+    // Set by the menu's builder, which makes the row with its arrows.
+    public MenuScreens screens = null!;
+    public Selectable scrollLeft = null!, scrollRight = null!;
+    /// <summary>The level buttons in row order (an entry without a button cannot take the focus).</summary>
+    public Selectable?[] cards = System.Array.Empty<Selectable?>();
 
-    private Selectable _last;
+    private Selectable? _last;
 
     protected override void OnLateFrame()
     {
@@ -43,7 +45,7 @@ public sealed class LevelRowFocus : Script
         ui.SetFocus(next);
     }
 
-    private int IndexOf(Selectable s)
+    private int IndexOf(Selectable? s)
     {
         if (s == null) return -1;
         for (int i = 0; i < cards.Length; i++)

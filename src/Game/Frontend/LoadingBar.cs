@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
 
@@ -6,7 +7,7 @@ namespace ParkAndFly.Game.Frontend;
 /// <summary>Fills the loading screen's bar while it shows, in real time.</summary>
 public sealed class LoadingBar : Script
 {
-    public Image bar;
+    public Image? bar;
     public float seconds = 2f;
     private float _t;
 

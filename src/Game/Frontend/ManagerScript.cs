@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;
@@ -11,9 +12,10 @@ namespace ParkAndFly.Game.Frontend;
 public sealed class ManagerScript : Script
 {
     /// <summary>The live coin holder.</summary>
-    public static ManagerScript Instance { get; private set; }
+    public static ManagerScript? Instance { get; private set; }
 
-    public Label CoinsTxt;
+    /// <summary>The label of the coin bar on screen now, or none between screens.</summary>
+    public Label? CoinsTxt;
     private int coins;
 
     public int Coins

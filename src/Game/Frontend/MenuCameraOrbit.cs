@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 
@@ -12,7 +13,7 @@ public sealed class MenuCameraOrbit : Script
     public float degreesPerSecond = 6f;
     public float angle = 35f;
     /// <summary>How far to the side of the target the camera looks, so the subject sits beside the menu, not behind it.</summary>
-    public float sideOffset = 0f;
+    public float sideOffset;
 
     protected override void OnLateFrame()
     {

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Platform.Ads;
@@ -11,12 +12,14 @@ namespace ParkAndFly.Game.Frontend;
 /// </summary>
 public sealed class MenuScreens : Script
 {
-    public GameObject main_menu_screen;
-    public GameObject ModeSelectionScreen;
-    public GameObject levelParent;
-    public GameObject rewardCard;
+    // Set by the menu's builder, which makes these screens.
+    public GameObject main_menu_screen = null!;
+    public GameObject ModeSelectionScreen = null!;
+    public GameObject levelParent = null!;
+    /// <summary>The card that says a rewarded video's reward is on its way; none, no card.</summary>
+    public GameObject? rewardCard;
     /// <summary>The row's scroll arrows: each is greyed out (not interactable) when the row is at its end.</summary>
-    public Platform.Ui.Selectable scrollLeft, scrollRight;
+    public Platform.Ui.Selectable? scrollLeft, scrollRight;
     public int levelCount = Content.Levels.LevelLayouts.Count;
     /// <summary>How many level buttons the row's window shows at once.</summary>
     public int visibleLevels = 5;
@@ -78,7 +81,7 @@ public sealed class MenuScreens : Script
         SetArrow(scrollRight, x > MinRowX + 0.5f);
     }
 
-    private static void SetArrow(Platform.Ui.Selectable arrow, bool canScroll)
+    private static void SetArrow(Platform.Ui.Selectable? arrow, bool canScroll)
     {
         if (arrow != null && arrow.Interactable != canScroll) arrow.Interactable = canScroll;
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Scenes;
@@ -112,8 +113,8 @@ public sealed partial class Menus_Script_Handler
     }
 
     /// <summary>The note that shows the privacy policy's address, and its text; set by the scene builder.</summary>
-    public GameObject privacy_Dialoug;
-    public Label privacyText;
+    public GameObject? privacy_Dialoug;
+    public Label? privacyText;
 
     /// <summary>
     /// Opens the privacy policy in the browser and shows its address in a small note as well: without a browser

@@ -1,10 +1,11 @@
+#nullable enable
 namespace ParkAndFly.Game.Frontend;
 
 /// <summary>The display and controls pages, opened from the settings dialog over it.</summary>
 public sealed partial class Menus_Script_Handler
 {
-    public Platform.Core.GameObject display_Dialoug, controls_Dialoug;
-    public ControlsPanel controlsPanel;
+    public Platform.Core.GameObject? display_Dialoug, controls_Dialoug;
+    public ControlsPanel? controlsPanel;
 
     public void displayDialoug(bool temp)
     {

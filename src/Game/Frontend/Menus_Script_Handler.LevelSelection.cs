@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
@@ -14,11 +15,13 @@ public sealed partial class Menus_Script_Handler
     /// <summary>Unlocked levels beyond this open the challenge entry.</summary>
     public const int ChallengeUnlockAfter = 4;
 
-    public GameObject levelParent;
-    public GameObject[] level;
-    public GameObject[] level_challenge;
-    public GameObject levelChalange_Parent;
-    public GameObject rewardedAdsButton;
+    // Set by the menu's builder; the level buttons are read from the row at create.
+    public GameObject levelParent = null!;
+    public GameObject[] level = System.Array.Empty<GameObject>();
+    public GameObject[] level_challenge = System.Array.Empty<GameObject>();
+    /// <summary>The entry into challenge mode on the mode screen; none, nothing to open.</summary>
+    public GameObject? levelChalange_Parent;
+    public GameObject rewardedAdsButton = null!;
     public float ScrolViewInitPosX;
     public int playerPrefUnlockValue;
     public int playerPrefUnlockValue_challenge;
@@ -104,7 +107,7 @@ public sealed partial class Menus_Script_Handler
     }
 
     /// <summary>The line under the level row that says why a pressed level did not start; set by the scene builder.</summary>
-    public Label lockedHint;
+    public Label? lockedHint;
 
     /// <summary>Seconds the locked-level line stays up.</summary>
     public const float LockedHintSeconds = 3f;

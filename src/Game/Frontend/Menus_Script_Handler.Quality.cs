@@ -1,3 +1,4 @@
+#nullable enable
 namespace ParkAndFly.Game.Frontend;
 
 /// <summary>The three graphics-quality buttons of the settings dialog.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.State;
@@ -15,25 +16,26 @@ namespace ParkAndFly.Game.Frontend;
 /// </summary>
 public sealed partial class Menus_Script_Handler : Script
 {
-    /// <summary>The live menu controller.</summary>
-    public static Menus_Script_Handler msh;
+    /// <summary>The live menu controller, or null outside the menu scene.</summary>
+    public static Menus_Script_Handler? msh;
 
-    public GameObject loadingScreenObject;
-    public GameObject main_menu_screen;
-    public GameObject MM_Buttons;
-    public GameObject ExitPanel;
-    public GameObject level_selection;
-    public GameObject ModeSelectionScreen;
-    public GameObject FreeModeScreen;
-    public GameObject ChallengeModeScreen;
-    public GameObject settings_Dialoug;
-    public GameObject aboutUs_Dialoug;
+    // The screens, dialogs and controls below are set by the menu's builder, which makes every menu controller.
+    public GameObject loadingScreenObject = null!;
+    public GameObject main_menu_screen = null!;
+    public GameObject MM_Buttons = null!;
+    public GameObject ExitPanel = null!;
+    public GameObject level_selection = null!;
+    public GameObject ModeSelectionScreen = null!;
+    public GameObject FreeModeScreen = null!;
+    public GameObject ChallengeModeScreen = null!;
+    public GameObject settings_Dialoug = null!;
+    public GameObject aboutUs_Dialoug = null!;
 
-    public Image lowButton, mediumButton, highButton;
-    public Sprite lowButton_ON, mediumButton_ON, highButton_ON;
-    public Sprite lowButton_OFF, mediumButton_OFF, highButton_OFF;
+    public Image lowButton = null!, mediumButton = null!, highButton = null!;
+    public Sprite lowButton_ON = null!, mediumButton_ON = null!, highButton_ON = null!;
+    public Sprite lowButton_OFF = null!, mediumButton_OFF = null!, highButton_OFF = null!;
 
-    public Slider volumeSilder_ref, musicSilder_ref;
+    public Slider volumeSilder_ref = null!, musicSilder_ref = null!;
 
     /// <summary>Seconds the loading screen covers the menu at start-up.</summary>
     public const float LoadingSeconds = 2f;
@@ -48,7 +50,8 @@ public sealed partial class Menus_Script_Handler : Script
 
     protected override void OnStart()
     {
-        var sound = SoundManager_Script._instance;
+        var sound = SoundManager_Script._instance
+            ?? throw new InvalidOperationException("no SoundManager_Script in the menu scene: its builder makes one before the menu controller");
         sound.playMusic_Sound(sound.mmSound);
         Ads()?.ShowBanner();
         StartRoutine(LoadingScreen());
@@ -101,7 +104,7 @@ public sealed partial class Menus_Script_Handler : Script
         return true;
     }
 
-    private static bool IsOpen(GameObject dialog) => dialog != null && dialog.ActiveInHierarchy;
+    private static bool IsOpen(GameObject? dialog) => dialog != null && dialog.ActiveInHierarchy;
 
     protected override void OnDestroyed()
     {
@@ -109,7 +112,7 @@ public sealed partial class Menus_Script_Handler : Script
     }
 
     /// <summary>The advertising service, looked up by name at every request as callers must.</summary>
-    private AdsManager Ads() => AdsManager.Find(Engine);
+    private AdsManager? Ads() => AdsManager.Find(Engine);
 
     private static void Click() => SoundManager_Script.Click();
 

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
 
@@ -11,7 +12,7 @@ namespace ParkAndFly.Game.Frontend;
 public sealed class MyStoreHandler : Script
 {
     /// <summary>The live wallet.</summary>
-    public static MyStoreHandler myStoreInstance;
+    public static MyStoreHandler? myStoreInstance;
 
     public int totalCoins;
     public int[] totalRewardsPerLevel = System.Array.Empty<int>();

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Audio;
 using ParkAndFly.Platform.Core;
 
@@ -6,7 +7,7 @@ namespace ParkAndFly.Game.Frontend;
 /// <summary>Blips the throttle of a showroom engine: the pitch of its looping engine sound rises and falls.</summary>
 public sealed class RevPulse : Script
 {
-    public AudioSource source;
+    public AudioSource? source;
     public float idlePitch = 0.75f, peakPitch = 1.5f, period = 2.6f;
 
     private float _t;

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 
@@ -9,14 +10,14 @@ namespace ParkAndFly.Game.Frontend;
 /// </summary>
 public sealed class Showroom : Script
 {
-    public VehicleSelection_Handler garage;
-    public GameObject camera;
+    public VehicleSelection_Handler? garage;
+    public GameObject? camera;
     /// <summary>The menu's own camera, switched off while the showroom's is on.</summary>
-    public GameObject menuCamera;
-    public Transform turntable;
+    public GameObject? menuCamera;
+    public Transform? turntable;
     public float degreesPerSecond = 18f;
 
-    private Material _sky;
+    private Material? _sky;
     private Rgba _top, _horizon;
     private bool _open;
     private int _shown = -1;
@@ -32,10 +33,12 @@ public sealed class Showroom : Script
 
     protected override void OnLateFrame()
     {
-        bool open = garage != null && garage.vehicleSelectionObject != null && garage.vehicleSelectionObject.ActiveInHierarchy;
+        var g = garage;
+        var screen = g?.vehicleSelectionObject;
+        bool open = g != null && screen != null && screen.ActiveInHierarchy;
         if (open != _open) Toggle(open);
-        if (!open) return;
-        if (garage.shownId != _shown) ShowVehicle(garage.shownId);
+        if (!open || g == null) return;
+        if (g.shownId != _shown) ShowVehicle(g, g.shownId);
         if (turntable != null)
         {
             var e = turntable.LocalEulerAngles;
@@ -50,7 +53,7 @@ public sealed class Showroom : Script
         if (menuCamera != null) menuCamera.SetActive(!open);
         if (open)
         {
-            garage.PaintShowroomCars();
+            garage?.PaintShowroomCars();
             _shown = -1;
             return;
         }
@@ -60,10 +63,10 @@ public sealed class Showroom : Script
         rs.SkyHorizon = _horizon;
     }
 
-    private void ShowVehicle(int id)
+    private void ShowVehicle(VehicleSelection_Handler g, int id)
     {
         _shown = id;
-        var cars = garage.showroomCars;
+        var cars = g.showroomCars;
         for (int i = 0; i < cars.Length; i++)
             if (cars[i] != null && cars[i].ActiveSelf != (i == id)) cars[i].SetActive(i == id);
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.State;

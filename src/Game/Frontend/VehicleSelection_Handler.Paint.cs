@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.State;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using System.Globalization;
 using ParkAndFly.Game.Audio;
@@ -23,33 +24,34 @@ public sealed partial class VehicleSelection_Handler : Script
     public int shownId;
     /// <summary>One entry per vehicle; only its length (the number of vehicles) is used.</summary>
     public float[] cameraLookAt_ZAxis = System.Array.Empty<float>();
-    public GameObject rightButton, leftButton;
-    public GameObject selectButton;
-    public GameObject carLocked;
-    public GameObject unlockButton;
-    public GameObject insufficientCoins;
-    public GameObject videoCoins;
-    public GameObject coinBar;
-    public GameObject vehicleSelectionObject;
+    // The screen's parts: each is switched through Show, which passes over a part the screen was built without.
+    public GameObject? rightButton, leftButton;
+    public GameObject? selectButton;
+    public GameObject? carLocked;
+    public GameObject? unlockButton;
+    public GameObject? insufficientCoins;
+    public GameObject? videoCoins;
+    public GameObject? coinBar;
+    public GameObject? vehicleSelectionObject;
     public bool showStats;
     public bool inColorPicker;
     public GameObject[] vehicleStats = System.Array.Empty<GameObject>();
     public GameObject[] colorPicker = System.Array.Empty<GameObject>();
     public GameObject[] vehicleRev = System.Array.Empty<GameObject>();
-    public GameObject mountains, City;
+    public GameObject? mountains, City;
     public int selectedLevel_Prefs;
-    public Material citySkybox, MountainSkybox;
+    public Material? citySkybox, MountainSkybox;
 
     /// <summary>The select button's caption: it reads as a confirm while the colour picker is open.</summary>
-    public Label selectCaption;
+    public Label? selectCaption;
     /// <summary>The line of the not-enough-coins dialog that says how many coins are missing.</summary>
-    public Label insufficientText;
+    public Label? insufficientText;
 
     public const string SelectText = "SELECT", ConfirmText = "DRIVE IT!";
 
     private int LastIndex => cameraLookAt_ZAxis.Length - 1;
 
-    private static MyStoreHandler Wallet => MyStoreHandler.myStoreInstance;
+    private static MyStoreHandler? Wallet => MyStoreHandler.myStoreInstance;
 
     private static void Click() => SoundManager_Script.Click();
 
@@ -94,8 +96,9 @@ public sealed partial class VehicleSelection_Handler : Script
         Show(carLocked, true);
         Show(unlockButton, true);
         Show(selectButton, false);
-        var price = carLocked?.Transform.ChildCount > 0 ? carLocked.Transform.GetChild(0).GameObject.GetComponent<Label>() : null;
-        if (price != null) price.Text = Wallet != null ? Wallet.returnCostOfProduct(shownId).ToString(CultureInfo.InvariantCulture) : "";
+        var price = carLocked != null && carLocked.Transform.ChildCount > 0 ? carLocked.Transform.GetChild(0).GameObject.GetComponent<Label>() : null;
+        var wallet = Wallet;
+        if (price != null) price.Text = wallet != null ? wallet.returnCostOfProduct(shownId).ToString(CultureInfo.InvariantCulture) : "";
     }
 
     public void showVehicleStats(int vehicleId)
@@ -216,7 +219,7 @@ public sealed partial class VehicleSelection_Handler : Script
     }
 
     /// <summary>Puts a backdrop's sky up: the material, and the sky colours it carries.</summary>
-    private void ApplySky(Material sky)
+    private void ApplySky(Material? sky)
     {
         if (sky == null) return;
         var rs = Engine.RenderSettings;
@@ -225,7 +228,7 @@ public sealed partial class VehicleSelection_Handler : Script
         rs.SkyHorizon = sky.GetColor("_SkyHorizon", rs.SkyHorizon);
     }
 
-    private static void Show(GameObject go, bool on)
+    private static void Show(GameObject? go, bool on)
     {
         if (go != null && go.ActiveSelf != on) go.SetActive(on);
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Platform.Ads;
 using ParkAndFly.Platform.Core;
@@ -10,7 +11,7 @@ namespace ParkAndFly.Game.Frontend;
 /// </summary>
 public sealed class VideoCoins : Script
 {
-    private AdsManager _ads;
+    private AdsManager? _ads;
 
     public void WatchForCoins()
     {

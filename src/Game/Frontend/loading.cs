@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Core;
