@@ -2,6 +2,7 @@
 using System.Collections;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.State;
+using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Routines;
 using ParkAndFly.Platform.Vehicles;
@@ -30,7 +31,7 @@ public sealed class ChalangeModehandler : Script
     public GameObject? checkpoins;
     public GameObject? levelcompletecam;
 
-    private static Gameplay_Script_Handler Gsh => ScenarioVehicles.Gameplay;
+    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
 
     /// <summary>Set-up, when the controller first activates the challenge object.</summary>
     protected override void OnCreate()

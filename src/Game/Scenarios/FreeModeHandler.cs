@@ -4,6 +4,7 @@ using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Frontend;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.State;
+using ParkAndFly.Game.Triggers;
 using ParkAndFly.Game.Vehicles;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Routines;
@@ -31,7 +32,7 @@ public sealed class FreeModeHandler : Script
     /// <summary>The garage's vehicles ready to drive, by garage index; the confirmed one becomes vehicle 0.</summary>
     public GameObject?[] garageCars = System.Array.Empty<GameObject?>();
 
-    private static Gameplay_Script_Handler Gsh => ScenarioVehicles.Gameplay;
+    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
 
     protected override void OnCreate()
     {

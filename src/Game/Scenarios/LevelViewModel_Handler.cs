@@ -3,6 +3,7 @@ using System.Collections;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.State;
+using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Routines;
@@ -48,7 +49,7 @@ public sealed partial class LevelViewModel_Handler : Script
     public GameObject? forklifter_ResetButton;
     public GameObject? liftControlsButton;
 
-    private static Gameplay_Script_Handler Gsh => ScenarioVehicles.Gameplay;
+    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
 
     /// <summary>Set-up, when the controller first activates the level object.</summary>
     protected override void OnCreate()

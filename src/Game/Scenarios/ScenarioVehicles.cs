@@ -1,6 +1,7 @@
 #nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.State;
+using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Vehicles;
 
@@ -9,9 +10,6 @@ namespace ParkAndFly.Game.Scenarios;
 /// <summary>What the challenge and free-ride set-ups share: placing a vehicle and pointing the chase camera at it.</summary>
 internal static class ScenarioVehicles
 {
-    /// <summary>The gameplay scene's controller, which every set-up reports to; a set-up runs only in that scene.</summary>
-    public static Gameplay_Script_Handler Gameplay =>
-        Gameplay_Script_Handler.gsh ?? throw new InvalidOperationException("no Gameplay_Script_Handler in the scene: build the gameplay scene first");
 
     /// <summary>Activates vehicle <paramref name="number"/> at the position of <paramref name="at"/>; null (logged) when the set lacks it.</summary>
     public static GameObject? Place(Script owner, GameObject?[] vehicles, int number, Transform? at)
@@ -33,7 +31,7 @@ internal static class ScenarioVehicles
         var car = Place(owner, vehicles, number, spawn);
         if (car == null) return;
         Follow(owner, rig, car);
-        Gameplay.RccControlsActive();
+        GameplayLink.Live.RccControlsActive();
         owner.Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
     }
 
@@ -42,7 +40,7 @@ internal static class ScenarioVehicles
     {
         if (plane == null) { owner.Engine.Log.Write($"{owner.GameObject.Name}: no vehicle {GameConstant.vehicleNo} to make live"); return false; }
         plane.SetActive(true);
-        var gsh = Gameplay;
+        var gsh = GameplayLink.Live;
         gsh.PlanMapActive();
         if (startDummy != null) startDummy.SetActive(false);
         gsh.StartRoutine(gsh.Activating_Controls());

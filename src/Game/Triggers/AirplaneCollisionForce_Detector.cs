@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Vehicles;
@@ -36,7 +37,7 @@ public sealed class AirplaneCollisionForce_Detector : Script
     public float currentForceLimit;
 
     /// <summary>The speed effect, shown only while the plane flies fast.</summary>
-    public GameObject speedparticles;
+    public GameObject? speedparticles;
 
     /// <summary>The belly and tail in the plane's local space (see the class notes).</summary>
     public Vector3 scrapeZoneMin = PlaneTuning.ScrapeZoneMin, scrapeZoneMax = PlaneTuning.ScrapeZoneMax;
@@ -47,7 +48,7 @@ public sealed class AirplaneCollisionForce_Detector : Script
     /// <summary>Whether the last solid contact was the belly or tail on the ground.</summary>
     public bool lastContactWasScrape;
 
-    private Rigidbody _body;
+    private Rigidbody? _body;
 
     protected override void OnCreate() => _body = GameObject.GetComponent<Rigidbody>();
 

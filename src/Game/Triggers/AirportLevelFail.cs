@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Gameplay;
@@ -18,14 +19,14 @@ public sealed class AirportLevelFail : Script
     public const string PropellerName = "AircraftPropeller";
     public const float PropellerFailDelay = 5f;
 
-    /// <summary>The crash handler in use.</summary>
-    public static AirportLevelFail alf;
+    /// <summary>The crash handler in use, or null before one has started.</summary>
+    public static AirportLevelFail? alf;
 
     /// <summary>The crash copy of the plane (inactive until a crash).</summary>
-    public GameObject dummyPlane;
+    public GameObject? dummyPlane;
 
     /// <summary>The flown plane.</summary>
-    public GameObject realPlane;
+    public GameObject? realPlane;
 
     protected override void OnStart() => alf = this;
 
@@ -45,7 +46,7 @@ public sealed class AirportLevelFail : Script
     {
         CrashPlaneActive();
         yield return Wait.Seconds(PropellerFailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.Crashed);
+        GameplayLink.Live.level_fail_dailoug(LevelFailReason.Crashed);
     }
 
     /// <summary>Crash sound, the crash copy 3 units above the plane with its rotation, and the plane gone.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
@@ -16,7 +17,7 @@ public sealed class BoxFallTrigger : Script
 
     protected override void OnCollisionEnter(Collision collision) => Touched(collision.Collider?.GameObject);
 
-    private void Touched(GameObject other)
+    private void Touched(GameObject? other)
     {
         if (other == null) return;
         if (!other.CompareTag(BoxPickUpTriger.TerrainTag) && !other.CompareTag(BoxPickUpTriger.RoadTag)) return;
@@ -24,9 +25,9 @@ public sealed class BoxFallTrigger : Script
         StartRoutine(LevelFailWater());
     }
 
-    public IEnumerator LevelFailWater()
+    public static IEnumerator LevelFailWater()
     {
         yield return Wait.Seconds(FallFailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.BoxDropped);
+        GameplayLink.Live.level_fail_dailoug(LevelFailReason.BoxDropped);
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using System.Numerics;
 using ParkAndFly.Game.Audio;
@@ -39,7 +40,7 @@ public sealed class BoxPickUpTriger : Script
     /// The forks that carry the box, if any. With them, the box only counts as lifted clear while it is seated on
     /// them: a box caught on the tips and set back down, as the HUD asks, was never carried and is no drop.
     /// </summary>
-    public ForkLiftOperator forks;
+    public ForkLiftOperator? forks;
 
     /// <summary>True from the first physics step in which no corner of the box's underside was on the road or terrain (and it sat on <see cref="forks"/>).</summary>
     public bool LiftedClear { get; private set; }
@@ -47,8 +48,8 @@ public sealed class BoxPickUpTriger : Script
     // Corners of the underside in the box's own space, from its box colliders.
     private readonly Vector3[] _corners = new Vector3[4];
     private bool _hasCorners;
-    private Rigidbody _body;
-    private PhysicsSystem _physics;
+    private Rigidbody? _body;
+    private PhysicsSystem? _physics;
 
     protected override void OnEnable()
     {
@@ -107,16 +108,17 @@ public sealed class BoxPickUpTriger : Script
         StartRoutine(BoxDropEvent());
     }
 
-    private static bool IsGround(GameObject go) => go != null && (go.CompareTag(RoadTag) || go.CompareTag(TerrainTag));
+    private static bool IsGround(GameObject? go) => go != null && (go.CompareTag(RoadTag) || go.CompareTag(TerrainTag));
 
     protected override void OnTriggerEnter(Collider other) => Touched(other.GameObject);
 
     protected override void OnCollisionEnter(Collision collision) => Touched(collision.Collider?.GameObject);
 
-    private void Touched(GameObject other)
+    private void Touched(GameObject? other)
     {
+        // As for falling over: without a controller nothing has picked the box up.
         var gsh = Gameplay_Script_Handler.gsh;
-        if (other == null || !gsh.isBoxPicked) return;
+        if (other == null || gsh == null || !gsh.isBoxPicked) return;
         if (other.CompareTag(DropZoneTag))
         {
             gsh.level_complete_dailoug();
@@ -129,10 +131,10 @@ public sealed class BoxPickUpTriger : Script
         }
     }
 
-    public IEnumerator BoxDropEvent()
+    public static IEnumerator BoxDropEvent()
     {
         SoundManager_Script._instance?.DropBoxEffect();
         yield return Wait.Seconds(DropFailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.BoxDropped);
+        GameplayLink.Live.level_fail_dailoug(LevelFailReason.BoxDropped);
     }
 }

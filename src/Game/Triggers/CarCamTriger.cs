@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Vehicles;
 
@@ -11,7 +12,7 @@ public sealed class CarCamTriger : Platform.Core.Script
 {
     public const float InsideHeight = 2.7f, InsideDistance = 6f, OutsideHeight = 3.5f, OutsideDistance = 8f;
 
-    public ChaseCamera rcccam;
+    public ChaseCamera? rcccam;
 
     protected override void OnTriggerStay(Collider other)
     {

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Audio;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
@@ -7,7 +8,7 @@ namespace ParkAndFly.Game.Triggers;
 /// <summary>A simple checkpoint: chimes and disappears when the player's vehicle passes through it.</summary>
 public sealed class CheckPointDestroy : Script
 {
-    public AudioSource ding;
+    public AudioSource? ding;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 
@@ -6,7 +7,7 @@ namespace ParkAndFly.Game.Triggers;
 /// <summary>The scenery swap: the player's vehicle arriving here hides the city and shows the airport. It never swaps back.</summary>
 public sealed class EnvironmentSwitch : Script
 {
-    public GameObject city, Airport;
+    public GameObject? city, Airport;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
@@ -28,7 +29,7 @@ public sealed partial class ForkLiftOperator : Script
     public bool liftedUp;
     public bool liftedDown;
     /// <summary>Switched on when the up button is first pressed; it stays on.</summary>
-    public GameObject PlayerTriger;
+    public GameObject? PlayerTriger;
     /// <summary>Fork speed in local units per second.</summary>
     public float speed = 0.5f;
     /// <summary>Local height of the carriage at which raising stops.</summary>
@@ -36,9 +37,9 @@ public sealed partial class ForkLiftOperator : Script
     /// <summary>Local height of the carriage at which lowering stops.</summary>
     public float lowerLimit;
     /// <summary>The pair of on-screen up and down buttons.</summary>
-    public GameObject UpDownButtons;
+    public GameObject? UpDownButtons;
     /// <summary>The fork carriage that moves.</summary>
-    public GameObject slider;
+    public GameObject? slider;
 
     /// <summary>
     /// Degrees the forks tilt back once they are up, so a load leans towards the backrest and the forklift dipping its
@@ -56,13 +57,13 @@ public sealed partial class ForkLiftOperator : Script
     public float levelAgainst;
 
     /// <summary>The load the forks are there to carry: while it lies on them, the mast holds it against creeping off.</summary>
-    public GameObject load;
+    public GameObject? load;
 
     private bool _keyUp, _keyDown;
-    private LiftMast _liftMast;
+    private LiftMast? _liftMast;
     private float _tilt;
     private Quaternion _mast;
-    private GameObject _mastOf;
+    private GameObject? _mastOf;
 
     /// <summary>The forks' tilt back now, in degrees.</summary>
     public float Tilt => _tilt;
@@ -100,7 +101,7 @@ public sealed partial class ForkLiftOperator : Script
             if (t.LocalPosition.Y < upperLimit)
             {
                 Slide(t, step);
-                if (upperLimit > PickUpLimit) Gameplay_Script_Handler.gsh.isBoxPicked = true;
+                if (upperLimit > PickUpLimit) GameplayLink.Live.isBoxPicked = true;
             }
         }
         else if (liftedDown)
@@ -112,8 +113,8 @@ public sealed partial class ForkLiftOperator : Script
         // A box lying on both tines of raised forks is held from creeping, seated or not: only a push harder than
         // friction moves it. With the forks down it stands on the ground, and they must slide under it freely.
         bool raised = t.LocalPosition.Y > lowerLimit + tiltFrom;
-        bool onTines = raised && load != null && load.ActiveInHierarchy && OnTines(slider.Transform, load.Transform);
-        if (mast != null) mast.HeldLoad = onTines ? load.GetComponent<Rigidbody>() : null;
+        var held = raised && load != null && load.ActiveInHierarchy && OnTines(slider.Transform, load.Transform) ? load : null;
+        if (mast != null) mast.HeldLoad = held?.GetComponent<Rigidbody>();
     }
 
     // Along the mast, which may lean; the forks' own tilt does not steer the carriage.

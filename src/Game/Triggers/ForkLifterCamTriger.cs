@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 
@@ -10,7 +11,7 @@ namespace ParkAndFly.Game.Triggers;
 /// </summary>
 public sealed class ForkLifterCamTriger : Script
 {
-    public GameObject miniCam;
+    public GameObject? miniCam;
 
     private int _inside;
 

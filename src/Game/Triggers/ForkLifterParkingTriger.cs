@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
@@ -8,11 +9,11 @@ namespace ParkAndFly.Game.Triggers;
 public sealed class ForkLifterParkingTriger : Script
 {
     /// <summary>The drop zone; its box volume is off until the zone opens.</summary>
-    public GameObject parking;
+    public GameObject? parking;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!Gameplay_Script_Handler.gsh.isBoxPicked) return;
+        if (!GameplayLink.Live.isBoxPicked) return;
         var volume = parking?.GetComponent<BoxCollider>();
         if (volume != null) volume.Enabled = true;
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 
@@ -12,9 +13,9 @@ namespace ParkAndFly.Game.Triggers;
 /// </summary>
 public sealed class ForklifterTrigger : Script
 {
-    public GameObject ForkLifter;
-    public GameObject Box;
-    public GameObject DummyBox;
+    public GameObject? ForkLifter;
+    public GameObject? Box;
+    public GameObject? DummyBox;
 
     protected override void OnTriggerEnter(Collider other)
     {

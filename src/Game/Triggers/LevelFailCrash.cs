@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
@@ -12,9 +13,9 @@ public sealed class LevelFailCrash : Script
 
     protected override void OnStart() => StartRoutine(LevelFailEvent());
 
-    public IEnumerator LevelFailEvent()
+    public static IEnumerator LevelFailEvent()
     {
         yield return Wait.Seconds(FailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.Crashed);
+        GameplayLink.Live.level_fail_dailoug(LevelFailReason.Crashed);
     }
 }

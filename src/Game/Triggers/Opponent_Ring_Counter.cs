@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Rendering;
@@ -8,7 +9,7 @@ namespace ParkAndFly.Game.Triggers;
 public sealed class Opponent_Ring_Counter : Script
 {
     public bool once;
-    public Total_Rings_Count total_Rings_Count;
+    public Total_Rings_Count? total_Rings_Count;
 
     protected override void OnTriggerEnter(Collider other)
     {

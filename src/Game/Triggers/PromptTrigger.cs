@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
@@ -14,8 +15,8 @@ public abstract class PromptTrigger : Script
 {
     public const float PromptSeconds = 3f;
 
-    /// <summary>The prompt object on the HUD.</summary>
-    protected abstract GameObject Prompt { get; }
+    /// <summary>The prompt object on the HUD; none is logged when the prompt should show.</summary>
+    protected abstract GameObject? Prompt { get; }
 
     /// <summary>Starts the prompt's routine.</summary>
     protected abstract void StartPrompt();
@@ -41,8 +42,9 @@ public abstract class PromptTrigger : Script
 
     protected void SetPrompt(bool on)
     {
-        if (Prompt == null) { Log.Write($"{GetType().Name}: the prompt is missing"); return; }
-        Prompt.SetActive(on);
+        var prompt = Prompt;
+        if (prompt == null) { Log.Write($"{GetType().Name}: the prompt is missing"); return; }
+        prompt.SetActive(on);
     }
 
     protected override void OnDisable()

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Routines;
@@ -13,12 +14,12 @@ public sealed class RingColectingHelp : PromptTrigger
 {
     public const float SlowMotion = 0.2f, SlowSeconds = 1f;
 
-    public GameObject ringCollectHelp;
+    public GameObject? ringCollectHelp;
 
     // The time scale before the first of overlapping prompts slowed the game; a second entry must not take 0.2 for it.
     private float _scaleBefore = 1f;
 
-    protected override GameObject Prompt => ringCollectHelp;
+    protected override GameObject? Prompt => ringCollectHelp;
 
     protected override void StartPrompt() => StartRoutine(nameof(TiltHelpActive));
 

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.State;
@@ -16,12 +17,12 @@ public sealed class RingCollisionEnabler : Script
     public const int CountedCourseLevel = 5, CountedCourseChallenge = 3;
 
     /// <summary>The landing zone this course opens.</summary>
-    public GameObject parking;
+    public GameObject? parking;
 
     // The plane is several colliders; the ring goes at the end of the frame, and must count one pass, not one per wing.
     private bool _passed;
 
-    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
+    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -29,7 +30,8 @@ public sealed class RingCollisionEnabler : Script
         _passed = true;
         SoundManager_Script._instance?.dingSoundEffect();
         Gsh.checkPointCounter++;
-        if (OpensLandingZone() && TotalCheckPoints.TCP != null && Gsh.checkPointCounter == TotalCheckPoints.TCP.totalchecks)
+        var course = TotalCheckPoints.TCP;
+        if (OpensLandingZone() && course != null && Gsh.checkPointCounter == course.totalchecks)
             OpenLandingZone();
         GameObject.Destroy();
     }

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 
 namespace ParkAndFly.Game.Triggers;
@@ -11,9 +12,9 @@ public sealed class Rings_Calculator_AQ : Script
     /// <summary>The target in use, copied from <see cref="total_Rings_TOget"/> before the first frame.</summary>
     public int ring_count;
     public int total_Rings_TOget;
-    public GameObject parking_spot;
+    public GameObject? parking_spot;
 
-    private Total_Rings_Count _tally;
+    private Total_Rings_Count? _tally;
 
     protected override void OnStart()
     {

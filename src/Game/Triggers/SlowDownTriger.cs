@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Platform.Core;
 
@@ -6,9 +7,9 @@ namespace ParkAndFly.Game.Triggers;
 /// <summary>Tells the pilot to slow down for three seconds, on the approach.</summary>
 public sealed class SlowDownTriger : PromptTrigger
 {
-    public GameObject slowdownText;
+    public GameObject? slowdownText;
 
-    protected override GameObject Prompt => slowdownText;
+    protected override GameObject? Prompt => slowdownText;
 
     protected override void StartPrompt() => StartRoutine(nameof(SlowDownTextActive));
 

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Platform.Core;
 
@@ -6,9 +7,9 @@ namespace ParkAndFly.Game.Triggers;
 /// <summary>Shows how to bank the plane for three seconds, after take-off.</summary>
 public sealed class TiltHelp : PromptTrigger
 {
-    public GameObject tiltHelp;
+    public GameObject? tiltHelp;
 
-    protected override GameObject Prompt => tiltHelp;
+    protected override GameObject? Prompt => tiltHelp;
 
     protected override void StartPrompt() => StartRoutine(nameof(TiltHelpActive));
 

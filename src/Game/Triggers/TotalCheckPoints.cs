@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 
 namespace ParkAndFly.Game.Triggers;
@@ -6,7 +7,7 @@ namespace ParkAndFly.Game.Triggers;
 public sealed class TotalCheckPoints : Script
 {
     /// <summary>The course whose set-up ran last, or null.</summary>
-    public static TotalCheckPoints TCP;
+    public static TotalCheckPoints? TCP;
 
     public int totalchecks;
 

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Platform.Core;
 

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Animation;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
@@ -16,36 +17,40 @@ public sealed class TyreOpenTriger : Script
     public const string OpenClip = "PlaneTyreOpenAnim", CloseClip = "PlaneTyreCloseAnim";
 
     /// <summary>The plane's landing-gear animation.</summary>
-    public Animator Tyre;
+    public Animator? Tyre;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (IsThePlane(other)) Play(OpenClip);
+        var gear = GearOf(other);
+        if (gear != null) Play(gear, OpenClip);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (IsThePlane(other)) Play(CloseClip);
+        var gear = GearOf(other);
+        if (gear != null) Play(gear, CloseClip);
     }
 
-    private bool IsThePlane(Collider other)
+    /// <summary>The landing gear to move when <paramref name="other"/> is part of the plane that carries it; null otherwise.</summary>
+    private Animator? GearOf(Collider other)
     {
-        if (!other.GameObject.CompareTag(VehicleParking_Handler.PlayerTag)) return false;
-        if (Tyre == null) { Log.Write("Gear trigger: no landing gear to move"); return false; }
+        if (!other.GameObject.CompareTag(VehicleParking_Handler.PlayerTag)) return null;
+        var gear = Tyre;
+        if (gear == null) { Log.Write("Gear trigger: no landing gear to move"); return null; }
         // Looked up through the hierarchy: asking the physics layer from inside its own report is best avoided.
         var body = other.GameObject.GetComponentInParent<Rigidbody>();
-        if (body == null) return false;
-        for (var t = Tyre.Transform; t != null; t = t.Parent)
-            if (t == body.Transform) return true;
-        return false;
+        if (body == null) return null;
+        for (Transform? t = gear.Transform; t != null; t = t.Parent)
+            if (t == body.Transform) return gear;
+        return null;
     }
 
-    private void Play(string clip)
+    private void Play(Animator gear, string clip)
     {
-        var current = Tyre.Current;
+        var current = gear.Current;
         // Before any clip has played the gear stands down.
         bool already = clip == OpenClip ? current == null || current.Name == OpenClip : current != null && current.Name == CloseClip;
         if (already) return;
-        if (!Tyre.Play(clip)) Log.Write($"Gear trigger: the landing gear has no clip {clip}");
+        if (!gear.Play(clip)) Log.Write($"Gear trigger: the landing gear has no clip {clip}");
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
@@ -13,10 +14,10 @@ public sealed class WaterHitTriger : Script
     public const float FailDelay = 3f;
 
     /// <summary>The object that carries the plane camera rig.</summary>
-    public GameObject camPlane;
+    public GameObject? camPlane;
 
     /// <summary>Optional spray shown where the vehicle hit the water (moved there and switched on).</summary>
-    public GameObject splash;
+    public GameObject? splash;
 
     /// <summary>Height of the water's surface, where the spray rises from.</summary>
     public float surface;
@@ -37,6 +38,6 @@ public sealed class WaterHitTriger : Script
     {
         camPlane?.GetComponent<PlaneCamera>()?.SetTarget(null);
         yield return Wait.Seconds(FailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.Water);
+        GameplayLink.Live.level_fail_dailoug(LevelFailReason.Water);
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using System.Numerics;
 using ParkAndFly.Game.Gameplay;
@@ -29,21 +30,22 @@ public sealed class dummyPlaneActive : Script
     /// <summary>The longest wait for a landed plane to stop before the swap goes ahead anyway.</summary>
     public const float MaxStoppingSeconds = 8f;
 
-    public GameObject dummyPlane, realPlane, levelendCam;
+    public GameObject? dummyPlane, realPlane, levelendCam;
 
     /// <summary>True once the fill completed and the landing's end has begun.</summary>
     public bool Landed { get; private set; }
 
     // Once the swap has happened the image stays hidden (the plane may still be reported inside in the same step).
     private bool _ended;
-    private PhysicsSystem _physics;
+    private PhysicsSystem? _physics;
     // The plane is reported once per collider inside: it is judged once per step, on the first report.
     private long _judgedStep = -1, _insideStep = -1;
     private bool _shown;
 
-    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
+    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
 
-    private PhysicsSystem PhysicsWorld => _physics ??= Engine.GetSystem<PhysicsSystem>();
+    private PhysicsSystem PhysicsWorld => _physics ??= Engine.GetSystem<PhysicsSystem>()
+        ?? throw new InvalidOperationException("The landing zone needs the engine's PhysicsSystem; this engine was built without its systems.");
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -103,8 +105,9 @@ public sealed class dummyPlaneActive : Script
         Gsh.LandingCompleted();
         var plane = realPlane?.GetComponent<FlightController>();
         if (plane != null) Brake(plane);
+        var body = plane?.Rigidbody;
         float waited = 0f;
-        while (waited < SwapDelay || (plane != null && waited < MaxStoppingSeconds && plane.Rigidbody.Velocity.Length() > StoppedSpeed))
+        while (waited < SwapDelay || (body != null && waited < MaxStoppingSeconds && body.Velocity.Length() > StoppedSpeed))
         {
             yield return null;
             waited += Time.DeltaTime;

@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 
@@ -9,7 +10,7 @@ namespace ParkAndFly.Game.Triggers;
 /// </summary>
 public sealed class truckAnimScript : Script
 {
-    public GameObject Ramp, SliderPlane;
+    public GameObject? Ramp, SliderPlane;
 
     protected override void OnTriggerEnter(Collider other)
     {

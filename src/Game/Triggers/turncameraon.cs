@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Rendering;
@@ -12,7 +13,7 @@ namespace ParkAndFly.Game.Triggers;
 public sealed class turncameraon : Script
 {
     /// <summary>The camera object that carries the fog-and-smoke effect.</summary>
-    public GameObject camera_fog;
+    public GameObject? camera_fog;
 
     protected override void OnTriggerEnter(Collider other) => Switch(false);
 
