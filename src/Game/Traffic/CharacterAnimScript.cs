@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using System.Numerics;
 using ParkAndFly.Game.Audio;
@@ -86,7 +87,7 @@ public sealed class CharacterAnimScript : Platform.Core.Script
     public IEnumerator DestroyChar()
     {
         yield return Wait.Seconds(FailDelay);
-        Gameplay_Script_Handler.gsh.level_fail_dailoug(LevelFailReason.PedestrianHit);
+        Triggers.GameplayLink.Live.level_fail_dailoug(LevelFailReason.PedestrianHit);
         GameObject.Destroy();
     }
 }

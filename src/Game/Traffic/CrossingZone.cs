@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Physics;
 
 namespace ParkAndFly.Game.Traffic;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
@@ -11,7 +12,7 @@ namespace ParkAndFly.Game.Traffic;
 public sealed class HazeSetting : Script
 {
     /// <summary>The camera object that carries the effect.</summary>
-    public GameObject camera_fog;
+    public GameObject? camera_fog;
     public float density = 0.012f;
     public Rgba color = new(0.74f, 0.76f, 0.78f);
     public Vector3[] smokeSources = System.Array.Empty<Vector3>();
@@ -19,7 +20,7 @@ public sealed class HazeSetting : Script
     /// <summary>Full smoke within this distance of a source, none beyond <see cref="SmokeReach"/>.</summary>
     public const float SmokeNear = 25f, SmokeReach = 90f;
 
-    private FogEffect _fog;
+    private FogEffect? _fog;
 
     protected override void OnEnable()
     {
@@ -37,7 +38,7 @@ public sealed class HazeSetting : Script
 
     protected override void OnLateFrame()
     {
-        if (_fog == null) return;
+        if (_fog == null || camera_fog == null) return;
         var eye = camera_fog.Transform.Position;
         float best = float.MaxValue;
         for (int i = 0; i < smokeSources.Length; i++) best = MathF.Min(best, Vector3.Distance(eye, smokeSources[i]));

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Collections;
 using System.Numerics;
 using ParkAndFly.Game.Triggers;
@@ -34,12 +35,12 @@ public sealed class TrafficAI : Script
 
     public static readonly Rgba BrakeGlow = Rgba.Hex("#FF2A1F");
 
-    private SplineMover _mover;
-    private Func<bool> _playerGone;
+    private SplineMover? _mover;
+    private Func<bool>? _playerGone;
     private bool _lampsOn, _lampsKnown;
 
     /// <summary>The mover that drives this car (on the same object).</summary>
-    public SplineMover Mover => _mover ??= GameObject.GetComponent<SplineMover>();
+    public SplineMover? Mover => _mover ??= GameObject.GetComponent<SplineMover>();
 
     /// <summary>True while the car stands still for the player (between entering and the delayed move-on).</summary>
     public bool StoppedForPlayer => Mover != null && Mover.IsPaused;
@@ -65,7 +66,7 @@ public sealed class TrafficAI : Script
         // again from the moment the player has left.
         if (!isInTrigger && (mover == null || !mover.Held))
         {
-            int n = wheels == null ? 0 : Math.Min(4, wheels.Length);
+            int n = Math.Min(4, wheels.Length);
             for (int i = 0; i < n; i++)
             {
                 var w = wheels[i];

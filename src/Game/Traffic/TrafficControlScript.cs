@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Motion;
 using ParkAndFly.Platform.Physics;
@@ -11,7 +12,7 @@ namespace ParkAndFly.Game.Traffic;
 public sealed class TrafficControlScript : Platform.Core.Script
 {
     /// <summary>The spline mover on this object, looked up before the first frame.</summary>
-    public SplineMover sp;
+    public SplineMover? sp;
 
     protected override void OnStart() => sp = GameObject.GetComponent<SplineMover>();
 

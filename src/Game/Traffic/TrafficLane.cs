@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Motion;
 
@@ -85,6 +86,7 @@ public sealed class TrafficLane : Script
     private bool TooClose(SplineMover car, int self)
     {
         var path = car.Path;
+        if (path == null) return false;
         for (int j = 0; j < cars.Length; j++)
         {
             if (j == self) continue;
