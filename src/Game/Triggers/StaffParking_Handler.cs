@@ -1,3 +1,4 @@
+#nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
@@ -22,15 +23,15 @@ public sealed class StaffParking_Handler : Script
     public BayVerdict Verdict { get; private set; }
 
     private long _countedStep = -1;
-    private PhysicsSystem _physics;
+    private PhysicsSystem? _physics;
 
 
-    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
+    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(VehicleParking_Handler.PlayerTag)) return;
-        Gsh.parkingFiller.SetActive(true);
+        Gsh.parkingFiller?.SetActive(true);
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -45,6 +46,7 @@ public sealed class StaffParking_Handler : Script
         if (Verdict != BayVerdict.Parked) return;
         _countedStep = step;
         var image = Gsh.ParkingImage;
+        if (image == null) return;
         if (image.FillAmount != 1f)
         {
             image.FillAmount += VehicleParking_Handler.FillStep;
@@ -52,7 +54,7 @@ public sealed class StaffParking_Handler : Script
         }
         handedOver = true;
         image.FillAmount = 0f;
-        Gsh.parkingFiller.SetActive(false);
+        Gsh.parkingFiller?.SetActive(false);
         var director = Gsh.CurrentDirector();
         if (director == null) { Log.Write("Staff parking: no level director to hand the forklift over"); return; }
         var car = director.CurrentVehicle();
@@ -76,7 +78,8 @@ public sealed class StaffParking_Handler : Script
     protected override void OnTriggerExit(Collider other)
     {
         if (handedOver || !other.GameObject.CompareTag(VehicleParking_Handler.PlayerTag)) return;
-        Gsh.ParkingImage.FillAmount = 0f;
-        Gsh.parkingFiller.SetActive(false);
+        var image = Gsh.ParkingImage;
+        if (image != null) image.FillAmount = 0f;
+        Gsh.parkingFiller?.SetActive(false);
     }
 }

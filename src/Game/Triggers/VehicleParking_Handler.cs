@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Ui;
 using ParkAndFly.Game.Gameplay;
@@ -31,14 +32,14 @@ public sealed class VehicleParking_Handler : Script
     public BayVerdict Verdict { get; private set; }
 
     private long _countedStep = -1;
-    private PhysicsSystem _physics;
+    private PhysicsSystem? _physics;
 
-    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
+    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(PlayerTag)) return;
-        Gsh.parkingFiller.SetActive(true);
+        Gsh.parkingFiller?.SetActive(true);
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -51,7 +52,9 @@ public sealed class VehicleParking_Handler : Script
         ShowCaption(Verdict);
         if (Verdict != BayVerdict.Parked) return;
         _countedStep = step;
+        // Like the landing zone: without the parking ring there is nothing to fill.
         var image = Gsh.ParkingImage;
+        if (image == null) return;
         if (image.FillAmount != 1f || isParked)
         {
             image.FillAmount += FillStep;
@@ -66,7 +69,7 @@ public sealed class VehicleParking_Handler : Script
             Gsh.VehicleParked(false);
             GameObject.SetActive(false);
             image.FillAmount = 0f;
-            Gsh.parkingFiller.SetActive(false);
+            Gsh.parkingFiller?.SetActive(false);
         }
         isParked = true;
     }
@@ -74,8 +77,9 @@ public sealed class VehicleParking_Handler : Script
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.GameObject.CompareTag(PlayerTag)) return;
-        Gsh.ParkingImage.FillAmount = 0f;
-        Gsh.parkingFiller.SetActive(false);
+        var image = Gsh.ParkingImage;
+        if (image != null) image.FillAmount = 0f;
+        Gsh.parkingFiller?.SetActive(false);
     }
 
     private long Step()
@@ -101,7 +105,7 @@ public sealed class VehicleParking_Handler : Script
     /// <summary>Puts <paramref name="text"/> under the parking ring, gold while it fills and orange while it waits.</summary>
     public static void ShowCaption(string text, bool filling)
     {
-        var filler = Gsh?.parkingFiller;
+        var filler = Gameplay_Script_Handler.gsh?.parkingFiller;
         var caption = filler?.Transform.Find(CaptionName)?.GameObject.GetComponent<Label>();
         if (caption == null) return;
         if (!ReferenceEquals(caption.Text, text)) caption.Text = text;
