@@ -69,8 +69,8 @@ public sealed class AutopilotLookout
         for (int i = 0; i < _cars.Count; i++)
         {
             var car = _cars[i];
-            if (car == null || car.IsDestroyed || !car.GameObject.ActiveInHierarchy || car.isInTrigger) continue;
-            Cap(ref limit, ForMover(car.Mover, pos, fwd, right, halfLen, halfWid, assumed, 2.3f, CarMargin, 2.5f), car);
+            if (car == null || car.IsDestroyed || !car.GameObject.ActiveInHierarchy || car.isInTrigger || car.Mover is not { } mover) continue;
+            Cap(ref limit, ForMover(mover, pos, fwd, right, halfLen, halfWid, assumed, 2.3f, CarMargin, 2.5f), car);
         }
         for (int i = 0; i < _simple.Count; i++)
         {

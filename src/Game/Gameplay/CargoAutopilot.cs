@@ -131,7 +131,7 @@ internal sealed class CargoAutopilot
         if (down != _down) { _down = down; Fire(lever.UpDownButtons, "lifterDownPressed", down, lever.lifterDownPressed, lever.lifterDownReleased); }
     }
 
-    private static void Fire(GameObject pair, string name, bool press, System.Action pressed, System.Action released)
+    private static void Fire(GameObject? pair, string name, bool press, System.Action pressed, System.Action released)
     {
         var button = pair?.Transform.FindDeep(name)?.GameObject.GetComponent<Button>();
         if (button == null) { (press ? pressed : released)(); return; }

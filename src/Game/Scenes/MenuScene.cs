@@ -43,7 +43,7 @@ public static partial class MenuScene
         BuildSettings(canvas, msh);
         BuildAbout(canvas, msh);
         var vsh = BuildGarage(canvas, msh);
-        garageButton.OnClick.AddListener(() => { msh.main_menu_screen.SetActive(false); vsh.vehicleSelectionObject.SetActive(true); vsh.initializeData(); });
+        garageButton.OnClick.AddListener(() => { msh.main_menu_screen.SetActive(false); vsh.vehicleSelectionObject?.SetActive(true); vsh.initializeData(); });
         BuildExit(canvas, msh);
         BuildPrivacy(canvas, msh);
         screens.rewardCard = BuildRewardCard(canvas);

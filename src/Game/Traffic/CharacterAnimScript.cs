@@ -44,7 +44,7 @@ public sealed class CharacterAnimScript : Platform.Core.Script
 
     protected override void OnTriggerExit(Collider other) => _struckBy.Remove(BodyOf(other));
 
-    private static object BodyOf(Collider c) => (object)c.AttachedRigidbody ?? c;
+    private static object BodyOf(Collider c) => (object?)c.AttachedRigidbody ?? c;
 
     /// <summary>How fast <paramref name="other"/>'s body moves towards the figure, over the ground (m/s; 0 for a body without one).</summary>
     public float ClosingSpeed(Collider other)

@@ -7,7 +7,7 @@ namespace ParkAndFly.Game.Traffic;
 /// A place on a path where a mover waits while its signal says no: <see cref="Distance"/> along the path, for
 /// movers going forwards (or, with <see cref="Forward"/> false, going back along a ping-pong path).
 /// </summary>
-public readonly record struct StopLine(float Distance, bool Forward, TrafficSignal Signal, SignalGroup Group, CrossingZone? Zone = null)
+public readonly record struct StopLine(float Distance, bool Forward, TrafficSignal? Signal, SignalGroup Group, CrossingZone? Zone = null)
 {
     /// <summary>How far before the line a mover stops (it covers less than this in one physics step).</summary>
     public const float Window = 1.2f;

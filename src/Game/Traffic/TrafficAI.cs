@@ -25,7 +25,7 @@ public sealed class TrafficAI : Script
     public const float MoveOnDelay = 0.5f;
 
     /// <summary>The car's wheels; the first four are turned.</summary>
-    public GameObject[] wheels = System.Array.Empty<GameObject>();
+    public GameObject?[] wheels = System.Array.Empty<GameObject?>();
 
     /// <summary>True while the player's vehicle is inside the car's trigger volume.</summary>
     public bool isInTrigger;

@@ -25,7 +25,7 @@ public sealed class TrafficLane : Script
     public float walkerAhead = 6f, walkerSide = 1.9f;
 
     /// <summary>The walkers that may cross this lane: those of the footways beside it (looked up at the first step when empty).</summary>
-    public SplineMover[] walkers;
+    public SplineMover[]? walkers;
 
     protected override void OnPhysicsStep()
     {
