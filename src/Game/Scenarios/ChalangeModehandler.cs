@@ -31,7 +31,7 @@ public sealed class ChalangeModehandler : Script
     public GameObject? checkpoins;
     public GameObject? levelcompletecam;
 
-    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
+    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.Live;
 
     /// <summary>Set-up, when the controller first activates the challenge object.</summary>
     protected override void OnCreate()

@@ -32,7 +32,7 @@ public sealed class FreeModeHandler : Script
     /// <summary>The garage's vehicles ready to drive, by garage index; the confirmed one becomes vehicle 0.</summary>
     public GameObject?[] garageCars = System.Array.Empty<GameObject?>();
 
-    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
+    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.Live;
 
     protected override void OnCreate()
     {

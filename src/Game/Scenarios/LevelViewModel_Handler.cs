@@ -49,7 +49,7 @@ public sealed partial class LevelViewModel_Handler : Script
     public GameObject? forklifter_ResetButton;
     public GameObject? liftControlsButton;
 
-    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
+    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.Live;
 
     /// <summary>Set-up, when the controller first activates the level object.</summary>
     protected override void OnCreate()

@@ -31,7 +31,7 @@ internal static class ScenarioVehicles
         var car = Place(owner, vehicles, number, spawn);
         if (car == null) return;
         Follow(owner, rig, car);
-        GameplayLink.Live.RccControlsActive();
+        Gameplay_Script_Handler.Live.RccControlsActive();
         owner.Engine.Vehicles.Preset = HandlingPreset.SemiArcade;
     }
 
@@ -40,7 +40,7 @@ internal static class ScenarioVehicles
     {
         if (plane == null) { owner.Engine.Log.Write($"{owner.GameObject.Name}: no vehicle {GameConstant.vehicleNo} to make live"); return false; }
         plane.SetActive(true);
-        var gsh = GameplayLink.Live;
+        var gsh = Gameplay_Script_Handler.Live;
         gsh.PlanMapActive();
         if (startDummy != null) startDummy.SetActive(false);
         gsh.StartRoutine(gsh.Activating_Controls());

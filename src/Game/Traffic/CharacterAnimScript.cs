@@ -87,7 +87,7 @@ public sealed class CharacterAnimScript : Platform.Core.Script
     public IEnumerator DestroyChar()
     {
         yield return Wait.Seconds(FailDelay);
-        Triggers.GameplayLink.Live.level_fail_dailoug(LevelFailReason.PedestrianHit);
+        Gameplay.Gameplay_Script_Handler.Live.level_fail_dailoug(LevelFailReason.PedestrianHit);
         GameObject.Destroy();
     }
 }

@@ -46,7 +46,7 @@ public sealed class AirportLevelFail : Script
     {
         CrashPlaneActive();
         yield return Wait.Seconds(PropellerFailDelay);
-        GameplayLink.Live.level_fail_dailoug(LevelFailReason.Crashed);
+        Gameplay_Script_Handler.Live.level_fail_dailoug(LevelFailReason.Crashed);
     }
 
     /// <summary>Crash sound, the crash copy 3 units above the plane with its rotation, and the plane gone.</summary>

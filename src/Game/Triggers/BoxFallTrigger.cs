@@ -28,6 +28,6 @@ public sealed class BoxFallTrigger : Script
     public static IEnumerator LevelFailWater()
     {
         yield return Wait.Seconds(FallFailDelay);
-        GameplayLink.Live.level_fail_dailoug(LevelFailReason.BoxDropped);
+        Gameplay_Script_Handler.Live.level_fail_dailoug(LevelFailReason.BoxDropped);
     }
 }

@@ -135,6 +135,6 @@ public sealed class BoxPickUpTriger : Script
     {
         SoundManager_Script._instance?.DropBoxEffect();
         yield return Wait.Seconds(DropFailDelay);
-        GameplayLink.Live.level_fail_dailoug(LevelFailReason.BoxDropped);
+        Gameplay_Script_Handler.Live.level_fail_dailoug(LevelFailReason.BoxDropped);
     }
 }

@@ -101,7 +101,7 @@ public sealed partial class ForkLiftOperator : Script
             if (t.LocalPosition.Y < upperLimit)
             {
                 Slide(t, step);
-                if (upperLimit > PickUpLimit) GameplayLink.Live.isBoxPicked = true;
+                if (upperLimit > PickUpLimit) Gameplay_Script_Handler.Live.isBoxPicked = true;
             }
         }
         else if (liftedDown)

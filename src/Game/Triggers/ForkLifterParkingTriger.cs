@@ -13,7 +13,7 @@ public sealed class ForkLifterParkingTriger : Script
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!GameplayLink.Live.isBoxPicked) return;
+        if (!Gameplay_Script_Handler.Live.isBoxPicked) return;
         var volume = parking?.GetComponent<BoxCollider>();
         if (volume != null) volume.Enabled = true;
     }

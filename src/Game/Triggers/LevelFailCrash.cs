@@ -16,6 +16,6 @@ public sealed class LevelFailCrash : Script
     public static IEnumerator LevelFailEvent()
     {
         yield return Wait.Seconds(FailDelay);
-        GameplayLink.Live.level_fail_dailoug(LevelFailReason.Crashed);
+        Gameplay_Script_Handler.Live.level_fail_dailoug(LevelFailReason.Crashed);
     }
 }

@@ -22,7 +22,7 @@ public sealed class RingCollisionEnabler : Script
     // The plane is several colliders; the ring goes at the end of the frame, and must count one pass, not one per wing.
     private bool _passed;
 
-    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
+    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.Live;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -26,7 +26,7 @@ public sealed class StaffParking_Handler : Script
     private PhysicsSystem? _physics;
 
 
-    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
+    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.Live;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -34,7 +34,7 @@ public sealed class VehicleParking_Handler : Script
     private long _countedStep = -1;
     private PhysicsSystem? _physics;
 
-    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
+    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.Live;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -38,6 +38,6 @@ public sealed class WaterHitTriger : Script
     {
         camPlane?.GetComponent<PlaneCamera>()?.SetTarget(null);
         yield return Wait.Seconds(FailDelay);
-        GameplayLink.Live.level_fail_dailoug(LevelFailReason.Water);
+        Gameplay_Script_Handler.Live.level_fail_dailoug(LevelFailReason.Water);
     }
 }

@@ -42,7 +42,7 @@ public sealed class dummyPlaneActive : Script
     private long _judgedStep = -1, _insideStep = -1;
     private bool _shown;
 
-    private static Gameplay_Script_Handler Gsh => GameplayLink.Live;
+    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.Live;
 
     private PhysicsSystem PhysicsWorld => _physics ??= Engine.GetSystem<PhysicsSystem>()
         ?? throw new InvalidOperationException("The landing zone needs the engine's PhysicsSystem; this engine was built without its systems.");
