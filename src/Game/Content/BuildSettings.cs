@@ -1,4 +1,3 @@
-#nullable enable
 namespace ParkAndFly.Game.Content;
 
 /// <summary>Settings of the build: the web addresses the game opens. Kept in one place rather than spread as literals.</summary>

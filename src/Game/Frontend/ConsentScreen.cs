@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Scenes;
 using ParkAndFly.Game.Audio;

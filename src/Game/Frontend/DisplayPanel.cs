@@ -1,4 +1,3 @@
-#nullable enable
 using System.Globalization;
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.State;

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Globalization;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;

@@ -1,4 +1,3 @@
-#nullable enable
 namespace ParkAndFly.Game.Frontend;
 
 /// <summary>The display and controls pages, opened from the settings dialog over it.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace ParkAndFly.Game.Frontend;
 
 /// <summary>The three graphics-quality buttons of the settings dialog.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Platform.Ui;
 
 namespace ParkAndFly.Game.Frontend;

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.State;

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Platform.Ads;
 using ParkAndFly.Platform.Core;

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Content.Levels.Challenges;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Platform.Core;

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Collections;
 using ParkAndFly.Game.Content;
 using ParkAndFly.Game.Scenes;

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using ParkAndFly.Game.Scenarios;

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.State;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Platform.Ui;

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.Scenes.World;

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Scenes.World;
 using ParkAndFly.Game.Gameplay;

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Frontend;
 using ParkAndFly.Platform.Core;
 

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Content.Ui;
 using ParkAndFly.Game.Frontend;

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Diagnostics.CodeAnalysis;
 using ParkAndFly.Platform.Logging;
 using ParkAndFly.Platform.Storage;

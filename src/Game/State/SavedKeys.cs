@@ -1,4 +1,3 @@
-#nullable enable
 namespace ParkAndFly.Game.State;
 
 /// <summary>

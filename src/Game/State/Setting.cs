@@ -1,4 +1,3 @@
-#nullable enable
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using ParkAndFly.Platform.Logging;

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Platform.Motion;
 
 namespace ParkAndFly.Game.Traffic;

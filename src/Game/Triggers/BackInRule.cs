@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Platform.Core;

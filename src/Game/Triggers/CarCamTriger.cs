@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Vehicles;
 

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Physics;
 using ParkAndFly.Platform.Rendering;

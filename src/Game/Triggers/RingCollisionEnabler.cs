@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Audio;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.State;

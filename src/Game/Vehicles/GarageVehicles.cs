@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Vehicles;
 

@@ -1,4 +1,3 @@
-#nullable enable
 namespace ParkAndFly.Game.Vehicles;
 
 /// <summary>The kinds of ground vehicle the game drives; each has its entry in <see cref="VehicleCatalogue"/>.</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 namespace ParkAndFly.Game.Content.Levels;
 
 /// <summary>How the objectives name a level's clock: minutes and seconds, "6:40".</summary>

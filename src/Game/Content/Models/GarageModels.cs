@@ -1,4 +1,3 @@
-#nullable enable
 using System.Numerics;
 using ParkAndFly.Game.Vehicles;
 using ParkAndFly.Platform.Core;

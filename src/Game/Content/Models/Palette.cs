@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Platform.Rendering;
 
 namespace ParkAndFly.Game.Content.Models;

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Platform.Audio;
 
 using ParkAndFly.Game.Content.Sounds.Synth;

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Scenarios;
 using ParkAndFly.Game.Triggers;

@@ -1,4 +1,3 @@
-#nullable enable
 using System.Diagnostics.CodeAnalysis;
 using ParkAndFly.Game.Environment;
 using ParkAndFly.Game.Triggers;

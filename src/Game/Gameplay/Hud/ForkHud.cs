@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Ui;

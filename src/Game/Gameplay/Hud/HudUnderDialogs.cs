@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Platform.Core;
 
 namespace ParkAndFly.Game.Gameplay.Hud;

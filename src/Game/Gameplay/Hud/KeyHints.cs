@@ -1,4 +1,3 @@
-#nullable enable
 using System.Text;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;

@@ -1,4 +1,3 @@
-#nullable enable
 namespace ParkAndFly.Game.Content.Levels.Challenges;
 
 /// <summary>The challenge table: the layout of each car challenge by number (one file per challenge).</summary>

@@ -1,4 +1,3 @@
-#nullable enable
 using ParkAndFly.Game.Content.Sounds;
 
 namespace ParkAndFly.Game.Content.Sounds.Synth;
