@@ -12,31 +12,37 @@ public abstract class WaitInstruction
     internal abstract bool IsDone(Engine engine);
 }
 
-/// <summary>Waits a number of seconds of scaled game time (so a tiny time scale freezes it).</summary>
-public sealed class WaitSeconds : WaitInstruction
+/// <summary>A wait of a number of seconds on one of the engine's clocks.</summary>
+public abstract class TimedWait : WaitInstruction
 {
     private double _until;
 
-    public WaitSeconds(float seconds) { Seconds = seconds; }
+    private protected TimedWait(float seconds) { Seconds = seconds; }
 
-    /// <summary>Length of the wait in scaled seconds.</summary>
+    /// <summary>Length of the wait in seconds of this wait's clock.</summary>
     public float Seconds { get; }
 
-    internal override void Begin(Engine engine) => _until = engine.Time.TimeAsDouble + Seconds;
-    internal override bool IsDone(Engine engine) => engine.Time.TimeAsDouble >= _until - 1e-9;
+    /// <summary>The clock this wait counts on, in seconds.</summary>
+    private protected abstract double Now(Engine engine);
+
+    internal override void Begin(Engine engine) => _until = Now(engine) + Seconds;
+    internal override bool IsDone(Engine engine) => Now(engine) >= _until - 1e-9;
+}
+
+/// <summary>Waits a number of seconds of scaled game time (so a tiny time scale freezes it).</summary>
+public sealed class WaitSeconds : TimedWait
+{
+    public WaitSeconds(float seconds) : base(seconds) { }
+
+    private protected override double Now(Engine engine) => engine.Time.TimeAsDouble;
 }
 
 /// <summary>Waits a number of real (unscaled) seconds; for UI that must move while the world is frozen.</summary>
-public sealed class WaitRealSeconds : WaitInstruction
+public sealed class WaitRealSeconds : TimedWait
 {
-    private double _until;
+    public WaitRealSeconds(float seconds) : base(seconds) { }
 
-    public WaitRealSeconds(float seconds) { Seconds = seconds; }
-
-    public float Seconds { get; }
-
-    internal override void Begin(Engine engine) => _until = engine.Time.UnscaledTimeAsDouble + Seconds;
-    internal override bool IsDone(Engine engine) => engine.Time.UnscaledTimeAsDouble >= _until - 1e-9;
+    private protected override double Now(Engine engine) => engine.Time.UnscaledTimeAsDouble;
 }
 
 /// <summary>Waits until a condition holds; the condition is tested once per frame.</summary>
