@@ -14,10 +14,9 @@ public sealed partial class FlightController
     /// </summary>
     public static FlightController Build(GameObject root, FlightTuning tuning)
     {
-        if (root == null) throw new ArgumentNullException(nameof(root), "Pass the plane's root object (the one that should move).");
         if (tuning == null) throw new ArgumentNullException(nameof(tuning), "Pass the plane's FlightTuning (the game keeps its planes' numbers).");
         tuning.Validate();
-        RigBody.Prepare<FlightController>(root, tuning.Mass, tuning.CenterOfMass, tuning.BodyBoxes, friction: 0.4f, angularDrag: 0.1f);
+        RigBody.Prepare<FlightController>("plane", root, tuning.Mass, tuning.CenterOfMass, tuning.BodyBoxes, friction: 0.4f, angularDrag: 0.1f);
         var fc = new FlightController { Tuning = tuning };
         root.AddComponent(fc);
         return fc;

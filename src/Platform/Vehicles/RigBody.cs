@@ -8,13 +8,15 @@ namespace ParkAndFly.Platform.Vehicles;
 internal static class RigBody
 {
     /// <summary>
-    /// Readies <paramref name="root"/> for a <typeparamref name="TController"/>: throws when it has one already, then
+    /// Readies <paramref name="root"/> for a <typeparamref name="TController"/> (a <paramref name="what"/>): throws when
+    /// there is no root or it has a controller already, then
     /// gives it a <see cref="Rigidbody"/> (its own, or a new one) with the mass, centre of mass and surface given,
     /// no linear drag and continuous collision on, and the <paramref name="boxes"/> as colliders unless it has some.
     /// </summary>
-    public static Rigidbody Prepare<TController>(GameObject root, float mass, Vector3 centerOfMass, BodyBox[] boxes,
+    public static Rigidbody Prepare<TController>(string what, GameObject root, float mass, Vector3 centerOfMass, BodyBox[] boxes,
         float friction, float angularDrag) where TController : Component
     {
+        if (root == null) throw new ArgumentNullException(nameof(root), $"Pass the {what}'s root object (the one that should move).");
         if (root.GetComponent<TController>() != null)
             throw new InvalidOperationException($"'{root.Name}' already has a {typeof(TController).Name}; change its Tuning instead of building it twice.");
         var rb = root.GetComponent<Rigidbody>() ?? root.AddComponent<Rigidbody>();

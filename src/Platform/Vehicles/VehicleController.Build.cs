@@ -15,8 +15,7 @@ public sealed partial class VehicleController
     public static VehicleController Build(GameObject root, VehicleTuning tuning)
     {
         if (tuning == null) throw new ArgumentNullException(nameof(tuning), "Pass the vehicle's numbers (the game's catalogue has one per vehicle kind).");
-        if (root == null) throw new ArgumentNullException(nameof(root), "Pass the vehicle's root object (the one that should move).");
-        RigBody.Prepare<VehicleController>(root, tuning.Mass, tuning.CenterOfMass, tuning.BodyBoxes, friction: 0.3f, angularDrag: 0.05f);
+        RigBody.Prepare<VehicleController>("vehicle", root, tuning.Mass, tuning.CenterOfMass, tuning.BodyBoxes, friction: 0.3f, angularDrag: 0.05f);
         var vc = new VehicleController { Tuning = tuning };
         root.AddComponent(vc);
         vc.FindVisuals();
