@@ -13,7 +13,7 @@ namespace ParkAndFly.Harness.Novice;
 /// </summary>
 internal sealed class Driver
 {
-    private enum Mode { Drive, Detour, ForksDown, Stop, Hold, BackOff, PastBay, BackIn, Lift, Lower, Nudge, Realign }
+    private enum Mode { Drive, Detour, ForksDown, Stop, Hold, BackOff, PastBay, BackIn, Lift, Lower, Nudge, Realign, Alongside, KerbBack, PullOut }
 
     private readonly Brain _b;
     private readonly Random _rng;
@@ -37,6 +37,13 @@ internal sealed class Driver
     private int _nudgeDir, _nudges;
     /// <summary>The ring said to back in, whatever the task's words were.</summary>
     private bool _toldBackIn;
+    /// <summary>
+    /// A kerbside bay with cars parked in line at both ends, parallel parked: its middle, the way along it the car
+    /// drives past it, the side the road is on, how far ahead of it the reversing starts and how far out.
+    /// </summary>
+    private Vector3 _kerbAt, _kerbAlong, _kerbOut;
+    private float _kerbStart, _kerbWide;
+    private bool _kerbBay, _pullBack;
 
     /// <summary>How fast the novice likes to drive (km/h), and the forklift's walking pace.</summary>
     private const float CarCruise = 28f, OpenRoadCruise = 45f, ForkCruise = 7f, CarryCruise = 5f, OffRoadKmh = 14f;
@@ -106,7 +113,11 @@ internal sealed class Driver
             _toldBackIn = false;
             NewAim();
             // Forks on the move finish first: the compass moves on as soon as the box is picked.
-            if (_mode != Mode.Lift && _mode != Mode.ForksDown) Enter(Mode.Drive, "a new target");
+            // Parked at a kerb between two cars: out into the road before anything else.
+            bool atKerb = _kerbBay && Flat(s.Position - _kerbAt).Length() < 2.5f;
+            _kerbBay = false;
+            if (atKerb) { _pullBack = s.FreeAhead < 3f; Enter(Mode.PullOut, "out of the kerbside bay"); }
+            else if (_mode != Mode.Lift && _mode != Mode.ForksDown) Enter(Mode.Drive, "a new target");
         }
         bool fork = s.Ride == Ride.Forklift;
         bool backIn = s.GoalIsBay && (_toldBackIn || IsBackInTask(s.Task));
@@ -126,6 +137,7 @@ internal sealed class Driver
                 // The box is on: up to carrying height before moving off.
                 if (fork && !s.CargoUp) _lifted = false;
                 if (backIn && dist < 30f) { Enter(Mode.PastBay, "the bay is to be backed into"); break; }
+                if (!fork && dist < 30f && KerbGap(s)) { StartKerb(s); Enter(Mode.Alongside, "a kerbside gap between cars"); break; }
                 var aim = Aim(s, dist);
                 // With the box on the forks: gently.
                 float cruise = fork ? (s.BoxUp ? CarryCruise : ForkCruise) : CarCruise;
@@ -276,6 +288,61 @@ internal sealed class Driver
                 else if (Stuck(s)) BackOff(s, to);
                 break;
             }
+            case Mode.Alongside:
+            {
+                // Up beside the car in front of the gap, a door's width out from it, straight, and stop there.
+                float u = Vector3.Dot(s.Position - _kerbAt, _kerbAlong);
+                var aim = _kerbAt + _kerbAlong * MathF.Min(u + 7f, _kerbStart + 5f) + _kerbOut * _kerbWide;
+                if (s.Reverse && s.SpeedKmh > 0) { Brake(s); break; }
+                Steer(s, aim, forward: true);
+                float left = _kerbStart - u;
+                if (left < 0.3f + s.SpeedKmh * 0.1f)
+                {
+                    Brake(s);
+                    if (s.SpeedKmh == 0) Enter(Mode.KerbBack, "beside the car in front of the gap");
+                    break;
+                }
+                Speed(s, MathF.Min(MathF.Min(12f, 2f + left * 0.8f), Careful(s)));
+                if (dist > 40f) Enter(Mode.Drive, "the gap is far off");
+                else if (Stuck(s)) BackOff(s, to);
+                break;
+            }
+            case Mode.KerbBack:
+            {
+                // Reversing in on an S: the tail swings in towards the kerb, then the nose follows it in, straight.
+                if (!s.Reverse && s.SpeedKmh > 0) { Brake(s); break; }
+                float u = Vector3.Dot(s.Position - _kerbAt, _kerbAlong);
+                float ut = u - 2.5f;
+                var aim = _kerbAt + _kerbAlong * ut + _kerbOut * KerbLine(ut);
+                var rel = Flat(aim - s.Position);
+                float angle = MathF.Atan2(Vector3.Dot(rel, Right(s.Forward)), MathF.Max(0.5f, -Vector3.Dot(rel, s.Forward))) * 180f / MathF.PI;
+                if (angle > 3f) _b.Hold(Key.Right);
+                else if (angle < -3f) _b.Hold(Key.Left);
+                if (u < 0.3f + s.SpeedKmh * 0.08f || s.FreeBehind + RayStart < 1.2f) { Enter(Mode.Stop, "backed in at the kerb"); Brake(s); break; }
+                if (s.SpeedKmh < 4) _b.Hold(Key.Down);
+                else if (s.SpeedKmh > 6) _b.Hold(Key.Up);
+                if (_b.Now - _since > 25) Retry(s, to, "the kerbside bay does not come");
+                break;
+            }
+            case Mode.PullOut:
+            {
+                // Out of a kerbside gap: back up to the car behind for room, then out on full lock towards the road.
+                float u = Vector3.Dot(s.Position - _kerbAt, _kerbAlong);
+                float w = Vector3.Dot(s.Position - _kerbAt, _kerbOut);
+                if (_pullBack)
+                {
+                    if (!s.Reverse && s.SpeedKmh > 0) { Brake(s); break; }
+                    if (s.FreeBehind + RayStart < 1.5f || u < -1.2f || _b.Now - _since > 3) { _pullBack = false; Brake(s); break; }
+                    if (s.SpeedKmh < 3) _b.Hold(Key.Down);
+                    break;
+                }
+                if (s.Reverse && s.SpeedKmh > 0) { Brake(s); break; }
+                Steer(s, _kerbAt + _kerbAlong * (u + 4f) + _kerbOut * (_kerbWide + 1f), forward: true);
+                if (s.SpeedKmh < 6) _b.Hold(Key.Up);
+                if (w > _kerbWide * 0.7f || u > _kerbStart + 2f || _b.Now - _since > 10) Enter(Mode.Drive, "out in the road");
+                else if (Stuck(s)) BackOff(s, to);
+                break;
+            }
             case Mode.BackIn:
             {
                 if (!s.Reverse && s.SpeedKmh > 0) { Brake(s); break; }
@@ -314,6 +381,8 @@ internal sealed class Driver
             case "CENTRE UP":
                 _nudges = 0;
                 _tries++;
+                // At a kerb there is no backing out along the bay: forward up beside the car in front and in again.
+                if (_kerbBay) { _pullBack = false; Enter(Mode.Alongside, s.Caption.ToLowerInvariant()); return; }
                 Enter(Mode.Realign, s.Caption.ToLowerInvariant());
                 return;
             case "BACK IN":
@@ -321,6 +390,35 @@ internal sealed class Driver
                 else { _tries++; Enter(Mode.Realign, "back in"); }
                 return;
         }
+    }
+
+    /// <summary>
+    /// A bay along a kerb with cars parked in line close to both its ends: there is no coming at it along its line,
+    /// so it is parallel parked (seen by the cars standing at its ends).
+    /// </summary>
+    private static bool KerbGap(Sight s) =>
+        s.GoalIsBay && s.GoalFreeFore < s.GoalHalfSize.Y + 6f && s.GoalFreeAft < s.GoalHalfSize.Y + 6f;
+
+    /// <summary>Sizes up the gap: which way along it the car goes, which side the road is, where to start backing.</summary>
+    private void StartKerb(Sight s)
+    {
+        _kerbBay = true;
+        _kerbAt = s.Goal;
+        float ahead = Vector3.Dot(s.Goal - s.Position, s.GoalAxis);
+        _kerbAlong = ahead >= 0 ? s.GoalAxis : -s.GoalAxis;
+        var across = Perp(s.GoalAxis);
+        _kerbOut = Vector3.Dot(s.Position - s.Goal, across) >= 0 ? across : -across;
+        // Beside the car in front: starting level with its tail or a little past it.
+        float front = ahead >= 0 ? s.GoalFreeFore : s.GoalFreeAft;
+        _kerbStart = Math.Clamp(front + 1f, 6f, 9f);
+        _kerbWide = 2f * s.GoalHalfSize.X + 0.2f;
+    }
+
+    /// <summary>How far out from the kerbside bay's line the S of the reversing car runs, at a distance along it.</summary>
+    private float KerbLine(float u)
+    {
+        float t = Math.Clamp(u / _kerbStart, 0f, 1f);
+        return _kerbWide * t * t * (3f - 2f * t);
     }
 
     private void Retry(Sight s, Vector3 to, string why)

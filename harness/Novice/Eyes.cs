@@ -178,6 +178,13 @@ internal sealed class Eyes
             var toGoal = Flat(s.Goal - s.Position);
             float goalDist = Vector3.Distance(new Vector3(s.Goal.X, 0, s.Goal.Z), new Vector3(s.Position.X, 0, s.Position.Z));
             s.GoalClear = physics == null || !physics.Raycast(eye, toGoal, goalDist, out var block, rb) || block.Rigidbody == rb || block.Distance > goalDist - 4f;
+            if (s.GoalIsBay)
+            {
+                // What stands in line with the bay at either end, at bumper height (the player's own car aside).
+                var mid = new Vector3(s.Goal.X, s.GoalFloorY + RayHeight, s.Goal.Z);
+                s.GoalFreeFore = Free(physics, mid, s.GoalAxis, rb);
+                s.GoalFreeAft = Free(physics, mid, -s.GoalAxis, rb);
+            }
         }
         s.OnRoad = _roads.IsRoad(s.Position);
         s.OnStretch = s.OnRoad && _roads.Stretch(s.Position, s.Forward, out s.StretchAlong, out s.RightOfMiddle, out s.StretchHalfWidth);

@@ -45,6 +45,11 @@ internal sealed class Sight
     public Vector3 GoalOut;
     /// <summary>A bay lined on three sides (entered at the end away from <see cref="GoalOut"/>); other bays and gates are entered from any side.</summary>
     public bool GoalHasOpenEnd;
+    /// <summary>
+    /// How far the way is free from the bay's middle along <see cref="GoalAxis"/> and against it (the cars parked in
+    /// line with a kerbside bay, in front of and behind it), 40 m at most.
+    /// </summary>
+    public float GoalFreeFore = 40f, GoalFreeAft = 40f;
     /// <summary>The task as last written on screen: the objective dialog's text, or the banner's.</summary>
     public string Task = "";
     /// <summary>The parking ring on screen (the fill that rises while the vehicle is parked right).</summary>
