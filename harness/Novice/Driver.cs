@@ -42,7 +42,7 @@ internal sealed class Driver
     /// drives past it, the side the road is on, how far ahead of it the reversing starts and how far out.
     /// </summary>
     private Vector3 _kerbAt, _kerbAlong, _kerbOut;
-    private float _kerbStart, _kerbWide;
+    private float _kerbStart, _kerbWide, _kerbFront;
     private bool _kerbBay, _pullBack;
 
     /// <summary>How fast the novice likes to drive (km/h), and the forklift's walking pace.</summary>
@@ -326,7 +326,8 @@ internal sealed class Driver
             }
             case Mode.PullOut:
             {
-                // Out of a kerbside gap: back up to the car behind for room, then out on full lock towards the road.
+                // Out of a kerbside gap: back up to the car behind for room, then out on full lock towards the road,
+                // and on beside the parked cars until past the one in front (the lane runs through them).
                 float u = Vector3.Dot(s.Position - _kerbAt, _kerbAlong);
                 float w = Vector3.Dot(s.Position - _kerbAt, _kerbOut);
                 if (_pullBack)
@@ -337,9 +338,9 @@ internal sealed class Driver
                     break;
                 }
                 if (s.Reverse && s.SpeedKmh > 0) { Brake(s); break; }
-                Steer(s, _kerbAt + _kerbAlong * (u + 4f) + _kerbOut * (_kerbWide + 1f), forward: true);
-                if (s.SpeedKmh < 6) _b.Hold(Key.Up);
-                if (w > _kerbWide * 0.7f || u > _kerbStart + 2f || _b.Now - _since > 10) Enter(Mode.Drive, "out in the road");
+                Steer(s, _kerbAt + _kerbAlong * (u + 4f) + _kerbOut * (_kerbWide + 0.5f), forward: true);
+                if (s.SpeedKmh < (w > _kerbWide * 0.7f ? 12 : 6)) _b.Hold(Key.Up);
+                if (u > _kerbFront + 6f || _b.Now - _since > 12) Enter(Mode.Drive, "out in the road, past the parked car");
                 else if (Stuck(s)) BackOff(s, to);
                 break;
             }
@@ -347,7 +348,9 @@ internal sealed class Driver
             {
                 if (!s.Reverse && s.SpeedKmh > 0) { Brake(s); break; }
                 float depth = Vector3.Dot(s.Position - s.Goal, s.GoalOut);
-                var aim = s.Goal + Perp(s.GoalOut) * _aimBias - s.GoalOut * 3f;
+                // Eyes on the bay's centre line a few metres behind the tail, not on its far end: the car gets onto
+                // the line before the mouth, so its tail does not cut across a neighbour's nose.
+                var aim = s.Goal + Perp(s.GoalOut) * _aimBias + s.GoalOut * MathF.Max(-3f, depth - 4f);
                 var rel = Flat(aim - s.Position);
                 float lateral = Vector3.Dot(rel, Right(s.Forward));
                 float ahead = -Vector3.Dot(rel, s.Forward);
@@ -410,6 +413,7 @@ internal sealed class Driver
         _kerbOut = Vector3.Dot(s.Position - s.Goal, across) >= 0 ? across : -across;
         // Beside the car in front: starting level with its tail or a little past it.
         float front = ahead >= 0 ? s.GoalFreeFore : s.GoalFreeAft;
+        _kerbFront = front;
         _kerbStart = Math.Clamp(front + 1f, 6f, 9f);
         _kerbWide = 2f * s.GoalHalfSize.X + 0.2f;
     }
