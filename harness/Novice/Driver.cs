@@ -235,7 +235,7 @@ internal sealed class Driver
             case Mode.ForksDown:
                 Brake(s);
                 _b.Hold(Key.PageDown);
-                if (_b.Now - _since > _liftFor + 0.5) { _tries++; _backSteer = 0; Enter(Mode.BackOff, "to try the pallet again"); }
+                if (_b.Now - _since > _liftFor + 0.5) { _tries++; _backSteer = 0; _straightBack = true; _linedUp = false; Enter(Mode.BackOff, "to try the pallet again"); }
                 break;
             case Mode.Lower:
                 _b.Hold(Key.Space);

@@ -140,6 +140,13 @@ internal sealed class Eyes
             {
                 // The load on the pallet shows which way its fork pockets open.
                 var load = director.Transform.Find("DummyBox");
+                // A box already loose on the ground (nudged by the forks) is where it is seen, not where it was put.
+                var loose = director.Transform.Find("Box");
+                if (loose != null && loose.GameObject.ActiveInHierarchy && (load == null || !load.GameObject.ActiveInHierarchy))
+                {
+                    load = loose;
+                    s.Goal = new Vector3(loose.Position.X, s.Goal.Y, loose.Position.Z);
+                }
                 s.GoalIsPallet = true;
                 s.GoalOut = Flat((load != null && load.GameObject.ActiveInHierarchy ? load : goal.Transform).Forward);
                 s.GoalAxis = s.GoalOut;
