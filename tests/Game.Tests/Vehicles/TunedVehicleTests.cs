@@ -11,13 +11,7 @@ namespace ParkAndFly.Game.Tests.Vehicles;
 /// </summary>
 public sealed class TunedVehicleTests
 {
-    public static TheoryData<VehicleKind, HandlingPreset> KindsAndPresets()
-    {
-        var d = new TheoryData<VehicleKind, HandlingPreset>();
-        foreach (var k in Enum.GetValues<VehicleKind>())
-            foreach (var p in Enum.GetValues<HandlingPreset>()) d.Add(k, p);
-        return d;
-    }
+    public static TheoryData<VehicleKind, HandlingPreset> KindsAndPresets() => DrivingChecks.UnderEveryPreset<VehicleKind>();
 
     [Theory, MemberData(nameof(KindsAndPresets))]
     public void Every_vehicle_settles_at_rest_on_flat_ground(VehicleKind kind, HandlingPreset preset) =>

@@ -8,13 +8,7 @@ namespace ParkAndFly.Platform.Tests.Vehicles;
 [Collection("Vehicles")]
 public sealed class VehicleDrivingTests
 {
-    public static TheoryData<TestVehicle, HandlingPreset> KindsAndPresets()
-    {
-        var d = new TheoryData<TestVehicle, HandlingPreset>();
-        foreach (var k in Enum.GetValues<TestVehicle>())
-            foreach (var p in Enum.GetValues<HandlingPreset>()) d.Add(k, p);
-        return d;
-    }
+    public static TheoryData<TestVehicle, HandlingPreset> KindsAndPresets() => DrivingChecks.UnderEveryPreset<TestVehicle>();
 
     [Theory, MemberData(nameof(KindsAndPresets))]
     public void Settles_at_rest_on_flat_ground_without_drifting_or_sinking(TestVehicle kind, HandlingPreset preset) =>

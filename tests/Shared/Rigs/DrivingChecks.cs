@@ -9,6 +9,15 @@ namespace ParkAndFly.Tests;
 /// <summary>Checks that hold for any well-tuned vehicle, for the engine's test vehicles and a game's own alike.</summary>
 internal static class DrivingChecks
 {
+    /// <summary>Every kind of <typeparamref name="TKind"/> under every handling preset, as theory data.</summary>
+    public static TheoryData<TKind, HandlingPreset> UnderEveryPreset<TKind>() where TKind : struct, Enum
+    {
+        var d = new TheoryData<TKind, HandlingPreset>();
+        foreach (var k in Enum.GetValues<TKind>())
+            foreach (var p in Enum.GetValues<HandlingPreset>()) d.Add(k, p);
+        return d;
+    }
+
     /// <summary>Dropped from a little height, the vehicle settles on its springs and then neither drifts, bobs, tilts nor sinks.</summary>
     public static void SettlesAtRest(VehicleTuning tuning, HandlingPreset preset)
     {
