@@ -14,7 +14,7 @@ public sealed class SplashBurst : Script
     /// <summary>Seconds the burst plays before it settles as a calm patch of foam.</summary>
     public const float Duration = 3.2f;
 
-    private const float Gravity = 9.81f;
+    private const float Gravity = Platform.Physics.PhysicsSystem.StandardGravity;
 
     private Transform[] _drops = [];
     private Vector3[] _dropStart = [], _dropVelocity = [], _dropSize = [];

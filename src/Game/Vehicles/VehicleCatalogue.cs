@@ -6,7 +6,7 @@ namespace ParkAndFly.Game.Vehicles;
 /// <summary>
 /// The game's ground vehicles: one entry per <see cref="VehicleKind"/> with its name and the numbers it drives with.
 /// A new vehicle is a new kind, a tuning file beside the others and one line in <see cref="Entries"/>. The tuning
-/// files (named *Tuning.cs) use only the engine's types: the engine's vehicle tests compile them to drive the real vehicles.
+/// files (named *Tuning.cs) use only the engine's types; tests/Game.Tests/Vehicles drives the tuned vehicles.
 /// </summary>
 public static class VehicleCatalogue
 {
