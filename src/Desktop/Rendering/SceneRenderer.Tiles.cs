@@ -235,7 +235,7 @@ void main() {
         for (int i = 0; i < _scene.CameraCount; i++)
         {
             var cam = _scene.Cameras[i];
-            if (!IsTiled(cam) || cam.Depth <= below.Depth || cam.IsDestroyed || !cam.GameObject.ActiveInHierarchy) continue;
+            if (!IsTiled(cam) || cam.Depth <= below.Depth || _hidden[i] || cam.IsDestroyed || !cam.GameObject.ActiveInHierarchy) continue;
             if (!PixelRect(cam, width, height, out int mx, out int my, out int mw, out int mh)) continue;
             if (!any)
             {

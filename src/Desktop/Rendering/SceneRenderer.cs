@@ -59,6 +59,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private float[] _solidKeys = new float[256];
     /// <summary>The level of detail chosen for each item by the current camera's cull (indexed like the items).</summary>
     private GpuMesh[] _chosen = new GpuMesh[256];
+    /// <summary>Per collected camera: nothing of it reaches the screen this frame (see <see cref="CameraStack"/>).</summary>
+    private bool[] _hidden = new bool[8];
 
     public SceneRenderer(GameLog log)
     {
@@ -139,8 +141,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _scene.AddBatches(_batcher.Live);
         if (_frame % 600 == 0) _shapes.ReleaseIdle(_frame, 300);
         if (_shadow != null) _shadow.HasFrame = false;
+        if (_hidden.Length < _scene.CameraCount) _hidden = new bool[_scene.CameraCount * 2];
+        CameraStack.MarkHidden(_scene.Cameras, _scene.CameraCount, _hidden);
         var light = _scene.Light;
-        var main = MainCamera(width, height);
+        var main = MainCamera();
         if (_shadow != null && light != null && light.Shadows && light.Intensity > 0f && main != null)
             RenderShadowMap(_shadow, light.Transform.Forward, main, engine.Quality.Current.DrawDistance, width, height);
         UpdateTiledViews(engine, width, height);
@@ -159,7 +163,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         for (int i = 0; i < _scene.CameraCount; i++)
         {
             var cam = _scene.Cameras[i];
-            if (cam.IsDestroyed || !cam.GameObject.ActiveInHierarchy) continue;
+            // A view painted over whole by a later one (a flyover over the chase view) would cost a full frame unseen.
+            if (_hidden[i] || cam.IsDestroyed || !cam.GameObject.ActiveInHierarchy) continue;
             DrawCamera(engine, cam, width, height);
         }
     }
@@ -167,29 +172,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>How far the camera shake may move a view from its camera (metres), with room to spare.</summary>
     private const float ShakeMargin = 1f;
 
-    private int PerspectiveCameras()
-    {
-        int n = 0;
-        for (int i = 0; i < _scene.CameraCount; i++)
-        {
-            var c = _scene.Cameras[i];
-            if (c.OrthographicSize <= 0f && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) n++;
-        }
-        return n;
-    }
+    private int PerspectiveCameras() => CameraStack.SeenPerspective(_scene.Cameras, _scene.CameraCount, _hidden);
 
-    private EngineCamera? MainCamera(int width, int height)
+    /// <summary>The view the player sees most of, which the shadows are laid out for (see <see cref="CameraStack.MainView"/>).</summary>
+    private EngineCamera? MainCamera()
     {
-        EngineCamera? best = null;
-        float bestArea = 0;
-        for (int i = 0; i < _scene.CameraCount; i++)
-        {
-            var c = _scene.Cameras[i];
-            if (c.OrthographicSize > 0f) continue;
-            float area = c.Viewport.Width * width * c.Viewport.Height * height;
-            if (area > bestArea) { best = c; bestArea = area; }
-        }
-        return best;
+        int i = CameraStack.MainView(_scene.Cameras, _scene.CameraCount, _hidden);
+        return i < 0 ? null : _scene.Cameras[i];
     }
 
     private void RenderShadowMap(ShadowMap map, Vector3 lightDir, EngineCamera cam, float drawDistance, int width, int height)
