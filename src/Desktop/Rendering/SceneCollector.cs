@@ -44,7 +44,8 @@ internal sealed class SceneCollector
     public RenderItem[] Items => _items;
     public Camera[] Cameras => _cameras;
 
-    public void Collect(Engine engine, ShapeLibrary shapes, int frame)
+    /// <summary>Gathers the frame's cameras, light and renderers; without <paramref name="shapes"/> (no GPU) the renderers are left out.</summary>
+    public void Collect(Engine engine, ShapeLibrary? shapes, int frame)
     {
         ItemCount = 0;
         CameraCount = 0;
@@ -54,7 +55,7 @@ internal sealed class SceneCollector
         SortCameras();
     }
 
-    private void Visit(GameObject go, in Matrix4x4 parentWorld, bool moving, ShapeLibrary shapes, int frame)
+    private void Visit(GameObject go, in Matrix4x4 parentWorld, bool moving, ShapeLibrary? shapes, int frame)
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var t = go.Transform;
@@ -70,7 +71,7 @@ internal sealed class SceneCollector
             switch (c)
             {
                 case MeshRenderer r:
-                    AddItem(r, world, moving, shapes, frame);
+                    if (shapes != null) AddItem(r, world, moving, shapes, frame);
                     break;
                 case Camera cam:
                     if (CameraCount == _cameras.Length) Array.Resize(ref _cameras, _cameras.Length * 2);

@@ -34,7 +34,7 @@ public class CameraStackTests
         foreach (var spec in cameras.Split('|')) cams.Add(Build(spec.Split(' ')));
 
         var collector = new SceneCollector();
-        collector.Collect(engine, null!, 1);
+        collector.Collect(engine, null, 1);
         var seenHidden = new bool[collector.CameraCount];
         CameraStack.MarkHidden(collector.Cameras, collector.CameraCount, seenHidden);
         int at = CameraStack.MainView(collector.Cameras, collector.CameraCount, seenHidden);
