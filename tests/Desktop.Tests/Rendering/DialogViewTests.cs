@@ -34,15 +34,18 @@ public sealed class DialogViewTests
             var played = MainView(engine);
             Assert.NotNull(played);
             if (dialog == "pause") Press(engine, Key.P);
-            else Gameplay_Script_Handler.gsh.level_fail_dailoug();
+            else Gameplay_Script_Handler.Live.level_fail_dailoug();
             engine.RunFor(1.0); // past the pause's freeze
 
-            var gsh = Gameplay_Script_Handler.gsh;
-            Assert.True(dialog == "pause" ? gsh.pause_dailoug.ActiveSelf : gsh.level_fail.ActiveSelf);
+            var gsh = Gameplay_Script_Handler.Live;
+            var open = dialog == "pause" ? gsh.pause_dailoug : gsh.level_fail;
+            Assert.True(open is { ActiveSelf: true }, $"the {dialog} dialog is not open");
             var shown = MainView(engine);
             Assert.Same(played, shown);
             var at = shown!.Transform.Position;
-            var vehicle = gsh.CurrentPlayerVehicle().Transform.Position;
+            var player = gsh.CurrentPlayerVehicle();
+            Assert.NotNull(player);
+            var vehicle = player.Transform.Position;
             float behind = Vector3.Distance(new Vector3(at.X, 0, at.Z), new Vector3(vehicle.X, 0, vehicle.Z));
             Assert.True(behind > 4f && at.Y > vehicle.Y + 1.5f, $"the view at {at} is not behind and above the vehicle at {vehicle}");
             engine.RunFor(2.0);
@@ -56,11 +59,13 @@ public sealed class DialogViewTests
     {
         Play(1, engine =>
         {
-            var gsh = Gameplay_Script_Handler.gsh;
-            var end = gsh.CurrentDirector().levelcompletecam.Transform;
+            var gsh = Gameplay_Script_Handler.Live;
+            var endCam = gsh.CurrentDirector()?.levelcompletecam;
+            Assert.NotNull(endCam);
+            var end = endCam.Transform;
             gsh.VehicleParked(true);
             engine.RunFor(5.0);
-            Assert.True(gsh.level_complete.ActiveSelf);
+            Assert.True(gsh.level_complete is { ActiveSelf: true });
             var shown = MainView(engine);
             Assert.NotNull(shown);
             Assert.True(Vector3.Distance(end.Position, shown!.Transform.Position) < 0.01f, $"the view at {shown.Transform.Position} is not the end camera's {end.Position}");
