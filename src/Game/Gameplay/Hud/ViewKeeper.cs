@@ -29,13 +29,14 @@ public sealed class ViewKeeper : Script
     {
         var own = _own;
         if (own == null) return; // not started yet
+        // The live view is the one on top: of full-screen cameras the highest depth is drawn last (a course flyover
+        // over the chase view), so that is the picture to hold.
         Camera? live = null;
         for (int i = 0; i < _cameras.Count; i++)
         {
             var c = _cameras[i];
-            if (c.IsDestroyed || !c.IsActiveAndEnabled || c.Viewport.Width < 0.99f || c.OrthographicSize > 0) continue;
-            live = c;
-            break;
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || c.Viewport.Width < 0.99f || c.Viewport.Height < 0.99f || c.OrthographicSize > 0) continue;
+            if (live == null || c.Depth >= live.Depth) live = c;
         }
         if (live != null)
         {
