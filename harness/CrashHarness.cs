@@ -44,7 +44,7 @@ internal static class CrashHarness
 
                 var log = new List<string>();
                 int loaded = new SettingsStore(settings, log.Add).GetInt(Key);
-                string problem = null;
+                string? problem = null;
                 if (log.Count > 0 && !(log.Count == 1 && log[0].Contains("no settings file") && committed == 0)) problem = "the start had to repair the files: " + string.Join(" | ", log);
                 else if (loaded < committed) problem = $"lost a saved value: {committed} was on the disk, the next start loads {loaded}";
                 else if (loaded > mayHave) problem = $"loads {loaded}, which the game never stored (at most {mayHave})";
@@ -102,14 +102,14 @@ internal static class CrashHarness
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { game, "--headless", "--data-dir", data, "--script", script }) info.ArgumentList.Add(a);
-        using var process = Process.Start(info);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start: put the .NET SDK on the PATH");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         int lastOk = 0;
         using var started = new ManualResetEventSlim();
         var reader = new Thread(() =>
         {
-            string l;
+            string? l;
             while ((l = process.StandardOutput.ReadLine()) != null)
             {
                 if (!l.StartsWith("ok  ", StringComparison.Ordinal)) continue;

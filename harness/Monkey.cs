@@ -36,7 +36,7 @@ internal static class Monkey
             sessions++;
             ParkAndFly.Game.Scenes.GameInstaller.ResetStatics();
             var engine = new Engine(new EngineOptions { Clock = new ManualClock(Frame), Store = SettingsStore.InMemory(), Seed = seed + sessions });
-            string problem = null;
+            string? problem = null;
             engine.Log.EchoToStdErr = false;
             engine.Log.LineWritten += line => { if (problem == null && line.StartsWith("Exception", StringComparison.Ordinal)) problem = line; };
             try
@@ -79,9 +79,9 @@ internal static class Monkey
         var input = engine.Input;
         var size = input.ScreenSize;
         int roll = rng.Next(100);
-        if (roll < 35 && PickSelectable(engine, rng) is { } target)
+        if (roll < 35 && PickSelectable(engine, rng) is { Rect: { } rect } target)
         {
-            var r = target.Rect.ScreenRect;
+            var r = rect.ScreenRect;
             var at = new Vector2(r.X + r.Width * (0.2f + 0.6f * rng.NextSingle()), r.Y + r.Height * (0.2f + 0.6f * rng.NextSingle()));
             Click(engine, at, ref played);
             return $"click {target.GameObject.Name}";
@@ -164,7 +164,7 @@ internal static class Monkey
         return list;
     }
 
-    static Selectable PickSelectable(Engine engine, Random rng)
+    static Selectable? PickSelectable(Engine engine, Random rng)
     {
         var list = Selectables(engine);
         if (list.Count == 0) return null;

@@ -86,7 +86,7 @@ internal static class NoviceRun
     }
 
     /// <summary>One whole play: a fresh game, the menus, the level, the dialog's verdict.</summary>
-    public static Outcome Play(int number, bool challenge, int seed, TextWriter trace)
+    public static Outcome Play(int number, bool challenge, int seed, TextWriter? trace)
     {
         GameInstaller.ResetStatics();
         var store = SettingsStore.InMemory();
@@ -119,15 +119,15 @@ internal static class NoviceRun
         public readonly Random Rng;
         public readonly Hands Hands;
         public readonly Eyes Eyes;
-        private readonly TextWriter _trace;
+        private readonly TextWriter? _trace;
         private readonly Queue<Sight> _seen = new();
-        private Sight _reacting;
+        private Sight? _reacting;
         private double _lag = Reaction;
         public string Problem = "";
         /// <summary>The freshest look any decision was made on, as an age in seconds.</summary>
         public double Oldest = double.PositiveInfinity;
 
-        public Session(Engine engine, Random rng, TextWriter trace)
+        public Session(Engine engine, Random rng, TextWriter? trace)
         {
             Engine = engine;
             Rng = rng;
@@ -162,7 +162,7 @@ internal static class NoviceRun
             Frames(8 + Rng.Next(10));
         }
 
-        public string Focused => Engine.GetSystem<UiSystem>()?.Focused?.GameObject.Name;
+        public string? Focused => Engine.GetSystem<UiSystem>()?.Focused?.GameObject.Name;
 
         /// <summary>Walks the highlight with <paramref name="move"/> until it is on the named button, then presses Enter.</summary>
         public bool FocusAndPress(string name, Key move, int tries = 24)
@@ -200,7 +200,7 @@ internal static class NoviceRun
         {
             var brain = new Brain(this);
             double start = Now;
-            Sight live = null;
+            Sight? live = null;
             while (Now - start < GiveUpAfter && !Engine.Device.QuitRequested)
             {
                 live = Eyes.Look(Now);
@@ -226,7 +226,7 @@ internal static class NoviceRun
             if (Hands.Presses > 0 && Hands.ShortestTap < Hands.MinTap - 1e-9) throw new InvalidOperationException($"a key was held for only {Hands.ShortestTap * 1000:0} ms");
             Trace($"rules kept: {Hands.Presses} key presses, the shortest held {Hands.ShortestTap * 1000:0} ms; decisions on looks at least {Oldest * 1000:0} ms old");
             var gsh = Gameplay_Script_Handler.gsh;
-            if (live == null || !(live.Complete || live.Failed))
+            if (gsh == null || live == null || !(live.Complete || live.Failed))
                 return new Outcome(false, "gave up", 0, $"no outcome after {GiveUpAfter:0} s ({brain.State})", Now - start, TimerText(gsh));
             Frames(30); // the dialog fills in its stars and lines
             if (live.Complete)
@@ -241,6 +241,6 @@ internal static class NoviceRun
             return new Outcome(false, "failed (" + gsh.FailReason + ")", 0, gsh.failLine?.Text ?? "", Now - start, TimerText(gsh));
         }
 
-        private static string TimerText(Gameplay_Script_Handler gsh) => gsh?.LevelTimer?.TimerText?.Text ?? "";
+        private static string TimerText(Gameplay_Script_Handler? gsh) => gsh?.LevelTimer?.TimerText?.Text ?? "";
     }
 }

@@ -73,7 +73,7 @@ internal sealed class Driver
         _fineDeadband = 1.5f + (float)_rng.NextDouble() * 1.5f;
     }
 
-    private Sight _last;
+    private Sight? _last;
     private Ride _lastRide;
     private double _inVehicleSince;
     private float _turnRate, _lastHeading;

@@ -47,11 +47,11 @@ internal sealed class Eyes
     private const string PersonTag = ParkAndFly.Game.Traffic.CharacterAnimScript.PassengerTag;
     private const float RayHeight = 0.7f, RayReach = 40f;
     private readonly Engine _engine;
-    private Speedometer _speedo;
-    private ForkHeightReadout _fork;
-    private SpotGuide _guide;
+    private Speedometer? _speedo;
+    private ForkHeightReadout? _fork;
+    private SpotGuide? _guide;
     private readonly RoadMap _roads = new();
-    private HandoverBanner _banner;
+    private HandoverBanner? _banner;
     private string _task = "";
     private float _boxRest = float.NaN;
     private float _personSeen;
@@ -73,7 +73,7 @@ internal sealed class Eyes
         s.GoButton = Up(gsh.planeHealthButton);
         s.FillShown = gsh.parkingFiller != null && gsh.parkingFiller.ActiveInHierarchy;
         if (s.FillShown) s.Fill = gsh.ParkingImage?.FillAmount ?? 0f;
-        if (s.FillShown) s.Caption = gsh.parkingFiller.Transform.Find(VehicleParking_Handler.CaptionName)?.GameObject.GetComponent<Label>()?.Text ?? "";
+        if (s.FillShown) s.Caption = gsh.parkingFiller?.Transform.Find(VehicleParking_Handler.CaptionName)?.GameObject.GetComponent<Label>()?.Text ?? "";
 
         if (s.Objective && gsh.objectives != null) _task = gsh.objectives.Text ?? "";
         _banner = Live(_banner);
@@ -85,13 +85,13 @@ internal sealed class Eyes
         return s;
     }
 
-    private static bool Up(GameObject go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
+    private static bool Up(GameObject? go) => go != null && !go.IsDestroyed && go.ActiveInHierarchy;
 
     private void LookAtVehicle(Sight s, Gameplay_Script_Handler gsh)
     {
         var vehicle = gsh.CurrentPlayerVehicle();
         var v = vehicle != null && vehicle.ActiveInHierarchy ? vehicle.GetComponent<VehicleController>() : null;
-        if (v == null) return;
+        if (vehicle == null || v == null) return;
         s.Ride = vehicle.GetComponent<ForkLiftOperator>() != null ? Ride.Forklift : Ride.Car;
         s.Position = v.Transform.Position;
         s.Forward = Flat(v.Transform.Forward);
@@ -139,9 +139,9 @@ internal sealed class Eyes
             if (cargo != null && cargo.Current == CargoGuide.Stage.ToPallet && goal != null)
             {
                 // The load on the pallet shows which way its fork pockets open.
-                var load = director.Transform.Find("DummyBox");
+                var load = director?.Transform.Find("DummyBox");
                 // A box already loose on the ground (nudged by the forks) is where it is seen, not where it was put.
-                var loose = director.Transform.Find("Box");
+                var loose = director?.Transform.Find("Box");
                 if (loose != null && loose.GameObject.ActiveInHierarchy && (load == null || !load.GameObject.ActiveInHierarchy))
                 {
                     load = loose;
@@ -212,7 +212,7 @@ internal sealed class Eyes
         }
     }
 
-    private float Free(PhysicsSystem physics, Vector3 from, Vector3 dir, Rigidbody own)
+    private float Free(PhysicsSystem? physics, Vector3 from, Vector3 dir, Rigidbody? own)
     {
         if (physics == null) return RayReach;
         float solid = physics.Raycast(from, dir, RayReach, out var hit, own) && hit.Rigidbody != own ? hit.Distance : RayReach;
@@ -237,6 +237,7 @@ internal sealed class Eyes
     private void LookAtPlane(Sight s, Gameplay_Script_Handler gsh)
     {
         var fc = gsh.planecontroler;
+        if (fc == null) return;
         s.Ride = Ride.Plane;
         s.Position = fc.Transform.Position;
         s.Forward = fc.Transform.Forward;
@@ -274,13 +275,13 @@ internal sealed class Eyes
         }
     }
 
-    private RingGuide _rings;
+    private RingGuide? _rings;
 
     /// <summary>The ring course in play: the one whose rings are switched on, else any in the active level.</summary>
-    private RingGuide FindCourse()
+    private RingGuide? FindCourse()
     {
         if (_rings != null && !_rings.IsDestroyed && _rings.GameObject.ActiveInHierarchy) return _rings;
-        RingGuide any = null;
+        RingGuide? any = null;
         foreach (var go in _engine.AllObjects())
         {
             var g = go.GetComponent<RingGuide>();
@@ -291,10 +292,10 @@ internal sealed class Eyes
         return any;
     }
 
-    private static int Number(Label label, int fallback) =>
+    private static int Number(Label? label, int fallback) =>
         label != null && int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : fallback;
 
-    private T Live<T>(T cached) where T : Component
+    private T? Live<T>(T? cached) where T : Component
     {
         if (cached != null && !cached.IsDestroyed) return cached;
         return _engine.FindComponent<T>();

@@ -67,7 +67,7 @@ internal sealed class Sight
 
     /// <summary>What the windscreen shows straight ahead, a little left and right, and behind (metres of free way, capped).</summary>
     /// <summary>The name of what the middle ray ahead falls on, for the trace only (never decided on).</summary>
-    public string AheadWhat;
+    public string? AheadWhat;
     /// <summary>The nearest person the windscreen's rays fall on (metres from where they start), or float.MaxValue.</summary>
     public float PersonAhead = float.MaxValue;
     /// <summary>The nearest person ahead who is in the way (on the road, or in the vehicle's path), and behind; float.MaxValue for none.</summary>

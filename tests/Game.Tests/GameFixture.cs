@@ -14,7 +14,7 @@ internal sealed class GameFixture : IDisposable
     public readonly Engine Engine;
     public readonly SettingsStore Store;
 
-    public GameFixture(SettingsStore store = null, bool boot = true, double frameSeconds = 1.0 / 60.0)
+    public GameFixture(SettingsStore? store = null, bool boot = true, double frameSeconds = 1.0 / 60.0)
     {
         GameConstant.ResetForNewRun();
         StaticsReset.All();

@@ -55,7 +55,7 @@ public class ClickMixTests
         g.Frames(2);
         input.SetKey(Key.Enter, false);
         g.Frames(2);
-        Assert.False(gsh.objective_dailoug.ActiveInHierarchy);
+        Assert.False(gsh.Required().objective_dailoug.Required().ActiveInHierarchy);
         g.Seconds(0.5);
 
         recorder.Keep = true;
@@ -64,10 +64,10 @@ public class ClickMixTests
         g.Frames(1);
         input.SetKey(Key.Enter, false);
         g.Seconds(0.2);
-        Assert.True(gsh.countDownText.ActiveSelf, "Enter did not press START");
+        Assert.True(gsh.countDownText.Required().ActiveSelf, "Enter did not press START");
 
         var sound = SoundManager_Script._instance;
-        var (click, countdown) = Weights(recorder.Kept, sound.buttonClick.Samples, sound.countdown.Samples);
+        var (click, countdown) = Weights(recorder.Kept, sound.Required().buttonClick.Samples, sound.countdown.Samples);
         _out.WriteLine($"volume {volume}: click heard at {click:0.000}, countdown at {countdown:0.000}, mix peak {recorder.Peak:0.00} ({recorder.ClippedCount} samples held at full scale)");
         Assert.InRange(click, volume * 0.9, volume * 1.1);
         Assert.InRange(countdown, volume * 0.9, volume * 1.1);

@@ -37,9 +37,10 @@ public class PlaneMixTests
             Recorder = AudioRecorder.Attach(Game.Engine);
         }
 
-        public Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
-        public FlightController Plane => Gsh.planecontroler;
-        public PlaneAudio Audio => Plane.GameObject.GetComponent<PlaneAudio>();
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read off the fixture like its engine and store; the game keeps this one in a process-wide static.")]
+        public Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh.Required();
+        public FlightController Plane => Gsh.planecontroler.Required();
+        public PlaneAudio Audio => Plane.GameObject.GetComponent<PlaneAudio>().Required();
 
         /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/>.</summary>
         public void Until(Func<bool> done, double seconds, string what)
@@ -53,7 +54,7 @@ public class PlaneMixTests
         }
 
         /// <summary>Until the plane health button has released the plane to physics.</summary>
-        public void UntilReleased() => Until(() => Plane != null && Plane.GameObject.ActiveInHierarchy && !Plane.Rigidbody.IsKinematic, 30, "the plane's release");
+        public void UntilReleased() => Until(() => Plane != null && Plane.GameObject.ActiveInHierarchy && !Plane.Rigidbody.Required().IsKinematic, 30, "the plane's release");
 
         /// <summary>The mix's level over the next <paramref name="seconds"/>.</summary>
         public float Record(double seconds)
@@ -78,7 +79,7 @@ public class PlaneMixTests
         using (var car = new Run(1))
         {
             // From the objective's OK to the car standing parked (about 9 s of the autopilot's drive).
-            car.Until(() => !car.Gsh.objective_dailoug.ActiveInHierarchy, 10, "the objective's OK");
+            car.Until(() => !car.Gsh.objective_dailoug.Required().ActiveInHierarchy, 10, "the objective's OK");
             car.Recorder.Clear();
             car.Until(() => car.Gsh.level_complete_or_fail_event, 60, "parking in level 1");
             driving = car.Recorder.RmsDb;
@@ -217,7 +218,7 @@ public class PlaneMixTests
         fc.Pitch = 1f;
         fc.Roll = fc.Yaw = 0f;
         run.Until(() => audio.StallWarning && audio.StallSource.IsPlaying && audio.StallSource.Volume > 0.5f * audio.StallWarningVolume, 20, "the stall warning");
-        Assert.True(fc.IsStalled || fc.ForwardSpeed < fc.Tuning.StallSpeed + audio.StallWarningMargin || fc.AngleOfAttack > fc.Tuning.StallAngle - audio.StallWarningAngle);
+        Assert.True(fc.IsStalled || fc.ForwardSpeed < fc.Tuning.Required().StallSpeed + audio.StallWarningMargin || fc.AngleOfAttack > fc.Tuning.StallAngle - audio.StallWarningAngle);
         Assert.Same(GameSounds.Bank.StallWarning, audio.StallSource.Clip);
     }
 }

@@ -16,7 +16,7 @@ public class SoundManagerTests
             m.Game.Frames(2);
         }
         Assert.Same(first, SoundManager_Script._instance);
-        Assert.False(first.IsDestroyed);
+        Assert.False(first.Required().IsDestroyed);
         Assert.Single(m.Engine.AllObjects(), o => o.GetComponent<SoundManager_Script>() != null);
         Assert.Single(m.Engine.AllObjects(), o => o.Name == "Ads_Manager");
     }
@@ -71,10 +71,10 @@ public class SoundManagerTests
     public void Each_effect_plays_its_clip_on_its_source(string operation, string clip, string source)
     {
         using var m = new MenuFixture();
-        typeof(SoundManager_Script).GetMethod(operation)!.Invoke(m.Sound, null);
+        typeof(SoundManager_Script).GetMethod(operation).Required().Invoke(m.Sound, null);
         var played = source == "click" ? m.Sound.ClickSource : m.Sound.EffectSource;
         var other = source == "click" ? m.Sound.EffectSource : m.Sound.ClickSource;
-        Assert.Equal(clip, played.Clip.Name);
+        Assert.Equal(clip, played.Clip.Required().Name);
         Assert.True(played.IsPlaying);
         Assert.False(other.IsPlaying);
     }

@@ -26,13 +26,13 @@ public class CityKeyboardTests
         g.Seconds(6.5);
         PlayFromLevelList(g, level, Key.Right);
         Assert.Equal(2, g.Engine.Scenes.ActiveBuildIndex);
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay_Script_Handler.gsh.Required();
         Assert.Equal(level, gsh.selectedLevel_Prefs);
         g.Seconds(1.5);
         CloseObjective(g, gsh);
 
-        var director = gsh.totalLevels[level].GetComponent<LevelViewModel_Handler>();
-        var layout = LevelLayouts.For(level);
+        var director = gsh.totalLevels.Required()[level].GetComponent<LevelViewModel_Handler>().Required();
+        var layout = LevelLayouts.For(level).Required();
         // The player's eyes: what a careful driver slows down for (traffic, people on the crossings, red lights).
         var eyes = new AutopilotLookout();
         eyes.Watch(director.GameObject, layout);
@@ -40,24 +40,24 @@ public class CityKeyboardTests
         for (int leg = 0; leg < layout.Routes.Length; leg++)
         {
             int counter = director.parking_counter;
-            Func<bool> legDone = () => director.parking_counter != counter || gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy;
+            Func<bool> legDone = () => director.parking_counter != counter || gsh.level_complete.Required().ActiveInHierarchy || gsh.level_fail.Required().ActiveInHierarchy;
             // A leg that ends in its bay is parked there; one that ends before a bay to back into stops there.
             if (layout.BackInto?[leg] is null) BayParker.Park(g, gsh, layout.Routes[leg], v => MathF.Min(cruiseKmh, eyes.Limit(v) * 3.6f), legDone);
             else Drive(g, gsh, layout.Routes[leg], cruiseKmh, eyes, legDone);
-            Assert.False(gsh.level_fail.ActiveInHierarchy, $"leg {leg} failed: {gsh.failLine?.Text}");
+            Assert.False(gsh.level_fail.Required().ActiveInHierarchy, $"leg {leg} failed: {gsh.failLine?.Text}");
             if (leg == layout.Routes.Length - 1)
             {
-                if (layout.BackInto?[leg] is { } back) Back(g, gsh, back, () => gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
+                if (layout.BackInto?[leg] is { } back) Back(g, gsh, back, () => gsh.level_complete.Required().ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
                 break;
             }
-            var v = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
+            var v = gsh.CurrentPlayerVehicle().Required().GetComponent<VehicleController>().Required();
             Assert.True(counter != director.parking_counter, $"leg {leg} not parked: vehicle at {v.Transform.Position}, {v.SpeedKmh:0.0} km/h, route end {layout.Routes[leg][^1]}, blocker {eyes.Blocker}");
             g.Seconds(1.5);
-            if (gsh.objective_dailoug.ActiveInHierarchy) CloseObjective(g, gsh);
+            if (gsh.objective_dailoug.Required().ActiveInHierarchy) CloseObjective(g, gsh);
         }
-        for (int f = 0; f < 60 * 10 && !gsh.level_complete.ActiveInHierarchy; f++) g.Frames(1);
-        var last = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
-        Assert.True(gsh.level_complete.ActiveInHierarchy, $"no complete dialog: vehicle {last.GameObject.Name} at {last.Transform.Position}, {last.SpeedKmh:0.0} km/h, blocker {eyes.Blocker}, engine {last.EngineRunning}, locked {last.InputLocked}, throttle {last.Throttle}, handbrake {last.Handbrake}, kinematic {last.Rigidbody?.IsKinematic}");
+        for (int f = 0; f < 60 * 10 && !gsh.level_complete.Required().ActiveInHierarchy; f++) g.Frames(1);
+        var last = gsh.CurrentPlayerVehicle().Required().GetComponent<VehicleController>().Required();
+        Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"no complete dialog: vehicle {last.GameObject.Name} at {last.Transform.Position}, {last.SpeedKmh:0.0} km/h, blocker {eyes.Blocker}, engine {last.EngineRunning}, locked {last.InputLocked}, throttle {last.Throttle}, handbrake {last.Handbrake}, kinematic {last.Rigidbody?.IsKinematic}");
         Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
     }
 
@@ -84,7 +84,7 @@ public class CityKeyboardTests
         var input = g.Engine.Input;
         for (int f = 0; f < 60 * 60 && !done(); f++)
         {
-            var v = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
+            var v = gsh.CurrentPlayerVehicle().Required().GetComponent<VehicleController>().Required();
             var pos = v.Transform.Position;
             var flat = new Vector3(pos.X, 0, pos.Z);
             var end = route[^1];

@@ -110,8 +110,8 @@ public class ForkliftClumsyKeyboardTests
             {
                 // The fail dialog's RETRY has the focus. (A Space still held for the handbrake as the dialog opens
                 // presses it too: then the level has already started again.)
-                for (int f = 0; f < 60 * 5 && !Gameplay_Script_Handler.gsh.level_fail.ActiveInHierarchy && !Gameplay_Script_Handler.gsh.objective_dailoug.ActiveInHierarchy; f++) g.Frames(1);
-                if (Gameplay_Script_Handler.gsh.level_fail.ActiveInHierarchy)
+                for (int f = 0; f < 60 * 5 && !Gameplay_Script_Handler.gsh.Required().level_fail.Required().ActiveInHierarchy && !Gameplay_Script_Handler.gsh.Required().objective_dailoug.Required().ActiveInHierarchy; f++) g.Frames(1);
+                if (Gameplay_Script_Handler.gsh.Required().level_fail.Required().ActiveInHierarchy)
                 {
                     g.Seconds(1.5);
                     FocusAndPress(g, "restart_game_play", Key.Down);
@@ -129,25 +129,25 @@ public class ForkliftClumsyKeyboardTests
     /// <summary>One go at the level from its start; false when the level failed (any other trouble fails the test).</summary>
     private bool PlayOnce(GameFixture g, int seed, float stopShort)
     {
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay_Script_Handler.gsh.Required();
         g.Seconds(1.5);
         CloseObjective(g, gsh);
         var me = new Clumsy(g, seed);
-        var director = gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
+        var director = gsh.totalLevels.Required()[8].GetComponent<LevelViewModel_Handler>().Required();
         var layout = LevelLayouts.Level8;
-        var cargo = layout.Cargo;
+        var cargo = layout.Cargo.Required();
 
         // The car to the staff parking, then wait for the forklift.
-        var car = director.VehicleNo[0].GetComponent<VehicleController>();
+        var car = director.VehicleNo[0].Required().GetComponent<VehicleController>();
         // Parking inside the lines is level 1's skill, played clumsily there; here the car only has to get parked.
         BayParker.Park(g, gsh, layout.Routes[0], _ => 14f, () => GameConstant.vehicleNo == LevelViewModel_Handler.Forklift, 90);
         Assert.Equal(LevelViewModel_Handler.Forklift, GameConstant.vehicleNo);
         g.Seconds(1.5);
         CloseObjective(g, gsh);
-        var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift].GetComponent<VehicleController>();
-        var lever = lifter.GameObject.GetComponent<ForkLiftOperator>();
-        var guide = director.GameObject.GetComponent<CargoGuide>();
-        var box = director.Transform.Find("Box");
+        var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift].Required().GetComponent<VehicleController>().Required();
+        var lever = lifter.GameObject.GetComponent<ForkLiftOperator>().Required();
+        var guide = director.GameObject.GetComponent<CargoGuide>().Required();
+        var box = director.Transform.Find("Box").Required();
 
         // Fork-up touched to see what it does, down again; up to the pallet and stopping short of it.
         me.Hold(Key.PageUp, 0.3f);
@@ -161,7 +161,7 @@ public class ForkliftClumsyKeyboardTests
         _out.WriteLine($"short by {stopShort:0.0} m, the banner says '{Banner(g)}'");
         // As it says, as often as it says so: lower, back off, line up with the box where it now stands, drive in.
         int lifts = 1;
-        for (; lifts < 4 && Banner(g) == CargoGuide.NotSeatedText && !gsh.level_fail.ActiveSelf; lifts++)
+        for (; lifts < 4 && Banner(g) == CargoGuide.NotSeatedText && !gsh.level_fail.Required().ActiveSelf; lifts++)
         {
             me.ForksTo(lever, lever.lowerLimit);
             me.Hold(Key.Down, 2.5f);
@@ -173,7 +173,7 @@ public class ForkliftClumsyKeyboardTests
             me.ForksTo(lever, cargo.CarryHeight);
         }
         _out.WriteLine($"{lifts} lift(s) at the pallet");
-        if (gsh.level_fail.ActiveSelf)
+        if (gsh.level_fail.Required().ActiveSelf)
         {
             foreach (var line in g.Engine.Log.Recent) if (line.Contains("Box")) _out.WriteLine(line);
             return false;
@@ -186,12 +186,12 @@ public class ForkliftClumsyKeyboardTests
         var half = leg[..4];
         Assert.True(me.DriveTo(lifter, half, 15f, 1.5f, 60f), $"lost the way out: {lifter.Transform.Position}");
         me.Hold(Key.Down, 0.8f, Key.Space);
-        Assert.True(me.DriveTo(lifter, leg, 15f, 0.5f, 90f) || gsh.level_complete.ActiveSelf, $"never got to the drop zone: {lifter.Transform.Position}, box {box.Position}");
+        Assert.True(me.DriveTo(lifter, leg, 15f, 0.5f, 90f) || gsh.level_complete.Required().ActiveSelf, $"never got to the drop zone: {lifter.Transform.Position}, box {box.Position}");
         Assert.False(gsh.level_fail.ActiveSelf, $"the box came off on the way: {box.Position}");
         g.Engine.Input.SetKey(Key.PageDown, true);
         for (int f = 0; f < 60 * 6 && !gsh.level_complete_or_fail_event; f++) g.Frames(1);
         g.Engine.Input.ReleaseAll();
-        Assert.True(gsh.level_complete.ActiveInHierarchy || !gsh.level_fail.ActiveInHierarchy, "failed at the drop zone");
+        Assert.True(gsh.level_complete.Required().ActiveInHierarchy || !gsh.level_fail.ActiveInHierarchy, "failed at the drop zone");
         g.Seconds(1);
         Assert.True(gsh.level_complete.ActiveInHierarchy, $"no complete dialog; box at {box.Position}, forklift at {lifter.Transform.Position}");
         return true;

@@ -25,13 +25,13 @@ public class ForkliftKeyboardTests
         g.Seconds(6.5);
         PlayFromLevelList(g, 8, Key.Right);
         Assert.Equal(2, g.Engine.Scenes.ActiveBuildIndex);
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay_Script_Handler.gsh.Required();
         Assert.Equal(8, gsh.selectedLevel_Prefs);
         g.Seconds(1.5);
         CloseObjective(g, gsh);
 
-        var director = gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
-        var car = director.VehicleNo[0].GetComponent<VehicleController>();
+        var director = gsh.totalLevels.Required()[8].GetComponent<LevelViewModel_Handler>().Required();
+        var car = director.VehicleNo[0].Required().GetComponent<VehicleController>();
         var layout = LevelLayouts.Level8;
         var input = g.Engine.Input;
         BayParker.Park(g, gsh, layout.Routes[0], _ => 14f, () => GameConstant.vehicleNo == LevelViewModel_Handler.Forklift, 90);
@@ -39,24 +39,24 @@ public class ForkliftKeyboardTests
         g.Seconds(1.5);
         CloseObjective(g, gsh);
 
-        var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift].GetComponent<VehicleController>();
-        var lever = lifter.GameObject.GetComponent<ForkLiftOperator>();
-        var cargo = layout.Cargo;
+        var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift].Required().GetComponent<VehicleController>().Required();
+        var lever = lifter.GameObject.GetComponent<ForkLiftOperator>().Required();
+        var cargo = layout.Cargo.Required();
         Assert.True(DriveTo(g, lifter, cargo.Routes[0], 60), $"never reached the pallet: {lifter.Transform.Position}");
         input.SetKey(Key.PageUp, true);
         for (int f = 0; f < 60 * 5 && lever.Height < cargo.CarryHeight; f++) g.Frames(1);
         input.SetKey(Key.PageUp, false);
         g.Frames(30);
         Assert.True(gsh.isBoxPicked);
-        var box = director.Transform.Find("Box");
+        var box = director.Transform.Find("Box").Required();
         var carriageBody = director.Transform.Find("ForkliftCarriage");
-        Assert.True(box.Position.Y > 0.3f, $"the box did not come up: {box.Position} lifter {lifter.Transform.Position} h {lever.Height} body {carriageBody?.Position} sleeping {box.GameObject.GetComponent<ParkAndFly.Platform.Physics.Rigidbody>().IsSleeping}");
+        Assert.True(box.Position.Y > 0.3f, $"the box did not come up: {box.Position} lifter {lifter.Transform.Position} h {lever.Height} body {carriageBody?.Position} sleeping {box.GameObject.GetComponent<ParkAndFly.Platform.Physics.Rigidbody>().Required().IsSleeping}");
 
         Assert.True(DriveTo(g, lifter, cargo.Routes[1], 90), $"never reached the drop zone: {lifter.Transform.Position}, box {box.Position}");
         input.SetKey(Key.PageDown, true);
-        for (int f = 0; f < 60 * 5 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; f++) g.Frames(1);
+        for (int f = 0; f < 60 * 5 && !gsh.level_complete.Required().ActiveInHierarchy && !gsh.level_fail.Required().ActiveInHierarchy; f++) g.Frames(1);
         input.ReleaseAll();
-        Assert.True(gsh.level_complete.ActiveInHierarchy, $"no complete dialog; box at {box.Position}");
+        Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"no complete dialog; box at {box.Position}");
         Assert.Equal(9, store.GetInt("Levels Unlocked", 0));
     }
 

@@ -28,13 +28,13 @@ public class ForkliftLevelTests
         try
         {
             g.Engine.Scenes.LoadNow(2);
-            var gsh = Gameplay_Script_Handler.gsh;
-            var director = gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
+            var gsh = Gameplay_Script_Handler.gsh.Required();
+            var director = gsh.totalLevels.Required()[8].GetComponent<LevelViewModel_Handler>().Required();
             var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift];
-            var lever = lifter.GetComponent<ForkLiftOperator>();
+            var lever = lifter.Required().GetComponent<ForkLiftOperator>().Required();
             bool forkliftLive = false, picked = false, closeUp = false;
             string trace = "";
-            for (int i = 0; i < fps * 300 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; i++)
+            for (int i = 0; i < fps * 300 && !gsh.level_complete.Required().ActiveInHierarchy && !gsh.level_fail.Required().ActiveInHierarchy; i++)
             {
                 g.Frames(1);
                 forkliftLive |= GameConstant.vehicleNo == LevelViewModel_Handler.Forklift && lifter.ActiveInHierarchy;
@@ -42,14 +42,14 @@ public class ForkliftLevelTests
                 closeUp |= director.Transform.FindDeep("miniCam")?.GameObject.ActiveInHierarchy == true;
                 if (i % (5 * fps) == 0)
                 {
-                    var box = director.Transform.Find("Box");
-                    trace += $"\n{i / fps}s car {director.VehicleNo[0].Transform.Position} lifter {lifter.Transform.Position} h {lever.Height:0.00} box {(box.GameObject.ActiveSelf ? box.Position.ToString() : "-")} picked {gsh.isBoxPicked}";
+                    var box = director.Transform.Find("Box").Required();
+                    trace += $"\n{i / fps}s car {director.VehicleNo[0].Required().Transform.Position} lifter {lifter.Transform.Position} h {lever.Height:0.00} box {(box.GameObject.ActiveSelf ? box.Position.ToString() : "-")} picked {gsh.isBoxPicked}";
                 }
             }
-            Assert.True(gsh.level_complete.ActiveInHierarchy, "level 8 was not completed:" + trace + "\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(20)));
+            Assert.True(gsh.level_complete.Required().ActiveInHierarchy, "level 8 was not completed:" + trace + "\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(20)));
             Assert.True(forkliftLive && picked && closeUp);
             Assert.Equal(9, store.GetInt("Levels Unlocked", 0));
-            Assert.False(gsh.level_fail.ActiveInHierarchy);
+            Assert.False(gsh.level_fail.Required().ActiveInHierarchy);
         }
         finally { Autopilot.On = false; }
     }
@@ -65,11 +65,11 @@ public class ForkliftLevelTests
         try
         {
             g.Engine.Scenes.LoadNow(2);
-            var gsh = Gameplay_Script_Handler.gsh;
-            var director = gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
+            var gsh = Gameplay_Script_Handler.gsh.Required();
+            var director = gsh.totalLevels.Required()[8].GetComponent<LevelViewModel_Handler>().Required();
             var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift];
-            var lever = lifter.GetComponent<ForkLiftOperator>();
-            var pallet = LevelLayoutsFor8().Cargo.Pallet.Position;
+            var lever = lifter.Required().GetComponent<ForkLiftOperator>().Required();
+            var pallet = LevelLayoutsFor8().Cargo.Required().Pallet.Position;
             // Let the autopilot pick the box up and carry it a few metres away from the pallet.
             for (int i = 0; i < 60 * 150; i++)
             {
@@ -78,17 +78,17 @@ public class ForkliftLevelTests
             }
             Assert.True(gsh.isBoxPicked, "the autopilot never picked the box up");
             Autopilot.On = false;
-            var box = director.Transform.Find("Box");
+            var box = director.Transform.Find("Box").Required();
             Assert.True(box.Position.Y > 0.3f, $"the box is not up on the forks: {box.Position}");
 
             // Down onto the yard's ground, well away from the drop zone.
             lever.lifterDownPressed();
             int frames = 0;
-            while (frames < 60 * 8 && !gsh.level_fail.ActiveInHierarchy) { g.Frames(1); frames++; }
-            Assert.True(gsh.level_fail.ActiveInHierarchy, $"no fail dialog; the box is at {box.Position}");
+            while (frames < 60 * 8 && !gsh.level_fail.Required().ActiveInHierarchy) { g.Frames(1); frames++; }
+            Assert.True(gsh.level_fail.Required().ActiveInHierarchy, $"no fail dialog; the box is at {box.Position}");
             // Lowering takes about a second, then the fail follows 2 s after the drop.
             Assert.InRange(frames / 60f, 2f, 4.5f);
-            Assert.False(gsh.level_complete.ActiveInHierarchy);
+            Assert.False(gsh.level_complete.Required().ActiveInHierarchy);
             Assert.Equal(8, store.GetInt("Levels Unlocked", 0));
         }
         finally { Autopilot.On = false; }

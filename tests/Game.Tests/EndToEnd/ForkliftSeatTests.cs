@@ -41,18 +41,18 @@ public class ForkliftSeatTests
             try
             {
                 G.Engine.Scenes.LoadNow(2);
-                Gsh = Gameplay_Script_Handler.gsh;
+                Gsh = Gameplay_Script_Handler.gsh.Required();
                 for (int i = 0; i < fps * 120 && GameConstant.vehicleNo != LevelViewModel_Handler.Forklift; i++) G.Frames(1);
             }
             finally { Autopilot.On = false; }
             Assert.Equal(LevelViewModel_Handler.Forklift, GameConstant.vehicleNo);
             G.Seconds(1.5);
-            if (Gsh.objective_dailoug.ActiveSelf) KeyboardPlayer.CloseObjective(G, Gsh);
-            var director = Gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
-            Lifter = director.VehicleNo[LevelViewModel_Handler.Forklift].GetComponent<VehicleController>();
-            Lever = Lifter.GameObject.GetComponent<ForkLiftOperator>();
-            Guide = director.GameObject.GetComponent<CargoGuide>();
-            Box = director.Transform.Find("Box");
+            if (Gsh.objective_dailoug.Required().ActiveSelf) KeyboardPlayer.CloseObjective(G, Gsh);
+            var director = Gsh.totalLevels.Required()[8].GetComponent<LevelViewModel_Handler>().Required();
+            Lifter = director.VehicleNo[LevelViewModel_Handler.Forklift].Required().GetComponent<VehicleController>().Required();
+            Lever = Lifter.GameObject.GetComponent<ForkLiftOperator>().Required();
+            Guide = director.GameObject.GetComponent<CargoGuide>().Required();
+            Box = director.Transform.Find("Box").Required();
         }
 
         /// <summary>Drives to the end of <paramref name="route"/> at the keys and stops there.</summary>
@@ -68,7 +68,7 @@ public class ForkliftSeatTests
         /// <summary>The way to the pallet, ending <paramref name="short"/> metres before the forks are fully under it.</summary>
         public static Vector3[] ToPallet(float @short)
         {
-            var route = (Vector3[])LevelLayouts.Level8.Cargo.Routes[0].Clone();
+            var route = (Vector3[])LevelLayouts.Level8.Cargo.Required().Routes[0].Clone();
             route[^1] -= new Vector3(0, 0, @short);
             return route;
         }
@@ -105,7 +105,7 @@ public class ForkliftSeatTests
     {
         using var w = new AtWork(fps);
         w.DriveTo(AtWork.ToPallet(0.1f));
-        w.ForksTo(LevelLayouts.Level8.Cargo.CarryHeight);
+        w.ForksTo(LevelLayouts.Level8.Cargo.Required().CarryHeight);
         Assert.True(w.Guide.Seated, $"the box is not on the forks: {w.Box.Position}");
         Assert.Equal(CargoGuide.Stage.ToGate, w.Guide.Current);
         Assert.StartsWith("Box up!", w.Banner);
@@ -121,7 +121,7 @@ public class ForkliftSeatTests
         w.Hold(Key.Space, 1.5f, Key.Down);
         w.G.Seconds(1);
         Assert.True(w.Guide.Seated, $"the box came off: {w.Box.Position}, forklift at {w.Lifter.Transform.Position}");
-        Assert.False(w.Gsh.level_fail.ActiveSelf);
+        Assert.False(w.Gsh.level_fail.Required().ActiveSelf);
     }
 
     [Fact]
@@ -135,15 +135,15 @@ public class ForkliftSeatTests
         Assert.Equal(CargoGuide.NotSeatedText, w.Banner);
         w.G.Seconds(8); // longer than a banner lasts: the warning stays
         Assert.Equal(CargoGuide.NotSeatedText, w.Banner);
-        var caption = w.G.Engine.FindComponent<ForkHud>().caption;
+        var caption = w.G.Engine.FindComponent<ForkHud>().Required().caption.Required();
         Assert.Equal(ForkHud.NotSeatedCaption, caption.Text);
 
         // Doing as it says: down (the box comes back to the ground: no drop), in further, up.
         w.ForksTo(w.Lever.lowerLimit);
         w.G.Seconds(3);
-        Assert.False(w.Gsh.level_fail.ActiveSelf, "setting a box down that was never seated counted as a drop");
+        Assert.False(w.Gsh.level_fail.Required().ActiveSelf, "setting a box down that was never seated counted as a drop");
         w.DriveTo(AtWork.ToPallet(0f));
-        w.ForksTo(LevelLayouts.Level8.Cargo.CarryHeight);
+        w.ForksTo(LevelLayouts.Level8.Cargo.Required().CarryHeight);
         Assert.True(w.Guide.Seated, $"box at {w.Box.Position}, forklift at {w.Lifter.Transform.Position}");
         Assert.Equal(CargoGuide.Stage.ToGate, w.Guide.Current);
         Assert.StartsWith("Box up!", w.Banner);
@@ -160,13 +160,13 @@ public class ForkliftSeatTests
         w.ForksTo(w.Lever.lowerLimit);
         w.DriveTo(AtWork.ToPallet(0f));
         w.G.Seconds(4);
-        Assert.False(w.Gsh.level_fail.ActiveSelf, "the box standing on its own pallet place failed the level");
+        Assert.False(w.Gsh.level_fail.Required().ActiveSelf, "the box standing on its own pallet place failed the level");
 
-        w.ForksTo(LevelLayouts.Level8.Cargo.CarryHeight);
+        w.ForksTo(LevelLayouts.Level8.Cargo.Required().CarryHeight);
         w.Hold(Key.Down, 2f);
         w.Hold(Key.Space, 1f);
         Assert.False(w.Gsh.level_fail.ActiveSelf);
-        var onGround = w.Box.GameObject.GetComponent<BoxPickUpTriger>();
+        var onGround = w.Box.GameObject.GetComponent<BoxPickUpTriger>().Required();
         Assert.True(onGround.LiftedClear);
         w.Input.SetKey(Key.PageDown, true);
         int frames = 0;

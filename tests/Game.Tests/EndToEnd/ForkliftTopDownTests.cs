@@ -20,9 +20,9 @@ public class ForkliftTopDownTests
         try
         {
             g.Engine.Scenes.LoadNow(2);
-            var gsh = Gameplay_Script_Handler.gsh;
-            var director = gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
-            var cam = director.rccCam.GetComponent<ChaseCamera>();
+            var gsh = Gameplay_Script_Handler.gsh.Required();
+            var director = gsh.totalLevels.Required()[8].GetComponent<LevelViewModel_Handler>().Required();
+            var cam = director.rccCam.Required().GetComponent<ChaseCamera>().Required();
             cam.SetView((int)ChaseView.TopDown);
             float worst = 0f, worstTurn = 0f;
             string at = "";
@@ -33,7 +33,7 @@ public class ForkliftTopDownTests
                 var vehicle = director.CurrentVehicle();
                 if (vehicle == null || !vehicle.ActiveInHierarchy || !cam.GameObject.ActiveInHierarchy) continue;
                 Assert.Equal(ChaseView.TopDown, cam.CurrentView);
-                var view = cam.RenderCamera;
+                var view = cam.RenderCamera.Required();
                 float tan = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
                 // The vehicle's ends, not just its middle: each must be on screen.
                 foreach (var z in new[] { -2.2f, 0f, 2.2f })
@@ -48,7 +48,7 @@ public class ForkliftTopDownTests
                 worstTurn = MathF.Max(worstTurn, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(new Vector3(up.X, 0, up.Z)), Vector3.UnitZ), -1f, 1f)) * 180f / MathF.PI);
                 frames++;
             }
-            Assert.True(gsh.level_complete.ActiveInHierarchy, "the autopilot did not finish level 8");
+            Assert.True(gsh.level_complete.Required().ActiveInHierarchy, "the autopilot did not finish level 8");
             Assert.True(frames > 60 * 30);
             Assert.True(worst < 0.6f, $"the player went {worst:P0} of the way to the edge of the view ({at})");
             Assert.True(worstTurn < 1f, $"the view turned {worstTurn:0}° away from north");

@@ -23,7 +23,7 @@ public class HeldKeyDialogTests
     {
         using var g = GameplayFixture.Level(2);
         g.Seconds(4);
-        if (g.Gsh.objective_dailoug.ActiveInHierarchy)
+        if (g.Gsh.objective_dailoug.Required().ActiveInHierarchy)
         {
             Tap(g, Key.Down);
             Tap(g, Key.Enter);
@@ -31,8 +31,8 @@ public class HeldKeyDialogTests
         g.Seconds(1);
         Assert.False(g.Gsh.AnyDialogOpen);
         var first = g.Gsh;
-        g.Gsh.timeBar.SetActive(true);               // a level on the clock, with little of it left
-        g.Gsh.LevelTimer.TimerVal = 1.5f;
+        g.Gsh.timeBar.Required().SetActive(true);               // a level on the clock, with little of it left
+        g.Gsh.LevelTimer.Required().TimerVal = 1.5f;
 
         var input = g.Engine.Input;
         if (heldBefore) input.SetKey(Key.Space, true);
@@ -41,7 +41,7 @@ public class HeldKeyDialogTests
         input.SetKey(Key.Space, true);
         g.Seconds(2);
         Assert.Same(first, g.Gsh);
-        Assert.True(first.level_fail.ActiveInHierarchy);
+        Assert.True(first.level_fail.Required().ActiveInHierarchy);
         Assert.Equal("restart_game_play", KeyboardPlayer.Focused(g.Game));
 
         input.SetKey(Key.Space, false);              // let go: still nothing pressed

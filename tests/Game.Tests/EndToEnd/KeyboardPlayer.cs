@@ -15,7 +15,7 @@ internal static class KeyboardPlayer
         g.Frames(1);
     }
 
-    public static string Focused(GameFixture g) => g.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name;
+    public static string? Focused(GameFixture g) => g.Engine.GetSystem<UiSystem>().Required().Focused?.GameObject.Name;
 
     /// <summary>Moves the focus with <paramref name="move"/> until it is on <paramref name="name"/>, then presses Enter.</summary>
     public static void FocusAndPress(GameFixture g, string name, Key move, int tries = 16)
@@ -38,7 +38,7 @@ internal static class KeyboardPlayer
     /// <summary>Presses the objective dialog's OK with the keys; the dialog must be open.</summary>
     public static void CloseObjective(GameFixture g, ParkAndFly.Game.Gameplay.Gameplay_Script_Handler gsh)
     {
-        Assert.True(gsh.objective_dailoug.ActiveInHierarchy);
+        Assert.True(gsh.objective_dailoug.Required().ActiveInHierarchy);
         FocusAndPress(g, "Ok_dailoug_pressed", Key.Down);
         Assert.False(gsh.objective_dailoug.ActiveInHierarchy);
     }

@@ -23,7 +23,7 @@ public class PedestrianStrikeTests
         Assert.NotEmpty(walkers);
         var victim = walkers[0];
         var car = g.Director.CurrentVehicle();
-        var away = car.Transform.Position;
+        var away = car.Required().Transform.Position;
 
         var body = car.GetComponent<Rigidbody>();
         void Strike()
@@ -31,7 +31,7 @@ public class PedestrianStrikeTests
             // Dropped onto the walker on the move, as a car driven into them at 15 km/h is.
             var at = victim.Transform.Position;
             car.Transform.Position = new Vector3(at.X, 0.1f, at.Z) - car.Transform.Forward * 1.5f;
-            for (int i = 0; i < 3; i++) { body.Velocity = car.Transform.Forward * 4.2f; g.Frames(1); }
+            for (int i = 0; i < 3; i++) { body.Required().Velocity = car.Transform.Forward * 4.2f; g.Frames(1); }
             car.Transform.Position = away;
             g.Frames(3);
         }
@@ -40,8 +40,8 @@ public class PedestrianStrikeTests
         Strike();
         int first = victim.Strikes; // one per collider of the car that came in
         Assert.True(first >= 1);
-        Assert.Equal("death", victim.GameObject.GetComponent<Animator>().Current.Name);
-        Assert.False(g.Gsh.level_fail.ActiveSelf);
+        Assert.Equal("death", victim.GameObject.GetComponent<Animator>().Required().Current.Required().Name);
+        Assert.False(g.Gsh.level_fail.Required().ActiveSelf);
         g.Seconds(1.0);
         Strike(); // a second contact within the 2.5 s plays the clip again
         Assert.True(victim.Strikes > first);
@@ -52,7 +52,7 @@ public class PedestrianStrikeTests
         Assert.True(victim.IsDestroyed || victim.GameObject.IsDestroyed);
         g.Seconds(4);
         Assert.Equal(vibrations + 1, g.Engine.Device.VibrationCount); // one outcome, however many strikes
-        Assert.False(g.Gsh.level_complete.ActiveSelf);
+        Assert.False(g.Gsh.level_complete.Required().ActiveSelf);
         Assert.Empty(g.Exceptions);
     }
 
@@ -65,8 +65,8 @@ public class PedestrianStrikeTests
         var walkers = new List<CharacterAnimScript>();
         g.Director.GameObject.GetComponentsInChildren(walkers);
         // One on the move, not waiting at a kerb.
-        var walker = walkers.First(w => { var m = w.GameObject.GetComponent<SplineMover>(); return !m.Held && !m.IsPaused; });
-        return (g, walker, g.Director.CurrentVehicle());
+        var walker = walkers.First(w => { var m = w.GameObject.GetComponent<SplineMover>(); return !m.Required().Held && !m.IsPaused; });
+        return (g, walker, g.Director.CurrentVehicle().Required());
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class PedestrianStrikeTests
         float closest = float.MaxValue;
         for (int i = 0; i < 60 * 5; i++)
         {
-            body.Velocity = Vector3.Zero;
+            body.Required().Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
             g.Frames(1);
             var d = walker.Transform.Position - car.Transform.Position;
@@ -91,7 +91,7 @@ public class PedestrianStrikeTests
         Assert.False(walker.IsDown);
         Assert.True(closest < 0.8f, $"the walker came no closer than {closest:0.0} m to the car's middle");
         g.Seconds(3);
-        Assert.False(g.Gsh.level_fail.ActiveSelf);
+        Assert.False(g.Gsh.level_fail.Required().ActiveSelf);
         Assert.Empty(g.Exceptions);
     }
 
@@ -107,7 +107,7 @@ public class PedestrianStrikeTests
         var ways = new List<Footway>();
         g.Director.GameObject.GetComponentsInChildren(ways);
         foreach (var f in ways) f.Enabled = false;
-        walker.GameObject.GetComponent<SplineMover>().Held = true;
+        walker.GameObject.GetComponent<SplineMover>().Required().Held = true;
         var body = car.GetComponent<Rigidbody>();
         var aim = -walker.Transform.Forward;
         var at = walker.Transform.Position - aim * 3.2f;
@@ -116,7 +116,7 @@ public class PedestrianStrikeTests
         for (int i = 0; i < 60 * 5 && !walker.IsDown; i++)
         {
             var v = aim * (kmh / 3.6f);
-            body.Velocity = new Vector3(v.X, body.Velocity.Y, v.Z);
+            body.Required().Velocity = new Vector3(v.X, body.Velocity.Y, v.Z);
             g.Frames(1);
             var d = walker.Transform.Position - car.Transform.Position;
             d.Y = 0;
@@ -125,6 +125,6 @@ public class PedestrianStrikeTests
         Assert.True(walker.IsDown || closest < 2.0f, $"the car came no closer than {closest:0.0} m");
         Assert.Equal(struck, walker.IsDown);
         g.Seconds(3);
-        Assert.Equal(struck, g.Gsh.level_fail.ActiveSelf);
+        Assert.Equal(struck, g.Gsh.level_fail.Required().ActiveSelf);
     }
 }

@@ -21,23 +21,23 @@ public class PlaneLevelTests
         try
         {
             g.Engine.Scenes.LoadNow(2);
-            var gsh = Gameplay_Script_Handler.gsh;
-            var fa = g.Engine.FindComponent<FlightAutopilot>();
+            var gsh = Gameplay_Script_Handler.gsh.Required();
+            var fa = g.Engine.FindComponent<FlightAutopilot>().Required();
             bool flew = false;
-            for (int i = 0; i < 60 * 600 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; i++)
+            for (int i = 0; i < 60 * 600 && !gsh.level_complete.Required().ActiveInHierarchy && !gsh.level_fail.Required().ActiveInHierarchy; i++)
             {
                 g.Frames(1);
                 flew |= gsh.planecontroler != null && gsh.planecontroler.Altitude > 40f;
             }
             var p = fa.Pilot;
-            string where = $"timescale {g.Engine.Time.TimeScale} objective {gsh.objective_dailoug.ActiveSelf} countDown {gsh.countDown.ActiveSelf} isPlane {gsh.isPlane} plane active {gsh.planecontroler?.GameObject.ActiveInHierarchy} kinematic {gsh.plane?.IsKinematic} health {gsh.planeHealthButton.ActiveInHierarchy} controls {gsh.planeControls.ActiveSelf}; pilot {p?.Phase} next {p?.NextWaypoint}, plane at {gsh.planecontroler?.Transform.Position}, rings {gsh.checkPointCounter}, fill {gsh.ParkingImage?.FillAmount}";
-            Assert.True(gsh.level_complete.ActiveInHierarchy, $"level {level} not completed: {where}; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(25)));
+            string where = $"timescale {g.Engine.Time.TimeScale} objective {gsh.objective_dailoug.Required().ActiveSelf} countDown {gsh.countDown.Required().ActiveSelf} isPlane {gsh.isPlane} plane active {gsh.planecontroler?.GameObject.ActiveInHierarchy} kinematic {gsh.plane?.IsKinematic} health {gsh.planeHealthButton.Required().ActiveInHierarchy} controls {gsh.planeControls.Required().ActiveSelf}; pilot {p?.Phase} next {p?.NextWaypoint}, plane at {gsh.planecontroler?.Transform.Position}, rings {gsh.checkPointCounter}, fill {gsh.ParkingImage?.FillAmount}";
+            Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"level {level} not completed: {where}; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(25)));
             Assert.True(flew);
-            var course = PlaneLevels.For(level).Course;
+            var course = PlaneLevels.For(level).Required().Course;
             if (level == 5) Assert.Equal(course.Rings.Length, gsh.checkPointCounter); // every counted ring, in order
-            else Assert.True(g.Engine.FindComponent<ParkAndFly.Game.Triggers.Total_Rings_Count>().ring_count >= course.TallyTarget);
-            Assert.Equal(1f, gsh.ParkingImage.FillAmount); // held in the zone until the fill completed
-            Assert.False(gsh.level_fail.ActiveInHierarchy);
+            else Assert.True(g.Engine.FindComponent<ParkAndFly.Game.Triggers.Total_Rings_Count>().Required().ring_count >= course.TallyTarget);
+            Assert.Equal(1f, gsh.ParkingImage.Required().FillAmount); // held in the zone until the fill completed
+            Assert.False(gsh.level_fail.Required().ActiveInHierarchy);
             Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
         }
         finally { Autopilot.On = false; }
@@ -67,32 +67,32 @@ public class PlaneLevelTests
         try
         {
             g.Engine.Scenes.LoadNow(2);
-            var gsh = Gameplay_Script_Handler.gsh;
-            float clock = challenge ? Challenge3.ClockSeconds : PlaneLevels.For(number).ClockSeconds;
-            float par = challenge ? Challenge3.ParSeconds : PlaneLevels.For(number).ParSeconds;
-            string objective = null;
+            var gsh = Gameplay_Script_Handler.gsh.Required();
+            float clock = challenge ? Challenge3.ClockSeconds : PlaneLevels.For(number).Required().ClockSeconds;
+            float par = challenge ? Challenge3.ParSeconds : PlaneLevels.For(number).Required().ParSeconds;
+            string? objective = null;
             float started = 0f, leftAtFill = -1f, playedAtFill = -1f;
-            for (int i = 0; i < 60 * 700 && !gsh.level_complete.ActiveInHierarchy && !gsh.level_fail.ActiveInHierarchy; i++)
+            for (int i = 0; i < 60 * 700 && !gsh.level_complete.Required().ActiveInHierarchy && !gsh.level_fail.Required().ActiveInHierarchy; i++)
             {
                 g.Frames(1);
-                if (objective == null && gsh.objective_dailoug.ActiveSelf) objective = gsh.objectives.Text;
-                if (gsh.timeBar.ActiveInHierarchy) started = MathF.Max(started, gsh.LevelTimer.TimerVal);
+                if (objective == null && gsh.objective_dailoug.Required().ActiveSelf) objective = gsh.objectives.Required().Text;
+                if (gsh.timeBar.Required().ActiveInHierarchy) started = MathF.Max(started, gsh.LevelTimer.Required().TimerVal);
                 if (leftAtFill < 0f && gsh.ParkingImage?.FillAmount == 1f)
                 {
-                    leftAtFill = gsh.LevelTimer.TimerVal;
+                    leftAtFill = gsh.LevelTimer.Required().TimerVal;
                     playedAtFill = gsh.PlaySeconds;
                 }
             }
-            Assert.True(gsh.level_complete.ActiveInHierarchy, $"not completed, {gsh.FailReason}");
+            Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"not completed, {gsh.FailReason}");
             Assert.Equal(clock, started);
             Assert.Contains("You have " + ClockText.Of(clock), objective);
             Assert.True(leftAtFill >= clock / 3f, $"{leftAtFill} s of {clock} left");
-            Assert.Equal(leftAtFill, gsh.LevelTimer.TimerVal); // the clock stopped with the landing
+            Assert.Equal(leftAtFill, gsh.LevelTimer.Required().TimerVal); // the clock stopped with the landing
             Assert.InRange(gsh.PlaySeconds, playedAtFill - 0.05f, playedAtFill + 0.05f);
             Assert.InRange(gsh.PlaySeconds, 0.6f * par, 0.85f * par);
             Assert.Equal(par, gsh.ParSeconds());
-            Assert.Equal(3, gsh.Rating.Value.Stars);
-            Assert.Contains("under the " + CompletionRating.Clock(par) + " par", gsh.completeLine.Text);
+            Assert.Equal(3, Assert.NotNull(gsh.Rating).Stars);
+            Assert.Contains("under the " + CompletionRating.Clock(par) + " par", gsh.completeLine.Required().Text);
         }
         finally { Autopilot.On = false; }
     }

@@ -28,23 +28,23 @@ public class PlayerControlsTests
         g.Frames(2);
         Assert.Equal(2, g.Engine.Scenes.ActiveBuildIndex);
 
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay_Script_Handler.gsh.Required();
         g.Seconds(1.5);
-        Assert.True(gsh.objective_dailoug.ActiveInHierarchy);
+        Assert.True(gsh.objective_dailoug.Required().ActiveInHierarchy);
         Tap(g, Key.Down);
         FocusAndPress(g, "Ok_dailoug_pressed", Key.Down);
         Assert.False(gsh.objective_dailoug.ActiveInHierarchy);
 
-        var car = gsh.totalLevels[1].GetComponent<LevelViewModel_Handler>().VehicleNo[0].GetComponent<VehicleController>();
+        var car = gsh.totalLevels.Required()[1].GetComponent<LevelViewModel_Handler>().Required().VehicleNo[0].Required().GetComponent<VehicleController>().Required();
         var route = LevelLayouts.Level1.Routes[0];
         var input = g.Engine.Input;
-        for (int frame = 0; frame < 60 * 120 && !gsh.level_complete.ActiveInHierarchy; frame++)
+        for (int frame = 0; frame < 60 * 120 && !gsh.level_complete.Required().ActiveInHierarchy; frame++)
         {
             Drive(input, car, route);
             g.Frames(1);
         }
         input.ReleaseAll();
-        Assert.True(gsh.level_complete.ActiveInHierarchy, $"the car ended at {car.Transform.Position}");
+        Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"the car ended at {car.Transform.Position}");
         Assert.Equal(2, store.GetInt("Levels Unlocked", 0));
 
         // Next: back to the menu, straight onto the level list, where level 2 now waits.
@@ -53,7 +53,7 @@ public class PlayerControlsTests
         FocusAndPress(g, "next_button_pressed", Key.Right);
         g.Frames(2);
         Assert.Equal("Main_Menu", g.Scene);
-        var menu = ParkAndFly.Game.Frontend.Menus_Script_Handler.msh;
+        var menu = ParkAndFly.Game.Frontend.Menus_Script_Handler.msh.Required();
         Assert.True(menu.level_selection.ActiveSelf);
         Assert.False(menu.level[1].Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.True(menu.level[2].Transform.GetChild(0).GameObject.ActiveSelf);
@@ -68,13 +68,13 @@ public class PlayerControlsTests
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(2);
         g.Seconds(1.5);
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay_Script_Handler.gsh.Required();
         gsh.Ok_dailoug_pressed();
         g.Seconds(2.5); // the HUD buttons come back after 2 s
-        var car = gsh.totalLevels[2].GetComponent<LevelViewModel_Handler>().VehicleNo[0].GetComponent<VehicleController>();
+        var car = gsh.totalLevels.Required()[2].GetComponent<LevelViewModel_Handler>().Required().VehicleNo[0].Required().GetComponent<VehicleController>().Required();
         var input = g.Engine.Input;
         var ui = g.Engine.GetSystem<UiSystem>();
-        System.Numerics.Vector2 Centre(string name) => g.Engine.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<UiRect>().ScreenRect.Center;
+        System.Numerics.Vector2 Centre(string name) => g.Engine.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<UiRect>().Required().ScreenRect.Center;
 
         // Hold the gas pedal with the mouse.
         input.MousePosition = Centre("GasButton");

@@ -48,7 +48,7 @@ public class SaveProblemNoticeTests
                 frames 1
                 expect active SaveProblemNotice
                 """);
-            var text = g.Engine.AllObjects().First(o => o.Name == SaveProblemNotice.TextName).GetComponent<Label>().Text;
+            var text = g.Engine.AllObjects().First(o => o.Name == SaveProblemNotice.TextName).GetComponent<Label>().Required().Text;
             Assert.StartsWith(SaveProblemNotice.Headline, text);
             Assert.Contains(file, text);
 

@@ -21,11 +21,11 @@ public class StreetSoakTests
         g.Director.GameObject.GetComponentsInChildren(cars, includeInactive: true);
         Assert.NotEmpty(walkers);
         var start = new float[cars.Count];
-        for (int i = 0; i < cars.Count; i++) start[i] = cars[i].Mover.Distance;
+        for (int i = 0; i < cars.Count; i++) start[i] = cars[i].Mover.Required().Distance;
         g.Seconds(180); // five cycles of the junction's lights
         foreach (var w in walkers) Assert.False(w.IsDestroyed || w.IsDown, $"a walker was struck in level {level}");
-        Assert.False(g.Gsh.level_fail.ActiveSelf);
-        for (int i = 0; i < cars.Count; i++) Assert.NotEqual(start[i], cars[i].Mover.Distance); // nobody is stuck for good
+        Assert.False(g.Gsh.level_fail.Required().ActiveSelf);
+        for (int i = 0; i < cars.Count; i++) Assert.NotEqual(start[i], cars[i].Mover.Required().Distance); // nobody is stuck for good
         Assert.Empty(g.Exceptions);
     }
 }

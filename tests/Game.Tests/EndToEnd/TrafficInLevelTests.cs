@@ -18,14 +18,14 @@ public class TrafficInLevelTests
         Assert.True(cars.Count >= 5, "level 6 has its rush hour");
         var traffic = cars.Find(c => c.Transform.Position.X < -40 && c.Transform.Position.Z < 0) ?? cars[0];
         var player = g.Director.CurrentVehicle();
-        var park = player.Transform.Position;
+        var park = player.Required().Transform.Position;
 
         var t = traffic.Transform;
         player.Transform.Position = t.Position + t.Forward * 6.5f + new Vector3(0, 0.1f, 0);
         player.Transform.Rotation = t.Rotation;
         g.Seconds(1);
         Assert.True(traffic.isInTrigger);
-        Assert.True(traffic.Mover.IsPaused);
+        Assert.True(traffic.Mover.Required().IsPaused);
         float stoppedAt = traffic.Mover.Distance;
         g.Seconds(2);
         Assert.Equal(stoppedAt, traffic.Mover.Distance);
@@ -36,7 +36,7 @@ public class TrafficInLevelTests
         Assert.False(traffic.Mover.IsPaused);
         g.Seconds(3);
         Assert.True(traffic.Mover.Distance != stoppedAt || traffic.Mover.Held, "it drives on (unless its queue or a red light holds it)");
-        Assert.False(g.Gsh.level_fail.ActiveSelf);
+        Assert.False(g.Gsh.level_fail.Required().ActiveSelf);
         Assert.Empty(g.Exceptions);
     }
 }

@@ -11,13 +11,13 @@ public class PlaneNightLightsTests
     private static NavigationLights LiveLights(GameplayFixture g)
     {
         g.Seconds(5);
-        Assert.True(g.Gsh.plane.GameObject.ActiveInHierarchy);
-        return g.Gsh.plane.GameObject.GetComponent<NavigationLights>();
+        Assert.True(g.Gsh.plane.Required().GameObject.ActiveInHierarchy);
+        return g.Gsh.plane.GameObject.GetComponent<NavigationLights>().Required();
     }
 
     private static MeshRenderer BodyPart(GameplayFixture g, string root) =>
         g.Engine.AllObjects().First(o => o.Name == root && o.Transform.Find("Body") != null && o.ActiveInHierarchy)
-            .Transform.Find("Body").GetChild(0).GameObject.GetComponent<MeshRenderer>();
+            .Transform.Find("Body").Required().GetChild(0).GameObject.GetComponent<MeshRenderer>().Required();
 
     [Fact]
     public void At_night_the_skin_glows_the_lights_have_halos_the_beacon_halo_flashes_and_the_landing_glow_follows_the_gear()
@@ -42,7 +42,7 @@ public class PlaneNightLightsTests
         }
         Assert.True(lit && dark, "the beacon's halo does not flash");
 
-        lights.gear.Close();
+        lights.gear.Required().Close();
         g.Seconds(2);
         Assert.False(lights.glow[4].GameObject.ActiveSelf);
         lights.gear.Open();

@@ -29,7 +29,7 @@ public class RunwayLightsTests
     {
         var s = new char[h.Transform.ChildCount];
         for (int i = 0; i < s.Length; i++)
-            s[i] = h.Transform.GetChild(i).GameObject.GetComponent<MeshRenderer>().Enabled ? '1' : '0';
+            s[i] = h.Transform.GetChild(i).GameObject.GetComponent<MeshRenderer>().Required().Enabled ? '1' : '0';
         return new string(s);
     }
 

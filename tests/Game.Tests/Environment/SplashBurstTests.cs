@@ -54,7 +54,7 @@ public class SplashBurstTests
         engine.RunFrames(240);
         go.SetActive(false);
         go.SetActive(true);
-        Assert.Equal(0f, go.GetComponent<SplashBurst>().Age);
+        Assert.Equal(0f, go.GetComponent<SplashBurst>().Required().Age);
         Assert.Equal(new Vector3(2, 0.5f, 0), drop.LocalPosition);
         Assert.Equal(Vector3.One, drop.LocalScale);
     }

@@ -30,7 +30,7 @@ public class BootFlowTests
         using (var g = new GameFixture(store))
         {
             g.Seconds(4.1);
-            g.Engine.FindComponent<ConsentScreen>().ConsentDecline();
+            g.Engine.FindComponent<ConsentScreen>().Required().ConsentDecline();
             g.Frames(1);
             Assert.Equal("Main_Menu", g.Scene);
             Assert.False(store.HasKey("ConsentDialouge"));
@@ -39,7 +39,7 @@ public class BootFlowTests
         {
             g.Seconds(4.1);
             Assert.Equal("ConsentScene", g.Scene); // declined: asked again
-            g.Engine.FindComponent<ConsentScreen>().ConsentAccept();
+            g.Engine.FindComponent<ConsentScreen>().Required().ConsentAccept();
             g.Frames(1);
             Assert.Equal("Main_Menu", g.Scene);
             Assert.Equal(1, store.GetInt("ConsentDialouge", 0));
@@ -56,7 +56,7 @@ public class BootFlowTests
     {
         using var g = new GameFixture();
         g.Seconds(4.1);
-        g.Engine.FindComponent<ConsentScreen>().pirvacypolicy();
+        g.Engine.FindComponent<ConsentScreen>().Required().pirvacypolicy();
         g.Frames(2);
         Assert.Equal("ConsentScene", g.Scene);
         Assert.Single(g.Engine.Device.OpenedUrls);

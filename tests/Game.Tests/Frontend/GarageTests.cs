@@ -9,7 +9,7 @@ namespace ParkAndFly.Game.Tests.Frontend;
 /// <summary>The garage screen of the menu, opened through its button as a player would.</summary>
 public class GarageTests
 {
-    private static MenuFixture OpenGarage(SettingsStore store = null)
+    private static MenuFixture OpenGarage(SettingsStore? store = null)
     {
         var m = new MenuFixture(store);
         m.Game.Seconds(2.1);
@@ -17,9 +17,9 @@ public class GarageTests
         return m;
     }
 
-    private static VehicleSelection_Handler Vsh(MenuFixture m) => m.Engine.FindComponent<VehicleSelection_Handler>();
+    private static VehicleSelection_Handler Vsh(MenuFixture m) => m.Engine.FindComponent<VehicleSelection_Handler>().Required();
 
-    private static bool On(Platform.Core.GameObject go) => go.ActiveInHierarchy;
+    private static bool On(Platform.Core.GameObject? go) => go.Required().ActiveInHierarchy;
 
     [Fact]
     public void Opening_the_garage_shows_the_first_vehicle_ready_to_select_and_walking_right_stops_at_the_last()
@@ -34,15 +34,15 @@ public class GarageTests
         Assert.False(On(v.unlockButton));
         Assert.True(On(v.selectButton));
         Assert.True(On(v.vehicleStats[0]));
-        Assert.True(v.vehicleRev[0].GetComponent<Platform.Audio.AudioSource>().Enabled);
+        Assert.True(v.vehicleRev[0].GetComponent<Platform.Audio.AudioSource>().Required().Enabled);
 
         for (int i = 1; i < GarageVehicles.Count; i++)
         {
             m.Click("SelectionButtonEvent_Right");
             Assert.Equal(i, v.shownId);
             Assert.True(On(v.vehicleStats[i]) && !On(v.vehicleStats[i - 1]));
-            Assert.True(v.vehicleRev[i].GetComponent<Platform.Audio.AudioSource>().Enabled);
-            Assert.False(v.vehicleRev[i - 1].GetComponent<Platform.Audio.AudioSource>().Enabled);
+            Assert.True(v.vehicleRev[i].GetComponent<Platform.Audio.AudioSource>().Required().Enabled);
+            Assert.False(v.vehicleRev[i - 1].GetComponent<Platform.Audio.AudioSource>().Required().Enabled);
         }
         Assert.False(On(v.rightButton));
         Assert.True(On(v.leftButton));
@@ -50,7 +50,7 @@ public class GarageTests
         v.SelectionButtonEvent("Right");
         v.SelectionButtonEvent("Up");
         Assert.Equal(GarageVehicles.Count - 1, v.shownId);
-        Assert.True(m.Engine.Find("ShowroomCar_" + (GarageVehicles.Count - 1)) != null);
+        Assert.NotNull(m.Engine.Find("ShowroomCar_" + (GarageVehicles.Count - 1)));
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public class GarageTests
         var v = Vsh(m);
         m.Click("SelectionButtonEvent_Right");
         Assert.Equal(500, GarageVehicles.All[1].Price);
-        Assert.Equal("500", v.carLocked.Transform.GetChild(0).GameObject.GetComponent<Label>().Text);
+        Assert.Equal("500", v.carLocked.Required().Transform.GetChild(0).GameObject.GetComponent<Label>().Required().Text);
         m.Click("unlockCar");
         Assert.Equal(after, store.GetInt("totalCoins_Earned", 0));
         Assert.Equal(unlocks ? 1 : 0, store.GetInt("Car1", 0));
@@ -76,7 +76,7 @@ public class GarageTests
         Assert.Equal(!unlocks, On(v.carLocked));
         if (!unlocks)
         {
-            Assert.Contains((500 - Math.Max(0, balance)).ToString(), v.insufficientText.Text);
+            Assert.Contains((500 - Math.Max(0, balance)).ToString(), v.insufficientText.Required().Text);
             m.Click("notOpenStore");
             Assert.False(On(v.insufficientCoins));
         }
@@ -97,7 +97,7 @@ public class GarageTests
             Assert.Equal(expectLocked[i], On(v.carLocked));
             Assert.Equal(!expectLocked[i], On(v.selectButton));
             if (expectLocked[i])
-                Assert.Equal(GarageVehicles.All[i].Price.ToString(), v.carLocked.Transform.GetChild(0).GameObject.GetComponent<Label>().Text);
+                Assert.Equal(GarageVehicles.All[i].Price.ToString(), v.carLocked.Required().Transform.GetChild(0).GameObject.GetComponent<Label>().Required().Text);
         }
     }
 
@@ -122,14 +122,14 @@ public class GarageTests
 
         m.Click("PickPaint_5");
         Assert.Equal(5, store.GetInt("Car3 Paint", -1));
-        var shell = v.showroomCars[3].Transform.Find("Body").Find("Shell").GameObject.GetComponent<Platform.Rendering.MeshRenderer>();
+        var shell = v.showroomCars[3].Transform.Find("Body").Required().Find("Shell").Required().GameObject.GetComponent<Platform.Rendering.MeshRenderer>().Required();
         Assert.Same(ParkAndFly.Game.Content.Models.CarBodyMesh.For(GarageVehicles.Paints[5]), shell.CustomMesh);
 
         clicks = m.Effects;
         m.Click("selectCurrentCar");
         Assert.Equal(clicks + 1, m.Effects);
         Assert.Equal(3, store.GetInt("selectedCar", -1));
-        Assert.False(v.selectButton.ActiveSelf);
+        Assert.False(v.selectButton.Required().ActiveSelf);
         m.Game.Seconds(1.9);
         Assert.Equal(1, m.Engine.Scenes.ActiveBuildIndex);
         m.Game.Seconds(0.2);
@@ -167,11 +167,11 @@ public class GarageTests
         store.SetInt("Selected Level", level);
         using var m = OpenGarage(store);
         var v = Vsh(m);
-        Assert.Equal(city, v.City.ActiveSelf);
-        Assert.Equal(!city, v.mountains.ActiveSelf);
+        Assert.Equal(city, v.City.Required().ActiveSelf);
+        Assert.Equal(!city, v.mountains.Required().ActiveSelf);
         Assert.Same(city ? v.citySkybox : v.MountainSkybox, m.Engine.RenderSettings.Skybox);
         m.Click("backVehicleSelection");
-        Assert.False(v.vehicleSelectionObject.ActiveSelf);
+        Assert.False(v.vehicleSelectionObject.Required().ActiveSelf);
         Assert.True(m.Menu.main_menu_screen.ActiveSelf);
         m.Game.Frames(1);
         Assert.NotSame(v.citySkybox, m.Engine.RenderSettings.Skybox);
@@ -184,11 +184,11 @@ public class GarageTests
         using var m = OpenGarage();
         var wallet = MyStoreHandler.myStoreInstance;
         m.Click("videoCoins");
-        Assert.True(wallet.inMyStoreRewardedAds);
+        Assert.True(wallet.Required().inMyStoreRewardedAds);
         m.Game.Seconds(m.Ads.RewardSeconds + 0.2);
         Assert.Equal(500, m.Store.GetInt("totalCoins_Earned", 0));
         Assert.False(wallet.inMyStoreRewardedAds);
-        Assert.Equal("500", m.Engine.Find("coinBar").Transform.Find("CoinsTxt").GameObject.GetComponent<Label>().Text);
+        Assert.Equal("500", m.Engine.Find("coinBar").Required().Transform.Find("CoinsTxt").Required().GameObject.GetComponent<Label>().Required().Text);
         // Another rewarded video (from elsewhere in the menu) pays nothing now the flag is clear.
         m.Ads.ShowRewardedVideo();
         m.Game.Seconds(m.Ads.RewardSeconds + 0.2);
@@ -200,7 +200,7 @@ public class GarageTests
     {
         using var m = new MenuFixture();
         m.Game.Seconds(2.1);
-        var ui = m.Engine.GetSystem<UiSystem>();
+        var ui = m.Engine.GetSystem<UiSystem>().Required();
         void Tap(Key k) { m.Engine.Input.SetKey(k, true); m.Game.Frames(1); m.Engine.Input.SetKey(k, false); m.Game.Frames(1); }
         Tap(Key.Down);
         for (int i = 0; i < 12 && ui.Focused?.GameObject.Name != "Garage"; i++) Tap(i < 6 ? Key.Left : Key.Down);

@@ -13,7 +13,7 @@ public class KeyboardMenuTests
         m.Game.Frames(1);
     }
 
-    private static string Focused(MenuFixture m) => m.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name;
+    private static string? Focused(MenuFixture m) => m.Engine.GetSystem<UiSystem>().Required().Focused?.GameObject.Name;
 
     [Fact]
     public void Arrow_keys_and_enter_reach_the_level_list_without_a_mouse()
@@ -45,7 +45,7 @@ public class KeyboardMenuTests
     {
         using var g = new GameFixture();           // splash, then the consent scene
         void Enter() { g.Engine.Input.SetKey(Key.Enter, true); g.Frames(1); g.Engine.Input.SetKey(Key.Enter, false); g.Frames(1); }
-        string focused() => g.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name;
+        string? focused() => g.Engine.GetSystem<UiSystem>().Required().Focused?.GameObject.Name;
         g.Seconds(4.5);
         Assert.Equal("ConsentAccept", focused());
         Enter();
@@ -60,6 +60,6 @@ public class KeyboardMenuTests
         g.Seconds(1.5);                            // the gameplay loading cover, then the objective
         Assert.Equal("Ok_dailoug_pressed", focused());
         Enter();
-        Assert.False(ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh.objective_dailoug.ActiveSelf);
+        Assert.False(ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh.Required().objective_dailoug.Required().ActiveSelf);
     }
 }

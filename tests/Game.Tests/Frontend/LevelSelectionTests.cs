@@ -38,7 +38,7 @@ public class LevelSelectionTests
         Assert.Equal(menu.ScrolViewInitPosX + dx, menu.levelParent.Transform.LocalPosition.X, 3);
         for (int i = 1; i <= LevelLayouts.Count; i++) Assert.Equal(i > open, Locked(m, i));
         var ch = menu.levelChalange_Parent;
-        Assert.Equal(challengeOpen, ch.GetComponent<Button>().Interactable);
+        Assert.Equal(challengeOpen, ch.Required().GetComponent<Button>().Required().Interactable);
         Assert.Equal(!challengeOpen, ch.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.Equal(!challengeOpen, ch.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.Equal(rewardShown, menu.rewardedAdsButton.ActiveSelf);
@@ -56,7 +56,7 @@ public class LevelSelectionTests
         for (int i = 1; i <= 4; i++)
         {
             var b = m.Menu.level_challenge[i - 1];
-            Assert.Equal(i <= open, b.GetComponent<Button>().Interactable);
+            Assert.Equal(i <= open, b.GetComponent<Button>().Required().Interactable);
             Assert.Equal(i > open, b.Transform.GetChild(0).GameObject.ActiveSelf);
         }
     }
@@ -76,7 +76,7 @@ public class LevelSelectionTests
         Assert.False(m.Store.HasKey("Selected Level"));
         Assert.Equal(1, m.Engine.Scenes.ActiveBuildIndex);
         Assert.True(hint.ActiveInHierarchy);
-        Assert.Equal("Finish level 2 to unlock level 3", hint.GetComponent<Label>().Text);
+        Assert.Equal("Finish level 2 to unlock level 3", hint.GetComponent<Label>().Required().Text);
         m.Game.Seconds(Menus_Script_Handler.LockedHintSeconds + 0.1);
         Assert.False(hint.ActiveSelf);
     }
@@ -111,7 +111,7 @@ public class LevelSelectionTests
         Assert.Equal("no", m.Store.GetString("show_challange_mode", ""));
         Assert.Equal(2, m.Store.GetInt("Selected Level", 0));
         m.Game.Frames(2);
-        Assert.Equal(2, ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh.selectedLevel_Prefs);
+        Assert.Equal(2, ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh.Required().selectedLevel_Prefs);
     }
 
     [Fact]
@@ -134,8 +134,8 @@ public class LevelSelectionTests
         using var m = WithUnlocked(1);
         m.Game.Frames(1);
         float x0 = m.Menu.ScrolViewInitPosX;
-        var left = m.Obj("ScrollLeft").GetComponent<Button>();
-        var right = m.Obj("ScrollRight").GetComponent<Button>();
+        var left = m.Obj("ScrollLeft").GetComponent<Button>().Required();
+        var right = m.Obj("ScrollRight").GetComponent<Button>().Required();
         Assert.False(left.Interactable);
         Assert.False(left.Press());
         Assert.True(right.Interactable);
@@ -174,7 +174,7 @@ public class LevelListContentTests
         m.Game.Seconds(2.1);
         m.Click("OpenModes");                                  // straight from the main menu, the level list never opened
         var card = m.Menu.levelChalange_Parent;
-        Assert.Equal(open, card.GetComponent<Button>().Interactable);
+        Assert.Equal(open, card.Required().GetComponent<Button>().Required().Interactable);
         Assert.Equal(!open, card.Transform.GetChild(1).GameObject.ActiveSelf); // "Finish level 4 to unlock"
     }
 
@@ -185,9 +185,9 @@ public class LevelListContentTests
         Assert.Equal(LevelLayouts.Count, m.Menu.level.Length);
         for (int n = 1; n <= m.Menu.level.Length; n++)
         {
-            var line = m.Menu.level[n - 1].Transform.Find("Vehicle").GameObject.GetComponent<Label>().Text;
+            var line = m.Menu.level[n - 1].Transform.Find("Vehicle").Required().GameObject.GetComponent<Label>().Required().Text;
             Assert.Equal(LevelLayouts.LabelOf(n), line);
-            Assert.True(m.Menu.level[n - 1].GetComponent<Button>().Navigable);
+            Assert.True(m.Menu.level[n - 1].GetComponent<Button>().Required().Navigable);
         }
     }
 
@@ -203,8 +203,8 @@ public class LevelListContentTests
     public void The_mode_cards_say_how_many_levels_there_are_and_which_one_opens_the_challenges()
     {
         using var m = new MenuFixture();
-        Assert.Equal(ParkAndFly.Game.Scenes.MenuScene.LevelsLine(LevelLayouts.Count), m.Obj("LevelModeActive").Transform.Find("Line").GameObject.GetComponent<Label>().Text);
-        Assert.Equal($"Finish level {Menus_Script_Handler.ChallengeUnlockAfter} to unlock", m.Obj("levelChalange_Parent").Transform.Find("LockText").GameObject.GetComponent<Label>().Text);
+        Assert.Equal(ParkAndFly.Game.Scenes.MenuScene.LevelsLine(LevelLayouts.Count), m.Obj("LevelModeActive").Transform.Find("Line").Required().GameObject.GetComponent<Label>().Required().Text);
+        Assert.Equal($"Finish level {Menus_Script_Handler.ChallengeUnlockAfter} to unlock", m.Obj("levelChalange_Parent").Transform.Find("LockText").Required().GameObject.GetComponent<Label>().Required().Text);
     }
 
     [Fact]
@@ -220,7 +220,7 @@ public class LevelListContentTests
         m.Click("rewardedAdsButton");
         m.Game.Seconds(m.Ads.RewardSeconds + 0.2);
         Assert.Equal(500, m.Store.GetInt("totalCoins_Earned", 0));
-        Assert.False(MyStoreHandler.myStoreInstance.inMyStoreRewardedAds);
+        Assert.False(MyStoreHandler.myStoreInstance.Required().inMyStoreRewardedAds);
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public class LevelListContentTests
         store.SetInt("Levels Unlocked", LevelLayouts.Count);
         using var m = new MenuFixture(store);
         m.Game.Seconds(2.1);
-        var ui = m.Engine.GetSystem<UiSystem>();
+        var ui = m.Engine.GetSystem<UiSystem>().Required();
         void Tap(Key k) { m.Engine.Input.SetKey(k, true); m.Game.Frames(1); m.Engine.Input.SetKey(k, false); m.Game.Frames(1); }
         m.Click("OpenModes");
         m.Click("LevelModeActive");
@@ -257,8 +257,8 @@ public class LevelListContentTests
         for (int n = 1; n <= 4; n++)
         {
             var card = m.Obj("PlayLevel_challenge_" + n).Transform;
-            var padlock = card.Find("Lock").Find("LockIcon").GameObject.GetComponent<UiRect>();
-            var line = card.Find("Line").GameObject.GetComponent<UiRect>();
+            var padlock = card.Find("Lock").Required().Find("LockIcon").Required().GameObject.GetComponent<UiRect>().Required();
+            var line = card.Find("Line").Required().GameObject.GetComponent<UiRect>().Required();
             float lockTop = padlock.Position.Y - padlock.Size.Y / 2, lineBottom = line.Position.Y + line.Size.Y / 2;
             Assert.True(lockTop >= lineBottom, $"challenge {n}: the padlock (from {lockTop}) lies over the blurb (to {lineBottom})");
         }
@@ -313,6 +313,6 @@ public class LevelListContentTests
         }
         m.Game.Seconds(0.2);
         Assert.True(m.Obj("ChallengeModeScreen").ActiveSelf);
-        Assert.Equal("PlayLevel_challenge_" + focus, m.Engine.GetSystem<UiSystem>().Focused?.GameObject.Name);
+        Assert.Equal("PlayLevel_challenge_" + focus, m.Engine.GetSystem<UiSystem>().Required().Focused?.GameObject.Name);
     }
 }

@@ -32,7 +32,7 @@ public class MainMenuTests
         store.SetFloat("savedMusicVolume", 0.25f);
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(1);                      // built; the start-up that restores runs in the first frame
-        var menu = ParkAndFly.Game.Frontend.Menus_Script_Handler.msh;
+        var menu = ParkAndFly.Game.Frontend.Menus_Script_Handler.msh.Required();
         int fired = 0;
         menu.volumeSilder_ref.OnValueChanged.AddListener(_ => fired++);
         menu.musicSilder_ref.OnValueChanged.AddListener(_ => fired++);
@@ -110,7 +110,7 @@ public class MainMenuTests
     [InlineData("ModeSelectionScreen")]
     [InlineData("level_selection")]
     [InlineData("FreeModeScreen")]
-    public void Back_key_opens_the_exit_prompt_on_any_screen_and_no_returns_to_it(string open)
+    public void Back_key_opens_the_exit_prompt_on_any_screen_and_no_returns_to_it(string? open)
     {
         using var m = new MenuFixture();
         if (open != null) m.Obj(open).SetActive(true);
@@ -150,7 +150,7 @@ public class MainMenuTests
         foreach (var button in opened) m.Click(button);
         var dialogs = new List<ParkAndFly.Platform.Core.GameObject>();
         foreach (var d in new[] { m.Menu.settings_Dialoug, m.Menu.aboutUs_Dialoug, m.Menu.display_Dialoug, m.Menu.controls_Dialoug, m.Menu.privacy_Dialoug })
-            if (d.ActiveSelf) dialogs.Add(d);
+            if (d.Required().ActiveSelf) dialogs.Add(d);
         Assert.Equal(opened.Length, dialogs.Count);
         for (int i = opened.Length - 1; i >= 0; i--)
         {
@@ -176,8 +176,8 @@ public class MainMenuTests
         m.Game.Seconds(2.5);
         m.Click("privacyPolicyBtn");
         var url = Assert.Single(m.Engine.Device.OpenedUrls);
-        Assert.True(m.Menu.privacy_Dialoug.ActiveInHierarchy);
-        Assert.Contains(url.TrimEnd('/'), m.Menu.privacyText.Text);
+        Assert.True(m.Menu.privacy_Dialoug.Required().ActiveInHierarchy);
+        Assert.Contains(url.TrimEnd('/'), m.Menu.privacyText.Required().Text);
         m.Click("privacyDialoug_False");
         Assert.False(m.Menu.privacy_Dialoug.ActiveSelf);
     }
@@ -233,7 +233,7 @@ public class MainMenuTests
         var q = m.Engine.Quality;
         var toggle = m.Menu.smoothEdgesToggle;
         m.Menu.changeQuality_Settings(3);
-        Assert.True(toggle.IsOn);
+        Assert.True(toggle.Required().IsOn);
         toggle.IsOn = false; // the player turns it off on High
         Assert.Equal(0, q.AntiAliasing);
         Assert.Equal(5, q.QualityLevel);

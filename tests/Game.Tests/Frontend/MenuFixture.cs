@@ -12,7 +12,7 @@ internal sealed class MenuFixture : IDisposable
 {
     public readonly GameFixture Game;
 
-    public MenuFixture(SettingsStore store = null)
+    public MenuFixture(SettingsStore? store = null)
     {
         Game = new GameFixture(store, boot: false);
         Game.Engine.Scenes.LoadNow(1);
@@ -21,9 +21,11 @@ internal sealed class MenuFixture : IDisposable
 
     public Engine Engine => Game.Engine;
     public SettingsStore Store => Game.Store;
-    public Menus_Script_Handler Menu => Menus_Script_Handler.msh;
-    public SoundManager_Script Sound => SoundManager_Script._instance;
-    public AdsManager Ads => AdsManager.Find(Engine);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read off the fixture like its engine and store; the game keeps this one in a process-wide static.")]
+    public Menus_Script_Handler Menu => Menus_Script_Handler.msh.Required();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read off the fixture like its engine and store; the game keeps this one in a process-wide static.")]
+    public SoundManager_Script Sound => SoundManager_Script._instance.Required();
+    public AdsManager Ads => AdsManager.Find(Engine).Required();
 
     /// <summary>How many effects (clicks included) the sound manager has started so far.</summary>
     public int Effects => Sound.EffectSource.PlayGeneration + Sound.ClickSource.PlayGeneration;
@@ -33,7 +35,7 @@ internal sealed class MenuFixture : IDisposable
     /// <summary>Presses a button the way a player would, through the UI system.</summary>
     public void Click(string name)
     {
-        var b = Engine.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Button>();
+        var b = Engine.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Button>().Required();
         Assert.True(b.Press(), $"{name} could not be pressed");
         Game.Frames(1);
     }

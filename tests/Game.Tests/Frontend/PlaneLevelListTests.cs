@@ -14,13 +14,13 @@ public class PlaneLevelListTests
         var store = SettingsStore.InMemory();
         store.SetInt("Levels Unlocked", level);
         using var m = new MenuFixture(store);
-        Assert.Equal(line, m.Menu.level[level - 1].Transform.Find("Vehicle").GameObject.GetComponent<Label>().Text);
+        Assert.Equal(line, m.Menu.level[level - 1].Transform.Find("Vehicle").Required().GameObject.GetComponent<Label>().Required().Text);
         m.Menu.playButton();
         m.Game.Frames(1);
         m.Menu.PlayLevel(level);
         m.Game.Seconds(6);
         Assert.Equal(2, m.Engine.Scenes.ActiveBuildIndex);
         Assert.Equal(level, m.Store.GetInt("Selected Level", 0));
-        Assert.True(ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh.planecontroler.GameObject.ActiveInHierarchy);
+        Assert.True(ParkAndFly.Game.Gameplay.Gameplay_Script_Handler.gsh.Required().planecontroler.Required().GameObject.ActiveInHierarchy);
     }
 }

@@ -17,7 +17,7 @@ public class SettingsPagesTests
 
     private static void Toggle(MenuFixture m, string name)
     {
-        var t = m.Obj(name).GetComponent<Platform.Ui.Toggle>();
+        var t = m.Obj(name).GetComponent<Platform.Ui.Toggle>().Required();
         t.IsOn = !t.IsOn;
         m.Game.Frames(1);
     }
@@ -29,18 +29,18 @@ public class SettingsPagesTests
         m.Click("settingsDialoug_True");
         m.Click("controlsDialoug_True");
         m.Click("ListenForKey_Gas");
-        Assert.Equal("press a key", m.Menu.controlsPanel.keyLabels[(int)InputAction.Gas].Text);
+        Assert.Equal("press a key", m.Menu.controlsPanel.Required().keyLabels[(int)InputAction.Gas].Text);
         Tap(m, Key.G);
         Assert.Equal("G,None,RightTrigger", m.Store.GetString(SavedKeys.Binding(InputAction.Gas)));
         Assert.Equal("G", m.Menu.controlsPanel.keyLabels[(int)InputAction.Gas].Text);
 
         m.Click("ListenForKey_Brake");
-        Assert.False(m.Engine.GetSystem<Platform.Ui.UiSystem>().NavigationEnabled); // the arrows belong to the rebind now
+        Assert.False(m.Engine.GetSystem<Platform.Ui.UiSystem>().Required().NavigationEnabled); // the arrows belong to the rebind now
         Tap(m, Key.G);
-        Assert.True(m.Engine.GetSystem<Platform.Ui.UiSystem>().NavigationEnabled);
+        Assert.True(m.Engine.GetSystem<Platform.Ui.UiSystem>().Required().NavigationEnabled);
         Assert.Equal(new KeyBinding(Key.G, Key.None, PadInput.LeftTrigger), InputBindings.Of(m.Engine).Get(InputAction.Brake));
         Assert.Equal(Key.Down, InputBindings.Of(m.Engine).Get(InputAction.Gas).Key);
-        Assert.Contains("G was on Gas", m.Menu.controlsPanel.message.Text);
+        Assert.Contains("G was on Gas", m.Menu.controlsPanel.message.Required().Text);
 
         // The camera is read in every mode: W clashes with the plane's pitch, which gets the camera's old key.
         m.Click("ListenForKey_Camera");
@@ -82,7 +82,7 @@ public class SettingsPagesTests
         Assert.Equal(1280, m.Store.GetInt(SavedKeys.DisplayWidth));
         m.Click("NextRenderScale");
         Assert.Equal(0.5f, host.RenderScale);
-        Assert.Equal("50%", m.Obj("NextRenderScale").Transform.GetChild(0).GameObject.GetComponent<Platform.Ui.Label>().Text);
+        Assert.Equal("50%", m.Obj("NextRenderScale").Transform.GetChild(0).GameObject.GetComponent<Platform.Ui.Label>().Required().Text);
         Toggle(m, "vsyncToggle");
         Assert.False(host.VSync);
         Assert.Equal(0, m.Store.GetInt(SavedKeys.DisplayVSync, 1));
@@ -96,15 +96,15 @@ public class SettingsPagesTests
         m.Click("displayDialoug_True");
         var rows = SettingsRegistry.Rows(SettingsRegistry.Fullscreen.Page);
         Assert.True(rows.Count >= 5);
-        var panel = m.Obj("display_Dialoug").Transform.GetChild(1).GameObject.GetComponent<Platform.Ui.UiRect>();
+        var panel = m.Obj("display_Dialoug").Transform.GetChild(1).GameObject.GetComponent<Platform.Ui.UiRect>().Required();
         float bottom = panel.Size.Y / 2;
         foreach (var s in rows)
         {
-            Assert.Equal(s.Caption, m.Obj(s.Control + "_Caption").GetComponent<Platform.Ui.Label>().Text);
-            float y = m.Obj(s.Control).GetComponent<Platform.Ui.UiRect>().Position.Y;
+            Assert.Equal(s.Caption, m.Obj(s.Control + "_Caption").GetComponent<Platform.Ui.Label>().Required().Text);
+            float y = m.Obj(s.Control).GetComponent<Platform.Ui.UiRect>().Required().Position.Y;
             Assert.InRange(y, -bottom + 150, bottom - 100); // below the title, above the hint
         }
-        Assert.InRange(m.Obj("DisplayHint").GetComponent<Platform.Ui.UiRect>().Position.Y, bottom - 100, bottom - 25);
+        Assert.InRange(m.Obj("DisplayHint").GetComponent<Platform.Ui.UiRect>().Required().Position.Y, bottom - 100, bottom - 25);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class SettingsPagesTests
         using var m = new MenuFixture();
         m.Click("settingsDialoug_True");
         m.Click("displayDialoug_True");
-        var steps = SettingsRegistry.FrameCap.Steps;
+        var steps = SettingsRegistry.FrameCap.Steps.Required();
         int at = steps.ToList().IndexOf(SettingsRegistry.FrameCap.Default);
         for (int i = 1; i <= steps.Count; i++)
         {
@@ -122,7 +122,7 @@ public class SettingsPagesTests
             Assert.Equal(expected, DisplaySettings.Of(m.Engine).FrameRateCap);
             Assert.Equal(expected, m.Store.GetInt(SavedKeys.DisplayFrameCap, -1));
         }
-        Assert.Equal("60 fps", m.Obj("NextFrameCap").Transform.GetChild(0).GameObject.GetComponent<Platform.Ui.Label>().Text);
+        Assert.Equal("60 fps", m.Obj("NextFrameCap").Transform.GetChild(0).GameObject.GetComponent<Platform.Ui.Label>().Required().Text);
     }
 
     [Fact]
@@ -140,20 +140,20 @@ public class SettingsPagesTests
         m.Store.Save();
         m.Click("settingsDialoug_True");
         foreach (var name in new[] { "fullscreenToggle", "vsyncToggle" })
-            m.Obj(name).GetComponent<Platform.Ui.Toggle>().OnValueChanged.AddListener(_ => fired++);
+            m.Obj(name).GetComponent<Platform.Ui.Toggle>().Required().OnValueChanged.AddListener(_ => fired++);
         m.Click("displayDialoug_True");
-        var page = m.Obj("display_Dialoug").GetComponentInChildren<Game.Frontend.DisplayPanel>();
-        Assert.True(page.ToggleOf(SavedKeys.DisplayFullscreen).IsOn);
-        Assert.False(page.ToggleOf(SavedKeys.DisplayVSync).IsOn);
-        Assert.Equal("144 fps", m.Obj("NextFrameCap").Transform.GetChild(0).GameObject.GetComponent<Platform.Ui.Label>().Text);
-        Assert.Equal("75%", m.Obj("NextRenderScale").Transform.GetChild(0).GameObject.GetComponent<Platform.Ui.Label>().Text);
+        var page = m.Obj("display_Dialoug").GetComponentInChildren<Game.Frontend.DisplayPanel>().Required();
+        Assert.True(page.ToggleOf(SavedKeys.DisplayFullscreen).Required().IsOn);
+        Assert.False(page.ToggleOf(SavedKeys.DisplayVSync).Required().IsOn);
+        Assert.Equal("144 fps", m.Obj("NextFrameCap").Transform.GetChild(0).GameObject.GetComponent<Platform.Ui.Label>().Required().Text);
+        Assert.Equal("75%", m.Obj("NextRenderScale").Transform.GetChild(0).GameObject.GetComponent<Platform.Ui.Label>().Required().Text);
 
         // F11 elsewhere: the page follows the model without its toggle writing back.
         m.Engine.Input.SetKey(Key.F11, true);
         m.Game.Frames(1);
         m.Engine.Input.SetKey(Key.F11, false);
         m.Game.Frames(1);
-        Assert.False(page.ToggleOf(SavedKeys.DisplayFullscreen).IsOn);
+        Assert.False(page.ToggleOf(SavedKeys.DisplayFullscreen).Required().IsOn);
         Assert.Equal(1, changes);
         Assert.Equal(0, fired);
         m.Click("displayDialoug_False");

@@ -37,7 +37,7 @@ public class WalletTests
         store.SetInt("totalCoins_Earned", 40);
         using var m = new MenuFixture(store);
         var w = MyStoreHandler.myStoreInstance;
-        w.rewardedAdCompleted2();
+        w.Required().rewardedAdCompleted2();
         Assert.Equal(40, w.getTotalCoins());
         w.initStore();
         w.rewardedAdCompleted2();
@@ -56,7 +56,7 @@ public class WalletTests
         store.SetInt("totalCoins_Earned", 1500);
         using var m = new MenuFixture(store);
         var w = MyStoreHandler.myStoreInstance;
-        Assert.True(w.returnCheckTotalCoinsForProduct(2));   // 1500 for 1500
+        Assert.True(w.Required().returnCheckTotalCoinsForProduct(2));   // 1500 for 1500
         Assert.False(w.returnCheckTotalCoinsForProduct(3));  // 3000
         Assert.True(w.buyProduct(2));
         Assert.Equal(1500, w.getTotalCoins());
@@ -70,8 +70,8 @@ public class WalletTests
     {
         using var m = new MenuFixture();
         var holder = ManagerScript.Instance;
-        holder.Coins = 1250;
+        holder.Required().Coins = 1250;
         Assert.Equal(1250, holder.Coins);
-        Assert.Equal("1250", holder.CoinsTxt.Text);
+        Assert.Equal("1250", holder.CoinsTxt.Required().Text);
     }
 }

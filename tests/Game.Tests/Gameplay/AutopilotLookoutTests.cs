@@ -16,7 +16,7 @@ using ParkAndFly.Platform.Vehicles;
 namespace ParkAndFly.Game.Tests.Gameplay;
 
 /// <summary>The autopilot's lookout with the player's car standing at the origin facing +Z and street life placed round it.</summary>
-public class AutopilotLookoutTests : IDisposable
+public sealed class AutopilotLookoutTests : IDisposable
 {
     private readonly Engine _engine = new(new EngineOptions { Clock = new ManualClock(0.02), Store = SettingsStore.InMemory() });
     private readonly GameObject _level;
@@ -29,7 +29,7 @@ public class AutopilotLookoutTests : IDisposable
         _level = new GameObject("Level");
         var car = GameplayScene.PlayerVehicle(_level, "RedCar", VehicleKind.Car, new Pose(Vector3.Zero, 0), Palette.CarRed);
         car.SetActive(true);
-        _car = car.GetComponent<VehicleController>();
+        _car = car.GetComponent<VehicleController>().Required();
     }
 
     public void Dispose()
@@ -42,10 +42,10 @@ public class AutopilotLookoutTests : IDisposable
     private TrafficAI CrossingCar(float x, float z)
     {
         var path = new SplinePath(new[] { new Vector3(-200, 0, z), new Vector3(200, 0, z) }, closed: false);
-        return StreetLife.TrafficCar(_level, TrafficKind.Hatch, Palette.CarWhite, path, x + 200, 7.5f).GetComponent<TrafficAI>();
+        return StreetLife.TrafficCar(_level, TrafficKind.Hatch, Palette.CarWhite, path, x + 200, 7.5f).GetComponent<TrafficAI>().Required();
     }
 
-    private float Limit(LevelLayout layout = null)
+    private float Limit(LevelLayout? layout = null)
     {
         _lookout.Watch(_level, layout);
         return _lookout.Limit(_car);
@@ -59,7 +59,7 @@ public class AutopilotLookoutTests : IDisposable
         Assert.True(Limit() < 5f, "a car 20 m to the side, crossing 12 m ahead within three seconds, must make the autopilot brake in time");
         Assert.Same(traffic, _lookout.Blocker);
 
-        traffic.Mover.Distance = 200 + 25; // it has crossed and is driving away
+        traffic.Mover.Required().Distance = 200 + 25; // it has crossed and is driving away
         _engine.RunFrames(2);
         Assert.True(float.IsPositiveInfinity(Limit()));
 
@@ -74,7 +74,7 @@ public class AutopilotLookoutTests : IDisposable
     public void It_stops_for_a_walker_stepping_out_but_not_for_one_waiting_at_the_kerb()
     {
         var path = new SplinePath(new[] { new Vector3(-8, 0, 9), new Vector3(8, 0, 9) }, closed: false);
-        var walker = StreetLife.Walker(_level, path, 4, 1.4f, reversed: false, new GameRandom(1)).GetComponent<SplineMover>();
+        var walker = StreetLife.Walker(_level, path, 4, 1.4f, reversed: false, new GameRandom(1)).GetComponent<SplineMover>().Required();
         _engine.RunFrames(2);
         Assert.True(Limit() < 3f);
         walker.Held = true;

@@ -31,7 +31,7 @@ public class CompletionRatingTests
         g.Seconds(1.1);
         g.Gsh.level_fail_dailoug(reason);
         g.Gsh.level_fail_dailoug(LevelFailReason.Unknown); // a later outcome changes nothing
-        Assert.Contains(says, g.Gsh.failLine.Text);
+        Assert.Contains(says, g.Gsh.failLine.Required().Text);
         Assert.Equal(reason, g.Gsh.FailReason);
     }
 
@@ -45,8 +45,8 @@ public class CompletionRatingTests
         g.Gsh.VehicleKnocked();
         g.Gsh.level_complete_dailoug();
         Assert.Equal(1, g.Gsh.Knocks);
-        Assert.Equal(2, g.Gsh.Rating.Value.Stars);
-        Assert.Contains("one knock", g.Gsh.completeLine.Text);
+        Assert.Equal(2, Assert.NotNull(g.Gsh.Rating).Stars);
+        Assert.Contains("one knock", g.Gsh.completeLine.Required().Text);
     }
 
     [Fact]
@@ -56,10 +56,10 @@ public class CompletionRatingTests
         g.Seconds(1.1);
         g.Click("Ok_dailoug_pressed");
         g.Seconds(1);
-        var car = g.Director.CurrentVehicle().GetComponent<Platform.Vehicles.VehicleController>();
+        var car = g.Director.CurrentVehicle().Required().GetComponent<Platform.Vehicles.VehicleController>().Required();
         // Level 1 has a parked car beside its spot, east of it: come at it from the spot, heading east.
         var parked = ParkAndFly.Game.Content.Levels.LevelLayouts.Level1.ParkedCars[0].Position;
-        car.Rigidbody.Teleport(parked + new System.Numerics.Vector3(-9f, 0.3f, 0f), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2));
+        car.Rigidbody.Required().Teleport(parked + new System.Numerics.Vector3(-9f, 0.3f, 0f), System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2));
         car.Rigidbody.Velocity = new System.Numerics.Vector3(7f, 0f, 0f);
         g.Seconds(2);
         Assert.Equal(1, g.Gsh.Knocks);

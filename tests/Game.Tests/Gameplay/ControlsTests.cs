@@ -6,14 +6,14 @@ namespace ParkAndFly.Game.Tests.Gameplay;
 /// <summary>Records the order in which objects are switched on and off.</summary>
 internal sealed class SwitchRecorder : Component
 {
-    public List<string> Events;
-    public Func<int> ControlType;
+    public List<string>? Events;
+    public Func<int>? ControlType;
     public int TypeAtFirstEvent = -1;
     protected override void OnEnable() => Note("+");
     protected override void OnDisable() => Note("-");
     private void Note(string sign)
     {
-        if (Events == null) return;
+        if (Events == null || ControlType == null) return; // the test sets both just after adding the recorder, which already switches it on
         if (Events.Count == 0) TypeAtFirstEvent = ControlType();
         Events.Add(GameObject.Name + sign);
     }
@@ -28,17 +28,17 @@ public class ControlsTests
         g.Seconds(1.1);
         var h = g.Gsh;
         // On the steering wheel: the two other schemes are offered, in one column from the top.
-        Assert.Equal((false, true, true), (h.steeringButton.ActiveSelf, h.arrowButton.ActiveSelf, h.tiltButton.ActiveSelf));
-        Assert.True(h.arrowButton.GetComponent<Platform.Ui.UiRect>().Position.Y < h.tiltButton.GetComponent<Platform.Ui.UiRect>().Position.Y);
+        Assert.Equal((false, true, true), (h.steeringButton.Required().ActiveSelf, h.arrowButton.Required().ActiveSelf, h.tiltButton.Required().ActiveSelf));
+        Assert.True(h.arrowButton.GetComponent<Platform.Ui.UiRect>().Required().Position.Y < h.tiltButton.GetComponent<Platform.Ui.UiRect>().Required().Position.Y);
         g.Click("ArrowsControlsActive");
-        Assert.Equal(Gameplay_Script_Handler.ArrowControls, h.Mobile.ControlType);
+        Assert.Equal(Gameplay_Script_Handler.ArrowControls, h.Mobile.Required().ControlType);
         Assert.Equal((false, false, true), (h.steeringButton.ActiveSelf, h.arrowButton.ActiveSelf, h.tiltButton.ActiveSelf));
         g.Frames(1);
-        float top = h.tiltButton.GetComponent<Platform.Ui.UiRect>().Position.Y;
+        float top = h.tiltButton.GetComponent<Platform.Ui.UiRect>().Required().Position.Y;
         g.Click("TiltControlsActive");
         Assert.Equal(Gameplay_Script_Handler.TiltControls, h.Mobile.ControlType);
         g.Frames(1);
-        Assert.Equal(top, h.steeringButton.GetComponent<Platform.Ui.UiRect>().Position.Y); // the one switch shown sits in the same place
+        Assert.Equal(top, h.steeringButton.GetComponent<Platform.Ui.UiRect>().Required().Position.Y); // the one switch shown sits in the same place
         Assert.Equal((true, false, false), (h.steeringButton.ActiveSelf, h.arrowButton.ActiveSelf, h.tiltButton.ActiveSelf));
         g.Click("SteeringControlsActive");
         Assert.Equal(Gameplay_Script_Handler.SteeringControls, h.Mobile.ControlType);
@@ -54,10 +54,10 @@ public class ControlsTests
     {
         using var g = GameplayFixture.Level(2);
         var h = g.Gsh;
-        h.Mobile.ChangeControlType(type == 0 ? 1 : 0);
-        h.steeringButton.SetActive(steering);
-        h.arrowButton.SetActive(arrow);
-        h.tiltButton.SetActive(tilt);
+        h.Mobile.Required().ChangeControlType(type == 0 ? 1 : 0);
+        h.steeringButton.Required().SetActive(steering);
+        h.arrowButton.Required().SetActive(arrow);
+        h.tiltButton.Required().SetActive(tilt);
         var events = new List<string>();
         foreach (var b in new[] { h.steeringButton, h.arrowButton, h.tiltButton })
         {
@@ -65,7 +65,7 @@ public class ControlsTests
             r.ControlType = () => h.Mobile.ControlType;
             r.Events = events;
         }
-        typeof(Gameplay_Script_Handler).GetMethod(op).Invoke(h, null);
+        typeof(Gameplay_Script_Handler).GetMethod(op).Required().Invoke(h, null);
         Assert.Equal(order, string.Join(" ", events));
         Assert.Equal(type, FirstType(h));
     }
@@ -74,7 +74,7 @@ public class ControlsTests
     {
         foreach (var b in new[] { h.steeringButton, h.arrowButton, h.tiltButton })
         {
-            int t = b.GetComponent<SwitchRecorder>().TypeAtFirstEvent;
+            int t = b.Required().GetComponent<SwitchRecorder>().Required().TypeAtFirstEvent;
             if (t >= 0) return t;
         }
         return -1;
@@ -94,9 +94,9 @@ public class ControlsTests
     public void Levels_1_4_6_and_8_offer_only_the_arrow_switch_at_first(int level, bool tiltToo)
     {
         using var g = GameplayFixture.Level(level);
-        Assert.False(g.Gsh.steeringButton.ActiveSelf); // the steering wheel is in use: no switch to it
-        Assert.Equal(tiltToo, g.Gsh.tiltButton.ActiveSelf);
-        Assert.True(g.Gsh.arrowButton.ActiveSelf);
+        Assert.False(g.Gsh.steeringButton.Required().ActiveSelf); // the steering wheel is in use: no switch to it
+        Assert.Equal(tiltToo, g.Gsh.tiltButton.Required().ActiveSelf);
+        Assert.True(g.Gsh.arrowButton.Required().ActiveSelf);
         if (tiltToo) return;
         g.Seconds(1.1);
         g.Click("ArrowsControlsActive");
@@ -109,10 +109,10 @@ public class ControlsTests
     {
         using var g = GameplayFixture.Level(1);
         var h = g.Gsh;
-        h.ForklifterActiveButton.GameObject.SetActive(true);
+        h.ForklifterActiveButton.Required().GameObject.SetActive(true);
         h.ForklifterActiveButton.IsOn = true;
-        Assert.True(h.forkLifterControls.ActiveSelf);
-        Assert.False(h.rccControls.ActiveSelf);
+        Assert.True(h.forkLifterControls.Required().ActiveSelf);
+        Assert.False(h.rccControls.Required().ActiveSelf);
         h.ForklifterActiveButton.IsOn = false;
         Assert.False(h.forkLifterControls.ActiveSelf);
         Assert.True(h.rccControls.ActiveSelf);
@@ -123,12 +123,12 @@ public class ControlsTests
     {
         using var g = GameplayFixture.Level(1);
         g.Seconds(1.1);
-        var chase = g.Director.rccCam.GetComponent<Platform.Vehicles.ChaseCamera>();
+        var chase = g.Director.rccCam.Required().GetComponent<Platform.Vehicles.ChaseCamera>().Required();
         int view = chase.View;
         g.Click("ChangeCameraButton");
         Assert.NotEqual(view, chase.View);
         var car = g.Director.CurrentVehicle();
-        car.Transform.Position += new System.Numerics.Vector3(5, 3, 0);
+        car.Required().Transform.Position += new System.Numerics.Vector3(5, 3, 0);
         g.Click("ResetCarButton");
         Assert.Empty(g.Exceptions);
     }
@@ -138,12 +138,12 @@ public class ControlsTests
     {
         using var g = GameplayFixture.Level(3, unlocked: 3);
         g.Seconds(1.1);
-        Assert.False(g.Director.CurrentVehicle().ActiveInHierarchy);
+        Assert.False(g.Director.CurrentVehicle().Required().ActiveInHierarchy);
         g.Click("ResetCarButton");
         Assert.Empty(g.Exceptions);
         g.Seconds(7);
         var truck = g.Director.CurrentVehicle();
-        Assert.True(truck.ActiveInHierarchy);
+        Assert.True(truck.Required().ActiveInHierarchy);
         truck.Transform.Position += new System.Numerics.Vector3(0, 3, 0);
         g.Click("ResetCarButton");
         Assert.Empty(g.Exceptions);
@@ -156,10 +156,10 @@ public class ControlsTests
         var h = g.Gsh;
         h.PlaneControlsActive();
         g.Seconds(2);
-        Assert.False(h.planeControls.ActiveSelf);
-        h.countDown.SetActive(true);
+        Assert.False(h.planeControls.Required().ActiveSelf);
+        h.countDown.Required().SetActive(true);
         g.Click("PlanecountDownText");
-        Assert.True(h.countDownText.ActiveSelf);
+        Assert.True(h.countDownText.Required().ActiveSelf);
         g.Seconds(3.9);
         Assert.False(h.planeControls.ActiveSelf);
         g.Seconds(0.2);

@@ -23,12 +23,12 @@ public class EngineSoundTests
             if (v == null || !v.ActiveInHierarchy) continue;
             var audio = v.GetComponent<VehicleAudio>();
             Assert.NotNull(audio);
-            if (v.Name != driven) { Assert.False(audio.Source.IsPlaying, $"{v.Name} hums while {driven} is driven"); continue; }
+            if (v.Name != driven) { Assert.False(audio.Source.Required().IsPlaying, $"{v.Name} hums while {driven} is driven"); continue; }
             heard++;
-            Assert.True(audio.Source.IsPlaying, $"{driven} is silent");
+            Assert.True(audio.Source.Required().IsPlaying, $"{driven} is silent");
             Assert.Same(GameSounds.Bank.Engine, audio.Source.Clip);
             float carIdle = audio.IdlePitch;
-            if (VehicleCatalogue.KindOf(v.GetComponent<VehicleController>().Tuning) == VehicleKind.Truck) Assert.True(audio.Source.Pitch < carIdle - 0.05f, $"truck idles at pitch {audio.Source.Pitch:0.00}, a car at {carIdle:0.00}");
+            if (VehicleCatalogue.KindOf(v.GetComponent<VehicleController>().Required().Tuning) == VehicleKind.Truck) Assert.True(audio.Source.Pitch < carIdle - 0.05f, $"truck idles at pitch {audio.Source.Pitch:0.00}, a car at {carIdle:0.00}");
             else Assert.Equal(carIdle, audio.Source.Pitch, 2);
         }
         Assert.Equal(1, heard);
@@ -44,9 +44,9 @@ public class EngineSoundTests
         g.Seconds(2);
         g.Gsh.Ok_dailoug_pressed();
         g.Seconds(3); // the plane stands live on the runway, its engine at idle until the player opens the throttle
-        var plane = g.Gsh.planecontroler;
+        var plane = g.Gsh.planecontroler.Required();
         Assert.True(plane.GameObject.ActiveInHierarchy);
-        var audio = plane.GameObject.GetComponent<PlaneAudio>();
+        var audio = plane.GameObject.GetComponent<PlaneAudio>().Required();
         Assert.True(audio.EngineSource.IsPlaying, "the plane is silent");
         Assert.Same(GameSounds.Bank.PlaneEngine, audio.EngineSource.Clip);
         Assert.Equal(audio.IdlePitch, audio.EngineSource.Pitch, 2);

@@ -7,12 +7,12 @@ namespace ParkAndFly.Game.Tests.Gameplay;
 public class FlightHudTests
 {
     /// <summary>Level 5 with the objective closed and the countdown run out.</summary>
-    private static GameplayFixture Flying(Action<Platform.Storage.SettingsStore> setup = null)
+    private static GameplayFixture Flying(Action<Platform.Storage.SettingsStore>? setup = null)
     {
         var g = setup == null ? GameplayFixture.Level(5, unlocked: 5) : new GameplayFixture(setup);
         g.Seconds(1.2);
         g.Click("Ok_dailoug_pressed");
-        Assert.True(g.Gsh.countDown.ActiveSelf);
+        Assert.True(g.Gsh.countDown.Required().ActiveSelf);
         g.Click("PlanecountDownText");
         g.Seconds(4.1);
         return g;
@@ -26,21 +26,21 @@ public class FlightHudTests
         g.Seconds(1.2);
         g.Click("Ok_dailoug_pressed");
         g.Click("PlanecountDownText");
-        Assert.False(h.countDown.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(h.countDownText.ActiveSelf);
+        Assert.False(h.countDown.Required().Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(h.countDownText.Required().ActiveSelf);
         g.Seconds(3.9);
         Assert.False(h.isPlane);
-        Assert.False(h.planeControls.ActiveSelf);
+        Assert.False(h.planeControls.Required().ActiveSelf);
         g.Seconds(0.2);
         Assert.True(h.isPlane);
         Assert.False(h.countDownText.ActiveSelf);
         Assert.False(h.countDown.ActiveSelf);
         Assert.True(h.planeControls.ActiveSelf);
-        Assert.True(h.planeHealthsheet.ActiveInHierarchy);
-        Assert.True(h.planeHealthButton.ActiveInHierarchy);
-        Assert.True(h.plane.IsKinematic);
+        Assert.True(h.planeHealthsheet.Required().ActiveInHierarchy);
+        Assert.True(h.planeHealthButton.Required().ActiveInHierarchy);
+        Assert.True(h.plane.Required().IsKinematic);
         // The sheet names every key a first flight needs, the landing gear's too.
-        var sheet = h.planeHealthsheet.Transform.Find("Text").GameObject.GetComponent<Label>().Text;
+        var sheet = h.planeHealthsheet.Transform.Find("Text").Required().GameObject.GetComponent<Label>().Required().Text;
         Assert.Contains(Game.Gameplay.Hud.KeyHints.Keys(Platform.Input.InputAction.WheelBrake) + " brakes", sheet);
         Assert.Contains(Game.Gameplay.Hud.KeyHints.Keys(Platform.Input.InputAction.Gear) + " landing gear", sheet);
     }
@@ -51,15 +51,15 @@ public class FlightHudTests
         using var g = Flying();
         var h = g.Gsh;
         g.Click("PlaneHealthTutorial");
-        Assert.False(h.plane.IsKinematic);
-        Assert.False(h.planeHealthsheet.ActiveSelf);
-        Assert.False(h.planeHealthButton.ActiveSelf);
-        var lever = h.planeControls.Transform.GetChild(3).GameObject.GetComponent<Scrollbar>();
+        Assert.False(h.plane.Required().IsKinematic);
+        Assert.False(h.planeHealthsheet.Required().ActiveSelf);
+        Assert.False(h.planeHealthButton.Required().ActiveSelf);
+        var lever = h.planeControls.Required().Transform.GetChild(3).GameObject.GetComponent<Scrollbar>().Required();
         Assert.Equal(0.6f, lever.Value);
-        Assert.True(h.timeBar.ActiveSelf);
-        Assert.Equal(400f, h.timeBar.Transform.GetChild(0).GameObject.GetComponent<ParkAndFly.Game.Gameplay.TimeScript>().TimerVal);
+        Assert.True(h.timeBar.Required().ActiveSelf);
+        Assert.Equal(400f, h.timeBar.Transform.GetChild(0).GameObject.GetComponent<ParkAndFly.Game.Gameplay.TimeScript>().Required().TimerVal);
         g.Seconds(3);
-        Assert.Equal(0.6f, h.planecontroler.Throttle, 3); // the lever is the plane's throttle
+        Assert.Equal(0.6f, h.planecontroler.Required().Throttle, 3); // the lever is the plane's throttle
         Assert.True(h.planecontroler.ForwardSpeed > 3f, "the plane did not roll");
     }
 
@@ -68,7 +68,7 @@ public class FlightHudTests
     {
         using var g = new GameplayFixture(s => s.SetInt("Mode", 1));
         var h = g.Gsh;
-        h.timeBar.SetActive(true);
+        h.timeBar.Required().SetActive(true);
         h.PlaneHealthTutorial();
         Assert.False(h.timeBar.ActiveSelf);
     }
@@ -79,11 +79,11 @@ public class FlightHudTests
         using var g = Flying();
         var h = g.Gsh;
         g.Click("PlaneHealthTutorial");
-        var button = h.boostButton.GetComponent<Button>();
-        var refill = h.boostButton.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        var button = h.boostButton.Required().GetComponent<Button>().Required();
+        var refill = h.boostButton.Transform.GetChild(0).GameObject.GetComponent<Image>().Required();
         g.Click("PlaneBoostButton");
-        Assert.True(h.planecontroler.Boost);
-        Assert.True(h.boostImage.ActiveSelf);
+        Assert.True(h.planecontroler.Required().Boost);
+        Assert.True(h.boostImage.Required().ActiveSelf);
         Assert.False(button.Interactable);
         g.Seconds(1.05);
         Assert.Equal(0.06f, refill.FillAmount, 4);
@@ -105,15 +105,15 @@ public class FlightHudTests
     {
         using var g = Flying();
         var h = g.Gsh;
-        var speedValue = h.planespeedBar.Transform.GetChild(0).GameObject;
+        var speedValue = h.planespeedBar.Required().Transform.GetChild(0).GameObject;
         Assert.False(speedValue.ActiveSelf);
         g.Click("PlaneHealthTutorial");
         g.Seconds(8);
         Assert.True(speedValue.ActiveSelf);
-        Assert.True(h.planealtitudeBar.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(h.planealtitudeBar.Required().Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.False(h.planespeedBar.Transform.GetChild(1).GameObject.ActiveSelf);
-        var number = speedValue.Transform.GetChild(1).GameObject.GetComponent<Label>();
-        Assert.Equal((2 * (int)h.planecontroler.ForwardSpeed).ToString(), number.Text);
+        var number = speedValue.Transform.GetChild(1).GameObject.GetComponent<Label>().Required();
+        Assert.Equal((2 * (int)h.planecontroler.Required().ForwardSpeed).ToString(), number.Text);
         Assert.NotEqual("0", number.Text);
     }
 
@@ -122,14 +122,14 @@ public class FlightHudTests
     {
         using var g = Flying();
         var h = g.Gsh;
-        var cam = h.planecam;
+        var cam = h.planecam.Required();
         Assert.True(cam.GameObject.ActiveSelf);
-        Assert.Same(h.planecontroler.Transform, cam.Target);
-        h.planeCamButton.IsOn = true;
+        Assert.Same(h.planecontroler.Required().Transform, cam.Target);
+        h.planeCamButton.Required().IsOn = true;
         g.Frames(2);
         Assert.True(cam.InCockpit);
-        Assert.True(cam.CockpitView.ActiveSelf);
-        Assert.True(System.Numerics.Vector3.Distance(cam.Transform.Position, cam.CockpitTarget.Position) < 0.01f);
+        Assert.True(cam.CockpitView.Required().ActiveSelf);
+        Assert.True(System.Numerics.Vector3.Distance(cam.Transform.Position, cam.CockpitTarget.Required().Position) < 0.01f);
         h.planeCamButton.IsOn = false;
         g.Seconds(2);
         Assert.False(cam.InCockpit);
@@ -152,26 +152,26 @@ public class FlightHudTests
             g.Frames(2);
         }
         g.Seconds(1.5);
-        Assert.True(h.objective_dailoug.ActiveSelf);
+        Assert.True(h.objective_dailoug.Required().ActiveSelf);
         Enter();
         Assert.False(h.objective_dailoug.ActiveSelf, "Enter did not close the objective");
-        Assert.True(h.countDown.ActiveSelf);
+        Assert.True(h.countDown.Required().ActiveSelf);
         Assert.True(h.countDown.Transform.GetChild(0).GameObject.ActiveSelf); // the same Enter did not press START too
         Enter();
-        Assert.True(h.countDownText.ActiveSelf, "Enter did not press START");
+        Assert.True(h.countDownText.Required().ActiveSelf, "Enter did not press START");
         g.Seconds(4.2);
         Enter();
-        Assert.False(h.plane.IsKinematic, "Enter did not press GO");
+        Assert.False(h.plane.Required().IsKinematic, "Enter did not press GO");
         input.SetKey(Platform.Input.Key.LeftShift, true);
         g.Seconds(1.5);
         input.SetKey(Platform.Input.Key.LeftShift, false);
-        for (int i = 0; i < 60 * 30 && h.planecontroler.OnGround | h.planecontroler.Altitude < 5f; i++)
+        for (int i = 0; i < 60 * 30 && h.planecontroler.Required().OnGround | h.planecontroler.Altitude < 5f; i++)
         {
             input.SetKey(Platform.Input.Key.S, h.planecontroler.ForwardSpeed > 27f && h.planecontroler.PitchAngle < 8f);
             g.Frames(1);
         }
         input.SetKey(Platform.Input.Key.S, false);
-        Assert.True(h.planecontroler.Altitude > 5f, $"still at {h.planecontroler.Altitude:0.0} m going {h.planecontroler.ForwardSpeed:0.0} m/s");
-        Assert.False(h.level_fail.ActiveInHierarchy);
+        Assert.True(h.planecontroler.Required().Altitude > 5f, $"still at {h.planecontroler.Altitude:0.0} m going {h.planecontroler.ForwardSpeed:0.0} m/s");
+        Assert.False(h.level_fail.Required().ActiveInHierarchy);
     }
 }

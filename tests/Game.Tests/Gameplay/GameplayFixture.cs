@@ -16,7 +16,7 @@ internal sealed class GameplayFixture : IDisposable
 {
     public readonly GameFixture Game;
 
-    public GameplayFixture(Action<SettingsStore> setup = null, int graphicsMb = 2048, bool viaMenu = true)
+    public GameplayFixture(Action<SettingsStore>? setup = null, int graphicsMb = 2048, bool viaMenu = true)
     {
         var store = SettingsStore.InMemory();
         setup?.Invoke(store);
@@ -38,10 +38,12 @@ internal sealed class GameplayFixture : IDisposable
 
     public Engine Engine => Game.Engine;
     public SettingsStore Store => Game.Store;
-    public Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh;
-    public LevelViewModel_Handler Director => Gsh.CurrentDirector();
-    public SoundManager_Script Sound => SoundManager_Script._instance;
-    public AdsManager Ads => AdsManager.Find(Engine);
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read off the fixture like its engine and store; the game keeps this one in a process-wide static.")]
+    public Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.gsh.Required();
+    public LevelViewModel_Handler Director => Gsh.CurrentDirector().Required();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read off the fixture like its engine and store; the game keeps this one in a process-wide static.")]
+    public SoundManager_Script Sound => SoundManager_Script._instance.Required();
+    public AdsManager Ads => AdsManager.Find(Engine).Required();
     public float TimeScale => Engine.Time.TimeScale;
 
     /// <summary>Runs frames for that many seconds of real time.</summary>
@@ -52,7 +54,7 @@ internal sealed class GameplayFixture : IDisposable
     /// <summary>Presses the named active button as the player would, then runs a frame.</summary>
     public void Click(string name)
     {
-        var b = Engine.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Button>();
+        var b = Engine.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Button>().Required();
         Assert.True(b.Press(), $"{name} could not be pressed");
         Game.Frames(1);
     }

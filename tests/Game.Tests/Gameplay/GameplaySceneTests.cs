@@ -29,7 +29,7 @@ public class GameplaySceneTests
     {
         using var g = GameplayFixture.Level(level);
         var v = g.Director.VehicleNo.First(o => o != null && o.Name == vehicle);
-        Assert.Equal("PlayerMarker", v.Transform.GetChild(ParkAndFly.Game.Scenarios.LevelViewModel_Handler.MarkerChild).GameObject.Name);
+        Assert.Equal("PlayerMarker", v.Required().Transform.GetChild(ParkAndFly.Game.Scenarios.LevelViewModel_Handler.MarkerChild).GameObject.Name);
         Assert.All(v.Components.OfType<Platform.Physics.Collider>(), c => Assert.Equal("Player", c.GameObject.Tag));
         Assert.NotEmpty(v.Components.OfType<Platform.Physics.Collider>());
     }

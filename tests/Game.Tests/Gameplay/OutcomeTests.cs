@@ -26,12 +26,12 @@ public class OutcomeTests
         g.Gsh.resume_game_play();
         g.Seconds(5);
 
-        Assert.Equal(completed, g.Gsh.level_complete.ActiveSelf);
-        Assert.Equal(!completed, g.Gsh.level_fail.ActiveSelf);
+        Assert.Equal(completed, g.Gsh.level_complete.Required().ActiveSelf);
+        Assert.Equal(!completed, g.Gsh.level_fail.Required().ActiveSelf);
         Assert.Equal(completed ? 2 : 1, g.Store.GetInt("Levels Unlocked", -1));
         Assert.Same(completed ? g.Sound.levelComplete : g.Sound.levelFail, g.Sound.OutcomeSource.Clip);
         Assert.Equal(1, g.Engine.Device.VibrationCount);
-        Assert.False(g.Gsh.totalLevels[1].ActiveSelf);
+        Assert.False(g.Gsh.totalLevels.Required()[1].ActiveSelf);
         Assert.Empty(g.Exceptions);
     }
 
@@ -42,15 +42,15 @@ public class OutcomeTests
         g.Seconds(1.1);
         var d = g.Director;
         g.Gsh.VehicleParked(true);
-        Assert.False(g.Gsh.rccControls.ActiveSelf);
-        Assert.False(d.CurrentVehicle().GetComponent<Platform.Vehicles.VehicleController>().EngineRunning);
+        Assert.False(g.Gsh.rccControls.Required().ActiveSelf);
+        Assert.False(d.CurrentVehicle().Required().GetComponent<Platform.Vehicles.VehicleController>().Required().EngineRunning);
         g.Seconds(0.9);
-        Assert.False(d.levelcompletecam.ActiveSelf);
+        Assert.False(d.levelcompletecam.Required().ActiveSelf);
         g.Seconds(0.2);
         Assert.True(d.levelcompletecam.ActiveSelf);
-        Assert.False(d.rccCam.ActiveSelf);
+        Assert.False(d.rccCam.Required().ActiveSelf);
         g.Seconds(2.8);
-        Assert.False(g.Gsh.level_complete.ActiveSelf);
+        Assert.False(g.Gsh.level_complete.Required().ActiveSelf);
         g.Seconds(0.2);
         Assert.True(g.Gsh.level_complete.ActiveSelf);
         Assert.Equal(5, g.Store.GetInt("Levels Unlocked", -1)); // a lower level was replayed
@@ -68,9 +68,9 @@ public class OutcomeTests
         g.Gsh.pause_game_play();
         g.Gsh.resume_game_play();
         g.Seconds(5);
-        Assert.True(g.Gsh.level_fail.ActiveSelf);
-        Assert.False(d.levelcompletecam.ActiveSelf);
-        Assert.True(d.rccCam.ActiveSelf);
+        Assert.True(g.Gsh.level_fail.Required().ActiveSelf);
+        Assert.False(d.levelcompletecam.Required().ActiveSelf);
+        Assert.True(d.rccCam.Required().ActiveSelf);
     }
 
     // mode (level/challenge), selected, unlocked (-1: no key), expected levels-unlocked, expected challenges-unlocked (-1: no key)
@@ -120,8 +120,8 @@ public class OutcomeTests
         });
         g.Seconds(1.1);
         g.Gsh.level_complete_dailoug();
-        Assert.Equal(prompt, g.Gsh.rate_us_dialoug.ActiveSelf);
-        Assert.True(g.Gsh.level_complete.ActiveSelf);
+        Assert.Equal(prompt, g.Gsh.rate_us_dialoug.Required().ActiveSelf);
+        Assert.True(g.Gsh.level_complete.Required().ActiveSelf);
         g.Seconds(1.2);
         Assert.Equal(prompt ? 1f : 0.000001f, g.TimeScale);
     }
@@ -137,10 +137,10 @@ public class OutcomeTests
         Assert.Equal(1, g.Store.GetInt("UserRated", 0));
         Assert.Single(g.Engine.Device.OpenedUrls);
         Assert.Equal(rewarded + 1, g.Ads.RewardedRequests);
-        Assert.True(g.Gsh.rate_us_dialoug.ActiveSelf);
+        Assert.True(g.Gsh.rate_us_dialoug.Required().ActiveSelf);
         g.Click("not_now_rate");
         Assert.False(g.Gsh.rate_us_dialoug.ActiveSelf);
-        Assert.True(g.Gsh.level_complete.ActiveSelf);
+        Assert.True(g.Gsh.level_complete.Required().ActiveSelf);
         Assert.Equal(1f, g.TimeScale);
     }
 }

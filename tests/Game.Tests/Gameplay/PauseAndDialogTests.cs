@@ -14,9 +14,9 @@ public class PauseAndDialogTests
         g.Seconds(1.1);
         if (outcome == "fail") g.Gsh.level_fail_dailoug();
         else g.Gsh.level_complete_dailoug();
-        Assert.False(g.Gsh.gp_1.ActiveSelf);
+        Assert.False(g.Gsh.gp_1.Required().ActiveSelf);
         Assert.False(g.Sound.MusicSource.IsPlaying);
-        Assert.False(g.Sound.GameObject.GetComponent<Platform.Audio.AudioListener>().Enabled);
+        Assert.False(g.Sound.GameObject.GetComponent<Platform.Audio.AudioListener>().Required().Enabled);
         g.Seconds(0.95);
         Assert.Equal(1f, g.TimeScale);
         g.Seconds(0.1);
@@ -32,8 +32,8 @@ public class PauseAndDialogTests
         g.Seconds(2.1);
         int nonSkippable = g.Ads.NonSkippableRequests;
         g.Click("pause_game_play");
-        Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
-        Assert.False(g.Gsh.gp_1.ActiveSelf || g.Gsh.gp_2.ActiveSelf || g.Gsh.gp_3.ActiveSelf);
+        Assert.True(g.Gsh.pause_dailoug.Required().ActiveSelf);
+        Assert.False(g.Gsh.gp_1.Required().ActiveSelf || g.Gsh.gp_2.Required().ActiveSelf || g.Gsh.gp_3.Required().ActiveSelf);
         Assert.False(g.Sound.MusicSource.IsPlaying);
         g.Seconds(0.4);
         Assert.Equal(1f, g.TimeScale);
@@ -69,8 +69,8 @@ public class PauseAndDialogTests
         g.Engine.Input.SetKey(Key.Escape, true);
         g.Frames(1);
         g.Engine.Input.SetKey(Key.Escape, false);
-        Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
-        Assert.True(g.Gsh.level_complete.ActiveSelf);
+        Assert.True(g.Gsh.pause_dailoug.Required().ActiveSelf);
+        Assert.True(g.Gsh.level_complete.Required().ActiveSelf);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class PauseAndDialogTests
         Assert.Equal(4, g.Store.GetInt("Selected Level", -1));
         Assert.Equal(5, g.Store.GetInt("Levels Unlocked", -1));
         Assert.False(g.Sound.OutcomeSource.IsPlaying);
-        Assert.True(ParkAndFly.Game.Frontend.Menus_Script_Handler.msh.level_selection.ActiveSelf);
+        Assert.True(ParkAndFly.Game.Frontend.Menus_Script_Handler.msh.Required().level_selection.ActiveSelf);
     }
 
     private static void Back(GameplayFixture g)
@@ -132,20 +132,20 @@ public class PauseAndDialogTests
         g.Frames(1);
     }
 
-    private static bool HudShown(GameplayFixture g) => g.Gsh.gp_1.ActiveSelf || g.Gsh.gp_2.ActiveSelf || g.Gsh.gp_3.ActiveSelf;
+    private static bool HudShown(GameplayFixture g) => g.Gsh.gp_1.Required().ActiveSelf || g.Gsh.gp_2.Required().ActiveSelf || g.Gsh.gp_3.Required().ActiveSelf;
 
     [Fact]
     public void The_back_key_under_the_loading_cover_does_nothing_and_the_cover_still_ends()
     {
         using var g = GameplayFixture.Level(1);
         g.Seconds(0.2);
-        Assert.True(g.Gsh.loadingScreenObject.ActiveSelf);
+        Assert.True(g.Gsh.loadingScreenObject.Required().ActiveSelf);
         Back(g);
-        Assert.False(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.False(g.Gsh.pause_dailoug.Required().ActiveSelf);
         g.Seconds(1.5);
         Assert.Equal(1f, g.TimeScale);
         Assert.False(g.Gsh.loadingScreenObject.ActiveSelf);
-        Assert.True(g.Gsh.objective_dailoug.ActiveSelf);
+        Assert.True(g.Gsh.objective_dailoug.Required().ActiveSelf);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class PauseAndDialogTests
         g.Seconds(1.7);
         Back(g);
         g.Seconds(0.5);                                // the HUD's 2 s run out behind the pause dialog, before the freeze
-        Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.True(g.Gsh.pause_dailoug.Required().ActiveSelf);
         Assert.False(HudShown(g));
         g.Click("resume_game_play");
         Assert.True(HudShown(g));
@@ -177,8 +177,8 @@ public class PauseAndDialogTests
         g.Seconds(1.2);
         Back(g);
         g.Click("resume_game_play");
-        Assert.False(g.Gsh.pause_dailoug.ActiveSelf);
-        Assert.True((outcome == "fail" ? g.Gsh.level_fail : g.Gsh.level_complete).ActiveSelf);
+        Assert.False(g.Gsh.pause_dailoug.Required().ActiveSelf);
+        Assert.True((outcome == "fail" ? g.Gsh.level_fail : g.Gsh.level_complete).Required().ActiveSelf);
         Assert.False(HudShown(g));
         Assert.Equal(0.000001f, g.TimeScale);
     }
@@ -193,7 +193,7 @@ public class PauseAndDialogTests
         g.Click("Ok_dailoug_pressed");
         g.Seconds(2.5);
         g.Gsh.level_complete_dailoug();
-        Assert.True(g.Gsh.rate_us_dialoug.ActiveSelf);
+        Assert.True(g.Gsh.rate_us_dialoug.Required().ActiveSelf);
         g.Seconds(1.5);
         Assert.Equal(1f, g.TimeScale);
         if (notNowFirst) g.Click("not_now_rate");
@@ -205,7 +205,7 @@ public class PauseAndDialogTests
         if (!notNowFirst) g.Click("not_now_rate");
         g.Seconds(3);
         Assert.Equal(1f, g.TimeScale);
-        Assert.True(g.Gsh.level_complete.ActiveSelf);
+        Assert.True(g.Gsh.level_complete.Required().ActiveSelf);
         Assert.False(g.Gsh.rate_us_dialoug.ActiveSelf);
     }
 
@@ -220,7 +220,7 @@ public class PauseAndDialogTests
         g.Seconds(2.5);
         if (state == "complete") { g.Gsh.level_complete_dailoug(); g.Seconds(1.2); }
         Back(g);
-        Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.True(g.Gsh.pause_dailoug.Required().ActiveSelf);
         g.Seconds(0.6);
         Back(g);
         Assert.False(g.Gsh.pause_dailoug.ActiveSelf);

@@ -25,7 +25,7 @@ public class PlaneHudTests
     }
 
     private static Button ButtonNamed(GameplayFixture g, string name) =>
-        g.Engine.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Button>();
+        g.Engine.AllObjects().First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<Button>().Required();
 
     private static void Tap(GameplayFixture g, Key key)
     {
@@ -39,11 +39,11 @@ public class PlaneHudTests
     private static void Airborne(GameplayFixture g)
     {
         var rb = g.Gsh.plane;
-        rb.Teleport(new Vector3(0, 250, -140), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        rb.Required().Teleport(new Vector3(0, 250, -140), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
         rb.Velocity = new Vector3(50, 0, 0);
         rb.WakeUp();
         g.Frames(3);
-        Assert.False(g.Gsh.planecontroler.OnGround);
+        Assert.False(g.Gsh.planecontroler.Required().OnGround);
     }
 
     [Theory]
@@ -54,16 +54,16 @@ public class PlaneHudTests
         using var g = Flying(level);
         var h = g.Gsh;
         g.Seconds(2.1); // the HUD groups are back after the objective
-        Assert.True(h.gp_1.ActiveSelf);
-        Assert.True(h.gp_2.ActiveSelf);
-        Assert.False(h.gp_3.ActiveSelf, "the driving scheme switches show in the plane");
+        Assert.True(h.gp_1.Required().ActiveSelf);
+        Assert.True(h.gp_2.Required().ActiveSelf);
+        Assert.False(h.gp_3.Required().ActiveSelf, "the driving scheme switches show in the plane");
         Assert.DoesNotContain(g.Engine.Log.Recent, l => l.Contains("missing"));
 
         g.Click("ChangeCameraButton");
         g.Frames(2);
-        Assert.True(h.planeCamButton.IsOn);
-        Assert.True(h.planecam.InCockpit);
-        Assert.True(h.planecam.CockpitView.ActiveSelf);
+        Assert.True(h.planeCamButton.Required().IsOn);
+        Assert.True(h.planecam.Required().InCockpit);
+        Assert.True(h.planecam.CockpitView.Required().ActiveSelf);
         Tap(g, Key.C);
         Assert.False(h.planeCamButton.IsOn);
         Assert.False(h.planecam.InCockpit);
@@ -89,7 +89,7 @@ public class PlaneHudTests
         using var g = Flying(5);
         var h = g.Gsh;
         g.Seconds(2.1);
-        Assert.False(h.gp_3.ActiveSelf);
+        Assert.False(h.gp_3.Required().ActiveSelf);
         GameConstant.vehicleNo = ParkAndFly.Game.Scenarios.LevelViewModel_Handler.WhiteCar; // what a hand-over to a car sets
         g.Frames(1);
         Assert.True(h.gp_3.ActiveSelf);
@@ -118,16 +118,16 @@ public class PlaneHudTests
         g.Seconds(2.1);
         Assert.False(reset.Interactable, "reset offered before the plane is released");
         var start = h.planeStartPosition;
-        Assert.True(Vector3.Distance(start, h.plane.Transform.Position) < 1f);
+        Assert.True(Vector3.Distance(start, h.plane.Required().Transform.Position) < 1f);
 
         g.Click("PlaneHealthTutorial");
-        h.planeControls.Transform.GetChild(3).GameObject.GetComponent<Scrollbar>().Value = 0f;
+        h.planeControls.Required().Transform.GetChild(3).GameObject.GetComponent<Scrollbar>().Required().Value = 0f;
         var rb = h.plane;
         // Parked crooked on the grass beside the runway.
         rb.Teleport(start + new Vector3(40, 0.3f, 45), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f));
         rb.Velocity = Vector3.Zero;
         g.Seconds(1.5);
-        Assert.True(h.planecontroler.OnGround);
+        Assert.True(h.planecontroler.Required().OnGround);
         Assert.True(reset.Interactable);
         g.Click("ResetCarButton");
         Assert.True(Vector3.Distance(start, rb.Transform.Position) < 0.5f, $"at {rb.Transform.Position}");
@@ -137,7 +137,7 @@ public class PlaneHudTests
         Assert.True(rb.Velocity.Length() < 0.5f);
 
         // Rolling fast: no reset, by button or key.
-        h.planeControls.Transform.GetChild(3).GameObject.GetComponent<Scrollbar>().Value = 1f;
+        h.planeControls.Transform.GetChild(3).GameObject.GetComponent<Scrollbar>().Required().Value = 1f;
         g.Seconds(3);
         Assert.True(h.planecontroler.ForwardSpeed > 5f);
         Assert.False(reset.Interactable);
@@ -150,7 +150,7 @@ public class PlaneHudTests
         Assert.False(reset.Press());
         Tap(g, Key.R);
         Assert.True(rb.Transform.Position.Y > 200f);
-        Assert.False(h.level_fail.ActiveInHierarchy);
+        Assert.False(h.level_fail.Required().ActiveInHierarchy);
     }
 
     [Fact]
@@ -158,23 +158,23 @@ public class PlaneHudTests
     {
         using var g = Flying(5);
         var h = g.Gsh;
-        var gear = h.planecontroler.Gear;
+        var gear = h.planecontroler.Required().Gear;
         var button = ButtonNamed(g, "PlaneGearButton");
-        var state = button.Transform.Find("State").GameObject.GetComponent<Label>();
+        var state = button.Transform.Find("State").Required().GameObject.GetComponent<Label>();
         g.Click("PlaneHealthTutorial");
         g.Frames(2);
         Assert.False(button.Interactable, "the gear could fold on the runway");
         Tap(g, Key.G);
-        Assert.True(gear.IsDown);
-        Assert.Null(gear.Animator.Current);
+        Assert.True(gear.Required().IsDown);
+        Assert.Null(gear.Animator.Required().Current);
 
         Airborne(g);
         Assert.True(button.Interactable);
         Tap(g, Key.G);
-        Assert.Equal(LandingGear.CloseClip, gear.Animator.Current.Name);
+        Assert.Equal(LandingGear.CloseClip, gear.Animator.Current.Required().Name);
         g.Seconds(1);
         Assert.False(gear.IsDown);
-        Assert.Equal("UP", state.Text);
+        Assert.Equal("UP", state.Required().Text);
         g.Click("PlaneGearButton");
         Assert.Equal(LandingGear.OpenClip, gear.Animator.Current.Name);
         Assert.True(gear.IsDown);
@@ -187,7 +187,7 @@ public class PlaneHudTests
     }
 
     /// <summary>Runs <paramref name="act"/>: how many clicks it played, and the clip of the last effect it started (null: none).</summary>
-    private static (int Clicks, string Effect) Effects(GameplayFixture g, Action act)
+    private static (int Clicks, string? Effect) Effects(GameplayFixture g, Action act)
     {
         var click = g.Sound.ClickSource;
         var fx = g.Sound.EffectSource;
@@ -207,14 +207,14 @@ public class PlaneHudTests
         g.Seconds(4.1);
 
         var ui = g.Engine.GetSystem<UiSystem>();
-        var toggle = g.Gsh.planeCamButton;
-        (plays, clip) = Effects(g, () => Assert.True(ui.Click(toggle)));
-        Assert.Equal((1, (string)null), (plays, clip));
-        Assert.True(g.Gsh.planecam.InCockpit);
+        var toggle = g.Gsh.planeCamButton.Required();
+        (plays, clip) = Effects(g, () => Assert.True(ui.Required().Click(toggle)));
+        Assert.Equal((1, (string?)null), (plays, clip));
+        Assert.True(g.Gsh.planecam.Required().InCockpit);
         g.Click("PlaneHealthTutorial");
         g.Seconds(2.2);
         (plays, clip) = Effects(g, () => Assert.True(ButtonNamed(g, "ChangeCameraButton").Press()));
-        Assert.Equal((1, (string)null), (plays, clip));
+        Assert.Equal((1, (string?)null), (plays, clip));
         Assert.False(g.Gsh.planecam.InCockpit);
         Assert.False(toggle.IsOn);
     }

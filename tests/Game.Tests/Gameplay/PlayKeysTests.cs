@@ -54,11 +54,11 @@ public class PlayKeysTests
     {
         using var g = GameplayFixture.Level(2);
         g.Seconds(4);
-        if (g.Gsh.objective_dailoug.ActiveSelf) g.Click("Ok_dailoug_pressed");
+        if (g.Gsh.objective_dailoug.Required().ActiveSelf) g.Click("Ok_dailoug_pressed");
         g.Seconds(3);
         Assert.False(g.Gsh.AnyDialogOpen);
         Tap(g, Key.P);
-        Assert.True(g.Gsh.pause_dailoug.ActiveSelf);
+        Assert.True(g.Gsh.pause_dailoug.Required().ActiveSelf);
         Tap(g, Key.P);
         Assert.False(g.Gsh.pause_dailoug.ActiveSelf);
         g.Seconds(1);

@@ -22,36 +22,36 @@ public class StartupAndObjectiveTests
         var h = g.Gsh;
         Assert.Equal(1, h.selectedLevel_Prefs);
         Assert.Equal(1, h.unlockedLevel_Prefs);
-        Assert.True(h.totalLevels[1].ActiveSelf);
+        Assert.True(h.totalLevels.Required()[1].ActiveSelf);
         Assert.Equal(LevelLayouts.Count + 1, h.totalLevels.Length); // child 0 is a placeholder
-        Assert.Equal(Gameplay_Script_Handler.DayLight, h.directionalLight.GetComponent<Platform.Rendering.Light>().Color);
-        Assert.Equal(1f, g.Engine.RenderSettings.Skybox.GetFloat("_Exposure"));
+        Assert.Equal(Gameplay_Script_Handler.DayLight, h.directionalLight.Required().GetComponent<Platform.Rendering.Light>().Required().Color);
+        Assert.Equal(1f, g.Engine.RenderSettings.Skybox.Required().GetFloat("_Exposure"));
         Assert.True(g.Ads.bannerDisplay);
-        Assert.True(h.loadingScreenObject.ActiveSelf);
+        Assert.True(h.loadingScreenObject.Required().ActiveSelf);
         Assert.Same(g.Sound.gpSound, g.Sound.MusicSource.Clip);
         Assert.Equal(0.08f, g.Sound.MusicSource.Volume, 4);
         Assert.Equal(1f, g.TimeScale);
         g.Seconds(1.05);
         Assert.False(h.loadingScreenObject.ActiveSelf);
-        Assert.True(h.objective_dailoug.ActiveSelf);
-        Assert.Equal(h.CurrentDirector().objectiveText, h.objectives.Text);
+        Assert.True(h.objective_dailoug.Required().ActiveSelf);
+        Assert.Equal(h.CurrentDirector().Required().objectiveText, h.objectives.Required().Text);
         Assert.True(h.showingPrimaryObjectives);
 
         g.Click("Ok_dailoug_pressed");
         Assert.False(h.objective_dailoug.ActiveSelf);
-        Assert.False(h.gp_1.ActiveSelf || h.gp_2.ActiveSelf || h.gp_3.ActiveSelf);
+        Assert.False(h.gp_1.Required().ActiveSelf || h.gp_2.Required().ActiveSelf || h.gp_3.Required().ActiveSelf);
         g.Seconds(2.05);
         Assert.True(h.gp_1.ActiveSelf && h.gp_2.ActiveSelf && h.gp_3.ActiveSelf);
-        Assert.False(h.countDown.ActiveSelf);
-        Assert.False(h.timeBar.ActiveSelf);
+        Assert.False(h.countDown.Required().ActiveSelf);
+        Assert.False(h.timeBar.Required().ActiveSelf);
     }
 
     [Fact]
     public void Level_5_is_night()
     {
         using var g = GameplayFixture.Level(5);
-        Assert.Equal(Gameplay_Script_Handler.NightLight, g.Gsh.directionalLight.GetComponent<Platform.Rendering.Light>().Color);
-        Assert.Equal(0.34f, g.Engine.RenderSettings.Skybox.GetFloat("_Exposure"), 5);
+        Assert.Equal(Gameplay_Script_Handler.NightLight, g.Gsh.directionalLight.Required().GetComponent<Platform.Rendering.Light>().Required().Color);
+        Assert.Equal(0.34f, g.Engine.RenderSettings.Skybox.Required().GetFloat("_Exposure"), 5);
     }
 
     [Theory]
@@ -64,11 +64,11 @@ public class StartupAndObjectiveTests
         var h = g.Gsh;
         Assert.Equal(0, h.selectedLevel_Prefs);
         Assert.Null(h.totalLevels);
-        Assert.Equal(free, h.FreeModeData.ActiveSelf);
-        Assert.Equal(challenge, h.ChallengeModeData.ActiveSelf);
-        Assert.Equal(free || challenge, h.loadingScreenObject.ActiveSelf);
-        Assert.Equal(Gameplay_Script_Handler.DayLight, h.directionalLight.GetComponent<Platform.Rendering.Light>().Color);
-        Assert.True(h.arrowButton.ActiveSelf && h.tiltButton.ActiveSelf); // not hidden by the start-up (the wheel is in use)
+        Assert.Equal(free, h.FreeModeData.Required().ActiveSelf);
+        Assert.Equal(challenge, h.ChallengeModeData.Required().ActiveSelf);
+        Assert.Equal(free || challenge, h.loadingScreenObject.Required().ActiveSelf);
+        Assert.Equal(Gameplay_Script_Handler.DayLight, h.directionalLight.Required().GetComponent<Platform.Rendering.Light>().Required().Color);
+        Assert.True(h.arrowButton.Required().ActiveSelf && h.tiltButton.Required().ActiveSelf); // not hidden by the start-up (the wheel is in use)
         Assert.Equal(1f, g.TimeScale);
         g.Seconds(1.2);
         Assert.False(h.loadingScreenObject.ActiveSelf);
@@ -82,10 +82,10 @@ public class StartupAndObjectiveTests
     public void A_level_number_past_the_levels_activates_nothing_and_shows_no_objective()
     {
         using var g = GameplayFixture.Level(LevelLayouts.Count + 1);
-        Assert.All(g.Gsh.totalLevels, l => Assert.False(l.ActiveSelf));
+        Assert.All(g.Gsh.totalLevels.Required(), l => Assert.False(l.ActiveSelf));
         g.Seconds(1.2);
-        Assert.False(g.Gsh.loadingScreenObject.ActiveSelf);
-        Assert.False(g.Gsh.objective_dailoug.ActiveSelf);
+        Assert.False(g.Gsh.loadingScreenObject.Required().ActiveSelf);
+        Assert.False(g.Gsh.objective_dailoug.Required().ActiveSelf);
         g.Gsh.level_complete_dailoug();
         Assert.Empty(g.Exceptions);
     }
@@ -95,8 +95,8 @@ public class StartupAndObjectiveTests
     {
         using var g = new GameplayFixture(Keys(1, "no"));
         g.Gsh.initializeObjective_Text();
-        Assert.Equal("Enjoy Free Ride!", g.Gsh.objectives.Text);
-        Assert.True(g.Gsh.objective_dailoug.ActiveSelf);
+        Assert.Equal("Enjoy Free Ride!", g.Gsh.objectives.Required().Text);
+        Assert.True(g.Gsh.objective_dailoug.Required().ActiveSelf);
     }
 
     // mode, challenge flag, level, challenge, vehicle mode, countdown opens, timer starts at 200
@@ -115,13 +115,13 @@ public class StartupAndObjectiveTests
     {
         using var g = new GameplayFixture(Keys(mode, flag, level, challenge, vehicleMode));
         var h = g.Gsh;
-        h.objective_dailoug.SetActive(true);
+        h.objective_dailoug.Required().SetActive(true);
         g.Click("Ok_dailoug_pressed");
         Assert.False(h.objective_dailoug.ActiveSelf);
-        Assert.Equal(countdown, h.countDown.ActiveSelf);
-        Assert.Equal(timer, h.timeBar.ActiveSelf);
+        Assert.Equal(countdown, h.countDown.Required().ActiveSelf);
+        Assert.Equal(timer, h.timeBar.Required().ActiveSelf);
         if (!timer) return;
-        Assert.Equal(200f, h.LevelTimer.TimerVal);
+        Assert.Equal(200f, h.LevelTimer.Required().TimerVal);
         g.Seconds(1.05);
         Assert.Equal(199f, h.LevelTimer.TimerVal);
     }
@@ -131,9 +131,9 @@ public class StartupAndObjectiveTests
     {
         using var g = GameplayFixture.Level(3);
         var h = g.Gsh;
-        h.objective_dailoug.SetActive(true);
+        h.objective_dailoug.Required().SetActive(true);
         g.Click("Ok_dailoug_pressed");
-        Assert.True(h.gp_1.ActiveSelf);
+        Assert.True(h.gp_1.Required().ActiveSelf);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class StartupAndObjectiveTests
         g.Gsh.level_fail_test = true;
         g.Frames(1);
         Assert.False(g.Gsh.level_fail_test);
-        Assert.True(g.Gsh.level_fail.ActiveSelf);
+        Assert.True(g.Gsh.level_fail.Required().ActiveSelf);
         int rewarded = g.Ads.RewardedRequests;
         g.Gsh.level_fail_test = true;
         g.Frames(1);

@@ -9,9 +9,9 @@ public class TimeScriptTests
     {
         var g = GameplayFixture.Level(2);
         g.Seconds(1.1);
-        var timer = g.Gsh.LevelTimer;
+        var timer = g.Gsh.LevelTimer.Required();
         timer.mm_ss = mmss;
-        g.Gsh.timeBar.SetActive(true);
+        g.Gsh.timeBar.Required().SetActive(true);
         timer.TimerVal = value;
         g.Frames(1);
         return g;
@@ -21,8 +21,8 @@ public class TimeScriptTests
     public void Counts_down_once_per_second_from_the_written_value()
     {
         using var g = StartTimer(200);
-        var timer = g.Gsh.LevelTimer;
-        Assert.Equal("03:20", timer.TimerText.Text); // mm:ss from the first frame
+        var timer = g.Gsh.LevelTimer.Required();
+        Assert.Equal("03:20", timer.TimerText.Required().Text); // mm:ss from the first frame
         g.Seconds(0.9);
         Assert.Equal(200f, timer.TimerVal);
         g.Seconds(0.15);
@@ -63,8 +63,8 @@ public class TimeScriptTests
     {
         using var g = StartTimer(start);
         g.Seconds(3.05);
-        Assert.True(g.Gsh.LevelTimer.TimerVal < 0f);
-        Assert.Equal(text, g.Gsh.LevelTimer.TimerText.Text);
+        Assert.True(g.Gsh.LevelTimer.Required().TimerVal < 0f);
+        Assert.Equal(text, g.Gsh.LevelTimer.TimerText.Required().Text);
     }
 
     [Theory]
@@ -75,16 +75,16 @@ public class TimeScriptTests
     {
         using var g = StartTimer(start, mmss);
         g.Seconds(1.05);
-        Assert.Equal(after, g.Gsh.LevelTimer.TimerText.Text);
+        Assert.Equal(after, g.Gsh.LevelTimer.Required().TimerText.Required().Text);
     }
 
     [Fact]
     public void Turns_red_below_30_seconds_and_stays_red()
     {
         using var g = StartTimer(31);
-        var timer = g.Gsh.LevelTimer;
+        var timer = g.Gsh.LevelTimer.Required();
         g.Seconds(1.05);
-        Assert.Equal("00:30", timer.TimerText.Text);
+        Assert.Equal("00:30", timer.TimerText.Required().Text);
         Assert.NotEqual(UiColor.Red, timer.TimerText.Color);
         g.Seconds(1);
         Assert.Equal("00:29", timer.TimerText.Text);
@@ -98,11 +98,11 @@ public class TimeScriptTests
     public void Stop_freezes_value_and_label()
     {
         using var g = StartTimer(20);
-        var timer = g.Gsh.LevelTimer;
+        var timer = g.Gsh.LevelTimer.Required();
         timer.Stop = true;
         g.Seconds(3);
         Assert.Equal(20f, timer.TimerVal);
-        Assert.Equal("00:20", timer.TimerText.Text);
+        Assert.Equal("00:20", timer.TimerText.Required().Text);
         Assert.Equal(UiColor.Red, timer.TimerText.Color);
     }
 
@@ -111,7 +111,7 @@ public class TimeScriptTests
     {
         using var g = StartTimer(2);
         g.Seconds(1.9);
-        Assert.False(g.Gsh.level_fail.ActiveSelf);
+        Assert.False(g.Gsh.level_fail.Required().ActiveSelf);
         g.Seconds(0.7);
         Assert.True(g.Gsh.level_fail.ActiveSelf);
         Assert.Empty(g.Exceptions);
@@ -122,9 +122,9 @@ public class TimeScriptTests
     {
         using var g = StartTimer(1.5f);
         g.Seconds(1.9);
-        Assert.False(g.Gsh.level_fail.ActiveSelf);
+        Assert.False(g.Gsh.level_fail.Required().ActiveSelf);
         g.Seconds(0.7);
-        Assert.True(g.Gsh.LevelTimer.TimerVal < 0);
+        Assert.True(g.Gsh.LevelTimer.Required().TimerVal < 0);
         Assert.True(g.Gsh.level_fail.ActiveSelf);
         Assert.Equal(ParkAndFly.Game.Gameplay.LevelFailReason.TimeUp, g.Gsh.FailReason);
     }
@@ -141,14 +141,14 @@ public class TimeScriptTests
         store.SetInt("Selected Challenge", challenge);
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(2);
-        var gsh = Gameplay_Script_Handler.gsh;
-        for (int i = 0; i < 60 * 10 && !gsh.objective_dailoug.ActiveSelf; i++) g.Frames(1);
-        string objective = gsh.objectives.Text;
+        var gsh = Gameplay_Script_Handler.gsh.Required();
+        for (int i = 0; i < 60 * 10 && !gsh.objective_dailoug.Required().ActiveSelf; i++) g.Frames(1);
+        string objective = gsh.objectives.Required().Text;
         gsh.Ok_dailoug_pressed();
         g.Frames(1);
-        float clock = gsh.LevelTimer.TimerVal;
-        Assert.Equal(ParkAndFly.Game.Content.Levels.Challenges.ChallengeLayouts.For(challenge).ClockSeconds, clock);
+        float clock = gsh.LevelTimer.Required().TimerVal;
+        Assert.Equal(ParkAndFly.Game.Content.Levels.Challenges.ChallengeLayouts.For(challenge).Required().ClockSeconds, clock);
         Assert.EndsWith("You have " + ParkAndFly.Game.Content.Levels.ClockText.Of(clock) + ".", objective);
-        Assert.Equal(TimeScript.Text(clock, true), gsh.LevelTimer.TimerText.Text);
+        Assert.Equal(TimeScript.Text(clock, true), gsh.LevelTimer.TimerText.Required().Text);
     }
 }

@@ -31,13 +31,13 @@ public class ChallengeSetupTests
             Assert.True(n is 0 or 1, $"vehicle {n}");
             if (n == 1) white++;
             var car = h.VehicleNo[n];
-            Assert.True(car.ActiveSelf);
-            Assert.False(h.VehicleNo[1 - n].ActiveSelf);
+            Assert.True(car.Required().ActiveSelf);
+            Assert.False(h.VehicleNo[1 - n].Required().ActiveSelf);
             Assert.Equal(ModeRig.Spawn, car.Transform.Position);
             Assert.Equal(HandlingPreset.SemiArcade, r.Engine.Vehicles.Preset);
             Assert.Same(car.GetComponent<VehicleController>(), r.Chase.Target);
-            Assert.True(r.Rig.ActiveSelf && r.Gsh.rccControls.ActiveSelf);
-            Assert.False(r.Gsh.groundMap.ActiveSelf); // no ground map call in challenge mode
+            Assert.True(r.Rig.ActiveSelf && r.Gsh.rccControls.Required().ActiveSelf);
+            Assert.False(r.Gsh.groundMap.Required().ActiveSelf); // no ground map call in challenge mode
             h.GameObject.Destroy();
             r.Engine.RunFrame();
         }
@@ -58,22 +58,22 @@ public class ChallengeSetupTests
             r.Engine.Device.Random.Reseed(seed);
             var h = r.StartChallenge(3);
             Assert.Equal(4, GameConstant.vehicleNo);
-            Assert.False(h.VehicleNo[0].ActiveSelf || h.VehicleNo[1].ActiveSelf);
-            Assert.False(h.VehicleNo[4].ActiveSelf);
+            Assert.False(h.VehicleNo[0].Required().ActiveSelf || h.VehicleNo[1].Required().ActiveSelf);
+            Assert.False(h.VehicleNo[4].Required().ActiveSelf);
             h.GameObject.Destroy();
             r.Engine.RunFrame();
         }
         var last = r.StartChallenge(3);
         r.Seconds(3.9);
-        Assert.False(last.VehicleNo[4].ActiveSelf);
+        Assert.False(last.VehicleNo[4].Required().ActiveSelf);
         r.Seconds(0.2);
-        Assert.True(last.VehicleNo[4].ActiveSelf);
-        Assert.Equal(ModeRig.PlaneStand, last.VehicleNo[4].Transform.Position); // the plane is not moved
-        Assert.True(r.Gsh.planeMap.ActiveSelf);
-        Assert.False(last.dummyPlaneStart.ActiveSelf);
-        Assert.Equal(rings, last.checkpoins.ActiveSelf);
+        Assert.True(last.VehicleNo[4].Required().ActiveSelf);
+        Assert.Equal(ModeRig.PlaneStand, last.VehicleNo[4].Required().Transform.Position); // the plane is not moved
+        Assert.True(r.Gsh.planeMap.Required().ActiveSelf);
+        Assert.False(last.dummyPlaneStart.Required().ActiveSelf);
+        Assert.Equal(rings, last.checkpoins.Required().ActiveSelf);
         // The flight controls wait for the take-off countdown.
-        Assert.False(r.Gsh.planeControls.ActiveSelf);
+        Assert.False(r.Gsh.planeControls.Required().ActiveSelf);
         r.Gsh.isPlane = true;
         r.Engine.RunFrames(2);
         Assert.True(r.Gsh.planeControls.ActiveSelf);
@@ -86,9 +86,9 @@ public class ChallengeSetupTests
         var h = r.StartChallenge(1);
         h.levelcompletecam = new Platform.Core.GameObject("levelcompletecam", h.GameObject);
         h.levelcompletecam.SetActive(false);
-        r.Gsh.parkingFiller.SetActive(true);
+        r.Gsh.parkingFiller.Required().SetActive(true);
         var car = h.CurrentVehicle();
-        car.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, 1.6f);
+        car.Required().Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, 1.6f);
         r.Engine.RunFrame();
         h.ResetCar();
         r.Engine.RunFrame();

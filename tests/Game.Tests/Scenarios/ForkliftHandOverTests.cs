@@ -21,24 +21,24 @@ public class ForkliftHandOverTests
         store.SetInt("Selected Level", 8);
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(2);
-        var gsh = Gameplay_Script_Handler.gsh;
-        var d = gsh.totalLevels[8].GetComponent<LevelViewModel_Handler>();
+        var gsh = Gameplay_Script_Handler.gsh.Required();
+        var d = gsh.totalLevels.Required()[8].GetComponent<LevelViewModel_Handler>().Required();
         var car = d.VehicleNo[LevelViewModel_Handler.RedCar];
         var lifter = d.VehicleNo[LevelViewModel_Handler.Forklift];
-        var staff = d.Transform.Find("StaffParking").GameObject;
+        var staff = d.Transform.Find("StaffParking").Required().GameObject;
         g.Seconds(1.5);
         gsh.Ok_dailoug_pressed();
         Assert.Equal(LevelViewModel_Handler.RedCar, GameConstant.vehicleNo);
-        Assert.False(lifter.ActiveSelf);
-        Assert.False(gsh.ForklifterActiveButton.GameObject.ActiveSelf);
-        Assert.True(gsh.groundMap.ActiveSelf);
+        Assert.False(lifter.Required().ActiveSelf);
+        Assert.False(gsh.ForklifterActiveButton.Required().GameObject.ActiveSelf);
+        Assert.True(gsh.groundMap.Required().ActiveSelf);
 
         // Put the car in the zone and let the ring fill (113 physics steps and a little).
-        var spot = LevelLayouts.Level8.Cargo.StaffParking;
-        car.Transform.Position = spot.Centre + new Vector3(0, 0.3f, 0);
+        var spot = LevelLayouts.Level8.Cargo.Required().StaffParking;
+        car.Required().Transform.Position = spot.Centre + new Vector3(0, 0.3f, 0);
         car.Transform.LocalEulerAngles = new Vector3(0, spot.Yaw, 0);
         g.Seconds(1.0);
-        Assert.True(gsh.parkingFiller.ActiveSelf);
+        Assert.True(gsh.parkingFiller.Required().ActiveSelf);
         Assert.Equal(LevelViewModel_Handler.RedCar, GameConstant.vehicleNo);
         g.Seconds(2.5);
 
@@ -46,15 +46,15 @@ public class ForkliftHandOverTests
         Assert.True(lifter.ActiveInHierarchy);
         Assert.False(staff.ActiveSelf);
         Assert.False(gsh.parkingFiller.ActiveSelf);
-        var vc = car.GetComponent<VehicleController>();
+        var vc = car.GetComponent<VehicleController>().Required();
         Assert.False(vc.EngineRunning);
         Assert.True(vc.Handbrake);
         Assert.False(car.Transform.GetChild(LevelViewModel_Handler.MarkerChild).GameObject.ActiveSelf);
-        Assert.Same(lifter.GetComponent<VehicleController>(), d.rccCam.GetComponent<ChaseCamera>().Target);
+        Assert.Same(lifter.GetComponent<VehicleController>(), d.rccCam.Required().GetComponent<ChaseCamera>().Required().Target);
         Assert.False(gsh.groundMap.ActiveSelf);                 // the city map goes off: the close-up takes its place
-        Assert.False(d.forklifter_ResetButton.ActiveSelf);
-        Assert.True(gsh.objective_dailoug.ActiveSelf);
-        Assert.Equal(ParkAndFly.Game.Gameplay.Hud.KeyHints.Expand(LevelLayouts.Level8.SecondaryObjectives[0]), gsh.objectives.Text); // with the bound keys
+        Assert.False(d.forklifter_ResetButton.Required().ActiveSelf);
+        Assert.True(gsh.objective_dailoug.Required().ActiveSelf);
+        Assert.Equal(ParkAndFly.Game.Gameplay.Hud.KeyHints.Expand(LevelLayouts.Level8.SecondaryObjectives[0]), gsh.objectives.Required().Text); // with the bound keys
         gsh.Ok_dailoug_pressed();
         g.Frames(2);
         Assert.True(gsh.ForklifterActiveButton.GameObject.ActiveInHierarchy); // the lift controls button
@@ -62,11 +62,11 @@ public class ForkliftHandOverTests
         // The lift controls button swaps the driving buttons for the fork controls; its up button works the lever.
         gsh.ForklifterActiveButton.IsOn = true;
         g.Frames(2);
-        Assert.True(gsh.forkLifterControls.ActiveInHierarchy);
-        Assert.False(gsh.rccControls.ActiveSelf);
-        var lever = lifter.GetComponent<ForkLiftOperator>();
-        Assert.True(lever.UpDownButtons.ActiveInHierarchy);
-        var up = lever.UpDownButtons.Transform.Find("lifterUpPressed").GameObject.GetComponent<Button>();
+        Assert.True(gsh.forkLifterControls.Required().ActiveInHierarchy);
+        Assert.False(gsh.rccControls.Required().ActiveSelf);
+        var lever = lifter.GetComponent<ForkLiftOperator>().Required();
+        Assert.True(lever.UpDownButtons.Required().ActiveInHierarchy);
+        var up = lever.UpDownButtons.Transform.Find("lifterUpPressed").Required().GameObject.GetComponent<Button>().Required();
         float h = lever.Height;
         up.PointerDown.Invoke();
         g.Seconds(1);

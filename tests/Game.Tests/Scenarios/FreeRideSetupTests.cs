@@ -21,13 +21,13 @@ public class FreeRideSetupTests
         r.Engine.Vehicles.Preset = HandlingPreset.Simulator;
         var h = r.StartFreeRide();
         Assert.Equal(0, GameConstant.vehicleNo);
-        Assert.True(h.VehicleNo[0].ActiveSelf);
-        Assert.Equal(ModeRig.Spawn, h.VehicleNo[0].Transform.Position);
-        Assert.Same(h.VehicleNo[0].GetComponent<VehicleController>(), r.Chase.Target);
+        Assert.True(h.VehicleNo[0].Required().ActiveSelf);
+        Assert.Equal(ModeRig.Spawn, h.VehicleNo[0].Required().Transform.Position);
+        Assert.Same(h.VehicleNo[0].Required().GetComponent<VehicleController>(), r.Chase.Target);
         Assert.Equal(HandlingPreset.SemiArcade, r.Engine.Vehicles.Preset);
-        Assert.False(h.Planedata.ActiveSelf);
-        Assert.True(r.Gsh.objective_dailoug.ActiveSelf);
-        Assert.Equal(Gameplay_Script_Handler.FreeRideObjective, r.Gsh.objectives.Text);
+        Assert.False(h.Planedata.Required().ActiveSelf);
+        Assert.True(r.Gsh.objective_dailoug.Required().ActiveSelf);
+        Assert.Equal(Gameplay_Script_Handler.FreeRideObjective, r.Gsh.objectives.Required().Text);
         Assert.Equal(logged, r.Engine.Log.Recent.Any(l => l.Contains("\"VehicleMode\"")));
     }
 
@@ -40,15 +40,15 @@ public class FreeRideSetupTests
         using var r = new ModeRig(store);
         var h = r.StartFreeRide();
         Assert.Equal(4, GameConstant.vehicleNo);
-        Assert.True(h.Planedata.ActiveSelf);
-        Assert.False(h.VehicleNo[4].ActiveSelf || h.VehicleNo[0].ActiveSelf);
+        Assert.True(h.Planedata.Required().ActiveSelf);
+        Assert.False(h.VehicleNo[4].Required().ActiveSelf || h.VehicleNo[0].Required().ActiveSelf);
         r.Seconds(3.9);
-        Assert.False(h.VehicleNo[4].ActiveSelf);
+        Assert.False(h.VehicleNo[4].Required().ActiveSelf);
         r.Seconds(0.2);
-        Assert.True(h.VehicleNo[4].ActiveSelf);
-        Assert.True(r.Gsh.planeMap.ActiveSelf);
-        Assert.True(h.checkpoins.ActiveSelf); // always in a free ride
-        Assert.False(h.dummyPlaneStart.ActiveSelf);
+        Assert.True(h.VehicleNo[4].Required().ActiveSelf);
+        Assert.True(r.Gsh.planeMap.Required().ActiveSelf);
+        Assert.True(h.checkpoins.Required().ActiveSelf); // always in a free ride
+        Assert.False(h.dummyPlaneStart.Required().ActiveSelf);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class FreeRideSetupTests
         using var r = new ModeRig(store);
         var h = r.StartFreeRide(withPlane: false);
         Assert.Equal(0, GameConstant.vehicleNo);
-        Assert.True(h.VehicleNo[0].ActiveSelf);
-        Assert.False(h.Planedata.ActiveSelf);
+        Assert.True(h.VehicleNo[0].Required().ActiveSelf);
+        Assert.False(h.Planedata.Required().ActiveSelf);
     }
 }

@@ -24,54 +24,54 @@ public class LevelDirectorTests
     [InlineData(10, 4, None, 4, 4, null, HandlingPreset.Simulator)]
     [InlineData(0, 3, None, None, 0, null, HandlingPreset.Simulator)]
     [InlineData(LevelLayouts.Count + 1, 3, None, None, 0, null, HandlingPreset.Simulator)]
-    public void Set_up_chooses_the_starting_vehicle_by_level_number(int level, int vehicleNo, int liveAtOnce, int liveLater, float delay, string hiddenDummy, HandlingPreset preset)
+    public void Set_up_chooses_the_starting_vehicle_by_level_number(int level, int vehicleNo, int liveAtOnce, int liveLater, float delay, string? hiddenDummy, HandlingPreset preset)
     {
         using var rig = new ScenarioRig(level, beforeLoad: () =>
         {
             GameConstant.vehicleNo = 3;
-            Platform.Core.Engine.Current.Vehicles.Preset = HandlingPreset.Simulator;
+            Platform.Core.Engine.Current.Required().Vehicles.Preset = HandlingPreset.Simulator;
         });
         var d = rig.Director(level);
         Assert.Equal(level, d.selectedLevel_Prefs);
         Assert.Equal(vehicleNo, GameConstant.vehicleNo);
-        for (int v = 0; v < 6; v++) Assert.Equal(v == liveAtOnce, d.VehicleNo[v].ActiveSelf);
+        for (int v = 0; v < 6; v++) Assert.Equal(v == liveAtOnce, d.VehicleNo[v].Required().ActiveSelf);
         if (liveAtOnce != None)
         {
-            Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[liveAtOnce].Transform.Position);
-            Assert.Same(d.VehicleNo[liveAtOnce].GetComponent<VehicleController>(), rig.Chase.Target);
-            Assert.True(rig.Gsh.rccControls.ActiveSelf);
-            Assert.True(rig.Gsh.groundMap.ActiveSelf);
-            Assert.Equal(preset, Platform.Core.Engine.Current.Vehicles.Preset);
+            Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[liveAtOnce].Required().Transform.Position);
+            Assert.Same(d.VehicleNo[liveAtOnce].Required().GetComponent<VehicleController>(), rig.Chase.Target);
+            Assert.True(rig.Gsh.rccControls.Required().ActiveSelf);
+            Assert.True(rig.Gsh.groundMap.Required().ActiveSelf);
+            Assert.Equal(preset, Platform.Core.Engine.Current.Required().Vehicles.Preset);
         }
-        Assert.Equal(hiddenDummy != "dummyredCar", d.dummyredCar.ActiveSelf);
+        Assert.Equal(hiddenDummy != "dummyredCar", d.dummyredCar.Required().ActiveSelf);
 
         rig.Seconds(delay - 0.1);
-        if (liveLater != None) Assert.False(d.VehicleNo[liveLater].ActiveSelf);
+        if (liveLater != None) Assert.False(d.VehicleNo[liveLater].Required().ActiveSelf);
         rig.Seconds(0.2);
         if (liveLater == None)
         {
-            if (liveAtOnce == None) Assert.All(d.VehicleNo, v => Assert.False(v.ActiveSelf));
+            if (liveAtOnce == None) Assert.All(d.VehicleNo, v => Assert.False(v.Required().ActiveSelf));
             return;
         }
-        Assert.True(d.VehicleNo[liveLater].ActiveSelf);
-        Assert.Equal(preset, Platform.Core.Engine.Current.Vehicles.Preset);
+        Assert.True(d.VehicleNo[liveLater].Required().ActiveSelf);
+        Assert.Equal(preset, Platform.Core.Engine.Current.Required().Vehicles.Preset);
         if (liveLater == 2)
         {
-            Assert.False(d.dummyTruck.ActiveSelf);
-            AssertAtXZ(ScenarioRig.Spawn, d.VehicleNo[2]); // it has had a frame of physics since
-            Assert.True(rig.Gsh.rccControls.ActiveSelf);
+            Assert.False(d.dummyTruck.Required().ActiveSelf);
+            AssertAtXZ(ScenarioRig.Spawn, d.VehicleNo[2].Required()); // it has had a frame of physics since
+            Assert.True(rig.Gsh.rccControls.Required().ActiveSelf);
         }
         else
         {
             // The plane stays where the level put it and brings the plane map and the ring course.
-            Assert.Equal(ScenarioRig.PlaneStand, d.VehicleNo[4].Transform.Position);
+            Assert.Equal(ScenarioRig.PlaneStand, d.VehicleNo[4].Required().Transform.Position);
             Assert.Same(rig.Sound.doorSound, rig.Sound.EffectSource.Clip);
-            Assert.True(rig.Gsh.planeMap.ActiveSelf);
-            Assert.False(rig.Gsh.groundMap.ActiveSelf);
-            Assert.False(d.dummyPlaneStart.ActiveSelf);
-            Assert.False(d.dummyPlane_Level10.ActiveSelf);
-            Assert.True(d.checkpoins.ActiveSelf);
-            Assert.False(rig.Gsh.planeControls.ActiveSelf); // only once the take-off countdown has ended
+            Assert.True(rig.Gsh.planeMap.Required().ActiveSelf);
+            Assert.False(rig.Gsh.groundMap.Required().ActiveSelf);
+            Assert.False(d.dummyPlaneStart.Required().ActiveSelf);
+            Assert.False(d.dummyPlane_Level10.Required().ActiveSelf);
+            Assert.True(d.checkpoins.Required().ActiveSelf);
+            Assert.False(rig.Gsh.planeControls.Required().ActiveSelf); // only once the take-off countdown has ended
             rig.Gsh.isPlane = true;
             rig.Engine.RunFrames(2);
             Assert.True(rig.Gsh.planeControls.ActiveSelf);
@@ -95,7 +95,7 @@ public class LevelDirectorTests
     public void Far_clip_follows_the_graphics_memory(int megabytes, float farClip)
     {
         using var rig = new ScenarioRig(1, megabytes, contentFarClip: 350f);
-        Assert.Equal(farClip, rig.Director(1).RenderCamera().FarClipPlane);
+        Assert.Equal(farClip, rig.Director(1).RenderCamera().Required().FarClipPlane);
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public class LevelDirectorTests
         using var rig = new ScenarioRig(level);
         var d = rig.Director(level);
         var red = d.VehicleNo[0];
-        red.Transform.Position = new Vector3(3, 0, 3); // where it parked
+        red.Required().Transform.Position = new Vector3(3, 0, 3); // where it parked
         rig.Gsh.VehicleParked(false);
 
         Assert.True(d.No_of_Parkings[1].ActiveSelf);
@@ -116,13 +116,13 @@ public class LevelDirectorTests
         Assert.Equal(1, GameConstant.vehicleNo);
         Assert.True(red.ActiveSelf);
         Assert.Equal(new Vector3(3, 0, 3), red.Transform.Position);
-        Assert.False(red.GetComponent<VehicleController>().EngineRunning);
+        Assert.False(red.GetComponent<VehicleController>().Required().EngineRunning);
         Assert.False(red.Transform.GetChild(LevelViewModel_Handler.MarkerChild).GameObject.ActiveSelf);
-        Assert.True(d.VehicleNo[1].ActiveSelf);
-        Assert.Equal(ScenarioRig.Second, d.VehicleNo[1].Transform.Position);
-        Assert.Same(d.VehicleNo[1].GetComponent<VehicleController>(), rig.Chase.Target);
-        Assert.Equal(HandlingPreset.SemiArcade, Platform.Core.Engine.Current.Vehicles.Preset); // left as the red car had it
-        Assert.Equal(!hidesDummyWhite, d.dummywhiteCar.ActiveSelf);
+        Assert.True(d.VehicleNo[1].Required().ActiveSelf);
+        Assert.Equal(ScenarioRig.Second, d.VehicleNo[1].Required().Transform.Position);
+        Assert.Same(d.VehicleNo[1].Required().GetComponent<VehicleController>(), rig.Chase.Target);
+        Assert.Equal(HandlingPreset.SemiArcade, Platform.Core.Engine.Current.Required().Vehicles.Preset); // left as the red car had it
+        Assert.Equal(!hidesDummyWhite, d.dummywhiteCar.Required().ActiveSelf);
 
         rig.Gsh.ResetCarButton();
         Assert.Empty(rig.Exceptions);
@@ -136,18 +136,18 @@ public class LevelDirectorTests
         rig.Seconds(7.1);
         rig.Gsh.VehicleParked(false);
         Assert.Equal(1, GameConstant.vehicleNo);
-        Assert.True(d.VehicleNo[1].ActiveSelf);
-        Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Vehicles.Preset); // the white car keeps the truck's preset
+        Assert.True(d.VehicleNo[1].Required().ActiveSelf);
+        Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Required().Vehicles.Preset); // the white car keeps the truck's preset
 
         rig.Gsh.VehicleParked(false);
         Assert.Equal(3, d.parking_counter);
         Assert.Equal(2, GameConstant.vehicleNo);
-        Assert.True(d.VehicleNo[2].ActiveSelf);
-        Assert.Equal(ScenarioRig.Third, d.VehicleNo[2].Transform.Position);
-        Assert.Same(d.VehicleNo[2].GetComponent<VehicleController>(), rig.Chase.Target);
-        Assert.False(d.VehicleNo[0].ActiveSelf);
-        Assert.False(d.VehicleNo[1].ActiveSelf);
-        Assert.False(d.dummyTruck.ActiveSelf);
+        Assert.True(d.VehicleNo[2].Required().ActiveSelf);
+        Assert.Equal(ScenarioRig.Third, d.VehicleNo[2].Required().Transform.Position);
+        Assert.Same(d.VehicleNo[2].Required().GetComponent<VehicleController>(), rig.Chase.Target);
+        Assert.False(d.VehicleNo[0].Required().ActiveSelf);
+        Assert.False(d.VehicleNo[1].Required().ActiveSelf);
+        Assert.False(d.dummyTruck.Required().ActiveSelf);
         Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Vehicles.Preset);
     }
 
@@ -157,28 +157,28 @@ public class LevelDirectorTests
         using var rig = new ScenarioRig(10);
         var d = rig.Director(10);
         rig.Seconds(4.1);
-        d.VehicleNo[4].SetActive(false); // the plane was flown and parked; the level now plays its car legs
+        d.VehicleNo[4].Required().SetActive(false); // the plane was flown and parked; the level now plays its car legs
 
         rig.Gsh.VehicleParked(false);
-        Assert.False(d.VehicleNo[1].ActiveSelf);
-        Assert.False(d.dummyTruck.ActiveSelf);
-        Assert.True(d.dummyPlaneStart.ActiveSelf);
+        Assert.False(d.VehicleNo[1].Required().ActiveSelf);
+        Assert.False(d.dummyTruck.Required().ActiveSelf);
+        Assert.True(d.dummyPlaneStart.Required().ActiveSelf);
 
-        rig.Gsh.rccControls.SetActive(true);
-        d.rccCam.SetActive(true);
+        rig.Gsh.rccControls.Required().SetActive(true);
+        d.rccCam.Required().SetActive(true);
         rig.Gsh.VehicleParked(false);
-        Assert.False(d.VehicleNo[0].ActiveSelf);
-        Assert.False(d.VehicleNo[1].ActiveSelf);
+        Assert.False(d.VehicleNo[0].Required().ActiveSelf);
+        Assert.False(d.VehicleNo[1].Required().ActiveSelf);
         Assert.False(rig.Gsh.rccControls.ActiveSelf);
-        Assert.True(rig.Gsh.objective_dailoug.ActiveSelf);
-        Assert.Equal("Take the plane", rig.Gsh.objectives.Text);
+        Assert.True(rig.Gsh.objective_dailoug.Required().ActiveSelf);
+        Assert.Equal("Take the plane", rig.Gsh.objectives.Required().Text);
         Assert.Equal(4, GameConstant.vehicleNo);
         Assert.False(d.dummyPlaneStart.ActiveSelf);
-        Assert.True(d.dummyPlane_Level10.ActiveSelf);
+        Assert.True(d.dummyPlane_Level10.Required().ActiveSelf);
         Assert.False(d.rccCam.ActiveSelf);
-        Assert.False(d.VehicleNo[4].ActiveSelf);
+        Assert.False(d.VehicleNo[4].Required().ActiveSelf);
         rig.Seconds(4.1);
-        Assert.True(d.VehicleNo[4].ActiveSelf);
+        Assert.True(d.VehicleNo[4].Required().ActiveSelf);
         Assert.False(d.dummyPlane_Level10.ActiveSelf);
         Assert.Empty(rig.Exceptions);
     }
@@ -188,11 +188,11 @@ public class LevelDirectorTests
     {
         using var rig = new ScenarioRig(1);
         var d = rig.Director(1);
-        rig.Gsh.parkingFiller.SetActive(true);
+        rig.Gsh.parkingFiller.Required().SetActive(true);
         d.LevelCompleteCamActive();
         Assert.False(rig.Gsh.parkingFiller.ActiveSelf);
-        Assert.True(d.levelcompletecam.ActiveSelf);
-        Assert.False(d.rccCam.ActiveSelf);
+        Assert.True(d.levelcompletecam.Required().ActiveSelf);
+        Assert.False(d.rccCam.Required().ActiveSelf);
     }
 
     [Fact]
@@ -203,29 +203,29 @@ public class LevelDirectorTests
         rig.Engine.Device.GraphicsMemorySizeMb = 128;
         d.WhitecarActive();
         Assert.Equal(1, GameConstant.vehicleNo);
-        Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[1].Transform.Position);
-        Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Vehicles.Preset);
-        Assert.Equal(200f, d.RenderCamera().FarClipPlane);
+        Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[1].Required().Transform.Position);
+        Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Required().Vehicles.Preset);
+        Assert.Equal(200f, d.RenderCamera().Required().FarClipPlane);
 
-        d.RenderCamera().FarClipPlane = 350f;
+        d.RenderCamera().Required().FarClipPlane = 350f;
         Platform.Core.Engine.Current.Vehicles.Preset = HandlingPreset.SemiArcade;
         d.CargoTruckActive();
         Assert.Equal(3, GameConstant.vehicleNo);
-        Assert.True(d.VehicleNo[3].ActiveSelf);
-        Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[3].Transform.Position);
-        Assert.Same(d.VehicleNo[3].GetComponent<VehicleController>(), rig.Chase.Target);
+        Assert.True(d.VehicleNo[3].Required().ActiveSelf);
+        Assert.Equal(ScenarioRig.Spawn, d.VehicleNo[3].Required().Transform.Position);
+        Assert.Same(d.VehicleNo[3].Required().GetComponent<VehicleController>(), rig.Chase.Target);
         Assert.Equal(HandlingPreset.Simulator, Platform.Core.Engine.Current.Vehicles.Preset);
-        Assert.Equal(350f, d.RenderCamera().FarClipPlane); // no far-clip rule for the cargo truck
+        Assert.Equal(350f, d.RenderCamera().Required().FarClipPlane); // no far-clip rule for the cargo truck
 
-        var stand = d.VehicleNo[5].Transform.Position;
+        var stand = d.VehicleNo[5].Required().Transform.Position;
         d.liftControlsButton = new Platform.Core.GameObject("liftControlsButton", rig.Levels[0]);
         d.liftControlsButton.SetActive(false);
         d.ForkLifterActive();
         Assert.Equal(5, GameConstant.vehicleNo);
-        Assert.True(d.VehicleNo[5].ActiveSelf);
-        Assert.Equal(stand, d.VehicleNo[5].Transform.Position);
+        Assert.True(d.VehicleNo[5].Required().ActiveSelf);
+        Assert.Equal(stand, d.VehicleNo[5].Required().Transform.Position);
         Assert.True(d.liftControlsButton.ActiveSelf);
-        Assert.Same(d.VehicleNo[5].GetComponent<VehicleController>(), rig.Chase.Target);
+        Assert.Same(d.VehicleNo[5].Required().GetComponent<VehicleController>(), rig.Chase.Target);
         Assert.Empty(rig.Exceptions); // the missing city map and reset button are only logged
     }
 }

@@ -23,7 +23,7 @@ internal sealed class ModeRig : IDisposable
 
     public readonly Engine Engine;
     public readonly Gameplay_Script_Handler Gsh = new();
-    public GameObject Rig;
+    public GameObject Rig { get => field.Required(); private set; }
 
     public ModeRig(SettingsStore store)
     {
@@ -45,7 +45,7 @@ internal sealed class ModeRig : IDisposable
         new GameObject("Gameplay_Script_Handler").AddComponent(Gsh);
     }
 
-    private GameObject[] Vehicles(GameObject parent)
+    private static GameObject[] Vehicles(GameObject parent)
     {
         var v = new GameObject[6];
         v[0] = GameplayScene.PlayerVehicle(parent, "RedCar", VehicleKind.Car, new Pose(new Vector3(0, 0, -30), 90), ParkAndFly.Game.Content.Models.Palette.CarRed);
@@ -56,7 +56,7 @@ internal sealed class ModeRig : IDisposable
         return v;
     }
 
-    private Transform Point(GameObject parent)
+    private static Transform Point(GameObject parent)
     {
         var go = new GameObject("spawnPos", parent);
         go.Transform.LocalPosition = Spawn;
@@ -100,7 +100,7 @@ internal sealed class ModeRig : IDisposable
         return h;
     }
 
-    public ChaseCamera Chase => Rig.GetComponent<ChaseCamera>();
+    public ChaseCamera Chase => Rig.GetComponent<ChaseCamera>().Required();
 
     public void Seconds(double s) => Engine.RunFor(s);
 

@@ -12,7 +12,7 @@ namespace ParkAndFly.Game.Tests.Scenarios;
 /// <summary>The challenges and the free ride in the real gameplay scene.</summary>
 public class ModeSceneTests
 {
-    private static GameFixture Challenge(int n, SettingsStore store = null)
+    private static GameFixture Challenge(int n, SettingsStore? store = null)
     {
         store ??= SettingsStore.InMemory();
         store.SetInt("Mode", -1);
@@ -27,26 +27,26 @@ public class ModeSceneTests
     public void A_challenge_with_an_opening_sweep_shows_its_objective_6_s_after_the_loading_screen()
     {
         using var g = Challenge(1);
-        var gsh = Gameplay_Script_Handler.gsh;
-        Assert.True(gsh.CurrentChallenge().containsCutScene);
+        var gsh = Gameplay_Script_Handler.gsh.Required();
+        Assert.True(gsh.CurrentChallenge().Required().containsCutScene);
         g.Seconds(1.05);
-        Assert.False(gsh.loadingScreenObject.ActiveSelf);
+        Assert.False(gsh.loadingScreenObject.Required().ActiveSelf);
         g.Seconds(5.9);
-        Assert.False(gsh.objective_dailoug.ActiveSelf);
+        Assert.False(gsh.objective_dailoug.Required().ActiveSelf);
         g.Seconds(0.1);
         Assert.True(gsh.objective_dailoug.ActiveSelf);
-        Assert.Equal(Challenge1.Layout.Objective, gsh.objectives.Text);
+        Assert.Equal(Challenge1.Layout.Objective, gsh.objectives.Required().Text);
     }
 
     [Fact]
     public void A_challenge_without_a_sweep_shows_its_objective_when_the_loading_screen_closes()
     {
         using var g = Challenge(4);
-        var gsh = Gameplay_Script_Handler.gsh;
-        Assert.False(gsh.CurrentChallenge().containsCutScene);
+        var gsh = Gameplay_Script_Handler.gsh.Required();
+        Assert.False(gsh.CurrentChallenge().Required().containsCutScene);
         g.Seconds(1.05);
-        Assert.True(gsh.objective_dailoug.ActiveSelf);
-        Assert.Equal(Challenge4.Layout.Objective, gsh.objectives.Text);
+        Assert.True(gsh.objective_dailoug.Required().ActiveSelf);
+        Assert.Equal(Challenge4.Layout.Objective, gsh.objectives.Required().Text);
     }
 
     [Fact]
@@ -55,19 +55,19 @@ public class ModeSceneTests
         var store = SettingsStore.InMemory();
         store.SetInt("Challenges Unlocked", 2);
         using var g = Challenge(2, store);
-        var gsh = Gameplay_Script_Handler.gsh;
-        var car = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
+        var gsh = Gameplay_Script_Handler.gsh.Required();
+        var car = gsh.CurrentPlayerVehicle().Required().GetComponent<VehicleController>().Required();
         g.Seconds(7.2);
         Assert.True(car.InputLocked && car.Handbrake);
         gsh.Ok_dailoug_pressed();
         g.Frames(2);
         Assert.False(car.InputLocked);
-        Assert.Equal(200f, gsh.LevelTimer.TimerVal, 0.5f);
+        Assert.Equal(200f, gsh.LevelTimer.Required().TimerVal, 0.5f);
         g.Seconds(199.4);
-        Assert.False(gsh.level_fail.ActiveInHierarchy);
+        Assert.False(gsh.level_fail.Required().ActiveInHierarchy);
         g.Seconds(1.2);
         Assert.True(gsh.level_fail.ActiveInHierarchy);
-        Assert.False(gsh.level_complete.ActiveInHierarchy);
+        Assert.False(gsh.level_complete.Required().ActiveInHierarchy);
         Assert.Equal(2, store.GetInt("Challenges Unlocked", 0));
     }
 
@@ -86,18 +86,18 @@ public class ModeSceneTests
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(2);
         g.Frames(1);
-        var gsh = Gameplay_Script_Handler.gsh;
-        var free = gsh.CurrentFreeRide();
-        var car = gsh.CurrentPlayerVehicle();
+        var gsh = Gameplay_Script_Handler.gsh.Required();
+        var free = gsh.CurrentFreeRide().Required();
+        var car = gsh.CurrentPlayerVehicle().Required();
         Assert.Same(free.garageCars[expected], car);
         Assert.True(car.ActiveInHierarchy);
-        Assert.Equal(gsh.FreeModeData.GetComponent<FreeModeHandler>().spawnPos.Position, car.Transform.Position);
-        var shell = car.Transform.Find("Body").Find("Shell").GameObject.GetComponent<MeshRenderer>();
-        Assert.Same(CarBodyMesh.For(GarageVehicles.Paints[4], GarageModels.ShapeOf(GarageVehicles.All[expected].Body)), shell.CustomMesh);
-        var vc = car.GetComponent<VehicleController>();
-        Assert.Equal(GarageVehicles.All[expected].Tuning().MaxSpeedKmh, vc.Tuning.MaxSpeedKmh);
-        Assert.Equal(Gameplay_Script_Handler.FreeRideObjective, gsh.objectives.Text);
-        Assert.False(gsh.timeBar.ActiveInHierarchy);
+        Assert.Equal(gsh.FreeModeData.Required().GetComponent<FreeModeHandler>().Required().spawnPos.Required().Position, car.Transform.Position);
+        var shell = car.Transform.Find("Body").Required().Find("Shell").Required().GameObject.GetComponent<MeshRenderer>().Required();
+        Assert.Same(CarBodyMesh.For(GarageVehicles.Paints[4], GarageModels.ShapeOf(GarageVehicles.All[expected].Body).Required()), shell.CustomMesh);
+        var vc = car.GetComponent<VehicleController>().Required();
+        Assert.Equal(GarageVehicles.All[expected].Tuning().MaxSpeedKmh, vc.Tuning.Required().MaxSpeedKmh);
+        Assert.Equal(Gameplay_Script_Handler.FreeRideObjective, gsh.objectives.Required().Text);
+        Assert.False(gsh.timeBar.Required().ActiveInHierarchy);
     }
 
     [Fact]
@@ -107,9 +107,9 @@ public class ModeSceneTests
         store.SetInt("Mode", 1);
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(2);
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay_Script_Handler.gsh.Required();
         var walkers = new System.Collections.Generic.List<ParkAndFly.Game.Traffic.CharacterAnimScript>();
-        gsh.FreeModeData.GetComponentsInChildren(walkers, includeInactive: true);
+        gsh.FreeModeData.Required().GetComponentsInChildren(walkers, includeInactive: true);
         var cars = new System.Collections.Generic.List<ParkAndFly.Game.Traffic.TrafficAI>();
         gsh.FreeModeData.GetComponentsInChildren(cars, includeInactive: true);
         Assert.NotEmpty(walkers);
@@ -129,23 +129,23 @@ public class ModeSceneTests
         store.SetInt("VehicleMode", 1);
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(2);
-        var gsh = Gameplay_Script_Handler.gsh;
-        var free = gsh.CurrentFreeRide();
+        var gsh = Gameplay_Script_Handler.gsh.Required();
+        var free = gsh.CurrentFreeRide().Required();
         Assert.Equal(4, ParkAndFly.Game.State.GameConstant.vehicleNo);
-        Assert.True(free.Planedata.ActiveInHierarchy);
-        Assert.Same(free.VehicleNo[4].GetComponent<ParkAndFly.Platform.Physics.Rigidbody>(), gsh.plane);
+        Assert.True(free.Planedata.Required().ActiveInHierarchy);
+        Assert.Same(free.VehicleNo[4].Required().GetComponent<ParkAndFly.Platform.Physics.Rigidbody>(), gsh.plane);
         g.Seconds(4.1);
-        Assert.True(free.VehicleNo[4].ActiveInHierarchy);
-        Assert.True(free.checkpoins.ActiveInHierarchy);
+        Assert.True(free.VehicleNo[4].Required().ActiveInHierarchy);
+        Assert.True(free.checkpoins.Required().ActiveInHierarchy);
         gsh.Ok_dailoug_pressed();
-        Assert.True(gsh.countDown.ActiveInHierarchy);
+        Assert.True(gsh.countDown.Required().ActiveInHierarchy);
         gsh.PlanecountDownText();
         g.Seconds(4.2);
         Assert.True(gsh.isPlane);
-        Assert.True(gsh.planeControls.ActiveInHierarchy);
+        Assert.True(gsh.planeControls.Required().ActiveInHierarchy);
         gsh.PlaneHealthTutorial();
-        Assert.False(gsh.plane.IsKinematic);
-        Assert.False(gsh.timeBar.ActiveInHierarchy);
+        Assert.False(gsh.plane.Required().IsKinematic);
+        Assert.False(gsh.timeBar.Required().ActiveInHierarchy);
         g.Seconds(30);
         Assert.False(gsh.level_complete_or_fail_event);
     }
@@ -154,14 +154,14 @@ public class ModeSceneTests
     public void The_menu_offers_the_plane_ride_and_every_challenge_card_leads_to_its_challenge()
     {
         using var m = new Frontend.MenuFixture();
-        Assert.True(m.Obj("PlaneMode").GetComponent<Platform.Ui.Button>().Interactable);
+        Assert.True(m.Obj("PlaneMode").GetComponent<Platform.Ui.Button>().Required().Interactable);
         for (int n = 1; n <= ChallengeLayouts.Count; n++)
         {
-            var card = m.Obj("PlayLevel_challenge_" + n).GetComponent<Platform.Ui.Button>();
+            var card = m.Obj("PlayLevel_challenge_" + n).GetComponent<Platform.Ui.Button>().Required();
             Assert.Equal(1, card.OnClick.ListenerCount);
             Assert.True(card.Navigable);
-            Assert.Equal(ChallengeLayouts.Blurb(n), card.Transform.Find("Line").GameObject.GetComponent<Platform.Ui.Label>().Text);
+            Assert.Equal(ChallengeLayouts.Blurb(n), card.Transform.Find("Line").Required().GameObject.GetComponent<Platform.Ui.Label>().Required().Text);
         }
-        Assert.Equal("Fly the rings, then land", m.Obj("PlayLevel_challenge_3").Transform.Find("Line").GameObject.GetComponent<Platform.Ui.Label>().Text);
+        Assert.Equal("Fly the rings, then land", m.Obj("PlayLevel_challenge_3").Transform.Find("Line").Required().GameObject.GetComponent<Platform.Ui.Label>().Required().Text);
     }
 }

@@ -26,7 +26,7 @@ internal sealed class ScenarioRig : IDisposable
     public readonly Gameplay_Script_Handler Gsh;
     public readonly GameObject[] Levels = new GameObject[LevelLayouts.Count + 2];
 
-    public ScenarioRig(int level, int graphicsMb = 2048, float contentFarClip = 350f, Action beforeLoad = null)
+    public ScenarioRig(int level, int graphicsMb = 2048, float contentFarClip = 350f, Action? beforeLoad = null)
     {
         StaticsReset.All();
         var store = SettingsStore.InMemory();
@@ -112,11 +112,12 @@ internal sealed class ScenarioRig : IDisposable
         return go.Transform;
     }
 
-    public LevelViewModel_Handler Director(int n) => Levels[n].GetComponent<LevelViewModel_Handler>();
+    public LevelViewModel_Handler Director(int n) => Levels[n].GetComponent<LevelViewModel_Handler>().Required();
 
-    public ChaseCamera Chase => Director(1).rccCam.GetComponent<ChaseCamera>();
+    public ChaseCamera Chase => Director(1).rccCam.Required().GetComponent<ChaseCamera>().Required();
 
-    public SoundManager_Script Sound => SoundManager_Script._instance;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Read off the fixture like its engine and store; the game keeps this one in a process-wide static.")]
+    public SoundManager_Script Sound => SoundManager_Script._instance.Required();
 
     public void Seconds(double s) => Engine.RunFor(s);
 

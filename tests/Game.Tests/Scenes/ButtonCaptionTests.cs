@@ -28,15 +28,15 @@ public class ButtonCaptionTests
             var icon = Child(go, "Icon");
             var label = Child(go, "Label")?.GetComponent<Label>();
             if (icon == null || label == null) continue;
-            var iconRect = icon.GetComponent<UiRect>();
-            var labelRect = label.GameObject.GetComponent<UiRect>();
+            var iconRect = icon.GetComponent<UiRect>().Required();
+            var labelRect = label.GameObject.GetComponent<UiRect>().Required();
             float iconRight = iconRect.Position.X + iconRect.Size.X * IconFill / 2;
             float textLeft = labelRect.Position.X - Width(label.Text, label.FontSize) / 2;
             if (textLeft < iconRight) clashes.Add($"{go.Name} \"{label.Text}\": text starts at {textLeft:0}, the icon ends at {iconRight:0}");
         }
     }
 
-    private static GameObject Child(GameObject go, string name)
+    private static GameObject? Child(GameObject go, string name)
     {
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++)

@@ -16,8 +16,8 @@ public class ObjectiveFitTests
     public void Every_objective_fits_inside_the_objective_dialogs_text_box()
     {
         using var g = GameplayFixture.Level(1);
-        var label = g.Gsh.objectives;
-        var box = label.GameObject.GetComponent<UiRect>().Size;
+        var label = g.Gsh.objectives.Required();
+        var box = label.GameObject.GetComponent<UiRect>().Required().Size;
         float size = label.FontSize;
 
         var overflowing = new List<string>();

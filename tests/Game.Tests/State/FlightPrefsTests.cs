@@ -14,7 +14,7 @@ public class FlightPrefsTests
     [InlineData("assisted", FlightAssist.Assisted)]
     [InlineData("Manual!", FlightAssist.Assisted)]  // edited by hand: falls back to assisted
     [InlineData("", FlightAssist.Assisted)]
-    public void The_stored_value_sets_the_flying_help_when_the_game_starts(string stored, FlightAssist expected)
+    public void The_stored_value_sets_the_flying_help_when_the_game_starts(string? stored, FlightAssist expected)
     {
         var store = SettingsStore.InMemory();
         if (stored != null) store.SetString(SavedKeys.FlightAssist, stored);
@@ -29,8 +29,8 @@ public class FlightPrefsTests
         using var m = new MenuFixture();
         m.Click("settingsDialoug_True");
         m.Click("controlsDialoug_True");
-        var page = m.Menu.controlsPanel;
-        Assert.Equal("Flight: assisted", page.flightAssistValue.Text);
+        var page = m.Menu.controlsPanel.Required();
+        Assert.Equal("Flight: assisted", page.flightAssistValue.Required().Text);
         int clicks = m.Effects;
         m.Click("ToggleFlightAssist");
         Assert.True(m.Effects > clicks, "no click sound");

@@ -37,7 +37,7 @@ public class SavedStateTests
     [InlineData(-1, "Yes", PlayMode.Level)]       // exact, case-sensitive
     [InlineData(-1, null, PlayMode.Level)]
     [InlineData(7, "yes", PlayMode.Challenge)]
-    public void Play_mode_is_read_mode_first(int? mode, string challenge, PlayMode expected)
+    public void Play_mode_is_read_mode_first(int? mode, string? challenge, PlayMode expected)
     {
         var store = SettingsStore.InMemory();
         if (mode.HasValue) store.SetInt("Mode", mode.Value);

@@ -15,7 +15,7 @@ public class SettingsRegistryTests
     private static List<string> SavedKeyConstants() =>
         typeof(SavedKeys).GetFields(BindingFlags.Public | BindingFlags.Static)
             .Where(f => f.IsLiteral && f.FieldType == typeof(string))
-            .Select(f => (string)f.GetRawConstantValue())
+            .Select(f => Assert.IsType<string>(f.GetRawConstantValue()))
             .ToList();
 
     [Fact]
@@ -39,7 +39,7 @@ public class SettingsRegistryTests
         m.Menu.volumeSilder_ref.Value = 0.3f;
         m.Menu.musicSilder_ref.Value = 0.6f;
         m.Click("changeQuality_Settings_1");
-        m.Obj("smoothEdgesToggle").GetComponent<Platform.Ui.Toggle>().IsOn = true;
+        m.Obj("smoothEdgesToggle").GetComponent<Platform.Ui.Toggle>().Required().IsOn = true;
         m.Click("displayDialoug_True");
         foreach (var s in SettingsRegistry.Rows(SettingsPage.Display))
         {
@@ -117,7 +117,7 @@ public class SettingsRegistryTests
         store.Save();
         var before = store.Entries().ToList();
         var log = new GameLog { EchoToStdErr = false };
-        var setting = SettingsRegistry.For(key);
+        var setting = SettingsRegistry.For(key).Required();
 
         Assert.Equal(expected, ReadShown(setting, store, log));
         Assert.Equal(logged ? 1 : 0, log.Recent.Count);

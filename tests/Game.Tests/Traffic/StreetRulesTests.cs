@@ -9,8 +9,11 @@ using ParkAndFly.Platform.Timing;
 namespace ParkAndFly.Game.Tests.Traffic;
 
 /// <summary>The lights, the queue and the kerb, one physics step a frame on a straight road along +Z.</summary>
-public class StreetRulesTests : IDisposable
+public sealed class StreetRulesTests : IDisposable
 {
+    // 20 s of a 2 s + 1 s + 3 s cycle: the phase index at each change.
+    private static readonly int[] TwentySecondsOfPhases = [0, 1, 2, 0, 1, 2, 0, 1, 2, 0];
+
     private readonly Engine _engine = new(new EngineOptions { Clock = new ManualClock(0.02), Store = SettingsStore.InMemory() });
     private readonly SplinePath _road = new(new[] { Vector3.Zero, new Vector3(0, 0, 300) }, closed: false);
 
@@ -22,7 +25,7 @@ public class StreetRulesTests : IDisposable
         StaticsReset.All();
     }
 
-    private TrafficSignal Signal(params SignalPhase[] phases)
+    private static TrafficSignal Signal(params SignalPhase[] phases)
     {
         var s = new GameObject("Lights").AddComponent<TrafficSignal>();
         s.phases = phases;
@@ -49,7 +52,7 @@ public class StreetRulesTests : IDisposable
             _engine.RunFrames(1);
             if (seen.Count == 0 || seen[^1] != s.Phase) { seen.Add(s.Phase); }
         }
-        Assert.Equal(new[] { 0, 1, 2, 0, 1, 2, 0, 1, 2, 0 }, seen);
+        Assert.Equal(TwentySecondsOfPhases, seen);
         while (s.Phase != 2) _engine.RunFrames(1);
         Assert.True(s.MayGoFor(SignalGroup.Walkers, 2.9f));
         _engine.RunFrames(60); // 1.2 s into the walkers' 3 s

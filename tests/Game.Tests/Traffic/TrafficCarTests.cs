@@ -43,7 +43,7 @@ public sealed class TrafficRig : IDisposable
         Player.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
     }
 
-    public TrafficAI Ai => Car.GetComponent<TrafficAI>();
+    public TrafficAI Ai => Car.GetComponent<TrafficAI>().Required();
 
     /// <summary>Puts the player's box on the lane ahead of the car (inside its volume) or well off to the side.</summary>
     public void PlayerInside(bool inside) =>

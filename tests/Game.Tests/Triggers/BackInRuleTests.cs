@@ -21,26 +21,26 @@ public class BackInRuleTests
         store.SetInt("Selected Challenge", 4);
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(2);
-        var gsh = Gameplay_Script_Handler.gsh;
-        var stages = gsh.CurrentChallenge().GameObject.GetComponent<ChallengeStages>();
-        var first = stages.stages[0].GetComponent<VehicleParking_Handler>();
+        var gsh = Gameplay_Script_Handler.gsh.Required();
+        var stages = gsh.CurrentChallenge().Required().GameObject.GetComponent<ChallengeStages>().Required();
+        var first = stages.stages[0].Required().GetComponent<VehicleParking_Handler>().Required();
         first.isParked = true; // the kerb spot is done: the bay opens
         g.Frames(2);
         var bay = stages.stages[1];
-        Assert.True(bay.ActiveInHierarchy);
+        Assert.True(bay.Required().ActiveInHierarchy);
         Assert.NotNull(bay.GetComponent<BackInRule>());
         g.Seconds(7.5);
         gsh.Ok_dailoug_pressed();
         g.Frames(2);
-        var car = gsh.CurrentPlayerVehicle().GetComponent<Platform.Vehicles.VehicleController>();
+        var car = gsh.CurrentPlayerVehicle().Required().GetComponent<Platform.Vehicles.VehicleController>().Required();
         var spot = Challenge4.Layout.Spots[1];
         float yaw = (spot.Yaw + yawFromOut) * MathF.PI / 180f;
-        car.Rigidbody.Teleport(spot.Centre + new Vector3(0, 0.3f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+        car.Rigidbody.Required().Teleport(spot.Centre + new Vector3(0, 0.3f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
         g.Seconds(4);
-        Assert.Equal(parks, bay.GetComponent<VehicleParking_Handler>().isParked);
-        Assert.Equal(parks, gsh.level_complete.ActiveInHierarchy);
-        Assert.Equal(!parks, bay.GetComponent<BackInRule>().WrongWay);
-        var banner = g.Engine.FindComponent<ParkAndFly.Game.Gameplay.Hud.HandoverBanner>();
+        Assert.Equal(parks, bay.GetComponent<VehicleParking_Handler>().Required().isParked);
+        Assert.Equal(parks, gsh.level_complete.Required().ActiveInHierarchy);
+        Assert.Equal(!parks, bay.GetComponent<BackInRule>().Required().WrongWay);
+        var banner = g.Engine.FindComponent<ParkAndFly.Game.Gameplay.Hud.HandoverBanner>().Required();
         if (!parks) Assert.Equal(Challenge4.WrongWayMessage, banner.text.Text);
         if (!parks)
         {

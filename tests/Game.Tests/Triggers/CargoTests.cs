@@ -18,9 +18,19 @@ internal sealed class CargoRig : IDisposable
 {
     public const float Dt = 0.02f;
     public readonly Engine Engine;
-    public Gameplay_Script_Handler Gsh;
-    public ForkLiftOperator Lever;
-    public GameObject Carriage, Lifter, Gate, DropZone, Road, Box, DummyBox, ForkBody, MiniCam, Hazard, Stranger;
+    public Gameplay_Script_Handler Gsh { get => field.Required(); private set; }
+    public ForkLiftOperator Lever { get => field.Required(); private set; }
+    public GameObject Carriage { get => field.Required(); private set; }
+    public GameObject Lifter { get => field.Required(); private set; }
+    public GameObject Gate { get => field.Required(); private set; }
+    public GameObject DropZone { get => field.Required(); private set; }
+    public GameObject Road { get => field.Required(); private set; }
+    public GameObject Box { get => field.Required(); private set; }
+    public GameObject DummyBox { get => field.Required(); private set; }
+    public GameObject ForkBody { get => field.Required(); private set; }
+    public GameObject MiniCam { get => field.Required(); private set; }
+    public GameObject Hazard { get => field.Required(); private set; }
+    public GameObject Stranger { get => field.Required(); private set; }
 
     public CargoRig(float upperLimit = 2.6f, float startHeight = 0f, float speed = 0.5f, float lowerLimit = 0f)
     {
@@ -53,7 +63,7 @@ internal sealed class CargoRig : IDisposable
             Stranger = Mover("Stranger", "Untagged", new Vector3(1.5f, 0.5f, -40));
 
             DropZone = Zone("DropZone", new Vector3(0, 0.5f, 20), new Vector3(3, 1, 3), "parking");
-            DropZone.GetComponent<BoxCollider>().Enabled = false;
+            DropZone.GetComponent<BoxCollider>().Required().Enabled = false;
             Gate = Zone("Gate", new Vector3(0, 1, 10), new Vector3(4, 2, 1), "Untagged");
             Gate.AddComponent<ForkLifterParkingTriger>().parking = DropZone;
 
@@ -120,9 +130,9 @@ internal sealed class CargoRig : IDisposable
     }
 
     public float Height => Carriage.Transform.LocalPosition.Y;
-    public bool Completed => Gsh.level_complete.ActiveSelf;
-    public bool Failed => Gsh.level_fail.ActiveSelf;
-    public bool DropZoneOpen => DropZone.GetComponent<BoxCollider>().Enabled;
+    public bool Completed => Gsh.level_complete.Required().ActiveSelf;
+    public bool Failed => Gsh.level_fail.Required().ActiveSelf;
+    public bool DropZoneOpen => DropZone.GetComponent<BoxCollider>().Required().Enabled;
 
     public void Frames(int n) => Engine.RunFrames(n);
 
@@ -218,7 +228,7 @@ public class ForkLeverTests
         rig.Frames(10);
         Assert.Equal(h + 10 * 0.5f * CargoRig.Dt, rig.Height, 4);
         Assert.True(rig.Gsh.isBoxPicked);
-        Assert.True(rig.Lever.PlayerTriger.ActiveSelf);
+        Assert.True(rig.Lever.PlayerTriger.Required().ActiveSelf);
         rig.Lever.lifterUpReleased();
         rig.Frames(1);
         Assert.True(rig.Height < h + 10 * 0.5f * CargoRig.Dt);
@@ -260,7 +270,7 @@ public class ForkLeverTests
         using var rig = new CargoRig(startHeight: 0f);
         rig.Lever.carryTilt = 4f;
         rig.Lever.levelAgainst = 4f;
-        rig.Carriage.Transform.Parent.LocalEulerAngles = new System.Numerics.Vector3(-bodyPitch, 0, 0); // nose up is a negative turn about x
+        rig.Carriage.Transform.Parent.Required().LocalEulerAngles = new System.Numerics.Vector3(-bodyPitch, 0, 0); // nose up is a negative turn about x
         rig.Frames(2);
         var tips = rig.Carriage.Transform.TransformDirection(System.Numerics.Vector3.UnitZ);
         Assert.Equal(forkPitch, MathF.Asin(tips.Y) * 180f / MathF.PI, 1);
@@ -337,8 +347,8 @@ public class CargoTriggerTests
         rig.MoveTo(rig.Lifter, -10);
         Assert.True(rig.Box.ActiveSelf);
         Assert.False(rig.DummyBox.ActiveSelf);
-        Assert.True(rig.ForkBody.GetComponent<Rigidbody>().IsKinematic);
-        Assert.False(rig.Box.GetComponent<Rigidbody>().IsKinematic); // the box itself stays loose
+        Assert.True(rig.ForkBody.GetComponent<Rigidbody>().Required().IsKinematic);
+        Assert.False(rig.Box.GetComponent<Rigidbody>().Required().IsKinematic); // the box itself stays loose
     }
 
     [Fact]
@@ -381,7 +391,7 @@ public class CargoTriggerTests
     {
         using var rig = new CargoRig();
         Assert.Equal(-1, DropOnRoad(rig, picked: false));
-        rig.DropZone.GetComponent<BoxCollider>().Enabled = true;
+        rig.DropZone.GetComponent<BoxCollider>().Required().Enabled = true;
         rig.Box.Transform.Position = new Vector3(0, 0.5f, 20);
         rig.Frames(100);
         Assert.False(rig.Completed || rig.Failed);
@@ -399,7 +409,7 @@ public class CargoTriggerTests
         rig.Box.Transform.Position = new Vector3(40, 0.504f, 0);
         rig.Box.SetActive(true);
         rig.Frames(300);
-        var box = rig.Box.GetComponent<BoxPickUpTriger>();
+        var box = rig.Box.GetComponent<BoxPickUpTriger>().Required();
         Assert.False(rig.Failed, "a box that never left the ground was counted as dropped");
         Assert.False(box.LiftedClear);
 
@@ -433,7 +443,7 @@ public class CargoTriggerTests
         rig.Frames(50);
         Assert.False(rig.Failed);
         rig.Gsh.isBoxPicked = true;
-        var box = rig.Box.GetComponent<BoxPickUpTriger>();
+        var box = rig.Box.GetComponent<BoxPickUpTriger>().Required();
         int frames = rig.FramesUntil(() => rig.Failed, 400);
         Assert.True(box.Overturned);
         Assert.False(box.LiftedClear);
@@ -459,7 +469,7 @@ public class CargoTriggerTests
     {
         using var rig = new CargoRig();
         rig.Gsh.isBoxPicked = true;
-        rig.DropZone.GetComponent<BoxCollider>().Enabled = true;
+        rig.DropZone.GetComponent<BoxCollider>().Required().Enabled = true;
         rig.Box.SetActive(true);
         Assert.True(rig.FramesUntil(() => rig.Box.Transform.Position.Y < 0.6f, 200) > 0);
         rig.Frames((int)MathF.Round(secondsAfterDrop / CargoRig.Dt));

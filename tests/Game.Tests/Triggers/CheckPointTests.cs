@@ -19,12 +19,12 @@ public class CheckPointTests
         Assert.Equal(0, empty.totalchecks);
         var course = new GameObject("Course");
         course.SetActive(false);
-        for (int i = 0; i < 3; i++) new GameObject("Ring", new GameObject("Checkpoint" + i, course));
+        for (int i = 0; i < 3; i++) _ = new GameObject("Ring", new GameObject("Checkpoint" + i, course));
         var counted = course.AddComponent<TotalCheckPoints>();
         Assert.Same(empty, TotalCheckPoints.TCP);
         course.SetActive(true);
         Assert.Same(counted, TotalCheckPoints.TCP);
-        Assert.Equal(3, TotalCheckPoints.TCP.totalchecks);
+        Assert.Equal(3, TotalCheckPoints.TCP.Required().totalchecks);
         StaticsReset.All();
     }
 

@@ -20,9 +20,9 @@ namespace ParkAndFly.Game.Tests.Triggers;
 internal sealed class FailureRig : IDisposable
 {
     public readonly Engine Engine;
-    public Gameplay_Script_Handler Gsh;
-    public PlaneSectionParts Section;
-    public GameObject Wall;
+    public Gameplay_Script_Handler Gsh { get => field.Required(); private set; }
+    public PlaneSectionParts Section { get => field.Required(); private set; }
+    public GameObject Wall { get => field.Required(); private set; }
 
     public const float FloorTop = 190f;
 
@@ -52,11 +52,11 @@ internal sealed class FailureRig : IDisposable
             new GameObject("Gameplay_Script_Handler").AddComponent(gsh);
         });
         Engine.Scenes.LoadNow(0);
-        Gsh = Gameplay_Script_Handler.gsh;
+        Gsh = Gameplay_Script_Handler.gsh.Required();
     }
 
     public GameObject Plane => Section.Plane;
-    public Rigidbody Body => Plane.GetComponent<Rigidbody>();
+    public Rigidbody Body => Plane.GetComponent<Rigidbody>().Required();
     public AirplaneCollisionForce_Detector Detector => Section.Detector;
 
     /// <summary>Makes the plane live under physics with the velocity <paramref name="v"/>.</summary>
@@ -92,7 +92,7 @@ public class FailureTriggerTests
         r.Fly(new Vector3(30f, 30f, extra));
         r.Steps(1);
         Assert.Equal(1800f + extra * extra, r.Detector.currentForceLimit, 3);
-        Assert.Equal(shown, r.Section.Detector.speedparticles.ActiveSelf);
+        Assert.Equal(shown, r.Section.Detector.speedparticles.Required().ActiveSelf);
         if (extra == 0f) Assert.Equal(1800f, r.Detector.currentForceLimit); // exactly, not merely close
     }
 
@@ -157,7 +157,7 @@ public class FailureTriggerTests
         var rot = Quaternion.CreateFromYawPitchRoll(0.7f, -0.3f, 0.4f);
         r.Plane.Transform.Position = new Vector3(12.5f, 40.25f, -7f);
         r.Plane.Transform.Rotation = rot;
-        var handler = r.Plane.GetComponent<AirportLevelFail>();
+        var handler = r.Plane.GetComponent<AirportLevelFail>().Required();
         handler.CrashPlaneActive();
         var copy = r.Section.CrashCopy.Transform;
         Assert.Equal(new Vector3(12.5f, 43.25f, -7f), copy.Position);
@@ -172,7 +172,7 @@ public class FailureTriggerTests
         using var r = new FailureRig(wallGap: 500f);
         r.Fly(Vector3.Zero);
         r.Steps(1);
-        var prop = r.Plane.Transform.Find(AirportLevelFail.PropellerName).GameObject.GetComponent<AirportLevelFail>();
+        var prop = r.Plane.Transform.Find(AirportLevelFail.PropellerName).Required().GameObject.GetComponent<AirportLevelFail>();
         var root = r.Plane.GetComponent<AirportLevelFail>();
         Assert.Contains(AirportLevelFail.alf, new[] { prop, root });
     }
@@ -183,9 +183,9 @@ public class FailureTriggerTests
         using var r = new FailureRig(wallGap: 500f);
         r.Fly(Vector3.Zero);
         r.Steps(1);
-        r.Plane.GetComponent<AirportLevelFail>().CrashPlaneActive();
+        r.Plane.GetComponent<AirportLevelFail>().Required().CrashPlaneActive();
         r.Steps(149);
-        Assert.False(r.Gsh.level_fail.ActiveSelf);
+        Assert.False(r.Gsh.level_fail.Required().ActiveSelf);
         r.Steps(2);
         Assert.True(r.Gsh.level_fail.ActiveSelf);
     }
@@ -198,7 +198,7 @@ public class FailureTriggerTests
         r.Gsh.level_complete_dailoug();
         r.Steps(400);
         Assert.True(r.Section.CrashCopy.ActiveSelf);
-        Assert.True(r.Gsh.level_complete.ActiveSelf);
-        Assert.False(r.Gsh.level_fail.ActiveSelf);
+        Assert.True(r.Gsh.level_complete.Required().ActiveSelf);
+        Assert.False(r.Gsh.level_fail.Required().ActiveSelf);
     }
 }

@@ -27,11 +27,14 @@ internal sealed class FlightCourseRig : IDisposable
 
     public readonly Engine Engine;
     public readonly ManualClock Clock = new(0.02);
-    public Gameplay_Script_Handler Gsh;
-    public FlightCourseSet Course;
-    public GameObject Plane, DummyPlane, EndCam;
-    public Animator Gear;
-    public FlightController Flight;
+    public Gameplay_Script_Handler Gsh { get => field.Required(); private set; }
+    public FlightCourseSet Course { get => field.Required(); private set; }
+    public GameObject Plane { get => field.Required(); private set; }
+    public GameObject DummyPlane { get => field.Required(); private set; }
+    public GameObject EndCam { get => field.Required(); private set; }
+    public Animator Gear { get => field.Required(); private set; }
+    /// <summary>The game's own flight controller, on a rig built with <c>flyingPlane</c>; null on the kinematic one.</summary>
+    public FlightController? Flight;
 
     /// <param name="mode">"level" or "challenge".</param>
     public FlightCourseRig(RingScheme scheme, int number = 5, string mode = "level", int rings = 3, int target = 2,
@@ -47,7 +50,7 @@ internal sealed class FlightCourseRig : IDisposable
         }
         else store.SetInt("Selected Level", number);
         Engine = new Engine(new EngineOptions { Clock = Clock, Store = store });
-        Engine.Scenes.AddToBuildList("Rig", _ =>
+        Engine.Scenes.AddToBuildList("Rig", scene =>
         {
             var gsh = new Gameplay_Script_Handler();
             var canvas = new GameObject("Canvas");
@@ -77,7 +80,7 @@ internal sealed class FlightCourseRig : IDisposable
             };
             var level = new GameObject("Level");
             Course = FlightCourseBuilder.Build(level, layout);
-            if (extraChild) new GameObject("NotARing", Course.Checkpoints);
+            if (extraChild) _ = new GameObject("NotARing", Course.Checkpoints);
 
             var runway = new GameObject("Runway");
             runway.Transform.Position = new Vector3(0, -0.5f, ZoneCentre.Z);
@@ -88,7 +91,7 @@ internal sealed class FlightCourseRig : IDisposable
             if (flyingPlane)
             {
                 Flight = FlightController.Build(Plane, PlaneTuning.Passenger());
-                Plane.GetComponent<Rigidbody>().IsKinematic = true;
+                Plane.GetComponent<Rigidbody>().Required().IsKinematic = true;
             }
             else
             {
@@ -101,7 +104,7 @@ internal sealed class FlightCourseRig : IDisposable
                 }
             }
             var legs = new GameObject("LandingGear", Plane) { Tag = tag };
-            new GameObject("Leg", legs);
+            _ = new GameObject("Leg", legs);
             Gear = legs.AddComponent<Animator>();
             Gear.AddClip(new AnimationClip("PlaneTyreOpenAnim", new AnimationTrack("Leg", new Keyframe(0, Euler: new Vector3(90, 0, 0)), new Keyframe(1.6f, Euler: Vector3.Zero))));
             Gear.AddClip(new AnimationClip("PlaneTyreCloseAnim", new AnimationTrack("Leg", new Keyframe(0, Euler: Vector3.Zero), new Keyframe(1.6f, Euler: new Vector3(90, 0, 0)))));
@@ -126,12 +129,13 @@ internal sealed class FlightCourseRig : IDisposable
             Gsh = gsh;
         });
         Engine.Scenes.LoadNow(0);
-        Course.Checkpoints.SetActive(true); // as the director does when the plane takes over
+        // The scene build above set Course; the compiler cannot follow it into the callback.
+        Course.Required().Checkpoints.SetActive(true); // as the director does when the plane takes over
     }
 
-    public Image Fill => Gsh.ParkingImage;
+    public Image Fill => Gsh.ParkingImage.Required();
 
-    public bool ZoneOpen => Course.LandingZone.ActiveInHierarchy && Course.LandingZone.GetComponent<BoxCollider>().Enabled
+    public bool ZoneOpen => Course.LandingZone.ActiveInHierarchy && Course.LandingZone.GetComponent<BoxCollider>().Required().Enabled
                             && Course.LandingZone.Transform.GetChild(0).GameObject.ActiveInHierarchy;
 
     public void Steps(int n) => Engine.RunFrames(n);
@@ -154,7 +158,7 @@ internal sealed class FlightCourseRig : IDisposable
     /// </summary>
     public void RollAt(Vector3 at, float speed = 0f)
     {
-        var rb = Plane.GetComponent<Rigidbody>();
+        var rb = Plane.GetComponent<Rigidbody>().Required();
         rb.IsKinematic = false;
         rb.Teleport(at, Quaternion.Identity);
         rb.Velocity = new Vector3(0, 0, speed);

@@ -11,7 +11,7 @@ public class FlightPromptTests
     {
         using var rig = new FlightCourseRig(RingScheme.Counted);
         var (at, prompt) = which == "tilt" ? (FlightCourseRig.TiltAt, rig.Course.TiltHelp.tiltHelp) : (FlightCourseRig.SlowAt, rig.Course.SlowDown.slowdownText);
-        Assert.False(prompt.ActiveSelf);
+        Assert.False(prompt.Required().ActiveSelf);
         rig.Visit(at, steps: 1); // entered at 0.02 s, then away: 0.06 s
         Assert.True(prompt.ActiveSelf);
         rig.RealSeconds(2.0 - 0.06);
@@ -33,7 +33,7 @@ public class FlightPromptTests
         using var rig = new FlightCourseRig(RingScheme.Counted);
         var prompt = rig.Course.RingHelp.ringCollectHelp;
         rig.Visit(FlightCourseRig.RingHelpAt, steps: 1);
-        Assert.True(prompt.ActiveSelf);
+        Assert.True(prompt.Required().ActiveSelf);
         Assert.Equal(0.2f, rig.Engine.Time.TimeScale);
         rig.RealSeconds(4.9);
         Assert.Equal(0.2f, rig.Engine.Time.TimeScale);
@@ -50,7 +50,7 @@ public class FlightPromptTests
         using var rig = new FlightCourseRig(RingScheme.Counted);
         rig.Visit(FlightCourseRig.RingHelpAt, steps: 1);
         rig.RealSeconds(4.94); // one frame's worth (0.004) of the help's scaled second is left
-        Assert.True(rig.Course.RingHelp.ringCollectHelp.ActiveSelf);
+        Assert.True(rig.Course.RingHelp.ringCollectHelp.Required().ActiveSelf);
         rig.Engine.Time.TimeScale = freeze;
         rig.Clock.FrameDelta = 1 / 3.0; // long frames, so the last hair of the frozen wait passes in a few thousand
         rig.Engine.RunFrames(15000);
@@ -75,11 +75,11 @@ public class FlightPromptTests
         using var rig = new FlightCourseRig(RingScheme.Counted);
         rig.Visit(FlightCourseRig.TiltAt, steps: 1);
         rig.Visit(FlightCourseRig.RingHelpAt, steps: 1);
-        Assert.True(rig.Course.TiltHelp.tiltHelp.ActiveSelf);
+        Assert.True(rig.Course.TiltHelp.tiltHelp.Required().ActiveSelf);
         Assert.Equal(0.2f, rig.Engine.Time.TimeScale);
-        rig.Course.Root.Transform.Parent.GameObject.SetActive(false); // the outcome switches the level off
+        rig.Course.Root.Transform.Parent.Required().GameObject.SetActive(false); // the outcome switches the level off
         Assert.False(rig.Course.TiltHelp.tiltHelp.ActiveSelf);
-        Assert.False(rig.Course.RingHelp.ringCollectHelp.ActiveSelf);
+        Assert.False(rig.Course.RingHelp.ringCollectHelp.Required().ActiveSelf);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
     }
 }

@@ -14,7 +14,7 @@ public class GearTriggerTests
         rig.Gear.Play("PlaneTyreCloseAnim"); // flying in with the gear up
         rig.Plane.Transform.Position = FlightCourseRig.GearAt;
         rig.Steps(1);
-        Assert.Equal("PlaneTyreOpenAnim", rig.Gear.Current.Name);
+        Assert.Equal("PlaneTyreOpenAnim", rig.Gear.Current.Required().Name);
         rig.Steps(10);
         Assert.True(rig.Gear.IsPlaying);
         rig.Plane.Transform.Position = FlightCourseRig.Away;
@@ -36,7 +36,7 @@ public class GearTriggerTests
         rig.Plane.Transform.Position = FlightCourseRig.GearAt + new Vector3(5.2f, 0, 0); // only Part0 inside
         rig.Steps(10);
         float t = rig.Gear.Time;
-        Assert.Equal("PlaneTyreOpenAnim", rig.Gear.Current.Name);
+        Assert.Equal("PlaneTyreOpenAnim", rig.Gear.Current.Required().Name);
         rig.Plane.Transform.Position = FlightCourseRig.GearAt; // now Part1 enters as well
         rig.Steps(1);
         Assert.True(rig.Gear.Time > t);

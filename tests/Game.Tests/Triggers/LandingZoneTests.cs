@@ -35,7 +35,7 @@ public class LandingZoneTests
         StandInZone(rig);
         rig.Steps(100);
         Assert.True(rig.Fill.FillAmount < 1f && rig.Fill.FillAmount > 0.99f, rig.Fill.FillAmount.ToString("R"));
-        Assert.True(rig.Gsh.parkingFiller.ActiveSelf);
+        Assert.True(rig.Gsh.parkingFiller.Required().ActiveSelf);
         rig.Steps(1);
         Assert.Equal(1f, rig.Fill.FillAmount);
         Assert.False(rig.Course.Landing.Landed);
@@ -54,18 +54,18 @@ public class LandingZoneTests
         {
             hover.Gear.Play("PlaneTyreCloseAnim");
             hover.Steps(100); // the gear is up
-            Assert.False(hover.Flight.WheelsDown);
+            Assert.False(hover.Flight.Required().WheelsDown);
             hover.Plane.Transform.Position = FlightCourseRig.OnZone + new Vector3(0, 4, 0);
             hover.Steps(150);
             Assert.Equal(0f, hover.Fill.FillAmount);
-            Assert.True(hover.Gsh.parkingFiller.ActiveSelf); // inside, so the image shows, empty
+            Assert.True(hover.Gsh.parkingFiller.Required().ActiveSelf); // inside, so the image shows, empty
         }
         using var belly = OpenedCourse();
         belly.Gear.Play("PlaneTyreCloseAnim");
         belly.Steps(100);
         belly.RollAt(FlightCourseRig.OnZone + new Vector3(0, 0.3f, 0));
         belly.Steps(150);
-        Assert.False(belly.Flight.OnGround);
+        Assert.False(belly.Flight.Required().OnGround);
         Assert.Equal(0f, belly.Fill.FillAmount);
     }
 
@@ -76,8 +76,8 @@ public class LandingZoneTests
         // The zone is 30 m wide; the wing spans 13 m: the main wheels stand 1.7 m outside its edge, the wing reaches in.
         rig.RollAt(FlightCourseRig.OnZone + new Vector3(15f + 3.4f, 0, 0));
         rig.Steps(60);
-        Assert.True(rig.Flight.IsWheelGrounded(1) && rig.Flight.IsWheelGrounded(2));
-        Assert.True(rig.Gsh.parkingFiller.ActiveSelf, "the wing is not inside the zone");
+        Assert.True(rig.Flight.Required().IsWheelGrounded(1) && rig.Flight.IsWheelGrounded(2));
+        Assert.True(rig.Gsh.parkingFiller.Required().ActiveSelf, "the wing is not inside the zone");
         Assert.Equal(0f, rig.Fill.FillAmount);
     }
 
@@ -91,7 +91,7 @@ public class LandingZoneTests
         timer.TimerVal = 5f; // about 3 s are left when the fill completes
         StandInZone(rig);
         rig.Steps(90);
-        var body = rig.Plane.GetComponent<Rigidbody>();
+        var body = rig.Plane.GetComponent<Rigidbody>().Required();
         body.Velocity = new Vector3(0, 0, 28f / 3.6f); // rolling through at 28 km/h as the fill completes
         rig.Steps(12);
         Assert.True(rig.Course.Landing.Landed);
@@ -122,8 +122,8 @@ public class LandingZoneTests
 
         // 3 s were left on the clock; the roll-out and the end camera take longer, and the level completes.
         rig.Steps(320);
-        Assert.True(rig.Gsh.level_complete.ActiveSelf);
-        Assert.False(rig.Gsh.level_fail.ActiveSelf);
+        Assert.True(rig.Gsh.level_complete.Required().ActiveSelf);
+        Assert.False(rig.Gsh.level_fail.Required().ActiveSelf);
         Assert.Equal(3f, timer.TimerVal);
     }
 
@@ -141,13 +141,13 @@ public class LandingZoneTests
         Assert.False(rig.Plane.ActiveSelf);
         Assert.True(rig.DummyPlane.ActiveSelf);
         Assert.True(rig.EndCam.ActiveSelf);
-        Assert.False(rig.Gsh.parkingFiller.ActiveSelf);
-        Assert.False(rig.Gsh.planeControls.ActiveSelf);
+        Assert.False(rig.Gsh.parkingFiller.Required().ActiveSelf);
+        Assert.False(rig.Gsh.planeControls.Required().ActiveSelf);
         rig.Steps(296);
-        Assert.False(rig.Gsh.level_complete.ActiveSelf);
+        Assert.False(rig.Gsh.level_complete.Required().ActiveSelf);
         rig.Steps(4);
         Assert.True(rig.Gsh.level_complete.ActiveSelf);
-        Assert.False(rig.Gsh.level_fail.ActiveSelf);
+        Assert.False(rig.Gsh.level_fail.Required().ActiveSelf);
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class LandingZoneTests
         rig.RollAt(FlightCourseRig.OnZone + new Vector3(0, 0, 60));
         rig.Steps(20);
         Assert.Equal(0.6f, rig.Fill.FillAmount, 3);
-        Assert.False(rig.Gsh.parkingFiller.ActiveSelf); // off screen while outside
+        Assert.False(rig.Gsh.parkingFiller.Required().ActiveSelf); // off screen while outside
         rig.RollAt(FlightCourseRig.OnZone);
         rig.Steps(1 + 1);
         Assert.Equal(0.61f, rig.Fill.FillAmount, 3);
@@ -177,7 +177,7 @@ public class LandingZoneTests
             Assert.Equal(0f, closed.Fill.FillAmount);
         }
         using var other = new FlightCourseRig(RingScheme.Counted, 5, rings: 1, tag: "Untagged", flyingPlane: true);
-        other.Course.LandingZone.GetComponent<BoxCollider>().Enabled = true;
+        other.Course.LandingZone.GetComponent<BoxCollider>().Required().Enabled = true;
         other.RollAt(FlightCourseRig.OnZone);
         other.Steps(150);
         Assert.Equal(0f, other.Fill.FillAmount);

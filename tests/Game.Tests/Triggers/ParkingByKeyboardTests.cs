@@ -65,8 +65,8 @@ public class ParkingByKeyboardTests(Xunit.Abstractions.ITestOutputHelper output)
         g.Seconds(0.5 + rng.NextDouble() * 2); // looks around before setting off
 
         var route = ParkAndFly.Game.Content.Levels.LevelLayouts.Level1.Routes[0];
-        var spot = g.Director.No_of_Parkings[0].GetComponent<VehicleParking_Handler>();
-        var car = g.Director.CurrentVehicle().GetComponent<VehicleController>();
+        var spot = g.Director.No_of_Parkings[0].GetComponent<VehicleParking_Handler>().Required();
+        var car = g.Director.CurrentVehicle().Required().GetComponent<VehicleController>().Required();
         var input = g.Engine.Input;
         var hands = new ClumsyHands();
         int tries = 1, still = 0;
@@ -123,7 +123,7 @@ public class ParkingByKeyboardTests(Xunit.Abstractions.ITestOutputHelper output)
         // Parked means parked: every corner of the body inside the lines (with their tolerance), standing.
         Assert.Equal(BayVerdict.Parked, BayFit.Judge(spot.Transform, VehicleParking_Handler.HalfSize(spot.GameObject), car.GameObject));
         g.Seconds(4.5);
-        Assert.True(g.Gsh.level_complete.ActiveInHierarchy);
+        Assert.True(g.Gsh.level_complete.Required().ActiveInHierarchy);
         Assert.Empty(g.Exceptions);
     }
 }

@@ -9,7 +9,7 @@ public class ParkingInLevelTests
     {
         var car = g.Director.CurrentVehicle();
         var target = g.Director.No_of_Parkings[spot].Transform;
-        car.Transform.Position = target.Position + new System.Numerics.Vector3(0, 0.05f, 0);
+        car.Required().Transform.Position = target.Position + new System.Numerics.Vector3(0, 0.05f, 0);
         car.Transform.Rotation = target.Rotation;
     }
 
@@ -21,10 +21,10 @@ public class ParkingInLevelTests
         g.Click("Ok_dailoug_pressed");
         ParkIn(g, 0);
         g.Seconds(0.5);
-        Assert.True(g.Gsh.parkingFiller.ActiveSelf);
-        Assert.InRange(g.Gsh.ParkingImage.FillAmount, 0.01f, 0.99f);
+        Assert.True(g.Gsh.parkingFiller.Required().ActiveSelf);
+        Assert.InRange(g.Gsh.ParkingImage.Required().FillAmount, 0.01f, 0.99f);
         g.Seconds(8);
-        Assert.True(g.Gsh.level_complete.ActiveSelf);
+        Assert.True(g.Gsh.level_complete.Required().ActiveSelf);
         Assert.Equal(2, g.Store.GetInt("Levels Unlocked", -1));
         Assert.Empty(g.Exceptions);
     }
@@ -40,8 +40,8 @@ public class ParkingInLevelTests
         Assert.False(d.No_of_Parkings[0].ActiveSelf);
         Assert.True(d.No_of_Parkings[1].ActiveSelf);
         Assert.Equal(1, GameConstant.vehicleNo);
-        Assert.True(d.VehicleNo[1].ActiveSelf);
-        Assert.False(g.Gsh.parkingFiller.ActiveSelf);
+        Assert.True(d.VehicleNo[1].Required().ActiveSelf);
+        Assert.False(g.Gsh.parkingFiller.Required().ActiveSelf);
         Assert.False(g.Gsh.level_complete_or_fail_event);
         Assert.Empty(g.Exceptions);
     }

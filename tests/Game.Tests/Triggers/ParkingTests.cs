@@ -19,9 +19,9 @@ namespace ParkAndFly.Game.Tests.Triggers;
 internal sealed class ParkingRig : IDisposable
 {
     public readonly Engine Engine;
-    public Gameplay_Script_Handler Gsh;
-    public VehicleParking_Handler Spot;
-    public GameObject Car;
+    public Gameplay_Script_Handler Gsh { get => field.Required(); private set; }
+    public VehicleParking_Handler Spot { get => field.Required(); private set; }
+    public GameObject Car { get => field.Required(); private set; }
 
     public ParkingRig(bool final, int colliders = 1, string tag = "Player", Vector3? partSize = null)
     {
@@ -41,7 +41,7 @@ internal sealed class ParkingRig : IDisposable
             gsh.level_complete = new GameObject("level_complete");
             gsh.level_complete.SetActive(false);
             var spot = GameplayScene.ParkingSpot(new GameObject("Level"), "Spot", new SpotLayout(Vector3.Zero, 0, new Vector2(3.2f, 6f), final));
-            Spot = spot.GetComponent<VehicleParking_Handler>();
+            Spot = spot.GetComponent<VehicleParking_Handler>().Required();
             Car = new GameObject("Car") { Tag = tag };
             Car.Transform.Position = new Vector3(0, 0.5f, 0);
             Car.AddComponent<Rigidbody>().IsKinematic = true;
@@ -57,15 +57,15 @@ internal sealed class ParkingRig : IDisposable
         Engine.Scenes.LoadNow(0);
     }
 
-    public Image Fill => Gsh.ParkingImage;
-    public string Caption => Gsh.parkingFiller.Transform.Find(VehicleParking_Handler.CaptionName).GameObject.GetComponent<Label>().Text;
+    public Image Fill => Gsh.ParkingImage.Required();
+    public string Caption => Gsh.parkingFiller.Required().Transform.Find(VehicleParking_Handler.CaptionName).Required().GameObject.GetComponent<Label>().Required().Text;
 
     /// <summary>Puts the car at (<paramref name="x"/>, <paramref name="z"/>) in the spot's frame, turned by <paramref name="yaw"/>°, moving forward at <paramref name="speed"/> m/s.</summary>
     public void Place(float x, float z, float yaw, float speed)
     {
         Car.Transform.Position = new Vector3(x, 0.5f, z);
         Car.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        Car.GetComponent<Rigidbody>().Velocity = Car.Transform.Forward * speed;
+        Car.GetComponent<Rigidbody>().Required().Velocity = Car.Transform.Forward * speed;
     }
     public bool Completed => Gsh.level_complete_or_fail_event;
 
@@ -91,7 +91,7 @@ public class ParkingTests
     {
         using var rig = new ParkingRig(final: true);
         rig.Steps(1); // entering shows the image
-        Assert.True(rig.Gsh.parkingFiller.ActiveSelf);
+        Assert.True(rig.Gsh.parkingFiller.Required().ActiveSelf);
         Assert.Equal(0f, rig.Fill.FillAmount);
         rig.Steps(111);
         Assert.True(rig.Fill.FillAmount < 1f && rig.Fill.FillAmount > 0.99f, rig.Fill.FillAmount.ToString());
@@ -102,7 +102,7 @@ public class ParkingTests
         rig.Steps(1);
         Assert.True(rig.Spot.isParked);
         Assert.True(rig.Completed);
-        Assert.True(rig.Gsh.level_complete.ActiveSelf);
+        Assert.True(rig.Gsh.level_complete.Required().ActiveSelf);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class ParkingTests
         Assert.True(rig.Spot.GameObject.ActiveSelf);
         rig.Leave();
         Assert.Equal(0f, rig.Fill.FillAmount);
-        Assert.False(rig.Gsh.parkingFiller.ActiveSelf);
+        Assert.False(rig.Gsh.parkingFiller.Required().ActiveSelf);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class ParkingTests
         Assert.True(rig.Spot.isParked);
         Assert.False(rig.Spot.GameObject.ActiveSelf);
         Assert.Equal(0f, rig.Fill.FillAmount);
-        Assert.False(rig.Gsh.parkingFiller.ActiveSelf);
+        Assert.False(rig.Gsh.parkingFiller.Required().ActiveSelf);
         Assert.False(rig.Completed);
         rig.Steps(20);
         Assert.Equal(0f, rig.Fill.FillAmount);
@@ -170,7 +170,7 @@ public class ParkingTests
         using var rig = new ParkingRig(final: true, colliders: 1, partSize: new Vector3(1.86f, 1f, 4.3f));
         rig.Car.Transform.GetChild(0).LocalPosition = Vector3.Zero;
         // A free body, so its velocity is its own; without gravity it keeps to the ground plane.
-        var body = rig.Car.GetComponent<Rigidbody>();
+        var body = rig.Car.GetComponent<Rigidbody>().Required();
         body.IsKinematic = false;
         body.UseGravity = false;
         rig.Place(x, z, yaw, speed);
@@ -210,7 +210,7 @@ public class ParkingTests
         Assert.True(rig.Fill.FillAmount > 0.5f);
         rig.Leave();
         Assert.Equal(0f, rig.Fill.FillAmount);
-        Assert.False(rig.Gsh.parkingFiller.ActiveSelf);
+        Assert.False(rig.Gsh.parkingFiller.Required().ActiveSelf);
         rig.Car.Transform.Position = new Vector3(0, 0.5f, 0);
         rig.Steps(2); // enter, then one stay
         Assert.True(rig.Gsh.parkingFiller.ActiveSelf);
@@ -221,7 +221,7 @@ public class ParkingTests
     public void A_body_not_tagged_player_neither_shows_fills_nor_hides_the_image()
     {
         using var rig = new ParkingRig(final: true, tag: "Untagged");
-        rig.Gsh.parkingFiller.SetActive(true);
+        rig.Gsh.parkingFiller.Required().SetActive(true);
         rig.Fill.FillAmount = 0.5f;
         rig.Steps(200);
         rig.Leave();

@@ -14,7 +14,7 @@ public class RingCourseTests
     public void A_counted_course_opens_the_landing_zone_on_its_last_ring_only_where_the_level_allows(string mode, int number, bool opens)
     {
         using var rig = new FlightCourseRig(RingScheme.Counted, number, mode, rings: 3);
-        Assert.Equal(3, TotalCheckPoints.TCP.totalchecks);
+        Assert.Equal(3, TotalCheckPoints.TCP.Required().totalchecks);
         Assert.False(rig.ZoneOpen);
         rig.FlyRing(0);
         rig.FlyRing(1);
@@ -33,7 +33,7 @@ public class RingCourseTests
         using var rig = new FlightCourseRig(RingScheme.Counted, 5, rings: 3, extraChild: true);
         for (int i = 0; i < 3; i++) rig.FlyRing(i);
         Assert.Equal(3, rig.Gsh.checkPointCounter);
-        Assert.Equal(4, TotalCheckPoints.TCP.totalchecks);
+        Assert.Equal(4, TotalCheckPoints.TCP.Required().totalchecks);
         Assert.False(rig.ZoneOpen);
     }
 
@@ -65,10 +65,10 @@ public class RingCourseTests
         using var rig = new FlightCourseRig(RingScheme.Tallied, 10, rings: 3, target: 2, colliders: 2);
         var first = rig.Course.Checkpoints.Transform.GetChild(0).GameObject;
         rig.FlyRing(0);
-        Assert.Equal(1, rig.Course.Tally.ring_count); // two colliders, one count
-        Assert.True(first.GetComponent<Opponent_Ring_Counter>().once);
+        Assert.Equal(1, rig.Course.Tally.Required().ring_count); // two colliders, one count
+        Assert.True(first.GetComponent<Opponent_Ring_Counter>().Required().once);
         Assert.False(first.ActiveSelf);
-        Assert.False(first.Transform.GetChild(0).GameObject.GetComponent<Platform.Rendering.MeshRenderer>().Enabled);
+        Assert.False(first.Transform.GetChild(0).GameObject.GetComponent<Platform.Rendering.MeshRenderer>().Required().Enabled);
         Assert.False(rig.Course.LandingZone.ActiveSelf);
         Assert.Equal(0, rig.Gsh.checkPointCounter); // tallied rings leave the counted-ring counter alone
 

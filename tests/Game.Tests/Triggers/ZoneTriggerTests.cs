@@ -10,7 +10,7 @@ using ParkAndFly.Platform.Vehicles;
 namespace ParkAndFly.Game.Tests.Triggers;
 
 /// <summary>The zones of the city: scenery swap, close camera, fog switch and the transporter's ramp, one physics step a frame.</summary>
-public class ZoneTriggerTests : IDisposable
+public sealed class ZoneTriggerTests : IDisposable
 {
     private readonly Engine _engine = new(new EngineOptions { Clock = new ManualClock(0.02), Store = SettingsStore.InMemory() });
 

@@ -42,12 +42,12 @@ public class GarageVehiclesTests
         using var g = new GameFixture(store, boot: false);
         g.Engine.Scenes.LoadNow(2);
         g.Seconds(1.2);
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay_Script_Handler.gsh.Required();
         gsh.Ok_dailoug_pressed();
         g.Seconds(2.1);
-        var car = gsh.CurrentPlayerVehicle().GetComponent<VehicleController>();
+        var car = gsh.CurrentPlayerVehicle().Required().GetComponent<VehicleController>().Required();
         // The long straight of the airport road, heading east.
-        car.Rigidbody.Teleport(new Vector3(260, 0.3f, -2.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        car.Rigidbody.Required().Teleport(new Vector3(260, 0.3f, -2.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
         g.Seconds(0.5);
         g.Engine.Input.SetKey(Key.W, true);
         g.Seconds(seconds);

@@ -10,6 +10,8 @@ namespace ParkAndFly.Tests;
 /// <c>tuning</c> at the origin facing +Z, stepped one physics step per frame, with the engine's handling preset set
 /// to the one given.
 /// </summary>
+// The engine's tests derive their own worlds from it; the game's tests, which link it too, use it as it is.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1852:Seal internal types", Justification = "Derived from in Platform.Tests")]
 internal class DrivingWorld : RigWorld<VehicleController>
 {
     public DrivingWorld(VehicleTuning tuning, HandlingPreset preset = HandlingPreset.SemiArcade, Action? extra = null,

@@ -11,6 +11,8 @@ namespace ParkAndFly.Tests;
 /// frame. The plane is flown through its input fields (<see cref="FlightController.UseVirtualAxes"/> off) unless told
 /// otherwise, in <c>assist</c> mode (manual, the plain flight model, unless told otherwise).
 /// </summary>
+// The engine's tests derive their own worlds from it; the game's tests, which link it too, use it as it is.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1852:Seal internal types", Justification = "Derived from in Platform.Tests")]
 internal class FlyingWorld : RigWorld<FlightController>
 {
     public FlyingWorld(FlightTuning tuning, Action? extra = null, Vector3? start = null, bool axes = false, float yawDegrees = 0f,

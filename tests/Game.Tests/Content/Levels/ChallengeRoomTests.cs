@@ -34,8 +34,8 @@ public class ChallengeRoomTests
         g.Engine.Scenes.LoadNow(2);
         g.Frames(2);
         var gsh = Gameplay_Script_Handler.gsh;
-        var root = gsh.challengeLevels[challenge];
-        var (carWidth, carLength) = Footprint(gsh.CurrentPlayerVehicle());
+        var root = gsh.Required().challengeLevels[challenge];
+        var (carWidth, carLength) = Footprint(gsh.CurrentPlayerVehicle().Required());
         var parked = new List<(Vector3 At, Vector2 Size, Transform T)>();
         var boxes = new List<BoxCollider>();
         root.GetComponentsInChildren(boxes, includeInactive: true);
@@ -44,9 +44,9 @@ public class ChallengeRoomTests
                 parked.Add((box.Transform.Position, new Vector2(box.Size.X, box.Size.Z), box.Transform));
 
         int gaps = 0, flanked = 0;
-        foreach (var stage in root.GetComponent<ChallengeStages>().stages)
+        foreach (var stage in root.GetComponent<ChallengeStages>().Required().stages)
         {
-            var bay = stage.GetComponent<BoxCollider>();
+            var bay = stage.Required().GetComponent<BoxCollider>();
             if (bay == null || !bay.IsTrigger) continue;
             float halfWidth = bay.Size.X / 2, halfLength = bay.Size.Z / 2;
             float ahead = float.MaxValue, behind = float.MaxValue, left = float.MaxValue, right = float.MaxValue;
@@ -83,7 +83,7 @@ public class ChallengeRoomTests
     private static (float Width, float Length) Footprint(GameObject vehicle)
     {
         float width = 0, length = 0;
-        foreach (var c in vehicle.GetComponent<Rigidbody>().AttachedColliders)
+        foreach (var c in vehicle.GetComponent<Rigidbody>().Required().AttachedColliders)
             if (c is SizedCollider box && !box.IsTrigger)
             {
                 width = MathF.Max(width, MathF.Abs(box.Center.X) * 2 + box.Size.X);

@@ -12,7 +12,7 @@ public class FlightCourseContentTests
 {
     public static TheoryData<string> Courses => new() { "5", "10", "challenge3" };
 
-    private static FlightCourseLayout Course(string name) => name == "challenge3" ? FlightCourses.Challenge3 : FlightCourses.ForLevel(int.Parse(name));
+    private static FlightCourseLayout Course(string name) => name == "challenge3" ? FlightCourses.Challenge3 : FlightCourses.ForLevel(int.Parse(name)).Required();
 
     private static (Engine, PhysicsSystem) World()
     {
@@ -21,7 +21,7 @@ public class FlightCourseContentTests
         var root = new GameObject("World");
         CityWorld.Build(root);
         AirportWorld.Build(root);
-        return (engine, engine.GetSystem<PhysicsSystem>());
+        return (engine, engine.GetSystem<PhysicsSystem>().Required());
     }
 
     /// <summary>Height of whatever solid stands under a point (the sea bed counts as the sea's surface).</summary>

@@ -18,9 +18,9 @@ public class LevelPlayTests
         try
         {
             g.Engine.Scenes.LoadNow(2);
-            var gsh = Gameplay_Script_Handler.gsh;
-            for (int i = 0; i < 60 * 360 && !gsh.level_complete.ActiveInHierarchy; i++) g.Frames(1);
-            Assert.True(gsh.level_complete.ActiveInHierarchy, $"level {level} was not completed; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(30)));
+            var gsh = Gameplay_Script_Handler.gsh.Required();
+            for (int i = 0; i < 60 * 360 && !gsh.level_complete.Required().ActiveInHierarchy; i++) g.Frames(1);
+            Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"level {level} was not completed; log:\n" + string.Join("\n", g.Engine.Log.Recent.TakeLast(30)));
             return (g, gsh);
         }
         catch { g.Dispose(); throw; }

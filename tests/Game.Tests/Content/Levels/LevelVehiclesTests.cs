@@ -24,7 +24,7 @@ public class LevelVehiclesTests
             var driving = LevelLayouts.For(n);
             var plane = PlaneLevels.For(n);
             Assert.True((driving == null) != (plane == null), $"level {n} needs exactly one layout, a driving or a plane one");
-            Assert.Equal(n, driving?.Number ?? plane.Number);
+            Assert.Equal(n, driving?.Number ?? plane?.Number);
             if (driving != null) Assert.NotEmpty(driving.Vehicles);
             Assert.Equal(driving?.Vehicles[0] ?? LevelVehicles.Plane, LevelVehicles.First(n));
             Assert.False(string.IsNullOrEmpty(LevelLayouts.LabelOf(n)), $"level {n} has no line for the level list");
@@ -50,8 +50,8 @@ public class LevelVehiclesTests
     {
         using var g = GameplayFixture.Level(level, unlocked: level);
         g.Seconds(8);
-        int first = LevelLayouts.For(level).Vehicles[0];
+        int first = LevelLayouts.For(level).Required().Vehicles[0];
         Assert.Equal(first, GameConstant.vehicleNo);
-        Assert.True(g.Director.CurrentVehicle().ActiveInHierarchy);
+        Assert.True(g.Director.CurrentVehicle().Required().ActiveInHierarchy);
     }
 }

@@ -12,6 +12,8 @@ namespace ParkAndFly.Game.Tests.Content.Models;
 /// </summary>
 public class GarageBodyTests
 {
+    private static readonly string[] OtherCars = ["HATCHBACK", "SPORT COUPE", "RALLY CAR"];
+
     private const float Step = 0.05f, RearAxle = -1.32f, FrontAxle = 1.32f;
 
     /// <summary>The shell's height at each 5 cm along the car (index 0 at the tail), and where its ends are.</summary>
@@ -29,7 +31,7 @@ public class GarageBodyTests
     {
         using var g = new GameFixture(boot: false);
         var body = GarageModels.Build(new GameObject("Car"), v, v.Paint);
-        var mesh = body.Transform.Find("Shell").GameObject.GetComponent<MeshRenderer>().CustomMesh;
+        var mesh = body.Transform.Find("Shell").Required().GameObject.GetComponent<MeshRenderer>().Required().CustomMesh.Required();
         // Points spread over every triangle, so a long roof panel counts all along, not only at its corners.
         var points = new List<Vector3>();
         for (int t = 0; t < mesh.Indices.Length; t += 3)
@@ -75,7 +77,7 @@ public class GarageBodyTests
     public void The_supercar_is_low_and_wide_with_a_wedge_nose_and_its_cabin_set_back()
     {
         var super = Measure(Named("SUPERCAR"));
-        var others = new[] { "HATCHBACK", "SPORT COUPE", "RALLY CAR" }.Select(n => (n, Measure(Named(n)))).ToArray();
+        var others = OtherCars.Select(n => (n, Measure(Named(n)))).ToArray();
         foreach (var (name, other) in others)
         {
             Assert.True(super.Roof < other.Roof - 0.2f, $"roof {super.Roof:0.00} m against the {name}'s {other.Roof:0.00} m");

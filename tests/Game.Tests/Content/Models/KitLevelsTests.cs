@@ -32,7 +32,7 @@ public class KitLevelsTests
         foreach (int i in far.Indices) Assert.True(MathF.Abs(far.Positions[i].Z) <= 0.011f, $"corner {far.Positions[i]} is not on the panel");
         Assert.All(far.Indices, i => Assert.InRange(i, 0, far.Positions.Length - 1));
         Assert.Equal(far.Positions.Length, far.Normals.Length);
-        Assert.Equal(far.Positions.Length, far.Colors.Length);
+        Assert.Equal(far.Positions.Length, far.Colors.Required().Length);
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public class KitLevelsTests
         for (int i = 0; i < 60; i++) k.Box(new Vector3(-19.5f + i * 0.65f, 5, 6.05f), new Vector3(0.06f, 9.6f, 0.1f), Grey);
         for (int i = 0; i < 20; i++) k.Box(new Vector3(-19 + i * 2, 6, 6.6f), new Vector3(1.5f, 0.15f, 1f), Grey);
         var mesh = k.Build();
-        var noRibs = mesh.Simpler;
-        var bare = noRibs?.Simpler;
+        var noRibs = mesh.Simpler.Required();
+        var bare = noRibs.Simpler;
         Assert.NotNull(bare);
         Assert.Equal(12 + 20 * 12, noRibs.Indices.Length / 3);
         Assert.Equal(12, bare.Indices.Length / 3);

@@ -44,10 +44,10 @@ public class SimplerBuildTests
         if (what == "supercar body") return CarBodyMesh.For(Rgba.Hex("#C0392B"), CarShape.Super);
         if (what == "walker")
             return FigureModel.Build(new GameObject("Walker"), new ParkAndFly.Platform.Devices.GameRandom(7))
-                .Transform.Find("Trunk").GameObject.GetComponent<MeshRenderer>().CustomMesh;
+                .Transform.Find("Trunk").Required().GameObject.GetComponent<MeshRenderer>().Required().CustomMesh.Required();
         float x = what.StartsWith("left") ? -0.8f : what.StartsWith("right") ? 0.8f : 0f;
         var wheel = Shapes.Wheel(new GameObject("Car"), "Wheel", new Vector3(x, 0.35f, 1f), 0.7f, 0.3f);
-        return wheel.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>().CustomMesh;
+        return wheel.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>().Required().CustomMesh.Required();
     }
 
     private static void Bounds(MeshData m, out Vector3 lo, out Vector3 hi)

@@ -19,11 +19,11 @@ public class DialogLayerTests
         g.Seconds(4.5);
         g.Click("PlaneHealthTutorial");
         g.Seconds(2.2);
-        Assert.True(g.Gsh.planeMap.GetComponent<MiniMapFollow>().marks.ActiveInHierarchy);
+        Assert.True(g.Gsh.planeMap.Required().GetComponent<MiniMapFollow>().Required().marks.Required().ActiveInHierarchy);
         return g;
     }
 
-    private static bool MapShows(GameplayFixture g) => g.Gsh.planeMap.ActiveInHierarchy && g.Gsh.planeMap.GetComponent<Camera>().Enabled;
+    private static bool MapShows(GameplayFixture g) => g.Gsh.planeMap.Required().ActiveInHierarchy && g.Gsh.planeMap.GetComponent<Camera>().Required().Enabled;
 
     private static bool Within(GameObject go, GameObject root)
     {
@@ -37,7 +37,7 @@ public class DialogLayerTests
     /// </summary>
     private static void AssertNothingOverButtons(GameplayFixture g, GameObject layer)
     {
-        var items = g.Engine.GetSystem<UiSystem>().BuildDrawList();
+        var items = g.Engine.GetSystem<UiSystem>().Required().BuildDrawList();
         int first = -1;
         var buttons = new List<(string Name, Rect Rect)>();
         for (int i = 0; i < items.Count; i++)
@@ -77,7 +77,7 @@ public class DialogLayerTests
         g.Frames(1);
         AssertNothingOverButtons(g, d);
         Assert.False(MapShows(g), "the plane map shows under " + dialog);
-        Assert.False(g.Gsh.planeMap.GetComponent<MiniMapFollow>().marks.ActiveInHierarchy);
+        Assert.False(g.Gsh.planeMap.Required().GetComponent<MiniMapFollow>().Required().marks.Required().ActiveInHierarchy);
         d.SetActive(false);
         g.Frames(1);
         Assert.True(MapShows(g), "the plane map stayed away after " + dialog);
@@ -93,12 +93,12 @@ public class DialogLayerTests
         g.Seconds(1.2);
         g.Click("Ok_dailoug_pressed");
         g.Seconds(2.2);
-        AssertNothingOverButtons(g, g.Gsh.countDown);
+        AssertNothingOverButtons(g, g.Gsh.countDown.Required());
         Assert.False(MapShows(g));
         g.Click("PlanecountDownText");
         g.Seconds(4.5);
-        Assert.True(g.Gsh.planeHealthsheet.ActiveInHierarchy);
-        AssertNothingOverButtons(g, g.Gsh.planeHealthButton);
+        Assert.True(g.Gsh.planeHealthsheet.Required().ActiveInHierarchy);
+        AssertNothingOverButtons(g, g.Gsh.planeHealthButton.Required());
         Assert.False(MapShows(g), "the map lies under the pre-flight sheet's GO");
         g.Click("PlaneHealthTutorial");
         Assert.True(MapShows(g));
@@ -112,15 +112,15 @@ public class DialogLayerTests
         using var g = GameplayFixture.Level(level, unlocked: level);
         var h = g.Gsh;
         g.Seconds(1.2);
-        Assert.True(h.objective_dailoug.ActiveInHierarchy);
-        Assert.True(h.gp_1.ActiveSelf && h.gp_2.ActiveSelf);
+        Assert.True(h.objective_dailoug.Required().ActiveInHierarchy);
+        Assert.True(h.gp_1.Required().ActiveSelf && h.gp_2.Required().ActiveSelf);
         h.pause_game_play();
         g.Seconds(1);
         Assert.False(h.gp_1.ActiveSelf || h.gp_2.ActiveSelf);
         g.Click("resume_game_play");
         Assert.True(h.objective_dailoug.ActiveInHierarchy);
         Assert.True(h.gp_1.ActiveSelf && h.gp_2.ActiveSelf, "the HUD came back differently after a resume over the objective");
-        Assert.Equal(level != 5, h.gp_3.ActiveSelf); // the plane keeps its scheme switches away
+        Assert.Equal(level != 5, h.gp_3.Required().ActiveSelf); // the plane keeps its scheme switches away
         g.Click("Ok_dailoug_pressed");
         Assert.False(h.gp_1.ActiveSelf); // the OK's two seconds, as at the start
         g.Seconds(2.1);

@@ -25,9 +25,9 @@ public class FlightGuideTests
         return g;
     }
 
-    private static RingCount Count(GameplayFixture g) => g.Engine.AllObjects().First(o => o.Name == "GameplayCanvas").GetComponent<RingCount>();
+    private static RingCount Count(GameplayFixture g) => g.Engine.AllObjects().First(o => o.Name == "GameplayCanvas").GetComponent<RingCount>().Required();
 
-    private static GoalPointer Pointer(GameplayFixture g) => g.Engine.Find(GameplayScene.FlightPointerName).GetComponent<GoalPointer>();
+    private static GoalPointer Pointer(GameplayFixture g) => g.Engine.Find(GameplayScene.FlightPointerName).Required().GetComponent<GoalPointer>().Required();
 
     [Fact]
     public void A_counted_course_shows_the_next_rings_number_of_the_total_and_then_says_land()
@@ -35,10 +35,10 @@ public class FlightGuideTests
         using var g = Released(5);
         var count = Count(g);
         var h = g.Gsh;
-        int total = TotalCheckPoints.TCP.totalchecks;
+        int total = TotalCheckPoints.TCP.Required().totalchecks;
         Assert.Equal(8, total);
-        Assert.True(count.panel.ActiveInHierarchy);
-        Assert.Equal("Ring 1 / 8", count.label.Text);
+        Assert.True(count.panel.Required().ActiveInHierarchy);
+        Assert.Equal("Ring 1 / 8", count.label.Required().Text);
 
         h.checkPointCounter = 2;
         g.Frames(1);
@@ -55,7 +55,7 @@ public class FlightGuideTests
         h.checkPointCounter = total;
         g.Frames(1);
         Assert.Equal(RingCount.DoneText, count.label.Text); // the zone is not open yet
-        var zone = h.CurrentDirector().checkpoins.Transform.Parent.Find("LandingZone");
+        var zone = h.CurrentDirector().Required().checkpoins.Required().Transform.Parent.Required().Find("LandingZone").Required();
         zone.GetChild(0).GameObject.SetActive(true);
         g.Frames(1);
         Assert.Equal(RingCount.LandText, count.label.Text);
@@ -71,11 +71,11 @@ public class FlightGuideTests
     {
         using var g = Released(10);
         var count = Count(g);
-        var course = g.Gsh.CurrentDirector().checkpoins;
-        var tally = course.GetComponent<Total_Rings_Count>();
-        int needed = course.GetComponent<Rings_Calculator_AQ>().total_Rings_TOget;
+        var course = g.Gsh.CurrentDirector().Required().checkpoins;
+        var tally = course.Required().GetComponent<Total_Rings_Count>().Required();
+        int needed = course.GetComponent<Rings_Calculator_AQ>().Required().total_Rings_TOget;
         Assert.Equal(16, needed);
-        Assert.Equal("0 of 16 needed", count.label.Text);
+        Assert.Equal("0 of 16 needed", count.label.Required().Text);
         tally.change_count();
         g.Frames(1);
         Assert.Equal("1 of 16 needed", count.label.Text);
@@ -93,9 +93,9 @@ public class FlightGuideTests
     {
         using var g = Released(5);
         var pointer = Pointer(g);
-        var view = g.Gsh.planecam.RenderCamera.Transform;
-        var ring = g.Gsh.CurrentDirector().checkpoins.Transform.GetChild(0);
-        float Turn() => ((pointer.arrow.Transform.LocalEulerAngles.Z % 360f) + 540f) % 360f - 180f;
+        var view = g.Gsh.planecam.Required().RenderCamera.Required().Transform;
+        var ring = g.Gsh.CurrentDirector().Required().checkpoins.Required().Transform.GetChild(0);
+        float Turn() => ((pointer.arrow.Required().Transform.LocalEulerAngles.Z % 360f) + 540f) % 360f - 180f;
 
         ring.Position = view.Position + view.Forward * 200f;
         g.Frames(1);
@@ -108,7 +108,7 @@ public class FlightGuideTests
         Assert.InRange(at.X, 0.7f, 0.85f); // right of the centre, inside the rudder and throttle at the edge
         Assert.InRange(at.Y, 0.4f, 0.6f);
         Assert.InRange(Turn(), 80f, 100f);
-        Assert.True(pointer.arrow.GetComponent<UiRect>().Position.X > 40f, "the arrowhead is not on the pin's right"); // on the rim, towards the ring
+        Assert.True(pointer.arrow.Required().GetComponent<UiRect>().Required().Position.X > 40f, "the arrowhead is not on the pin's right"); // on the rim, towards the ring
 
         ring.Position = view.Position + view.Forward * 100f + view.Up * 400f; // far above
         g.Frames(1);
@@ -126,7 +126,7 @@ public class FlightGuideTests
         g.Frames(1);
         Assert.True(pointer.pin.AnchorMin.X > 0.5f);
         Assert.InRange(Turn(), 85f, 95f);
-        var map = g.Gsh.planeMap.GetComponent<Camera>().Viewport;
+        var map = g.Gsh.planeMap.Required().GetComponent<Camera>().Required().Viewport;
         Assert.False(HudView.Inside(map, pointer.pin.AnchorMin, 0.02f), "the pin lies on the map");
 
         g.Gsh.pause_game_play();
@@ -139,17 +139,17 @@ public class FlightGuideTests
     public void The_plane_map_draws_the_rings_still_to_fly_as_dots_and_drops_each_as_it_is_flown()
     {
         using var g = Released(5);
-        var follow = g.Gsh.planeMap.GetComponent<MiniMapFollow>();
-        var cam = g.Gsh.planeMap.GetComponent<Camera>();
-        var rings = g.Gsh.CurrentDirector().checkpoins.Transform;
-        var plane = g.Gsh.planecontroler.Transform.Position;
+        var follow = g.Gsh.planeMap.Required().GetComponent<MiniMapFollow>().Required();
+        var cam = g.Gsh.planeMap.GetComponent<Camera>().Required();
+        var rings = g.Gsh.CurrentDirector().Required().checkpoins.Required().Transform;
+        var plane = g.Gsh.planecontroler.Required().Transform.Position;
         // Bring the whole course onto the map (around the plane), so every later ring has a dot.
         for (int i = 0; i < rings.ChildCount; i++)
             rings.GetChild(i).Position = plane + new Vector3(-200 + 50 * i, 60, 100);
         g.Frames(1);
         int Dots() => follow.courseDots.Count(d => d.GameObject.ActiveSelf);
         Assert.Equal(rings.ChildCount - 1, Dots()); // the next ring has the gold mark instead
-        Assert.True(follow.ringMark.GameObject.ActiveSelf);
+        Assert.True(follow.ringMark.Required().GameObject.ActiveSelf);
         var dot = follow.courseDots[0].AnchorMin;
         Assert.True(dot.X > 0.05f && dot.X < 0.95f && dot.Y > 0.05f && dot.Y < 0.5f, $"the second ring (north of the plane) shows at {dot}");
 

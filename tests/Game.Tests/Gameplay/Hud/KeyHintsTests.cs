@@ -23,7 +23,7 @@ public class KeyHintsTests
         using var g = GameplayFixture.Level(8, unlocked: 8);
         InputBindings.Of(g.Engine).BindKey(InputAction.ForkUp, Key.K);
         g.Gsh.initializeObjective_Text(0);
-        Assert.Contains("lift (K, or the FORKS buttons)", g.Gsh.objectives.Text);
+        Assert.Contains("lift (K, or the FORKS buttons)", g.Gsh.objectives.Required().Text);
         g.Gsh.initializeObjective_Text(2);
         Assert.Contains("lower it gently (Page Down)", g.Gsh.objectives.Text);
     }

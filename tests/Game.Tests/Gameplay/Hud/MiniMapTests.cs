@@ -17,21 +17,21 @@ public class MiniMapTests
         g.Click("Ok_dailoug_pressed");
         g.Seconds(1);
 
-        var map = g.Gsh.groundMap;
-        var follow = map.GetComponent<MiniMapFollow>();
-        var cam = map.GetComponent<Camera>();
+        var map = g.Gsh.groundMap.Required();
+        var follow = map.GetComponent<MiniMapFollow>().Required();
+        var cam = map.GetComponent<Camera>().Required();
         Assert.True(cam.Enabled);
-        Assert.True(follow.marks.ActiveInHierarchy);
+        Assert.True(follow.marks.Required().ActiveInHierarchy);
         Assert.True(cam.RefreshInterval > 0f, "the map redraws its picture a few times a second, not every frame");
 
         var vehicle = g.Director.CurrentVehicle();
-        var f = vehicle.Transform.Forward;
+        var f = vehicle.Required().Transform.Forward;
         int heading = ((int)MathF.Round(MathF.Atan2(f.X, f.Z) * 180f / MathF.PI / 10f) * 10 + 360) % 360;
-        Assert.Equal(Icons.Heading(heading), follow.playerArrow.Sprite.Icon);
+        Assert.Equal(Icons.Heading(heading), follow.playerArrow.Required().Sprite.Required().Icon);
 
-        var spot = SpotGuide.ActiveSpot(g.Director);
+        var spot = SpotGuide.ActiveSpot(g.Director).Required();
         var d = spot.Transform.Position - vehicle.Transform.Position;
-        var anchor = follow.spotMark.AnchorMin;
+        var anchor = follow.spotMark.Required().AnchorMin;
         Assert.Equal(MathF.Sign(d.X), MathF.Sign(anchor.X - 0.5f));
         Assert.Equal(-MathF.Sign(d.Z), MathF.Sign(anchor.Y - 0.5f));
         Assert.InRange(anchor.X, 0.05f, 0.95f);
@@ -39,9 +39,9 @@ public class MiniMapTests
 
         // The spot seen through the driving camera behind the map in the top-right corner: the map stays (no
         // flicker), and a pin just outside the map's edge points at where the spot hides.
-        var pointer = g.Engine.Find(ParkAndFly.Game.Scenes.GameplayScene.GroundPointerName).GetComponent<GoalPointer>();
+        var pointer = g.Engine.Find(ParkAndFly.Game.Scenes.GameplayScene.GroundPointerName).Required().GetComponent<GoalPointer>().Required();
         var view = g.Director.RenderCamera();
-        var t = view.Transform;
+        var t = view.Required().Transform;
         spot.Transform.Position = t.Position + t.Forward * 30f;
         g.Frames(1);
         Assert.Null(pointer.PointedAt); // in plain sight: no pin
@@ -75,32 +75,32 @@ public class MiniMapTests
         g.Click("Ok_dailoug_pressed");
         g.Click("PlanecountDownText");
         g.Seconds(4.5);
-        Assert.False(g.Gsh.planeMap.GetComponent<Camera>().Enabled, "the map lay under the pre-flight sheet");
+        Assert.False(g.Gsh.planeMap.Required().GetComponent<Camera>().Required().Enabled, "the map lay under the pre-flight sheet");
         g.Click("PlaneHealthTutorial");
 
         var map = g.Gsh.planeMap;
-        var follow = map.GetComponent<MiniMapFollow>();
-        var cam = map.GetComponent<Camera>();
+        var follow = map.GetComponent<MiniMapFollow>().Required();
+        var cam = map.GetComponent<Camera>().Required();
         Assert.True(map.ActiveInHierarchy);
-        Assert.False(g.Gsh.groundMap.ActiveInHierarchy);
+        Assert.False(g.Gsh.groundMap.Required().ActiveInHierarchy);
         Assert.True(cam.Enabled);
-        Assert.True(follow.marks.ActiveInHierarchy);
+        Assert.True(follow.marks.Required().ActiveInHierarchy);
         Assert.True(cam.RefreshInterval > 0f);
-        var plane = g.Gsh.planecontroler.Transform;
+        var plane = g.Gsh.planecontroler.Required().Transform;
         Assert.Equal(600f, map.Transform.Position.Y); // a fixed height: the tiles stay valid while the plane climbs
         Assert.Equal(plane.Position.X, map.Transform.Position.X, 2);
-        Assert.Equal(Icons.Heading(90), follow.playerArrow.Sprite.Icon); // lined up on the runway, facing east
+        Assert.Equal(Icons.Heading(90), follow.playerArrow.Required().Sprite.Required().Icon); // lined up on the runway, facing east
 
-        var rings = g.Director.checkpoins.Transform;
-        var landing = follow.landingMark;
-        var zone = g.Director.checkpoins.Transform.Parent.Find("LandingZone");
+        var rings = g.Director.checkpoins.Required().Transform;
+        var landing = follow.landingMark.Required();
+        var zone = g.Director.checkpoins.Transform.Parent.Required().Find("LandingZone").Required();
         var at = OnMap(cam, plane.Position, zone.Position);
         Assert.InRange(at.X, 0.55f, 0.95f); // the zone lies east down the runway, inside the map
         AssertOnMapOrRim(at, landing.AnchorMin);
-        Assert.Equal(follow.landingShut, follow.landingImage.Color); // a counted course opens it with the last ring
+        Assert.Equal(follow.landingShut, follow.landingImage.Required().Color); // a counted course opens it with the last ring
 
         // The ring mark follows the next ring, and moves on when it is passed.
-        Assert.True(follow.ringMark.GameObject.ActiveSelf);
+        Assert.True(follow.ringMark.Required().GameObject.ActiveSelf);
         var first = OnMap(cam, plane.Position, rings.GetChild(0).Position);
         AssertOnMapOrRim(first, follow.ringMark.AnchorMin);
         rings.GetChild(0).GameObject.SetActive(false);
@@ -118,16 +118,16 @@ public class MiniMapTests
 
         // The next ring straight ahead but low on the screen lies behind the map: the map stays, and the ring's
         // pin sits above the map's top edge, pointing down at it.
-        var pointer = g.Engine.Find(ParkAndFly.Game.Scenes.GameplayScene.FlightPointerName).GetComponent<GoalPointer>();
-        var view = g.Gsh.planecam.RenderCamera.Transform;
-        float tan = MathF.Tan(g.Gsh.planecam.RenderCamera.FieldOfView * MathF.PI / 360f);
+        var pointer = g.Engine.Find(ParkAndFly.Game.Scenes.GameplayScene.FlightPointerName).Required().GetComponent<GoalPointer>().Required();
+        var view = g.Gsh.planecam.Required().RenderCamera.Required().Transform;
+        float tan = MathF.Tan(g.Gsh.planecam.Required().RenderCamera.Required().FieldOfView * MathF.PI / 360f);
         rings.GetChild(1).Position = view.Position + view.Forward * 60f - view.Up * (0.7f * 60f * tan);
         g.Frames(1);
         Assert.True(cam.Enabled);
         Assert.True(follow.marks.ActiveSelf);
         Assert.Same(rings.GetChild(1).GameObject, pointer.PointedAt);
         Assert.True(pointer.pin.AnchorMin.Y < cam.Viewport.Y, $"the pin at {pointer.pin.AnchorMin} is not above the map");
-        float turn = ((pointer.arrow.Transform.LocalEulerAngles.Z % 360f) + 540f) % 360f - 180f;
+        float turn = ((pointer.arrow.Required().Transform.LocalEulerAngles.Z % 360f) + 540f) % 360f - 180f;
         Assert.InRange(MathF.Abs(turn), 150f, 180f); // pointing down, at the ring behind the map
         rings.GetChild(1).Position = view.Position + view.Forward * 60f;
         g.Frames(1);
@@ -156,23 +156,23 @@ public class MiniMapTests
             s.SetInt("VehicleMode", vehicleMode);
         });
         g.Engine.Input.ScreenSize = new Vector2(1280, 720);
-        var follow = g.Gsh.planeMap.GetComponent<MiniMapFollow>();
-        for (int i = 0; i < 60 * 10 && !(follow.marks.ActiveInHierarchy && follow.ringMark.GameObject.ActiveSelf); i++)
+        var follow = g.Gsh.planeMap.Required().GetComponent<MiniMapFollow>().Required();
+        for (int i = 0; i < 60 * 10 && !(follow.marks.Required().ActiveInHierarchy && follow.ringMark.Required().GameObject.ActiveSelf); i++)
         {
             if (g.Gsh.objective_dailoug != null && g.Gsh.objective_dailoug.ActiveInHierarchy) g.Click("Ok_dailoug_pressed");
-            if (g.Gsh.countDown.ActiveInHierarchy && g.Gsh.countDown.Transform.GetChild(0).GameObject.ActiveSelf) g.Click("PlanecountDownText");
+            if (g.Gsh.countDown.Required().ActiveInHierarchy && g.Gsh.countDown.Transform.GetChild(0).GameObject.ActiveSelf) g.Click("PlanecountDownText");
             if (g.Gsh.planeHealthButton != null && g.Gsh.planeHealthButton.ActiveInHierarchy) g.Click("PlaneHealthTutorial");
             g.Frames(1);
         }
-        Assert.True(follow.marks.ActiveInHierarchy, "the plane map's marks never came up");
-        Assert.True(follow.ringMark.GameObject.ActiveSelf);
-        Assert.True(follow.landingMark.GameObject.ActiveSelf);
+        Assert.True(follow.marks.Required().ActiveInHierarchy, "the plane map's marks never came up");
+        Assert.True(follow.ringMark.Required().GameObject.ActiveSelf);
+        Assert.True(follow.landingMark.Required().GameObject.ActiveSelf);
 
-        var cam = g.Gsh.planeMap.GetComponent<Camera>();
-        var plane = g.Gsh.CurrentPlayerVehicle().Transform.Position;
-        var rings = (g.Gsh.CurrentChallenge()?.checkpoins ?? g.Gsh.CurrentFreeRide().checkpoins).Transform;
+        var cam = g.Gsh.planeMap.GetComponent<Camera>().Required();
+        var plane = g.Gsh.CurrentPlayerVehicle().Required().Transform.Position;
+        var rings = (g.Gsh.CurrentChallenge()?.checkpoins ?? g.Gsh.CurrentFreeRide().Required().checkpoins).Required().Transform;
         AssertOnMapOrRim(OnMap(cam, plane, rings.GetChild(0).Position), follow.ringMark.AnchorMin);
-        AssertOnMapOrRim(OnMap(cam, plane, rings.Parent.Find("LandingZone").Position), follow.landingMark.AnchorMin);
+        AssertOnMapOrRim(OnMap(cam, plane, rings.Parent.Required().Find("LandingZone").Required().Position), follow.landingMark.AnchorMin);
         Assert.Empty(g.Exceptions);
     }
 
@@ -191,8 +191,8 @@ public class MiniMapTests
         g.Engine.Input.ScreenSize = new Vector2(1280, 720);
         g.Seconds(0.3);
         Assert.True(g.Gsh.LoadingCoverShows);
-        var follow = g.Gsh.groundMap.GetComponent<MiniMapFollow>();
-        Assert.False(follow.marks.ActiveInHierarchy, "the map's frame, N, arrow and spot drew over the loading screen");
+        var follow = g.Gsh.groundMap.Required().GetComponent<MiniMapFollow>().Required();
+        Assert.False(follow.marks.Required().ActiveInHierarchy, "the map's frame, N, arrow and spot drew over the loading screen");
 
         g.Seconds(1.5);
         Assert.False(g.Gsh.LoadingCoverShows);

@@ -10,6 +10,9 @@ namespace ParkAndFly.Game.Tests.Scenes.World;
 
 public class AirportWorldTests
 {
+    // The probes dropped into the sea, one off each shore, by name.
+    private static readonly string[] SeaProbes = ["East", "North", "South", "West"];
+
     /// <summary>Records the bodies that enter the trigger it sits on.</summary>
     private sealed class Splash : Script
     {
@@ -46,7 +49,7 @@ public class AirportWorldTests
             foreach (var v in airport.WaterVolumes)
             {
                 Assert.Equal(AirportWorld.WaterTag, v.Tag);
-                Assert.True(v.GetComponent<BoxCollider>().IsTrigger);
+                Assert.True(v.GetComponent<BoxCollider>().Required().IsTrigger);
                 seen.Add(v.AddComponent<Splash>());
             }
             float low = AirportLayout.SeaLevel;
@@ -58,7 +61,7 @@ public class AirportWorldTests
             Probe("Skimming", new Vector3(2200, low + 1.5f, 100));
             engine.RunFrames(3);
             var all = seen.SelectMany(s => s.Entered).OrderBy(n => n).ToArray();
-            Assert.Equal(new[] { "East", "North", "South", "West" }, all);
+            Assert.Equal(SeaProbes, all);
         }
     }
 
@@ -87,7 +90,7 @@ public class AirportWorldTests
         var (engine, _) = Airport();
         using (engine)
         {
-            var physics = engine.GetSystem<PhysicsSystem>();
+            var physics = engine.GetSystem<PhysicsSystem>().Required();
             Assert.True(physics.Raycast(new Vector3(1040, 300, 430), -Vector3.UnitY, 400, out var hit));
             Assert.Equal("Hill", hit.GameObject.Name);
             Assert.True(hit.Point.Y > 30);

@@ -17,7 +17,7 @@ public class RoadsideTests
     private static IEnumerable<Vector3> AlongRoute(LevelLayout layout)
     {
         var legs = layout.Routes.Concat(layout.BackInto ?? Array.Empty<Vector3[]>());
-        foreach (var leg in legs)
+        foreach (var leg in legs.OfType<Vector3[]>()) // a leg with no back-in has none
             for (int i = 1; i < leg.Length; i++)
                 for (float t = 0; t < 1; t += 0.5f / MathF.Max(0.5f, Vector3.Distance(leg[i - 1], leg[i])))
                     yield return Vector3.Lerp(leg[i - 1], leg[i], t);

@@ -6,6 +6,9 @@ namespace ParkAndFly.Game.Tests.Content.Sounds.Synth;
 
 public class SynthTests
 {
+    // Ten samples mixed at half gain from index 7 of a run of 25 ones: wrapped round a loop, and cut off as a one-shot.
+    private static readonly float[] WrappedMix = [1.5f, 1.5f, 1f, 1f, 1f, 1f, 1f, 1.5f, 1.5f, 1.5f], CutMix = [0f, 0f, 0f, 0f, 0f, 0f, 0f, 0.5f, 0.5f, 0.5f];
+
     private const int Rate = 44100;
 
     [Theory]
@@ -90,11 +93,11 @@ public class SynthTests
         Array.Fill(src, 1f);
         Mixer.Add(loop, src, 7, 0.5f, wrap: true);
         // 25 samples from index 7 cover the 10-sample loop 2.5 times.
-        Assert.Equal(new[] { 1.5f, 1.5f, 1f, 1f, 1f, 1f, 1f, 1.5f, 1.5f, 1.5f }, loop);
+        Assert.Equal(WrappedMix, loop);
 
         var oneShot = new float[10];
         Mixer.Add(oneShot, src, 7, 0.5f, wrap: false);
-        Assert.Equal(new[] { 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0.5f, 0.5f, 0.5f }, oneShot);
+        Assert.Equal(CutMix, oneShot);
     }
 
     [Fact]

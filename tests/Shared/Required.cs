@@ -1,6 +1,7 @@
+// Shared by the test projects (linked into each), like LinuxOnly.cs.
 using System.Diagnostics.CodeAnalysis;
 
-namespace ParkAndFly.Platform.Tests;
+namespace ParkAndFly.Tests;
 
 /// <summary>
 /// For the look-ups a test relies on (a component, a system, a wired field): a missing one fails as an assertion
