@@ -29,7 +29,7 @@ public class ViewKeeperTests
             cam.Viewport = new ViewportRect(0, 0, 1, float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
             cams.Add(cam);
         }
-        var keeper = ViewKeeper.Build().GetComponent<Camera>();
+        var keeper = ViewKeeper.Build().GetComponent<Camera>().Required();
         engine.RunFrames(3);
         Assert.False(keeper.Enabled);
 
