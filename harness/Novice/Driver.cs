@@ -520,7 +520,7 @@ internal sealed class Driver
     }
 
     /// <summary>Close to the pallet but off its middle or at an angle to it.</summary>
-    private bool Misaligned(Sight s)
+    private static bool Misaligned(Sight s)
     {
         var entry = -s.GoalOut;
         float along = Vector3.Dot(s.Position - s.Goal, entry);

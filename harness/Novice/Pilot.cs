@@ -268,7 +268,7 @@ internal sealed class Pilot
         Throttle(s, s.AirSpeed < readout - 6 ? 1f : s.AirSpeed > readout + 6 ? 0.4f : 0.7f);
     }
 
-    private float Bearing(Sight s, Vector3 target)
+    private static float Bearing(Sight s, Vector3 target)
     {
         var raw = target - s.Position;
         raw.Y = 0;
