@@ -14,7 +14,7 @@ public sealed class RingCount : Script
     public GameObject? panel;
     public Label? label;
 
-    public const string LandText = "All rings! Now land", DoneText = "All rings flown";
+    public const string LandText = "Now land!", DoneText = "All rings flown";
 
     private readonly CourseWatch _course = new();
     private string?[] _texts = System.Array.Empty<string?>();
