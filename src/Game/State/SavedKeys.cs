@@ -48,4 +48,18 @@ public static class SavedKeys
 
     /// <summary>Paint chosen in a vehicle's colour picker, as an index into the garage's paints: "Car", the index, then " Paint".</summary>
     public static string CarPaint(int vehicleIndex) => CarUnlocked(vehicleIndex) + " Paint";
+
+    /// <summary>
+    /// Key of one figure of a level's or challenge's record: the row's word, its number, then the figure
+    /// ("Level 3 Best Time", "Challenge 2 Tries"); see <see cref="Records"/>.
+    /// </summary>
+    public static string Record(RecordRow row, int number, RecordFigure figure) =>
+        (row == RecordRow.Challenge ? "Challenge " : "Level ") + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + figure switch
+        {
+            RecordFigure.Stars => " Best Stars",
+            RecordFigure.Time => " Best Time",
+            RecordFigure.Knocks => " Fewest Knocks",
+            RecordFigure.Completions => " Completions",
+            _ => " Tries",
+        };
 }

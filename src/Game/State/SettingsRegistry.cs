@@ -95,7 +95,9 @@ public static class SettingsRegistry
     /// <summary>
     /// The other keys of the store, which are the game's memory rather than settings: progress and coins, unlocks, the
     /// last level, challenge, mode and vehicle chosen, and one-time answers (rating, consent). The per-vehicle keys
-    /// (<see cref="SavedKeys.CarUnlocked"/>, <see cref="SavedKeys.CarColor"/>, <see cref="SavedKeys.CarPaint"/>) are state too.
+    /// (<see cref="SavedKeys.CarUnlocked"/>, <see cref="SavedKeys.CarColor"/>, <see cref="SavedKeys.CarPaint"/>) are state too, and so are
+    /// the records of every level and challenge (<see cref="SavedKeys.Record"/>: best stars, best time, fewest knocks,
+    /// completions and tries), which <see cref="Records"/> reads and writes.
     /// </summary>
     public static readonly string[] StateKeys =
     {
