@@ -122,6 +122,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         Click();
         Show(rate_us_dialoug, false, "rate_us_dialoug");
+        LiftResult(false);
         Show(level_complete, true, "level_complete");
     }
 

@@ -28,6 +28,7 @@ public sealed partial class Gameplay_Script_Handler
         Ads()?.ShowRewardedVideo();
         ApplyUnlockRule();
         ShowRating();
+        KeepCompletedRun();
         Device.Vibrate();
         hide_all_game_play_buttons();
         MuteListener();
@@ -40,6 +41,7 @@ public sealed partial class Gameplay_Script_Handler
         {
             // The rating prompt keeps the world running behind it.
             RatingKeepsWorldRunning = true;
+            LiftResult(true);
             Show(rate_us_dialoug, true, "rate_us_dialoug");
             Show(level_complete, true, "level_complete");
         }
@@ -82,6 +84,7 @@ public sealed partial class Gameplay_Script_Handler
         ShowFailReason(reason);
         Ads()?.ShowRewardedVideo();
         level_complete_or_fail_event = true;
+        KeepFailedRun();
         if (Sound != null)
         {
             Sound.gp_Sound_Stop();

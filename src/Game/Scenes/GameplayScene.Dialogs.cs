@@ -21,33 +21,44 @@ public static partial class GameplayScene
         UiKit.Button(panel, "Ok_dailoug_pressed", "OK", new Vector2(0, 255), new Vector2(360, 120), Theme.Green, Theme.GreenDark, Icons.Check, 52, gsh.Ok_dailoug_pressed).FocusOnOpen = true;
         gsh.objective_dailoug = objective;
 
-        var fail = Dialog(canvas, "level_fail", "LEVEL FAILED", new Vector2(1000, 620), out panel);
-        UiKit.Panel(panel, "Icon", new Vector2(0, -90), new Vector2(150, 150), Sprite.IconOnly(GameIcons.Close), Theme.Red).RaycastTarget = false;
-        gsh.failLine = UiKit.Text(panel, "Line", LevelFailReasons.Line(LevelFailReason.Unknown), new Vector2(0, 50), new Vector2(860, 70), 40, Theme.TextDim);
-        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 190), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 46, gsh.restart_game_play).FocusOnOpen = true;
-        UiKit.Button(panel, "home", "HOME", new Vector2(190, 190), new Vector2(330, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 46, gsh.home);
-        RetryHint(panel, 275);
+        var fail = Dialog(canvas, "level_fail", "LEVEL FAILED", new Vector2(1000, 680), out panel);
+        UiKit.Panel(panel, "Icon", new Vector2(0, -120), new Vector2(150, 150), Sprite.IconOnly(GameIcons.Close), Theme.Red).RaycastTarget = false;
+        gsh.failLine = UiKit.Text(panel, "Line", LevelFailReasons.Line(LevelFailReason.Unknown), new Vector2(0, 25), new Vector2(860, 70), 40, Theme.TextDim);
+        // The level's record, filled in when the run is kept.
+        gsh.failBest = UiKit.Text(panel, "Best", "", new Vector2(0, 90), new Vector2(900, 50), 32, Theme.Text);
+        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 200), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 46, gsh.restart_game_play).FocusOnOpen = true;
+        UiKit.Button(panel, "home", "HOME", new Vector2(190, 200), new Vector2(330, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 46, gsh.home);
+        RetryHint(panel, 290);
         gsh.level_fail = fail;
 
-        var complete = Dialog(canvas, "level_complete", "LEVEL COMPLETE", new Vector2(1100, 660), out panel);
-        // The stars and the line are filled in with the rating when the level completes.
+        var complete = Dialog(canvas, "level_complete", "LEVEL COMPLETE", new Vector2(1100, 720), out panel);
+        gsh.completePanel = UiKit.RectOf(panel.Required<Image>());
+        // The stars and the lines are filled in with the rating and the record when the level completes.
         gsh.completeStars = new Image[3];
         for (int i = -1; i <= 1; i++)
         {
-            var star = UiKit.Panel(panel, "Star", new Vector2(i * 150, -100 - (i == 0 ? 20 : 0)), new Vector2(i == 0 ? 160 : 130, i == 0 ? 160 : 130), Sprite.IconOnly(GameIcons.Star), Theme.Gold);
+            var star = UiKit.Panel(panel, "Star", new Vector2(i * 150, -135 - (i == 0 ? 20 : 0)), new Vector2(i == 0 ? 160 : 130, i == 0 ? 160 : 130), Sprite.IconOnly(GameIcons.Star), Theme.Gold);
             star.RaycastTarget = false;
             gsh.completeStars[i + 1] = star;
         }
-        gsh.completeLine = UiKit.Text(panel, "Line", "", new Vector2(0, 50), new Vector2(980, 70), 38, Theme.TextDim);
-        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-340, 210), new Vector2(300, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 42, gsh.restart_game_play);
-        UiKit.Button(panel, "home", "HOME", new Vector2(0, 210), new Vector2(300, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 42, gsh.home);
-        UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 210), new Vector2(300, 120), Theme.Green, Theme.GreenDark, GameIcons.Next, 42, gsh.next_button_pressed).FocusOnOpen = true;
+        gsh.completeLine = UiKit.Text(panel, "Line", "", new Vector2(0, 0), new Vector2(980, 70), 38, Theme.TextDim);
+        gsh.completeBest = UiKit.Text(panel, "Best", "", new Vector2(0, 58), new Vector2(1040, 48), 32, Theme.Gold, bold: true);
+        gsh.completeTotals = UiKit.Text(panel, "Totals", "", new Vector2(0, 110), new Vector2(1040, 48), 32, Theme.Text);
+        UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-340, 228), new Vector2(300, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 42, gsh.restart_game_play);
+        UiKit.Button(panel, "home", "HOME", new Vector2(0, 228), new Vector2(300, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 42, gsh.home);
+        UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 228), new Vector2(300, 120), Theme.Green, Theme.GreenDark, GameIcons.Next, 42, gsh.next_button_pressed).FocusOnOpen = true;
         gsh.level_complete = complete;
 
-        var rate = Dialog(canvas, "rate_us_dialoug", "ENJOYING THE GAME?", new Vector2(1000, 560), out panel);
-        UiKit.Text(panel, "Line", "A rating in the store helps us a lot.", new Vector2(0, -20), new Vector2(860, 80), 40, Theme.TextDim);
-        UiKit.Button(panel, "not_now_rate", "NOT NOW", new Vector2(-200, 160), new Vector2(340, 120), Theme.Grey, Theme.GreyDark, null, 42, gsh.not_now_rate).FocusOnOpen = true;
-        UiKit.Button(panel, "rateUSButton", "RATE", new Vector2(200, 160), new Vector2(340, 120), Theme.Gold, Theme.OrangeDark, GameIcons.Star, 46, gsh.rateUSButton);
+        // The rating prompt comes with the complete dialog: a strip along the foot of the screen, without a veil of
+        // its own, so the result above it (moved up while it shows) stays readable.
+        var rate = UiKit.Group(canvas, "rate_us_dialoug");
+        var foot = new Vector2(0.5f, 1f);
+        panel = UiKit.Panel(rate, "Panel", new Vector2(0, -91), new Vector2(1500, 150), Theme.Panel, anchor: foot).GameObject;
+        UiKit.Text(panel, "Title", "ENJOYING THE GAME?", new Vector2(-330, -28), new Vector2(780, 60), 46, Theme.Text, TextAlignment.MiddleLeft, bold: true, shadow: true);
+        UiKit.Text(panel, "Line", "A rating in the store helps us a lot.", new Vector2(-330, 30), new Vector2(780, 46), 32, Theme.TextDim, TextAlignment.MiddleLeft);
+        UiKit.Button(panel, "not_now_rate", "NOT NOW", new Vector2(300, 0), new Vector2(300, 110), Theme.Grey, Theme.GreyDark, null, 40, gsh.not_now_rate).FocusOnOpen = true;
+        UiKit.Button(panel, "rateUSButton", "RATE", new Vector2(590, 0), new Vector2(250, 110), Theme.Gold, Theme.OrangeDark, GameIcons.Star, 44, gsh.rateUSButton);
+        rate.SetActive(false);
         gsh.rate_us_dialoug = rate;
 
         var pause = Dialog(canvas, "pause_dailoug", "PAUSED", new Vector2(900, 720), out panel);
