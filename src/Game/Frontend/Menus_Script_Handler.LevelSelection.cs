@@ -69,6 +69,10 @@ public sealed partial class Menus_Script_Handler
         int focus = n;
         if (focus > 0 && level_selection != null && level_selection.ActiveInHierarchy)
             Engine.GetSystem<UiSystem>()?.SetFocus(level[focus - 1].GetComponent<Button>());
+        ShowLevelRecords();
+        // After NEXT the list offers the level after the one just played, so Enter plays on.
+        int next = PlayModes.Read(Store) == PlayMode.Challenge ? 0 : NextLevelAfterNext(level.Length);
+        if (next > 0 && level_selection != null && level_selection.ActiveInHierarchy) OfferLevel(next);
         ChallengeEntryCheck();
     }
 
@@ -78,7 +82,9 @@ public sealed partial class Menus_Script_Handler
     /// </summary>
     public void ChallengeEntryCheck()
     {
-        if (levelChalange_Parent == null || Store.GetInt(GameConstant.unlockLevelsPref, 1) <= ChallengeUnlockAfter) return;
+        bool open = Store.GetInt(GameConstant.unlockLevelsPref, 1) > ChallengeUnlockAfter;
+        ShowModeTotals(open);
+        if (levelChalange_Parent == null || !open) return;
         var button = levelChalange_Parent.GetComponent<Button>();
         if (button != null) button.Interactable = true;
         levelChalange_Parent.Transform.GetChild(0).GameObject.SetActive(false);
@@ -98,6 +104,9 @@ public sealed partial class Menus_Script_Handler
         // As in the level list, the keyboard starts on the highest challenge reached (the first is always open,
         // though the stored count reads 0 until one is beaten).
         int focus = Math.Max(n, 1);
+        int next = PlayModes.Read(Store) == PlayMode.Challenge ? NextLevelAfterNext(level_challenge.Length) : 0;
+        if (next > 0 && next <= Math.Max(n, 1)) focus = next;
+        ShowChallengeRecords();
         for (int i = 0; i < level_challenge.Length; i++)
         {
             var button = level_challenge[i].GetComponent<Button>();

@@ -57,6 +57,7 @@ public sealed partial class Menus_Script_Handler : Script
         main_menu_screen.SetActive(true);
         if (Store.GetString(GameConstant.Going_MainMenuPrefs, "") == "Yes")
         {
+            _offerNext = GameConstant.isModeScreen; // only this first opening follows the NEXT press
             playButton();
             // After a challenge, next comes back to the challenge list, where the next challenge now waits.
             if (Store.GetString(GameConstant.challengeModePref, "no") == "yes")
@@ -64,6 +65,7 @@ public sealed partial class Menus_Script_Handler : Script
                 level_selection.SetActive(false);
                 ChallengeModeScreen.SetActive(true);
             }
+            _offerNext = false;
         }
         sound.volumeSilder = volumeSilder_ref;
         sound.musicSilder = musicSilder_ref;

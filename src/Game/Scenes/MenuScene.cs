@@ -120,8 +120,10 @@ public static partial class MenuScene
     {
         var screen = Screen(canvas, "ModeSelectionScreen", "CHOOSE A MODE");
         msh.ModeSelectionScreen = screen;
-        Card(screen, "LevelModeActive", "LEVELS", LevelsLine(LevelLayouts.Count), GameIcons.Car, new Vector2(-540, 40), Theme.Orange, Theme.OrangeDark,
-            screens.HideModes, msh.LevelModeActive, msh.playButton).FocusOnOpen = true;
+        var levels = Card(screen, "LevelModeActive", "LEVELS", LevelsLine(LevelLayouts.Count), GameIcons.Car, new Vector2(-540, 40), Theme.Orange, Theme.OrangeDark,
+            screens.HideModes, msh.LevelModeActive, msh.playButton);
+        levels.FocusOnOpen = true;
+        msh.levelModeTotal = TotalLine(levels.GameObject);
         Card(screen, "FreeModeActive", "FREE RIDE", "Drive or fly anywhere", GameIcons.Plane, new Vector2(0, 40), Theme.Teal, Theme.TealDark,
             screens.HideModes, msh.FreeModeActive);
 
@@ -138,11 +140,39 @@ public static partial class MenuScene
         UiKit.Panel(ch, "Icon", new Vector2(0, -90), new Vector2(220, 220), Sprite.IconOnly(GameIcons.Trophy), Theme.Text).RaycastTarget = false;
         UiKit.Text(ch, "Title", "CHALLENGES", new Vector2(0, 110), new Vector2(440, 80), 50, Theme.Text, bold: true, shadow: true);
         UiKit.Text(ch, "Line", "Beat the clock", new Vector2(0, 175), new Vector2(420, 60), 30, Theme.Text.WithAlpha(0.85f));
+        msh.challengeModeTotal = TotalLine(ch);
+        msh.challengeModeTotal.GameObject.SetActive(false); // in the lock line's place, once the lock is gone
         chButton.OnClick.AddListener(screens.HideModes);
         chButton.OnClick.AddListener(msh.ChallengeModeActive);
         chButton.OnClick.AddListener(msh.level_selection_initaliztion_Challenge);
         msh.levelChalange_Parent = ch;
         BackButton(screen, () => { screens.BackToMain(); msh.BackFromPlayMode(); }, "BackFromPlayMode");
+    }
+
+    /// <summary>The stars in all on a mode card, under its line ("17 / 30 stars"); filled in by the menu.</summary>
+    private static Label TotalLine(GameObject card)
+    {
+        var l = UiKit.Text(card, "StarsTotal", "", new Vector2(0, 244), new Vector2(440, 40), 32, Theme.Gold, bold: true, shadow: true);
+        l.RaycastTarget = false;
+        return l;
+    }
+
+    /// <summary>A card's record: three small stars and the best time under them, centred <paramref name="y"/> below the card's middle.</summary>
+    private static RecordCard RecordBadge(GameObject card, float y, float width)
+    {
+        var row = UiKit.Box(card, "Record", new Vector2(0, y), new Vector2(width, 80));
+        var rc = card.AddComponent<RecordCard>();
+        rc.row = row;
+        rc.stars = new Image[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiKit.Panel(row, "Star", new Vector2((i - 1) * 46, -18), new Vector2(42, 42), Sprite.IconOnly(GameIcons.Star), RecordCard.Missed);
+            star.RaycastTarget = false;
+            rc.stars[i] = star;
+        }
+        rc.time = UiKit.Text(row, "BestTime", "", new Vector2(0, 22), new Vector2(width, 36), 26, Theme.Text, bold: true, shadow: true);
+        rc.time.RaycastTarget = false;
+        return rc;
     }
 
     private static void BuildLevelSelection(GameObject canvas, Menus_Script_Handler msh, MenuScreens screens)
@@ -155,6 +185,7 @@ public static partial class MenuScene
         var row = new GameObject("levelParent", viewport);
         row.AddComponent<UiRect>().Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(Menus_Script_Handler.LevelSpacing * LevelLayouts.Count, 400));
         msh.levelParent = row;
+        msh.levelRecords = new RecordCard?[LevelLayouts.Count];
         for (int i = 1; i <= LevelLayouts.Count; i++)
         {
             int n = i;
@@ -170,8 +201,9 @@ public static partial class MenuScene
             var lockOverlay = UiKit.Fill(b, "Lock", LockShade, Sprite.Rounded(30));
             lockOverlay.RaycastTarget = false;
             UiKit.Panel(lockOverlay.GameObject, "LockIcon", new Vector2(0, 95), new Vector2(90, 90), Sprite.IconOnly(GameIcons.Lock), Theme.TextDim).RaycastTarget = false;
-            UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -110), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
-            UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -20), new Vector2(240, 140), 120, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
+            UiKit.Text(b, "Caption", "LEVEL", new Vector2(0, -125), new Vector2(240, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
+            UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -40), new Vector2(240, 130), 110, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
+            msh.levelRecords[n - 1] = RecordBadge(b, 62, 240);
             // The line comes from the level's layout, like everything the director builds.
             UiKit.Text(b, "Vehicle", LevelLayouts.LabelOf(n) ?? "", new Vector2(0, 150), new Vector2(240, 44), 26, Theme.Text.WithAlpha(0.85f)).RaycastTarget = false;
         }
@@ -208,6 +240,7 @@ public static partial class MenuScene
         var screen = Screen(canvas, "ChallengeModeScreen", "CHALLENGES");
         msh.ChallengeModeScreen = screen;
         msh.level_challenge = new GameObject[ChallengeLayouts.Count];
+        msh.challengeRecords = new RecordCard?[ChallengeLayouts.Count];
         for (int i = 1; i <= ChallengeLayouts.Count; i++)
         {
             int n = i;
@@ -224,6 +257,7 @@ public static partial class MenuScene
             UiKit.Text(b, "Number", n.ToString(), new Vector2(0, -90), new Vector2(300, 150), 130, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Name", ChallengeLayouts.Title(n).ToUpperInvariant(), new Vector2(0, 30), new Vector2(300, 50), 34, Theme.Text, bold: true, shadow: true).RaycastTarget = false;
             UiKit.Text(b, "Line", ChallengeLayouts.Blurb(n), new Vector2(0, 85), new Vector2(290, 80), 28, Theme.Text.WithAlpha(0.9f)).RaycastTarget = false;
+            msh.challengeRecords[n - 1] = RecordBadge(b, 160, 300);
             // The first challenge is open from the start: the stored count reads 0 until one is beaten.
             bool open = n == 1;
             lockOverlay.GameObject.SetActive(!open);
