@@ -78,7 +78,9 @@ public sealed partial class Gameplay_Script_Handler
         if (change.FasterTime) parts.Add($"time {Records.Time(now.BestSeconds)} (was {Records.Time(old.BestSeconds)})");
         if (change.MoreStars) parts.Add($"{StarsText(now.Stars)} (was {old.Stars})");
         if (change.FewerKnocks) parts.Add($"{KnocksText(now.FewestKnocks)} (was {old.FewestKnocks})");
-        return "New best! " + Capital(string.Join(", ", parts));
+        // All three beaten run past one line: break after the first figure rather than leave a word alone below.
+        string rest = parts.Count > 2 ? parts[0] + "\n" + string.Join(", ", parts.GetRange(1, parts.Count - 1)) : string.Join(", ", parts);
+        return "New best! " + Capital(rest);
     }
 
     /// <summary>The fail dialog's record line.</summary>

@@ -42,8 +42,9 @@ public static partial class GameplayScene
             gsh.completeStars[i + 1] = star;
         }
         gsh.completeLine = UiKit.Text(panel, "Line", "", new Vector2(0, 0), new Vector2(980, 70), 38, Theme.TextDim);
-        gsh.completeBest = UiKit.Text(panel, "Best", "", new Vector2(0, 58), new Vector2(1040, 48), 32, Theme.Gold, bold: true);
-        gsh.completeTotals = UiKit.Text(panel, "Totals", "", new Vector2(0, 110), new Vector2(1040, 48), 32, Theme.Text);
+        // Room for two lines: a run can beat all three bests at once.
+        gsh.completeBest = UiKit.Text(panel, "Best", "", new Vector2(0, 72), new Vector2(1000, 84), 31, Theme.Gold, bold: true);
+        gsh.completeTotals = UiKit.Text(panel, "Totals", "", new Vector2(0, 138), new Vector2(1040, 44), 30, Theme.Text);
         UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-340, 228), new Vector2(300, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 42, gsh.restart_game_play);
         UiKit.Button(panel, "home", "HOME", new Vector2(0, 228), new Vector2(300, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 42, gsh.home);
         UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 228), new Vector2(300, 120), Theme.Green, Theme.GreenDark, GameIcons.Next, 42, gsh.next_button_pressed).FocusOnOpen = true;

@@ -152,7 +152,7 @@ public static partial class MenuScene
     /// <summary>The stars in all on a mode card, under its line ("17 / 30 stars"); filled in by the menu.</summary>
     private static Label TotalLine(GameObject card)
     {
-        var l = UiKit.Text(card, "StarsTotal", "", new Vector2(0, 244), new Vector2(440, 40), 32, Theme.Gold, bold: true, shadow: true);
+        var l = UiKit.Text(card, "StarsTotal", "", new Vector2(0, 244), new Vector2(440, 40), 32, Theme.Text, bold: true, shadow: true);
         l.RaycastTarget = false;
         return l;
     }
