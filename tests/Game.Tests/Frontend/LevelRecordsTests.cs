@@ -28,7 +28,7 @@ public class LevelRecordsTests
         g.Frames(1);
     }
 
-    private static RecordCard CardOf(GameplayFixture g, string name) => g.Engine.AllObjects().First(o => o.Name == name).GetComponent<RecordCard>();
+    private static RecordCard CardOf(GameplayFixture g, string name) => g.Engine.AllObjects().First(o => o.Name == name).GetComponent<RecordCard>().Required();
 
     [Theory]
     [InlineData("level", 1, 1, "level_selection", "PlayLevel_1", "PlayLevel_2")]
@@ -41,6 +41,7 @@ public class LevelRecordsTests
         g.Seconds(1.1);
         g.Gsh.level_complete_dailoug();
         g.Seconds(1.2);
+        Assert.NotNull(g.Gsh.Rating);
         int stars = g.Gsh.Rating.Value.Stars;
         float time = RecordRules.Tenths(g.Gsh.PlaySeconds);
         g.Click("next_button_pressed");
@@ -52,9 +53,9 @@ public class LevelRecordsTests
         Assert.True(card.row.ActiveInHierarchy);
         Assert.Equal("Best " + Records.Time(time), card.time.Text);
         Assert.Equal(RecordCard.Earned, card.stars[stars - 1].Color);
-        var ui = g.Engine.GetSystem<UiSystem>();
+        var ui = g.Engine.GetSystem<UiSystem>().Required();
         Assert.Equal(offered, ui.Focused?.GameObject.Name);
-        Assert.True(ui.Focused.GameObject.GetComponent<Platform.Ui.UiRect>().ScreenRect.Width > 0);
+        Assert.True(ui.Focused.Required().GameObject.GetComponent<Platform.Ui.UiRect>().Required().ScreenRect.Width > 0);
 
         Tap(g, Key.Enter);
         int expected = int.Parse(offered[(offered.LastIndexOf('_') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
@@ -74,14 +75,14 @@ public class LevelRecordsTests
         using var m = new MenuFixture(store);
         m.Game.Seconds(2.1);
         m.Click("OpenModes");
-        Assert.Equal("5 / 30 stars", m.Obj("LevelModeActive").Transform.Find("StarsTotal").GameObject.GetComponent<Label>().Text);
-        var challengeTotal = m.Obj("levelChalange_Parent").Transform.Find("StarsTotal").GameObject;
+        Assert.Equal("5 / 30 stars", m.Obj("LevelModeActive").Transform.Find("StarsTotal").Required().GameObject.GetComponent<Label>().Required().Text);
+        var challengeTotal = m.Obj("levelChalange_Parent").Transform.Find("StarsTotal").Required().GameObject;
         Assert.True(challengeTotal.ActiveInHierarchy);
-        Assert.Equal("1 / 12 stars", challengeTotal.GetComponent<Label>().Text);
+        Assert.Equal("1 / 12 stars", challengeTotal.GetComponent<Label>().Required().Text);
 
         m.Click("LevelModeActive");
         m.Game.Frames(1);
-        RecordCard Card(string name) => m.Obj(name).GetComponent<RecordCard>();
+        RecordCard Card(string name) => m.Obj(name).GetComponent<RecordCard>().Required();
         Assert.Equal((3, "Best 0:42.5"), (Card("PlayLevel_1").StarsShown, Card("PlayLevel_1").time.Text));
         Assert.Equal((2, "Best 2:05.0"), (Card("PlayLevel_2").StarsShown, Card("PlayLevel_2").time.Text));
         Assert.Equal((0, "Not done yet"), (Card("PlayLevel_3").StarsShown, Card("PlayLevel_3").time.Text));
@@ -98,8 +99,8 @@ public class LevelRecordsTests
         using var m = new MenuFixture(store);
         m.Game.Seconds(2.1);
         m.Click("OpenModes");
-        Assert.Equal("0 / 30 stars", m.Obj("LevelModeActive").Transform.Find("StarsTotal").GameObject.GetComponent<Label>().Text);
-        Assert.False(m.Obj("levelChalange_Parent").Transform.Find("StarsTotal").GameObject.ActiveInHierarchy);
-        Assert.True(m.Obj("levelChalange_Parent").Transform.Find("LockText").GameObject.ActiveInHierarchy);
+        Assert.Equal("0 / 30 stars", m.Obj("LevelModeActive").Transform.Find("StarsTotal").Required().GameObject.GetComponent<Label>().Required().Text);
+        Assert.False(m.Obj("levelChalange_Parent").Transform.Find("StarsTotal").Required().GameObject.ActiveInHierarchy);
+        Assert.True(m.Obj("levelChalange_Parent").Transform.Find("LockText").Required().GameObject.ActiveInHierarchy);
     }
 }

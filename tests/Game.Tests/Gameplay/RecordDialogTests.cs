@@ -8,7 +8,7 @@ namespace ParkAndFly.Game.Tests.Gameplay;
 /// <summary>The outcome dialogs keep the run in the level's record and say what it did to it.</summary>
 public class RecordDialogTests
 {
-    private static GameplayFixture Level(int level, int unlocked, Action<SettingsStore> records = null, bool rated = true) => new(s =>
+    private static GameplayFixture Level(int level, int unlocked, Action<SettingsStore>? records = null, bool rated = true) => new(s =>
     {
         s.SetInt("Mode", 0);
         s.SetString("show_challange_mode", "no");
@@ -30,8 +30,8 @@ public class RecordDialogTests
         g.Frames(1);
 
         float now = RecordRules.Tenths(g.Gsh.PlaySeconds);
-        Assert.StartsWith("New best! Time " + Records.Time(now) + " (was 3:20.0), 3 stars (was 2)", g.Gsh.completeBest.Text);
-        Assert.True(g.Gsh.completeBest.GameObject.ActiveInHierarchy);
+        Assert.StartsWith("New best! Time " + Records.Time(now) + " (was 3:20.0), 3 stars (was 2)", g.Gsh.completeBest.Required().Text);
+        Assert.True(g.Gsh.completeBest.Required().GameObject.ActiveInHierarchy);
         Assert.Equal(new PlayRecord(3, now, 0, 2, 4), Records.Read(g.Store, g.Engine.Log, RecordRow.Level, 2));
     }
 
@@ -42,14 +42,14 @@ public class RecordDialogTests
         {
             g.Seconds(1.1);
             g.Gsh.level_complete_dailoug();
-            Assert.Equal("Your best: 3 stars, 0:00.0, no knocks", g.Gsh.completeBest.Text);
+            Assert.Equal("Your best: 3 stars, 0:00.0, no knocks", g.Gsh.completeBest.Required().Text);
         }
         using (var g = Level(1, 1))
         {
             g.Seconds(1.1);
             g.Gsh.level_complete_dailoug();
-            Assert.StartsWith("First completion! Your record: 3 stars in ", g.Gsh.completeBest.Text);
-            Assert.False(g.Gsh.completeTotals.GameObject.ActiveInHierarchy); // only the last level adds up the row
+            Assert.StartsWith("First completion! Your record: 3 stars in ", g.Gsh.completeBest.Required().Text);
+            Assert.False(g.Gsh.completeTotals.Required().GameObject.ActiveInHierarchy); // only the last level adds up the row
         }
     }
 
@@ -61,8 +61,8 @@ public class RecordDialogTests
         using var g = Level(4, 5, s => { if (completedBefore) Stored(s, 4, 2, 65.3f, 1, 1, 2); });
         g.Seconds(1.1);
         g.Gsh.level_fail_dailoug();
-        Assert.Equal(line, g.Gsh.failBest.Text);
-        Assert.True(g.Gsh.failBest.GameObject.ActiveInHierarchy);
+        Assert.Equal(line, g.Gsh.failBest.Required().Text);
+        Assert.True(g.Gsh.failBest.Required().GameObject.ActiveInHierarchy);
         Assert.Equal(completedBefore ? 3 : 1, g.Store.GetInt("Level 4 Tries", -1));
         Assert.False(g.Store.HasKey("Level 4 Completions") && !completedBefore);
     }
@@ -75,8 +75,8 @@ public class RecordDialogTests
         g.Gsh.level_complete_dailoug();
         // Levels 1-9 hold 2+3+1+2+3+1+2+3+1 = 18 stars and 9 minutes; level 10 adds its own run.
         var r = Records.Read(g.Store, g.Engine.Log, RecordRow.Level, 10);
-        Assert.Equal($"All 10 levels done! {18 + r.Stars} / 30 stars, best times {Records.Time(540f + r.BestSeconds)} in all", g.Gsh.completeTotals.Text);
-        Assert.True(g.Gsh.completeTotals.GameObject.ActiveInHierarchy);
+        Assert.Equal($"All 10 levels done! {18 + r.Stars} / 30 stars, best times {Records.Time(540f + r.BestSeconds)} in all", g.Gsh.completeTotals.Required().Text);
+        Assert.True(g.Gsh.completeTotals.Required().GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class RecordDialogTests
         g.Seconds(1.1);
         g.Gsh.level_fail_dailoug();
         Assert.DoesNotContain(g.Store.Entries(), e => e.Key.Contains("Tries", StringComparison.Ordinal));
-        Assert.False(g.Gsh.failBest.GameObject.ActiveInHierarchy);
+        Assert.False(g.Gsh.failBest.Required().GameObject.ActiveInHierarchy);
     }
 
     [Theory]
@@ -101,13 +101,13 @@ public class RecordDialogTests
         g.Seconds(1.1);
         g.Gsh.level_complete_dailoug();
         g.Frames(1);
-        Assert.True(g.Gsh.rate_us_dialoug.ActiveInHierarchy);
-        var prompt = g.Gsh.rate_us_dialoug.Transform.Find("Panel").GameObject.GetComponent<UiRect>().ScreenRect;
+        Assert.True(g.Gsh.rate_us_dialoug.Required().ActiveInHierarchy);
+        var prompt = g.Gsh.rate_us_dialoug.Required().Transform.Find("Panel").Required().GameObject.GetComponent<UiRect>().Required().ScreenRect;
         var screen = new Rect(0, 0, width, height);
         var result = new List<UiRect>();
-        foreach (var s in g.Gsh.completeStars) result.Add(s.GameObject.GetComponent<UiRect>());
-        result.Add(g.Gsh.completeLine.GameObject.GetComponent<UiRect>());
-        result.Add(g.Gsh.completeBest.GameObject.GetComponent<UiRect>());
+        foreach (var s in g.Gsh.completeStars) result.Add(s.Required().GameObject.GetComponent<UiRect>().Required());
+        result.Add(g.Gsh.completeLine.Required().GameObject.GetComponent<UiRect>().Required());
+        result.Add(g.Gsh.completeBest.Required().GameObject.GetComponent<UiRect>().Required());
         foreach (var r in result)
         {
             Assert.False(r.ScreenRect.Overlaps(prompt), $"{r.GameObject.Name} lies under the rating prompt at {width}x{height}");
@@ -116,7 +116,7 @@ public class RecordDialogTests
         Assert.True(Inside(screen, prompt));
 
         g.Click("not_now_rate");
-        Assert.Equal(0f, g.Gsh.completePanel.Position.Y); // back in the middle once the prompt is gone
+        Assert.Equal(0f, g.Gsh.completePanel.Required().Position.Y); // back in the middle once the prompt is gone
     }
 
     private static bool Inside(Rect outer, Rect r) => r.X >= outer.X && r.Y >= outer.Y && r.XMax <= outer.XMax && r.YMax <= outer.YMax;
