@@ -39,6 +39,7 @@ public static partial class GameplayScene
         BuildMaps(gsh, canvas);
         BuildLevels(gsh, rig);
         ViewKeeper.Build();
+        GuideLines.Build(rig.Required<ChaseCamera>());
         BuildModeSets(gsh, rig);
 
         var controller = new GameObject("Gameplay_Script_Handler");

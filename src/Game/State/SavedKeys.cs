@@ -31,6 +31,9 @@ public static class SavedKeys
     public const string DisplayFrameCap = "display_frame_cap";
     public const string DisplayRenderScale = "display_render_scale";
 
+    /// <summary>The wheels' path on the ground (1 in every level, 0 in none; not stored: levels 1 to 4); see <c>GuideLines</c>.</summary>
+    public const string GuideLines = "guide_lines";
+
     /// <summary>Flying help: "assisted" (the default) or "manual"; see <see cref="FlightPrefs"/>.</summary>
     public const string FlightAssist = "flight_assist";
 

@@ -73,6 +73,14 @@ public static class SettingsRegistry
         Purpose = "Share of the window the 3D view is drawn at, then stretched (the UI stays sharp); 0 is auto, the quality level's own (values under 0.25 draw at 0.25).",
     };
 
+    public static readonly BoolSetting GuideLines = new(SavedKeys.GuideLines, true)
+    {
+        Page = SettingsPage.Display,
+        Caption = "Guide lines",
+        Control = "guideLinesToggle",
+        Purpose = "The path the wheels will take, drawn on the ground in the top-down and far views and when reversing, and the bay's outline near it: 1 in every level and challenge, 0 in none; not stored, levels 1 to 4 only.",
+    };
+
     public static readonly ChoiceSetting FlightAssist = new(SavedKeys.FlightAssist, FlightPrefs.Assisted, FlightPrefs.Assisted, FlightPrefs.Manual)
     {
         Page = SettingsPage.Controls,
@@ -89,7 +97,7 @@ public static class SettingsRegistry
     /// <summary>Every setting, in the order the documentation lists them (and the display page shows its rows).</summary>
     public static readonly Setting[] All =
     {
-        SoundVolume, MusicVolume, Fullscreen, DisplayWidth, DisplayHeight, VSync, FrameCap, RenderScale, FlightAssist, Bindings,
+        SoundVolume, MusicVolume, Fullscreen, DisplayWidth, DisplayHeight, VSync, FrameCap, RenderScale, GuideLines, FlightAssist, Bindings,
     };
 
     /// <summary>
