@@ -19,13 +19,13 @@ namespace ParkAndFly.Game.Gameplay.Hud;
 /// </summary>
 public sealed class GuideLines : Script
 {
-    /// <summary>Metres of path drawn ahead of (or behind) the wheels.</summary>
-    public const float Length = 5f;
+    /// <summary>Metres of path drawn past the bumper the vehicle moves towards (the wheels' path starts under the body).</summary>
+    public const float Reach = 5f;
 
     /// <summary>Boxes per strip: a quarter metre each, short enough to follow the tightest lock smoothly.</summary>
     public const int Segments = 20;
 
-    /// <summary>Ticks per strip, one at every metre.</summary>
+    /// <summary>Ticks per strip, one at every metre past the bumper.</summary>
     public const int Ticks = 5;
 
     /// <summary>The bay is outlined while the vehicle's middle is within this many metres of the bay's.</summary>
@@ -34,7 +34,7 @@ public sealed class GuideLines : Script
     /// <summary>The learning levels, where the lines show unless the player switched them off.</summary>
     public const int LastGuidedLevel = 4;
 
-    public const float StripWidth = 0.14f, TickLength = 0.45f, OutlineWidth = 0.22f;
+    public const float StripWidth = 0.16f, TickLength = 0.5f, OutlineWidth = 0.22f;
 
     // Over the bay's paint (0.06 to 0.07 above the ground) so the lines never flicker into it.
     private const float Lift = 0.085f, Thickness = 0.01f;
@@ -46,11 +46,16 @@ public sealed class GuideLines : Script
     private readonly Transform[] _left = new Transform[Segments], _right = new Transform[Segments];
     private readonly Transform[] _ticks = new Transform[Ticks * 2];
     private readonly Transform[] _bayBars = new Transform[4];
+    private readonly MeshRenderer[] _leftPaint = new MeshRenderer[Segments], _rightPaint = new MeshRenderer[Segments];
+    private float _paintedFrom = float.NaN;
     private GameObject _strips = null!, _bay = null!;
     private ChaseCamera? _chase;
     private int _allowedFor = int.MinValue;
     private bool _allowed;
-    private GameObject? _outlined;
+    private GameObject? _outlined, _hiddenBeacon;
+
+    /// <summary>The child of a parking spot that floats over it to show the way.</summary>
+    public const string BeaconName = "Beacon";
 
     /// <summary>The chase camera whose view and vehicle decide what is drawn (set by <see cref="Build"/>).</summary>
     public ChaseCamera? Chase { get => _chase; set => _chase = value; }
@@ -93,9 +98,10 @@ public sealed class GuideLines : Script
         _strips = new GameObject("Strips", go);
         for (int i = 0; i < Segments; i++)
         {
-            var colour = ColourAt((i + 0.5f) * Length / Segments);
-            _left[i] = Part(_strips, "Left", colour);
-            _right[i] = Part(_strips, "Right", colour);
+            _left[i] = Part(_strips, "Left", Far);
+            _right[i] = Part(_strips, "Right", Far);
+            _leftPaint[i] = _left[i].GameObject.GetComponent<MeshRenderer>()!;
+            _rightPaint[i] = _right[i].GameObject.GetComponent<MeshRenderer>()!;
         }
         for (int i = 0; i < _ticks.Length; i++) _ticks[i] = Part(_strips, "Tick", ColourAt(i % Ticks + 0.5f));
         _bay = new GameObject("BayOutline", go);
@@ -104,16 +110,32 @@ public sealed class GuideLines : Script
         _bay.SetActive(false);
     }
 
-    /// <summary>Red within a metre, amber within two, green beyond, as a reversing camera marks them.</summary>
+    /// <summary>Red within a metre of the bumper (and under the body), amber within two, green beyond, as a reversing camera marks them.</summary>
     public static Rgba ColourAt(float metres) => metres < 1f ? Near : metres < 2f ? Middle : Far;
+
+    /// <summary>
+    /// How far the body reaches past the middle of the axle at its front (or, <paramref name="rear"/>, its back): the
+    /// stretch of the wheels' path hidden under the body, measured from the body's boxes; 0 for a vehicle without any.
+    /// </summary>
+    public static float Overhang(VehicleTuning tuning, bool rear)
+    {
+        var w = tuning.WheelPositions;
+        float axle = rear ? (w[2].Z + w[3].Z) * 0.5f : (w[0].Z + w[1].Z) * 0.5f;
+        float reach = 0f;
+        foreach (var box in tuning.BodyBoxes)
+        {
+            float end = rear ? axle - (box.Center.Z - box.Size.Z * 0.5f) : box.Center.Z + box.Size.Z * 0.5f - axle;
+            reach = MathF.Max(reach, end);
+        }
+        return reach;
+    }
 
     private static Transform Part(GameObject parent, string name, Rgba colour)
     {
         var go = new GameObject(name, parent);
         var r = go.AddComponent<MeshRenderer>();
         r.Shape = MeshShape.Box;
-        r.Color = colour.WithAlpha(0.9f);
-        r.Emission = colour.Scaled(0.8f);
+        r.Color = colour.WithAlpha(1f);
         r.Unlit = true;
         r.CastShadows = false;
         r.Gloss = 0f;
@@ -138,10 +160,21 @@ public sealed class GuideLines : Script
         GameObject? bay = show ? NearBay_(gsh!, vehicle!) : null;
         bool showBay = bay != null;
         if (_bay.ActiveSelf != showBay) _bay.SetActive(showBay);
+        // Seen from straight above, the bay's floating beacon is a blot over the very bay being outlined.
+        HideBeacon(bay != null && chase!.CurrentView == ChaseView.TopDown ? bay : null);
         if (!show) { _outlined = null; return; }
 
         LayStrips(vehicle!, tuning!, reversing);
         if (bay != null) LayOutline(bay);
+    }
+
+    private void HideBeacon(GameObject? bay)
+    {
+        var beacon = bay?.Transform.Find(BeaconName)?.GameObject;
+        if (ReferenceEquals(beacon, _hiddenBeacon)) return;
+        if (_hiddenBeacon != null && !_hiddenBeacon.IsDestroyed) _hiddenBeacon.SetActive(true);
+        _hiddenBeacon = beacon;
+        beacon?.SetActive(false);
     }
 
     private bool Allowed(Gameplay_Script_Handler gsh)
@@ -172,13 +205,27 @@ public sealed class GuideLines : Script
         var path = GuidePath.Of(tuning.Wheelbase, tuning.RearWheelSteering ? frontAxle : rearAxle, vehicle.SteerAngle);
         Vector2 left = reversing ? rl : fl, right = reversing ? rr : fr;
         var axle = (left + right) * 0.5f;
-        path.Trace(_leftPoints, left, axle, Length, reversing);
-        path.Trace(_rightPoints, right, axle, Length, reversing);
-        LayStrip(_left, _leftPoints, _rightPoints, 0);
-        LayStrip(_right, _rightPoints, _leftPoints, Ticks);
+        float hidden = Overhang(tuning, reversing), length = hidden + Reach;
+        path.Trace(_leftPoints, left, axle, length, reversing);
+        path.Trace(_rightPoints, right, axle, length, reversing);
+        if (hidden != _paintedFrom) Paint(hidden, length);
+        LayStrip(_left, _leftPoints, _rightPoints, 0, hidden, length);
+        LayStrip(_right, _rightPoints, _leftPoints, Ticks, hidden, length);
     }
 
-    private void LayStrip(Transform[] boxes, Vector2[] points, Vector2[] other, int firstTick)
+    // The bands count from the bumper, which sits at another distance from the wheels for each vehicle and direction.
+    private void Paint(float hidden, float length)
+    {
+        _paintedFrom = hidden;
+        for (int i = 0; i < Segments; i++)
+        {
+            var colour = ColourAt((i + 0.5f) * length / Segments - hidden).WithAlpha(1f);
+            _leftPaint[i].Color = colour;
+            _rightPaint[i].Color = colour;
+        }
+    }
+
+    private void LayStrip(Transform[] boxes, Vector2[] points, Vector2[] other, int firstTick, float hidden, float length)
     {
         for (int i = 0; i < boxes.Length; i++)
         {
@@ -192,14 +239,18 @@ public sealed class GuideLines : Script
         }
         for (int k = 0; k < Ticks; k++)
         {
-            int at = (k + 1) * Segments / Ticks;
-            Vector2 d = points[at] - points[at - 1];
+            // Between two traced points, k + 1 metres past the bumper.
+            float step = (hidden + k + 1) / length * Segments;
+            int at = Math.Clamp((int)step, 0, Segments - 1);
+            float f = step - at;
+            Vector2 d = points[at + 1] - points[at];
+            Vector2 p = points[at] + d * f, o = other[at] + (other[at + 1] - other[at]) * f;
             float len = d.Length();
             Vector2 along = len > 1e-5f ? d / len : Vector2.UnitY;
             // Square to the path and pointing at the other strip, as a ruler's marks face the page.
             Vector2 across = new(along.Y, -along.X);
-            if (Vector2.Dot(across, other[at] - points[at]) < 0f) across = -across;
-            Vector2 c = points[at] + across * (TickLength - StripWidth) * 0.5f;
+            if (Vector2.Dot(across, o - p) < 0f) across = -across;
+            Vector2 c = p + across * (TickLength - StripWidth) * 0.5f;
             var t = _ticks[firstTick + k];
             t.LocalPosition = new Vector3(c.X, 0.002f, c.Y);
             t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Y));
