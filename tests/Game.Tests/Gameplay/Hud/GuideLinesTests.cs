@@ -170,6 +170,9 @@ public class GuideLinesTests
         lines.Refresh();
         Assert.True(lines.StripsShown && lines.BayShown);
         Assert.NotEqual(0f, Car(g).SteerAngle);
+        // Left out, as the frame figures leave out the first frames: while the JIT moves a method between its tiers,
+        // a run of calls can report a few bytes each that steady play never sees.
+        for (int i = 0; i < 2000; i++) lines.Refresh();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) lines.Refresh();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
