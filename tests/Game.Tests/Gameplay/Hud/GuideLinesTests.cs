@@ -143,7 +143,7 @@ public class GuideLinesTests
         lines.Refresh();
         Assert.True(lines.BayShown);
         Assert.False(beacon.ActiveSelf);
-        var outline = g.Engine.Find("BayOutline").Transform;
+        var outline = g.Engine.Find("BayOutline").Required().Transform;
         Assert.Equal(spot.Transform.Position.X, outline.Position.X, 3);
         Assert.Equal(spot.Transform.Position.Z, outline.Position.Z, 3);
         var half = Game.Triggers.VehicleParking_Handler.HalfSize(spot);
@@ -194,7 +194,7 @@ public class GuideLinesTests
         return g;
     }
 
-    private static GuideLines Lines(GameplayFixture g) => g.Engine.Find("GuideLines").GetComponent<GuideLines>()!;
+    private static GuideLines Lines(GameplayFixture g) => g.Engine.Find("GuideLines").Required().GetComponent<GuideLines>().Required();
 
     private static VehicleController Car(GameplayFixture g) =>
         g.Gsh.CurrentPlayerVehicle()!.GetComponent<VehicleController>()!;
