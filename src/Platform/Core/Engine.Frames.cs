@@ -15,8 +15,11 @@ public sealed partial class Engine
         InFrame = true;
         try
         {
+            var tap = FrameTap;
+            if (tap != null) realDelta = tap.BeginFrame(realDelta);
             Time.BeginFrame(realDelta);
             Input.BeginFrame();
+            tap?.InputReady(this);
             for (int i = 0; i < _systems.Count; i++) SafeSystem(_systems[i], SystemHook.BeforeScripts, 0f);
             RunPendingStarts();
 

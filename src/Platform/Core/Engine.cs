@@ -63,6 +63,9 @@ public sealed partial class Engine : IDisposable
     /// <summary>Default looks of built UI elements; set before the scenes are built.</summary>
     public Ui.UiStyle UiStyle { get; } = new();
 
+    /// <summary>Records or plays back each frame's time and input (a replay); null in ordinary play. Set between frames.</summary>
+    public Replay.FrameTap? FrameTap { get; set; }
+
     /// <summary>The built-in systems, in the order their hooks run.</summary>
     public IReadOnlyList<EngineSystem> Systems => _systems;
 

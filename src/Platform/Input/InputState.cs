@@ -7,7 +7,7 @@ namespace ParkAndFly.Platform.Input;
 /// state before a frame; the engine derives the "went down this frame" edges at the start of the frame and
 /// clears them at its end. Scripts read it in any phase.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length + 1;
     private static readonly int PadCount = Enum.GetValues<PadButton>().Length + 1;

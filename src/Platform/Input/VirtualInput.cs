@@ -70,6 +70,12 @@ public sealed class VirtualInput : EngineSystem
     /// <summary>The value of a registered axis, or 0 when none has that name. Any phase.</summary>
     public float GetAxis(string name) => name != null && _axes.TryGetValue(name, out var axis) ? axis.Value : 0f;
 
+    /// <summary>The registered axes, for a recorder to read without allocating.</summary>
+    internal Dictionary<string, VirtualAxis>.ValueCollection Axes => _axes.Values;
+
+    /// <summary>The registered axis of that name, if any.</summary>
+    internal bool TryGetAxis(string name, out VirtualAxis? axis) => _axes.TryGetValue(name, out axis);
+
     /// <summary>Number of registered axes.</summary>
     public int Count => _axes.Count;
 

@@ -1,0 +1,87 @@
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Input;
+
+namespace ParkAndFly.Platform.Replay;
+
+/// <summary>
+/// Plays a <see cref="ReplayFile"/> back: each frame takes the recorded time and input instead of the host's, so
+/// the run unfolds as it was recorded. Attach it with <see cref="Start"/> on the frame the recording started on (a
+/// fresh run of the same level and seed); once the frames run out it lets go and <see cref="Finished"/> is true.
+/// </summary>
+public sealed class ReplayPlayer : FrameTap
+{
+    /// <summary>Bytes of a frame before its axes: the time and the input block.</summary>
+    internal static int BaseFrameSize => 2 + InputState.SnapshotSize;
+
+    private readonly Engine _engine;
+    private readonly FrameDecoder _decoder;
+    private VirtualAxis?[] _axes = new VirtualAxis?[8];
+    private bool _haveFrame;
+
+    /// <summary>A player of <paramref name="file"/> on <paramref name="engine"/>.</summary>
+    public ReplayPlayer(Engine engine, ReplayFile file)
+    {
+        _engine = engine ?? throw new ArgumentNullException(nameof(engine), "Pass the engine to play the replay on.");
+        File = file ?? throw new ArgumentNullException(nameof(file), "Pass a replay read with ReplayFile.TryLoad.");
+        _decoder = new FrameDecoder(file.Frames, BaseFrameSize);
+    }
+
+    /// <summary>The replay being played.</summary>
+    public ReplayFile File { get; }
+
+    /// <summary>Frames played so far.</summary>
+    public int FramesPlayed { get; private set; }
+
+    /// <summary>True once every recorded frame was played (the player has let go of the engine).</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Between frames: plays from the next frame on. Throws when another recorder or player is attached.</summary>
+    public void Start()
+    {
+        if (_engine.FrameTap != null && _engine.FrameTap != this)
+            throw new InvalidOperationException("A replay is already being recorded or played on this engine: stop it before playing another.");
+        _engine.FrameTap = this;
+    }
+
+    /// <summary>Lets go of the engine; the host's input counts again from the next frame.</summary>
+    public void Stop()
+    {
+        if (_engine.FrameTap == this) _engine.FrameTap = null;
+    }
+
+    /// <inheritdoc />
+    protected internal override double BeginFrame(double realDelta)
+    {
+        _haveFrame = _decoder.Next();
+        if (!_haveFrame)
+        {
+            Finished = true;
+            Stop();
+            return realDelta;
+        }
+        FramesPlayed++;
+        return (double)_decoder.Ticks / ReplayFormat.TicksPerSecond;
+    }
+
+    /// <inheritdoc />
+    protected internal override void InputReady(Engine engine)
+    {
+        if (!_haveFrame) return;
+        engine.Input.Restore(_decoder.Frame.Slice(2, InputState.SnapshotSize));
+        var names = _decoder.Axes;
+        if (names.Count == 0) return;
+        if (_axes.Length < names.Count) Array.Resize(ref _axes, Math.Max(names.Count, _axes.Length * 2));
+        var virtualInput = VirtualInput.Of(engine);
+        for (int i = 0; i < names.Count; i++)
+        {
+            // The axis objects are looked up again only when one was dropped (a scene change, a crash).
+            var axis = _axes[i];
+            if (axis == null || !axis.IsRegistered)
+            {
+                virtualInput.TryGetAxis(names[i], out axis);
+                _axes[i] = axis;
+            }
+            if (axis != null && axis.IsRegistered) axis.Value = _decoder.Axis(i);
+        }
+    }
+}

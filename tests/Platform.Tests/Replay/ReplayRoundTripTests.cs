@@ -1,0 +1,153 @@
+using System.Globalization;
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Input;
+using ParkAndFly.Platform.Replay;
+using ParkAndFly.Platform.Tests.Core;
+
+namespace ParkAndFly.Platform.Tests.Replay;
+
+public class ReplayRoundTripTests
+{
+    /// <summary>Writes down, each frame and each physics step, what the game can read of time and input.</summary>
+    private sealed class Reader : Script
+    {
+        public readonly List<string> Seen = new();
+
+        protected internal override void OnPhysicsStep()
+        {
+            Seen.Add("step " + VirtualInput.Of(Engine).GetAxis("Vertical").ToString("R", CultureInfo.InvariantCulture));
+        }
+
+        protected internal override void OnFrame()
+        {
+            var i = Engine.Input;
+            Seen.Add(string.Create(CultureInfo.InvariantCulture,
+                $"dt {Engine.Time.DeltaTime:R} W{(i.KeyDown(Key.W) ? "D" : "")}{(i.KeyHeld(Key.W) ? "H" : "")}{(i.KeyUp(Key.W) ? "U" : "")} " +
+                $"A{(i.PadDown(PadButton.A) ? "D" : "")}{(i.PadHeld(PadButton.A) ? "H" : "")} x {i.PadAxisValue(PadAxis.LeftX):R} " +
+                $"m {i.MousePosition} {(i.MouseDown(MouseButton.Left) ? "click" : "")} tilt {i.Tilt:R}"));
+        }
+    }
+
+    /// <summary>What a host does before frame <paramref name="f"/>: jittery frame times, keys, pad, pointer, an on-screen axis.</summary>
+    private static double Drive(Engine e, int f, VirtualAxis axis)
+    {
+        var input = e.Input;
+        input.SetKey(Key.W, f % 40 is >= 5 and < 25);
+        if (f % 17 == 3) { input.SetKey(Key.W, true); input.SetKey(Key.W, false); } // a tap inside one frame
+        input.SetPadButton(PadButton.A, f % 30 == 7);
+        input.SetPadAxis(PadAxis.LeftX, MathF.Sin(f * 0.05f));
+        if (f % 9 == 0) input.MousePosition = new Vector2(f, 720 - f);
+        input.SetMouseButton(MouseButton.Left, f % 50 == 20);
+        input.Tilt = f % 60 < 30 ? 0.25f : -0.5f;
+        axis.Value = f % 70 < 35 ? 1f : -0.3f;
+        return 1.0 / 60.0 + (f % 7 - 3) * 0.0013;
+    }
+
+    [Fact]
+    public void A_played_back_run_reads_the_same_time_and_input_every_frame_and_step()
+    {
+        Reader? reader = null;
+        using var recordScene = new TestScene(() => reader = new GameObject("R").AddComponent<Reader>());
+        var axis = VirtualInput.Of(recordScene.Engine).RegisterAxis("Vertical");
+        var recorder = new ReplayRecorder(recordScene.Engine);
+        recorder.Fields["level"] = "3";
+        recorder.Start();
+        for (int f = 0; f < 400; f++) recordScene.Engine.RunFrame(Drive(recordScene.Engine, f, axis));
+        var bytes = recorder.Finish().ToBytes();
+
+        Assert.True(ReplayFile.TryRead(bytes, out var file, out var problem), problem);
+        Assert.Equal("3", file!.Field("level"));
+        Assert.Equal(400, file.FrameCount);
+
+        Reader? replayed = null;
+        using var playScene = new TestScene(() => replayed = new GameObject("R").AddComponent<Reader>());
+        var playAxis = VirtualInput.Of(playScene.Engine).RegisterAxis("Vertical");
+        var player = new ReplayPlayer(playScene.Engine, file);
+        player.Start();
+        for (int f = 0; f < 400; f++)
+        {
+            // The host goes on writing its own input and frame times; none of it may reach the game.
+            playScene.Engine.Input.SetKey(Key.W, f % 3 == 0);
+            playScene.Engine.Input.MousePosition = new Vector2(5, 5);
+            playAxis.Value = 0.1f;
+            playScene.Engine.RunFrame(0.05);
+        }
+        Assert.Equal(reader!.Seen, replayed!.Seen);
+        Assert.False(player.Finished);
+        playScene.Engine.RunFrame(0.05);
+        Assert.True(player.Finished);
+        Assert.Null(playScene.Engine.FrameTap);
+    }
+
+    [Fact]
+    public void Rounded_frame_times_keep_up_with_the_host_clock()
+    {
+        using var scene = new TestScene();
+        var recorder = new ReplayRecorder(scene.Engine);
+        recorder.Start();
+        double real = 0;
+        for (int f = 0; f < 3000; f++)
+        {
+            double d = 1.0 / 144.0 + (f % 5) * 0.0007;
+            real += d;
+            scene.Engine.RunFrame(d);
+        }
+        recorder.Finish();
+        Assert.InRange(scene.Engine.Time.UnscaledTimeAsDouble - real, -1.0 / ReplayFormat.TicksPerSecond, 1.0 / ReplayFormat.TicksPerSecond);
+    }
+
+    [Fact]
+    public void Fixed_rate_frames_are_recorded_without_rounding()
+    {
+        using var scene = new TestScene();
+        var recorder = new ReplayRecorder(scene.Engine);
+        recorder.Start();
+        scene.Frames(600);
+        recorder.Finish();
+        Assert.Equal(600 * (1.0 / 60.0), scene.Engine.Time.UnscaledTimeAsDouble, 9);
+    }
+
+    [Fact]
+    public void A_minute_of_steady_driving_is_a_few_kilobytes_and_records_without_allocating()
+    {
+        using var scene = new TestScene();
+        var axis = VirtualInput.Of(scene.Engine).RegisterAxis("Vertical");
+        var recorder = new ReplayRecorder(scene.Engine);
+        recorder.Start();
+        for (int f = 0; f < 120; f++) scene.Engine.RunFrame(Drive(scene.Engine, f, axis));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 120; f < 3600; f++) scene.Engine.RunFrame(Drive(scene.Engine, f, axis));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var file = recorder.Finish();
+        Assert.Equal(0, allocated);
+        // This drive changes something every frame (a stick sweeping, jittery frame times): the worst steady case.
+        Assert.InRange(file.ToBytes().Length, 1, 64 * 1024);
+    }
+
+    [Fact]
+    public void A_minute_at_the_keyboard_is_a_few_kilobytes()
+    {
+        using var scene = new TestScene();
+        var recorder = new ReplayRecorder(scene.Engine);
+        recorder.Start();
+        for (int f = 0; f < 3600; f++)
+        {
+            // Throttle on and off, steering now and then, frame times wobbling by a few tenths of a millisecond.
+            scene.Engine.Input.SetKey(Key.Up, f % 90 < 70);
+            scene.Engine.Input.SetKey(Key.Left, f % 200 is > 50 and < 80);
+            scene.Engine.RunFrame(1.0 / 60.0 + (f % 3 - 1) * 0.0004);
+        }
+        int size = recorder.Finish().ToBytes().Length;
+        Assert.InRange(size, 1, 4 * 1024);
+    }
+
+    [Fact]
+    public void Only_one_recorder_or_player_at_a_time()
+    {
+        using var scene = new TestScene();
+        new ReplayRecorder(scene.Engine).Start();
+        var e = Assert.Throws<InvalidOperationException>(() => new ReplayRecorder(scene.Engine).Start());
+        Assert.Contains("finish it", e.Message, StringComparison.Ordinal);
+    }
+}
