@@ -21,6 +21,7 @@ public sealed partial class Gameplay_Script_Handler
     protected override void OnCreate()
     {
         gsh = this;
+        RunReplays.Of(Engine).GameplayStarting();
         int mode = Store.GetInt(GameConstant.ModePref, 0);
         if (mode == 0)
         {

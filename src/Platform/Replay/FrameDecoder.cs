@@ -91,8 +91,15 @@ internal sealed class FrameDecoder
         return false;
     }
 
-    /// <summary>Frame time of the frame last read, in ticks.</summary>
-    public int Ticks => BinaryPrimitives.ReadUInt16LittleEndian(_frame);
+    /// <summary>Frame time of the frame last read, in seconds (a damaged value reads as 0).</summary>
+    public double Delta
+    {
+        get
+        {
+            double d = BinaryPrimitives.ReadDoubleLittleEndian(_frame);
+            return double.IsFinite(d) && d >= 0 ? d : 0;
+        }
+    }
 
     /// <summary>Value of axis slot <paramref name="slot"/> in the frame last read.</summary>
     public float Axis(int slot)

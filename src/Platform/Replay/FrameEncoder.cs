@@ -94,5 +94,5 @@ internal sealed class FrameEncoder
         return _out.Span.ToArray();
     }
 
-    public static void PutTicks(Span<byte> frame, int ticks) => BinaryPrimitives.WriteUInt16LittleEndian(frame, (ushort)ticks);
+    public static void PutDelta(Span<byte> frame, double seconds) => BinaryPrimitives.WriteDoubleLittleEndian(frame, seconds);
 }

@@ -1,7 +1,7 @@
 namespace ParkAndFly.Platform.Replay;
 
 /// <summary>
-/// The fixed facts of a replay file: its magic, its version, how frame time is rounded, the opcodes of the frame
+/// The fixed facts of a replay file: its magic, its version, the opcodes of the frame
 /// stream, and the little readers and writers both sides share. docs/replay-format.md describes the layout.
 /// </summary>
 public static class ReplayFormat
@@ -11,9 +11,6 @@ public static class ReplayFormat
 
     /// <summary>The format version this build writes and plays.</summary>
     public const int Version = 1;
-
-    /// <summary>Frame time is written in these parts of a second (1/60 s is 8 of them, so fixed-rate runs lose nothing).</summary>
-    public const int TicksPerSecond = 480;
 
     /// <summary>Longest file the game reads (a day of play is far less); a larger file is not a replay.</summary>
     public const int MaxFileBytes = 64 * 1024 * 1024;

@@ -11,7 +11,7 @@ namespace ParkAndFly.Platform.Replay;
 public sealed class ReplayPlayer : FrameTap
 {
     /// <summary>Bytes of a frame before its axes: the time and the input block.</summary>
-    internal static int BaseFrameSize => 2 + InputState.SnapshotSize;
+    internal static int BaseFrameSize => 8 + InputState.SnapshotSize;
 
     private readonly Engine _engine;
     private readonly FrameDecoder _decoder;
@@ -35,11 +35,13 @@ public sealed class ReplayPlayer : FrameTap
     /// <summary>True once every recorded frame was played (the player has let go of the engine).</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>Between frames: plays from the next frame on. Throws when another recorder or player is attached.</summary>
+    /// <summary>Between frames: puts the recorded clock and seed back and plays from the next frame on. Throws when another recorder or player is attached.</summary>
     public void Start()
     {
         if (_engine.FrameTap != null && _engine.FrameTap != this)
             throw new InvalidOperationException("A replay is already being recorded or played on this engine: stop it before playing another.");
+        if (_engine.FrameTap == this) return;
+        ReplayStart.Restore(_engine, File);
         _engine.FrameTap = this;
     }
 
@@ -60,14 +62,14 @@ public sealed class ReplayPlayer : FrameTap
             return realDelta;
         }
         FramesPlayed++;
-        return (double)_decoder.Ticks / ReplayFormat.TicksPerSecond;
+        return _decoder.Delta;
     }
 
     /// <inheritdoc />
     protected internal override void InputReady(Engine engine)
     {
         if (!_haveFrame) return;
-        engine.Input.Restore(_decoder.Frame.Slice(2, InputState.SnapshotSize));
+        engine.Input.Restore(_decoder.Frame.Slice(8, InputState.SnapshotSize));
         var names = _decoder.Axes;
         if (names.Count == 0) return;
         if (_axes.Length < names.Count) Array.Resize(ref _axes, Math.Max(names.Count, _axes.Length * 2));

@@ -5,8 +5,7 @@ using ParkAndFly.Platform.Input;
 namespace ParkAndFly.Platform.Replay;
 
 /// <summary>
-/// Records a run: every frame's time (rounded to <see cref="ReplayFormat.TicksPerSecond"/>, the rest carried to the
-/// next frame so the clock keeps up) and the input the game reads that frame (keys, pad, pointer, tilt and the named
+/// Records a run: every frame's time (exactly as the host gave it) and the input the game reads that frame (keys, pad, pointer, tilt and the named
 /// virtual axes). <see cref="Start"/> at the run's first frame, fill <see cref="Fields"/>, <see cref="Finish"/> when
 /// it ends. No allocation per frame once its buffer has grown.
 /// </summary>
@@ -15,8 +14,7 @@ public sealed class ReplayRecorder : FrameTap
     private readonly Engine _engine;
     private readonly FrameEncoder _encoder = new(ReplayPlayer.BaseFrameSize);
     private readonly Dictionary<string, int> _slots = new(StringComparer.Ordinal);
-    private double _carry;
-    private int _ticks;
+    private double _delta;
 
     /// <summary>A recorder for <paramref name="engine"/>; nothing is recorded before <see cref="Start"/>.</summary>
     public ReplayRecorder(Engine engine)
@@ -33,11 +31,13 @@ public sealed class ReplayRecorder : FrameTap
     /// <summary>True from <see cref="Start"/> until <see cref="Finish"/>.</summary>
     public bool Recording => _engine.FrameTap == this;
 
-    /// <summary>Between frames: records from the next frame on. Throws when another recorder or player is attached.</summary>
+    /// <summary>Between frames: reseeds the random generator, writes the clock down and records from the next frame on. Throws when another recorder or player is attached.</summary>
     public void Start()
     {
         if (_engine.FrameTap != null && _engine.FrameTap != this)
             throw new InvalidOperationException("A replay is already being recorded or played on this engine: finish it before starting another.");
+        if (_engine.FrameTap == this) return;
+        ReplayStart.Capture(_engine, Fields);
         _engine.FrameTap = this;
     }
 
@@ -52,11 +52,8 @@ public sealed class ReplayRecorder : FrameTap
     protected internal override double BeginFrame(double realDelta)
     {
         if (double.IsNaN(realDelta) || realDelta < 0) realDelta = 0;
-        realDelta = Math.Min(realDelta, _engine.Time.MaxDeltaTime);
-        double exact = realDelta * ReplayFormat.TicksPerSecond + _carry;
-        _ticks = (int)Math.Round(exact, MidpointRounding.AwayFromZero);
-        _carry = exact - _ticks;
-        return (double)_ticks / ReplayFormat.TicksPerSecond;
+        _delta = Math.Min(realDelta, _engine.Time.MaxDeltaTime);
+        return _delta;
     }
 
     /// <inheritdoc />
@@ -75,8 +72,8 @@ public sealed class ReplayRecorder : FrameTap
             }
         }
         var frame = _encoder.Current;
-        FrameEncoder.PutTicks(frame, _ticks);
-        engine.Input.Capture(frame.Slice(2, InputState.SnapshotSize));
+        FrameEncoder.PutDelta(frame, _delta);
+        engine.Input.Capture(frame.Slice(8, InputState.SnapshotSize));
         // An axis that is not registered this frame reads as 0, as the game would read it.
         frame[ReplayPlayer.BaseFrameSize..].Clear();
         if (virtualInput != null)

@@ -54,6 +54,19 @@ public sealed class GameTime
     /// <summary>Number of frames begun so far; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>The clock's whole state, so a replay can start from the very clock its recording started from.</summary>
+    internal (double Time, double Unscaled, int Frames, double Accumulator, float Scale) Capture() =>
+        (_time, _unscaledTime, FrameCount, FixedAccumulator, _timeScale);
+
+    internal void Restore((double Time, double Unscaled, int Frames, double Accumulator, float Scale) state)
+    {
+        _time = state.Time;
+        _unscaledTime = state.Unscaled;
+        FrameCount = state.Frames;
+        FixedAccumulator = state.Accumulator;
+        TimeScale = state.Scale;
+    }
+
     internal void BeginFrame(double realDelta)
     {
         if (double.IsNaN(realDelta) || realDelta < 0) realDelta = 0;

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Replay;
+using ParkAndFly.Platform.Scenes;
+using ParkAndFly.Platform.Storage;
+
+namespace ParkAndFly.Game.Gameplay;
+
+/// <summary>
+/// Every run of the gameplay scene is recorded from its first frame to its outcome: the header holds the settings
+/// the run started with (which level or challenge, vehicle, paint, controls, handling) and, once it ends, its
+/// outcome, its length in frames and where the player's vehicle stood. A replay handed to <see cref="Watch"/>
+/// before the scene loads is played instead of recording a new run.
+/// </summary>
+public sealed class RunReplays : EngineSystem
+{
+    /// <summary>Header field prefixes and names the game writes.</summary>
+    public const string StorePrefix = "store.", Outcome = "run.outcome", Frames = "run.frames", Position = "run.position", Reason = "run.reason";
+
+    /// <summary>Outcome values.</summary>
+    public const string Complete = "complete", Failed = "failed";
+
+    private ReplayRecorder? _recorder;
+    private ReplayFile? _pending;
+
+    /// <summary>The run's system, added on first use.</summary>
+    public static RunReplays Of(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.GetSystem<RunReplays>() ?? engine.AddSystem(new RunReplays());
+    }
+
+    /// <summary>The last run recorded to its outcome, or null.</summary>
+    public ReplayFile? LastRun { get; private set; }
+
+    /// <summary>Raised when a recorded run reached its outcome, with the file.</summary>
+    public event Action<ReplayFile>? RunRecorded;
+
+    /// <summary>The replay being watched, or null.</summary>
+    public ReplayPlayer? Player { get; private set; }
+
+    /// <summary>How the watched replay ended here: outcome, frames played and vehicle position (null until it ends).</summary>
+    public RunResult? WatchedResult { get; private set; }
+
+    /// <summary>Whether recording is on (tests of unrelated things may switch it off; the game keeps it on).</summary>
+    public bool Recording { get; set; } = true;
+
+    /// <summary>Between frames, before the gameplay scene loads: plays <paramref name="file"/> in it instead of the player's input.</summary>
+    public void Watch(ReplayFile file)
+    {
+        _pending = file ?? throw new ArgumentNullException(nameof(file), "Pass a replay read with ReplayFile.TryLoad.");
+        WatchedResult = null;
+    }
+
+    /// <summary>Writes the settings a replay was recorded with into <paramref name="store"/> (before its gameplay scene loads).</summary>
+    public static void ApplySettings(ReplayFile file, SettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(store);
+        var ci = CultureInfo.InvariantCulture;
+        foreach (var (name, value) in file.Fields)
+        {
+            if (!name.StartsWith(StorePrefix, StringComparison.Ordinal)) continue;
+            int dot = name.IndexOf('.', StorePrefix.Length);
+            if (dot < 0) continue;
+            string type = name[StorePrefix.Length..dot], key = name[(dot + 1)..];
+            if (key.Length == 0) continue;
+            switch (type)
+            {
+                case "int" when int.TryParse(value, NumberStyles.Integer, ci, out int i): store.SetInt(key, i); break;
+                case "float" when float.TryParse(value, NumberStyles.Float, ci, out float f): store.SetFloat(key, f); break;
+                case "string": store.SetString(key, value); break;
+            }
+        }
+    }
+
+    /// <summary>The level or challenge a replay is of, as "level 3" or "challenge 2"; null when its header does not say.</summary>
+    public static string? Describe(ReplayFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        bool challenge = file.Field(StorePrefix + "int." + SavedKeys.Mode) is { } mode && mode != "0" && mode != "1"
+            && file.Field(StorePrefix + "string." + SavedKeys.ChallengeMode) == "yes";
+        var n = file.Field(StorePrefix + "int." + (challenge ? SavedKeys.SelectedChallenge : SavedKeys.SelectedLevel));
+        return n == null ? null : (challenge ? "challenge " : "level ") + n;
+    }
+
+    /// <summary>Gameplay scene, as it is built: starts the replay being watched, or records a new run.</summary>
+    internal void GameplayStarting()
+    {
+        if (_pending != null)
+        {
+            Player = new ReplayPlayer(Engine, _pending);
+            _pending = null;
+            Player.Start();
+            return;
+        }
+        if (!Recording || Engine.FrameTap != null) return;
+        _recorder = new ReplayRecorder(Engine);
+        foreach (var (key, type, value) in Engine.Store.Entries()) _recorder.Fields[StorePrefix + type + "." + key] = value;
+        _recorder.Start();
+    }
+
+    /// <summary>Gameplay, the moment the outcome is decided: closes the recording, or notes how the watched replay ended.</summary>
+    internal void RunEnded(bool complete, string reason, Vector3? vehiclePosition)
+    {
+        if (Player != null)
+        {
+            WatchedResult = new RunResult(complete ? Complete : Failed, Player.FramesPlayed, vehiclePosition);
+            return;
+        }
+        if (_recorder == null) return;
+        _recorder.Fields[Outcome] = complete ? Complete : Failed;
+        _recorder.Fields[Reason] = reason;
+        _recorder.Fields[Frames] = _recorder.FrameCount.ToString(CultureInfo.InvariantCulture);
+        if (vehiclePosition is { } p) _recorder.Fields[Position] = FormatPosition(p);
+        var file = _recorder.Finish();
+        _recorder = null;
+        LastRun = file;
+        RunRecorded?.Invoke(file);
+    }
+
+    /// <summary>A vehicle position as the header keeps it: three numbers that read back exactly.</summary>
+    public static string FormatPosition(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:R} {p.Y:R} {p.Z:R}");
+
+    /// <summary>Reads a position written by <see cref="FormatPosition"/>.</summary>
+    public static bool TryParsePosition(string? text, out Vector3 p)
+    {
+        p = default;
+        var parts = text?.Split(' ');
+        if (parts is not { Length: 3 }) return false;
+        var ci = CultureInfo.InvariantCulture;
+        if (!float.TryParse(parts[0], NumberStyles.Float, ci, out float x) || !float.TryParse(parts[1], NumberStyles.Float, ci, out float y)
+            || !float.TryParse(parts[2], NumberStyles.Float, ci, out float z)) return false;
+        p = new Vector3(x, y, z);
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected override void SceneUnloading(Scene outgoing)
+    {
+        // A run left before its outcome is not kept; a watched replay ends with its scene.
+        if (_recorder != null) { _recorder.Finish(); _recorder = null; }
+        if (Player != null) { Player.Stop(); Player = null; }
+    }
+}
+
+/// <summary>How a run ended: "complete" or "failed", its length in frames, and where the player's vehicle stood.</summary>
+public sealed record RunResult(string Outcome, int Frames, Vector3? Position);
