@@ -17,7 +17,8 @@ namespace ParkAndFly.Game.Gameplay;
 public sealed class RunReplays : EngineSystem
 {
     /// <summary>Header field prefixes and names the game writes.</summary>
-    public const string StorePrefix = "store.", Outcome = "run.outcome", Frames = "run.frames", Position = "run.position", Reason = "run.reason";
+    public const string StorePrefix = "store.", Outcome = "run.outcome", Frames = "run.frames", Position = "run.position", Reason = "run.reason",
+        Label = "run.label";
 
     /// <summary>Outcome values.</summary>
     public const string Complete = "complete", Failed = "failed";
@@ -80,10 +81,42 @@ public sealed class RunReplays : EngineSystem
     public static string? Describe(ReplayFile file)
     {
         ArgumentNullException.ThrowIfNull(file);
-        bool challenge = file.Field(StorePrefix + "int." + SavedKeys.Mode) is { } mode && mode != "0" && mode != "1"
-            && file.Field(StorePrefix + "string." + SavedKeys.ChallengeMode) == "yes";
-        var n = file.Field(StorePrefix + "int." + (challenge ? SavedKeys.SelectedChallenge : SavedKeys.SelectedLevel));
-        return n == null ? null : (challenge ? "challenge " : "level ") + n;
+        if (!TryWhich(file.Fields, out bool challenge, out int n)) return null;
+        return (challenge ? "challenge " : "level ") + n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Which level or challenge the header names (the settings its run started with).</summary>
+    private static bool TryWhich(IReadOnlyDictionary<string, string> fields, out bool challenge, out int number)
+    {
+        string? Field(string name) => fields.TryGetValue(name, out var v) ? v : null;
+        string? mode = Field(StorePrefix + "int." + SavedKeys.Mode);
+        challenge = mode != null && mode != "0" && mode != "1" && Field(StorePrefix + "string." + SavedKeys.ChallengeMode) == "yes";
+        // The level mode is the default: a run of level 1 from a fresh install has no mode stored.
+        string? n = Field(StorePrefix + "int." + (challenge ? SavedKeys.SelectedChallenge : SavedKeys.SelectedLevel));
+        if (mode == "1") { number = 0; return false; }
+        return int.TryParse(n ?? (challenge ? null : "1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out number);
+    }
+
+    /// <summary>What a level is called in this build, for telling a replay of another level apart.</summary>
+    private static string? LabelOf(bool challenge, int number) =>
+        challenge ? (Content.Levels.Challenges.ChallengeLayouts.For(number) != null ? "challenge " + number.ToString(CultureInfo.InvariantCulture) : null)
+                  : Content.Levels.LevelLayouts.LabelOf(number);
+
+    /// <summary>
+    /// Why this build cannot play the replay (the rest of a sentence after "The replay FILE"), or null when it can:
+    /// a file that does not name a level, names one this build lacks, or was recorded on a level that has changed since.
+    /// </summary>
+    public static string? Problem(ReplayFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        if (!TryWhich(file.Fields, out bool challenge, out int number)) return "does not say which level it is of, so it cannot be played.";
+        string what = (challenge ? "challenge " : "level ") + number.ToString(CultureInfo.InvariantCulture);
+        string? label = LabelOf(challenge, number);
+        if (label == null) return $"is of {what}, which this version of the game does not have.";
+        string? recorded = file.Field(Label);
+        if (recorded != null && recorded != label)
+            return $"was recorded on another level (\"{recorded}\"); {what} of this version is \"{label}\".";
+        return null;
     }
 
     /// <summary>Gameplay scene, as it is built: starts the replay being watched, or records a new run.</summary>
@@ -99,6 +132,7 @@ public sealed class RunReplays : EngineSystem
         if (!Recording || Engine.FrameTap != null) return;
         _recorder = new ReplayRecorder(Engine);
         foreach (var (key, type, value) in Engine.Store.Entries()) _recorder.Fields[StorePrefix + type + "." + key] = value;
+        if (TryWhich(_recorder.Fields, out bool challenge, out int number) && LabelOf(challenge, number) is { } label) _recorder.Fields[Label] = label;
         _recorder.Start();
     }
 

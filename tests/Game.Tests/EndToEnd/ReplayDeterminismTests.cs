@@ -1,7 +1,7 @@
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Gameplay;
-using ParkAndFly.Game.Tests.Gameplay;
+using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Replay;
 using ParkAndFly.Platform.Storage;
 using static ParkAndFly.Game.Tests.EndToEnd.KeyboardPlayer;
@@ -11,21 +11,60 @@ namespace ParkAndFly.Game.Tests.EndToEnd;
 /// <summary>A run driven at the keyboard, recorded, written to bytes and played into a fresh game, ends the same way.</summary>
 public class ReplayDeterminismTests
 {
-    private static ReplayFile RecordKeyboardRun(int level)
+    /// <summary>Plays <paramref name="level"/> with <paramref name="drive"/> until its outcome; returns the recording, read back from its bytes.</summary>
+    internal static ReplayFile Record(int level, Action<GameFixture> drive)
     {
-        using var f = GameplayFixture.Level(level, unlocked: level);
-        var g = f.Game;
-        var gsh = f.Gsh;
-        g.Seconds(1.5);
-        CloseObjective(g, gsh);
-        var route = LevelLayouts.For(level).Routes[0];
-        BayParker.Park(g, gsh, route, _ => 12f, () => gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
-        for (int i = 0; i < 60 * 10 && RunReplays.Of(f.Engine).LastRun == null; i++) g.Frames(1);
-        var run = RunReplays.Of(f.Engine).LastRun;
+        var store = SettingsStore.InMemory();
+        store.SetInt("Mode", 0);
+        store.SetString("show_challange_mode", "no");
+        store.SetInt("Selected Level", level);
+        store.SetInt("Levels Unlocked", level);
+        using var g = new GameFixture(store, boot: false);
+        // A while in the menu first, with a frame of odd length, as a player gets there: the replay starts from
+        // a fresh game whose clock stands elsewhere.
+        g.Engine.Scenes.LoadNow(1);
+        g.Frames(37);
+        g.Engine.RunFrame(0.0123);
+        g.Engine.Scenes.LoadNow(2);
+        drive(g);
+        for (int i = 0; i < 60 * 10 && RunReplays.Of(g.Engine).LastRun == null; i++) g.Frames(1);
+        var run = RunReplays.Of(g.Engine).LastRun;
         Assert.NotNull(run);
         Assert.True(ReplayFile.TryRead(run.ToBytes(), out var file, out var problem), problem);
         return file;
     }
+
+    /// <summary>Level 1 at the keyboard: the objective closed with the keys, then into the bay.</summary>
+    private static void ParkLevel1(GameFixture g)
+    {
+        g.Seconds(1.5);
+        var gsh = Gameplay_Script_Handler.gsh;
+        CloseObjective(g, gsh);
+        BayParker.Park(g, gsh, LevelLayouts.For(1).Routes[0], _ => 12f, () => gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
+    }
+
+    /// <summary>Level 5 at the keyboard: Enter now and then for the dialogs, full throttle down the runway, then the nose pushed down into the ground.</summary>
+    internal static void DiveLevel5(GameFixture g)
+    {
+        var input = g.Engine.Input;
+        for (int i = 0; i < 60 * 90 && RunReplays.Of(g.Engine).LastRun == null; i++)
+        {
+            input.SetKey(Key.Enter, i % 120 == 0);
+            input.SetKey(Key.LeftShift, true);
+            input.SetKey(Key.Up, i > 60 * 25);
+            g.Frames(1);
+        }
+        input.ReleaseAll();
+    }
+
+    public static TheoryData<int, string> Runs => new() { { 1, RunReplays.Complete }, { 5, RunReplays.Failed } };
+
+    private static Action<GameFixture> DriverOf(int level) => level switch
+    {
+        1 => ParkLevel1,
+        5 => DiveLevel5,
+        _ => throw new ArgumentOutOfRangeException(nameof(level)),
+    };
 
     private static RunResult Play(ReplayFile file)
     {
@@ -42,16 +81,16 @@ public class ReplayDeterminismTests
     }
 
     [Theory]
-    [InlineData(1)]
-    public void A_recorded_keyboard_run_replays_to_the_same_outcome_frame_and_place(int level)
+    [MemberData(nameof(Runs))]
+    public void A_recorded_keyboard_run_replays_to_the_same_outcome_frame_and_place(int level, string outcome)
     {
-        var file = RecordKeyboardRun(level);
-        Assert.Equal(RunReplays.Complete, file.Field(RunReplays.Outcome));
+        var file = Record(level, DriverOf(level));
+        Assert.Equal(outcome, file.Field(RunReplays.Outcome));
         Assert.True(RunReplays.TryParsePosition(file.Field(RunReplays.Position), out var recordedAt));
         Assert.Equal($"level {level}", RunReplays.Describe(file));
 
         var replayed = Play(file);
-        Assert.Equal(RunReplays.Complete, replayed.Outcome);
+        Assert.Equal(outcome, replayed.Outcome);
         Assert.Equal(file.Field(RunReplays.Frames), replayed.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.NotNull(replayed.Position);
         Assert.InRange(Vector3.Distance(recordedAt, replayed.Position.Value), 0f, 0.01f);
