@@ -28,13 +28,16 @@ internal sealed class GameSession : IDisposable
         Path.Combine(Path.GetDirectoryName(settingsPath) ?? ".", "parkandfly.log");
 
     /// <summary>Opens the log and the settings store, creates the engine and registers the game's scenes (none loaded yet).</summary>
-    public static GameSession Create(HostOptions options, IGameClock clock)
+    public static GameSession Create(HostOptions options, IGameClock clock) => Create(options, clock, null);
+
+    /// <summary>As <see cref="Create(HostOptions, IGameClock)"/>, with <paramref name="store"/> in place of the settings file when given.</summary>
+    public static GameSession Create(HostOptions options, IGameClock clock, SettingsStore? store)
     {
         string settingsPath = SettingsStore.DefaultPath(options.DataDir);
         var log = new GameLog { EchoToStdErr = true };
         log.OpenFile(LogPathFor(settingsPath));
         log.Write($"Park & Fly starting ({(options.Headless ? "headless" : "window")}); settings {settingsPath}");
-        var store = new SettingsStore(settingsPath, log.Write);
+        store ??= new SettingsStore(settingsPath, log.Write);
         var engineOptions = new EngineOptions { Clock = clock, Store = store, Log = log };
         if (options.Seed.HasValue) engineOptions.Seed = options.Seed.Value;
         var engine = new Engine(engineOptions);

@@ -13,6 +13,7 @@ internal static class HeadlessHost
 
     public static int Run(HostOptions options, string? scriptText)
     {
+        if (options.Replay != null) return ReplayRun.RunHeadless(options, options.Replay);
         using var session = GameSession.Create(options, new ManualClock(FrameSeconds));
         var engine = session.Engine;
         var display = Platform.Rendering.DisplaySettings.Of(engine);

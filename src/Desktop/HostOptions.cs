@@ -32,6 +32,12 @@ public sealed record HostOptions
     /// <summary>File for one frame's draw calls, for the reference program in bench/ (null: none).</summary>
     public string? DumpDrawsPath { get; init; }
 
+    /// <summary>Replay file to play instead of the player's input (null: none); <see cref="Replay"/> holds it read.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The replay at <see cref="ReplayPath"/>, read and checked by the parser.</summary>
+    public Platform.Replay.ReplayFile? Replay { get; init; }
+
     /// <summary>
     /// What to install in the engine instead of the game (null: the game). Not a flag: a tool built on the host
     /// (tools/RenderTest) or a test sets it, so the shipped program carries no test scenes.

@@ -4,7 +4,7 @@ using ParkAndFly.Platform.Scripting;
 
 namespace ParkAndFly.Desktop;
 
-/// <summary>Reads the command line. Pure: touches no window, no sound and no file except to check that a script and the data folder can be used.</summary>
+/// <summary>Reads the command line. Pure: touches no window, no sound and no file except to check that a script, a replay and the data folder can be used.</summary>
 public static class LaunchParser
 {
     /// <summary>Exit code for a command line the host cannot run.</summary>
@@ -28,11 +28,12 @@ public static class LaunchParser
             HelpName = "SECONDS", Description = "Real seconds a --script may take before it fails (default 600).",
             CustomParser = ParseTimeout, DefaultValueFactory = _ => ScriptRunner.DefaultTimeLimitSeconds,
         };
+        var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Play a recorded run (with --headless: print its outcome and time, then quit)." };
         var dumpDraws = new Option<string>("--dump-draws") { HelpName = "FILE", Description = "Write the draw calls of frames sampled over the run to FILE when it ends, for the reference renderer in bench/." };
 
         var root = new RootCommand("Park & Fly: park cars and trucks, drive the forklift, fly the plane.")
         {
-            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, dumpDraws, scriptTimeout,
+            dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, dumpDraws, scriptTimeout, replay,
         };
 
         var result = root.Parse(args ?? Array.Empty<string>());
@@ -65,6 +66,7 @@ public static class LaunchParser
             FrameStatsPath = NullIfBlank(result.GetValue(frameStats)),
             DumpDrawsPath = NullIfBlank(result.GetValue(dumpDraws)),
             ScriptTimeout = result.GetValue(scriptTimeout),
+            ReplayPath = NullIfBlank(result.GetValue(replay)),
         };
 
         if (result.GetResult(dataDir) is { Implicit: false } && DataDirCheck.Problem(result.GetValue(dataDir)) is string dirProblem)
@@ -87,6 +89,17 @@ public static class LaunchParser
             return Fail("--frame-stats needs a file name, e.g. --frame-stats frames.csv");
         if (options.Headless && options.ScreenshotPath != null)
             return Fail("A headless run draws nothing, so it cannot take a screenshot: drop --headless, or drop --screenshot.");
+
+        if (result.GetResult(replay) != null && options.ReplayPath == null)
+            return Fail("--replay needs a file name, e.g. --replay runs/level1-best.pfr");
+        if (options.ReplayPath != null)
+        {
+            if (options.ScriptPath != null || options.Autopilot)
+                return Fail("--replay plays a recorded run by itself: drop --script and --autopilot.");
+            if (!Platform.Replay.ReplayFile.TryLoad(options.ReplayPath, out var file, out var problem)) return Fail(problem);
+            if (Game.Gameplay.RunReplays.Problem(file!) is string why) return Fail($"The replay {options.ReplayPath} {why}");
+            options = options with { Replay = file };
+        }
 
         return new LaunchOutcome(options, 0, null, false);
     }

@@ -62,9 +62,10 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs the game in a window until it quits; returns the exit code.</summary>
     public static int Run(HostOptions options, string? scriptText)
     {
-        using var session = GameSession.Create(options, new RealClock());
+        using var session = GameSession.Create(options, new RealClock(), options.Replay != null ? ReplayRun.StoreFor(options.Replay) : null);
         using var host = new DesktopHost(options, session);
-        session.LoadFirstScene();
+        if (options.Replay != null) ReplayRun.Begin(session.Engine, options.Replay);
+        else session.LoadFirstScene();
         if (scriptText != null) return ScriptedRun.Run(session, scriptText, options.ScriptPath, host._screenshots, host.RunOneFrame, options.ScriptTimeout);
         while (host.RunOneFrame()) { }
         if (options.ScreenshotPath != null && !host._screenshotTaken)

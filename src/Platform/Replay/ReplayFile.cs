@@ -34,6 +34,15 @@ public sealed partial class ReplayFile
     /// <summary>A header field, or null when the file has none of that name.</summary>
     public string? Field(string name) => _fields.TryGetValue(name, out var v) ? v : null;
 
+    /// <summary>Real seconds the first <paramref name="frames"/> frames lasted when they were recorded.</summary>
+    public double SecondsOf(int frames)
+    {
+        var decoder = new FrameDecoder(Frames, ReplayPlayer.BaseFrameSize);
+        double seconds = 0;
+        for (int i = 0; i < frames && decoder.Next(); i++) seconds += decoder.Delta;
+        return seconds;
+    }
+
     /// <summary>The file's bytes: magic, version, fields (in name order), frames and their checksum.</summary>
     public byte[] ToBytes()
     {
