@@ -152,6 +152,7 @@ public sealed class RunReplays : EngineSystem
         var file = _recorder.Finish();
         _recorder = null;
         LastRun = file;
+        if (Engine.Store.FilePath is { } settings) ReplayShelf.Keep(file, ReplayShelf.FolderFor(settings), Engine.Log.Write);
         RunRecorded?.Invoke(file);
     }
 
