@@ -59,6 +59,7 @@ public class CityKeyboardTests
         var last = gsh.CurrentPlayerVehicle().Required().GetComponent<VehicleController>().Required();
         Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"no complete dialog: vehicle {last.GameObject.Name} at {last.Transform.Position}, {last.SpeedKmh:0.0} km/h, blocker {eyes.Blocker}, engine {last.EngineRunning}, locked {last.InputLocked}, throttle {last.Throttle}, handbrake {last.Handbrake}, kinematic {last.Rigidbody?.IsKinematic}");
         Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
+        ReplayDeterminismTests.ReplaysTheSame(g);
     }
 
 

@@ -58,6 +58,7 @@ public class ForkliftKeyboardTests
         input.ReleaseAll();
         Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"no complete dialog; box at {box.Position}");
         Assert.Equal(9, store.GetInt("Levels Unlocked", 0));
+        ReplayDeterminismTests.ReplaysTheSame(g);
     }
 
 

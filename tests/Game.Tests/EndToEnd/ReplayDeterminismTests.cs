@@ -80,6 +80,24 @@ public class ReplayDeterminismTests
         return replays.WatchedResult;
     }
 
+    /// <summary>
+    /// The run <paramref name="g"/> just played to its outcome, written to bytes and played into a fresh game, ends
+    /// the same way: same outcome on the same frame, the vehicle within a centimetre. Keyboard tests end with it.
+    /// </summary>
+    internal static void ReplaysTheSame(GameFixture g)
+    {
+        for (int i = 0; i < 60 * 10 && RunReplays.Of(g.Engine).LastRun == null; i++) g.Frames(1);
+        var run = RunReplays.Of(g.Engine).LastRun;
+        Assert.NotNull(run);
+        Assert.True(ReplayFile.TryRead(run.ToBytes(), out var file, out var problem), problem);
+        Assert.True(RunReplays.TryParsePosition(file.Field(RunReplays.Position), out var recordedAt));
+        var replayed = Play(file);
+        Assert.Equal(file.Field(RunReplays.Outcome), replayed.Outcome);
+        Assert.Equal(file.Field(RunReplays.Frames), replayed.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.NotNull(replayed.Position);
+        Assert.InRange(Vector3.Distance(recordedAt, replayed.Position.Value), 0f, 0.01f);
+    }
+
     [Theory]
     [MemberData(nameof(Runs))]
     public void A_recorded_keyboard_run_replays_to_the_same_outcome_frame_and_place(int level, string outcome)
