@@ -7,7 +7,7 @@ namespace ParkAndFly.Platform.Replay;
 public sealed partial class ReplayFile
 {
     /// <summary>Reads the replay at <paramref name="path"/>; false with a sentence saying what is wrong when it cannot be played.</summary>
-    public static bool TryLoad(string path, out ReplayFile? file, out string problem)
+    public static bool TryLoad(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ReplayFile? file, out string problem)
     {
         file = null;
         byte[] bytes;
@@ -32,7 +32,7 @@ public sealed partial class ReplayFile
     /// Reads a replay from its bytes; false with the rest of a sentence ("is empty.", "is damaged ...") when the
     /// bytes are not a replay this build can play. Every frame is decoded, so a file that reads will play.
     /// </summary>
-    public static bool TryRead(ReadOnlySpan<byte> bytes, out ReplayFile? file, out string problem)
+    public static bool TryRead(ReadOnlySpan<byte> bytes, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ReplayFile? file, out string problem)
     {
         file = null;
         if (bytes.Length == 0) return Bad("is empty.", out problem);

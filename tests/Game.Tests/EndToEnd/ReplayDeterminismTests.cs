@@ -38,9 +38,9 @@ public class ReplayDeterminismTests
     private static void ParkLevel1(GameFixture g)
     {
         g.Seconds(1.5);
-        var gsh = Gameplay_Script_Handler.gsh;
+        var gsh = Gameplay_Script_Handler.Live;
         CloseObjective(g, gsh);
-        BayParker.Park(g, gsh, LevelLayouts.For(1).Routes[0], _ => 12f, () => gsh.level_complete.ActiveInHierarchy || gsh.level_fail.ActiveInHierarchy);
+        BayParker.Park(g, gsh, LevelLayouts.For(1).Required().Routes[0], _ => 12f, () => gsh.level_complete is { ActiveInHierarchy: true } || gsh.level_fail is { ActiveInHierarchy: true });
     }
 
     /// <summary>Level 5 at the keyboard: Enter now and then for the dialogs, full throttle down the runway, then the nose pushed down into the ground.</summary>
