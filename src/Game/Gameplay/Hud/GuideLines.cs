@@ -157,7 +157,7 @@ public sealed class GuideLines : Script
         bool reversing = vehicle != null && (vehicle.IsReversing || vehicle.ForwardSpeed < -0.3f);
         bool show = live && ShowsIn(chase!.CurrentView, reversing);
         if (_strips.ActiveSelf != show) _strips.SetActive(show);
-        GameObject? bay = show ? NearBay_(gsh!, vehicle!) : null;
+        GameObject? bay = show ? BayNearby(gsh!, vehicle!) : null;
         bool showBay = bay != null;
         if (_bay.ActiveSelf != showBay) _bay.SetActive(showBay);
         // Seen from straight above, the bay's floating beacon is a blot over the very bay being outlined.
@@ -259,7 +259,7 @@ public sealed class GuideLines : Script
     }
 
     /// <summary>The bay the player is to park in when the vehicle is near it, else null.</summary>
-    private static GameObject? NearBay_(Gameplay_Script_Handler gsh, VehicleController vehicle)
+    private static GameObject? BayNearby(Gameplay_Script_Handler gsh, VehicleController vehicle)
     {
         var bay = SpotGuide.Goal(gsh);
         if (bay == null || !bay.ActiveInHierarchy || bay.GetComponent<VehicleParking_Handler>() == null) return null;
