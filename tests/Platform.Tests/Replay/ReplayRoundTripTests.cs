@@ -96,6 +96,12 @@ public class ReplayRoundTripTests
     {
         using var scene = new TestScene();
         var axis = VirtualInput.Of(scene.Engine).RegisterAxis("Vertical");
+        // A whole throwaway recording first: the runtime promotes hot methods to optimised code a while into a run,
+        // and those swaps allocate on the thread now and then; they are not the recorder's.
+        var warm = new ReplayRecorder(scene.Engine);
+        warm.Start();
+        for (int f = 0; f < 3000; f++) scene.Engine.RunFrame(Drive(scene.Engine, f, axis));
+        warm.Finish();
         var recorder = new ReplayRecorder(scene.Engine);
         recorder.Start();
         for (int f = 0; f < 120; f++) scene.Engine.RunFrame(Drive(scene.Engine, f, axis));
