@@ -43,6 +43,8 @@ internal sealed class DesktopHost : IDisposable
     private int _qualityVersion = -1;
     private bool _loggedAaChange, _screenshotTaken, _screenshotOk = true;
     private bool _pendingSceneQuality;
+    /// <summary>The file name the game asked a picture to be saved under this frame (null: none asked for).</summary>
+    private string? _requestedShot;
 
     private DesktopHost(HostOptions options, GameSession session)
     {
@@ -113,6 +115,7 @@ internal sealed class DesktopHost : IDisposable
         var device = _engine.Device;
         device.Vibrated += OnVibrated;
         device.UrlOpened += OnUrlOpened;
+        device.ScreenshotRequested += OnScreenshotRequested;
         _engine.Scenes.Loaded += OnSceneLoaded;
     }
 
@@ -143,6 +146,9 @@ internal sealed class DesktopHost : IDisposable
         // then the effects drawn over the finished view.
         if (offscreen) _smoother.End(w, h);
         _smoke.Draw(_engine, w, h);
+        // A picture without the UI is read before the UI is drawn over the view.
+        bool withoutUi = _engine.Device.ScreenshotsWithoutUi;
+        if (withoutUi) TakePlayerScreenshots(screenshotKey);
         // Software GL queues work and finishes it later; flushing here books the 3D view's cost to the 3D phase.
         Rlgl.DrawRenderBatchActive();
         _probe.Mark(FrameProbe.Phase.Scene);
@@ -150,7 +156,7 @@ internal sealed class DesktopHost : IDisposable
         _renderer.Recorder?.EndFrame();
         _overlay.Draw(_probe);
         // The picture is taken before the note about it is drawn.
-        if (screenshotKey) TakePlayerScreenshot();
+        if (!withoutUi) TakePlayerScreenshots(screenshotKey);
         _notice.Draw(_ui.Fonts, w, h);
         Rlgl.DrawRenderBatchActive();
         _probe.Mark(FrameProbe.Phase.Ui);
@@ -242,14 +248,22 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>The screenshot key: the frame just drawn, into the pictures folder (or the data folder), and a note of where.</summary>
-    private void TakePlayerScreenshot()
+    /// <summary>
+    /// The screenshot key and the game's requests: the frame being drawn, into the pictures folder (or the data
+    /// folder), and a note of where.
+    /// </summary>
+    private void TakePlayerScreenshots(bool screenshotKey)
     {
+        if (!screenshotKey && _requestedShot == null) return;
         string data = Path.GetDirectoryName(_engine.Store.FilePath ?? "") ?? ".";
         string folder = ScreenshotFolder.Choose(ScreenshotFolder.Pictures(), data);
-        string path = ScreenshotFolder.NextFile(folder, DateTime.Now);
+        // The key and a request in one frame would save the same picture twice: one file is enough.
+        string path = _requestedShot != null ? ScreenshotFolder.Free(folder, _requestedShot) : ScreenshotFolder.NextFile(folder, DateTime.Now);
+        _requestedShot = null;
         _notice.Show(_screenshots.CaptureCurrentFrame(path) ? "Screenshot saved: " + path : "The screenshot could not be saved (see the log).");
     }
+
+    private void OnScreenshotRequested(string fileName) => _requestedShot = fileName;
 
     private void OnPadChanged(bool connected)
     {
@@ -282,6 +296,7 @@ internal sealed class DesktopHost : IDisposable
         var device = _engine.Device;
         device.Vibrated -= OnVibrated;
         device.UrlOpened -= OnUrlOpened;
+        device.ScreenshotRequested -= OnScreenshotRequested;
         _engine.Scenes.Loaded -= OnSceneLoaded;
         _engine.Store.Save();
         var audioSystem = _engine.GetSystem<AudioSystem>();

@@ -19,6 +19,13 @@ internal static class ScreenshotFolder
     public static string NextFile(string folder, DateTime now)
     {
         string stem = "park-and-fly-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        return Free(folder, stem + ".png");
+    }
+
+    /// <summary><paramref name="fileName"/> in <paramref name="folder"/>, with "-2", "-3", ... before ".png" when that name is taken.</summary>
+    public static string Free(string folder, string fileName)
+    {
+        string stem = Path.GetFileNameWithoutExtension(fileName);
         string path = Path.Combine(folder, stem + ".png");
         for (int n = 2; File.Exists(path) && n < 1000; n++) path = Path.Combine(folder, stem + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
         return path;

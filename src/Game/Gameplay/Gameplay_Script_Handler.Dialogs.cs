@@ -23,7 +23,7 @@ public sealed partial class Gameplay_Script_Handler
     public bool LoadingCoverShows => loadingScreenObject != null && loadingScreenObject.ActiveInHierarchy;
 
     /// <summary>True while a dialog is open: the HUD buttons stay hidden under it.</summary>
-    public bool AnyDialogOpen => Open(objective_dailoug) || Open(pause_dailoug) || Open(level_complete) || Open(level_fail) || Open(rate_us_dialoug);
+    public bool AnyDialogOpen => Open(objective_dailoug) || Open(pause_dailoug) || Open(photo_mode_view) || Open(level_complete) || Open(level_fail) || Open(rate_us_dialoug);
 
     private static bool Open(Platform.Core.GameObject? dialog) => dialog != null && dialog.ActiveInHierarchy;
 
@@ -43,12 +43,13 @@ public sealed partial class Gameplay_Script_Handler
     }
 
     /// <summary>
-    /// The back key (Escape, a pad's back button): it closes the topmost thing first. Over the pause dialog it
-    /// resumes; anywhere else it pauses, also over an outcome dialog.
+    /// The back key (Escape, a pad's back button): it closes the topmost thing first. In photo mode it returns to
+    /// the pause dialog; over the pause dialog it resumes; anywhere else it pauses, also over an outcome dialog.
     /// </summary>
     public void BackKeyPressed()
     {
-        if (Open(pause_dailoug)) resume_game_play();
+        if (PhotoModeOn) exit_photo_mode();
+        else if (Open(pause_dailoug)) resume_game_play();
         else pause_game_play();
     }
 

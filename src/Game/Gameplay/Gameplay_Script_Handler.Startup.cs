@@ -77,7 +77,8 @@ public sealed partial class Gameplay_Script_Handler
     {
         var ads = Ads();
         if (ads != null && !ads.bannerDisplay) ads.ShowBanner();
-        if (Input.BackKeyDown) BackKeyPressed();
+        // In photo mode a pad's B backs out as well: the right thumb is already on the pad's face there.
+        if (Input.BackKeyDown || (PhotoModeOn && Input.PadDown(Platform.Input.PadButton.B))) BackKeyPressed();
         if (level_complete_test)
         {
             level_complete_test = false;

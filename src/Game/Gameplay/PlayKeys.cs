@@ -28,7 +28,8 @@ public sealed class PlayKeys : Script
         bool paused = gsh.pause_dailoug != null && gsh.pause_dailoug.ActiveInHierarchy;
         if (keys.Down(input, InputAction.Pause))
         {
-            if (paused) gsh.resume_game_play();
+            if (gsh.PhotoModeOn) gsh.exit_photo_mode();
+            else if (paused) gsh.resume_game_play();
             else gsh.pause_game_play();
             return;
         }

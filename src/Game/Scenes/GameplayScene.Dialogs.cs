@@ -62,12 +62,15 @@ public static partial class GameplayScene
         rate.SetActive(false);
         gsh.rate_us_dialoug = rate;
 
-        var pause = Dialog(canvas, "pause_dailoug", "PAUSED", new Vector2(900, 720), out panel);
-        UiKit.Button(panel, "resume_game_play", "RESUME", new Vector2(0, -70), new Vector2(520, 120), Theme.Green, Theme.GreenDark, GameIcons.Play, 48, gsh.resume_game_play).FocusOnOpen = true;
-        UiKit.Button(panel, "restart_game_play", "RESTART", new Vector2(0, 80), new Vector2(520, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 48, gsh.restart_game_play);
-        UiKit.Button(panel, "home", "HOME", new Vector2(0, 230), new Vector2(520, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 48, gsh.home);
+        var pause = Dialog(canvas, "pause_dailoug", "PAUSED", new Vector2(900, 860), out panel);
+        UiKit.Button(panel, "resume_game_play", "RESUME", new Vector2(0, -190), new Vector2(520, 120), Theme.Green, Theme.GreenDark, GameIcons.Play, 48, gsh.resume_game_play).FocusOnOpen = true;
+        UiKit.Button(panel, "restart_game_play", "RESTART", new Vector2(0, -50), new Vector2(520, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 48, gsh.restart_game_play);
+        UiKit.Button(panel, "home", "HOME", new Vector2(0, 90), new Vector2(520, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 48, gsh.home);
+        // Last, so the keys that reach RESTART and HOME from RESUME stay the same.
+        UiKit.Button(panel, "photo_mode", "PHOTO MODE", new Vector2(0, 230), new Vector2(520, 120), Theme.Teal, Theme.TealDark, GameIcons.Camera, 48, gsh.photo_mode);
         RetryHint(panel, 322);
         gsh.pause_dailoug = pause;
+        BuildPhotoMode(canvas, gsh);
 
         gsh.loadingScreenObject = MenuScene.BuildLoading(canvas, Gameplay_Script_Handler.LoadingSeconds);
     }

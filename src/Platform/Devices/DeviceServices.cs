@@ -1,8 +1,8 @@
 namespace ParkAndFly.Platform.Devices;
 
 /// <summary>
-/// Services of the device: vibration, opening a web address, quitting, the graphics memory size and a random
-/// generator. The host listens to the events and does the real work; headless runs just record the requests.
+/// Services of the device: vibration, opening a web address, saving a picture of the screen, quitting, the
+/// graphics memory size and a random generator. The host listens to the events and does the real work; headless runs just record the requests.
 /// </summary>
 public sealed class DeviceServices
 {
@@ -38,6 +38,36 @@ public sealed class DeviceServices
 
     /// <summary>Raised once by <see cref="Quit"/>.</summary>
     public event Action? QuitAsked;
+
+    /// <summary>File names of the pictures of the screen asked for so far, oldest first.</summary>
+    public IReadOnlyList<string> RequestedScreenshots => _shots;
+    private readonly List<string> _shots = new();
+
+    /// <summary>
+    /// While true, pictures of the screen (the host's screenshot key as well as <see cref="TakeScreenshot"/>) show
+    /// the 3D view without the UI drawn over it. The game sets it while a view is up only for taking pictures.
+    /// </summary>
+    public bool ScreenshotsWithoutUi { get; set; }
+
+    /// <summary>
+    /// Raised by <see cref="TakeScreenshot"/> with the file name (host: saves the frame being drawn under that name in
+    /// the player's pictures folder, or the data folder, and says where).
+    /// </summary>
+    public event Action<string>? ScreenshotRequested;
+
+    /// <summary>
+    /// Asks the host for a PNG picture of the screen named <paramref name="fileName"/>, taken from the frame drawn
+    /// after this frame's scripts. Call from a frame's scripts (a button, a key). Headless runs only record the request.
+    /// </summary>
+    public void TakeScreenshot(string fileName)
+    {
+        if (string.IsNullOrWhiteSpace(fileName) || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || fileName.Contains('/') || fileName.Contains('\\') || !fileName.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"'{fileName}' is not a picture's file name: pass a plain name ending in .png; the host chooses the folder.", nameof(fileName));
+        _shots.Add(fileName);
+        _log.Write($"Screenshot asked for: {fileName}");
+        ScreenshotRequested?.Invoke(fileName);
+    }
 
     /// <summary>Vibrates the device briefly.</summary>
     public void Vibrate()

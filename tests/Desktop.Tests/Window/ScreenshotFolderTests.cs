@@ -22,6 +22,11 @@ public class ScreenshotFolderTests
             Assert.Equal(Path.Combine(pictures, "park-and-fly-20261223-204501.png"), first);
             File.WriteAllText(first, "x");
             Assert.Equal(Path.Combine(pictures, "park-and-fly-20261223-204501-2.png"), ScreenshotFolder.NextFile(pictures, at));
+
+            // A name the game asked for keeps its stem and gets the same numbering.
+            Assert.Equal(Path.Combine(pictures, "photo.png"), ScreenshotFolder.Free(pictures, "photo.png"));
+            File.WriteAllText(Path.Combine(pictures, "photo.png"), "x");
+            Assert.Equal(Path.Combine(pictures, "photo-2.png"), ScreenshotFolder.Free(pictures, "photo.png"));
         }
         finally { dir.Delete(true); }
     }

@@ -24,6 +24,24 @@ public class DeviceServicesTests
         if (!opened) Assert.Contains(e.Log.Recent, l => l.StartsWith("Refused to open"));
     }
 
+    [Theory]
+    [InlineData("photo.png", true)]
+    [InlineData("park-and-fly-photo-20270103-180500.PNG", true)]
+    [InlineData("../photo.png", false)]
+    [InlineData("/tmp/photo.png", false)]
+    [InlineData("photo.jpg", false)]
+    [InlineData(" ", false)]
+    public void A_screenshot_is_asked_for_under_a_plain_png_name(string name, bool taken)
+    {
+        using var e = new Engine();
+        string? seen = null;
+        e.Device.ScreenshotRequested += n => seen = n;
+        if (taken) e.Device.TakeScreenshot(name);
+        else Assert.Contains(".png", Assert.Throws<ArgumentException>(() => e.Device.TakeScreenshot(name)).Message);
+        Assert.Equal(taken ? name : null, seen);
+        Assert.Equal(taken ? 1 : 0, e.Device.RequestedScreenshots.Count);
+    }
+
     [Fact]
     public void The_random_generator_repeats_for_a_seed_and_stays_in_range()
     {

@@ -24,7 +24,8 @@ public sealed class HudUnderDialogs : Script
     {
         var gsh = Gameplay_Script_Handler.gsh;
         if (gsh == null) return;
-        bool pause = Open(gsh.pause_dailoug);
+        // Photo mode stands in for the pause dialog it came from: leaving for it is no resume.
+        bool pause = Open(gsh.pause_dailoug) || gsh.PhotoModeOn;
         bool resumed = _pauseWasOpen && !pause;
         _pauseWasOpen = pause;
         if (!resumed || !Open(gsh.objective_dailoug)) return;
