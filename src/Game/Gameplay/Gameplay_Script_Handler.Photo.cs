@@ -1,13 +1,15 @@
 using System.Globalization;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Rendering;
+using ParkAndFly.Platform.Ui;
 
 namespace ParkAndFly.Game.Gameplay;
 
 /// <summary>
-/// Photo mode, reached from the pause dialog: the world stays frozen, every dialog and the HUD are put away, the
-/// free camera is the only camera on, and the player saves pictures with F12 or the SAVE button. The back key
-/// returns to the pause dialog with everything as it was.
+/// Photo mode, reached from the pause dialog: the world stays frozen, every dialog is closed and every canvas but
+/// the photo screen's is switched off (the HUD's scripts run on, unseen, so nothing of the level is lost), the free
+/// camera is the only camera on, and the player saves pictures with F12 or the SAVE button. The back key returns
+/// to the pause dialog with everything as it was.
 /// </summary>
 public sealed partial class Gameplay_Script_Handler
 {
@@ -24,6 +26,7 @@ public sealed partial class Gameplay_Script_Handler
     private readonly List<Camera> _photoHidCameras = new();
     private readonly List<Camera> _cameraScan = new();
     private readonly List<GameObject> _photoHidObjects = new();
+    private readonly List<Canvas> _photoHidCanvases = new();
 
     /// <summary>True while photo mode is on.</summary>
     public bool PhotoModeOn => Open(photo_mode_view);
@@ -53,7 +56,7 @@ public sealed partial class Gameplay_Script_Handler
         Hide(level_complete);
         Hide(level_fail);
         Hide(rate_us_dialoug);
-        Hide(RccCanvas);
+        HideCanvases();
 
         var cam = photoCamera.Camera;
         cam.Depth = PhotoCameraDepth;
@@ -80,6 +83,9 @@ public sealed partial class Gameplay_Script_Handler
         for (int i = 0; i < _photoHidObjects.Count; i++)
             if (!_photoHidObjects[i].IsDestroyed) _photoHidObjects[i].SetActive(true);
         _photoHidObjects.Clear();
+        for (int i = 0; i < _photoHidCanvases.Count; i++)
+            if (!_photoHidCanvases[i].IsDestroyed) _photoHidCanvases[i].Enabled = true;
+        _photoHidCanvases.Clear();
         Show(pause_dailoug, true, "pause_dailoug");
     }
 
@@ -113,6 +119,22 @@ public sealed partial class Gameplay_Script_Handler
             if (best == null || c.Depth >= best.Depth) best = c;
         }
         return best;
+    }
+
+    /// <summary>Switches off every canvas of the scene that is on, but the photo screen's.</summary>
+    private void HideCanvases()
+    {
+        _photoHidCanvases.Clear();
+        var own = photo_mode_view?.GetComponentInParent<Canvas>();
+        var roots = Engine.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].Scene == GameObject.Scene) roots[i].GetComponentsInChildren(_photoHidCanvases);
+        for (int i = _photoHidCanvases.Count - 1; i >= 0; i--)
+        {
+            var c = _photoHidCanvases[i];
+            if (c == own || !c.IsActiveAndEnabled) { _photoHidCanvases.RemoveAt(i); continue; }
+            c.Enabled = false;
+        }
     }
 
     private void Hide(GameObject? go)

@@ -70,7 +70,7 @@ public static partial class GameplayScene
         UiKit.Button(panel, "photo_mode", "PHOTO MODE", new Vector2(0, 230), new Vector2(520, 120), Theme.Teal, Theme.TealDark, GameIcons.Camera, 48, gsh.photo_mode);
         RetryHint(panel, 322);
         gsh.pause_dailoug = pause;
-        BuildPhotoMode(canvas, gsh);
+        BuildPhotoMode(gsh);
 
         gsh.loadingScreenObject = MenuScene.BuildLoading(canvas, Gameplay_Script_Handler.LoadingSeconds);
     }

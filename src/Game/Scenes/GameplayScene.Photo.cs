@@ -8,17 +8,20 @@ using ParkAndFly.Platform.Ui;
 namespace ParkAndFly.Game.Scenes;
 
 /// <summary>
-/// Photo mode's screen (over the pause dialog's place, without a scrim: the picture is the point) and its free
-/// camera, a root object of its own that stays off until photo mode takes it.
+/// Photo mode's screen (a canvas of its own, without a scrim: the picture is the point) and its free camera, a
+/// root object of its own that stays off until photo mode takes it.
 /// </summary>
 public static partial class GameplayScene
 {
     /// <summary>The keys of the free camera, as the photo screen lists them.</summary>
     public const string PhotoHints =
-        "WASD or arrows: move    Q / E: down / up    Shift: faster    right mouse drag or right stick: turn\n"
-        + "wheel, - / = or bumpers: field of view    F12 or SAVE: save a picture    Esc or pad B: back to the pause menu";
+        "WASD or arrows: move    Q / E: down, up    Shift: faster    right drag or right stick: turn\n"
+        + "wheel, - / = or bumpers: zoom    F12 or SAVE: save a PNG    Esc or pad B: back";
 
-    private static void BuildPhotoMode(GameObject canvas, Gameplay_Script_Handler gsh)
+    /// <summary>Above every other canvas: photo mode switches the others off, and this one must never lie under them.</summary>
+    public const int PhotoSortOrder = 100;
+
+    private static void BuildPhotoMode(Gameplay_Script_Handler gsh)
     {
         var camGo = new GameObject("photoCamera");
         var free = camGo.AddComponent<FreeCamera>();
@@ -27,6 +30,7 @@ public static partial class GameplayScene
         camGo.SetActive(false);
         gsh.photoCamera = free;
 
+        var canvas = UiKit.Canvas("PhotoCanvas", PhotoSortOrder);
         var view = UiKit.Group(canvas, "photo_mode_view");
         var bottom = new Vector2(0.5f, 1f);
         var bar = UiKit.Panel(view, "Bar", new Vector2(0, -95), new Vector2(1840, 150), Sprite.Rounded(28), new UiColor(0.03f, 0.06f, 0.12f, 0.72f), bottom);

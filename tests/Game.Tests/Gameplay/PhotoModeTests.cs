@@ -35,6 +35,9 @@ public class PhotoModeTests
     private static List<Camera> CamerasOn(GameplayFixture g) =>
         g.Engine.AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components.OfType<Camera>()).Where(c => c.Enabled).ToList();
 
+    private static List<string> CanvasesOn(GameplayFixture g) =>
+        g.Engine.AllObjects().Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components.OfType<Platform.Ui.Canvas>()).Where(c => c.Enabled).Select(c => c.GameObject.Name).ToList();
+
     private static Camera Chase(GameplayFixture g) => g.Director.rccCam.Required().GetComponent<ChaseCamera>().Required().RenderCamera.Required();
 
     private static bool HudShown(GameplayFixture g) =>
@@ -55,6 +58,7 @@ public class PhotoModeTests
         Assert.False(HudShown(g));
         Assert.Equal(Gameplay_Script_Handler.PauseTimeScale, g.TimeScale);
         Assert.True(g.Engine.Device.ScreenshotsWithoutUi);
+        Assert.Equal(["PhotoCanvas"], CanvasesOn(g));
         // It starts where the player was looking from, and nothing else draws: not the chase view, not a map.
         var photo = g.Gsh.photoCamera.Required();
         Assert.Equal([photo.Camera], CamerasOn(g));
@@ -133,6 +137,7 @@ public class PhotoModeTests
         Assert.False(g.Engine.Device.ScreenshotsWithoutUi);
         Assert.False(g.Gsh.photoCamera.Required().GameObject.ActiveSelf);
         Assert.Contains(Chase(g), CamerasOn(g));
+        Assert.Contains("GameplayCanvas", CanvasesOn(g));
         Assert.Equal(Gameplay_Script_Handler.PauseTimeScale, g.TimeScale);
 
         g.Click("resume_game_play");
