@@ -41,10 +41,17 @@ public sealed class FreeCamera : Component
     /// <summary>Stick travel below which a pad is taken to be at rest.</summary>
     public const float DeadZone = 0.15f;
 
+    /// <summary>
+    /// How far from where it was placed the camera may go, in metres: far enough for any view of the scene round
+    /// it, near enough that the player cannot lose the scene in the empty land round the map.
+    /// </summary>
+    public float MaxDistance = 80f;
+
     /// <summary>Whether the player's input moves the camera (false: it stays where it was placed).</summary>
     public bool Steered = true;
 
     private float _yaw, _pitch;
+    private Vector3 _home;
     private Vector2 _lastMouse;
     private bool _dragging;
     private Camera? _camera;
@@ -85,6 +92,7 @@ public sealed class FreeCamera : Component
         _pitch = Math.Clamp(MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * MathUtil.Rad2Deg, -MaxPitch, MaxPitch);
         FieldOfView = fieldOfView;
         _dragging = false;
+        _home = position;
         Transform.SetPositionAndRotation(position, Rotation());
     }
 
@@ -143,6 +151,9 @@ public sealed class FreeCamera : Component
         if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
         bool fast = input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift) || input.PadAxisValue(PadAxis.RightTrigger) > 0.5f;
         var pos = Transform.Position + move * (MoveSpeed * (fast ? FastFactor : 1f) * dt);
+        var away = pos - _home;
+        float limit = MathF.Max(MaxDistance, 0f);
+        if (away.LengthSquared() > limit * limit) pos = _home + Vector3.Normalize(away) * limit;
         Transform.SetPositionAndRotation(pos, rot);
     }
 

@@ -198,6 +198,27 @@ public class PhotoModeTests
     }
 
     [Fact]
+    public void Over_the_objective_it_comes_back_to_be_answered_and_the_hud_follows_its_ok()
+    {
+        using var g = GameplayFixture.Level(2);
+        g.Seconds(1.1);
+        Assert.True(g.Gsh.objective_dailoug.Required().ActiveSelf);
+        g.Click("pause_game_play");
+        g.Seconds(0.6);
+        g.Click("photo_mode");
+        Assert.False(g.Gsh.objective_dailoug.Required().ActiveSelf);
+        g.Frames(5);
+        Tap(g, Key.Escape);
+        Assert.True(g.Gsh.objective_dailoug.Required().ActiveSelf && g.Gsh.pause_dailoug.Required().ActiveSelf);
+        g.Click("resume_game_play");
+        Assert.True(g.Gsh.objective_dailoug.Required().ActiveSelf);
+        g.Click("Ok_dailoug_pressed");
+        g.Seconds(2.1);
+        Assert.True(g.Gsh.gp_1.Required().ActiveSelf && g.Gsh.gp_2.Required().ActiveSelf && g.Gsh.gp_3.Required().ActiveSelf);
+        Assert.Equal(1f, g.TimeScale);
+    }
+
+    [Fact]
     public void A_restart_from_photo_mode_leaves_pictures_with_their_ui_again()
     {
         using var g = Paused();

@@ -134,6 +134,24 @@ public class FreeCameraTests
     }
 
     [Fact]
+    public void It_goes_no_further_than_its_leash_from_where_it_was_placed()
+    {
+        using var engine = NewEngine();
+        var cam = NewCamera(engine);
+        cam.Place(new Vector3(10, 0, 0), Vector3.UnitZ, 60f);
+        engine.Input.SetKey(Key.W, true);
+        engine.Input.SetKey(Key.E, true);
+        engine.Input.SetKey(Key.LeftShift, true);
+        engine.RunFrames(500); // 10 s at 24 m/s would be 240 m
+        Assert.Equal(cam.MaxDistance, Vector3.Distance(new Vector3(10, 0, 0), cam.Transform.Position), 2);
+        engine.Input.SetKey(Key.E, false);
+        engine.Input.SetKey(Key.W, false);
+        engine.Input.SetKey(Key.S, true);
+        engine.RunFrames(25);
+        Assert.True(Vector3.Distance(new Vector3(10, 0, 0), cam.Transform.Position) < cam.MaxDistance - 5f);
+    }
+
+    [Fact]
     public void It_stays_put_while_not_steered()
     {
         using var engine = NewEngine();

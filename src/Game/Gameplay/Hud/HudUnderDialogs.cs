@@ -24,8 +24,7 @@ public sealed class HudUnderDialogs : Script
     {
         var gsh = Gameplay_Script_Handler.gsh;
         if (gsh == null) return;
-        // Photo mode stands in for the pause dialog it came from: leaving for it is no resume.
-        bool pause = Open(gsh.pause_dailoug) || gsh.PhotoModeOn;
+        bool pause = Open(gsh.pause_dailoug);
         bool resumed = _pauseWasOpen && !pause;
         _pauseWasOpen = pause;
         if (!resumed || !Open(gsh.objective_dailoug)) return;
