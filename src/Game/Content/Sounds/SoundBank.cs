@@ -123,39 +123,25 @@ public sealed class SoundBank
         clips[0] = Music("mmSound", MenuTheme.Render(rate, NoiseSource.Derive(seed, 0)));
         clips[1] = Music("gpSound", GameplayTheme.Render(rate, NoiseSource.Derive(seed, 1)));
 
-        var n = new NoiseSource(NoiseSource.Derive(seed, 2));
-        clips[2] = Effect("buttonClick", UiSounds.ButtonClick(rate, ref n));
+        clips[2] = Effect("buttonClick", seed, 2, UiSounds.ButtonClick);
         clips[3] = Effect("levelFail", Jingles.LevelFail(rate));
-        n = new NoiseSource(NoiseSource.Derive(seed, 4));
-        clips[4] = Effect("levelComplete", Jingles.LevelComplete(rate, ref n));
+        clips[4] = Effect("levelComplete", seed, 4, Jingles.LevelComplete);
         clips[5] = Effect("dingSound", UiSounds.Ding(rate));
-        n = new NoiseSource(NoiseSource.Derive(seed, 6));
-        clips[6] = Effect("blastsound", ImpactSounds.Blast(rate, ref n));
-        n = new NoiseSource(NoiseSource.Derive(seed, 7));
-        clips[7] = Effect("engineSound", EngineSound.Render(rate, ref n));
-        n = new NoiseSource(NoiseSource.Derive(seed, 8));
-        clips[8] = Effect("doorSound", ImpactSounds.PlaneDoor(rate, ref n));
-        n = new NoiseSource(NoiseSource.Derive(seed, 9));
-        clips[9] = Effect("boxDrop", ImpactSounds.BoxDrop(rate, ref n));
-        n = new NoiseSource(NoiseSource.Derive(seed, 10));
-        clips[10] = Effect("countdown", UiSounds.Countdown(rate, ref n));
-        n = new NoiseSource(NoiseSource.Derive(seed, 11));
-        clips[11] = Effect("deathsound", ImpactSounds.Death(rate, ref n));
+        clips[6] = Effect("blastsound", seed, 6, ImpactSounds.Blast);
+        clips[7] = Effect("engineSound", seed, 7, EngineSound.Render);
+        clips[8] = Effect("doorSound", seed, 8, ImpactSounds.PlaneDoor);
+        clips[9] = Effect("boxDrop", seed, 9, ImpactSounds.BoxDrop);
+        clips[10] = Effect("countdown", seed, 10, UiSounds.Countdown);
+        clips[11] = Effect("deathsound", seed, 11, ImpactSounds.Death);
 
         var plane = new AudioClip[7];
-        n = new NoiseSource(NoiseSource.Derive(seed, 12));
-        plane[0] = Effect("planeEngine", PlaneSounds.Engine(rate, ref n));
-        n = new NoiseSource(NoiseSource.Derive(seed, 13));
-        plane[1] = Effect("propeller", PlaneSounds.Propeller(rate, ref n));
-        n = new NoiseSource(NoiseSource.Derive(seed, 14));
-        plane[2] = Effect("wind", PlaneSounds.Wind(rate, ref n));
+        plane[0] = Effect("planeEngine", seed, 12, PlaneSounds.Engine);
+        plane[1] = Effect("propeller", seed, 13, PlaneSounds.Propeller);
+        plane[2] = Effect("wind", seed, 14, PlaneSounds.Wind);
         plane[3] = Effect("stallWarning", PlaneSounds.StallHorn(rate));
-        n = new NoiseSource(NoiseSource.Derive(seed, 15));
-        plane[4] = Effect("gearMotor", PlaneSounds.GearMotor(rate, ref n));
-        n = new NoiseSource(NoiseSource.Derive(seed, 16));
-        plane[5] = Effect("gearLock", PlaneSounds.GearLock(rate, ref n));
-        n = new NoiseSource(NoiseSource.Derive(seed, 17));
-        plane[6] = Effect("touchdown", PlaneSounds.Touchdown(rate, ref n));
+        plane[4] = Effect("gearMotor", seed, 15, PlaneSounds.GearMotor);
+        plane[5] = Effect("gearLock", seed, 16, PlaneSounds.GearLock);
+        plane[6] = Effect("touchdown", seed, 17, PlaneSounds.Touchdown);
         NoteRenderer.ReleaseScratch();
         return new SoundBank(clips, plane);
     }
@@ -168,6 +154,15 @@ public sealed class SoundBank
         Mixer.SoftClip(samples, peak > 0f ? 1f / peak : 1f, 1.6f, out float clippedPeak, out float rms);
         if (rms > 0f) Mixer.Scale(samples, MathF.Min(MusicRms / rms, PeakTarget / clippedPeak));
         return new AudioClip(name, samples, SampleRate);
+    }
+
+    private delegate float[] NoisyRender(int rate, ref NoiseSource noise);
+
+    // Each noisy clip draws from its own stream of the seed, so adding or retuning one clip leaves the others alone.
+    private static AudioClip Effect(string name, int seed, int stream, NoisyRender render)
+    {
+        var noise = new NoiseSource(NoiseSource.Derive(seed, stream));
+        return Effect(name, render(SampleRate, ref noise));
     }
 
     private static AudioClip Effect(string name, float[] samples)
