@@ -14,31 +14,21 @@ internal static class EngineSound
     public const float LoopSeconds = 1f;
     public const int FiringsPerLoop = 50;
 
+    private static readonly float[] StrongWeak = { 1f, 0.78f };
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Render(int rate, ref NoiseSource noise)
     {
         int len = (int)(LoopSeconds * rate);
         var buf = new float[len];
-        int pulseLen = rate / 25;
-        float period = len / (float)FiringsPerLoop;
-
-        // A few knock variants (each with its own noise) are enough; every firing picks one.
-        var knocks = new float[4][];
-        for (int k = 0; k < knocks.Length; k++)
+        var knocks = Firings.Knocks(rate / 25, rate, ref noise, static (float[] pulse, int rate, ref NoiseSource noise) =>
         {
-            var pulse = new float[pulseLen];
             Partials.DecayingSine(pulse, 0, 95f, 1f, 0.011f, rate, 80f, 0.01f, 0.0015f);
             Partials.DecayingSine(pulse, 0, 310f, 0.35f, 0.006f, rate, attackSeconds: 0.001f, phase: 0.3f);
-            Partials.NoiseBurst(pulse, 0, pulseLen, 0.35f, 0.0008f, 0.004f, 100f, 1800f, rate, ref noise);
-            knocks[k] = pulse;
-        }
-        for (int f = 0; f < FiringsPerLoop; f++)
-        {
-            // Cylinders are never quite equal: a fixed strong/weak pattern plus a little randomness.
-            float amp = (f % 2 == 0 ? 1f : 0.78f) * noise.Range(0.85f, 1.1f);
-            int at = (int)MathF.Round(f * period + noise.Range(-0.0006f, 0.0006f) * rate);
-            Mixer.Add(buf, knocks[noise.NextUInt() % (uint)knocks.Length], at, amp, wrap: true);
-        }
+            Partials.NoiseBurst(pulse, 0, pulse.Length, 0.35f, 0.0008f, 0.004f, 100f, 1800f, rate, ref noise);
+        });
+        // Cylinders are never quite equal: a fixed strong/weak pattern plus a little randomness.
+        Firings.Fire(buf, knocks, FiringsPerLoop, StrongWeak, 0.85f, 1.1f, 0.0006f, rate, ref noise);
 
         var intake = new float[len];
         for (int i = 0; i < len; i++) intake[i] = noise.Bipolar();

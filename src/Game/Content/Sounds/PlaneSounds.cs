@@ -17,6 +17,8 @@ internal static class PlaneSounds
     /// <summary>Blade passes per second of the propeller loop at pitch 1 (two blades).</summary>
     public const int BladePasses = 80;
 
+    private static readonly float[] Cylinders = { 1f, 0.82f, 0.93f, 0.76f };
+
     /// <summary>
     /// The piston engine, one second: a bark per firing (a knock and a puff of exhaust noise, the cylinders slightly
     /// unequal), a drone on the firing rate's harmonics and an exhaust rumble under it. Most of it sits above 80 Hz,
@@ -27,25 +29,14 @@ internal static class PlaneSounds
     {
         int len = rate;
         var buf = new float[len];
-        int pulseLen = rate / 20;
-        var knocks = new float[4][];
-        for (int k = 0; k < knocks.Length; k++)
+        var knocks = Firings.Knocks(rate / 20, rate, ref noise, static (float[] pulse, int rate, ref NoiseSource noise) =>
         {
-            var pulse = new float[pulseLen];
             Partials.DecayingSine(pulse, 0, 118f, 1f, 0.012f, rate, 86f, 0.01f, 0.0015f);
             Partials.DecayingSine(pulse, 0, 245f, 0.4f, 0.007f, rate, attackSeconds: 0.001f, phase: 0.25f);
             Partials.DecayingSine(pulse, 0, 530f, 0.16f, 0.004f, rate, attackSeconds: 0.0008f, phase: 0.6f);
-            Partials.NoiseBurst(pulse, 0, pulseLen, 0.6f, 0.0008f, 0.006f, 150f, 2500f, rate, ref noise);
-            knocks[k] = pulse;
-        }
-        float period = len / (float)EngineFirings;
-        float[] cylinder = { 1f, 0.82f, 0.93f, 0.76f };
-        for (int f = 0; f < EngineFirings; f++)
-        {
-            float amp = cylinder[f % cylinder.Length] * noise.Range(0.9f, 1.08f);
-            int at = (int)MathF.Round(f * period + noise.Range(-0.0005f, 0.0005f) * rate);
-            Mixer.Add(buf, knocks[noise.NextUInt() % (uint)knocks.Length], at, amp, wrap: true);
-        }
+            Partials.NoiseBurst(pulse, 0, pulse.Length, 0.6f, 0.0008f, 0.006f, 150f, 2500f, rate, ref noise);
+        });
+        Firings.Fire(buf, knocks, EngineFirings, Cylinders, 0.9f, 1.08f, 0.0005f, rate, ref noise);
 
         // The drone gives the bark a pitch the ear can follow as the revs change.
         for (int i = 0; i < len; i++)
