@@ -52,8 +52,7 @@ internal static class ImpactSounds
             float amp = noise.Range(0.08f, 0.25f) * (1f - at / (float)buf.Length);
             Partials.NoiseBurst(buf, at, Partials.Samples(0.03f, rate), amp, 0.0005f, 0.006f, 1500f, 8000f, rate, ref noise);
         }
-        Mixer.FadeTail(buf, Partials.Samples(1.1f, rate));
-        Mixer.FadeEdges(buf, 8, 8);
+        Mixer.EndOneShot(buf, 1.1f, rate);
         return buf;
     }
 
@@ -76,8 +75,7 @@ internal static class ImpactSounds
 
         int hiss = Partials.Samples(0.07f, rate);
         Partials.NoiseBurst(buf, hiss, buf.Length - hiss, 0.16f, 0.05f, 0.18f, 2800f, 11000f, rate, ref noise);
-        Mixer.FadeTail(buf, Partials.Samples(0.42f, rate));
-        Mixer.FadeEdges(buf, 8, 8);
+        Mixer.EndOneShot(buf, 0.42f, rate);
         return buf;
     }
 
@@ -90,8 +88,7 @@ internal static class ImpactSounds
         var buf = new float[Partials.Samples(0.4f, rate)];
         WoodKnock(buf, 0, 1f, rate, ref noise);
         WoodKnock(buf, Partials.Samples(0.13f, rate), 0.3f, rate, ref noise);
-        Mixer.FadeTail(buf, Partials.Samples(0.3f, rate));
-        Mixer.FadeEdges(buf, 8, 8);
+        Mixer.EndOneShot(buf, 0.3f, rate);
         return buf;
     }
 

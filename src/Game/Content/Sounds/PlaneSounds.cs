@@ -175,8 +175,7 @@ internal static class PlaneSounds
         Partials.DecayingSine(buf, 0, 640f, 0.3f, 0.035f, rate, phase: 0.2f);
         Partials.DecayingSine(buf, 0, 1530f, 0.18f, 0.025f, rate, phase: 0.6f);
         Partials.NoiseBurst(buf, 0, Partials.Samples(0.06f, rate), 0.4f, 0.0005f, 0.008f, 200f, 5000f, rate, ref noise);
-        Mixer.FadeTail(buf, Partials.Samples(0.25f, rate));
-        Mixer.FadeEdges(buf, 8, 8);
+        Mixer.EndOneShot(buf, 0.25f, rate);
         return buf;
     }
 
@@ -191,8 +190,7 @@ internal static class PlaneSounds
         Partials.DecayingSine(buf, 0, 2300f, 0.45f, 0.11f, rate, 1450f, 0.12f, 0.003f);
         Partials.DecayingSine(buf, 0, 3420f, 0.2f, 0.07f, rate, 2200f, 0.1f, 0.003f, 0.3f);
         Partials.NoiseBurst(buf, 0, Partials.Samples(0.4f, rate), 0.35f, 0.002f, 0.09f, 1200f, 6000f, rate, ref noise);
-        Mixer.FadeTail(buf, Partials.Samples(0.3f, rate));
-        Mixer.FadeEdges(buf, 8, 8);
+        Mixer.EndOneShot(buf, 0.3f, rate);
         return buf;
     }
 }

@@ -121,6 +121,16 @@ internal static class Mixer
         for (int i = 0; i < buf.Length; i++) buf[i] *= gain;
     }
 
+    /// <summary>
+    /// Ends a one-shot: its decay faded to silence from <paramref name="tailSeconds"/> on, then both ends taken to
+    /// exactly zero.
+    /// </summary>
+    public static void EndOneShot(float[] buf, float tailSeconds, int rate)
+    {
+        FadeTail(buf, Partials.Samples(tailSeconds, rate));
+        FadeEdges(buf, 8, 8);
+    }
+
     /// <summary>Short linear fades so a one-shot starts and ends at exactly zero (no click when played).</summary>
     public static void FadeEdges(float[] buf, int fadeInSamples, int fadeOutSamples)
     {
