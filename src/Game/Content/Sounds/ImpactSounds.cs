@@ -19,9 +19,9 @@ internal static class ImpactSounds
 
         // Blast body: noise through a two-stage low-pass swept from bright to dull.
         float lp1 = 0f, lp2 = 0f, rum1 = 0f, rum2 = 0f, a = 0f;
-        float cutoff = 7000f, cutMul = MathF.Exp(-1f / (0.28f * rate));
-        float bodyEnv = 1f, bodyMul = MathF.Exp(-1f / (0.3f * rate));
-        float rumbleEnv = 1f, rumbleMul = MathF.Exp(-1f / (0.55f * rate));
+        float cutoff = 7000f, cutMul = Partials.DecayPerSample(0.28f, rate);
+        float bodyEnv = 1f, bodyMul = Partials.DecayPerSample(0.3f, rate);
+        float rumbleEnv = 1f, rumbleMul = Partials.DecayPerSample(0.55f, rate);
         float aRumble = OnePoleLowPass.Coefficient(110f, rate);
         float wScale = 2f * MathF.PI / rate;
         int attack = Partials.Samples(0.004f, rate);

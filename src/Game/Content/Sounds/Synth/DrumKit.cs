@@ -29,9 +29,9 @@ internal sealed class DrumKit
     public static float[] RenderKick(int rate, float topHz, float bottomHz, ref NoiseSource noise)
     {
         var buf = new float[(int)(0.42f * rate)];
-        float pitchMul = MathF.Exp(-1f / (0.03f * rate));
-        float ampMul = MathF.Exp(-1f / (0.16f * rate));
-        float clickMul = MathF.Exp(-1f / (0.0025f * rate));
+        float pitchMul = Partials.DecayPerSample(0.03f, rate);
+        float ampMul = Partials.DecayPerSample(0.16f, rate);
+        float clickMul = Partials.DecayPerSample(0.0025f, rate);
         float sweep = topHz - bottomHz, amp = 1f, click = 0.35f, phase = 0f;
         var clickLp = new OnePoleLowPass(3500f, rate);
         int attack = Math.Max(1, rate / 1000);
@@ -43,8 +43,7 @@ internal sealed class DrumKit
             phase = Oscillator.Advance(phase, hz / rate);
             amp *= ampMul;
             click *= clickMul;
-            if (i < attack) s *= (float)i / attack;
-            buf[i] = s;
+            buf[i] = Onset(s, i, attack);
         }
         FadeOut(buf, rate / 100);
         return buf;
@@ -57,8 +56,8 @@ internal sealed class DrumKit
         var buf = new float[(int)(0.28f * rate)];
         var hp = new OnePoleHighPass(1100f, rate);
         var lp = new OnePoleLowPass(7500f, rate);
-        float noiseMul = MathF.Exp(-1f / (0.065f * rate));
-        float toneMul = MathF.Exp(-1f / (0.045f * rate));
+        float noiseMul = Partials.DecayPerSample(0.065f, rate);
+        float toneMul = Partials.DecayPerSample(0.045f, rate);
         float nAmp = 0.75f, tAmp = 0.55f, ph1 = 0f, ph2 = 0f;
         float dt1 = 185f / rate, dt2 = 330f / rate;
         int attack = Math.Max(1, rate / 2000);
@@ -70,8 +69,7 @@ internal sealed class DrumKit
             ph2 = Oscillator.Advance(ph2, dt2);
             nAmp *= noiseMul;
             tAmp *= toneMul;
-            if (i < attack) s *= (float)i / attack;
-            buf[i] = s;
+            buf[i] = Onset(s, i, attack);
         }
         FadeOut(buf, rate / 100);
         return buf;
@@ -84,19 +82,21 @@ internal sealed class DrumKit
         var buf = new float[(int)(length * rate)];
         var hp1 = new OnePoleHighPass(6500f, rate);
         var hp2 = new OnePoleHighPass(6500f, rate);
-        float mul = MathF.Exp(-1f / (decay * rate));
+        float mul = Partials.DecayPerSample(decay, rate);
         float amp = 0.9f;
         int attack = Math.Max(1, rate / 4000);
         for (int i = 0; i < buf.Length; i++)
         {
             float s = hp2.Process(hp1.Process(noise.Bipolar())) * amp;
             amp *= mul;
-            if (i < attack) s *= (float)i / attack;
-            buf[i] = s;
+            buf[i] = Onset(s, i, attack);
         }
         FadeOut(buf, Math.Min(buf.Length / 4, rate / 200));
         return buf;
     }
+
+    // A linear rise over the first samples, so a hit never starts with a click.
+    private static float Onset(float s, int i, int attack) => i < attack ? s * ((float)i / attack) : s;
 
     private static void FadeOut(float[] buf, int samples)
     {

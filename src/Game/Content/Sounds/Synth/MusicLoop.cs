@@ -33,7 +33,7 @@ internal sealed class MusicLoop
     {
         int beat = (int)SamplesPerBeat;
         var curve = new float[beat];
-        float k = MathF.Exp(-1f / (recoverySeconds * SampleRate));
+        float k = Partials.DecayPerSample(recoverySeconds, SampleRate);
         float d = depth;
         int attack = SampleRate / 400;
         for (int i = 0; i < beat; i++)

@@ -20,8 +20,8 @@ internal static class Partials
         float endHz = 0f, float glideSeconds = 0.1f, float attackSeconds = 0.0015f, float phase = 0f)
     {
         if (endHz <= 0f) endHz = hz;
-        float ampMul = MathF.Exp(-1f / (decaySeconds * rate));
-        float glideMul = MathF.Exp(-1f / (glideSeconds * rate));
+        float ampMul = DecayPerSample(decaySeconds, rate);
+        float glideMul = DecayPerSample(glideSeconds, rate);
         int n = Math.Min(dst.Length - start, (int)(decaySeconds * 9.2f * rate));
         int attack = Math.Max(1, (int)(attackSeconds * rate));
         float sweep = hz - endHz, a = amp, invRate = 1f / rate;
@@ -49,7 +49,7 @@ internal static class Partials
         var lp2 = new OnePoleLowPass(MathF.Min(lowPassHz, 0.45f * rate), rate);
         bool lowOpen = lowPassHz >= 0.45f * rate;
         int attack = Math.Max(1, (int)(attackSeconds * rate));
-        float mul = MathF.Exp(-1f / (decaySeconds * rate));
+        float mul = DecayPerSample(decaySeconds, rate);
         float env = 1f;
         int n = Math.Min(dst.Length - start, length);
         for (int i = 0; i < n; i++)
@@ -62,6 +62,9 @@ internal static class Partials
             dst[start + i] += x * g * amp;
         }
     }
+
+    /// <summary>The per-sample factor of an exponential decay with time constant <paramref name="seconds"/>.</summary>
+    public static float DecayPerSample(float seconds, int rate) => MathF.Exp(-1f / (seconds * rate));
 
     public static int Samples(float seconds, int rate) => (int)(seconds * rate);
 }
