@@ -72,17 +72,17 @@ public static partial class GameplayScene
         var box = PalletLoad(level, "Box", cargo.Pallet, solid: true);
         var pickUpRule = box.AddComponent<BoxPickUpTriger>();
         box.SetActive(false);
-        var pickUp = Zone(level, "ForklifterTrigger", cargo.PickUpZone);
+        var pickUp = TriggerBoxes.Zone(level, "ForklifterTrigger", cargo.PickUpZone);
         var swap = pickUp.AddComponent<ForklifterTrigger>();
         swap.ForkLifter = carriageBody;
         swap.Box = box;
         swap.DummyBox = dummy;
-        Zone(level, "ForkLifterCamTriger", cargo.CloseUpZone).AddComponent<ForkLifterCamTriger>().miniCam = miniCam;
+        TriggerBoxes.Zone(level, "ForkLifterCamTriger", cargo.CloseUpZone).AddComponent<ForkLifterCamTriger>().miniCam = miniCam;
         var palletMark = new GameObject("PalletMark", level);
         palletMark.Transform.LocalPosition = cargo.Pallet.Position;
 
         var drop = DropZone(level, cargo.DropZone);
-        var gate = Zone(level, "ForkLifterParkingTriger", cargo.Gate);
+        var gate = TriggerBoxes.Zone(level, "ForkLifterParkingTriger", cargo.Gate);
         gate.AddComponent<ForkLifterParkingTriger>().parking = drop;
         lever.PlayerTriger = GateLamps(gate, cargo.Gate);
 
@@ -270,22 +270,10 @@ public static partial class GameplayScene
         return go;
     }
 
-    private static GameObject Zone(GameObject level, string name, ZoneLayout zone)
-    {
-        var go = new GameObject(name, level);
-        go.Transform.LocalPosition = zone.Centre;
-        go.Transform.LocalEulerAngles = new Vector3(0, zone.Yaw, 0);
-        var c = go.AddComponent<BoxCollider>();
-        c.IsTrigger = true;
-        c.Size = zone.Size;
-        c.Center = new Vector3(0, zone.Size.Y / 2, 0);
-        return go;
-    }
-
     /// <summary>The drop zone: a hatched bay tagged "parking" whose low volume stays off until the dispatch gate opens it.</summary>
     private static GameObject DropZone(GameObject level, ZoneLayout zone)
     {
-        var go = Zone(level, "parking", zone);
+        var go = TriggerBoxes.Zone(level, "parking", zone);
         go.Tag = BoxPickUpTriger.DropZoneTag;
         go.Required<BoxCollider>().Enabled = false;
         var k = new MeshKit();

@@ -195,13 +195,7 @@ public static partial class GameplayScene
     /// <summary>A parking spot's trigger box, outline, glowing floor and beacon, without the handler that reacts to it.</summary>
     public static GameObject MarkedZone(GameObject parent, string name, SpotLayout spot)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = spot.Centre;
-        go.Transform.LocalEulerAngles = new Vector3(0, spot.Yaw, 0);
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(spot.Size.X, 3f, spot.Size.Y);
-        trigger.Center = new Vector3(0, 1.5f, 0);
+        var go = TriggerBoxes.Box(parent, name, spot.Centre, new Vector3(spot.Size.X, 3f, spot.Size.Y), spot.Yaw, new Vector3(0, 1.5f, 0));
 
         float w = spot.Size.X, l = spot.Size.Y, line = 0.16f;
         var paint = Palette.RoadLine;

@@ -100,11 +100,8 @@ public static partial class AirportWorld
 
     private static GameObject WaterVolume(GameObject sea, string name, Vector3 min, Vector3 max)
     {
-        var v = new GameObject(name, sea) { Tag = WaterTag };
-        v.Transform.LocalPosition = (min + max) / 2;
-        var box = v.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = max - min;
+        var v = TriggerBoxes.Box(sea, name, (min + max) / 2, max - min);
+        v.Tag = WaterTag;
         return v;
     }
 

@@ -102,17 +102,17 @@ public static class FlightCourseBuilder
         rings.SetActive(false);
 
         var canvas = UiKit.Canvas("FlightPrompts_" + layout.Name, PromptSortOrder);
-        var tilt = Volume(root, "TiltHelp", layout.TiltHelp).AddComponent<TiltHelp>();
+        var tilt = TriggerBoxes.Volume(root, "TiltHelp", layout.TiltHelp).AddComponent<TiltHelp>();
         tilt.tiltHelp = Prompt(canvas, "tiltHelp", GameIcons.Plane, "TILT TO TURN",
             Gameplay.Hud.KeyHints.Expand("Bank with {RollLeft} and {RollRight}, pull up with {PitchUp}, push the nose down with {PitchDown}, yaw with {YawLeft} and {YawRight}."));
-        var ringHelp = Volume(root, "RingColectingHelp", layout.RingHelp).AddComponent<RingColectingHelp>();
+        var ringHelp = TriggerBoxes.Volume(root, "RingColectingHelp", layout.RingHelp).AddComponent<RingColectingHelp>();
         ringHelp.ringCollectHelp = Prompt(canvas, "ringCollectHelp", GameIcons.Star, "FLY THROUGH THE RINGS",
             counted ? "Steer through every glowing ring. The last one opens the landing zone on the runway."
                     : $"Fly through {layout.TallyTarget} of the {layout.Rings.Length} rings to open the landing zone on the runway.");
-        var slow = Volume(root, "SlowDownTriger", layout.SlowDown).AddComponent<SlowDownTriger>();
+        var slow = TriggerBoxes.Volume(root, "SlowDownTriger", layout.SlowDown).AddComponent<SlowDownTriger>();
         slow.slowdownText = Prompt(canvas, "slowdownText", GameIcons.Plane, "SLOW DOWN",
             Gameplay.Hud.KeyHints.Expand("Throttle back with {ThrottleDown}.") + " Two white and two red lights left of the runway: you are on the glide path.");
-        var gear = Volume(root, "TyreOpenTriger", layout.Gear).AddComponent<TyreOpenTriger>();
+        var gear = TriggerBoxes.Volume(root, "TyreOpenTriger", layout.Gear).AddComponent<TyreOpenTriger>();
 
         return new FlightCourseSet
         {
@@ -127,12 +127,7 @@ public static class FlightCourseBuilder
     /// </summary>
     private static GameObject Ring(GameObject parent, string name, RingLayout r)
     {
-        var ring = new GameObject(name, parent);
-        ring.Transform.LocalPosition = r.Centre;
-        ring.Transform.LocalEulerAngles = new Vector3(0, r.Yaw, 0);
-        var box = ring.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(r.Diameter * 0.86f, r.Diameter * 0.86f, 4f);
+        var ring = TriggerBoxes.Box(parent, name, r.Centre, new Vector3(r.Diameter * 0.86f, r.Diameter * 0.86f, 4f), r.Yaw);
         var hoop = Shapes.Part(ring, "Hoop", MeshShape.Torus, Vector3.Zero, new Vector3(r.Diameter, r.Diameter, r.Diameter), RingGold, null, 0.8f, RingGold.Scaled(0.7f), false);
         var look = Shapes.Renderer(hoop);
         look.TubeRatio = 0.13f;
@@ -148,11 +143,8 @@ public static class FlightCourseBuilder
     /// </summary>
     private static GameObject LandingZone(GameObject root, VolumeLayout v, bool counted)
     {
-        var zone = new GameObject("LandingZone", root);
-        zone.Transform.LocalPosition = v.Centre;
-        var box = zone.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = v.Size;
+        var zone = TriggerBoxes.Volume(root, "LandingZone", v);
+        var box = zone.Required<BoxCollider>();
         var marker = new GameObject("Marker", zone);
         float groundY = AirportLayout.RunwayTop + 0.025f - v.Centre.Y;
         Shapes.Part(marker, "Glow", MeshShape.Box, new Vector3(0, groundY, 0), new Vector3(v.Size.X, 0.01f, v.Size.Z - 2), ZoneGreen.WithAlpha(0.3f), null, 0.1f, ZoneGreen.Scaled(0.4f), false);
@@ -176,15 +168,6 @@ public static class FlightCourseBuilder
         return zone;
     }
 
-    private static GameObject Volume(GameObject root, string name, VolumeLayout v)
-    {
-        var go = new GameObject(name, root);
-        go.Transform.LocalPosition = v.Centre;
-        var box = go.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = v.Size;
-        return go;
-    }
 
     /// <summary>A prompt card near the top of the screen: an icon, a title and a line of help. Hidden until its trigger shows it.</summary>
     private static GameObject Prompt(GameObject canvas, string name, string icon, string title, string text)

@@ -30,12 +30,12 @@ public static class LevelSets
         if (street.Roadside != null) Roadside.Build(level, street.Roadside);
         if (street.SceneSwap is ZoneLayout swap)
         {
-            var sw = StreetLife.Zone(level, "EnvironmentSwitch", swap).AddComponent<Triggers.EnvironmentSwitch>();
+            var sw = TriggerBoxes.Zone(level, "EnvironmentSwitch", swap).AddComponent<Triggers.EnvironmentSwitch>();
             sw.city = level.Engine.Find("CityWorld");
             sw.Airport = level.Engine.Find("AirportWorld");
             // The town's traffic and walkers go with the town (they would float over its vanished ground).
             var life = level.Transform.Find("Street");
-            if (life != null) StreetLife.Zone(level, "EnvironmentSwitch", swap).AddComponent<Triggers.EnvironmentSwitch>().city = life.GameObject;
+            if (life != null) TriggerBoxes.Zone(level, "EnvironmentSwitch", swap).AddComponent<Triggers.EnvironmentSwitch>().city = life.GameObject;
         }
     }
 
@@ -135,7 +135,7 @@ public static class LevelSets
         CityWorld.Solid(p, Vector3.One);
         plate.SetActive(false);
 
-        var zone = StreetLife.Zone(parent, "truckAnimScript", t.Arrival);
+        var zone = TriggerBoxes.Zone(parent, "truckAnimScript", t.Arrival);
         var anim = zone.AddComponent<Triggers.truckAnimScript>();
         anim.Ramp = ramp;
         anim.SliderPlane = plate;

@@ -35,12 +35,12 @@ public static class StreetLife
         var rng = new GameRandom(seed);
         var signal = street.JunctionLights ? Lights(root) : null;
         var zones = new CrossingZone[street.Crossings.Length];
-        for (int i = 0; i < zones.Length; i++) zones[i] = Zone(root, "Crossing", street.Crossings[i]).AddComponent<CrossingZone>();
+        for (int i = 0; i < zones.Length; i++) zones[i] = TriggerBoxes.Zone(root, "Crossing", street.Crossings[i]).AddComponent<CrossingZone>();
         for (int i = 0; i < street.Lanes.Length; i++) Lane(root, street.Lanes[i], i, signal, rng);
         for (int i = 0; i < street.Footways.Length; i++) Footway(root, street.Footways[i], signal, zones, rng);
 
         var chase = rig.Required<ChaseCamera>();
-        foreach (var z in street.CloseCameraZones) Zone(root, "CarCamTriger", z).AddComponent<CarCamTriger>().rcccam = chase;
+        foreach (var z in street.CloseCameraZones) TriggerBoxes.Zone(root, "CarCamTriger", z).AddComponent<CarCamTriger>().rcccam = chase;
         var cam = rig.Transform.GetChild(0).GetChild(0).GameObject;
         if (street.Haze > 0f || street.ClearAirZones.Length > 0)
         {
@@ -50,22 +50,9 @@ public static class StreetLife
             haze.density = street.Haze;
             haze.smokeSources = street.SmokeSources;
         }
-        foreach (var z in street.ClearAirZones) Zone(root, "turncameraon", z).AddComponent<turncameraon>().camera_fog = cam;
+        foreach (var z in street.ClearAirZones) TriggerBoxes.Zone(root, "turncameraon", z).AddComponent<turncameraon>().camera_fog = cam;
         foreach (var s in street.SmokeSources) Chimney(root, s);
         return root;
-    }
-
-    /// <summary>A trigger box standing on the ground.</summary>
-    public static GameObject Zone(GameObject parent, string name, ZoneLayout z)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = z.Centre;
-        go.Transform.LocalEulerAngles = new Vector3(0, z.Yaw, 0);
-        var box = go.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = z.Size;
-        box.Center = new Vector3(0, z.Size.Y / 2, 0);
-        return go;
     }
 
     private static void Lane(GameObject root, LaneLayout lane, int index, TrafficSignal? signal, GameRandom rng)
