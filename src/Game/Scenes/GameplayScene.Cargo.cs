@@ -172,9 +172,7 @@ public static partial class GameplayScene
     /// </summary>
     private static GameObject Forklift(GameObject level, Pose pose, ViewportRect closeUp, out ForkLiftOperator lever, out GameObject carriageBody, out GameObject miniCam)
     {
-        var root = new GameObject("Forklift", level);
-        root.Transform.LocalPosition = pose.Position;
-        root.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
+        var root = Placing.At(level, "Forklift", pose);
         ForkliftModel.Body(root);
         Shapes.Part(root, "Shadow", MeshShape.Box, new Vector3(0, 0.02f, 0), new Vector3(1.5f, 0.01f, 3.0f), Rgba.Black.WithAlpha(0.35f), null, 0f, null, false);
         Shapes.Part(root, "GasTank", MeshShape.Cylinder, new Vector3(0, 1.32f, -1.12f), new Vector3(0.34f, 0.9f, 0.34f), Rgba.Hex("#D9DDE1"), new Vector3(0, 0, 90), 0.7f);
@@ -244,10 +242,8 @@ public static partial class GameplayScene
         var go = new GameObject(name, level);
         go.Transform.LocalPosition = pose.Position + new Vector3(0, solid ? 0.004f : 0f, 0);
         go.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
-        var k = new MeshKit();
-        ForkliftModel.Pallet(k, Vector3.Zero, PalletWood);
         var crate = new Vector3(1.1f, 0.9f, 1.1f);
-        ForkliftModel.Crate(k, new Vector3(0, ForkliftModel.PalletTop, 0), crate, BoxCard);
+        var k = LoadedPallet(crate);
         Shapes.Mesh(go, "Load", k.Build(), Vector3.Zero, 0.15f);
         if (!solid) return go;
         foreach (var x in ForkliftModel.PalletRunners)
@@ -311,14 +307,19 @@ public static partial class GameplayScene
         return beacon;
     }
 
-    private static void StockPallet(GameObject level, Pose pose)
+    /// <summary>A pallet's mesh with one card crate of <paramref name="crate"/> on its deck.</summary>
+    private static MeshKit LoadedPallet(Vector3 crate)
     {
-        var go = new GameObject("StockPallet", level);
-        go.Transform.LocalPosition = pose.Position;
-        go.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
         var k = new MeshKit();
         ForkliftModel.Pallet(k, Vector3.Zero, PalletWood);
-        ForkliftModel.Crate(k, new Vector3(0, ForkliftModel.PalletTop, 0), new Vector3(1.1f, 0.8f, 1.1f), BoxCard);
+        ForkliftModel.Crate(k, new Vector3(0, ForkliftModel.PalletTop, 0), crate, BoxCard);
+        return k;
+    }
+
+    private static void StockPallet(GameObject level, Pose pose)
+    {
+        var go = Placing.At(level, "StockPallet", pose);
+        var k = LoadedPallet(new Vector3(1.1f, 0.8f, 1.1f));
         ForkliftModel.Crate(k, new Vector3(0.05f, ForkliftModel.PalletTop + 0.8f, -0.05f), new Vector3(1.0f, 0.7f, 1.0f), BoxCard.Scaled(0.93f));
         Shapes.Mesh(go, "Stock", k.Build(), Vector3.Zero, 0.15f);
         CityWorld.Solid(go, new Vector3(1.2f, 1.65f, 1.2f), new Vector3(0, 0.825f, 0));
@@ -327,12 +328,8 @@ public static partial class GameplayScene
     /// <summary>A pallet with a crate on it and a loose crate on top that must not fall.</summary>
     private static void LooseCrate(GameObject level, Pose pose)
     {
-        var go = new GameObject("CrateStack", level);
-        go.Transform.LocalPosition = pose.Position;
-        go.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
-        var k = new MeshKit();
-        ForkliftModel.Pallet(k, Vector3.Zero, PalletWood);
-        ForkliftModel.Crate(k, new Vector3(0, ForkliftModel.PalletTop, 0), new Vector3(1.1f, 0.8f, 1.1f), BoxCard);
+        var go = Placing.At(level, "CrateStack", pose);
+        var k = LoadedPallet(new Vector3(1.1f, 0.8f, 1.1f));
         Shapes.Mesh(go, "Stack", k.Build(), Vector3.Zero, 0.15f);
         float top = ForkliftModel.PalletTop + 0.8f;
         CityWorld.Solid(go, new Vector3(1.2f, top, 1.2f), new Vector3(0, top / 2, 0));

@@ -93,9 +93,7 @@ public static partial class GameplayScene
 
     private static Transform SpawnPoint(GameObject level, string name, Pose pose)
     {
-        var go = new GameObject(name, level);
-        go.Transform.LocalPosition = pose.Position;
-        go.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
+        var go = Placing.At(level, name, pose);
         return go.Transform;
     }
 
@@ -105,9 +103,7 @@ public static partial class GameplayScene
     /// </summary>
     public static GameObject PlayerVehicle(GameObject parent, string name, VehicleKind kind, Pose pose, Rgba paint, Func<GameObject, GameObject>? body = null)
     {
-        var root = new GameObject(name, parent);
-        root.Transform.LocalPosition = pose.Position;
-        root.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
+        var root = Placing.At(parent, name, pose);
         bool big = kind is VehicleKind.Truck or VehicleKind.CargoTruck;
         if (body != null) body(root);
         else if (big) VehicleModels.Truck(root, paint, kind == VehicleKind.CargoTruck);
@@ -164,9 +160,7 @@ public static partial class GameplayScene
     /// <summary>A static model standing where the real vehicle will appear.</summary>
     private static GameObject Dummy(GameObject level, string name, Pose pose, Rgba paint, bool truck)
     {
-        var go = new GameObject(name, level);
-        go.Transform.LocalPosition = pose.Position;
-        go.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
+        var go = Placing.At(level, name, pose);
         if (truck) VehicleModels.Truck(go, paint);
         else VehicleModels.Car(go, paint);
         return go;
@@ -174,9 +168,7 @@ public static partial class GameplayScene
 
     private static void ParkedCar(GameObject level, Pose pose)
     {
-        var go = new GameObject("ParkedCar", level);
-        go.Transform.LocalPosition = pose.Position;
-        go.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
+        var go = Placing.At(level, "ParkedCar", pose);
         VehicleModels.Car(go, Palette.Concrete);
         CityWorld.Solid(go, new Vector3(1.9f, 1.5f, 4.4f), new Vector3(0, 0.75f, 0));
     }

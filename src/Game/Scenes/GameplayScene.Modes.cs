@@ -112,13 +112,7 @@ public static partial class GameplayScene
 
     private static void Gate(GameObject course, string name, GateLayout g, AudioSource ding)
     {
-        var go = new GameObject(name, course);
-        go.Transform.LocalPosition = g.Centre;
-        go.Transform.LocalEulerAngles = new Vector3(0, g.Yaw, 0);
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(g.Width, 3f, 1.2f);
-        trigger.Center = new Vector3(0, 1.5f, 0);
+        var go = TriggerBoxes.Box(course, name, g.Centre, new Vector3(g.Width, 3f, 1.2f), g.Yaw, new Vector3(0, 1.5f, 0));
         go.AddComponent<CheckPointDestroy>().ding = ding;
         float half = g.Width / 2 + 0.25f;
         foreach (var x in new[] { -half, half })

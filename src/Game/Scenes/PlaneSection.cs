@@ -3,6 +3,7 @@ using ParkAndFly.Game.Content.Levels;
 using ParkAndFly.Game.Content.Models;
 using ParkAndFly.Game.Environment;
 using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Scenes.World;
 using ParkAndFly.Game.Triggers;
 using ParkAndFly.Game.Vehicles;
 using ParkAndFly.Platform.Animation;
@@ -56,8 +57,7 @@ public static class PlaneSection
     public static PlaneSectionParts Build(GameObject parent, Pose start, Pose landed, float collisionForceLimit, bool night)
     {
         var root = new GameObject("PlaneSection", parent);
-        var plane = new GameObject(PlaneName, root);
-        Place(plane, start);
+        var plane = Placing.At(root, PlaneName, start);
         PlaneModel.Body(plane, Palette.PlaneWhite, Palette.PlaneStripe);
 
         var tuning = PlaneTuning.Passenger();
@@ -145,8 +145,7 @@ public static class PlaneSection
     /// <summary>A static plane standing on its wheels at <paramref name="pose"/>.</summary>
     public static GameObject Dummy(GameObject parent, string name, Pose pose)
     {
-        var go = new GameObject(name, parent);
-        Place(go, pose);
+        var go = Placing.At(parent, name, pose);
         PlaneModel.Body(go, Palette.PlaneWhite, Palette.PlaneStripe);
         PlaneModel.Legs(new GameObject(GearName, go));
         var prop = new GameObject("Propeller", go);
@@ -250,13 +249,6 @@ public static class PlaneSection
         Shapes.Part(panel, "YokeColumn", MeshShape.Box, new Vector3(-0.25f, -0.42f, 0.5f), new Vector3(0.05f, 0.2f, 0.05f), frame, null, 0.3f, null, false);
         Shapes.Part(panel, "Yoke", MeshShape.Box, new Vector3(-0.25f, -0.34f, 0.48f), new Vector3(0.32f, 0.04f, 0.04f), frame, null, 0.4f, null, false);
         return panel;
-    }
-
-
-    private static void Place(GameObject go, Pose pose)
-    {
-        go.Transform.LocalPosition = pose.Position;
-        go.Transform.LocalEulerAngles = new Vector3(0, pose.Yaw, 0);
     }
 
     private static void TagTree(GameObject go, string tag)
