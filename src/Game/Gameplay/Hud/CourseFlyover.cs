@@ -23,18 +23,12 @@ public sealed class CourseFlyover : Script
         _t += Time.DeltaTime;
         if (_t >= seconds || points.Length == 0) { GameObject.SetActive(false); return; }
         float u = MathUtil.SmoothStep(_t / seconds);
-        Transform.Position = OpeningSweep.Sample(points, u);
-        if (lookAt.Length > 0) Transform.LookAt(OpeningSweep.Sample(lookAt, u));
+        OpeningSweep.Glide(Transform, points, lookAt, u, u);
     }
 
     public static GameObject Build(GameObject parent, Vector3[] points, Vector3[] lookAt, float seconds)
     {
-        var go = new GameObject("OpeningCamera", parent);
-        go.Transform.Position = points[0];
-        var cam = go.AddComponent<Camera>();
-        cam.FieldOfView = 55;
-        cam.FarClipPlane = 600;
-        cam.Depth = 2;
+        var go = OpeningSweep.OpeningCamera(parent, points, depth: 2);
         var f = go.AddComponent<CourseFlyover>();
         f.points = points;
         f.lookAt = lookAt;

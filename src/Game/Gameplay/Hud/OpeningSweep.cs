@@ -50,8 +50,27 @@ public sealed class OpeningSweep : Script
         _t += Time.DeltaTime;
         ShowCountdown();
         float u = MathUtil.SmoothStep(MathF.Min(1f, _t / seconds));
-        Transform.Position = Sample(points, u);
-        if (lookAt.Length > 0) Transform.LookAt(Sample(lookAt, MathF.Min(1f, u * 1.15f)));
+        // The gaze runs a little ahead, so the camera ends the shot looking at where the vehicle appears.
+        Glide(Transform, points, lookAt, u, MathF.Min(1f, u * 1.15f));
+    }
+
+    /// <summary>Puts an opening camera at fraction <paramref name="u"/> of its way, looking at fraction <paramref name="lookU"/> of its gaze (if it has one).</summary>
+    public static void Glide(Transform camera, Vector3[] points, Vector3[] lookAt, float u, float lookU)
+    {
+        camera.Position = Sample(points, u);
+        if (lookAt.Length > 0) camera.LookAt(Sample(lookAt, lookU));
+    }
+
+    /// <summary>The camera object of an opening shot, standing at the first of its <paramref name="points"/>.</summary>
+    public static GameObject OpeningCamera(GameObject parent, Vector3[] points, float depth = 0f)
+    {
+        var go = new GameObject("OpeningCamera", parent);
+        go.Transform.Position = points[0];
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 55;
+        cam.FarClipPlane = 600;
+        cam.Depth = depth;
+        return go;
     }
 
     /// <summary>A point along a polyline at fraction <paramref name="u"/> of its segments (Catmull-Rom between points).</summary>
@@ -70,11 +89,7 @@ public sealed class OpeningSweep : Script
     {
         var lookAt = (Vector3[])route.Clone();
         System.Array.Reverse(lookAt); // the spot first, and at the end the place where the vehicle appears
-        var go = new GameObject("OpeningCamera", level);
-        go.Transform.Position = points[0];
-        var cam = go.AddComponent<Camera>();
-        cam.FieldOfView = 55;
-        cam.FarClipPlane = 600;
+        var go = OpeningCamera(level, points);
         var s = go.AddComponent<OpeningSweep>();
         s.points = points;
         s.lookAt = lookAt;
