@@ -7,26 +7,13 @@ public sealed partial class Menus_Script_Handler
     {
         Click();
         var q = Engine.Quality;
-        switch (temp)
+        if (temp is >= 1 and <= 3)
         {
-            case 1:
-                q.SetQualityLevel(1, false);
-                q.VSyncCount = 0;
-                q.AntiAliasing = 0;
-                ShowQuality(lowButton_ON, mediumButton_OFF, highButton_OFF);
-                break;
-            case 2:
-                q.SetQualityLevel(3, false);
-                q.VSyncCount = 0;
-                q.AntiAliasing = 0;
-                ShowQuality(lowButton_OFF, mediumButton_ON, highButton_OFF);
-                break;
-            case 3:
-                q.SetQualityLevel(5, false);
-                q.VSyncCount = 0;
-                q.AntiAliasing = 1;
-                ShowQuality(lowButton_OFF, mediumButton_OFF, highButton_ON);
-                break;
+            // Low, medium and high are the engine's levels 1, 3 and 5; only high smooths edges.
+            q.SetQualityLevel(2 * temp - 1, false);
+            q.VSyncCount = 0;
+            q.AntiAliasing = temp == 3 ? 1 : 0;
+            ShowQuality(temp == 1 ? lowButton_ON : lowButton_OFF, temp == 2 ? mediumButton_ON : mediumButton_OFF, temp == 3 ? highButton_ON : highButton_OFF);
         }
         // Each preset brings its own edge smoothing; the toggle shows it and can then change it on its own.
         smoothEdgesToggle?.SetIsOnWithoutNotify(q.AntiAliasing > 0);
