@@ -14,7 +14,7 @@ namespace ParkAndFly.Game.Triggers;
 /// where it is, and the ring's caption says what to fix. A final spot completes the level; an intermediate one
 /// hands over and switches itself off.
 /// </summary>
-public sealed class VehicleParking_Handler : Script
+public sealed class VehicleParking_Handler : ParkingBay
 {
     public const string PlayerTag = "Player";
 
@@ -27,38 +27,10 @@ public sealed class VehicleParking_Handler : Script
     public bool isFinal;
     public bool isParked;
 
-    /// <summary>How the player's vehicle stood at the last step it was in the spot.</summary>
-    public BayVerdict Verdict { get; private set; }
+    private protected override bool KeepsFilling => isParked;
 
-    private long _countedStep = -1;
-    private PhysicsSystem? _physics;
-
-    private static Gameplay_Script_Handler Gsh => Gameplay_Script_Handler.Live;
-
-    protected override void OnTriggerEnter(Collider other)
+    private protected override void Filled(Image ring)
     {
-        if (!other.GameObject.CompareTag(PlayerTag)) return;
-        Gsh.parkingFiller?.SetActive(true);
-    }
-
-    protected override void OnTriggerStay(Collider other)
-    {
-        if (!other.GameObject.CompareTag(PlayerTag)) return;
-        // The spot counts the vehicle once a step, not once for each of its colliders inside.
-        long step = Step();
-        if (step == _countedStep) return;
-        Verdict = BayFit.Judge(Transform, HalfSize(GameObject), VehicleOf(other));
-        ShowCaption(Verdict);
-        if (Verdict != BayVerdict.Parked) return;
-        _countedStep = step;
-        // Like the landing zone: without the parking ring there is nothing to fill.
-        var image = Gsh.ParkingImage;
-        if (image == null) return;
-        if (image.FillAmount != 1f || isParked)
-        {
-            image.FillAmount += FillStep;
-            return;
-        }
         if (isFinal)
         {
             Gsh.VehicleParked(true);
@@ -67,24 +39,10 @@ public sealed class VehicleParking_Handler : Script
         {
             Gsh.VehicleParked(false);
             GameObject.SetActive(false);
-            image.FillAmount = 0f;
+            ring.FillAmount = 0f;
             Gsh.parkingFiller?.SetActive(false);
         }
         isParked = true;
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!other.GameObject.CompareTag(PlayerTag)) return;
-        var image = Gsh.ParkingImage;
-        if (image != null) image.FillAmount = 0f;
-        Gsh.parkingFiller?.SetActive(false);
-    }
-
-    private long Step()
-    {
-        _physics ??= Engine.GetSystem<PhysicsSystem>();
-        return _physics?.StepCount ?? Engine.Time.FrameCount;
     }
 
     /// <summary>The vehicle a collider belongs to: its rigidbody's object, or the collider's own.</summary>
