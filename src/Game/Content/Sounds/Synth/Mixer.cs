@@ -48,29 +48,25 @@ internal static class Mixer
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HighPass(float[] buf, float cutoffHz, int rate, bool loop)
     {
-        var hp = new OnePoleHighPass(cutoffHz, rate);
-        if (loop)
-        {
-            int warm = Math.Min(buf.Length, rate / 2);
-            for (int i = buf.Length - warm; i < buf.Length; i++) hp.Process(buf[i]);
-        }
-        for (int i = 0; i < buf.Length; i++) buf[i] = hp.Process(buf[i]);
+        Filter(buf, new OnePoleHighPass(cutoffHz, rate), rate, loop);
     }
 
     /// <summary>Low-passes in place, warmed over the loop's tail like <see cref="HighPass"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void LowPass(float[] buf, float cutoffHz, int rate, bool loop, int poles = 1)
     {
-        for (int p = 0; p < poles; p++)
+        for (int p = 0; p < poles; p++) Filter(buf, new OnePoleLowPass(cutoffHz, rate), rate, loop);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Filter<TFilter>(float[] buf, TFilter filter, int rate, bool loop) where TFilter : struct, IOnePole
+    {
+        if (loop)
         {
-            var lp = new OnePoleLowPass(cutoffHz, rate);
-            if (loop)
-            {
-                int warm = Math.Min(buf.Length, rate / 2);
-                for (int i = buf.Length - warm; i < buf.Length; i++) lp.Process(buf[i]);
-            }
-            for (int i = 0; i < buf.Length; i++) buf[i] = lp.Process(buf[i]);
+            int warm = Math.Min(buf.Length, rate / 2);
+            for (int i = buf.Length - warm; i < buf.Length; i++) filter.Process(buf[i]);
         }
+        for (int i = 0; i < buf.Length; i++) buf[i] = filter.Process(buf[i]);
     }
 
     /// <summary>

@@ -4,11 +4,17 @@ using ParkAndFly.Game.Content.Sounds;
 
 namespace ParkAndFly.Game.Content.Sounds.Synth;
 
+/// <summary>A one-pole filter stepped a sample at a time.</summary>
+internal interface IOnePole
+{
+    float Process(float x);
+}
+
 /// <summary>
 /// One-pole low-pass (6 dB/octave). The coefficient uses w/(1+w) instead of 1-exp(-w) so a
 /// cutoff can change every sample without calling exp; the error is small below a few kHz.
 /// </summary>
-internal struct OnePoleLowPass
+internal struct OnePoleLowPass : IOnePole
 {
     private readonly float _a;
     public float State;
@@ -35,7 +41,7 @@ internal struct OnePoleLowPass
 }
 
 /// <summary>One-pole high-pass: the input minus its low-passed copy.</summary>
-internal struct OnePoleHighPass
+internal struct OnePoleHighPass : IOnePole
 {
     private OnePoleLowPass _low;
 
