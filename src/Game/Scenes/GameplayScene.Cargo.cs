@@ -182,15 +182,8 @@ public static partial class GameplayScene
         Shapes.Part(root, "StepL", MeshShape.Box, new Vector3(-0.66f, 0.34f, 0.1f), new Vector3(0.06f, 0.04f, 0.5f), Rgba.Hex("#1E1E1E"));
         Shapes.Part(root, "StepR", MeshShape.Box, new Vector3(0.66f, 0.34f, 0.1f), new Vector3(0.06f, 0.04f, 0.5f), Rgba.Hex("#1E1E1E"));
 
-        var marker = new GameObject("PlayerMarker", root);
         // Low over the roof, so it never stands between the chase camera and the load on the forks.
-        marker.Transform.LocalPosition = new Vector3(0, 2.55f, -0.35f);
-        var tip = Shapes.Part(marker, "Chevron", MeshShape.Cone, Vector3.Zero, new Vector3(0.55f, 0.6f, 0.55f), MarkerGold, new Vector3(180, 0, 0), 0.6f, MarkerGold, false);
-        var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Sphere, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.3f, 0.3f), MarkerGold, null, 0.6f, MarkerGold, false);
-        var bob = marker.AddComponent<Bobber>();
-        bob.amplitude = 0.15f;
-        bob.glow = new[] { Shapes.Renderer(tip), Shapes.Renderer(cap) };
-        bob.glowColor = MarkerGold;
+        Beacons.PlayerMarker(root, new Vector3(0, 2.55f, -0.35f), MarkerGold);
 
         var slider = new GameObject("slider", root);
         slider.Transform.LocalPosition = ForkliftModel.CarriageMount + new Vector3(0, ForkLowerLimit, 0);
@@ -295,14 +288,7 @@ public static partial class GameplayScene
 
     private static GameObject Beacon(GameObject parent, float height)
     {
-        var beacon = new GameObject("Beacon", parent);
-        beacon.Transform.LocalPosition = new Vector3(0, height, 0);
-        var glow = Palette.ParkingGlow;
-        var arrow = Shapes.Part(beacon, "Arrow", MeshShape.Cone, Vector3.Zero, new Vector3(1.4f, 1.5f, 1.4f), glow, new Vector3(180, 0, 0), 0.6f, glow, false);
-        var bob = beacon.AddComponent<Bobber>();
-        bob.amplitude = 0.4f;
-        bob.glow = new[] { Shapes.Renderer(arrow) };
-        bob.glowColor = glow;
+        var beacon = Beacons.Arrow(parent, new Vector3(0, height, 0), new Vector3(1.4f, 1.5f, 1.4f), 0.4f, Palette.ParkingGlow);
         beacon.SetActive(false);
         return beacon;
     }

@@ -121,15 +121,7 @@ public static partial class GameplayScene
 
         // Gold, small and resting just over the roof (its tip stays clear of it as it bobs), so it reads as this
         // car's own mark rather than something floating over the road; the map shows the same gold arrow.
-        var marker = new GameObject("PlayerMarker", root);
-        marker.Transform.LocalPosition = new Vector3(0, top + 0.5f, 0);
-        var glowColor = MarkerGold;
-        var tip = Shapes.Part(marker, "Chevron", MeshShape.Cone, Vector3.Zero, new Vector3(0.55f, 0.6f, 0.55f), glowColor, new Vector3(180, 0, 0), 0.6f, glowColor, false);
-        var cap = Shapes.Part(marker, "ChevronCap", MeshShape.Sphere, new Vector3(0, 0.45f, 0), new Vector3(0.3f, 0.3f, 0.3f), glowColor, null, 0.6f, glowColor, false);
-        var bob = marker.AddComponent<Bobber>();
-        bob.amplitude = 0.15f;
-        bob.glow = new[] { Shapes.Renderer(tip), Shapes.Renderer(cap) };
-        bob.glowColor = glowColor;
+        Beacons.PlayerMarker(root, new Vector3(0, top + 0.5f, 0), MarkerGold);
 
         VehicleCatalogue.Build(root, kind);
         root.AddComponent<KnockCounter>();
@@ -203,10 +195,7 @@ public static partial class GameplayScene
         beacon.Transform.LocalPosition = new Vector3(0, 6.5f, 0);
         var arrow = Shapes.Part(beacon, "Arrow", MeshShape.Cone, Vector3.Zero, new Vector3(2.2f, 2.4f, 2.2f), glow, new Vector3(180, 0, 0), 0.6f, glow, false);
         var shaft = Shapes.Part(beacon, "Shaft", MeshShape.Box, new Vector3(0, 2f, 0), new Vector3(0.8f, 2.2f, 0.8f), glow, null, 0.6f, glow, false);
-        var bob = beacon.AddComponent<Bobber>();
-        bob.amplitude = 0.6f;
-        bob.glow = new[] { Shapes.Renderer(arrow), Shapes.Renderer(shaft) };
-        bob.glowColor = glow;
+        Beacons.Bob(beacon, 0.6f, glow, arrow, shaft);
         return go;
     }
 

@@ -151,13 +151,7 @@ public static class FlightCourseBuilder
         foreach (var side in new[] { -1f, 1f })
         {
             Shapes.Part(marker, "Edge", MeshShape.Box, new Vector3(0, groundY + 0.01f, side * (v.Size.Z / 2 - 1)), new Vector3(v.Size.X, 0.01f, 0.8f), ZoneGreen, null, 0.1f, ZoneGreen, false);
-            var beacon = new GameObject("Beacon", marker);
-            beacon.Transform.LocalPosition = new Vector3(side * v.Size.X / 2, groundY + 14, -v.Size.Z / 2 - 6);
-            var arrow = Shapes.Part(beacon, "Arrow", MeshShape.Cone, Vector3.Zero, new Vector3(5, 6, 5), ZoneGreen, new Vector3(180, 0, 0), 0.6f, ZoneGreen, false);
-            var bob = beacon.AddComponent<Bobber>();
-            bob.amplitude = 1.2f;
-            bob.glow = new[] { Shapes.Renderer(arrow) };
-            bob.glowColor = ZoneGreen;
+            Beacons.Arrow(marker, new Vector3(side * v.Size.X / 2, groundY + 14, -v.Size.Z / 2 - 6), new Vector3(5, 6, 5), 1.2f, ZoneGreen);
         }
         if (counted)
         {
