@@ -107,9 +107,7 @@ public sealed partial class Gameplay_Script_Handler
 
     public IEnumerator loadScreenDisplay()
     {
-        Show(loadingScreenObject, true, "loadingScreenObject");
-        yield return Wait.Seconds(LoadingSeconds);
-        Show(loadingScreenObject, false, "loadingScreenObject");
+        yield return LoadingScreen();
         var director = CurrentDirector();
         if (director == null) yield break; // no level for that number: no objective follows
         if (director.containsCutScene) StartRoutine(LevelViewModel_Handler.cutSceneInitilized());
@@ -118,16 +116,17 @@ public sealed partial class Gameplay_Script_Handler
 
     public IEnumerator loadScreenChallengeMode()
     {
-        Show(loadingScreenObject, true, "loadingScreenObject");
-        yield return Wait.Seconds(LoadingSeconds);
-        Show(loadingScreenObject, false, "loadingScreenObject");
+        yield return LoadingScreen();
         var handler = CurrentChallengeObject()?.GetComponent<ChalangeModehandler>();
         if (handler == null) yield break;
         if (handler.containsCutScene) StartRoutine(ChalangeModehandler.cutSceneInitilized());
         else showPrimaryObjectives();
     }
 
-    public IEnumerator loadScreenFreeMode()
+    public IEnumerator loadScreenFreeMode() => LoadingScreen();
+
+    // The loading screen every mode opens with; the modes' own routines run it as their first step.
+    private IEnumerator LoadingScreen()
     {
         Show(loadingScreenObject, true, "loadingScreenObject");
         yield return Wait.Seconds(LoadingSeconds);
