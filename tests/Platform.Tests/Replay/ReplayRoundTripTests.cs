@@ -117,6 +117,33 @@ public class ReplayRoundTripTests
     }
 
     [Fact]
+    public void Playing_back_allocates_nothing_per_frame()
+    {
+        byte[] bytes;
+        using (var recordScene = new TestScene())
+        {
+            var axis = VirtualInput.Of(recordScene.Engine).RegisterAxis("Vertical");
+            var recorder = new ReplayRecorder(recordScene.Engine);
+            recorder.Start();
+            for (int f = 0; f < 2000; f++) recordScene.Engine.RunFrame(Drive(recordScene.Engine, f, axis));
+            bytes = recorder.Finish().ToBytes();
+        }
+        Assert.True(ReplayFile.TryRead(bytes, out var file, out _));
+        using var scene = new TestScene();
+        VirtualInput.Of(scene.Engine).RegisterAxis("Vertical");
+        new ReplayPlayer(scene.Engine, file!).Start();
+        scene.Frames(120);
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 4; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Frames(400);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+    }
+
+    [Fact]
     public void A_minute_at_the_keyboard_is_a_few_kilobytes()
     {
         using var scene = new TestScene();
