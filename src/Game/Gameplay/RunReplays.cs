@@ -129,7 +129,8 @@ public sealed class RunReplays : EngineSystem
             Player.Start();
             return;
         }
-        if (!Recording || Engine.FrameTap != null) return;
+        // A run the autopilot drives is not the player's, and its driving is not input a replay could repeat.
+        if (!Recording || Autopilot.On || Engine.FrameTap != null) return;
         _recorder = new ReplayRecorder(Engine);
         foreach (var (key, type, value) in Engine.Store.Entries()) _recorder.Fields[StorePrefix + type + "." + key] = value;
         if (TryWhich(_recorder.Fields, out bool challenge, out int number) && LabelOf(challenge, number) is { } label) _recorder.Fields[Label] = label;

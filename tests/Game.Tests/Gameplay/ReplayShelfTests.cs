@@ -73,6 +73,20 @@ public sealed class ReplayShelfTests : IDisposable
     }
 
     [Fact]
+    public void A_run_the_autopilot_drives_is_not_recorded()
+    {
+        Autopilot.On = true;
+        try
+        {
+            using var f = GameplayFixture.Level(1);
+            Assert.Null(f.Engine.FrameTap);
+        }
+        finally { Autopilot.On = false; }
+        using var played = GameplayFixture.Level(1);
+        Assert.IsType<ReplayRecorder>(played.Engine.FrameTap);
+    }
+
+    [Fact]
     public void A_played_run_lands_in_the_replays_folder_beside_the_settings_file()
     {
         string settings = Path.Combine(_dir, "settings.json");
