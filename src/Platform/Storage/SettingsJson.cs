@@ -42,9 +42,16 @@ internal static class SettingsJson
 
     /// <summary>
     /// Serialises all values, keys sorted ordinally so that successive files diff cleanly, with a checksum of the
-    /// content so that damage which still parses (a flipped bit in a key) is noticed at the next start.
+    /// content so that damage which still parses (a flipped bit in a key) is noticed at the next start. Indented
+    /// for whoever opens the file, unless that would pass <paramref name="limit"/>: then compact, so a file that
+    /// loaded compact is never refused on its way back out just for its spacing.
     /// </summary>
-    public static byte[] Write(SettingsValues values) => WriteDocument(values, Checksum(values), indented: true);
+    public static byte[] Write(SettingsValues values, int limit = SettingsFiles.MaxFileBytes)
+    {
+        string checksum = Checksum(values);
+        byte[] indented = WriteDocument(values, checksum, indented: true);
+        return indented.Length <= limit ? indented : WriteDocument(values, checksum, indented: false);
+    }
 
     /// <summary>
     /// "sha256:" and the hash of the values in a fixed compact form: the same values always give the same text,

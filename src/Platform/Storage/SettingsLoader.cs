@@ -109,6 +109,16 @@ internal static class SettingsLoader
             return Outcome.Unusable;
         }
 
+        // The limit is checked on what a save would write, not only on what was read: a file taken in here must
+        // save again, or every later save would fail and the progress earned since would be lost.
+        int written = SettingsJson.Write(values).Length;
+        if (written > SettingsFiles.MaxFileBytes)
+        {
+            report.Append($"{path} would be {written} bytes when saved, more than a settings file may hold ({SettingsFiles.MaxFileBytes}), and was not used; {SettingsAside.Keep(path, clock, move: true, bytes)}. ");
+            values = null;
+            return Outcome.Unusable;
+        }
+
         if (dropped.Count > 0)
         {
             // Copied, not moved: the rest of the file is good and must stay in place until the next save.
