@@ -105,7 +105,7 @@ internal sealed class DesktopHost : IDisposable
         _smoother = new EdgeSmoother(_session.Log);
         _smoke = new SmokeOverlay(_session.Log);
         _ui = new UiPainter(_session.Log) { Recorder = _renderer.Recorder };
-        _screenshots = new Screenshotter(_session.Log, DrawOffscreen);
+        _screenshots = new Screenshotter(_session.Log, DrawOffscreen, _engine.Store.FilePath);
         ApplyQuality(force: true);
 
         _audio = RaylibAudioBackend.TryOpen(_session.Log);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ParkAndFly.Platform.Scripting;
 
 namespace ParkAndFly.Desktop.Window;
 
@@ -20,6 +21,41 @@ internal static class ScreenshotFolder
     {
         string stem = "park-and-fly-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         return Free(folder, stem + ".png");
+    }
+
+    /// <summary>
+    /// Where a script's screenshot named <paramref name="fileName"/> goes: that name in the data folder, or null
+    /// with <paramref name="problem"/> saying why not (a name that is not a plain .png name, no data folder, or a
+    /// folder or link already at that name, which would send the picture elsewhere). Creates nothing.
+    /// </summary>
+    public static string? ForScript(string? dataFolder, string fileName, string? settingsFileName, out string? problem)
+    {
+        problem = ScreenshotName.Problem(fileName, settingsFileName);
+        if (problem != null) return null;
+        if (string.IsNullOrWhiteSpace(dataFolder))
+        {
+            problem = "this run has no data folder to put screenshots in";
+            return null;
+        }
+        string folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataFolder));
+        string path = Path.GetFullPath(Path.Combine(folder, fileName));
+        // The name was checked already; this holds even if a platform reads some name as a path after all.
+        if (!string.Equals(Path.GetDirectoryName(path), folder, StringComparison.Ordinal))
+        {
+            problem = $"'{fileName}' does not name a file directly in the data folder";
+            return null;
+        }
+        if (Directory.Exists(path))
+        {
+            problem = $"a folder is in the way at {fileName} in the data folder";
+            return null;
+        }
+        if (File.Exists(path) && new FileInfo(path).LinkTarget != null)
+        {
+            problem = $"{fileName} in the data folder is a link, and the picture would be written where it points";
+            return null;
+        }
+        return path;
     }
 
     /// <summary><paramref name="fileName"/> in <paramref name="folder"/>, with "-2", "-3", ... before ".png" when that name is taken.</summary>

@@ -7,8 +7,10 @@ namespace ParkAndFly.Platform.Scripting;
 public interface IScreenshotTaker
 {
     /// <summary>
-    /// Writes the most recently drawn frame to <paramref name="path"/> (an absolute path; its directory may not
-    /// exist yet). Called between frames. Returns false when the image could not be written.
+    /// Writes the most recently drawn frame as <paramref name="fileName"/> in the data folder, and nowhere else.
+    /// Called between frames, with a name <see cref="ScreenshotName.Problem"/> accepted (a plain name ending in
+    /// .png); the taker checks it again, creates no folder but the data folder itself, and returns false (with a
+    /// log line saying why) when the name is refused or the image could not be written.
     /// </summary>
-    bool Take(string path);
+    bool Take(string fileName);
 }

@@ -44,7 +44,7 @@ public sealed class ScriptRunner
     /// <param name="scriptText">The whole script.</param>
     /// <param name="output">Receives the step lines (the console in the host).</param>
     /// <param name="screenshots">Takes screenshots; null in headless runs, where <c>screenshot</c> fails.</param>
-    /// <param name="scriptPath">The script file; relative screenshot paths are taken from its folder.</param>
+    /// <param name="scriptPath">The script file, for messages; screenshots go to the data folder, never next to it.</param>
     public ScriptRunner(Engine engine, string scriptText, TextWriter output, IScreenshotTaker? screenshots = null, string? scriptPath = null)
     {
         _engine = engine ?? throw new ArgumentNullException(nameof(engine), "Pass the booted engine the script should drive.");
@@ -250,15 +250,11 @@ public sealed class ScriptRunner
 
     private void Screenshot(string file)
     {
+        // Checked before anything else so a bad name fails the same way with or without a window.
+        string? settings = _engine.Store.FilePath is { } store ? Path.GetFileName(store) : null;
+        if (ScreenshotName.Problem(file, settings) is { } problem) throw new ScriptFailure(problem);
         if (_screenshots == null)
             throw new ScriptFailure($"screenshots need a window, and this run is headless; run the script with a window to save {file}");
-        string full = file;
-        if (!Path.IsPathRooted(full))
-        {
-            string? dir = _scriptPath != null ? Path.GetDirectoryName(Path.GetFullPath(_scriptPath)) : null;
-            full = Path.Combine(dir ?? Directory.GetCurrentDirectory(), file);
-        }
-        full = Path.GetFullPath(full);
-        if (!_screenshots.Take(full)) throw new ScriptFailure($"the screenshot could not be written to {full}");
+        if (!_screenshots.Take(file)) throw new ScriptFailure($"the screenshot {file} could not be written to the data folder (the log says why)");
     }
 }

@@ -31,3 +31,37 @@ public class ScreenshotFolderTests
         finally { dir.Delete(true); }
     }
 }
+
+public class ScriptScreenshotFolderTests
+{
+    [Fact]
+    public void A_script_picture_lands_in_the_data_folder_by_name_and_nothing_is_made_outside_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("pf-script-shots");
+        try
+        {
+            string data = Path.Combine(dir.FullName, "data");
+            Assert.Equal(Path.Combine(data, "menu.png"), ScreenshotFolder.ForScript(data, "menu.png", "settings.json", out string? problem));
+            Assert.Null(problem);
+
+            foreach (var name in new[] { "../menu.png", "/tmp/x/menu.png", "a/b.png", "settings.json.tmp", "settings.json.png", "x.jpg" })
+            {
+                Assert.Null(ScreenshotFolder.ForScript(data, name, "settings.json", out problem));
+                Assert.False(string.IsNullOrEmpty(problem));
+            }
+            Assert.Empty(Directory.GetFileSystemEntries(dir.FullName));
+
+            // What is already there under that name must be a plain file the picture may replace.
+            Directory.CreateDirectory(Path.Combine(data, "folder.png"));
+            Assert.Null(ScreenshotFolder.ForScript(data, "folder.png", "settings.json", out problem));
+            Assert.Contains("folder", problem, StringComparison.Ordinal);
+            File.CreateSymbolicLink(Path.Combine(data, "link.png"), Path.Combine(dir.FullName, "elsewhere.png"));
+            Assert.Null(ScreenshotFolder.ForScript(data, "link.png", "settings.json", out problem));
+            Assert.Contains("link", problem, StringComparison.Ordinal);
+
+            Assert.Null(ScreenshotFolder.ForScript(null, "menu.png", "settings.json", out problem));
+            Assert.Contains("data folder", problem, StringComparison.Ordinal);
+        }
+        finally { dir.Delete(true); }
+    }
+}

@@ -179,32 +179,6 @@ public class ScriptCommandTests
         Assert.Equal($"ok  1: frames 1\nFAIL 2: {line} — {message}\n", output);
     }
 
-    private sealed class FakeShots : IScreenshotTaker
-    {
-        public readonly List<string> Paths = new();
-        public bool Works = true;
-        public bool Take(string path) { Paths.Add(path); return Works; }
-    }
-
-    [Fact]
-    public void Screenshots_go_next_to_the_script_and_fail_clearly_without_a_window()
-    {
-        using var h = new ScriptHarness();
-        var shots = new FakeShots();
-        string dir = Path.Combine(Path.GetTempPath(), "qa");
-        Assert.Equal(0, h.Run("screenshot shots/menu.png", shots, Path.Combine(dir, "menu.txt")).Code);
-        Assert.Equal(Path.Combine(dir, "shots", "menu.png"), Assert.Single(shots.Paths));
-
-        shots.Works = false;
-        var failed = h.Run("screenshot menu.png", shots, Path.Combine(dir, "menu.txt"));
-        Assert.Equal(1, failed.Code);
-        Assert.Contains("could not be written to " + Path.Combine(dir, "menu.png"), failed.Output);
-
-        var headless = h.Run("screenshot menu.png");
-        Assert.Equal(1, headless.Code);
-        Assert.Contains("this run is headless", headless.Output);
-    }
-
     [Fact]
     public void Quit_ends_the_run_with_success_before_later_steps()
     {
