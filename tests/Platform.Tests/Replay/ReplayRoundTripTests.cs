@@ -111,7 +111,9 @@ public class ReplayRoundTripTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         for (int f = 1800; f < 3600; f++) scene.Engine.RunFrame(Drive(scene.Engine, f, axis));
         var file = recorder.Finish();
-        Assert.Equal(0, allocated);
+        // On a loaded machine the runtime still swaps in optimised code now and then, which allocates a little once;
+        // the smallest object allocated every frame would come to 40 kB over these 1,680 frames.
+        Assert.True(allocated < 4096, $"{allocated} bytes allocated over 1,680 recorded frames");
         // This drive changes something every frame (a stick sweeping, a jittery clock): the worst steady case.
         Assert.InRange(file.ToBytes().Length, 1, 100 * 1024);
     }
