@@ -40,7 +40,7 @@ internal static class HeadlessHost
             }
 
             if (scriptText != null)
-                return ScriptedRun.Run(session, scriptText, options.ScriptPath, null, RunOneFrame, options.ScriptTimeout);
+                return ScriptedRun.Run(session, scriptText, options.ScriptPath, null, RunOneFrame, options.ScriptTimeout, signals);
 
             while (RunOneFrame()) { }
             return 0;

@@ -10,9 +10,14 @@ internal static class ScriptedRun
 
     /// <param name="scriptPath">Where the script was read from, for its messages (null: given as text).</param>
     /// <param name="screenshots">Null in headless runs: the script's screenshot command then fails with a clear message.</param>
-    public static int Run(GameSession session, string scriptText, string? scriptPath, IScreenshotTaker? screenshots, Func<bool> runOneFrame, double timeLimitSeconds)
+    /// <param name="signals">The host's stop signals, looked at between any two steps.</param>
+    public static int Run(GameSession session, string scriptText, string? scriptPath, IScreenshotTaker? screenshots, Func<bool> runOneFrame, double timeLimitSeconds, StopSignals? signals = null)
     {
-        var runner = new ScriptRunner(session.Engine, scriptText, Console.Out, screenshots, scriptPath) { TimeLimitSeconds = timeLimitSeconds };
+        var runner = new ScriptRunner(session.Engine, scriptText, Console.Out, screenshots, scriptPath)
+        {
+            TimeLimitSeconds = timeLimitSeconds,
+            StopRequested = signals == null ? null : () => signals.Name,
+        };
         // The runner checks its limit between frames; a frame that never returns is caught here instead.
         using var watchdog = new Timer(_ =>
         {

@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace ParkAndFly.Desktop;
 
 /// <summary>
-/// Turns Ctrl+C (SIGINT), a polite kill (SIGTERM) and a closed terminal or ended desktop session (SIGHUP) into a
-/// request to stop: the host ends its loop after the current frame and quits the usual way, final save included,
-/// instead of the process dying with the session's progress unsaved.
+/// Turns Ctrl+C (SIGINT), a polite kill (SIGTERM), a closed terminal or ended desktop session (SIGHUP) and Ctrl+\
+/// (SIGQUIT) into a request to stop: the host ends its loop after the current frame (a script: after the current
+/// step) and quits the usual way, final save included, instead of the process dying with the session's progress
+/// unsaved.
 /// </summary>
 internal sealed class StopSignals : IDisposable
 {
@@ -15,14 +16,14 @@ internal sealed class StopSignals : IDisposable
     /// <summary>Starts listening; dispose to give the signals their default meaning back.</summary>
     public StopSignals()
     {
-        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT })
         {
             try { _registrations.Add(PosixSignalRegistration.Create(signal, OnSignal)); }
             catch (PlatformNotSupportedException) { }
         }
     }
 
-    /// <summary>True once a stop signal arrived; read by the host between frames.</summary>
+    /// <summary>True once a stop signal arrived; read by the host between frames and by a script between steps.</summary>
     public bool Requested => _signal != 0;
 
     /// <summary>The signal's name, for the log ("SIGTERM"), or null.</summary>

@@ -68,7 +68,7 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options, session);
         if (options.Replay != null) ReplayRun.Begin(session.Engine, options.Replay);
         else session.LoadFirstScene();
-        if (scriptText != null) return ScriptedRun.Run(session, scriptText, options.ScriptPath, host._screenshots, host.RunOneFrame, options.ScriptTimeout);
+        if (scriptText != null) return ScriptedRun.Run(session, scriptText, options.ScriptPath, host._screenshots, host.RunOneFrame, options.ScriptTimeout, host._signals);
         while (host.RunOneFrame()) { }
         if (options.ScreenshotPath != null && !host._screenshotTaken)
         {

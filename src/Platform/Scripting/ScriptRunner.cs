@@ -36,6 +36,13 @@ public sealed class ScriptRunner
     /// </summary>
     public double TimeLimitSeconds { get; set; } = DefaultTimeLimitSeconds;
 
+    /// <summary>
+    /// Asked between any two steps (many steps run no frame, so the host's own look between frames is not enough):
+    /// the name of what asks the run to stop ("SIGTERM"), or null to go on. The run then ends with code 1 before
+    /// the next step, and the host quits the usual way. Set before <see cref="Run"/>.
+    /// </summary>
+    public Func<string?>? StopRequested { get; set; }
+
     /// <summary>Test seam: real seconds since some fixed moment.</summary>
     internal Func<double> RealSeconds = static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
 
@@ -77,6 +84,12 @@ public sealed class ScriptRunner
         _startedAt = RealSeconds();
         foreach (var cmd in commands)
         {
+            if (StopRequested?.Invoke() is string stop)
+            {
+                _out.WriteLine($"FAIL {cmd.Line}: {cmd.Text} — not run: stopped by {stop}");
+                _out.Flush();
+                return 1;
+            }
             var extra = new List<string>();
             try
             {
