@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using ParkAndFly.Platform.Scripting;
+using ParkAndFly.Platform.Storage;
 
 namespace ParkAndFly.Desktop;
 
@@ -10,6 +11,15 @@ public static class LaunchParser
     /// <summary>Exit code for a command line the host cannot run.</summary>
     public const int UsageError = 2;
 
+    /// <summary>The largest script file that is read; a long script of small steps is a few tens of kilobytes.</summary>
+    public const int MaxScriptBytes = 1 << 20;
+
+    /// <summary>The longest <c>--script-timeout</c>: a day. Beyond it the limit stops being one.</summary>
+    public const double MaxScriptTimeoutSeconds = 86400;
+
+    /// <summary>The latest <c>--at</c>, in game seconds: as long as a script's longest <c>wait</c>.</summary>
+    public const double MaxAtSeconds = 600;
+
     /// <summary>Parses <paramref name="args"/>. Help and version give exit code 0; any mistake gives <see cref="UsageError"/>.</summary>
     public static LaunchOutcome Parse(string[] args)
     {
@@ -17,7 +27,7 @@ public static class LaunchParser
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in borderless full screen." };
         var headless = new Option<bool>("--headless") { Description = "No window and no sound: run the game loop at 60 frames per game second as fast as possible." };
         var screenshot = new Option<string>("--screenshot") { HelpName = "FILE", Description = "Write a PNG after --at seconds of game time, then quit." };
-        var at = new Option<double>("--at") { HelpName = "SECONDS", Description = "When to take the --screenshot, in unscaled game seconds.", CustomParser = ParseSeconds };
+        var at = new Option<double>("--at") { HelpName = "SECONDS", Description = "When to take the --screenshot, in unscaled game seconds (at most 600).", CustomParser = ParseSeconds };
         var script = new Option<FileInfo>("--script") { HelpName = "FILE", Description = "Run the commands of a script file, then quit with its result." };
         script.AcceptExistingOnly();
         var autopilot = new Option<bool>("--autopilot") { Description = "Let the game play itself." };
@@ -25,7 +35,7 @@ public static class LaunchParser
         var frameStats = new Option<string>("--frame-stats") { HelpName = "FILE", Description = "Write one CSV line of timings per frame to FILE, and a summary when the run ends." };
         var scriptTimeout = new Option<double>("--script-timeout")
         {
-            HelpName = "SECONDS", Description = "Real seconds a --script may take before it fails (default 600).",
+            HelpName = "SECONDS", Description = "Real seconds a --script may take before it fails (default 600, at most 86400).",
             CustomParser = ParseTimeout, DefaultValueFactory = _ => ScriptRunner.DefaultTimeLimitSeconds,
         };
         var replay = new Option<string>("--replay") { HelpName = "FILE", Description = "Play a recorded run (with --headless: print its outcome and time, then quit)." };
@@ -71,8 +81,10 @@ public static class LaunchParser
 
         if (result.GetResult(dataDir) is { Implicit: false } && DataDirCheck.Problem(result.GetValue(dataDir)) is string dirProblem)
             return Fail(dirProblem);
-        if (options.ScriptPath != null && Directory.Exists(options.ScriptPath))
-            return Fail($"--script '{options.ScriptPath}' is a folder; name a script file, e.g. --script tests/scripts/boot-flow.txt");
+        if (options.ScriptPath != null && GivenFile.ReadProblem(options.ScriptPath, MaxScriptBytes, "a script") is string scriptProblem)
+            return Fail($"--script '{options.ScriptPath}' {scriptProblem}; name a script file, e.g. --script tests/scripts/boot-flow.txt");
+        if (options.FrameStatsPath != null && GivenFile.WriteProblem(options.FrameStatsPath) is string statsProblem)
+            return Fail($"--frame-stats '{options.FrameStatsPath}' {statsProblem}; name a file in a folder you can write to, e.g. --frame-stats frames.csv");
 
         bool atGiven = result.GetResult(at) is { Implicit: false };
         if (result.GetResult(screenshot) != null && options.ScreenshotPath == null)
@@ -119,8 +131,9 @@ public static class LaunchParser
     private static double ParseTimeout(System.CommandLine.Parsing.ArgumentResult arg)
     {
         string token = arg.Tokens.Count > 0 ? arg.Tokens[0].Value : "";
-        if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && double.IsFinite(v) && v > 0) return v;
-        arg.AddError($"--script-timeout needs a positive number of seconds, not '{token}'.");
+        // The watchdog behind the limit is a timer, which takes no more than about 49 days.
+        if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v > 0 && v <= MaxScriptTimeoutSeconds) return v;
+        arg.AddError($"--script-timeout needs a positive number of seconds, at most {MaxScriptTimeoutSeconds:0} (a day), not '{token}'.");
         return ScriptRunner.DefaultTimeLimitSeconds;
     }
 
@@ -135,6 +148,11 @@ public static class LaunchParser
         if (v < 0)
         {
             arg.AddError($"--at cannot be negative ({token}); give the seconds of game time after start-up.");
+            return 0;
+        }
+        if (v > MaxAtSeconds)
+        {
+            arg.AddError($"--at can be at most {MaxAtSeconds:0} seconds of game time (ten minutes), not {token}.");
             return 0;
         }
         return v;

@@ -29,10 +29,25 @@ public static class Program
         string? script = null;
         if (options.ScriptPath != null)
         {
-            try { script = File.ReadAllText(options.ScriptPath); }
-            catch (Exception e)
+            // The parser looked at the file without opening it; it may have been swapped or grown since.
+            string? problem;
+            try
             {
-                Console.Error.WriteLine($"Cannot read the script {options.ScriptPath}: {e.Message}");
+                problem = Platform.Storage.GivenFile.ReadProblem(options.ScriptPath, LaunchParser.MaxScriptBytes, "a script");
+                if (problem == null)
+                {
+                    byte[]? bytes = Platform.Storage.GivenFile.ReadLimited(options.ScriptPath, LaunchParser.MaxScriptBytes);
+                    if (bytes != null) script = new System.Text.UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
+                    else problem = $"is more than the {LaunchParser.MaxScriptBytes} bytes a script may hold";
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = $"cannot be read ({e.Message.TrimEnd('.')})";
+            }
+            if (problem != null)
+            {
+                Console.Error.WriteLine($"The script {options.ScriptPath} {problem}.");
                 return LaunchParser.UsageError;
             }
         }

@@ -54,6 +54,14 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_script_saved_with_a_byte_order_mark_reads_as_its_text()
+    {
+        var (code, output) = Run("\uFEFFexpect scene Bare\nquit\n");
+        Assert.True(code == 0, output);
+        Assert.Contains("ok  1: expect scene Bare", output);
+    }
+
+    [Fact]
     public void A_failing_step_ends_the_run_with_code_1()
     {
         var (code, output) = Run("expect scene Nowhere\n");

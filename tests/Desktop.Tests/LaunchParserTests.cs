@@ -71,6 +71,10 @@ public class LaunchParserTests
     [InlineData("--seed lots", "whole number")]
     [InlineData("--script-timeout 0", "positive number of seconds")]
     [InlineData("--script-timeout soon", "positive number of seconds")]
+    [InlineData("--script-timeout 4294938", "at most 86400")]
+    [InlineData("--script-timeout 1e15", "at most 86400")]
+    [InlineData("--screenshot x.png --at 1e308", "at most 600")]
+    [InlineData("--screenshot x.png --at 600.5", "at most 600")]
     [InlineData("--script /definitely/not/here.pfs", "not/here.pfs")]
     [InlineData("--screenshot x.png", "--at SECONDS")]
     [InlineData("--at 3", "--screenshot")]
@@ -93,21 +97,71 @@ public class LaunchParserTests
         { "--data-dir", "{file}/data", "cannot be created because" },
         { "--data-dir", "/dev/null", "is a file, not a folder" },
         { "--script", "{dir}", "is a folder; name a script file" },
+        { "--script", "{big}", "more than the 1048576 bytes a script may hold" },
+        { "--frame-stats", "{dir}", "is a folder" },
+        { "--frame-stats", "{file}/frames.csv", "cannot be written" },
     };
+
+    /// <summary>Paths only Linux has: a device, a pipe, the kernel's own folders.</summary>
+    public static TheoryData<string, string, string> UnusableLinuxPaths => new()
+    {
+        { "--script", "/dev/zero", "not a regular file" },
+        { "--script", "{fifo}", "not a regular file" },
+        { "--data-dir", "/proc/self", "holds no files of ours" },
+        { "--data-dir", "/proc/self/new-folder", "holds no files of ours" },
+        { "--data-dir", "/sys", "holds no files of ours" },
+        { "--frame-stats", "/proc/frames.csv", "cannot be written" },
+    };
+
+    [LinuxTheory]
+    [MemberData(nameof(UnusableLinuxPaths))]
+    public Task A_device_a_pipe_or_a_kernel_folder_is_refused_before_anything_is_opened(string flag, string value, string mentioned)
+        => A_data_folder_or_script_that_cannot_be_used_is_refused_before_the_game_starts(flag, value, mentioned);
 
     [Theory]
     [MemberData(nameof(UnusablePaths))]
-    public void A_data_folder_or_script_that_cannot_be_used_is_refused_before_the_game_starts(string flag, string value, string mentioned)
+    public async Task A_data_folder_or_script_that_cannot_be_used_is_refused_before_the_game_starts(string flag, string value, string mentioned)
     {
         string dir = Directory.CreateTempSubdirectory("pf-args-").FullName;
         try
         {
             string file = Path.Combine(dir, "plain-file");
             File.WriteAllText(file, "x");
-            var p = LaunchParser.Parse(new[] { "--headless", flag, value.Replace("{file}", file).Replace("{dir}", dir) });
+            string big = Path.Combine(dir, "big.txt");
+            // One byte over: a long script of small steps is fine, a runaway file is not.
+            File.WriteAllText(big, new string('#', (1 << 20) + 1));
+            string fifo = Path.Combine(dir, "fifo");
+            if (value == "{fifo}")
+                using (var mk = System.Diagnostics.Process.Start("mkfifo", new[] { fifo })) mk.WaitForExit();
+            value = value.Replace("{file}", file).Replace("{dir}", dir).Replace("{big}", big).Replace("{fifo}", fifo);
+            // A pipe nobody writes to would block the open for ever: the parse must not open it.
+            var parse = Task.Run(() => LaunchParser.Parse(new[] { "--headless", flag, value }));
+            bool finished = await Task.WhenAny(parse, Task.Delay(TimeSpan.FromSeconds(10))) == parse;
+            if (!finished) using (File.OpenWrite(fifo)) { }
+            Assert.True(finished, "the command line check blocked");
+            var p = await parse;
             Assert.False(p.ShouldRun);
             Assert.Equal(2, p.ExitCode);
             Assert.Contains(mentioned, p.Message);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_script_of_exactly_the_largest_size_and_a_new_stats_file_are_fine()
+    {
+        string dir = Directory.CreateTempSubdirectory("pf-args-").FullName;
+        try
+        {
+            string script = Path.Combine(dir, "long.txt");
+            File.WriteAllText(script, new string('#', 1 << 20));
+            // The run creates the stats file's folder.
+            string stats = Path.Combine(dir, "later", "frames.csv");
+            var p = LaunchParser.Parse(["--headless", "--script", script, "--frame-stats", stats, "--script-timeout", "86400"]);
+            Assert.True(p.ShouldRun, p.Message);
+            // Checking the stats file leaves nothing behind.
+            Assert.Equal(new[] { script }, Directory.GetFileSystemEntries(dir));
+            Assert.True(LaunchParser.Parse(["--screenshot", "x.png", "--at", "600"]).ShouldRun);
         }
         finally { Directory.Delete(dir, true); }
     }
