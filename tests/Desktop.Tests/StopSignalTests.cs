@@ -24,7 +24,10 @@ public class StopSignalTests
             Assert.NotNull(line);
 
             Kill(game, signal);
+            string rest = output.ReadToEnd();
             Assert.True(game.WaitForExit(20_000), "the game did not stop");
+            // Headless there is no window to close: the step says what stopped it.
+            Assert.Contains($"FAIL 2: wait 500 — stopped by SIG{signal}", rest, StringComparison.Ordinal);
             AssertStoppedWithSave(dir, signal);
         }
         finally

@@ -215,7 +215,8 @@ public sealed class ScriptRunner
         if (RealSeconds() - _startedAt > TimeLimitSeconds)
             throw new ScriptFailure($"the script ran longer than its time limit of {TimeLimitSeconds:0.###} s of real time (--script-timeout)");
         var runOneFrame = _runOneFrame ?? throw new InvalidOperationException("Frames run only inside Run.");
-        if (!runOneFrame()) throw new ScriptFailure("the window was closed before the script ended");
+        if (!runOneFrame())
+            throw new ScriptFailure(StopRequested?.Invoke() is string stop ? $"stopped by {stop}" : "the window was closed before the script ended");
     }
 
     /// <summary>Runs frames until the engine's unscaled time moved on by <paramref name="seconds"/>.</summary>
