@@ -105,10 +105,16 @@ public class ReplayRoundTripTests
         var recorder = new ReplayRecorder(scene.Engine);
         recorder.Start();
         for (int f = 0; f < 120; f++) scene.Engine.RunFrame(Drive(scene.Engine, f, axis));
-        long before = GC.GetAllocatedBytesForCurrentThread();
         // Half a minute fits the recorder's first buffer; past it the buffer doubles now and then, never per frame.
-        for (int f = 120; f < 1800; f++) scene.Engine.RunFrame(Drive(scene.Engine, f, axis));
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime itself allocates a little now and then (its compiler at work), so of several stretches of
+        // frames one must allocate nothing: a cost per frame would show in every one.
+        long allocated = long.MaxValue;
+        for (int f = 120; f < 1800;)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int end = f + 400; f < end && f < 1800; f++) scene.Engine.RunFrame(Drive(scene.Engine, f, axis));
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         for (int f = 1800; f < 3600; f++) scene.Engine.RunFrame(Drive(scene.Engine, f, axis));
         var file = recorder.Finish();
         // On a loaded machine the runtime still swaps in optimised code now and then, which allocates a little once;
