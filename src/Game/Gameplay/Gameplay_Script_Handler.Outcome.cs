@@ -20,7 +20,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         if (level_complete_or_fail_event) return;
         level_complete_or_fail_event = true;
-        RunReplays.Of(Engine).RunEnded(true, "", CurrentPlayerVehicle()?.Transform.Position);
+        ReplayRunEnded(true, "");
         if (Sound != null)
         {
             Sound.gp_Sound_Stop();
@@ -82,7 +82,7 @@ public sealed partial class Gameplay_Script_Handler
     public void level_fail_dailoug(LevelFailReason reason)
     {
         if (level_complete_or_fail_event) return;
-        RunReplays.Of(Engine).RunEnded(false, reason.ToString(), CurrentPlayerVehicle()?.Transform.Position);
+        ReplayRunEnded(false, reason.ToString());
         ShowFailReason(reason);
         Ads()?.ShowRewardedVideo();
         level_complete_or_fail_event = true;

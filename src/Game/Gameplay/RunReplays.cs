@@ -173,6 +173,31 @@ public sealed class RunReplays : EngineSystem
         return true;
     }
 
+    /// <summary>Whether a replay is being watched in the gameplay scene now.</summary>
+    public bool Watching => Player != null && !Player.Finished;
+
+    /// <summary>Gameplay, from an outcome dialog: reloads the scene playing the run that just ended. False when there is none.</summary>
+    public bool WatchLastRun()
+    {
+        // A replay watched to its end can be watched again.
+        var run = LastRun ?? Player?.File;
+        if (run == null) return false;
+        Watch(run);
+        Engine.Time.TimeScale = 1f;
+        Engine.Scenes.Load(Engine.Scenes.ActiveBuildIndex);
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected override void AfterRoutines()
+    {
+        // The back key while watching leaves for the menu: taking the wheel half way through would make a run that
+        // is neither the recorded one nor the player's own.
+        if (Player == null || Player.Finished || !Player.HostBackPressed) return;
+        Player.Stop();
+        Gameplay_Script_Handler.gsh?.home();
+    }
+
     /// <inheritdoc />
     protected override void SceneUnloading(Scene outgoing)
     {

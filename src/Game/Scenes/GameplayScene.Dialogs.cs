@@ -29,6 +29,7 @@ public static partial class GameplayScene
         UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-190, 200), new Vector2(330, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 46, gsh.restart_game_play).FocusOnOpen = true;
         UiKit.Button(panel, "home", "HOME", new Vector2(190, 200), new Vector2(330, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 46, gsh.home);
         RetryHint(panel, 290);
+        gsh.watchReplayButtons[0] = UiKit.Button(panel, "watch_replay", "REPLAY", new Vector2(-370, -280), new Vector2(220, 80), Theme.Grey, Theme.GreyDark, GameIcons.Play, 30, gsh.watch_replay).GameObject;
         gsh.level_fail = fail;
 
         var complete = Dialog(canvas, "level_complete", "LEVEL COMPLETE", new Vector2(1100, 720), out panel);
@@ -48,6 +49,7 @@ public static partial class GameplayScene
         UiKit.Button(panel, "restart_game_play", "RETRY", new Vector2(-340, 228), new Vector2(300, 120), Theme.Orange, Theme.OrangeDark, GameIcons.Reset, 42, gsh.restart_game_play);
         UiKit.Button(panel, "home", "HOME", new Vector2(0, 228), new Vector2(300, 120), Theme.Blue, Theme.BlueDark, GameIcons.Home, 42, gsh.home);
         UiKit.Button(panel, "next_button_pressed", "NEXT", new Vector2(340, 228), new Vector2(300, 120), Theme.Green, Theme.GreenDark, GameIcons.Next, 42, gsh.next_button_pressed).FocusOnOpen = true;
+        gsh.watchReplayButtons[1] = UiKit.Button(panel, "watch_replay", "REPLAY", new Vector2(-420, -300), new Vector2(220, 80), Theme.Grey, Theme.GreyDark, GameIcons.Play, 30, gsh.watch_replay).GameObject;
         gsh.level_complete = complete;
 
         // The rating prompt comes with the complete dialog: a strip along the foot of the screen, without a veil of

@@ -32,6 +32,12 @@ public sealed class ReplayPlayer : FrameTap
     /// <summary>Frames played so far.</summary>
     public int FramesPlayed { get; private set; }
 
+    /// <summary>
+    /// Whether the host's back key (Escape, a pad's back button) went down this frame: the recorded input hides the
+    /// host's from the game, so whoever is watching asks here to stop.
+    /// </summary>
+    public bool HostBackPressed { get; private set; }
+
     /// <summary>True once every recorded frame was played (the player has let go of the engine).</summary>
     public bool Finished { get; private set; }
 
@@ -69,6 +75,7 @@ public sealed class ReplayPlayer : FrameTap
     protected internal override void InputReady(Engine engine)
     {
         if (!_haveFrame) return;
+        HostBackPressed = engine.Input.BackKeyDown;
         engine.Input.Restore(_decoder.Frame.Slice(8, InputState.SnapshotSize));
         var names = _decoder.Axes;
         if (names.Count == 0) return;

@@ -35,7 +35,7 @@ public class ReplayDeterminismTests
     }
 
     /// <summary>Level 1 at the keyboard: the objective closed with the keys, then into the bay.</summary>
-    private static void ParkLevel1(GameFixture g)
+    internal static void ParkLevel1(GameFixture g)
     {
         g.Seconds(1.5);
         var gsh = Gameplay_Script_Handler.Live;

@@ -1,0 +1,73 @@
+using System.Numerics;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Tests.EndToEnd;
+using ParkAndFly.Platform.Input;
+
+namespace ParkAndFly.Game.Tests.Gameplay;
+
+/// <summary>"REPLAY" on an outcome dialog plays the run that just ended back in the gameplay scene.</summary>
+public class WatchReplayTests
+{
+    private static GameplayFixture CompletedLevel1()
+    {
+        var f = GameplayFixture.Level(1);
+        ReplayDeterminismTests.ParkLevel1(f.Game);
+        for (int i = 0; i < 60 * 10 && !f.Gsh.level_complete.ActiveInHierarchy; i++) f.Frames(1);
+        Assert.True(f.Gsh.level_complete.ActiveInHierarchy);
+        return f;
+    }
+
+    [Fact]
+    public void The_complete_dialogs_replay_shows_the_same_run_to_the_same_end()
+    {
+        using var f = CompletedLevel1();
+        var replays = RunReplays.Of(f.Engine);
+        var run = replays.LastRun;
+        Assert.True(RunReplays.TryParsePosition(run.Field(RunReplays.Position), out var parkedAt));
+        f.Click("watch_replay");
+        f.Frames(1);
+        Assert.True(replays.Watching);
+        Assert.False(f.Gsh.level_complete.ActiveInHierarchy);
+        for (int i = 0; i < run.FrameCount + 60 && replays.WatchedResult == null; i++) f.Frames(1);
+        Assert.Equal(RunReplays.Complete, replays.WatchedResult?.Outcome);
+        Assert.Equal(run.Field(RunReplays.Frames), replays.WatchedResult.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.InRange(Vector3.Distance(parkedAt, replays.WatchedResult.Position.Value), 0f, 0.01f);
+        // The keys are the player's again at the end, and the run can be watched once more.
+        for (int i = 0; i < 60 * 6 && !f.Gsh.level_complete.ActiveInHierarchy; i++) f.Frames(1);
+        Assert.True(f.Gsh.level_complete.ActiveInHierarchy);
+        f.Frames(1);
+        Assert.False(replays.Watching);
+        f.Click("watch_replay");
+        f.Frames(1);
+        Assert.True(replays.Watching);
+        Assert.Empty(f.Exceptions);
+    }
+
+    [Fact]
+    public void The_back_key_while_watching_leaves_for_the_menu()
+    {
+        using var f = CompletedLevel1();
+        f.Click("watch_replay");
+        f.Frames(120);
+        KeyboardPlayer.Tap(f.Game, Key.Escape);
+        f.Frames(2);
+        Assert.Equal(1, f.Engine.Scenes.ActiveBuildIndex);
+        Assert.Null(f.Engine.FrameTap);
+    }
+
+    [Fact]
+    public void A_run_with_nothing_recorded_offers_no_replay()
+    {
+        Autopilot.On = true;
+        try
+        {
+            using var f = GameplayFixture.Level(1);
+            for (int i = 0; i < 60 * 120 && !f.Gsh.level_complete.ActiveInHierarchy; i++) f.Frames(1);
+            Assert.True(f.Gsh.level_complete.ActiveInHierarchy);
+            Assert.False(f.Gsh.watchReplayButtons[1].ActiveSelf);
+        }
+        finally { Autopilot.On = false; }
+        using var played = CompletedLevel1();
+        Assert.True(played.Gsh.watchReplayButtons[1].ActiveInHierarchy);
+    }
+}
