@@ -64,7 +64,9 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs the game in a window until it quits; returns the exit code.</summary>
     public static int Run(HostOptions options, string? scriptText)
     {
-        using var session = GameSession.Create(options, new RealClock(), options.Replay != null ? ReplayRun.StoreFor(options.Replay) : null);
+        // Whole ticks keep a recorded run small; a measured run takes the raw clock, so its figures are what a frame costs.
+        IGameClock clock = options.FrameStatsPath != null ? new RealClock() : new TickClock(new RealClock());
+        using var session = GameSession.Create(options, clock, options.Replay != null ? ReplayRun.StoreFor(options.Replay) : null);
         using var host = new DesktopHost(options, session);
         if (options.Replay != null) ReplayRun.Begin(session.Engine, options.Replay);
         else session.LoadFirstScene();

@@ -96,7 +96,9 @@ internal sealed class FrameDecoder
     {
         get
         {
-            double d = BinaryPrimitives.ReadDoubleLittleEndian(_frame);
+            int ticks = BinaryPrimitives.ReadUInt16LittleEndian(_frame);
+            if (ticks > 0) return (double)ticks / Timing.TickClock.TicksPerSecond;
+            double d = BinaryPrimitives.ReadDoubleLittleEndian(_frame.AsSpan(2));
             return double.IsFinite(d) && d >= 0 ? d : 0;
         }
     }

@@ -94,5 +94,26 @@ internal sealed class FrameEncoder
         return _out.Span.ToArray();
     }
 
-    public static void PutDelta(Span<byte> frame, double seconds) => BinaryPrimitives.WriteDoubleLittleEndian(frame, seconds);
+    /// <summary>
+    /// Writes a frame time: as a count of <see cref="Timing.TickClock"/> ticks when it is one exactly (a steady
+    /// frame rate then changes no byte from frame to frame), else as the double itself.
+    /// </summary>
+    public static void PutDelta(Span<byte> frame, double seconds)
+    {
+        double t = seconds * Timing.TickClock.TicksPerSecond;
+        double ticks = Math.Round(t);
+        if (ticks >= 1 && ticks <= ushort.MaxValue && ticks / Timing.TickClock.TicksPerSecond == seconds)
+        {
+            BinaryPrimitives.WriteUInt16LittleEndian(frame, (ushort)ticks);
+            BinaryPrimitives.WriteDoubleLittleEndian(frame[2..], 0);
+        }
+        else
+        {
+            BinaryPrimitives.WriteUInt16LittleEndian(frame, 0);
+            BinaryPrimitives.WriteDoubleLittleEndian(frame[2..], seconds);
+        }
+    }
+
+    /// <summary>Bytes of a frame's time: the tick count and the double.</summary>
+    public const int DeltaSize = 10;
 }

@@ -11,7 +11,7 @@ namespace ParkAndFly.Platform.Replay;
 public sealed class ReplayPlayer : FrameTap
 {
     /// <summary>Bytes of a frame before its axes: the time and the input block.</summary>
-    internal static int BaseFrameSize => 8 + InputState.SnapshotSize;
+    internal static int BaseFrameSize => FrameEncoder.DeltaSize + InputState.SnapshotSize;
 
     private readonly Engine _engine;
     private readonly FrameDecoder _decoder;
@@ -76,7 +76,7 @@ public sealed class ReplayPlayer : FrameTap
     {
         if (!_haveFrame) return;
         HostBackPressed = engine.Input.BackKeyDown;
-        engine.Input.Restore(_decoder.Frame.Slice(8, InputState.SnapshotSize));
+        engine.Input.Restore(_decoder.Frame.Slice(FrameEncoder.DeltaSize, InputState.SnapshotSize));
         var names = _decoder.Axes;
         if (names.Count == 0) return;
         if (_axes.Length < names.Count) Array.Resize(ref _axes, Math.Max(names.Count, _axes.Length * 2));

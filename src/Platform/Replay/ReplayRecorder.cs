@@ -73,7 +73,7 @@ public sealed class ReplayRecorder : FrameTap
         }
         var frame = _encoder.Current;
         FrameEncoder.PutDelta(frame, _delta);
-        engine.Input.Capture(frame.Slice(8, InputState.SnapshotSize));
+        engine.Input.Capture(frame.Slice(FrameEncoder.DeltaSize, InputState.SnapshotSize));
         // An axis that is not registered this frame reads as 0, as the game would read it.
         frame[ReplayPlayer.BaseFrameSize..].Clear();
         if (virtualInput != null)

@@ -3,6 +3,7 @@ using System.Numerics;
 using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Replay;
+using ParkAndFly.Platform.Timing;
 using ParkAndFly.Platform.Tests.Core;
 
 namespace ParkAndFly.Platform.Tests.Replay;
@@ -157,12 +158,17 @@ public class ReplayRoundTripTests
         using var scene = new TestScene();
         var recorder = new ReplayRecorder(scene.Engine);
         recorder.Start();
+        // The window's clock: 60 frames a second wobbling by up to half a millisecond, rounded to whole ticks.
+        var wall = new ManualClock();
+        var clock = new TickClock(wall);
+        var rng = new Random(1);
         for (int f = 0; f < 3600; f++)
         {
-            // Throttle on and off, steering now and then, at the headless host's steady frame rate.
+            // Throttle on and off, steering now and then.
             scene.Engine.Input.SetKey(Key.Up, f % 90 < 70);
             scene.Engine.Input.SetKey(Key.Left, f % 200 is > 50 and < 80);
-            scene.Engine.RunFrame(1.0 / 60.0);
+            wall.FrameDelta = 1.0 / 60.0 + (rng.NextDouble() - 0.5) * 0.001;
+            scene.Engine.RunFrame(clock.NextFrameDelta());
         }
         int size = recorder.Finish().ToBytes().Length;
         Assert.InRange(size, 1, 4 * 1024);
