@@ -5,7 +5,7 @@ namespace ParkAndFly.Platform.Input;
 
 // The frame's input as a flat block of bytes, for recording a run and playing it back. The block holds what the
 // game reads (held, went-down and previous-frame bits, axes, pointer, tilt, focus), not the host's raw writes, so a
-// played-back frame looks to every reader exactly as the recorded one did.
+// played-back frame looks to every reader exactly as the recorded one did; only the screen size stays the host's.
 public sealed partial class InputState
 {
     private static readonly int KeyBytes = (KeyCount + 7) / 8, PadBytes = (PadCount + 7) / 8;
@@ -56,12 +56,14 @@ public sealed partial class InputState
         WindowFocused = (flags & 8) != 0;
         GamepadConnected = (flags & 16) != 0;
         for (int i = 0; i < 6; i++) _axes[i] = GetFloat(from, ref o);
-        float mx = GetFloat(from, ref o), my = GetFloat(from, ref o);
-        MousePosition = new Vector2(mx, my);
+        var pointer = new Vector2(GetFloat(from, ref o), GetFloat(from, ref o));
         MouseWheel = GetFloat(from, ref o);
         Tilt = GetFloat(from, ref o);
-        float sx = GetFloat(from, ref o), sy = GetFloat(from, ref o);
-        ScreenSize = new Vector2(sx, sy);
+        var recordedScreen = new Vector2(GetFloat(from, ref o), GetFloat(from, ref o));
+        // The window stays the size it is (the UI is laid out and drawn for it); the pointer is moved to the same
+        // place in it, so a button pressed in the recording is pressed here too.
+        var screen = ScreenSize;
+        MousePosition = screen == recordedScreen || recordedScreen.X < 1 || recordedScreen.Y < 1 ? pointer : pointer * screen / recordedScreen;
         // The host's own writes of this frame must not leak into the next one.
         Array.Copy(_keyNow, _keyRaw, KeyCount);
         Array.Copy(_padNow, _padRaw, PadCount);

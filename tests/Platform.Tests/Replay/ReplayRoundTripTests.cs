@@ -126,6 +126,25 @@ public class ReplayRoundTripTests
     }
 
     [Fact]
+    public void A_window_of_another_size_keeps_its_size_and_gets_the_pointer_in_the_same_place()
+    {
+        using var recordScene = new TestScene();
+        recordScene.Engine.Input.ScreenSize = new Vector2(1280, 720);
+        var recorder = new ReplayRecorder(recordScene.Engine);
+        recorder.Start();
+        recordScene.Engine.Input.MousePosition = new Vector2(640, 180);
+        recordScene.Frames(1);
+        Assert.True(ReplayFile.TryRead(recorder.Finish().ToBytes(), out var file, out _));
+
+        using var playScene = new TestScene();
+        playScene.Engine.Input.ScreenSize = new Vector2(1920, 1080);
+        new ReplayPlayer(playScene.Engine, file!).Start();
+        playScene.Frames(1);
+        Assert.Equal(new Vector2(1920, 1080), playScene.Engine.Input.ScreenSize);
+        Assert.Equal(new Vector2(960, 270), playScene.Engine.Input.MousePosition);
+    }
+
+    [Fact]
     public void Playing_back_allocates_nothing_per_frame()
     {
         byte[] bytes;
