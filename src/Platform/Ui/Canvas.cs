@@ -38,6 +38,12 @@ public sealed class Canvas : Component
     /// <summary>Drawing and input order among canvases: higher is on top.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Whether the canvas is drawn. A canvas that is not is still laid out and still takes pointer and key input
+    /// (a replay hides the HUD so, while the recorded presses of its controls still land). Any phase.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
     /// <summary>Whether arrow keys and the gamepad may move a focus over this canvas's selectables (off for in-game HUDs).</summary>
     public bool Navigation { get; set; } = true;
 

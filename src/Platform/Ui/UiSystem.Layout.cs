@@ -37,6 +37,7 @@ public sealed partial class UiSystem
         {
             ref readonly var n = ref nodes[i];
             if (n.Clipped && !n.Screen.Overlaps(n.Clip)) continue;
+            if (!n.Canvas.Drawn) continue;
             var comps = n.Object.ComponentList;
             for (int k = 0; k < comps.Count; k++)
             {

@@ -2,6 +2,7 @@ using System.Numerics;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.Tests.EndToEnd;
 using ParkAndFly.Platform.Input;
+using ParkAndFly.Platform.Ui;
 
 namespace ParkAndFly.Game.Tests.Gameplay;
 
@@ -28,6 +29,14 @@ public class WatchReplayTests
         f.Frames(1);
         Assert.True(replays.Watching);
         Assert.False(f.Gsh.level_complete.ActiveInHierarchy);
+        f.Frames(120);
+        // The HUD is not drawn while watching; the bar says how far the run has played.
+        var canvases = f.Engine.GetSystem<UiSystem>().Canvases;
+        Assert.All(canvases.Where(c => c.GameObject.Name != "ReplayCanvas"), c => Assert.False(c.Drawn, c.GameObject.Name));
+        var bar = f.Engine.AllObjects().Single(o => o.Name == "ReplayBar");
+        Assert.True(bar.ActiveInHierarchy);
+        string caption = bar.Transform.Find("Caption").GameObject.GetComponent<Label>().Text;
+        Assert.StartsWith("REPLAY  2 s of ", caption);
         for (int i = 0; i < run.FrameCount + 60 && replays.WatchedResult == null; i++) f.Frames(1);
         Assert.Equal(RunReplays.Complete, replays.WatchedResult?.Outcome);
         Assert.Equal(run.Field(RunReplays.Frames), replays.WatchedResult.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -37,6 +46,8 @@ public class WatchReplayTests
         Assert.True(f.Gsh.level_complete.ActiveInHierarchy);
         f.Frames(1);
         Assert.False(replays.Watching);
+        Assert.All(canvases, c => Assert.True(c.Drawn, c.GameObject.Name));
+        Assert.False(bar.ActiveInHierarchy);
         f.Click("watch_replay");
         f.Frames(1);
         Assert.True(replays.Watching);

@@ -32,6 +32,22 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_canvas_that_is_not_drawn_still_takes_clicks()
+    {
+        var clicks = 0;
+        using var ui = new UiHarness(c =>
+        {
+            Build.Button(c, "B", "B", Place.Center(200, 100), () => clicks++);
+            var other = Build.Canvas("Other", 5);
+            Build.Image(other, "Shown", Place.TopStrip(80));
+        }, 1280, 720);
+        ui.Canvas.Drawn = false;
+        Assert.Equal(["Shown"], Names(ui.Ui.BuildDrawList()));
+        ui.Click(640, 360);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Rects_and_font_sizes_are_in_window_pixels()
     {
         using var ui = new UiHarness(c =>

@@ -1,0 +1,58 @@
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Ui;
+
+namespace ParkAndFly.Game.Gameplay.Hud;
+
+/// <summary>
+/// While a replay is watched: every other canvas of the scene is left undrawn (it still takes the recorded presses
+/// of its controls), and a bar at the top shows how far the run has played, its seconds and the key that leaves.
+/// When the replay ends the HUD and the outcome dialog show again. Runs after every script's frame call.
+/// </summary>
+public sealed class ReplayTimeline : Script
+{
+    /// <summary>The bar, shown only while watching.</summary>
+    public GameObject? Bar;
+
+    /// <summary>The fill of the bar's track: the part of the run played.</summary>
+    public Image? Fill;
+
+    /// <summary>"REPLAY 12 s of 41 s".</summary>
+    public Label? Caption;
+
+    private bool _shown;
+    private NumberTexts? _seconds;
+    private Platform.Replay.ReplayPlayer? _for;
+    private double _played;
+
+    protected override void OnLateFrame()
+    {
+        var player = RunReplays.Of(Engine).Player;
+        bool watching = player != null && !player.Finished;
+        if (watching != _shown)
+        {
+            _shown = watching;
+            if (Bar != null) Bar.SetActive(watching);
+            var ui = Engine.GetSystem<UiSystem>();
+            var mine = GameObject.GetComponent<Canvas>();
+            if (ui != null)
+            {
+                var canvases = ui.Canvases;
+                for (int i = 0; i < canvases.Count; i++) if (canvases[i] != mine) canvases[i].Drawn = !watching;
+            }
+        }
+        if (!watching || player == null) return;
+        if (_for != player)
+        {
+            // Made once per replay: the texts of its seconds are kept as they show.
+            _for = player;
+            _played = 0;
+            int total = (int)Math.Ceiling(player.File.SecondsOf(player.File.FrameCount));
+            _seconds = new NumberTexts("REPLAY  ", " s of " + total.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s      Esc leaves", total + 2);
+        }
+        // Each played frame lasts what it lasted in the recording, so this is the run's own clock.
+        _played += Engine.Time.UnscaledDeltaTime;
+        if (Fill != null) Fill.FillAmount = player.File.FrameCount == 0 ? 1f : (float)player.FramesPlayed / player.File.FrameCount;
+        if (Caption != null && _seconds != null) Caption.Text = _seconds.Of((int)_played);
+    }
+
+}
