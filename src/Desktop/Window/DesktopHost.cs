@@ -121,6 +121,27 @@ internal sealed class DesktopHost : IDisposable
         _engine.Scenes.Loaded += OnSceneLoaded;
     }
 
+    /// <summary>
+    /// The engine's frames for this shown frame: one, or while a replay is watched as many recorded frames as its
+    /// pace says (Space pauses, + and - change the speed; the replay hides these keys from the game anyway).
+    /// </summary>
+    private void RunEngineFrames()
+    {
+        if (_engine.FrameTap is not Platform.Replay.ReplayPlayer { Finished: false } player)
+        {
+            _engine.RunFrame();
+            return;
+        }
+        var pace = player.Pace;
+        if (_input.Pressed(Platform.Input.Key.Space)) pace.Paused = !pace.Paused;
+        if (_input.Pressed(Platform.Input.Key.Equal)) pace.Faster();
+        if (_input.Pressed(Platform.Input.Key.Minus)) pace.Slower();
+        int n = pace.FramesNow();
+        // The back key must reach the replay even while it stands still.
+        if (n == 0 && _input.Pressed(Platform.Input.Key.Escape)) n = 1;
+        for (int i = 0; i < n && _engine.FrameTap == player; i++) _engine.RunFrame();
+    }
+
     /// <summary>One frame: input, engine frame, drawing. False once the game should stop.</summary>
     public bool RunOneFrame()
     {
@@ -131,7 +152,7 @@ internal sealed class DesktopHost : IDisposable
         _input.Feed(_engine.Input);
         _overlay.HandleKey(_input.Pressed(Platform.Input.Key.F3));
         bool screenshotKey = _input.Pressed(Platform.Input.Key.F12);
-        _engine.RunFrame();
+        RunEngineFrames();
         _shake.Update(_engine.Time.UnscaledDeltaTime);
         _renderer.ShakeOffset = _shake.Offset;
         _probe.Mark(FrameProbe.Phase.Simulation);

@@ -26,6 +26,9 @@ public sealed class ReplayPlayer : FrameTap
         _decoder = new FrameDecoder(file.Frames, BaseFrameSize);
     }
 
+    /// <summary>How fast the host plays it (a windowed host asks it once a shown frame; a headless one runs every frame).</summary>
+    public ReplayPace Pace { get; } = new();
+
     /// <summary>The replay being played.</summary>
     public ReplayFile File { get; }
 

@@ -37,6 +37,11 @@ public class WatchReplayTests
         Assert.True(bar.ActiveInHierarchy);
         string caption = bar.Transform.Find("Caption").GameObject.GetComponent<Label>().Text;
         Assert.StartsWith("REPLAY  2 s of ", caption);
+        Assert.Contains("1x", caption, StringComparison.Ordinal);
+        replays.Player.Pace.Faster();
+        f.Frames(1);
+        Assert.Contains("2x", bar.Transform.Find("Caption").GameObject.GetComponent<Label>().Text, StringComparison.Ordinal);
+        replays.Player.Pace.Slower();
         for (int i = 0; i < run.FrameCount + 60 && replays.WatchedResult == null; i++) f.Frames(1);
         Assert.Equal(RunReplays.Complete, replays.WatchedResult?.Outcome);
         Assert.Equal(run.Field(RunReplays.Frames), replays.WatchedResult.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));

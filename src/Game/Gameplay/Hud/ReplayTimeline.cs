@@ -20,9 +20,20 @@ public sealed class ReplayTimeline : Script
     public Label? Caption;
 
     private bool _shown;
-    private NumberTexts? _seconds;
+    // One set of texts per speed, and one for the pause: "REPLAY  12 s of 41 s   2x   ...".
+    private readonly NumberTexts?[] _texts = new NumberTexts?[Platform.Replay.ReplayPace.Speeds.Length + 1];
+    private string _total = "";
     private Platform.Replay.ReplayPlayer? _for;
     private double _played;
+
+    private NumberTexts TextsFor(Platform.Replay.ReplayPace pace)
+    {
+        int i = pace.Paused ? _texts.Length - 1 : pace.SpeedIndex;
+        return _texts[i] ??= new NumberTexts("REPLAY  ", " s of " + _total + " s      "
+            + (pace.Paused ? "PAUSED" : SpeedText(pace.Speed)) + "      Space pauses   - + speed   Esc leaves", 3600);
+    }
+
+    private static string SpeedText(float speed) => speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "x";
 
     protected override void OnLateFrame()
     {
@@ -46,13 +57,13 @@ public sealed class ReplayTimeline : Script
             // Made once per replay: the texts of its seconds are kept as they show.
             _for = player;
             _played = 0;
-            int total = (int)Math.Ceiling(player.File.SecondsOf(player.File.FrameCount));
-            _seconds = new NumberTexts("REPLAY  ", " s of " + total.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s      Esc leaves", total + 2);
+            _total = ((int)Math.Ceiling(player.File.SecondsOf(player.File.FrameCount))).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Array.Clear(_texts);
         }
         // Each played frame lasts what it lasted in the recording, so this is the run's own clock.
         _played += Engine.Time.UnscaledDeltaTime;
         if (Fill != null) Fill.FillAmount = player.File.FrameCount == 0 ? 1f : (float)player.FramesPlayed / player.File.FrameCount;
-        if (Caption != null && _seconds != null) Caption.Text = _seconds.Of((int)_played);
+        if (Caption != null) Caption.Text = TextsFor(player.Pace).Of((int)_played);
     }
 
 }
