@@ -91,10 +91,14 @@ public class StopSignalTests
 
     private static void Kill(Process game, string signal)
     {
-        // The shell's own kill, so the test needs no kill program installed.
-        using var kill = Process.Start("sh", new[] { "-c", $"kill -{signal} {game.Id}" });
-        kill.WaitForExit();
+        // Straight to the kernel: starting a shell to send it took long enough on a loaded machine for a fast
+        // script to run far past the moment the test meant to stop it.
+        int number = signal switch { "HUP" => 1, "INT" => 2, "QUIT" => 3, "TERM" => 15, _ => throw new ArgumentException($"no signal number for {signal}") };
+        Assert.Equal(0, SendSignal(game.Id, number));
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
 
     private static void AssertStoppedWithSave(string dir, string signal)
     {
