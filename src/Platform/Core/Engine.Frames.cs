@@ -8,9 +8,17 @@ public sealed partial class Engine
     /// <summary>Runs one frame with the clock's next frame time.</summary>
     public void RunFrame() => RunFrame(Clock.NextFrameDelta());
 
+    /// <summary>
+    /// True on this thread while a script step reads, calls or sets a member: frames then run only by the script's own
+    /// wait and frames steps, which keep to their caps and the script's time limit.
+    /// </summary>
+    [ThreadStatic] internal static bool FramesBarred;
+
     /// <summary>Runs one frame that lasted <paramref name="realDelta"/> real seconds.</summary>
     public void RunFrame(double realDelta)
     {
+        if (FramesBarred)
+            throw new InvalidOperationException("Frames cannot be run from inside a script's step; the script's wait and frames steps run them.");
         _current = this;
         InFrame = true;
         try

@@ -59,6 +59,7 @@ public sealed class DeviceServices
     /// Asks the host for a PNG picture of the screen named <paramref name="fileName"/>, taken from the frame drawn
     /// after this frame's scripts. Call from a frame's scripts (a button, a key). Headless runs only record the request.
     /// </summary>
+    [Scripting.NotForScripts]
     public void TakeScreenshot(string fileName)
     {
         if (string.IsNullOrWhiteSpace(fileName) || fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
@@ -80,6 +81,7 @@ public sealed class DeviceServices
     /// Opens a web address in the browser. Only absolute http and https addresses are passed on; anything else
     /// is refused with a log line, so a bad setting can never start a program or open a local file.
     /// </summary>
+    [Scripting.NotForScripts]
     public bool OpenUrl(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
@@ -94,6 +96,7 @@ public sealed class DeviceServices
     }
 
     /// <summary>Asks the application to quit at the end of the frame.</summary>
+    [Scripting.NotForScripts]
     public void Quit()
     {
         if (QuitRequested) return;

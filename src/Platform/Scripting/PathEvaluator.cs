@@ -185,17 +185,20 @@ internal sealed class PathEvaluator
 
     private static object? Guard(Slot s, Func<object?> read)
     {
+        bool barred = Engine.FramesBarred;
+        Engine.FramesBarred = true;
         try { return read(); }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
             throw new ScriptFailure($"{s.Where} threw {e.InnerException.GetType().Name}: {e.InnerException.Message}");
         }
+        finally { Engine.FramesBarred = barred; }
     }
 
     // ------------------------------------------------------------------ members
 
-    /// <summary>False for members the engine keeps from scripts (they touch files or end the engine).</summary>
-    private static bool Allowed(MemberInfo m) => !m.IsDefined(typeof(NotForScriptsAttribute), inherit: true);
+    /// <summary>False for members the engine keeps from scripts (see <see cref="ScriptAccess.Allowed"/>).</summary>
+    private static bool Allowed(MemberInfo m) => ScriptAccess.Allowed(m);
 
     private static MemberInfo? FindDeclaredValueMember(Type k, string name, BindingFlags flags)
     {
@@ -361,10 +364,35 @@ internal sealed class PathEvaluator
             s.Member = FindValueMember(s, s.Holder == null);
         }
         else ResolveIndex(s);
+        if (s.Member == null) throw ReadOnlyArray(s);
         var type = ValueType(s);
+        if (!IsPlain(type))
+            throw new ScriptFailure($"{s.Where} is a {ScriptValues.TypeName(type)}; scripts set only plain values (numbers, true/false, text, names of choices)");
         if (!TryConvert(lit, type, out var value, out _))
             throw new ScriptFailure($"{lit.Display} cannot be assigned to {s.Where}, which is a {ScriptValues.TypeName(type)}");
+        CheckRange(s, value);
         Store(s, value);
+    }
+
+    private static ScriptFailure ReadOnlyArray(Slot s) =>
+        new($"{s.Where} is an element of an array, and arrays are read-only to scripts");
+
+    /// <summary>The types a script may assign: numbers, bool, char, text and enums, or a nullable one of those.</summary>
+    private static bool IsPlain(Type t)
+    {
+        t = Nullable.GetUnderlyingType(t) ?? t;
+        return t.IsPrimitive && t != typeof(IntPtr) && t != typeof(UIntPtr) || t.IsEnum || t == typeof(string) || t == typeof(decimal);
+    }
+
+    /// <summary>Keeps a number within <see cref="ScriptRangeAttribute"/> of the member, or within the bound every script number keeps to.</summary>
+    private static void CheckRange(Slot s, object? value)
+    {
+        if (value == null || value is bool or char or string || value is Enum || !ScriptValues.IsNumeric(value)) return;
+        double v = ScriptValues.ToDouble(value);
+        var range = s.Member?.GetCustomAttribute<ScriptRangeAttribute>(inherit: true);
+        double min = range?.Min ?? -ScriptRangeAttribute.AnyNumber, max = range?.Max ?? ScriptRangeAttribute.AnyNumber;
+        if (!double.IsFinite(v) || v < min || v > max)
+            throw new ScriptFailure($"{ScriptValues.Format(value)} is outside what scripts may give {s.Where}: {ScriptValues.Format(min)} to {ScriptValues.Format(max)}");
     }
 
     private static void WriteBack(Slot s, object? value)
@@ -376,6 +404,8 @@ internal sealed class PathEvaluator
 
     private static void Store(Slot s, object? value)
     {
+        bool barred = Engine.FramesBarred;
+        Engine.FramesBarred = true;
         try
         {
             switch (s.Member)
@@ -389,13 +419,13 @@ internal sealed class PathEvaluator
                     p.SetValue(s.Holder, value, s.Args);
                     break;
                 default:
-                    ArrayOf(s).SetValue(value, ToIndices(s.Args ?? Array.Empty<object?>()));
-                    break;
+                    throw ReadOnlyArray(s);
             }
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
             throw new ScriptFailure($"setting {s.Where} threw {e.InnerException.GetType().Name}: {e.InnerException.Message}");
         }
+        finally { Engine.FramesBarred = barred; }
     }
 }

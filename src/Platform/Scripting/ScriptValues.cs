@@ -43,11 +43,30 @@ internal static class ScriptValues
             case float f: return f.ToString(CultureInfo.InvariantCulture);
             case double d: return d.ToString(CultureInfo.InvariantCulture);
             case IFormattable f: return f.ToString(null, CultureInfo.InvariantCulture);
-            case Array a: return $"{a.GetType().GetElementType()?.Name}[{a.Length}]";
-            case ICollection c: return $"{value.GetType().Name}(Count = {c.Count})";
-            default: return value.ToString() ?? value.GetType().Name;
+            case Array a: return $"{PublicName(a.GetType().GetElementType() ?? typeof(object))}[{a.Length}]";
+            case ICollection c: return $"{PublicName(value.GetType())}(Count = {c.Count})";
+            default: return Describe(value);
         }
     }
+
+    /// <summary>
+    /// Any other object: its own text when the game or the engine wrote one for it (an object's name, a vector),
+    /// else the name of its type when that is the game's or the engine's, else only that it is an object. What lies
+    /// beyond the game (the physics library, the runtime) is never named.
+    /// </summary>
+    private static string Describe(object value)
+    {
+        var t = value.GetType();
+        if (!ScriptAccess.IsOwnType(t)) return ScriptAccess.MayUseMembersOf(t) ? value.ToString() ?? TypeName(t) : "(object)";
+        var toString = t.GetMethod(nameof(ToString), Type.EmptyTypes);
+        // Records write out every member, down into values that are not the game's, so they show by type name.
+        bool isRecord = t.GetMethod("<Clone>$") != null;
+        if (!isRecord && toString?.DeclaringType is { } by && ScriptAccess.IsOwnType(by)) return value.ToString() ?? TypeName(t);
+        return TypeName(t);
+    }
+
+    /// <summary>A type's name for printing: the game's and the engine's by name, any other only as "object".</summary>
+    private static string PublicName(Type t) => ScriptAccess.MayUseMembersOf(t) ? TypeName(t) : "object";
 
     /// <summary>True when <paramref name="actual"/> equals what the script expects, compared by the actual value's type.</summary>
     public static bool Matches(object? actual, ScriptLiteral expected)

@@ -13,6 +13,7 @@ public sealed class GameTime
     internal double FixedAccumulator;
 
     /// <summary>Multiplier from real to game time. 1 is normal, 0.2 slow motion, 0.000001 practically frozen.</summary>
+    [Scripting.ScriptRange(0, 100)]
     public float TimeScale
     {
         get => _timeScale;
@@ -31,12 +32,15 @@ public sealed class GameTime
     public float UnscaledDeltaTime => _unscaledDelta;
 
     /// <summary>Scaled seconds of one physics step (0.02).</summary>
+    [Scripting.ScriptRange(0.001, 0.1)]
     public float FixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>Longest real frame the engine accepts; a longer stall (a debugger, a slow disk) counts as this much.</summary>
+    [Scripting.ScriptRange(0.001, 1)]
     public float MaxDeltaTime { get; set; } = 1f / 3f;
 
     /// <summary>Most physics steps run in one frame; the rest of a backlog is dropped rather than spiralling.</summary>
+    [Scripting.ScriptRange(1, 64)]
     public int MaxStepsPerFrame { get; set; } = 8;
 
     /// <summary>Scaled seconds since the engine started.</summary>

@@ -119,7 +119,18 @@ public class PathProbe : Script
     public void Bump() => Calls++;
     public int Fail() => throw new InvalidOperationException("the probe refused");
     public Vector3 SpotCopy() => Spot;
+
+    // Values from outside the game and the engine, which scripts may hold but never see into.
+    public object Outsider = new Random(3);
+    public Random[] Outsiders = { new(4) };
+    public ProbeResult Result = new(new Random(5), "kept");
+
+    /// <summary>Runs frames of its own engine from inside a call, as a helper of the game might.</summary>
+    public void RunOwnFrames(int count) => Engine.RunFrames(count);
 }
+
+/// <summary>A record whose generated text would name what it holds.</summary>
+public sealed record ProbeResult(Random Source, string Note);
 
 /// <summary>A class with static members only, as game code keeps shared state.</summary>
 public static class ProbeStatics

@@ -73,7 +73,6 @@ public class ScriptPathTests
             "set PathProbe.open TRUE\n" +
             "set PathProbe.Mode drive\n" +
             "set PathProbe.Names[0] z\n" +
-            "set PathProbe.Levels[1] null\n" +
             "set PathProbe.Scores[\"y\"] 8\n");
         Assert.True(code == 0, output);
         var p = h.Engine.FindComponent<PathProbe>();
@@ -84,7 +83,6 @@ public class ScriptPathTests
         Assert.True(p.Open);
         Assert.Equal(ProbeMode.Drive, p.Mode);
         Assert.Equal("z", p.Names[0]);
-        Assert.Null(p.Levels[1]);
         Assert.Equal(8, p.Scores["y"]);
     }
 
@@ -106,12 +104,12 @@ public class ScriptPathTests
         using var h = new ScriptHarness();
         try
         {
-            var (code, output) = h.Run("set ProbeStatics.vehicleNo 5\nset ProbeStatics.Unlocked[2] 1\nexpect ProbeStatics.VehicleNo 5");
+            var (code, output) = h.Run("set ProbeStatics.vehicleNo 5\nset ProbeStatics.Name Van\nexpect ProbeStatics.VehicleNo 5");
             Assert.True(code == 0, output);
             Assert.Equal(5, ProbeStatics.vehicleNo);
-            Assert.Equal(1, ProbeStatics.Unlocked[2]);
+            Assert.Equal("Van", ProbeStatics.Name);
         }
-        finally { ProbeStatics.vehicleNo = 2; ProbeStatics.Unlocked[2] = 0; }
+        finally { ProbeStatics.vehicleNo = 2; ProbeStatics.Name = "Sedan"; }
     }
 
     [Theory]

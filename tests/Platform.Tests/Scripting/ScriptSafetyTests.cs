@@ -13,7 +13,7 @@ public class ScriptSafetyTests
     [InlineData("call AppDomain.CurrentDomain.GetAssemblies()", "System.AppDomain is outside")]
     [InlineData("print PathProbe.GetType().Assembly", "Object.GetType (at PathProbe.GetType()) is outside the game and the engine")]
     [InlineData("print PathProbe.Title.GetType().FullName", "is outside the game and the engine")]
-    [InlineData("call PathProbe.Engine.Log.OpenFile(\"{victim}.log\")", "GameLog.OpenFile (at PathProbe.Engine.Log.OpenFile(")]
+    [InlineData("call PathProbe.Engine.Log.OpenFile(\"{victim}.log\")", "Engine.Log (at PathProbe.Engine.Log) is kept from scripts")]
     [InlineData("call PathProbe.Engine.Dispose()", "Engine.Dispose")]
     [InlineData("print HiddenProbe.Secret", "HiddenProbe is outside the game and the engine")]
     [InlineData("print PathProbe.Levels.GetType()", "is outside the game and the engine")]
