@@ -8,6 +8,7 @@ namespace ParkAndFly.Game.Gameplay;
 /// settings file ("level-3-last.pfr", "challenge-2-best.pfr"). A completed run beats a failed one; between two of
 /// the same outcome, the one over in fewer frames is better (an equal one leaves the older best in place).
 /// </summary>
+[ParkAndFly.Platform.Scripting.NotForScripts]
 public static class ReplayShelf
 {
     /// <summary>Name of the folder beside the settings file.</summary>
