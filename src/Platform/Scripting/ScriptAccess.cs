@@ -87,11 +87,12 @@ internal static class ScriptAccess
 
     /// <summary>
     /// The engine's namespaces sealed whole: the settings store and its files, the log and its file, recordings and
-    /// their files. They know the machine's paths and write to the disk.
+    /// their files (they know the machine's paths and write to the disk), and the script runner itself.
     /// </summary>
     private static readonly string[] SealedNamespaces =
     {
         typeof(Storage.SettingsStore).Namespace!, typeof(Logging.GameLog).Namespace!, typeof(Replay.ReplayFile).Namespace!,
+        typeof(ScriptAccess).Namespace!,
     };
 
     private static bool IsSealedOff(Type t)

@@ -57,7 +57,12 @@ internal static class ScriptValues
     private static string Describe(object value)
     {
         var t = value.GetType();
-        if (!ScriptAccess.IsOwnType(t)) return ScriptAccess.MayUseMembersOf(t) ? value.ToString() ?? TypeName(t) : "(object)";
+        if (!ScriptAccess.IsOwnType(t))
+        {
+            if (!ScriptAccess.MayUseMembersOf(t)) return "(object)";
+            // A pair or a tuple writes out what it holds, which need not be the game's: show it by its type's name.
+            return t.IsGenericType ? TypeName(t) : value.ToString() ?? TypeName(t);
+        }
         var toString = t.GetMethod(nameof(ToString), Type.EmptyTypes);
         // Records write out every member, down into values that are not the game's, so they show by type name.
         bool isRecord = t.GetMethod("<Clone>$") != null;

@@ -26,6 +26,7 @@ public class ScriptEscapeTests
     [InlineData("print PathProbe.Engine.Store.HasKey(\"x\")", "Engine.Store")]
     [InlineData("print Engine.Current.Systems.Count", "Engine.Systems")]
     [InlineData("print Engine.Current.Vehicles", "Engine.Vehicles")]
+    [InlineData("call ScriptExtensions.ExposeTypesOf(null)", "ScriptExtensions.ExposeTypesOf")]
     // Frames run only by wait and frames.
     [InlineData("call Engine.Current.RunFrames(2000000000)", "Engine.RunFrames")]
     [InlineData("call Engine.Current.RunFor(700)", "Engine.RunFor")]
@@ -92,6 +93,7 @@ public class ScriptEscapeTests
     [InlineData("print PathProbe.Names", "PathProbe.Names = List<string>(Count = 2)")]
     [InlineData("print PathProbe.Spot", "PathProbe.Spot = <1, 2, 3>")]
     [InlineData("print PathProbe.Result", "PathProbe.Result = ProbeResult")]
+    [InlineData("print PathProbe.Pair", "PathProbe.Pair = KeyValuePair<string, Object>")]
     public void Print_shows_plain_values_and_the_games_names_but_nothing_from_outside(string line, string printed)
     {
         using var h = new ScriptHarness();

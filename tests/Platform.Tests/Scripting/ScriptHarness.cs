@@ -124,6 +124,7 @@ public class PathProbe : Script
     public object Outsider = new Random(3);
     public Random[] Outsiders = { new(4) };
     public ProbeResult Result = new(new Random(5), "kept");
+    public KeyValuePair<string, object> Pair = new("rng", new Random(6));
 
     /// <summary>Runs frames of its own engine from inside a call, as a helper of the game might.</summary>
     public void RunOwnFrames(int count) => Engine.RunFrames(count);
