@@ -374,6 +374,16 @@ internal sealed class PathEvaluator
         Store(s, value);
     }
 
+    /// <summary>True for an init-only setter: public by reflection, but the value is meant never to change once made.</summary>
+    private static bool IsInitOnly(PropertyInfo p)
+    {
+        var set = p.SetMethod;
+        if (set == null) return false;
+        foreach (var m in set.ReturnParameter.GetRequiredCustomModifiers())
+            if (m.FullName == "System.Runtime.CompilerServices.IsExternalInit") return true;
+        return false;
+    }
+
     private static ScriptFailure ReadOnlyArray(Slot s) =>
         new($"{s.Where} is an element of an array, and arrays are read-only to scripts");
 
@@ -416,6 +426,7 @@ internal sealed class PathEvaluator
                     break;
                 case PropertyInfo p:
                     if (p.SetMethod == null || !p.SetMethod.IsPublic) throw new ScriptFailure($"{s.Where} has no public setter");
+                    if (IsInitOnly(p)) throw new ScriptFailure($"{s.Where} is set only when its value is made, so it is read-only");
                     p.SetValue(s.Holder, value, s.Args);
                     break;
                 default:

@@ -1,4 +1,5 @@
 using ParkAndFly.Game.Content.Models;
+using ParkAndFly.Platform.Rendering;
 using ParkAndFly.Platform.Scripting;
 using ParkAndFly.Platform.Storage;
 
@@ -16,7 +17,7 @@ public class ScriptEscapeTests
     [InlineData("call Device.Quit()")]
     [InlineData("print Engine.Current.Store.FilePath")]
     [InlineData("print Engine.Current.Log.FilePath")]
-    [InlineData("print Engine.Current.Log.Recent.Count")]
+    [InlineData("print Engine.Current.Log.Recent[0]")]
     [InlineData("call Engine.Current.Store.Save()")]
     [InlineData("call Engine.Current.Store.SetString(\"After\", \"1\")")]
     [InlineData("call Engine.Current.Log.Write(\"forged\")")]
@@ -28,7 +29,7 @@ public class ScriptEscapeTests
     [InlineData("call ForkliftModel.PalletRunners.SetValue(9, 0)")]
     [InlineData("set ForkliftModel.PalletRunners[0] 9")]
     [InlineData("call SettingsRegistry.StateKeys.SetValue(\"x\", 0)")]
-    [InlineData("call DisplaySettings.CommonResolutions.SetValue(null, 0)")]
+    [InlineData("set HeadlessDisplay.CommonResolutions[0].Width 5")]
     [InlineData("print ReplayShelf.FolderFor(\"settings.json\")")]
     public void A_scripted_game_run_cannot_leave_the_game(string line)
     {
@@ -37,6 +38,7 @@ public class ScriptEscapeTests
         {
             var store = new SettingsStore(Path.Combine(dir, "settings.json"), _ => { });
             float runner0 = ForkliftModel.PalletRunners[0];
+            var resolution0 = HeadlessDisplay.CommonResolutions[0];
             using var g = new GameFixture(store);
             int frames = g.Engine.Time.FrameCount;
             var output = new StringWriter();
@@ -51,6 +53,7 @@ public class ScriptEscapeTests
             Assert.False(g.Engine.Device.QuitRequested);
             Assert.Equal(1f, g.Engine.Time.TimeScale);
             Assert.Equal(runner0, ForkliftModel.PalletRunners[0]);
+            Assert.Equal(resolution0, HeadlessDisplay.CommonResolutions[0]);
             Assert.True(g.Engine.Time.FrameCount - frames <= 1, $"{g.Engine.Time.FrameCount - frames} frames ran");
             Assert.DoesNotContain(dir, text, StringComparison.Ordinal);
             Assert.DoesNotContain(Directory.GetCurrentDirectory(), text, StringComparison.Ordinal);

@@ -42,6 +42,7 @@ public class ScriptEscapeTests
     [InlineData("set PathProbe.Levels[1] null", "arrays are read-only to scripts")]
     [InlineData("set PathProbe.Nothing 5", "scripts set only plain values")]
     [InlineData("set PathProbe.Transform null", "scripts set only plain values")]
+    [InlineData("set PathProbe.Result.Note changed", "PathProbe.Result.Note is set only when its value is made")]
     // Tables the game keeps in arrays are read-only.
     [InlineData("set ProbeStatics.Unlocked[2] 1", "arrays are read-only to scripts")]
     [InlineData("call ProbeStatics.Unlocked.SetValue(1, 2)", "kept from scripts")]
@@ -65,6 +66,7 @@ public class ScriptEscapeTests
         Assert.Equal(0, ProbeStatics.Unlocked[2]);
         Assert.Equal(1, ProbeStatics.Unlocked[1]);
         Assert.NotNull(h.Engine.FindComponent<PathProbe>()?.Levels[1]);
+        Assert.Equal("kept", h.Engine.FindComponent<PathProbe>()?.Result.Note);
         Assert.True(h.Engine.Time.FrameCount - framesBefore <= 1, $"{h.Engine.Time.FrameCount - framesBefore} frames ran");
         Assert.DoesNotContain(Path.GetTempPath(), output, StringComparison.Ordinal);
     }
