@@ -175,7 +175,7 @@ public sealed class ScriptRunner
             case CommandKind.Save:
                 // Written and on the disk before the step's line is printed (the crash harness relies on it).
                 _engine.Store.Save();
-                if (_engine.Store.SaveProblem != null) throw new ScriptFailure(_engine.Store.SaveProblem);
+                if (_engine.Store.SaveProblem is { } saveProblem) throw new ScriptFailure(WithoutDataFolder(saveProblem));
                 break;
             case CommandKind.ExpectStored: StoredValues.Expect(_engine.Store, c.StoreType, c.TargetText, c.Value); break;
             case CommandKind.ExpectMissing: StoredValues.ExpectMissing(_engine.Store, c.TargetText); break;
@@ -206,6 +206,14 @@ public sealed class ScriptRunner
             }
         }
         return false;
+    }
+
+    /// <summary>A message with the data folder taken out of its paths: scripts see the settings file's name, never where it lies.</summary>
+    private string WithoutDataFolder(string message)
+    {
+        string? folder = _engine.Store.FilePath is { } file ? Path.GetDirectoryName(file) : null;
+        if (string.IsNullOrEmpty(folder)) return message;
+        return message.Replace(folder + Path.DirectorySeparatorChar, "", StringComparison.Ordinal).Replace(folder, "the data folder", StringComparison.Ordinal);
     }
 
     // ------------------------------------------------------------------ frames

@@ -99,7 +99,8 @@ public class ScriptSaveTests
             output = new StringWriter();
             code = new ScriptRunner(engine, "store int Coins 6\nsave", output).Run(() => { engine.RunFrame(1 / 60.0); return true; });
             Assert.Equal(1, code);
-            Assert.Contains("FAIL 2: save — could not save " + file, output.ToString());
+            Assert.Contains("FAIL 2: save — could not save settings.json: ", output.ToString());
+            Assert.DoesNotContain(dir, output.ToString());
         }
         finally
         {
