@@ -90,12 +90,15 @@ public sealed partial class SettingsStore
     }
 
     /// <summary>
-    /// Stores a float, bit for bit (NaN, infinities and -0 included). Storing the value already held changes
-    /// nothing and does not cause a write.
+    /// Stores a float, bit for bit (infinities and -0 included); every NaN is stored as <see cref="float.NaN"/>,
+    /// the one NaN the file can hold. Storing the value already held changes nothing and does not cause a write.
     /// </summary>
     public void SetFloat(string key, float value)
     {
         CheckKey(key);
+        // Otherwise a NaN with another payload would read back differently after a restart, and setting it again
+        // then would count as a change and cost a write every run.
+        if (float.IsNaN(value)) value = float.NaN;
         ref float slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Floats, key, out bool existed);
         // Bitwise, so re-storing NaN is a no-op while 0 → -0 is a real change that must reach the file.
         if (existed && BitConverter.SingleToInt32Bits(slot) == BitConverter.SingleToInt32Bits(value)) return;

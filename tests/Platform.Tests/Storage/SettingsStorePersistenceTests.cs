@@ -77,6 +77,30 @@ public class SettingsStorePersistenceTests
         }
     }
 
+    // The file has one NaN, so a NaN of any other payload must read back as that one from the moment it is set,
+    // not only after a restart (0xFFFBBA57 is the case the random runs found).
+    [Theory]
+    [InlineData(0x7FC00000)]
+    [InlineData(unchecked((int)0xFFFBBA57))]
+    [InlineData(0x7F800001)]
+    [InlineData(unchecked((int)0xFFC00000))]
+    [InlineData(0x00000001)]
+    [InlineData(unchecked((int)0x80000000))]
+    public void A_float_reads_back_the_same_bits_before_and_after_a_restart(int bits)
+    {
+        using var dir = new SettingsTestDir();
+        var store = dir.Open();
+        store.SetFloat("f", BitConverter.Int32BitsToSingle(bits));
+        int before = BitConverter.SingleToInt32Bits(store.GetFloat("f"));
+        store.Save();
+
+        var reopened = dir.Open();
+        reopened.SetFloat("f", BitConverter.Int32BitsToSingle(bits));
+
+        Assert.Equal(before, BitConverter.SingleToInt32Bits(reopened.GetFloat("f")));
+        Assert.False(reopened.IsDirty, "setting the value that was saved is no change");
+    }
+
     [Fact]
     public void File_IsAVersionedJsonDocumentWithOneSectionPerType()
     {
