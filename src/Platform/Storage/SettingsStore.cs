@@ -75,7 +75,7 @@ public sealed partial class SettingsStore
     /// <summary>Stores an int. Storing the value already held changes nothing and does not cause a write.</summary>
     public void SetInt(string key, int value)
     {
-        CheckKey(key);
+        CheckNewKey(key);
         ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Ints, key, out bool existed);
         if (existed && slot == value) return;
         slot = value;
@@ -95,7 +95,7 @@ public sealed partial class SettingsStore
     /// </summary>
     public void SetFloat(string key, float value)
     {
-        CheckKey(key);
+        CheckNewKey(key);
         // Otherwise a NaN with another payload would read back differently after a restart, and setting it again
         // then would count as a change and cost a write every run.
         if (float.IsNaN(value)) value = float.NaN;
@@ -115,13 +115,16 @@ public sealed partial class SettingsStore
     }
 
     /// <summary>
-    /// Stores a string; null is stored as "". Storing the value already held changes nothing and does not
-    /// cause a write.
+    /// Stores a string; null is stored as "", and half of a surrogate pair as U+FFFD (as the file holds it).
+    /// Storing the value already held changes nothing and does not cause a write.
     /// </summary>
     public void SetString(string key, string? value)
     {
-        CheckKey(key);
+        CheckNewKey(key);
         value ??= "";
+        // The file is UTF-8, which has no half pairs: kept as is, the value would differ from what the file holds
+        // and the file's checksum would then refuse the whole file at the next start.
+        if (LoneSurrogateAt(value) >= 0) value = System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(value));
         ref string? slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values.Strings, key, out bool existed);
         if (existed && string.Equals(slot, value, StringComparison.Ordinal)) return;
         slot = value;
@@ -160,5 +163,28 @@ public sealed partial class SettingsStore
     {
         if (key == null)
             throw new ArgumentNullException(nameof(key), "A settings key cannot be null; pass the key's name, e.g. \"Levels Unlocked\".");
+    }
+
+    // Only sets check the text: a get of such a key simply finds nothing.
+    static void CheckNewKey(string key)
+    {
+        CheckKey(key);
+        int at = LoneSurrogateAt(key);
+        if (at >= 0)
+            throw new ArgumentException($"The settings key has half of a surrogate pair at index {at}, which the file cannot hold; use whole characters in key names.", nameof(key));
+    }
+
+    /// <summary>The index of the first half of a surrogate pair without its other half, or -1. Does not allocate.</summary>
+    static int LoneSurrogateAt(string text)
+    {
+        int i = text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF');
+        if (i < 0) return -1;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else if (char.IsSurrogate(c)) return i;
+        }
+        return -1;
     }
 }

@@ -101,6 +101,35 @@ public class SettingsStorePersistenceTests
         Assert.False(reopened.IsDirty, "setting the value that was saved is no change");
     }
 
+    // The file holds text as UTF-8, where half a surrogate pair becomes U+FFFD; the value must read back that way
+    // from the moment it is set, or the file's checksum disagrees with its content and the whole file is refused.
+    public static TheoryData<string, string> HalfPairs => new()
+    {
+        { "\uDE97 half", "\uFFFD half" },
+        { "end \uD83D", "end \uFFFD" },
+        { "\uDE97\uD83D", "\uFFFD\uFFFD" },
+        { "whole \uD83D\uDE97", "whole \uD83D\uDE97" },
+    };
+
+    // Not enumerated at discovery: the runner would pass the half pairs through UTF-8 on the way to the test.
+    [Theory]
+    [MemberData(nameof(HalfPairs), DisableDiscoveryEnumeration = true)]
+    public void A_string_with_half_a_surrogate_pair_reads_back_as_the_file_holds_it(string value, string expected)
+    {
+        using var dir = new SettingsTestDir();
+        var store = dir.Open();
+        store.SetInt("earned", 5);
+        store.SetString("s", value);
+        Assert.Equal(expected, store.GetString("s"));
+        store.Save();
+
+        var reopened = dir.Open();
+
+        Assert.Equal(5, reopened.GetInt("earned"));
+        Assert.Equal(expected, reopened.GetString("s"));
+        Assert.Empty(dir.AsideCopies(dir.File));
+    }
+
     [Fact]
     public void File_IsAVersionedJsonDocumentWithOneSectionPerType()
     {

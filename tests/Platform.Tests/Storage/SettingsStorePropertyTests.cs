@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using CsCheck;
 using ParkAndFly.Platform.Storage;
 
@@ -37,7 +38,7 @@ public class SettingsStorePropertyTests
         (1, Gen.Float));
 
     static readonly Gen<string> Strings = Gen.Frequency(
-        (1, Gen.OneOf("", " ", "\"", "\\", "é", "🚗", "\u2028", "\0", "line\r\nbreak", "{\"version\": 2}")),
+        (1, Gen.OneOf("", " ", "\"", "\\", "é", "🚗", "\u2028", "\0", "line\r\nbreak", "{\"version\": 2}", "\uDE97 half")),
         (2, Gen.String));
 
     static readonly Gen<int> Ints = Gen.Frequency((1, Gen.OneOf(0, -1, int.MinValue, int.MaxValue)), (2, Gen.Int));
@@ -84,7 +85,7 @@ public class SettingsStorePropertyTests
             {
                 case SetInt s: store.SetInt(s.Key, s.Value); memory.Ints[s.Key] = s.Value; break;
                 case SetFloat s: store.SetFloat(s.Key, s.Value); memory.Floats[s.Key] = float.IsNaN(s.Value) ? float.NaN : s.Value; break;
-                case SetString s: store.SetString(s.Key, s.Value); memory.Strings[s.Key] = s.Value; break;
+                case SetString s: store.SetString(s.Key, s.Value); memory.Strings[s.Key] = AsTheFileHoldsIt(s.Value); break;
                 case Save s:
                     if (s.InBackground)
                     {
@@ -113,6 +114,9 @@ public class SettingsStorePropertyTests
         store.Save();
         Restart(dir, memory, out _);
     }
+
+    // UTF-8 has no half surrogate pairs; the file holds U+FFFD in their place.
+    static string AsTheFileHoldsIt(string text) => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text));
 
     static SettingsStore Restart(SettingsTestDir dir, Model expected, out Model memory)
     {

@@ -82,6 +82,28 @@ public class SettingsStoreValuesTests
         Assert.False(store.IsDirty, call);
     }
 
+    // Half a surrogate pair cannot be written to the file as itself, so such a key could never be read back.
+    public static TheoryData<string, Action<SettingsStore>> SetsWithBrokenKeys => new()
+    {
+        { "SetInt, lone high half", s => s.SetInt("car \uD83D", 1) },
+        { "SetFloat, lone low half", s => s.SetFloat("\uDE97", 1f) },
+        { "SetString, halves swapped", s => s.SetString("\uDE97\uD83D", "a") },
+    };
+
+    [Theory]
+    [MemberData(nameof(SetsWithBrokenKeys))]
+    public void A_key_with_half_a_surrogate_pair_is_refused_with_the_fix(string call, Action<SettingsStore> act)
+    {
+        var store = SettingsStore.InMemory();
+
+        var e = Assert.Throws<ArgumentException>(() => act(store));
+
+        Assert.Equal("key", e.ParamName);
+        Assert.Contains("half of a surrogate pair", e.Message);
+        Assert.False(store.IsDirty, call);
+        Assert.Empty(store.Entries());
+    }
+
     public static TheoryData<string, Action<SettingsStore>, Action<SettingsStore>> SameAndChangedWrites => new()
     {
         { "int", s => s.SetInt("k", 3), s => s.SetInt("k", 4) },
