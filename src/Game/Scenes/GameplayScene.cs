@@ -37,7 +37,7 @@ public static partial class GameplayScene
         BuildHandoverBanner(canvas);
         BuildDialogs(canvas, gsh);
         BuildMaps(gsh, canvas);
-        BuildReplayTimeline();
+        BuildReplayTimeline(rig.Required<ChaseCamera>());
         BuildLevels(gsh, rig);
         ViewKeeper.Build();
         GuideLines.Build(rig.Required<ChaseCamera>());

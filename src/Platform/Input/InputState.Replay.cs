@@ -71,6 +71,33 @@ public sealed partial class InputState
         Array.Clear(_keyTapped); Array.Clear(_padTapped); Array.Clear(_mouseTapped);
     }
 
+    /// <summary>
+    /// Replay player, before <see cref="Restore"/>: takes the host's writes of this frame (held keys and buttons,
+    /// taps, axes, pointer, wheel) into <paramref name="mirror"/>, whose frame then starts on them.
+    /// </summary>
+    internal void MirrorInto(InputState mirror)
+    {
+        mirror.EndFrame();
+        Array.Copy(_keyRaw, mirror._keyRaw, KeyCount); Array.Copy(_padRaw, mirror._padRaw, PadCount); Array.Copy(_mouseRaw, mirror._mouseRaw, 3);
+        Array.Copy(_keyTapped, mirror._keyTapped, KeyCount); Array.Copy(_padTapped, mirror._padTapped, PadCount); Array.Copy(_mouseTapped, mirror._mouseTapped, 3);
+        Array.Copy(_axes, mirror._axes, _axes.Length);
+        mirror.MousePosition = MousePosition;
+        mirror.MouseWheel = MouseWheel;
+        mirror.ScreenSize = ScreenSize;
+        mirror.WindowFocused = WindowFocused;
+        mirror.GamepadConnected = GamepadConnected;
+        mirror.BeginFrame();
+    }
+
+    /// <summary>
+    /// Replay player, after <see cref="Restore"/>: the host writes only what changed, so what it holds is put back
+    /// (what the recording held would otherwise stay held for the host once the replay ends).
+    /// </summary>
+    internal void KeepHeldOf(InputState mirror)
+    {
+        Array.Copy(mirror._keyRaw, _keyRaw, KeyCount); Array.Copy(mirror._padRaw, _padRaw, PadCount); Array.Copy(mirror._mouseRaw, _mouseRaw, 3);
+    }
+
     private static int PackBits(bool[] bits, Span<byte> to, int o, int bytes)
     {
         for (int i = 0; i < bits.Length; i++) if (bits[i]) to[o + (i >> 3)] |= (byte)(1 << (i & 7));

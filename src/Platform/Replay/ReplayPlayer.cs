@@ -41,6 +41,12 @@ public sealed class ReplayPlayer : FrameTap
     /// </summary>
     public bool HostBackPressed { get; private set; }
 
+    /// <summary>
+    /// The host's own input of this frame, as it was before the recorded input took its place (filled in the input
+    /// phase, read by scripts in any later phase): whoever watches steers the view and the timeline with it.
+    /// </summary>
+    public InputState HostInput { get; } = new();
+
     /// <summary>True once every recorded frame was played (the player has let go of the engine).</summary>
     public bool Finished { get; private set; }
 
@@ -78,8 +84,10 @@ public sealed class ReplayPlayer : FrameTap
     protected internal override void InputReady(Engine engine)
     {
         if (!_haveFrame) return;
-        HostBackPressed = engine.Input.BackKeyDown;
+        engine.Input.MirrorInto(HostInput);
+        HostBackPressed = HostInput.BackKeyDown;
         engine.Input.Restore(_decoder.Frame.Slice(FrameEncoder.DeltaSize, InputState.SnapshotSize));
+        engine.Input.KeepHeldOf(HostInput);
         var names = _decoder.Axes;
         if (names.Count == 0) return;
         if (_axes.Length < names.Count) Array.Resize(ref _axes, Math.Max(names.Count, _axes.Length * 2));

@@ -16,21 +16,28 @@ public sealed class ReplayTimeline : Script
     /// <summary>The fill of the bar's track: the part of the run played.</summary>
     public Image? Fill;
 
+    /// <summary>The watcher's cameras, named on the bar.</summary>
+    public WatchCameras? Cameras;
+
     /// <summary>"REPLAY 12 s of 41 s".</summary>
     public Label? Caption;
 
     private bool _shown;
     // One set of texts per speed, and one for the pause: "REPLAY  12 s of 41 s   2x   ...".
-    private readonly NumberTexts?[] _texts = new NumberTexts?[Platform.Replay.ReplayPace.Speeds.Length + 1];
+    private readonly NumberTexts?[] _texts = new NumberTexts?[(Platform.Replay.ReplayPace.Speeds.Length + 1) * ViewNames.Length];
     private string _total = "";
     private Platform.Replay.ReplayPlayer? _for;
     private double _played;
 
+    /// <summary>What the bar calls each watch view, in <see cref="WatchView"/> order.</summary>
+    public static readonly string[] ViewNames = ["CHASE", "FAR", "TOP-DOWN", "ORBIT"];
+
     private NumberTexts TextsFor(Platform.Replay.ReplayPace pace)
     {
-        int i = pace.Paused ? _texts.Length - 1 : pace.SpeedIndex;
-        return _texts[i] ??= new NumberTexts("REPLAY  ", " s of " + _total + " s      "
-            + (pace.Paused ? "PAUSED" : SpeedText(pace.Speed)) + "      Space pauses   - + speed   Esc leaves", 3600);
+        int view = (int)(Cameras?.View ?? WatchView.Chase);
+        int i = (pace.Paused ? Platform.Replay.ReplayPace.Speeds.Length : pace.SpeedIndex) * ViewNames.Length + view;
+        return _texts[i] ??= new NumberTexts("REPLAY  ", " s of " + _total + " s   "
+            + (pace.Paused ? "PAUSED" : SpeedText(pace.Speed)) + "   " + ViewNames[view] + "   Space pauses  - + speed  C camera  Esc leaves", 3600);
     }
 
     private static string SpeedText(float speed) => speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "x";

@@ -1,0 +1,155 @@
+using System.Numerics;
+using ParkAndFly.Platform.Core;
+using ParkAndFly.Platform.Input;
+using ParkAndFly.Platform.Replay;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Gameplay.Hud;
+
+/// <summary>The views a watched replay cycles through with the camera key.</summary>
+public enum WatchView
+{
+    /// <summary>The chase camera's own view behind the vehicle.</summary>
+    Chase,
+    /// <summary>Further back and higher.</summary>
+    Far,
+    /// <summary>Straight down, north up.</summary>
+    TopDown,
+    /// <summary>Turned around the vehicle by the watcher (arrows, right-drag, wheel).</summary>
+    Orbit,
+}
+
+/// <summary>
+/// While a replay is watched: the camera key (C, the pad's camera button) cycles chase → far → top-down → orbit,
+/// read from the watcher's own input, never the recorded one. The recorded run's own camera presses are undone, so
+/// the view stays the watcher's. In the orbit view the chase camera stands aside and the rig circles the vehicle in
+/// real seconds. When the replay ends the chase camera gets back the view it had. Runs in the late-frame phase.
+/// </summary>
+public sealed class WatchCameras : Script
+{
+    /// <summary>The chase camera the rig belongs to (the scene builder sets it).</summary>
+    public ChaseCamera? Chase;
+
+    /// <summary>Degrees a second the arrows turn the orbit.</summary>
+    public const float TurnRate = 90f;
+
+    /// <summary>Degrees per pixel of a right-drag.</summary>
+    public const float DragRate = 0.3f;
+
+    /// <summary>Nearest and furthest the orbit zooms, in metres from the vehicle.</summary>
+    public const float MinDistance = 3f, MaxDistance = 40f;
+
+    /// <summary>Orbit start: metres from the vehicle and degrees above its horizon.</summary>
+    public const float StartDistance = 10f, StartPitch = 25f;
+
+    /// <summary>Height above the vehicle's origin the orbit turns around.</summary>
+    public const float FocusHeight = 1.2f;
+
+    private bool _watching;
+    private int _viewBefore;
+
+    /// <summary>The current view (chase while nothing is watched).</summary>
+    public WatchView View { get; private set; }
+
+    /// <summary>Orbit: degrees around the vertical (0 looks north), degrees above the horizon, metres away.</summary>
+    public float Yaw { get; private set; }
+
+    public float Pitch { get; private set; } = StartPitch;
+
+    public float Distance { get; private set; } = StartDistance;
+
+    private Vector2 _lastPointer;
+
+    /// <summary>The point the orbit turns around, for the vehicle followed.</summary>
+    public Vector3? Focus => Chase?.Target is { IsDestroyed: false } t ? t.Transform.Position + new Vector3(0f, FocusHeight, 0f) : null;
+
+    protected override void OnLateFrame()
+    {
+        var player = RunReplays.Of(Engine).Player;
+        bool watching = player != null && !player.Finished;
+        if (watching != _watching)
+        {
+            _watching = watching;
+            if (watching) Begin(); else End();
+        }
+        if (!watching || player == null || Chase == null) return;
+        var host = player.HostInput;
+        if (host.KeyDown(Key.C) || host.PadDown(PadButton.Y)) Next();
+        if (View == WatchView.Orbit) Orbit(host, Engine.Time.UnscaledDeltaTime);
+        else if (Chase.View != (int)View) Chase.SetView((int)View); // a camera press in the recording
+    }
+
+    private void Begin()
+    {
+        View = WatchView.Chase;
+        if (Chase == null) return;
+        _viewBefore = Chase.View;
+        Chase.SetView(0);
+    }
+
+    private void End()
+    {
+        if (Chase == null) return;
+        Chase.Enabled = true;
+        Chase.SetView(_viewBefore);
+        View = WatchView.Chase;
+    }
+
+    /// <summary>The next view; entering the orbit starts behind the vehicle at its usual distance.</summary>
+    public void Next()
+    {
+        if (Chase == null) return;
+        View = (WatchView)(((int)View + 1) % 4);
+        if (View == WatchView.Orbit)
+        {
+            Chase.Enabled = false;
+            var fwd = Chase.Target?.Transform.Forward ?? Vector3.UnitZ;
+            // Behind the vehicle: the camera sits opposite its heading.
+            Yaw = MathF.Atan2(-fwd.X, -fwd.Z) * 180f / MathF.PI;
+            Pitch = StartPitch;
+            Distance = StartDistance;
+            _lastPointer = HostPointer();
+            Place();
+            return;
+        }
+        Chase.Enabled = true;
+        Chase.SetView((int)View);
+    }
+
+    private Vector2 HostPointer() => RunReplays.Of(Engine).Player?.HostInput.MousePosition ?? Vector2.Zero;
+
+    private void Orbit(InputState host, float dt)
+    {
+        float turn = 0f, tilt = 0f;
+        if (host.KeyHeld(Key.Left)) turn -= TurnRate * dt;
+        if (host.KeyHeld(Key.Right)) turn += TurnRate * dt;
+        if (host.KeyHeld(Key.Up)) tilt += TurnRate * dt;
+        if (host.KeyHeld(Key.Down)) tilt -= TurnRate * dt;
+        var pointer = host.MousePosition;
+        if (host.MouseHeld(MouseButton.Right) && !host.MouseDown(MouseButton.Right))
+        {
+            var d = pointer - _lastPointer;
+            turn += d.X * DragRate;
+            tilt += d.Y * DragRate;
+        }
+        _lastPointer = pointer;
+        Yaw = (Yaw + turn) % 360f;
+        Pitch = Math.Clamp(Pitch + tilt, -5f, 85f);
+        if (host.MouseWheel != 0f) Distance = Math.Clamp(Distance * MathF.Pow(0.9f, host.MouseWheel), MinDistance, MaxDistance);
+        Place();
+    }
+
+    /// <summary>The orbit camera's position for a focus point: on a sphere of <see cref="Distance"/> around it.</summary>
+    public Vector3 OrbitPosition(Vector3 focus)
+    {
+        float yaw = Yaw * MathF.PI / 180f, pitch = Pitch * MathF.PI / 180f;
+        return focus + new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch)) * Distance;
+    }
+
+    private void Place()
+    {
+        if (Chase == null || Focus is not { } focus) return;
+        var pos = OrbitPosition(focus);
+        Chase.Transform.SetPositionAndRotation(pos, MathUtil.LookRotation(focus - pos, Vector3.UnitY));
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.Gameplay.Hud;
+using ParkAndFly.Game.Tests.EndToEnd;
+using ParkAndFly.Platform.Input;
+using ParkAndFly.Platform.Vehicles;
+
+namespace ParkAndFly.Game.Tests.Gameplay;
+
+/// <summary>While a replay is watched the watcher's camera key cycles chase, far, top-down and an orbit they steer.</summary>
+public class WatchCamerasTests
+{
+    private static GameplayFixture Watching()
+    {
+        var f = GameplayFixture.Level(1);
+        ReplayDeterminismTests.ParkLevel1(f.Game);
+        for (int i = 0; i < 60 * 10 && !f.Gsh.level_complete.Required().ActiveInHierarchy; i++) f.Frames(1);
+        f.Click("watch_replay");
+        f.Frames(90);
+        Assert.True(RunReplays.Of(f.Engine).Watching);
+        return f;
+    }
+
+    private static (WatchCameras Cams, ChaseCamera Chase) Rig(GameplayFixture f)
+    {
+        var cams = f.Engine.AllObjects().Single(o => o.Name == "ReplayCanvas").GetComponent<WatchCameras>().Required();
+        return (cams, cams.Chase.Required());
+    }
+
+    private static string Caption(GameplayFixture f) =>
+        f.Engine.AllObjects().Single(o => o.Name == "ReplayBar").Transform.Find("Caption").Required().GameObject
+            .GetComponent<ParkAndFly.Platform.Ui.Label>().Required().Text;
+
+    [Fact]
+    public void The_camera_key_cycles_the_views_each_placed_about_the_vehicle()
+    {
+        using var f = Watching();
+        var (cams, chase) = Rig(f);
+        var vehicle = chase.Target.Required();
+        Assert.Equal(WatchView.Chase, cams.View);
+        float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+        float chaseBack = Flat(chase.Transform.Position, vehicle.Transform.Position);
+        Assert.InRange(chaseBack, 4f, 14f);
+        Assert.Contains("CHASE", Caption(f), StringComparison.Ordinal);
+
+        KeyboardPlayer.Tap(f.Game, Key.C);
+        Assert.Equal(WatchView.Far, cams.View);
+        Assert.Equal((int)ChaseView.FarChase, chase.View);
+        Assert.True(Flat(chase.Transform.Position, vehicle.Transform.Position) > chaseBack * 1.3f);
+        Assert.Contains("FAR", Caption(f), StringComparison.Ordinal);
+
+        KeyboardPlayer.Tap(f.Game, Key.C);
+        Assert.Equal(WatchView.TopDown, cams.View);
+        Assert.InRange(chase.Transform.Position.Y - vehicle.Transform.Position.Y, chase.TopDownHeight - 1f, chase.TopDownHeight + 1f);
+        Assert.InRange(Flat(chase.Transform.Position, vehicle.Transform.Position), 0f, 3f);
+        Assert.True(Vector3.Dot(chase.Transform.Forward, -Vector3.UnitY) > 0.99f);
+
+        KeyboardPlayer.Tap(f.Game, Key.C);
+        Assert.Equal(WatchView.Orbit, cams.View);
+        Assert.Contains("ORBIT", Caption(f), StringComparison.Ordinal);
+        var focus = (cams.Focus ?? throw new Xunit.Sdk.XunitException("no vehicle to orbit"));
+        Assert.InRange(Vector3.Distance(chase.Transform.Position, focus), WatchCameras.StartDistance - 0.01f, WatchCameras.StartDistance + 0.01f);
+        Assert.True(Vector3.Dot(chase.Transform.Forward, Vector3.Normalize(focus - chase.Transform.Position)) > 0.999f);
+
+        // Arrows turn it around the vehicle; the wheel brings it closer.
+        float yaw = cams.Yaw;
+        f.Engine.Input.SetKey(Key.Right, true);
+        f.Frames(30);
+        f.Engine.Input.SetKey(Key.Right, false);
+        Assert.InRange(cams.Yaw - yaw, 30f, 60f);
+        float pitch = cams.Pitch;
+        f.Engine.Input.SetKey(Key.Up, true);
+        f.Frames(10);
+        f.Engine.Input.SetKey(Key.Up, false);
+        Assert.True(cams.Pitch > pitch);
+        f.Engine.Input.MouseWheel = 2f;
+        f.Frames(1);
+        Assert.True(cams.Distance < WatchCameras.StartDistance);
+        f.Frames(1);
+        focus = (cams.Focus ?? throw new Xunit.Sdk.XunitException("no vehicle to orbit"));
+        Assert.InRange(Vector3.Distance(chase.Transform.Position, focus), cams.Distance - 0.01f, cams.Distance + 0.01f);
+        Assert.InRange(Vector3.Distance(chase.Transform.Position, cams.OrbitPosition(focus)), 0f, 0.01f);
+
+        // A right-drag turns it too.
+        yaw = cams.Yaw;
+        f.Engine.Input.SetMouseButton(MouseButton.Right, true);
+        f.Engine.Input.MousePosition = new Vector2(400, 300);
+        f.Frames(1);
+        f.Engine.Input.MousePosition = new Vector2(500, 300);
+        f.Frames(1);
+        f.Engine.Input.SetMouseButton(MouseButton.Right, false);
+        f.Frames(1);
+        Assert.InRange(cams.Yaw - yaw, 100 * WatchCameras.DragRate - 0.1f, 100 * WatchCameras.DragRate + 0.1f);
+
+        KeyboardPlayer.Tap(f.Game, Key.C);
+        Assert.Equal(WatchView.Chase, cams.View);
+        Assert.True(chase.Enabled);
+        Assert.Equal((int)ChaseView.Chase, chase.View);
+        Assert.Empty(f.Exceptions);
+    }
+
+    [Fact]
+    public void The_view_goes_back_to_the_players_when_the_replay_ends()
+    {
+        using var f = Watching();
+        var (cams, chase) = Rig(f);
+        for (int i = 0; i < 3; i++) KeyboardPlayer.Tap(f.Game, Key.C);
+        Assert.False(chase.Enabled);
+        var replays = RunReplays.Of(f.Engine);
+        for (int i = 0; i < 60 * 60 && replays.Watching; i++) f.Frames(1);
+        Assert.False(replays.Watching);
+        f.Frames(1);
+        Assert.True(chase.Enabled);
+        Assert.Equal(WatchView.Chase, cams.View);
+        Assert.Empty(f.Exceptions);
+    }
+}
