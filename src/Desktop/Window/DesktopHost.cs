@@ -139,6 +139,8 @@ internal sealed class DesktopHost : IDisposable
         int n = pace.FramesNow();
         // The back key must reach the replay even while it stands still.
         if (n == 0 && _input.Pressed(Platform.Input.Key.Escape)) n = 1;
+        // Standing still, the watcher's camera still turns.
+        if (n == 0) player.Stand(Raylib.GetFrameTime());
         for (int i = 0; i < n && _engine.FrameTap == player; i++) _engine.RunFrame();
     }
 

@@ -16,6 +16,7 @@ public static partial class GameplayScene
         var timeline = canvas.AddComponent<ReplayTimeline>();
         timeline.Cameras = canvas.AddComponent<WatchCameras>();
         timeline.Cameras.Chase = chase;
+        timeline.Cameras.Timeline = timeline;
         var bar = UiKit.Box(canvas, "ReplayBar", new Vector2(0, 70), new Vector2(1300, 110), new Vector2(0.5f, 0f));
         UiKit.Panel(bar, "Back", Vector2.Zero, new Vector2(1300, 110), Sprite.Rounded(24), new UiColor(0.06f, 0.09f, 0.16f, 0.82f)).RaycastTarget = false;
         timeline.Caption = UiKit.Text(bar, "Caption", "REPLAY", new Vector2(0, -20), new Vector2(1240, 50), 28, Theme.Text, bold: true);

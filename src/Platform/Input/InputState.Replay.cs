@@ -89,6 +89,13 @@ public sealed partial class InputState
         mirror.BeginFrame();
     }
 
+    /// <summary>Replay player, on a shown frame that runs no engine frame: the taps and wheel it took count once.</summary>
+    internal void DropTaps()
+    {
+        Array.Clear(_keyTapped); Array.Clear(_padTapped); Array.Clear(_mouseTapped);
+        MouseWheel = 0;
+    }
+
     /// <summary>
     /// Replay player, after <see cref="Restore"/>: the host writes only what changed, so what it holds is put back
     /// (what the recording held would otherwise stay held for the host once the replay ends).

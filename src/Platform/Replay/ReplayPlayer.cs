@@ -60,6 +60,25 @@ public sealed class ReplayPlayer : FrameTap
         _engine.FrameTap = this;
     }
 
+    /// <summary>
+    /// Raised by <see cref="Stand"/> with the real seconds the shown frame lasted: the world stands still, but the
+    /// watcher's view may move (its input is in <see cref="HostInput"/>).
+    /// </summary>
+    public event Action<ReplayPlayer, float>? Standing;
+
+    /// <summary>
+    /// Host, between frames, on a shown frame that runs no recorded frame (paused, or between the frames of a slow
+    /// pace): takes the host's input of the frame into <see cref="HostInput"/> and raises <see cref="Standing"/>.
+    /// No engine frame runs, so the run itself does not move.
+    /// </summary>
+    public void Stand(double realDelta)
+    {
+        if (Finished) return;
+        _engine.Input.MirrorInto(HostInput);
+        _engine.Input.DropTaps();
+        Standing?.Invoke(this, (float)Math.Max(realDelta, 0.0));
+    }
+
     /// <summary>Lets go of the engine; the host's input counts again from the next frame.</summary>
     public void Stop()
     {

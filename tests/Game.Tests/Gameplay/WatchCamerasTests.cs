@@ -114,4 +114,36 @@ public class WatchCamerasTests
         Assert.Equal(WatchView.Chase, cams.View);
         Assert.Empty(f.Exceptions);
     }
+
+    [Fact]
+    public void The_orbit_turns_and_the_view_changes_while_the_replay_stands_paused()
+    {
+        using var f = Watching();
+        var (cams, chase) = Rig(f);
+        var player = RunReplays.Of(f.Engine).Player.Required();
+        player.Pace.Paused = true;
+        int played = player.FramesPlayed;
+        var vehicleAt = chase.Target.Required().Transform.Position;
+        // A paused host runs no engine frame: it hands each shown frame to the player instead.
+        void Shown(Key key, bool down)
+        {
+            if (key != Key.None) f.Engine.Input.SetKey(key, down);
+            player.Stand(1.0 / 60.0);
+        }
+        for (int i = 0; i < 3; i++) { Shown(Key.C, true); Shown(Key.C, false); }
+        Assert.Equal(WatchView.Orbit, cams.View);
+        Assert.Contains("ORBIT", Caption(f), StringComparison.Ordinal);
+        Assert.Contains("PAUSED", Caption(f), StringComparison.Ordinal);
+        float yaw = cams.Yaw;
+        Shown(Key.Left, true);
+        for (int i = 0; i < 59; i++) Shown(Key.None, false);
+        Shown(Key.Left, false);
+        Assert.InRange(yaw - cams.Yaw, WatchCameras.TurnRate * 0.9f, WatchCameras.TurnRate * 1.1f);
+        var focus = cams.Focus ?? throw new Xunit.Sdk.XunitException("no vehicle to orbit");
+        Assert.InRange(Vector3.Distance(chase.Transform.Position, cams.OrbitPosition(focus)), 0f, 0.01f);
+        // The run itself stood still.
+        Assert.Equal(played, player.FramesPlayed);
+        Assert.Equal(vehicleAt, chase.Target.Required().Transform.Position);
+        Assert.Empty(f.Exceptions);
+    }
 }

@@ -70,7 +70,13 @@ public sealed class ReplayTimeline : Script
         // Each played frame lasts what it lasted in the recording, so this is the run's own clock.
         _played += Engine.Time.UnscaledDeltaTime;
         if (Fill != null) Fill.FillAmount = player.File.FrameCount == 0 ? 1f : (float)player.FramesPlayed / player.File.FrameCount;
-        if (Caption != null) Caption.Text = TextsFor(player.Pace).Of((int)_played);
+        ShowCaption(player);
+    }
+
+    /// <summary>Writes the bar's caption for <paramref name="player"/> as it stands (also between frames, while paused).</summary>
+    internal void ShowCaption(Platform.Replay.ReplayPlayer player)
+    {
+        if (Caption != null && _for == player) Caption.Text = TextsFor(player.Pace).Of((int)_played);
     }
 
 }

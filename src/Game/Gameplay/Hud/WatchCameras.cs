@@ -30,6 +30,9 @@ public sealed class WatchCameras : Script
     /// <summary>The chase camera the rig belongs to (the scene builder sets it).</summary>
     public ChaseCamera? Chase;
 
+    /// <summary>The bar that names the view (the scene builder sets it).</summary>
+    public ReplayTimeline? Timeline;
+
     /// <summary>Degrees a second the arrows turn the orbit.</summary>
     public const float TurnRate = 90f;
 
@@ -73,15 +76,37 @@ public sealed class WatchCameras : Script
             if (watching) Begin(); else End();
         }
         if (!watching || player == null || Chase == null) return;
+        Steer(player, Engine.Time.UnscaledDeltaTime);
+        if (View != WatchView.Orbit && Chase.View != (int)View) Chase.SetView((int)View); // a camera press in the recording
+    }
+
+    private void Steer(ReplayPlayer player, float dt)
+    {
         var host = player.HostInput;
         if (host.KeyDown(Key.C) || host.PadDown(PadButton.Y)) Next();
-        if (View == WatchView.Orbit) Orbit(host, Engine.Time.UnscaledDeltaTime);
-        else if (Chase.View != (int)View) Chase.SetView((int)View); // a camera press in the recording
+        if (View == WatchView.Orbit) Orbit(host, dt);
     }
+
+    /// <summary>A shown frame with the run standing still (paused): the view is steered all the same.</summary>
+    private void OnStanding(ReplayPlayer player, float dt)
+    {
+        if (IsDestroyed || Chase == null) return;
+        Steer(player, dt);
+        Timeline?.ShowCaption(player);
+    }
+
+    private ReplayPlayer? _standingOf;
 
     private void Begin()
     {
         View = WatchView.Chase;
+        var player = RunReplays.Of(Engine).Player;
+        if (player != null && player != _standingOf)
+        {
+            if (_standingOf != null) _standingOf.Standing -= OnStanding;
+            _standingOf = player;
+            player.Standing += OnStanding;
+        }
         if (Chase == null) return;
         _viewBefore = Chase.View;
         Chase.SetView(0);
@@ -89,6 +114,7 @@ public sealed class WatchCameras : Script
 
     private void End()
     {
+        if (_standingOf != null) { _standingOf.Standing -= OnStanding; _standingOf = null; }
         if (Chase == null) return;
         Chase.Enabled = true;
         Chase.SetView(_viewBefore);
