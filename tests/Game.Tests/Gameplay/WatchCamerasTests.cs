@@ -146,4 +146,30 @@ public class WatchCamerasTests
         Assert.Equal(vehicleAt, chase.Target.Required().Transform.Position);
         Assert.Empty(f.Exceptions);
     }
+
+    [Fact]
+    public void The_maps_are_off_while_watching_and_back_in_the_next_run()
+    {
+        using var f = Watching();
+        var gsh = f.Gsh;
+        var map = gsh.groundMap.Required().GetComponent<ParkAndFly.Platform.Rendering.Camera>().Required();
+        // Past the objective the recording closed: in play the map would show now.
+        f.Frames(150);
+        Assert.True(RunReplays.Of(f.Engine).Watching);
+        Assert.False(HudUnderDialogs.Covered(gsh));
+        Assert.False(gsh.level_complete_or_fail_event);
+        Assert.True(gsh.groundMap.Required().ActiveInHierarchy);
+        Assert.False(map.Enabled);
+        var replays = RunReplays.Of(f.Engine);
+        for (int i = 0; i < 60 * 60 && !gsh.level_complete.Required().ActiveInHierarchy; i++) f.Frames(1);
+        f.Frames(1);
+        Assert.False(replays.Watching);
+        f.Click("restart_game_play");
+        f.Seconds(1.5);
+        var live = Gameplay_Script_Handler.Live;
+        KeyboardPlayer.CloseObjective(f.Game, live);
+        f.Frames(2);
+        Assert.True(live.groundMap.Required().GetComponent<ParkAndFly.Platform.Rendering.Camera>().Required().Enabled);
+        Assert.Empty(f.Exceptions);
+    }
 }

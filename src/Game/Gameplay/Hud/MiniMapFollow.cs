@@ -37,6 +37,7 @@ public sealed class MiniMapFollow : Script
     private const float RimInset = 0.9f;
 
     private Platform.Rendering.Camera? _camera;
+    private RunReplays? _replays;
     private readonly CourseWatch _course = new();
 
     protected override void OnCreate()
@@ -67,7 +68,8 @@ public sealed class MiniMapFollow : Script
         }
         if (cam == null) return;
 
-        bool show = gsh != null && !gsh.level_complete_or_fail_event && !HudUnderDialogs.Covered(gsh);
+        // A watched replay shows the run, not the map (its camera is drawn by the renderer, not a canvas).
+        bool show = gsh != null && !gsh.level_complete_or_fail_event && !HudUnderDialogs.Covered(gsh) && !(_replays ??= RunReplays.Of(Engine)).Watching;
         if (cam.Enabled != show) cam.Enabled = show;
         bool marked = show && vehicle != null && vehicle.ActiveInHierarchy;
         if (marks != null && marks.ActiveSelf != marked) marks.SetActive(marked);
