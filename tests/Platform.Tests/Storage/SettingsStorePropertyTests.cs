@@ -149,6 +149,124 @@ public class SettingsStorePropertyTests
         throw new IOException("killed");
     }
 
+    // ---- 2: whatever loads saves and reloads the same ----
+
+    static readonly Gen<string> HalfPairsAndOddities = Gen.OneOf("\uD83D", "\uDE97", "\uD83D\uDE97", "\uFFFD", "\uFEFF", "\u2028");
+
+    static readonly Gen<string> RawText = Gen.Frequency(
+        (2, Gen.OneOf(KeyPool)),
+        (3, Gen.Char['\0', '\uFFFF'].Array[0, 6].Select(chars => new string(chars))),
+        (1, HalfPairsAndOddities));
+
+    // A key with half a pair makes the whole file unreadable, so names rarely hold one: most files must load.
+    static readonly Gen<string> RawNames = Gen.Frequency(
+        (20, Gen.OneOf(KeyPool)),
+        (20, Gen.Char['\0', '\uD7FF'].Array[0, 6].Select(chars => new string(chars))),
+        (4, Gen.Char['\uE000', '\uFFFF'].Array[1, 3].Select(chars => new string(chars))),
+        (1, Gen.Char['\uD800', '\uDFFF'].Array[1, 2].Select(chars => new string(chars))),
+        (1, HalfPairsAndOddities));
+
+    /// <summary>A JSON string literal of <paramref name="text"/>, each character escaped or not as the mask says.</summary>
+    static string Literal(string text, int mask)
+    {
+        var b = new StringBuilder("\"");
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            bool must = c < ' ' || c == '"' || c == '\\' || char.IsSurrogate(c);
+            if (must || ((mask >> (i % 31)) & 1) == 1)
+            {
+                if (c == '"' || c == '\\') b.Append('\\').Append(c);
+                else b.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                b.Append(c);
+            }
+        }
+        return b.Append('"').ToString();
+    }
+
+    static readonly Gen<string> Names = Gen.Select(RawNames, Gen.Int, Literal);
+
+    static readonly Gen<string> IntTexts = Gen.Frequency(
+        (4, Ints.Select(i => i.ToString(CultureInfo.InvariantCulture))),
+        (1, Gen.OneOf("-0", "1e2", "1.0", "2147483648", "-2147483649", "\"7\"", "true", "null")));
+
+    static string FloatText(float f, int form)
+    {
+        if (float.IsNaN(f)) return "\"NaN\"";
+        if (float.IsInfinity(f)) return f > 0 ? "\"Infinity\"" : "\"-Infinity\"";
+        return (form & 3) switch
+        {
+            0 => f.ToString("R", CultureInfo.InvariantCulture),
+            1 => f.ToString("E9", CultureInfo.InvariantCulture),
+            2 => ((double)f).ToString("R", CultureInfo.InvariantCulture),
+            _ => f.ToString("G17", CultureInfo.InvariantCulture),
+        };
+    }
+
+    static readonly Gen<string> FloatTexts = Gen.Frequency(
+        (4, Gen.Select(Floats, Gen.Int, FloatText)),
+        (1, Gen.OneOf(
+            "1e-46", "-1e-46", "1e39", "3.4028235e38", "3.40282357e38", "1.4e-45", "7e-46", "-0.0", "0.1000000000000000055511151231257827",
+            "123456789012345678901234567890", "\"nan\"", "\"NaN \"", "\"-0\"", "[]", "{}")));
+
+    static readonly Gen<string> StringTexts = Gen.Frequency(
+        (4, Gen.Select(Gen.Frequency((1, RawText), (1, Strings)), Gen.Int, Literal)),
+        (1, Gen.OneOf("1", "null", "false", "[\"a\"]")));
+
+    static Gen<string> Section(Gen<string> values) =>
+        Gen.Select(Names, values, (k, v) => k + ": " + v).Array[0, 6].Select(entries => "{ " + string.Join(", ", entries) + " }");
+
+    static readonly Gen<string> Documents = Gen.Select(
+        Section(IntTexts), Section(FloatTexts), Section(StringTexts), Gen.Int[0, 7],
+        (ints, floats, strings, shape) =>
+            ((shape & 1) == 1 ? "\uFEFF" : "") + "{ \"version\": 1"
+            + ((shape & 2) == 2 ? ", // hand edited\n" : ", ")
+            + "\"int\": " + ints + ", \"float\": " + floats + ", \"string\": " + strings
+            + ((shape & 4) == 4 ? ", }" : " }"));
+
+    [Fact]
+    public void Any_file_that_loads_saves_and_reloads_to_the_same_values_bit_for_bit()
+    {
+        Documents.Sample(RoundTrip, iter: Iterations(300), seed: Seed, threads: 1);
+    }
+
+    static void RoundTrip(string document)
+    {
+        using var dir = new SettingsTestDir();
+        File.WriteAllText(dir.File, document);
+        var store = dir.Open();
+        // A change, so the save really writes; a key the documents never hold.
+        store.SetInt("\u0001probe", 1);
+        var loaded = Exactly(store);
+        int aside = dir.AsideCopies(dir.File).Length;
+        store.Save();
+        Assert.Null(store.SaveProblem);
+        dir.Log.Clear();
+
+        var reopened = dir.Open();
+
+        Assert.Equal(loaded, Exactly(reopened));
+        Assert.Empty(dir.Log);
+        Assert.Equal(aside, dir.AsideCopies(dir.File).Length);
+    }
+
+    /// <summary>Every entry, with floats as their bits.</summary>
+    static List<(string Key, string Type, string Value)> Exactly(SettingsStore store)
+    {
+        var list = new List<(string, string, string)>();
+        foreach (var (key, type, value) in store.Entries())
+        {
+            if (type == "float" && store.TryGetFloat(key, out float f))
+                list.Add((key, type, BitConverter.SingleToInt32Bits(f).ToString("X8", CultureInfo.InvariantCulture)));
+            else
+                list.Add((key, type, value));
+        }
+        return list;
+    }
+
     /// <summary>What the store should hold: floats compared bit for bit.</summary>
     sealed class Model
     {
