@@ -253,6 +253,80 @@ public class SettingsStorePropertyTests
         Assert.Equal(aside, dir.AsideCopies(dir.File).Length);
     }
 
+    // ---- 3: within the limit always saves ----
+
+    public sealed record Entry(int Kind, string Key, int Whole, float Real, string Text);
+
+    static readonly Gen<Entry> Entries = Gen.Select(
+        Gen.Int[0, 2], Gen.Frequency((1, Gen.OneOf(KeyPool)), (2, Gen.Char['\0', '\uD7FF'].Array[0, 8].Select(c => new string(c)))),
+        Ints, Floats, Strings, (kind, key, i, f, text) => new Entry(kind, key, i, f, text));
+
+    /// <summary>
+    /// Random entries, up to 30 000 tiny ones (so the indented form is far larger than the compact one), and one
+    /// padding string sized so the compact file lands <c>Slack</c> bytes under the limit (over it when negative).
+    /// </summary>
+    public sealed record NearTheLimit(Entry[] Entries, int Filler, int Slack)
+    {
+        public override string ToString() => $"{Entries.Length} entries, {Filler} filler ints, {Slack} bytes under the limit: [{string.Join(", ", (IEnumerable<Entry>)Entries)}]";
+    }
+
+    static readonly Gen<NearTheLimit> NearTheLimitCases = Gen.Select(
+        Entries.Array[0, 20], Gen.Int[0, 30_000], Gen.Frequency((3, Gen.Int[-3, 40]), (1, Gen.Int[41, 200_000])),
+        (e, filler, slack) => new NearTheLimit(e, filler, slack));
+
+    [Fact]
+    public void Values_whose_file_is_within_the_limit_always_save()
+    {
+        NearTheLimitCases.Sample(SaveNearTheLimit, iter: Iterations(40), seed: Seed, threads: 1);
+    }
+
+    static void SaveNearTheLimit(NearTheLimit c)
+    {
+        using var dir = new SettingsTestDir();
+        var store = dir.Open();
+        var values = new SettingsValues();
+        for (int n = 0; n < c.Filler; n++)
+        {
+            string key = "n" + n.ToString(CultureInfo.InvariantCulture);
+            store.SetInt(key, n % 10);
+            values.Ints[key] = n % 10;
+        }
+        foreach (var e in c.Entries)
+        {
+            switch (e.Kind)
+            {
+                case 0: store.SetInt(e.Key, e.Whole); values.Ints[e.Key] = e.Whole; break;
+                case 1: store.SetFloat(e.Key, e.Real); values.Floats[e.Key] = float.IsNaN(e.Real) ? float.NaN : e.Real; break;
+                default: store.SetString(e.Key, e.Text); values.Strings[e.Key] = AsTheFileHoldsIt(e.Text); break;
+            }
+        }
+        const string Pad = "\u0001pad";
+        values.Strings[Pad] = "";
+        // ASCII padding adds exactly its length to the file; the checksum's length never changes.
+        int padding = SettingsFiles.MaxFileBytes - c.Slack - SettingsJson.Write(values, limit: 0).Length;
+        if (padding < 0) return;
+        values.Strings[Pad] = new string('x', padding);
+        store.SetString(Pad, values.Strings[Pad]);
+        int compact = SettingsJson.Write(values, limit: 0).Length;
+        Assert.Equal(SettingsFiles.MaxFileBytes - c.Slack, compact);
+
+        store.Save();
+
+        if (compact > SettingsFiles.MaxFileBytes)
+        {
+            Assert.Contains("more than", store.SaveProblem, StringComparison.Ordinal);
+            Assert.True(store.IsDirty);
+            return;
+        }
+        Assert.Null(store.SaveProblem);
+        Assert.InRange(new FileInfo(dir.File).Length, compact, SettingsFiles.MaxFileBytes);
+        var loaded = Exactly(store);
+        dir.Log.Clear();
+        var reopened = dir.Open();
+        Assert.Equal(loaded, Exactly(reopened));
+        Assert.Empty(dir.Log);
+    }
+
     /// <summary>Every entry, with floats as their bits.</summary>
     static List<(string Key, string Type, string Value)> Exactly(SettingsStore store)
     {
