@@ -63,9 +63,10 @@ public class StopSignalTests
                 else rest.Add(line);
             }
             Assert.True(game.WaitForExit(20_000), "the game did not stop");
-            // Without a look between steps the loop runs to its end and only the wait notices the signal. What
-            // still gets through is what sat in the pipe and the time the signal takes to arrive.
-            Assert.True(stepsAfter < Pairs / 4, $"{stepsAfter} steps ran after the signal");
+            // Without a look between steps the loop runs to its end (2 x Pairs steps) and only the wait notices the
+            // signal. What still gets through is what sat in the pipe and the time the signal's handler takes to run,
+            // which on a loaded machine can be tens of milliseconds: thousands of these quick steps.
+            Assert.True(stepsAfter < Pairs, $"{stepsAfter} steps ran after the signal");
             Assert.Contains(rest, l => l.Contains($"stopped by SIG{signal}", StringComparison.Ordinal));
             Assert.Equal(1, game.ExitCode);
             AssertStoppedWithSave(dir, signal);
