@@ -136,12 +136,9 @@ internal sealed class DesktopHost : IDisposable
         if (_input.Pressed(Platform.Input.Key.Space)) pace.Paused = !pace.Paused;
         if (_input.Pressed(Platform.Input.Key.Equal)) pace.Faster();
         if (_input.Pressed(Platform.Input.Key.Minus)) pace.Slower();
-        int n = pace.FramesNow();
         // The back key must reach the replay even while it stands still.
-        if (n == 0 && _input.Pressed(Platform.Input.Key.Escape)) n = 1;
-        // Standing still, the watcher's camera still turns.
-        if (n == 0) player.Stand(Raylib.GetFrameTime());
-        for (int i = 0; i < n && _engine.FrameTap == player; i++) _engine.RunFrame();
+        if (pace.Paused && pace.CatchUp == 0 && _input.Pressed(Platform.Input.Key.Escape)) { _engine.RunFrame(); return; }
+        Platform.Replay.ReplayPlayer.RunShownFrame(_engine, Raylib.GetFrameTime());
     }
 
     /// <summary>One frame: input, engine frame, drawing. False once the game should stop.</summary>

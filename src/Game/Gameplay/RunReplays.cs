@@ -24,6 +24,8 @@ public sealed class RunReplays : EngineSystem
     public const string Complete = "complete", Failed = "failed";
 
     private ReplayRecorder? _recorder;
+    private ReplayPlayer? _rewoundFrom;
+    private int _rewindTo;
     private ReplayFile? _pending;
 
     /// <summary>The run's system, added on first use.</summary>
@@ -127,6 +129,13 @@ public sealed class RunReplays : EngineSystem
             Player = new ReplayPlayer(Engine, _pending);
             _pending = null;
             Player.Start();
+            if (_rewoundFrom != null)
+            {
+                // Played again from the start into the fresh scene, at once, up to the frame asked for.
+                Player.ContinueFrom(_rewoundFrom);
+                Player.Pace.RunAhead(_rewindTo);
+                _rewoundFrom = null;
+            }
             return;
         }
         // A run the autopilot drives is not the player's, and its driving is not input a replay could repeat.
@@ -183,10 +192,51 @@ public sealed class RunReplays : EngineSystem
         var run = LastRun ?? Player?.File;
         if (run == null) return false;
         Watch(run);
+        WatchViewIndex = 0;
         Engine.Time.TimeScale = 1f;
         Engine.Scenes.Load(Engine.Scenes.ActiveBuildIndex);
         return true;
     }
+
+    /// <summary>Seconds a step of the timeline jumps.</summary>
+    public const double SeekSeconds = 5.0;
+
+    /// <summary>
+    /// While watching, in or between frames: goes to recorded frame <paramref name="frame"/> (clamped to the run).
+    /// Ahead, the frames in between run at once on the next shown frame. Back, the world cannot be run backwards:
+    /// the gameplay scene is built again (at the end of this frame) and the replay played from its start into it,
+    /// all at once without drawing, up to that frame; speed, pause and the view carry over.
+    /// </summary>
+    public void SeekTo(int frame)
+    {
+        var player = Player;
+        if (player == null || player.Finished || _rewoundFrom != null) return;
+        frame = Math.Clamp(frame, 0, player.File.FrameCount);
+        int ahead = frame - player.FramesPlayed - player.Pace.CatchUp;
+        if (ahead >= 0)
+        {
+            player.Pace.RunAhead(ahead);
+            return;
+        }
+        _rewoundFrom = player;
+        _rewindTo = frame;
+        Watch(player.File);
+        Engine.Scenes.Load(Engine.Scenes.ActiveBuildIndex);
+        // The scene is built again at the end of a frame: a paused replay runs that one frame too.
+        player.Pace.RunAhead(1);
+    }
+
+    /// <summary>The recorded frame <paramref name="seconds"/> of the run's own time from the frame played now (negative: back).</summary>
+    public int FrameFromNow(double seconds)
+    {
+        var player = Player;
+        if (player == null) return 0;
+        int from = player.FramesPlayed + player.Pace.CatchUp;
+        return player.File.FrameAt(player.File.SecondsOf(from) + seconds);
+    }
+
+    /// <summary>The view the watcher chose, kept across a jump back (which builds the scene again).</summary>
+    public int WatchViewIndex { get; set; }
 
     /// <inheritdoc />
     protected override void AfterRoutines()

@@ -89,6 +89,13 @@ public sealed partial class InputState
         mirror.BeginFrame();
     }
 
+    /// <summary>Replay player: what <paramref name="other"/> holds now counts as held the frame before here (no new presses from it).</summary>
+    internal void CarryHeld(InputState other)
+    {
+        Array.Copy(other._keyNow, _keyNow, KeyCount); Array.Copy(other._padNow, _padNow, PadCount); Array.Copy(other._mouseNow, _mouseNow, 3);
+        MousePosition = other.MousePosition;
+    }
+
     /// <summary>Replay player, on a shown frame that runs no engine frame: the taps and wheel it took count once.</summary>
     internal void DropTaps()
     {

@@ -43,6 +43,24 @@ public sealed partial class ReplayFile
         return seconds;
     }
 
+    /// <summary>
+    /// The number of frames played once <paramref name="seconds"/> of the recording have gone by (0 at or before the
+    /// start, <see cref="FrameCount"/> past the end). Decodes the frames up to there: for a seek, not every frame.
+    /// </summary>
+    public int FrameAt(double seconds)
+    {
+        if (seconds <= 0) return 0;
+        var decoder = new FrameDecoder(Frames, ReplayPlayer.BaseFrameSize);
+        double total = 0;
+        int frames = 0;
+        while (total < seconds - 1e-9 && decoder.Next())
+        {
+            total += decoder.Delta;
+            frames++;
+        }
+        return frames;
+    }
+
     /// <summary>The file's bytes: magic, version, fields (in name order), frames and their checksum.</summary>
     public byte[] ToBytes()
     {

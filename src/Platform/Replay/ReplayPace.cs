@@ -38,9 +38,33 @@ public sealed class ReplayPace
         return true;
     }
 
-    /// <summary>Recorded frames to run for this shown frame: 0 while paused, else the speed's share, carried over.</summary>
+    /// <summary>Frames owed to a jump ahead: run all at once on the next shown frame, paused or not.</summary>
+    public int CatchUp { get; private set; }
+
+    /// <summary>Between or in frames: the next shown frame runs <paramref name="frames"/> more recorded frames at once, without drawing between.</summary>
+    public void RunAhead(int frames)
+    {
+        if (frames < 0) throw new ArgumentOutOfRangeException(nameof(frames), frames, "A replay runs ahead only; to go back, play it again from the start.");
+        CatchUp += frames;
+    }
+
+    /// <summary>Takes the speed and the pause of <paramref name="other"/> (a replay started again keeps how it was watched).</summary>
+    public void CopyFrom(ReplayPace other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        _speed = other._speed;
+        Paused = other.Paused;
+    }
+
+    /// <summary>Recorded frames to run for this shown frame: those owed to a jump, else 0 while paused, else the speed's share, carried over.</summary>
     public int FramesNow()
     {
+        if (CatchUp > 0)
+        {
+            int owed = CatchUp;
+            CatchUp = 0;
+            return owed;
+        }
         if (Paused) return 0;
         _owed += Speed;
         int n = (int)_owed;

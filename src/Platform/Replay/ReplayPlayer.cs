@@ -79,6 +79,42 @@ public sealed class ReplayPlayer : FrameTap
         Standing?.Invoke(this, (float)Math.Max(realDelta, 0.0));
     }
 
+    /// <summary>
+    /// Between frames, before the first frame of this player: carries on from <paramref name="earlier"/>, a player of the
+    /// same replay about to be dropped: same speed and pause, and keys the watcher still holds are not pressed anew.
+    /// </summary>
+    public void ContinueFrom(ReplayPlayer earlier)
+    {
+        ArgumentNullException.ThrowIfNull(earlier);
+        Pace.CopyFrom(earlier.Pace);
+        HostInput.CarryHeld(earlier.HostInput);
+    }
+
+    /// <summary>
+    /// Host, once a shown frame: runs the engine frames it gets. One, when no replay is watched; while one is, as many
+    /// recorded frames as its pace says (all the frames of a jump at once), or none while it stands paused, when the
+    /// player is handed the shown frame (<see cref="Stand"/>) so the view can still move.
+    /// </summary>
+    public static void RunShownFrame(Engine engine, double shownSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.FrameTap is not ReplayPlayer { Finished: false } player)
+        {
+            engine.RunFrame();
+            return;
+        }
+        int n = player.Pace.FramesNow();
+        if (n == 0) { player.Stand(shownSeconds); return; }
+        for (int i = 0; i < n && engine.FrameTap == player; i++) engine.RunFrame();
+        // A replay played again from its start (a jump back) catches up in this same shown frame: the fresh scene
+        // at its first frame is never drawn.
+        if (engine.FrameTap is ReplayPlayer { Finished: false, Pace.CatchUp: > 0 } again && again != player)
+        {
+            int owed = again.Pace.FramesNow();
+            for (int i = 0; i < owed && engine.FrameTap == again; i++) engine.RunFrame();
+        }
+    }
+
     /// <summary>Lets go of the engine; the host's input counts again from the next frame.</summary>
     public void Stop()
     {

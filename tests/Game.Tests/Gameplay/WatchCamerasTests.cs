@@ -172,4 +172,78 @@ public class WatchCamerasTests
         Assert.True(live.groundMap.Required().GetComponent<ParkAndFly.Platform.Rendering.Camera>().Required().Enabled);
         Assert.Empty(f.Exceptions);
     }
+
+    /// <summary>A shown frame of a windowed host: the frames the pace gives, or the view's turn while it stands.</summary>
+    private static void Shown(GameplayFixture f) => ParkAndFly.Platform.Replay.ReplayPlayer.RunShownFrame(f.Engine, 1.0 / 60.0);
+
+    private static void TapShown(GameplayFixture f, Key key)
+    {
+        f.Engine.Input.SetKey(key, true);
+        Shown(f);
+        f.Engine.Input.SetKey(key, false);
+        Shown(f);
+    }
+
+    [Theory]
+    [InlineData(Key.Left, false)]
+    [InlineData(Key.Comma, true)]
+    public void A_jump_back_plays_the_run_again_to_the_frame_asked(Key back, bool paused)
+    {
+        using var f = Watching();
+        var replays = RunReplays.Of(f.Engine);
+        // A straight playback: where the vehicle stood after each frame.
+        var at = new Dictionary<int, Vector3>();
+        void Note()
+        {
+            var v = Gameplay_Script_Handler.Live.CurrentPlayerVehicle();
+            if (v != null) at[replays.Player.Required().FramesPlayed] = v.Transform.Position;
+        }
+        for (int i = 0; i < 600; i++) { f.Frames(1); Note(); }
+        Assert.True(replays.Watching);
+        var file = replays.Player.Required().File;
+        if (back == Key.Comma) for (int i = 0; i < 3; i++) TapShown(f, Key.C); // the orbit: arrows turn it, comma still jumps
+        replays.Player.Required().Pace.Paused = paused;
+        Shown(f);
+        Note();
+        int asked = replays.Player.Required().FramesPlayed;
+        f.Engine.Input.SetKey(back, true);
+        // Playing, the key is seen in the shown frame's frame, and the run is played again from its start up to the
+        // frame asked for in that same shown frame. Paused, the shown frame runs no frame: the next one does it.
+        Shown(f);
+        if (paused) Shown(f);
+        int from = paused ? asked : asked + 1;
+        int target = file.FrameAt(file.SecondsOf(from) - RunReplays.SeekSeconds);
+        Assert.InRange(target, 300, 600);
+        var player = replays.Player.Required();
+        Assert.Equal(target, player.FramesPlayed);
+        Assert.Equal(paused, player.Pace.Paused);
+        Assert.True(replays.Watching);
+        var v = Gameplay_Script_Handler.Live.CurrentPlayerVehicle().Required();
+        Assert.InRange(Vector3.Distance(at[target], v.Transform.Position), 0f, 0.01f);
+        // The key still down does not jump a second time.
+        for (int i = 0; i < 2; i++) Shown(f);
+        f.Engine.Input.SetKey(back, false);
+        Assert.Equal(paused ? target : target + 2, player.FramesPlayed);
+        target = player.FramesPlayed;
+        if (back == Key.Comma)
+        {
+            var cams = f.Engine.AllObjects().Single(o => o.Name == "ReplayCanvas").GetComponent<WatchCameras>().Required();
+            Assert.Equal(WatchView.Orbit, cams.View);
+        }
+
+        // Back once more, paused, and forward again by running ahead.
+        player.Pace.Paused = true;
+        int now = player.FramesPlayed;
+        TapShown(f, back);
+        int again = file.FrameAt(file.SecondsOf(now) - RunReplays.SeekSeconds);
+        player = replays.Player.Required();
+        Assert.Equal(again, player.FramesPlayed);
+        TapShown(f, back == Key.Left ? Key.Right : Key.Period);
+        int ahead = file.FrameAt(file.SecondsOf(again) + RunReplays.SeekSeconds);
+        Assert.Same(player, replays.Player);
+        Assert.Equal(ahead, player.FramesPlayed);
+        v = Gameplay_Script_Handler.Live.CurrentPlayerVehicle().Required();
+        Assert.InRange(Vector3.Distance(at[ahead], v.Transform.Position), 0f, 0.01f);
+        Assert.Empty(f.Exceptions);
+    }
 }

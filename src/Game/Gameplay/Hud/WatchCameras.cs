@@ -84,6 +84,13 @@ public sealed class WatchCameras : Script
     {
         var host = player.HostInput;
         if (host.KeyDown(Key.C) || host.PadDown(PadButton.Y)) Next();
+        // Left and right jump along the timeline, but turn the orbit; comma and full stop jump in every view.
+        bool arrows = View != WatchView.Orbit;
+        var replays = RunReplays.Of(Engine);
+        if (host.KeyDown(Key.Comma) || (arrows && host.KeyDown(Key.Left)) || host.PadDown(PadButton.LeftBumper))
+            replays.SeekTo(replays.FrameFromNow(-RunReplays.SeekSeconds));
+        else if (host.KeyDown(Key.Period) || (arrows && host.KeyDown(Key.Right)) || host.PadDown(PadButton.RightBumper))
+            replays.SeekTo(replays.FrameFromNow(RunReplays.SeekSeconds));
         if (View == WatchView.Orbit) Orbit(host, dt);
     }
 
@@ -100,6 +107,7 @@ public sealed class WatchCameras : Script
     private void Begin()
     {
         View = WatchView.Chase;
+        int kept = RunReplays.Of(Engine).WatchViewIndex;
         var player = RunReplays.Of(Engine).Player;
         if (player != null && player != _standingOf)
         {
@@ -110,6 +118,8 @@ public sealed class WatchCameras : Script
         if (Chase == null) return;
         _viewBefore = Chase.View;
         Chase.SetView(0);
+        // A jump back builds the scene again: the watcher keeps the view they had.
+        for (int i = 0; i < kept && i < 3; i++) Next();
     }
 
     private void End()
@@ -119,6 +129,7 @@ public sealed class WatchCameras : Script
         Chase.Enabled = true;
         Chase.SetView(_viewBefore);
         View = WatchView.Chase;
+        RunReplays.Of(Engine).WatchViewIndex = 0;
     }
 
     /// <summary>The next view; entering the orbit starts behind the vehicle at its usual distance.</summary>
@@ -126,6 +137,7 @@ public sealed class WatchCameras : Script
     {
         if (Chase == null) return;
         View = (WatchView)(((int)View + 1) % 4);
+        RunReplays.Of(Engine).WatchViewIndex = (int)View;
         if (View == WatchView.Orbit)
         {
             Chase.Enabled = false;
