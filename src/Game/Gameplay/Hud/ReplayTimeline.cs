@@ -37,7 +37,7 @@ public sealed class ReplayTimeline : Script
         int view = (int)(Cameras?.View ?? WatchView.Chase);
         int i = (pace.Paused ? Platform.Replay.ReplayPace.Speeds.Length : pace.SpeedIndex) * ViewNames.Length + view;
         return _texts[i] ??= new NumberTexts("REPLAY  ", " s of " + _total + " s   "
-            + (pace.Paused ? "PAUSED" : SpeedText(pace.Speed)) + "   " + ViewNames[view] + "   Space pauses  - + speed  C camera  Esc leaves", 3600);
+            + (pace.Paused ? "PAUSED" : SpeedText(pace.Speed)) + "   " + ViewNames[view] + "   Space pause  - + speed  < > 5 s  C view  Esc leaves", 3600);
     }
 
     private static string SpeedText(float speed) => speed.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "x";
