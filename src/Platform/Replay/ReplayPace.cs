@@ -56,6 +56,12 @@ public sealed class ReplayPace
         Paused = other.Paused;
     }
 
+    /// <summary>
+    /// What <see cref="FramesNow"/> last gave (at least 1): a view the watcher turns in real time shares the shown
+    /// frame's seconds out among them instead of turning once per recorded frame.
+    /// </summary>
+    public int FramesPerShown { get; private set; } = 1;
+
     /// <summary>Recorded frames to run for this shown frame: those owed to a jump, else 0 while paused, else the speed's share, carried over.</summary>
     public int FramesNow()
     {
@@ -63,12 +69,15 @@ public sealed class ReplayPace
         {
             int owed = CatchUp;
             CatchUp = 0;
+            FramesPerShown = owed;
             return owed;
         }
+        FramesPerShown = 1;
         if (Paused) return 0;
         _owed += Speed;
         int n = (int)_owed;
         _owed -= n;
+        FramesPerShown = Math.Max(n, 1);
         return n;
     }
 }

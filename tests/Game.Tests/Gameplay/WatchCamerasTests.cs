@@ -185,6 +185,26 @@ public class WatchCamerasTests
     }
 
     [Theory]
+    [InlineData(0.25f)]
+    [InlineData(4f)]
+    public void The_orbit_turns_in_shown_seconds_at_any_speed(float speed)
+    {
+        using var f = Watching();
+        var (cams, _) = Rig(f);
+        var pace = RunReplays.Of(f.Engine).Player.Required().Pace;
+        while (pace.Speed < speed && pace.Faster()) { }
+        while (pace.Speed > speed && pace.Slower()) { }
+        Assert.Equal(speed, pace.Speed);
+        for (int i = 0; i < 3; i++) TapShown(f, Key.C);
+        Assert.Equal(WatchView.Orbit, cams.View);
+        float yaw = cams.Yaw;
+        f.Engine.Input.SetKey(Key.Right, true);
+        for (int i = 0; i < 60; i++) Shown(f);
+        f.Engine.Input.SetKey(Key.Right, false);
+        Assert.InRange(cams.Yaw - yaw, WatchCameras.TurnRate * 0.9f, WatchCameras.TurnRate * 1.1f);
+    }
+
+    [Theory]
     [InlineData(Key.Left, false)]
     [InlineData(Key.Comma, true)]
     public void A_jump_back_plays_the_run_again_to_the_frame_asked(Key back, bool paused)

@@ -76,7 +76,8 @@ public sealed class WatchCameras : Script
             if (watching) Begin(); else End();
         }
         if (!watching || player == null || Chase == null) return;
-        Steer(player, Engine.Time.UnscaledDeltaTime);
+        // At 4x four recorded frames make one shown frame: the orbit turns by the seconds shown, not those played.
+        Steer(player, Engine.Time.UnscaledDeltaTime / player.Pace.FramesPerShown);
         if (View != WatchView.Orbit && Chase.View != (int)View) Chase.SetView((int)View); // a camera press in the recording
     }
 
