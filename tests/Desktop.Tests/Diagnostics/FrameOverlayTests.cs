@@ -19,23 +19,8 @@ public class FrameOverlayTests
     [InlineData(1024, 768, 5)]
     public void The_frame_figures_cover_no_control_of_the_gameplay_hud(int width, int height, int level)
     {
-        GameConstant.ResetForNewRun();
-        GameInstaller.ResetStatics();
-        var store = SettingsStore.InMemory();
-        store.SetInt(SavedKeys.Mode, 0);
-        store.SetInt(SavedKeys.SelectedLevel, level);
-        store.SetInt(SavedKeys.LevelsUnlocked, level);
-        using var engine = new Engine(new EngineOptions { Clock = new ManualClock(1.0 / 60), Store = store });
-        try
+        GameplayRun.InLevel(level, engine =>
         {
-            GameInstaller.Install(engine);
-            engine.Input.ScreenSize = new Vector2(width, height);
-            engine.Scenes.LoadNow(1);
-            engine.Scenes.LoadNow(2);
-            engine.RunFor(1.2);
-            var ok = engine.AllObjects().First(o => o.Name == "Ok_dailoug_pressed" && o.ActiveInHierarchy).GetComponent<Button>();
-            Assert.NotNull(ok);
-            Assert.True(ok.Press());
             engine.RunFor(2.5); // the HUD groups are back
 
             var controls = new List<Rect>();
@@ -45,10 +30,6 @@ public class FrameOverlayTests
             var box = new Rect(x - 4, y - 4, FrameOverlay.Width, FrameOverlay.Height);
             Assert.True(box.X >= 0 && box.XMax <= width && box.Y >= 0 && box.YMax <= height, $"the box at {box} leaves the window");
             foreach (var c in controls) Assert.False(box.Overlaps(c), $"the frame figures at {box} cover a control at {c}");
-        }
-        finally
-        {
-            GameInstaller.ResetStatics();
-        }
+        }, new Vector2(width, height));
     }
 }

@@ -72,33 +72,13 @@ public sealed class DialogViewTests
         });
     }
 
-    private static void Play(int level, Action<Engine> check)
+    private static void Play(int level, Action<Engine> check) => GameplayRun.InLevel(level, engine =>
     {
-        GameConstant.ResetForNewRun();
-        GameInstaller.ResetStatics();
-        var store = SettingsStore.InMemory();
-        store.SetInt(SavedKeys.Mode, 0);
-        store.SetInt(SavedKeys.SelectedLevel, level);
-        store.SetInt(SavedKeys.LevelsUnlocked, level);
-        using var engine = new Engine(new EngineOptions { Clock = new ManualClock(1.0 / 60), Store = store });
-        try
-        {
-            GameInstaller.Install(engine);
-            engine.Scenes.LoadNow(1);
-            engine.Scenes.LoadNow(2);
-            engine.RunFor(1.2);
-            var ok = engine.AllObjects().First(o => o.Name == "Ok_dailoug_pressed" && o.ActiveInHierarchy).GetComponent<Button>();
-            Assert.True(ok!.Press());
-            engine.Input.SetKey(Key.Up, true);
-            engine.RunFor(2.5);
-            engine.Input.SetKey(Key.Up, false);
-            check(engine);
-        }
-        finally
-        {
-            GameInstaller.ResetStatics();
-        }
-    }
+        engine.Input.SetKey(Key.Up, true);
+        engine.RunFor(2.5);
+        engine.Input.SetKey(Key.Up, false);
+        check(engine);
+    });
 
     private static void Press(Engine engine, Key key)
     {

@@ -57,16 +57,8 @@ public class ForkliftLevelTests
     [Fact]
     public void Setting_the_box_down_on_the_ground_after_the_pick_up_fails_the_level()
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt("Selected Level", 8);
-        store.SetInt("Levels Unlocked", 8);
-        using var g = new GameFixture(store, boot: false);
-        Autopilot.On = true;
-        try
+        AutopilotLevel8.Run((g, store, gsh, director) =>
         {
-            g.Engine.Scenes.LoadNow(2);
-            var gsh = Gameplay_Script_Handler.gsh.Required();
-            var director = gsh.totalLevels.Required()[8].GetComponent<LevelViewModel_Handler>().Required();
             var lifter = director.VehicleNo[LevelViewModel_Handler.Forklift];
             var lever = lifter.Required().GetComponent<ForkLiftOperator>().Required();
             var pallet = LevelLayoutsFor8().Cargo.Required().Pallet.Position;
@@ -90,8 +82,7 @@ public class ForkliftLevelTests
             Assert.InRange(frames / 60f, 2f, 4.5f);
             Assert.False(gsh.level_complete.Required().ActiveInHierarchy);
             Assert.Equal(8, store.GetInt("Levels Unlocked", 0));
-        }
-        finally { Autopilot.On = false; }
+        });
     }
 
     private static ParkAndFly.Game.Content.Levels.LevelLayout LevelLayoutsFor8() => ParkAndFly.Game.Content.Levels.LevelLayouts.Level8;

@@ -12,16 +12,8 @@ public class ForkliftTopDownTests
     [Fact]
     public void The_top_down_view_keeps_the_player_in_sight_north_up_across_the_whole_level()
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt("Selected Level", 8);
-        store.SetInt("Levels Unlocked", 8);
-        using var g = new GameFixture(store, boot: false);
-        Autopilot.On = true;
-        try
+        AutopilotLevel8.Run((g, store, gsh, director) =>
         {
-            g.Engine.Scenes.LoadNow(2);
-            var gsh = Gameplay_Script_Handler.gsh.Required();
-            var director = gsh.totalLevels.Required()[8].GetComponent<LevelViewModel_Handler>().Required();
             var cam = director.rccCam.Required().GetComponent<ChaseCamera>().Required();
             cam.SetView((int)ChaseView.TopDown);
             float worst = 0f, worstTurn = 0f;
@@ -52,7 +44,6 @@ public class ForkliftTopDownTests
             Assert.True(frames > 60 * 30);
             Assert.True(worst < 0.6f, $"the player went {worst:P0} of the way to the edge of the view ({at})");
             Assert.True(worstTurn < 1f, $"the view turned {worstTurn:0}° away from north");
-        }
-        finally { Autopilot.On = false; }
+        });
     }
 }

@@ -12,9 +12,7 @@ public class WatchCamerasTests
 {
     private static GameplayFixture Watching()
     {
-        var f = GameplayFixture.Level(1);
-        ReplayDeterminismTests.ParkLevel1(f.Game);
-        for (int i = 0; i < 60 * 10 && !f.Gsh.level_complete.Required().ActiveInHierarchy; i++) f.Frames(1);
+        var f = WatchReplayTests.CompletedLevel1();
         f.Click("watch_replay");
         f.Frames(90);
         Assert.True(RunReplays.Of(f.Engine).Watching);

@@ -9,7 +9,8 @@ namespace ParkAndFly.Game.Tests.Gameplay;
 /// <summary>"REPLAY" on an outcome dialog plays the run that just ended back in the gameplay scene.</summary>
 public class WatchReplayTests
 {
-    private static GameplayFixture CompletedLevel1()
+    /// <summary>Level 1 parked by keys, its complete dialog open and the run recorded.</summary>
+    internal static GameplayFixture CompletedLevel1()
     {
         var f = GameplayFixture.Level(1);
         ReplayDeterminismTests.ParkLevel1(f.Game);
