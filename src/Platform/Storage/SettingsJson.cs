@@ -99,9 +99,19 @@ internal static class SettingsJson
     /// cannot be used; otherwise the values, with one description per dropped entry in <paramref name="dropped"/>.
     /// Never throws.
     /// </summary>
-    public static SettingsValues? Read(byte[] bytes, out string? problem, out List<string> dropped)
+    public static SettingsValues? Read(byte[] bytes, out string? problem, out List<string> dropped) =>
+        Read(bytes, out problem, out dropped, out _);
+
+    /// <summary>
+    /// As <see cref="Read(byte[], out string?, out List{string})"/>, with one description in
+    /// <paramref name="repeated"/> per name the file gives more than once in the same object. The last readable
+    /// value is the one kept (as JSON readers do, and as hand-edited files may rely on), but the game never writes
+    /// a name twice, so a repeat is a hand edit whose other values were silently ignored until it is reported.
+    /// </summary>
+    public static SettingsValues? Read(byte[] bytes, out string? problem, out List<string> dropped, out List<string> repeated)
     {
         dropped = new List<string>();
+        repeated = new List<string>();
         problem = null;
         var data = bytes.AsMemory();
         // Some editors add a UTF-8 byte order mark, which the JSON reader rejects.
@@ -138,9 +148,22 @@ internal static class SettingsJson
                 || !TryGetSection(root, StringSection, out var strings, ref problem))
                 return null;
 
-            if (ints.ValueKind == JsonValueKind.Object) ReadInts(ints, values.Ints, dropped);
-            if (floats.ValueKind == JsonValueKind.Object) ReadFloats(floats, values.Floats, dropped);
-            if (strings.ValueKind == JsonValueKind.Object) ReadStrings(strings, values.Strings, dropped);
+            NoteRepeatedSections(root, repeated);
+            if (ints.ValueKind == JsonValueKind.Object)
+            {
+                ReadInts(ints, values.Ints, dropped);
+                NoteRepeats(ints, IntSection, k => values.Ints.TryGetValue(k, out int i) ? i.ToString(CultureInfo.InvariantCulture) : null, repeated);
+            }
+            if (floats.ValueKind == JsonValueKind.Object)
+            {
+                ReadFloats(floats, values.Floats, dropped);
+                NoteRepeats(floats, FloatSection, k => values.Floats.TryGetValue(k, out float f) ? FloatText(f) : null, repeated);
+            }
+            if (strings.ValueKind == JsonValueKind.Object)
+            {
+                ReadStrings(strings, values.Strings, dropped);
+                NoteRepeats(strings, StringSection, k => values.Strings.TryGetValue(k, out string? t) ? Shorten(JsonSerializer.Serialize(t)) : null, repeated);
+            }
 
             // Files written before the checksum existed, or hand-edited with the line removed, carry none.
             if (root.TryGetProperty(ChecksumField, out var sum))
@@ -149,6 +172,7 @@ internal static class SettingsJson
                 {
                     problem = "its checksum does not match its content (the file was damaged, or edited without removing the \"checksum\" line)";
                     dropped.Clear();
+                    repeated.Clear();
                     return null;
                 }
             }
@@ -224,6 +248,64 @@ internal static class SettingsJson
             return false;
         }
     }
+
+    /// <summary>A section (or the version, or the checksum) given twice: only the last one is looked at.</summary>
+    static void NoteRepeatedSections(JsonElement root, List<string> repeated)
+    {
+        var counts = CountRepeats(root);
+        if (counts == null) return;
+        foreach (var (name, count) in counts)
+            repeated.Add(name is IntSection or FloatSection or StringSection
+                ? $"the \"{name}\" section is given {count} times, only the last was read"
+                : $"\"{name}\" is given {count} times, only the last was read");
+    }
+
+    /// <summary>
+    /// One line per name given more than once in a section: every value given, in the file's order, and the one
+    /// kept (<paramref name="kept"/> gives its text, or null when none of them could be read).
+    /// </summary>
+    static void NoteRepeats(JsonElement section, string name, Func<string, string?> kept, List<string> repeated)
+    {
+        var counts = CountRepeats(section);
+        if (counts == null) return;
+        foreach (var (key, count) in counts)
+        {
+            var given = new List<string>(count);
+            foreach (var p in section.EnumerateObject())
+                if (p.NameEquals(key)) given.Add(Shorten(p.Value.GetRawText()));
+            string keptText = kept(key) is string k ? "kept " + k : "none could be read";
+            repeated.Add($"{name} \"{key}\" is given {count} times ({string.Join(", ", given[..^1])}, then {given[^1]}), {keptText}");
+        }
+    }
+
+    /// <summary>The names an object gives more than once, with how often, in the order they first appear; null when none.</summary>
+    static List<(string Name, int Count)>? CountRepeats(JsonElement obj)
+    {
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        var order = new List<string>();
+        bool any = false;
+        foreach (var p in obj.EnumerateObject())
+        {
+            if (seen.TryGetValue(p.Name, out int n))
+            {
+                seen[p.Name] = n + 1;
+                any = true;
+            }
+            else
+            {
+                seen.Add(p.Name, 1);
+                order.Add(p.Name);
+            }
+        }
+        if (!any) return null;
+        List<(string, int)>? repeats = null;
+        foreach (var name in order)
+            if (seen[name] > 1) (repeats ??= new()).Add((name, seen[name]));
+        return repeats;
+    }
+
+    static string FloatText(float f) =>
+        float.IsNaN(f) ? NaN : float.IsPositiveInfinity(f) ? PositiveInfinity : float.IsNegativeInfinity(f) ? NegativeInfinity : FormatFloat(f);
 
     static string Dropped(string section, JsonProperty p, string expected) =>
         $"{section} \"{p.Name}\" = {Shorten(p.Value.GetRawText())} (not {expected})";

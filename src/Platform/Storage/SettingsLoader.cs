@@ -100,7 +100,7 @@ internal static class SettingsLoader
             return Outcome.Unusable;
         }
 
-        values = SettingsJson.Read(bytes, out string? problem, out var dropped);
+        values = SettingsJson.Read(bytes, out string? problem, out var dropped, out var repeated);
         if (values == null)
         {
             // Moved, not copied: a bad file left in place would become the ".bak" on the next save and push
@@ -118,6 +118,11 @@ internal static class SettingsLoader
             values = null;
             return Outcome.Unusable;
         }
+
+        // The file is used as it stands (the last value of each repeated key); the line says what else it gave.
+        if (repeated.Count > 0)
+            report.Append(path).Append(repeated.Count == 1 ? " gives a name more than once: " : $" gives {repeated.Count} names more than once: ")
+                .AppendJoin("; ", repeated).Append(". ");
 
         if (dropped.Count > 0)
         {

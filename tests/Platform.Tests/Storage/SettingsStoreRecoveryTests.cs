@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using ParkAndFly.Platform.Storage;
 
@@ -160,6 +161,46 @@ public class SettingsStoreRecoveryTests
         Assert.Contains("\"a\"", line);
         Assert.Contains("\"b\"", line);
         Assert.Contains("\"c\"", line);
+    }
+
+    /// <summary>
+    /// A hand edit that gives a key twice: the last readable value is kept, as every JSON reader does, and the log
+    /// says which key it was, what was given and what was kept, so the player can tell why an edit did not take.
+    /// </summary>
+    public static TheoryData<string, string, string?, string> RepeatedKeyCases => new()
+    {
+        { "\"int\": { \"Levels Unlocked\": 3, \"ok\": 1, \"Levels Unlocked\": 5 }",
+            "Levels Unlocked", "5", "int \"Levels Unlocked\" is given 2 times (3, then 5), kept 5" },
+        { "\"float\": { \"savedVolume\": 0.25, \"savedVolume\": 0.5, \"savedVolume\": \"-Infinity\" }",
+            "savedVolume", "-Infinity", "float \"savedVolume\" is given 3 times (0.25, 0.5, then \"-Infinity\"), kept -Infinity" },
+        { "\"string\": { \"Mode\": \"yes\", \"Mode\": \"no\" }",
+            "Mode", "no", "string \"Mode\" is given 2 times (\"yes\", then \"no\"), kept \"no\"" },
+        // The last one cannot be read: it is dropped (and named as such), the one before it stays.
+        { "\"int\": { \"Levels Unlocked\": 3, \"Levels Unlocked\": \"five\" }",
+            "Levels Unlocked", "3", "int \"Levels Unlocked\" is given 2 times (3, then \"five\"), kept 3" },
+        { "\"int\": { \"a\": \"x\", \"a\": [] }",
+            "a", null, "int \"a\" is given 2 times (\"x\", then []), none could be read" },
+        // A whole section given twice: only the last is read.
+        { "\"int\": { \"Levels Unlocked\": 3 }, \"int\": { \"ok\": 1 }",
+            "Levels Unlocked", null, "the \"int\" section is given 2 times, only the last was read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RepeatedKeyCases))]
+    public void A_key_given_twice_keeps_the_last_value_and_the_log_names_it(string sections, string key, string? kept, string logged)
+    {
+        using var dir = new SettingsTestDir();
+        File.WriteAllText(dir.File, "{ \"version\": 1, " + sections + " }");
+
+        var store = dir.Open();
+
+        string line = Assert.Single(dir.Log);
+        Assert.True(line.Contains(logged, StringComparison.Ordinal), line);
+        Assert.Contains(dir.File, line);
+        if (kept == null) Assert.False(store.HasKey(key));
+        else if (sections.StartsWith("\"int\"", StringComparison.Ordinal)) Assert.Equal(int.Parse(kept, CultureInfo.InvariantCulture), store.GetInt(key));
+        else if (sections.StartsWith("\"float\"", StringComparison.Ordinal)) Assert.Equal(float.Parse(kept, CultureInfo.InvariantCulture), store.GetFloat(key));
+        else Assert.Equal(kept, store.GetString(key));
     }
 
     [Fact]
