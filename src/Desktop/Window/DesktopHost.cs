@@ -278,7 +278,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (!screenshotKey && _requestedShot == null) return;
         string data = Path.GetDirectoryName(_engine.Store.FilePath ?? "") ?? ".";
-        string folder = ScreenshotFolder.Choose(ScreenshotFolder.Pictures(), data);
+        string folder = ScreenshotFolder.Choose(ScreenshotFolder.Pictures(), data, _engine.Device.Scripted);
         // The key and a request in one frame would save the same picture twice: one file is enough.
         string path = _requestedShot != null ? ScreenshotFolder.Free(folder, _requestedShot) : ScreenshotFolder.NextFile(folder, DateTime.Now);
         _requestedShot = null;

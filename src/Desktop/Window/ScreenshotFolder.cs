@@ -8,10 +8,11 @@ internal static class ScreenshotFolder
 {
     /// <summary>
     /// The user's pictures folder when there is one (on Linux the desktop's XDG pictures folder, else ~/Pictures),
-    /// otherwise the game's data folder.
+    /// otherwise the game's data folder. A scripted run writes only into the data folder, also for the pictures
+    /// the game itself asks for (the photo mode's SAVE a script clicked).
     /// </summary>
-    public static string Choose(string picturesFolder, string dataFolder) =>
-        !string.IsNullOrWhiteSpace(picturesFolder) && Path.IsPathRooted(picturesFolder) && Directory.Exists(picturesFolder) ? picturesFolder : dataFolder;
+    public static string Choose(string picturesFolder, string dataFolder, bool scripted = false) =>
+        !scripted && !string.IsNullOrWhiteSpace(picturesFolder) && Path.IsPathRooted(picturesFolder) && Directory.Exists(picturesFolder) ? picturesFolder : dataFolder;
 
     /// <summary>The user's pictures folder as the platform reports it ("" when there is none).</summary>
     public static string Pictures() => Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);

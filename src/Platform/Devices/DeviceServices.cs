@@ -23,7 +23,14 @@ public sealed class DeviceServices
     /// <summary>Number of vibrations asked for so far.</summary>
     public int VibrationCount { get; private set; }
 
-    /// <summary>Addresses opened so far, oldest first.</summary>
+    /// <summary>
+    /// True while a script drives the game (the script runner sets it for the whole run). Addresses the game opens,
+    /// from a button the script clicked say, are then recorded and logged but not handed to the host, so a script
+    /// never starts a program; and the host keeps the pictures the game asks for in the data folder.
+    /// </summary>
+    public bool Scripted { get; internal set; }
+
+    /// <summary>Addresses opened so far, oldest first (in a scripted run, those the game asked to open).</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;
     private readonly List<string> _opened = new();
 
@@ -90,6 +97,11 @@ public sealed class DeviceServices
             return false;
         }
         _opened.Add(uri.AbsoluteUri);
+        if (Scripted)
+        {
+            _log.Write($"Not opening {uri.AbsoluteUri}: a scripted run starts no programs.");
+            return true;
+        }
         _log.Write($"Opening {uri.AbsoluteUri}");
         UrlOpened?.Invoke(uri.AbsoluteUri);
         return true;

@@ -82,6 +82,15 @@ public sealed class ScriptRunner
         }
 
         _startedAt = RealSeconds();
+        // The game's own buttons may open addresses; under a script the host must not start the browser for them.
+        bool wasScripted = _engine.Device.Scripted;
+        _engine.Device.Scripted = true;
+        try { return RunSteps(commands); }
+        finally { _engine.Device.Scripted = wasScripted; }
+    }
+
+    private int RunSteps(List<ScriptCommand> commands)
+    {
         foreach (var cmd in commands)
         {
             if (StopRequested?.Invoke() is string stop)

@@ -16,6 +16,8 @@ public class ScreenshotFolderTests
             Assert.Equal(data, ScreenshotFolder.Choose("Pictures", data)); // not an absolute path
             Directory.CreateDirectory(pictures);
             Assert.Equal(pictures, ScreenshotFolder.Choose(pictures, data));
+            // Under a script even the game's own pictures (the photo mode's SAVE) stay in the data folder.
+            Assert.Equal(data, ScreenshotFolder.Choose(pictures, data, scripted: true));
 
             var at = new DateTime(2026, 12, 23, 20, 45, 1);
             string first = ScreenshotFolder.NextFile(pictures, at);

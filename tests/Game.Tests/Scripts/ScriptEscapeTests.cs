@@ -65,6 +65,25 @@ public class ScriptEscapeTests
     }
 
     [Fact]
+    public void The_games_own_address_buttons_start_no_program_under_a_script()
+    {
+        // The consent screen's privacy link, clicked by a script: the host would start the browser for it.
+        using var g = new GameFixture();
+        int handedToHost = 0;
+        g.Engine.Device.UrlOpened += _ => handedToHost++;
+        var output = new StringWriter();
+        int code = new ScriptRunner(g.Engine, "load-scene ConsentScene\nframes 2\nclick pirvacypolicy\nexpect Device.OpenedUrls.Count 1\nexpect Device.Scripted true", output)
+            .Run(() => { g.Engine.RunFrame(1.0 / 60.0); return true; });
+
+        Assert.True(code == 0, output.ToString());
+        Assert.Equal(0, handedToHost);
+        Assert.False(g.Engine.Device.Scripted);
+        // Outside a script the same button opens the address as before.
+        Assert.True(g.Engine.Device.OpenUrl("https://example.com/"));
+        Assert.Equal(1, handedToHost);
+    }
+
+    [Fact]
     public void Printing_the_physics_world_names_nothing_from_outside_the_game()
     {
         using var g = new GameFixture();
