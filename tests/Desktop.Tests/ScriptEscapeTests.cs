@@ -112,6 +112,27 @@ public class ScriptEscapeTests
         finally { Directory.Delete(root, true); }
     }
 
+    [Fact]
+    public void The_save_problem_banner_shows_a_script_the_settings_file_by_name_not_where_it_lies()
+    {
+        string root = Directory.CreateTempSubdirectory("pf-escape-").FullName;
+        try
+        {
+            // A folder where the temp file goes: every save fails, and the banner says so from the first frame.
+            string data = Path.Combine(root, "data");
+            Directory.CreateDirectory(Path.Combine(data, "settings.json.tmp"));
+            var (code, output) = RunGame(root, data, """
+                frames 2
+                expect active SaveProblemNotice
+                list
+                """);
+            Assert.True(code == 0, output);
+            Assert.Contains("Could not save settings.json: a folder is in the way at settings.json.tmp", output, StringComparison.Ordinal);
+            Assert.DoesNotContain(root, output, StringComparison.Ordinal);
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
     /// <summary>A script file that is not a bounded regular file is refused by the shipped program before it is opened.</summary>
     public static TheoryData<string, string> UnreadableScripts => new()
     {

@@ -218,12 +218,7 @@ public sealed class ScriptRunner
     }
 
     /// <summary>A message with the data folder taken out of its paths: scripts see the settings file's name, never where it lies.</summary>
-    private string WithoutDataFolder(string message)
-    {
-        string? folder = _engine.Store.FilePath is { } file ? Path.GetDirectoryName(file) : null;
-        if (string.IsNullOrEmpty(folder)) return message;
-        return message.Replace(folder + Path.DirectorySeparatorChar, "", StringComparison.Ordinal).Replace(folder, "the data folder", StringComparison.Ordinal);
-    }
+    private string WithoutDataFolder(string message) => DataFolderText.Without(message, _engine.Store.FilePath);
 
     // ------------------------------------------------------------------ frames
 

@@ -22,6 +22,7 @@ public sealed class SaveProblemNotice : EngineSystem
     private GameObject? _banner;
     private Label? _text;
     private string? _shown;
+    private bool _shownToScript;
 
     /// <summary>The banner, or null until the first failed save.</summary>
     public GameObject? Banner => _banner != null && !_banner.IsDestroyed ? _banner : null;
@@ -30,8 +31,10 @@ public sealed class SaveProblemNotice : EngineSystem
     protected internal override void BeforeScripts()
     {
         string? problem = Engine.Store.SaveProblem;
-        if (string.Equals(problem, _shown) && (problem == null || Banner != null)) return;
+        bool scripted = Engine.Device.Scripted;
+        if (string.Equals(problem, _shown) && scripted == _shownToScript && (problem == null || Banner != null)) return;
         _shown = problem;
+        _shownToScript = scripted;
         if (problem == null)
         {
             Banner?.SetActive(false);
@@ -40,6 +43,8 @@ public sealed class SaveProblemNotice : EngineSystem
         var banner = Banner;
         var text = _text;
         if (banner == null || text == null) (banner, text) = CreateBanner();
+        // A script reads the banner too (list, expect text): it is told the settings file by name, the player where it lies.
+        if (scripted) problem = Scripting.DataFolderText.Without(problem, Engine.Store.FilePath);
         text.Text = $"{Headline}\n{char.ToUpperInvariant(problem[0])}{problem[1..]}.\nThe game keeps trying; what you earn stays in memory until then.";
         banner.SetActive(true);
     }

@@ -48,9 +48,15 @@ public class SaveProblemNoticeTests
                 frames 1
                 expect active SaveProblemNotice
                 """);
-            var text = g.Engine.AllObjects().First(o => o.Name == SaveProblemNotice.TextName).GetComponent<Label>().Required().Text;
-            Assert.StartsWith(SaveProblemNotice.Headline, text);
-            Assert.Contains(file, text);
+            string BannerText() => g.Engine.AllObjects().First(o => o.Name == SaveProblemNotice.TextName).GetComponent<Label>().Required().Text;
+            // While a script runs, the banner names the settings file without its folder, as the script's save step does.
+            Assert.StartsWith(SaveProblemNotice.Headline, BannerText());
+            Assert.Contains("Could not save settings.json: ", BannerText());
+            Assert.DoesNotContain(root, BannerText());
+            // The player is told where it lies.
+            g.Engine.RunFrame(1.0 / 60.0);
+            Assert.StartsWith(SaveProblemNotice.Headline, BannerText());
+            Assert.Contains(file, BannerText());
 
             Directory.Delete(file + ".tmp");
             Run(g, "wait 0.5");
