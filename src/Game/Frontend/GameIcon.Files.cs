@@ -21,7 +21,7 @@ public static partial class GameIcon
     public static string PngName(int side) => $"{FileStem}-{side}.png";
 
     /// <summary>
-    /// Every icon file with its bytes, each size drawn once. Takes about a second of one core, most of it the
+    /// Every icon file with its bytes, each size drawn once. Takes about a third of a second, most of it the
     /// 1024 px picture and the PNG packing; the build runs it, the game never does.
     /// </summary>
     public static IReadOnlyList<(string Name, byte[] Bytes)> Files()
