@@ -36,7 +36,7 @@ internal sealed class GameSession : IDisposable
         string settingsPath = SettingsStore.DefaultPath(options.DataDir);
         var log = new GameLog { EchoToStdErr = true };
         log.OpenFile(LogPathFor(settingsPath));
-        log.Write($"Park & Fly starting ({(options.Headless ? "headless" : "window")}); settings {settingsPath}");
+        log.Write($"{Game.Frontend.GameVersion.Line} starting ({(options.Headless ? "headless" : "window")}); settings {settingsPath}");
         store ??= new SettingsStore(settingsPath, log.Write);
         var engineOptions = new EngineOptions { Clock = clock, Store = store, Log = log };
         if (options.Seed.HasValue) engineOptions.Seed = options.Seed.Value;

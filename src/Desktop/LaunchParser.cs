@@ -45,6 +45,12 @@ public static class LaunchParser
         {
             dataDir, fullscreen, headless, screenshot, at, script, autopilot, seed, frameStats, dumpDraws, scriptTimeout, replay,
         };
+        foreach (var option in root.Options)
+        {
+            if (option is not VersionOption version) continue;
+            version.Description = "Print the version and the commit it was built from, then quit.";
+            version.Action = new PrintVersion();
+        }
 
         var result = root.Parse(args ?? Array.Empty<string>());
         if (result.Errors.Count > 0)
@@ -114,6 +120,16 @@ public static class LaunchParser
         }
 
         return new LaunchOutcome(options, 0, null, false);
+    }
+
+    /// <summary>"Park &amp; Fly 1.0.0 (commit abc1234)" rather than the bare assembly stamp; opens nothing.</summary>
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Game.Frontend.GameVersion.Line);
+            return 0;
+        }
     }
 
     private static LaunchOutcome Fail(string message) => new(null, UsageError, message, true);

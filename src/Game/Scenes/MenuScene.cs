@@ -328,6 +328,7 @@ public static partial class MenuScene
         UiKit.Text(panel, "AboutText",
             "Park & Fly is a driving and flying game.\n\nPark cars and trucks in their marked spots, lift crates with the forklift, and fly a passenger plane through the rings to a smooth landing.\n\nMade with care by the Park & Fly team.",
             new Vector2(0, 40), new Vector2(940, 420), 36, Theme.Text);
+        UiKit.Text(panel, "VersionText", GameVersion.ShortLine, new Vector2(0, 295), new Vector2(940, 50), 30, Theme.TextDim);
     }
 
     private static void BuildExit(GameObject canvas, Menus_Script_Handler msh)
