@@ -91,6 +91,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        WindowIcon.Set(_session.Log);
         Raylib.SetExitKey(KeyboardKey.Null);
         _probe = new FrameProbe(keepEveryFrame: _options.FrameStatsPath != null);
         // A measured run draws as fast as it can, so the figures show what a frame costs rather than the cap.
