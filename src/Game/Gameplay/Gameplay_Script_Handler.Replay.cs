@@ -12,7 +12,7 @@ public sealed partial class Gameplay_Script_Handler
     private void ReplayRunEnded(bool complete, string reason)
     {
         var replays = RunReplays.Of(Engine);
-        replays.RunEnded(complete, reason, CurrentPlayerVehicle()?.Transform.Position);
+        replays.RunEnded(complete, reason, CurrentPlayerVehicle()?.Transform.Position, PlaySeconds);
         bool any = replays.LastRun != null || replays.Player != null;
         for (int i = 0; i < watchReplayButtons.Length; i++) watchReplayButtons[i]?.SetActive(any);
     }

@@ -14,11 +14,11 @@ namespace ParkAndFly.Game.Gameplay;
 /// outcome, its length in frames and where the player's vehicle stood. A replay handed to <see cref="Watch"/>
 /// before the scene loads is played instead of recording a new run.
 /// </summary>
-public sealed class RunReplays : EngineSystem
+public sealed partial class RunReplays : EngineSystem
 {
     /// <summary>Header field prefixes and names the game writes.</summary>
     public const string StorePrefix = "store.", Outcome = "run.outcome", Frames = "run.frames", Position = "run.position", Reason = "run.reason",
-        Label = "run.label";
+        Label = "run.label", Seconds = "run.seconds";
 
     /// <summary>Outcome values.</summary>
     public const string Complete = "complete", Failed = "failed";
@@ -141,13 +141,17 @@ public sealed class RunReplays : EngineSystem
         // A run the autopilot drives is not the player's, and its driving is not input a replay could repeat.
         if (!Recording || Autopilot.On || Engine.FrameTap != null) return;
         _recorder = new ReplayRecorder(Engine);
+        ResetPath();
         foreach (var (key, type, value) in Engine.Store.Entries()) _recorder.Fields[StorePrefix + type + "." + key] = value;
         if (TryWhich(_recorder.Fields, out bool challenge, out int number) && LabelOf(challenge, number) is { } label) _recorder.Fields[Label] = label;
         _recorder.Start();
     }
 
-    /// <summary>Gameplay, the moment the outcome is decided: closes the recording, or notes how the watched replay ended.</summary>
-    internal void RunEnded(bool complete, string reason, Vector3? vehiclePosition)
+    /// <summary>
+    /// Gameplay, the moment the outcome is decided: closes the recording with the run's play-clock seconds (what its
+    /// record is timed by), or notes how the watched replay ended.
+    /// </summary>
+    internal void RunEnded(bool complete, string reason, Vector3? vehiclePosition, float playSeconds)
     {
         if (Player != null)
         {
@@ -155,9 +159,11 @@ public sealed class RunReplays : EngineSystem
             return;
         }
         if (_recorder == null) return;
+        SamplePath(true);
         _recorder.Fields[Outcome] = complete ? Complete : Failed;
         _recorder.Fields[Reason] = reason;
         _recorder.Fields[Frames] = _recorder.FrameCount.ToString(CultureInfo.InvariantCulture);
+        _recorder.Fields[Seconds] = playSeconds.ToString("R", CultureInfo.InvariantCulture);
         if (vehiclePosition is { } p) _recorder.Fields[Position] = FormatPosition(p);
         var file = _recorder.Finish();
         _recorder = null;

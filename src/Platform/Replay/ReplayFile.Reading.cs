@@ -40,8 +40,8 @@ public sealed partial class ReplayFile
         if (bytes.Length < magic.Length || !bytes[..magic.Length].SequenceEqual(magic)) return Bad("is not a replay file.", out problem);
         if (bytes.Length < magic.Length + 2) return Bad("is cut short.", out problem);
         int version = bytes[magic.Length] | (bytes[magic.Length + 1] << 8);
-        if (version != ReplayFormat.Version)
-            return Bad($"was made by another version of the game (replay format {version}; this one plays format {ReplayFormat.Version}) and is left as it is.", out problem);
+        if (version < ReplayFormat.OldestVersion || version > ReplayFormat.Version)
+            return Bad($"was made by another version of the game (replay format {version}; this one plays formats {ReplayFormat.OldestVersion} to {ReplayFormat.Version}) and is left as it is.", out problem);
         if (bytes.Length < magic.Length + 2 + 4) return Bad("is cut short.", out problem);
 
         int at = magic.Length + 2;
@@ -55,18 +55,58 @@ public sealed partial class ReplayFile
         if (!ReplayFormat.TryReadVarint(bytes, ref at, out uint frames) || frames > int.MaxValue) return CutOrDamaged(bytes, out problem);
         if (!ReplayFormat.TryReadVarint(bytes, ref at, out uint length)) return CutOrDamaged(bytes, out problem);
         if ((long)at + length + 4 > bytes.Length) return Bad("is cut short.", out problem);
-        if ((long)at + length + 4 < bytes.Length) return Bad("is damaged or was edited (it has bytes past its end).", out problem);
-        uint stored = BinaryPrimitives.ReadUInt32LittleEndian(bytes[(at + (int)length)..]);
-        if (stored != ReplayFormat.Crc32(bytes[..(at + (int)length)])) return Bad("is damaged or was edited (its checksum does not match).", out problem);
+        int streamAt = at;
+        at += (int)length;
+        // Format 2 puts its sections between the frames and the checksum; where they end is where the checksum is.
+        int sectionsAt = at;
+        if (version >= 2 && !SkipSections(bytes[..^4], ref at, out bool cut))
+            return Bad(cut ? "is cut short." : "is damaged or was edited (its sections do not read).", out problem);
+        if ((long)at + 4 > bytes.Length) return Bad("is cut short.", out problem);
+        if ((long)at + 4 < bytes.Length) return Bad("is damaged or was edited (it has bytes past its end).", out problem);
+        uint stored = BinaryPrimitives.ReadUInt32LittleEndian(bytes[at..]);
+        if (stored != ReplayFormat.Crc32(bytes[..at])) return Bad("is damaged or was edited (its checksum does not match).", out problem);
 
-        var stream = bytes.Slice(at, (int)length).ToArray();
+        PoseTrack? poses = null;
+        if (version >= 2)
+        {
+            int s = sectionsAt;
+            ReplayFormat.TryReadVarint(bytes, ref s, out uint sections);
+            for (uint i = 0; i < sections; i++)
+            {
+                TryReadString(bytes, ref s, out var name);
+                ReplayFormat.TryReadVarint(bytes, ref s, out uint size);
+                var body = bytes.Slice(s, (int)size);
+                s += (int)size;
+                if (name != ReplayFormat.PosesSection || poses != null) continue;
+                if (!PoseTrack.TryRead(body, out poses, out var why)) return Bad($"is damaged: {why}.", out problem);
+            }
+        }
+
+        var stream = bytes.Slice(streamAt, (int)length).ToArray();
         var decoder = new FrameDecoder(stream, ReplayPlayer.BaseFrameSize);
         long decoded = 0;
         while (decoder.Next()) decoded++;
         if (decoder.Problem != null) return Bad($"is damaged: {decoder.Problem}.", out problem);
         if (decoded != frames) return Bad($"is damaged: it says {frames} frames but holds {decoded}.", out problem);
-        file = new ReplayFile(fields, (int)frames, stream);
+        file = new ReplayFile(fields, (int)frames, stream, poses, version);
         problem = "";
+        return true;
+    }
+
+    /// <summary>
+    /// Steps over the sections at <paramref name="at"/> (count, then name, size and bytes each); false when they do
+    /// not read, with <paramref name="cut"/> set when they run past the end of <paramref name="bytes"/> (a cut file).
+    /// </summary>
+    private static bool SkipSections(ReadOnlySpan<byte> bytes, ref int at, out bool cut)
+    {
+        cut = at >= bytes.Length;
+        if (!ReplayFormat.TryReadVarint(bytes, ref at, out uint count) || count > 64) return false;
+        for (uint i = 0; i < count; i++)
+        {
+            if (!TryReadString(bytes, ref at, out _) || !ReplayFormat.TryReadVarint(bytes, ref at, out uint size)) { cut = at >= bytes.Length; return false; }
+            if ((long)at + size > bytes.Length) { cut = true; return false; }
+            at += (int)size;
+        }
         return true;
     }
 

@@ -12,12 +12,23 @@ public sealed partial class ReplayFile
 {
     private readonly Dictionary<string, string> _fields;
 
-    internal ReplayFile(Dictionary<string, string> fields, int frameCount, byte[] frames)
+    internal ReplayFile(Dictionary<string, string> fields, int frameCount, byte[] frames, PoseTrack? poses = null, int version = ReplayFormat.Version)
     {
         _fields = fields;
         FrameCount = frameCount;
         Frames = frames;
+        Poses = poses;
+        Version = version;
     }
+
+    /// <summary>
+    /// Where the run's body went, when the recorder's owner kept a path (<see cref="ReplayRecorder.Poses"/>); null
+    /// in a file of format 1 or a run whose owner kept none. Shared: read it, do not add to it.
+    /// </summary>
+    public PoseTrack? Poses { get; }
+
+    /// <summary>The format version the file was read in (a file made here: <see cref="ReplayFormat.Version"/>).</summary>
+    public int Version { get; }
 
     /// <summary>Number of frames recorded.</summary>
     public int FrameCount { get; }
@@ -61,7 +72,7 @@ public sealed partial class ReplayFile
         return frames;
     }
 
-    /// <summary>The file's bytes: magic, version, fields (in name order), frames and their checksum.</summary>
+    /// <summary>The file's bytes: magic, version, fields (in name order), frames, sections (the path) and their checksum.</summary>
     public byte[] ToBytes()
     {
         var b = new ByteBuffer(Frames.Length + 256);
@@ -79,6 +90,17 @@ public sealed partial class ReplayFile
         ReplayFormat.WriteVarint(b, (uint)FrameCount);
         ReplayFormat.WriteVarint(b, (uint)Frames.Length);
         b.Add(Frames);
+        // Sections: the path when there is one. A reader skips a section it does not know.
+        if (Poses is { Count: > 0 } poses)
+        {
+            ReplayFormat.WriteVarint(b, 1);
+            WriteString(b, ReplayFormat.PosesSection);
+            var section = new ByteBuffer(poses.Count * 16 + 16);
+            poses.Write(section);
+            ReplayFormat.WriteVarint(b, (uint)section.Count);
+            b.Add(section.Span);
+        }
+        else ReplayFormat.WriteVarint(b, 0);
         Span<byte> crc = stackalloc byte[4];
         BinaryPrimitives.WriteUInt32LittleEndian(crc, ReplayFormat.Crc32(b.Span));
         b.Add(crc);

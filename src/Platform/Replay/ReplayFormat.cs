@@ -9,8 +9,14 @@ public static class ReplayFormat
     /// <summary>The four bytes a replay file starts with.</summary>
     public static ReadOnlySpan<byte> Magic => "PFRP"u8;
 
-    /// <summary>The format version this build writes and plays.</summary>
-    public const int Version = 1;
+    /// <summary>The format version this build writes (it plays this one and every one from <see cref="OldestVersion"/>).</summary>
+    public const int Version = 2;
+
+    /// <summary>The oldest format version this build still plays (format 1 has no sections: no path of the run).</summary>
+    public const int OldestVersion = 1;
+
+    /// <summary>Name of the section holding the run's <see cref="PoseTrack"/>.</summary>
+    public const string PosesSection = "poses";
 
     /// <summary>Longest file the game reads (a day of play is far less); a larger file is not a replay.</summary>
     public const int MaxFileBytes = 64 * 1024 * 1024;

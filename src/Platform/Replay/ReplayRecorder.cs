@@ -25,6 +25,13 @@ public sealed class ReplayRecorder : FrameTap
     /// <summary>The header fields written with the frames; the owner fills them any time before <see cref="Finish"/>.</summary>
     public Dictionary<string, string> Fields { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The path of a body the owner follows (its player's vehicle), written with the frames: the owner adds samples in
+    /// its own frame hooks, at its own clock. Nothing the engine plays back reads it; it is for drawing the run again
+    /// beside a later one. Left empty, the file holds no path.
+    /// </summary>
+    public PoseTrack Poses { get; } = new(4096);
+
     /// <summary>Frames recorded so far.</summary>
     public int FrameCount => _encoder.FrameCount;
 
@@ -45,7 +52,7 @@ public sealed class ReplayRecorder : FrameTap
     public ReplayFile Finish()
     {
         if (_engine.FrameTap == this) _engine.FrameTap = null;
-        return new ReplayFile(new Dictionary<string, string>(Fields, StringComparer.Ordinal), _encoder.FrameCount, _encoder.Finish());
+        return new ReplayFile(new Dictionary<string, string>(Fields, StringComparer.Ordinal), _encoder.FrameCount, _encoder.Finish(), Poses.Count > 0 ? Poses : null);
     }
 
     /// <inheritdoc />
