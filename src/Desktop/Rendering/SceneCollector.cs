@@ -71,7 +71,7 @@ internal sealed class SceneCollector
             switch (c)
             {
                 case MeshRenderer r:
-                    if (shapes != null) AddItem(r, world, moving, shapes, frame);
+                    if (shapes != null) AddItem(r, world, moving || r.Moves, shapes, frame);
                     break;
                 case Camera cam:
                     if (CameraCount == _cameras.Length) Array.Resize(ref _cameras, _cameras.Length * 2);

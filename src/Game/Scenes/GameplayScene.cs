@@ -47,6 +47,7 @@ public static partial class GameplayScene
         // The scene's own ear: the outcome switches the sound manager's listener off, and the jingle must still be heard.
         controller.AddComponent<Platform.Audio.AudioListener>();
         controller.AddComponent(gsh);
+        BuildGhost();
     }
 
     private static GameObject BuildSun()

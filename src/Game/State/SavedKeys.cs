@@ -34,6 +34,9 @@ public static class SavedKeys
     /// <summary>The wheels' path on the ground (1 in every level, 0 in none; not stored: levels 1 to 4); see <c>GuideLines</c>.</summary>
     public const string GuideLines = "guide_lines";
 
+    /// <summary>The ghost of the best run beside the player in levels and challenges (1 on, 0 off); see <c>BestRunGhost</c>.</summary>
+    public const string Ghost = "ghost";
+
     /// <summary>Flying help: "assisted" (the default) or "manual"; see <see cref="FlightPrefs"/>.</summary>
     public const string FlightAssist = "flight_assist";
 

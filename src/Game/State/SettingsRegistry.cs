@@ -81,6 +81,14 @@ public static class SettingsRegistry
         Purpose = "The path the wheels will take, drawn on the ground in the top-down and far views and when reversing, and the bay's outline near it: 1 in every level and challenge, 0 in none; not stored, levels 1 to 4 only.",
     };
 
+    public static readonly BoolSetting Ghost = new(SavedKeys.Ghost, true)
+    {
+        Page = SettingsPage.Display,
+        Caption = "Ghost of best run",
+        Control = "ghostToggle",
+        Purpose = "A see-through copy of your vehicle that drives your best run of the level or challenge beside you (from its replay in the replays folder): 1 on, 0 off. Never in the free ride or a watched replay.",
+    };
+
     public static readonly ChoiceSetting FlightAssist = new(SavedKeys.FlightAssist, FlightPrefs.Assisted, FlightPrefs.Assisted, FlightPrefs.Manual)
     {
         Page = SettingsPage.Controls,
@@ -97,7 +105,7 @@ public static class SettingsRegistry
     /// <summary>Every setting, in the order the documentation lists them (and the display page shows its rows).</summary>
     public static readonly Setting[] All =
     {
-        SoundVolume, MusicVolume, Fullscreen, DisplayWidth, DisplayHeight, VSync, FrameCap, RenderScale, GuideLines, FlightAssist, Bindings,
+        SoundVolume, MusicVolume, Fullscreen, DisplayWidth, DisplayHeight, VSync, FrameCap, RenderScale, GuideLines, Ghost, FlightAssist, Bindings,
     };
 
     /// <summary>

@@ -33,6 +33,12 @@ public sealed class MeshRenderer : Component
     public bool Unlit { get; set; }
 
     /// <summary>
+    /// Moved by a script rather than a physics body (a ghost): the host draws it live every frame, as it draws the
+    /// parts of bodies, and never keeps it in still scenery or a map's stored tiles.
+    /// </summary>
+    public bool Moves { get; set; }
+
+    /// <summary>
     /// Host-side data kept with the renderer, owned by the host (read and written while it draws); the game leaves
     /// it alone.
     /// </summary>

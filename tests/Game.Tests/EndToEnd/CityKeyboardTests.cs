@@ -13,15 +13,23 @@ namespace ParkAndFly.Game.Tests.EndToEnd;
 /// <summary>City levels from the level list to the complete dialog with nothing but the keyboard.</summary>
 public class CityKeyboardTests
 {
+    /// <summary>Each with and without the ghost of its best run beside it (see <see cref="GhostRig"/>).</summary>
     [Theory]
-    [InlineData(6, 10f)] // the red car through rush hour, then the white car into the covered car park
-    [InlineData(7, 30f)] // the truck out of town to the airport, then backing into the cargo shed's bay
-    [InlineData(9, 6f)]  // the truck to the transporter, the white car up its ramp, the truck again
-    public void A_city_level_plays_with_the_keyboard_alone_through_its_hand_overs(int level, float cruiseKmh)
+    [InlineData(6, 10f, false)] // the red car through rush hour, then the white car into the covered car park
+    [InlineData(6, 10f, true)]
+    [InlineData(7, 30f, false)] // the truck out of town to the airport, then backing into the cargo shed's bay
+    [InlineData(7, 30f, true)]
+    [InlineData(9, 6f, false)]  // the truck to the transporter, the white car up its ramp, the truck again
+    [InlineData(9, 6f, true)]
+    public void A_city_level_plays_with_the_keyboard_alone_through_its_hand_overs(int level, float cruiseKmh, bool ghost) =>
+        GhostRig.Run(ghost, RecordRow.Level, level, s =>
+        {
+            s.SetInt("ConsentDialouge", 1);
+            s.SetInt("Levels Unlocked", level);
+        }, (store, atEnd) => Play(store, level, cruiseKmh, atEnd));
+
+    private static void Play(SettingsStore store, int level, float cruiseKmh, Action<GameFixture> atEnd)
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt("ConsentDialouge", 1);
-        store.SetInt("Levels Unlocked", level);
         using var g = new GameFixture(store);
         g.Seconds(6.5);
         PlayFromLevelList(g, level, Key.Right);
@@ -59,7 +67,7 @@ public class CityKeyboardTests
         var last = gsh.CurrentPlayerVehicle().Required().GetComponent<VehicleController>().Required();
         Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"no complete dialog: vehicle {last.GameObject.Name} at {last.Transform.Position}, {last.SpeedKmh:0.0} km/h, blocker {eyes.Blocker}, engine {last.EngineRunning}, locked {last.InputLocked}, throttle {last.Throttle}, handbrake {last.Handbrake}, kinematic {last.Rigidbody?.IsKinematic}");
         Assert.Equal(level + 1, store.GetInt("Levels Unlocked", 0));
-        ReplayDeterminismTests.ReplaysTheSame(g);
+        atEnd(g);
     }
 
 

@@ -15,12 +15,19 @@ namespace ParkAndFly.Game.Tests.EndToEnd;
 /// <summary>Level 8 from the level list to the complete dialog with nothing but the keyboard.</summary>
 public class ForkliftKeyboardTests
 {
-    [Fact]
-    public void Level_eight_plays_with_the_keyboard_alone()
+    /// <summary>With and without the ghost of its best run beside it, forks and all (see <see cref="GhostRig"/>).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Level_eight_plays_with_the_keyboard_alone(bool ghost) =>
+        GhostRig.Run(ghost, RecordRow.Level, 8, s =>
+        {
+            s.SetInt("ConsentDialouge", 1);
+            s.SetInt("Levels Unlocked", 8);
+        }, Play);
+
+    private static void Play(SettingsStore store, Action<GameFixture> atEnd)
     {
-        var store = SettingsStore.InMemory();
-        store.SetInt("ConsentDialouge", 1);
-        store.SetInt("Levels Unlocked", 8);
         using var g = new GameFixture(store);
         g.Seconds(6.5);
         PlayFromLevelList(g, 8, Key.Right);
@@ -58,7 +65,7 @@ public class ForkliftKeyboardTests
         input.ReleaseAll();
         Assert.True(gsh.level_complete.Required().ActiveInHierarchy, $"no complete dialog; box at {box.Position}");
         Assert.Equal(9, store.GetInt("Levels Unlocked", 0));
-        ReplayDeterminismTests.ReplaysTheSame(g);
+        atEnd(g);
     }
 
 

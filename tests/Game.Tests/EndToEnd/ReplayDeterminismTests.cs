@@ -15,10 +15,24 @@ public class ReplayDeterminismTests
     internal static ReplayFile Record(int level, Action<GameFixture> drive)
     {
         var store = SettingsStore.InMemory();
+        LevelStart(level)(store);
+        ReplayFile? file = null;
+        Record(store, drive, g => file = LastRunRead(g));
+        return file.Required();
+    }
+
+    /// <summary>Level mode on <paramref name="level"/>, unlocked.</summary>
+    internal static Action<SettingsStore> LevelStart(int level) => store =>
+    {
         store.SetInt("Mode", 0);
         store.SetString("show_challange_mode", "no");
         store.SetInt("Selected Level", level);
         store.SetInt("Levels Unlocked", level);
+    };
+
+    /// <summary>Plays from <paramref name="store"/> with <paramref name="drive"/> until the run is recorded, then hands the game to <paramref name="atEnd"/>.</summary>
+    internal static void Record(SettingsStore store, Action<GameFixture> drive, Action<GameFixture> atEnd)
+    {
         using var g = new GameFixture(store, boot: false);
         // A while in the menu first, with a frame of odd length, as a player gets there: the replay starts from
         // a fresh game whose clock stands elsewhere.
@@ -28,6 +42,12 @@ public class ReplayDeterminismTests
         g.Engine.Scenes.LoadNow(2);
         drive(g);
         for (int i = 0; i < 60 * 10 && RunReplays.Of(g.Engine).LastRun == null; i++) g.Frames(1);
+        atEnd(g);
+    }
+
+    /// <summary>The run <paramref name="g"/> recorded last, written to bytes and read back.</summary>
+    private static ReplayFile LastRunRead(GameFixture g)
+    {
         var run = RunReplays.Of(g.Engine).LastRun;
         Assert.NotNull(run);
         Assert.True(ReplayFile.TryRead(run.ToBytes(), out var file, out var problem), problem);
@@ -97,6 +117,13 @@ public class ReplayDeterminismTests
         Assert.NotNull(replayed.Position);
         Assert.InRange(Vector3.Distance(recordedAt, replayed.Position.Value), 0f, 0.01f);
     }
+
+    /// <summary>The same runs with the ghost of the first run driving beside the second: the same run, and it replays the same.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_run_with_the_ghost_beside_it_is_the_run_without_and_replays_the_same(int level) =>
+        GhostRig.Run(true, Game.State.RecordRow.Level, level, LevelStart(level), (store, atEnd) => Record(store, DriverOf(level), atEnd));
 
     [Theory]
     [MemberData(nameof(Runs))]

@@ -16,9 +16,9 @@ internal sealed class GameplayFixture : IDisposable
 {
     public readonly GameFixture Game;
 
-    public GameplayFixture(Action<SettingsStore>? setup = null, int graphicsMb = 2048, bool viaMenu = true)
+    public GameplayFixture(Action<SettingsStore>? setup = null, int graphicsMb = 2048, bool viaMenu = true, SettingsStore? store = null)
     {
-        var store = SettingsStore.InMemory();
+        store ??= SettingsStore.InMemory();
         setup?.Invoke(store);
         Game = new GameFixture(store, boot: false);
         Engine.Device.GraphicsMemorySizeMb = graphicsMb;
