@@ -1,12 +1,15 @@
 using System.Globalization;
+using ParkAndFly.Game.State;
 using ParkAndFly.Platform.Replay;
 
 namespace ParkAndFly.Game.Gameplay;
 
 /// <summary>
 /// The kept replays: the last run and the best run of each level and challenge, in a "replays" folder beside the
-/// settings file ("level-3-last.pfr", "challenge-2-best.pfr"). A completed run beats a failed one; between two of
-/// the same outcome, the one over in fewer frames is better (an equal one leaves the older best in place).
+/// settings file ("level-3-last.pfr", "challenge-2-best.pfr"). A completed run beats a failed one; between two
+/// completed runs the faster by the play clock is better, in the tenths the records keep, so the run that sets the
+/// record's best time is the best replay (an equal time leaves the older best in place); between two failed runs,
+/// the one over in fewer frames.
 /// </summary>
 [ParkAndFly.Platform.Scripting.NotForScripts]
 public static class ReplayShelf
@@ -27,6 +30,10 @@ public static class ReplayShelf
         var what = RunReplays.Describe(file);
         return what == null ? null : Path.Combine(folder, what.Replace(' ', '-') + (best ? "-best" : "-last") + Extension);
     }
+
+    /// <summary>Path of the last or best run of a level or challenge: "level-3-best.pfr".</summary>
+    public static string PathFor(string folder, RecordRow row, int number, bool best) =>
+        Path.Combine(folder, (row == RecordRow.Challenge ? "challenge-" : "level-") + number.ToString(CultureInfo.InvariantCulture) + (best ? "-best" : "-last") + Extension);
 
     /// <summary>
     /// At a run's outcome: writes it as the last run, and as the best when it beats the kept best. A kept best that
@@ -53,15 +60,26 @@ public static class ReplayShelf
         }
     }
 
-    /// <summary>Whether run <paramref name="a"/> beats run <paramref name="b"/>: completed over failed, then fewer frames.</summary>
+    /// <summary>
+    /// Whether run <paramref name="a"/> beats run <paramref name="b"/>: completed over failed; two completed ones by
+    /// their play-clock time as the records compare it (<see cref="RecordRules.Faster"/>; a run kept before
+    /// times were written down counts as the slowest), two failed ones by fewer frames.
+    /// </summary>
     public static bool Better(ReplayFile a, ReplayFile b)
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         bool aDone = a.Field(RunReplays.Outcome) == RunReplays.Complete, bDone = b.Field(RunReplays.Outcome) == RunReplays.Complete;
         if (aDone != bDone) return aDone;
-        return Frames(a) < Frames(b);
+        if (!aDone) return Frames(a) < Frames(b);
+        bool aTimed = TrySeconds(a, out float sa), bTimed = TrySeconds(b, out float sb);
+        if (aTimed != bTimed) return aTimed;
+        return aTimed ? RecordRules.Faster(sa, sb) : Frames(a) < Frames(b);
     }
+
+    /// <summary>The play-clock seconds a run's header says it took; false when it says none that reads.</summary>
+    public static bool TrySeconds(ReplayFile file, out float seconds) =>
+        float.TryParse(file.Field(RunReplays.Seconds), NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && float.IsFinite(seconds) && seconds >= 0f;
 
     private static int Frames(ReplayFile f) =>
         int.TryParse(f.Field(RunReplays.Frames), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : int.MaxValue;

@@ -16,7 +16,7 @@ public static class RecordRules
         int completions = SafeAdd(old.Completions), tries = SafeAdd(old.Tries);
         if (!old.Completed)
             return new RecordChange(old, new PlayRecord(stars, time, knocks, completions, tries), true, false, false, false);
-        bool moreStars = stars > old.Stars, faster = time < old.BestSeconds, fewer = knocks < old.FewestKnocks;
+        bool moreStars = stars > old.Stars, faster = Faster(time, old.BestSeconds), fewer = knocks < old.FewestKnocks;
         var now = new PlayRecord(
             moreStars ? stars : old.Stars,
             faster ? time : old.BestSeconds,
@@ -28,6 +28,12 @@ public static class RecordRules
     /// <summary>A failed run: one more try, and the bests stay as they are.</summary>
     public static RecordChange Fail(PlayRecord old) =>
         new(old, old with { Tries = SafeAdd(old.Tries) }, false, false, false, false);
+
+    /// <summary>
+    /// Whether a completed run of <paramref name="seconds"/> beats a best of <paramref name="best"/>: faster in the
+    /// tenths shown (the kept replay of the best run is chosen by the same rule).
+    /// </summary>
+    public static bool Faster(float seconds, float best) => Tenths(seconds) < Tenths(best);
 
     /// <summary>Seconds held to the tenth the player sees (a run of no time, or a broken clock, is 0).</summary>
     public static float Tenths(float seconds) =>

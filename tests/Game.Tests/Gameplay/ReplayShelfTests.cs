@@ -17,7 +17,7 @@ public sealed class ReplayShelfTests : IDisposable
     }
 
     /// <summary>A short recording with the header a run of level 3 (or challenge 3) ends with.</summary>
-    private static ReplayFile Run(string outcome, int frames, bool challenge = false)
+    private static ReplayFile Run(string outcome, int frames, bool challenge = false, float? seconds = null)
     {
         using var engine = new Engine();
         var recorder = new ReplayRecorder(engine);
@@ -26,6 +26,7 @@ public sealed class ReplayShelfTests : IDisposable
         recorder.Fields[challenge ? "store.int.Selected Challenge" : "store.int.Selected Level"] = "3";
         recorder.Fields[RunReplays.Outcome] = outcome;
         recorder.Fields[RunReplays.Frames] = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (seconds is float s) recorder.Fields[RunReplays.Seconds] = s.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
         recorder.Start();
         engine.RunFrames(3);
         return recorder.Finish();
@@ -48,6 +49,34 @@ public sealed class ReplayShelfTests : IDisposable
         Assert.Empty(log);
         Assert.Equal(files[^1].ToBytes(), File.ReadAllBytes(Path.Combine(_dir, "level-3-last.pfr")));
         Assert.Equal(files[bestIndex].ToBytes(), File.ReadAllBytes(Path.Combine(_dir, "level-3-best.pfr")));
+    }
+
+    [Theory]
+    // completed runs in order as frames/play-clock seconds: frames count the loading screen, the objective read and
+    // the end camera, the record's time only the driving, so the two disagree on which run was best
+    [InlineData("900/12.0 1000/8.0")]          // longer over, but driven faster: the record's best time
+    [InlineData("1000/8.0 900/12.0")]          // over sooner, but driven slower
+    [InlineData("900/8.04 800/8.01")]          // the same tenth on the record: not a new best
+    [InlineData("900/8.06 950/8.01 700/9.5")]  // 8.1 then 8.0, then a slower one in fewer frames
+    [InlineData("900 1000/20.0")]              // a best kept before times were written down gives way to a timed one
+    public void The_best_replay_is_the_run_that_set_the_records_best_time(string runs)
+    {
+        var parts = runs.Split(' ');
+        var files = new ReplayFile[parts.Length];
+        var record = Game.State.PlayRecord.None;
+        int recordSetter = -1;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var p = parts[i].Split('/');
+            float? seconds = p.Length > 1 ? float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture) : null;
+            files[i] = Run(RunReplays.Complete, int.Parse(p[0]), seconds: seconds);
+            ReplayShelf.Keep(files[i], _dir, _ => { });
+            if (seconds is not float s) continue;
+            var change = Game.State.RecordRules.Complete(record, 3, s, 0);
+            if (change.FirstCompletion || change.FasterTime) recordSetter = i;
+            record = change.New;
+        }
+        Assert.Equal(files[recordSetter].ToBytes(), File.ReadAllBytes(Path.Combine(_dir, "level-3-best.pfr")));
     }
 
     [Fact]
