@@ -27,7 +27,7 @@ public sealed partial class Gameplay_Script_Handler
             Sound.levelFail_Or_CompleteSound(Sound.levelComplete);
         }
         Ads()?.ShowRewardedVideo();
-        ApplyUnlockRule();
+        if (!WatchingReplay) ApplyUnlockRule(); // a run watched again unlocks nothing
         ShowRating();
         KeepCompletedRun();
         Device.Vibrate();

@@ -8,7 +8,8 @@ namespace ParkAndFly.Game.Gameplay;
 
 /// <summary>
 /// The run's mark on the level's record: every ended run is kept (<see cref="Records"/>), the complete dialog says
-/// what was beaten, with the old and the new figure, and the fail dialog shows the best so far. When the rating prompt
+/// what was beaten, with the old and the new figure, and the fail dialog shows the best so far. A replay watched to its
+/// end is not a run: it counts no try and keeps nothing. When the rating prompt
 /// comes with the complete dialog, the dialog moves up so the prompt below it leaves the result readable.
 /// </summary>
 public sealed partial class Gameplay_Script_Handler
@@ -46,7 +47,7 @@ public sealed partial class Gameplay_Script_Handler
     {
         SetLine(completeBest, "");
         SetLine(completeTotals, "");
-        if (!RecordSlot(out var row, out int number) || Rating is not { } rating) return;
+        if (WatchingReplay || !RecordSlot(out var row, out int number) || Rating is not { } rating) return;
         float seconds = PlaySeconds;
         int knocks = Knocks;
         var change = Records.Apply(Store, Log, row, number, r => RecordRules.Complete(r, rating.Stars, seconds, knocks));
@@ -61,7 +62,7 @@ public sealed partial class Gameplay_Script_Handler
     private void KeepFailedRun()
     {
         SetLine(failBest, "");
-        if (!RecordSlot(out var row, out int number)) return;
+        if (WatchingReplay || !RecordSlot(out var row, out int number)) return;
         var change = Records.Apply(Store, Log, row, number, RecordRules.Fail);
         RecordChange = change;
         SetLine(failBest, FailBestLine(change.New), Theme.Text);

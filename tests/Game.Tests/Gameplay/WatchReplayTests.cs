@@ -1,6 +1,10 @@
 using System.Numerics;
 using ParkAndFly.Game.Gameplay;
+using ParkAndFly.Game.State;
+using ParkAndFly.Platform.Replay;
+using ParkAndFly.Platform.Storage;
 using ParkAndFly.Game.Tests.EndToEnd;
+using ParkAndFly.Platform.Core;
 using ParkAndFly.Platform.Input;
 using ParkAndFly.Platform.Ui;
 
@@ -59,6 +63,62 @@ public class WatchReplayTests
         f.Frames(1);
         Assert.True(replays.Watching);
         Assert.Empty(f.Exceptions);
+    }
+
+    /// <summary>Every setting and record of the store, and every file of the replays folder with its bytes.</summary>
+    private static string Snapshot(GameplayFixture f)
+    {
+        var lines = f.Store.Entries().Select(e => $"{e.Type} {e.Key} = {e.Value}").Order(StringComparer.Ordinal).ToList();
+        var folder = ReplayShelf.FolderFor(f.Store.FilePath.Required());
+        foreach (var file in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
+            lines.Add($"{Path.GetFileName(file)} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)))}");
+        return string.Join("\n", lines);
+    }
+
+    [Theory]
+    [InlineData(1, RunReplays.Complete)]
+    [InlineData(5, RunReplays.Failed)]
+    public void Watching_a_replay_to_its_end_counts_nothing_unlocks_nothing_and_keeps_nothing(int level, string outcome)
+    {
+        var dir = Directory.CreateTempSubdirectory("pf-watch-").FullName;
+        try
+        {
+            using var f = new GameplayFixture(EndToEnd.ReplayDeterminismTests.LevelStart(level), store: new SettingsStore(Path.Combine(dir, "settings.json"), _ => { }));
+            // The scene is built again to watch: look the dialog up in the scene of the moment.
+            GameObject Dialog() => outcome == RunReplays.Complete ? f.Gsh.level_complete.Required() : f.Gsh.level_fail.Required();
+            if (level == 1) ReplayDeterminismTests.ParkLevel1(f.Game);
+            else ReplayDeterminismTests.DiveLevel5(f.Game);
+            for (int i = 0; i < 60 * 10 && !Dialog().ActiveInHierarchy; i++) f.Frames(1);
+            Assert.True(Dialog().ActiveInHierarchy);
+            var replays = RunReplays.Of(f.Engine);
+            Assert.Equal(outcome, replays.LastRun.Required().Field(RunReplays.Outcome));
+            var record = Records.Read(f.Store, f.Engine.Log, RecordRow.Level, level);
+            Assert.Equal(1, record.Tries);
+            if (record.Completed)
+            {
+                // The best replay is timed as the record is.
+                var best = ReplayFile.TryLoad(ReplayShelf.PathFor(ReplayShelf.FolderFor(f.Store.FilePath.Required()), RecordRow.Level, level, true), out var kept, out _) ? kept : null;
+                Assert.True(ReplayShelf.TrySeconds(best.Required(), out float seconds));
+                Assert.Equal(record.BestSeconds, RecordRules.Tenths(seconds));
+            }
+            f.Seconds(2);
+            // Were the level still the highest open (progress reset since, say), a completion would open the next one.
+            f.Store.SetInt(SavedKeys.LevelsUnlocked, level);
+            string before = Snapshot(f);
+
+            f.Click("watch_replay");
+            f.Frames(1);
+            Assert.True(replays.Watching);
+            for (int i = 0; i < 60 * 120 && replays.WatchedResult == null; i++) f.Frames(1);
+            Assert.Equal(outcome, replays.WatchedResult.Required().Outcome);
+            for (int i = 0; i < 60 * 10 && !Dialog().ActiveInHierarchy; i++) f.Frames(1);
+            Assert.True(Dialog().ActiveInHierarchy);
+            f.Seconds(2);
+            f.Store.Save();
+            Assert.Equal(before, Snapshot(f));
+            Assert.Empty(f.Exceptions);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]
