@@ -63,7 +63,10 @@ public sealed class BestRunGhost : Script
     /// <summary>How opaque the ghost is drawn now (0 when hidden).</summary>
     public float ShownAlpha => Shown ? _alpha : 0f;
 
-    protected override void OnLateFrame()
+    protected override void OnLateFrame() => Follow();
+
+    /// <summary>Late in every frame, once the vehicles moved: puts the ghost where its run was at this run's clock.</summary>
+    internal void Follow()
     {
         var gsh = Gameplay_Script_Handler.gsh;
         if (gsh == null) return;

@@ -100,6 +100,23 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
+    public void Following_the_path_allocates_nothing()
+    {
+        BestRun().Save(BestPath());
+        using var f = Level1();
+        f.Seconds(1.5);
+        KeyboardPlayer.CloseObjective(f.Game, f.Gsh);
+        f.Frames(30);
+        var ghost = Ghost(f);
+        Assert.True(ghost.Shown);
+        // Left out, as the frame figures leave out the first frames: the JIT's tiers report a few bytes at first.
+        for (int i = 0; i < 2000; i++) ghost.Follow();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) ghost.Follow();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_ghost_is_the_runs_vehicle_drawn_see_through_and_takes_no_part_in_the_world()
     {
         BestRun().Save(BestPath());
