@@ -17,18 +17,24 @@ namespace ParkAndFly.Game.Gameplay;
 public sealed class BestRunGhost : Script
 {
     /// <summary>How opaque the ghost is at most; the tint it is washed with (not a colour of the town's traffic).</summary>
-    public const float Alpha = 0.4f;
+    public const float Alpha = 0.45f;
     public static readonly Rgba Tint = new(0.55f, 0.85f, 1f);
 
     /// <summary>How much of each part's own colour is washed out towards <see cref="Tint"/>.</summary>
-    public const float TintShare = 0.55f;
+    public const float TintShare = 0.7f;
+
+    /// <summary>
+    /// How much of the washed colour the light still shows, and the tint's own glow added over it: painted meshes
+    /// multiply the colour with their paint, so the glow is what turns a red car as pale blue as a white one.
+    /// </summary>
+    public const float Shade = 0.45f, Glow = 0.6f;
 
     /// <summary>Seconds the ghost takes to fade away once its run has ended.</summary>
     public const float FadeSeconds = 1.5f;
 
     /// <summary>Within this many metres of the player's vehicle the ghost fades, down to <see cref="NearAlphaShare"/> of its alpha when they overlap.</summary>
-    public const float NearMetres = 6f;
-    public const float NearAlphaShare = 0.35f;
+    public const float NearMetres = 5f;
+    public const float NearAlphaShare = 0.5f;
 
     private const int Slots = 8;
 
@@ -199,7 +205,7 @@ public sealed class BestRunGhost : Script
             copy.Unlit = r.Unlit;
             copy.CastShadows = false;
             copy.Moves = true;
-            copy.Emission = Tint.Scaled(0.18f);
+            copy.Emission = Tint.Scaled(Glow);
             copy.Color = look.WithAlpha(look.A * Alpha);
             if (_partCount == _parts.Length)
             {
@@ -212,5 +218,5 @@ public sealed class BestRunGhost : Script
     }
 
     /// <summary>A part's colour washed towards the tint; already see-through parts (glass, shadows) stay as faint.</summary>
-    private static Rgba Washed(Rgba c) => Rgba.Lerp(c, Tint.WithAlpha(c.A), TintShare);
+    private static Rgba Washed(Rgba c) => Rgba.Lerp(c, Tint.WithAlpha(c.A), TintShare).Scaled(Shade);
 }
