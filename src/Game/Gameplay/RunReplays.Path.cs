@@ -42,10 +42,10 @@ public sealed partial class RunReplays
         bool stopped = stoppedAt >= 0;
         if (stopped) t = stoppedAt;
         int slot = GameConstant.vehicleNo;
-        var vehicle = gsh.VehicleInSlot(slot);
-        if (vehicle == null || !vehicle.ActiveInHierarchy || slot is < 0 or > byte.MaxValue) return;
         if (!stopped && !last && slot == _lastSlot && t - _lastSampleAt < PathInterval - 1e-9) return;
-        if (t < _lastSampleAt) return;
+        if (t < _lastSampleAt || slot is < 0 or > byte.MaxValue) return;
+        var vehicle = gsh.VehicleInSlot(slot);
+        if (vehicle == null || !vehicle.ActiveInHierarchy) return;
         if (!ReferenceEquals(_leverOf, vehicle))
         {
             _leverOf = vehicle;

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Numerics;
 using ParkAndFly.Game.Content.Levels;
+using ParkAndFly.Game.Content.Levels.Challenges;
 using ParkAndFly.Game.Gameplay;
 using ParkAndFly.Game.State;
 using ParkAndFly.Game.Tests.EndToEnd;
@@ -31,14 +32,14 @@ public sealed class GhostTests : IDisposable
     /// A completed run of <paramref name="level"/> as the shelf keeps it, whose path leaves the spawn at 5 m/s
     /// sideways (beside where the player starts) for <paramref name="seconds"/>, in vehicle slot <paramref name="slot"/>.
     /// </summary>
-    private static ReplayFile BestRun(int level = 1, float seconds = 8f, byte slot = 0, bool path = true, string? label = null)
+    private static ReplayFile BestRun(int level = 1, float seconds = 8f, byte slot = 0, bool path = true, string? label = null, bool challenge = false)
     {
         using var engine = new Engine();
         var recorder = new ReplayRecorder(engine);
-        recorder.Fields["store.int.Mode"] = "0";
-        recorder.Fields["store.string.show_challange_mode"] = "no";
-        recorder.Fields["store.int.Selected Level"] = level.ToString(CultureInfo.InvariantCulture);
-        recorder.Fields[RunReplays.Label] = label ?? LevelLayouts.LabelOf(level).Required();
+        recorder.Fields["store.int.Mode"] = challenge ? "-1" : "0";
+        recorder.Fields["store.string.show_challange_mode"] = challenge ? "yes" : "no";
+        recorder.Fields[challenge ? "store.int.Selected Challenge" : "store.int.Selected Level"] = level.ToString(CultureInfo.InvariantCulture);
+        recorder.Fields[RunReplays.Label] = label ?? (challenge ? "challenge " + level : LevelLayouts.LabelOf(level).Required());
         recorder.Fields[RunReplays.Outcome] = RunReplays.Complete;
         recorder.Fields[RunReplays.Frames] = "600";
         recorder.Fields[RunReplays.Seconds] = seconds.ToString("R", CultureInfo.InvariantCulture);
@@ -46,7 +47,7 @@ public sealed class GhostTests : IDisposable
         engine.RunFrames(3);
         if (path)
         {
-            var spawn = LevelLayouts.For(level).Required().Spawn;
+            var spawn = challenge ? ChallengeLayouts.For(level).Required().Spawn : LevelLayouts.For(level).Required().Spawn;
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spawn.Yaw * MathF.PI / 180f);
             var side = Vector3.Transform(Vector3.UnitX, turn) * 3.5f;
             var ahead = Vector3.Transform(Vector3.UnitZ, turn);
@@ -147,6 +148,30 @@ public sealed class GhostTests : IDisposable
         ghost.GameObject.GetComponentsInChildren(all, includeInactive: true);
         Assert.DoesNotContain(all, c => c is Collider or Rigidbody or Platform.Audio.AudioSource);
         Assert.All(all, c => Assert.NotEqual(Game.Triggers.VehicleParking_Handler.PlayerTag, c.GameObject.Tag));
+    }
+
+    [Fact]
+    public void A_challenge_has_the_ghost_of_its_own_best_run()
+    {
+        BestRun(level: 1, challenge: true).Save(ReplayShelf.PathFor(ReplayShelf.FolderFor(Settings), RecordRow.Challenge, 1, best: true));
+        BestRun(level: 1).Save(BestPath()); // level 1's best is not challenge 1's
+        using var f = new GameplayFixture(s =>
+        {
+            PlayModes.Write(s, PlayMode.Challenge);
+            s.SetInt(SavedKeys.SelectedChallenge, 1);
+            s.SetInt(SavedKeys.ChallengesUnlocked, 1);
+        }, store: new SettingsStore(Settings, _ => { }));
+        var ghost = Ghost(f);
+        // The objective waits for the challenge's fly-over; the ghost waits with it.
+        for (int i = 0; i < 60 * 30 && !f.Gsh.objective_dailoug.Required().ActiveInHierarchy; i++) f.Frames(1);
+        Assert.True(ghost.HasRun, ghost.Absent);
+        Assert.False(ghost.Shown);
+        KeyboardPlayer.CloseObjective(f.Game, f.Gsh);
+        f.Frames(60);
+        Assert.True(ghost.Shown, ghost.Absent);
+        var spawn = ChallengeLayouts.For(1).Required().Spawn.Position;
+        Assert.InRange(Vector3.Distance(spawn, ghost.Position), 3f, 12f); // beside the start, a second or so down the path
+        Assert.Empty(f.Exceptions);
     }
 
     public static TheoryData<string, bool?> NoGhost => new()
