@@ -146,6 +146,27 @@ public class PoseTrackTests
     }
 
     [Fact]
+    public void A_path_damaged_anywhere_and_signed_again_is_refused_or_read_but_never_throws()
+    {
+        var good = Recorded(Drive).ToBytes();
+        int pathAt = good.AsSpan().IndexOf("poses"u8) + 5;
+        var random = new Random(7);
+        int refused = 0;
+        for (int i = pathAt; i < good.Length - 4; i++)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                var bad = (byte[])good.Clone();
+                bad[i] = k switch { 0 => (byte)(bad[i] ^ 0x80), 1 => 0xFF, _ => (byte)random.Next(256) };
+                if (!ReplayFile.TryRead(Signed(bad), out var file, out var problem)) { refused++; Assert.NotEmpty(problem); }
+                else Assert.NotNull(file!.Poses);
+            }
+            Assert.False(ReplayFile.TryRead(Signed([.. good[..i], 0, 0, 0, 0]), out _, out _));
+        }
+        Assert.True(refused > 0);
+    }
+
+    [Fact]
     public void A_minute_of_driving_keeps_its_path_in_a_few_tens_of_kilobytes()
     {
         var with = Recorded(t =>
