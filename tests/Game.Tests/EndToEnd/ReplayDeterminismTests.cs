@@ -11,16 +11,6 @@ namespace ParkAndFly.Game.Tests.EndToEnd;
 /// <summary>A run driven at the keyboard, recorded, written to bytes and played into a fresh game, ends the same way.</summary>
 public class ReplayDeterminismTests
 {
-    /// <summary>Plays <paramref name="level"/> with <paramref name="drive"/> until its outcome; returns the recording, read back from its bytes.</summary>
-    internal static ReplayFile Record(int level, Action<GameFixture> drive)
-    {
-        var store = SettingsStore.InMemory();
-        LevelStart(level)(store);
-        ReplayFile? file = null;
-        Record(store, drive, g => file = LastRunRead(g));
-        return file.Required();
-    }
-
     /// <summary>Level mode on <paramref name="level"/>, unlocked.</summary>
     internal static Action<SettingsStore> LevelStart(int level) => store =>
     {
@@ -77,7 +67,14 @@ public class ReplayDeterminismTests
         input.ReleaseAll();
     }
 
-    public static TheoryData<int, string> Runs => new() { { 1, RunReplays.Complete }, { 5, RunReplays.Failed } };
+    /// <summary>Each run without and with the ghost of its best run beside it (see <see cref="GhostRig"/>).</summary>
+    public static TheoryData<int, string, bool> Runs => new()
+    {
+        { 1, RunReplays.Complete, false },
+        { 1, RunReplays.Complete, true },
+        { 5, RunReplays.Failed, false },
+        { 5, RunReplays.Failed, true },
+    };
 
     private static Action<GameFixture> DriverOf(int level) => level switch
     {
@@ -118,26 +115,14 @@ public class ReplayDeterminismTests
         Assert.InRange(Vector3.Distance(recordedAt, replayed.Position.Value), 0f, 0.01f);
     }
 
-    /// <summary>The same runs with the ghost of the first run driving beside the second: the same run, and it replays the same.</summary>
-    [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    public void A_run_with_the_ghost_beside_it_is_the_run_without_and_replays_the_same(int level) =>
-        GhostRig.Run(true, Game.State.RecordRow.Level, level, LevelStart(level), (store, atEnd) => Record(store, DriverOf(level), atEnd));
-
     [Theory]
     [MemberData(nameof(Runs))]
-    public void A_recorded_keyboard_run_replays_to_the_same_outcome_frame_and_place(int level, string outcome)
-    {
-        var file = Record(level, DriverOf(level));
-        Assert.Equal(outcome, file.Field(RunReplays.Outcome));
-        Assert.True(RunReplays.TryParsePosition(file.Field(RunReplays.Position), out var recordedAt));
-        Assert.Equal($"level {level}", RunReplays.Describe(file));
-
-        var replayed = Play(file);
-        Assert.Equal(outcome, replayed.Outcome);
-        Assert.Equal(file.Field(RunReplays.Frames), replayed.Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.NotNull(replayed.Position);
-        Assert.InRange(Vector3.Distance(recordedAt, replayed.Position.Value), 0f, 0.01f);
-    }
+    public void A_recorded_keyboard_run_replays_to_the_same_outcome_frame_and_place(int level, string outcome, bool ghost) =>
+        GhostRig.Run(ghost, Game.State.RecordRow.Level, level, LevelStart(level), (store, atEnd) => Record(store, DriverOf(level), g =>
+        {
+            var file = LastRunRead(g);
+            Assert.Equal(outcome, file.Field(RunReplays.Outcome));
+            Assert.Equal($"level {level}", RunReplays.Describe(file));
+            atEnd(g);
+        }));
 }
