@@ -83,7 +83,8 @@ public sealed class BestRunGhost : Script
         }
         var track = _track;
         if (track == null) return;
-        if (!gsh.RunSeconds(out double t)) { Show(-1); return; }
+        // Not before the clock starts, and not behind the outcome's dialog, where the level itself is put away.
+        if (!gsh.RunSeconds(out double t) || gsh.level_complete_or_fail_event) { Show(-1); return; }
         track.Sample(t, ref _cursor, out byte slot, out var position, out var rotation, out float fork);
         float alpha = Alpha;
         double over = t - track.EndTime;

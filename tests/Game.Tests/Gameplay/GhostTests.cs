@@ -101,6 +101,21 @@ public sealed class GhostTests : IDisposable
     }
 
     [Fact]
+    public void The_ghost_goes_with_the_level_when_the_outcome_shows()
+    {
+        BestRun(seconds: 30f).Save(BestPath());
+        using var f = Level1();
+        f.Seconds(1.5);
+        KeyboardPlayer.CloseObjective(f.Game, f.Gsh);
+        f.Frames(30);
+        var ghost = Ghost(f);
+        Assert.True(ghost.Shown);
+        f.Gsh.level_fail_dailoug();
+        f.Frames(1);
+        Assert.False(ghost.Shown);
+    }
+
+    [Fact]
     public void Following_the_path_allocates_nothing()
     {
         BestRun().Save(BestPath());
