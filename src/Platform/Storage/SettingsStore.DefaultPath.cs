@@ -10,7 +10,8 @@ public sealed partial class SettingsStore
     /// <c>&lt;dataDirOverride&gt;/settings.json</c> when an override is given (e.g. a command-line data directory);
     /// otherwise on Linux <c>$XDG_DATA_HOME/park-and-fly/settings.json</c>, or
     /// <c>~/.local/share/park-and-fly/settings.json</c> when XDG_DATA_HOME is unset or not absolute;
-    /// on Windows and macOS <c>&lt;ApplicationData&gt;/park-and-fly/settings.json</c>.
+    /// on Windows and macOS <c>&lt;ApplicationData&gt;/park-and-fly/settings.json</c>; with no home folder at all,
+    /// <c>park-and-fly/settings.json</c> in the temporary folder.
     /// </summary>
     public static string DefaultPath(string? dataDirOverride)
     {
@@ -30,7 +31,9 @@ public sealed partial class SettingsStore
         if (useAppData && !string.IsNullOrEmpty(appData)) return Path.Combine(appData, AppFolder, FileName);
         // Relative XDG paths are invalid by the XDG rules and must be ignored.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, AppFolder, FileName);
-        // Without a home directory the working directory is the only place left.
-        return Path.Combine(string.IsNullOrEmpty(home) ? "." : home, ".local", "share", AppFolder, FileName);
+        if (!string.IsNullOrEmpty(home) && Path.IsPathRooted(home)) return Path.Combine(home, ".local", "share", AppFolder, FileName);
+        // Without a home folder the settings would otherwise land in the working folder, which is often the game's
+        // own (started from a file manager or a menu entry) and may be read-only; the temporary folder always takes them.
+        return Path.Combine(Path.GetTempPath(), AppFolder, FileName);
     }
 }

@@ -19,6 +19,19 @@ public class SettingsDefaultPathTests
             SettingsStore.ResolveDefaultPath(overrideDir, useAppData, appData, xdg, home).Replace('/', Path.DirectorySeparatorChar));
     }
 
+    // The working folder is often the game's own folder, which may be read-only: a missing or relative home must
+    // never put the settings there.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    public void DefaultPath_WithoutARootedHome_GoesToTheTemporaryFolder(string? home)
+    {
+        string path = SettingsStore.ResolveDefaultPath(null, false, null, null, home);
+
+        Assert.Equal(Path.Combine(Path.GetTempPath(), "park-and-fly", "settings.json"), path);
+    }
+
     [Fact]
     public void DefaultPath_OnThisMachine_EndsInTheGameFolder()
     {
