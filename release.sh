@@ -30,7 +30,8 @@ done
 [ "${#targets[@]}" -gt 0 ] || targets=("${all_targets[@]}")
 
 fail() { echo "release.sh: $*" >&2; exit 1; }
-for tool in dotnet tar zip sha256sum sed; do command -v "$tool" >/dev/null || fail "needs $tool on the PATH"; done
+for tool in dotnet tar gzip sha256sum sed; do command -v "$tool" >/dev/null || fail "needs $tool on the PATH"; done
+[[ " ${targets[*]} " != *" linux-x64 "* || "${#targets[@]}" -gt 1 ]] && { command -v zip >/dev/null || fail "needs zip on the PATH for the Windows and macOS archives"; }
 
 project=src/Desktop/Desktop.csproj
 # The one place the version lives is <Version> in Directory.Build.props. Until it is there the SDK answers with its
@@ -194,4 +195,6 @@ done
   | xargs -r sha256sum > SHA256SUMS.new && mv SHA256SUMS.new SHA256SUMS)
 rm -rf "$stage"
 echo "== artifacts"
-(cd "$out" && ls -l -- *.tar.gz *.zip SHA256SUMS 2>/dev/null | awk '{printf "%12d  %s\n", $5, $9}')
+for f in "$out"/*.tar.gz "$out"/*.zip "$out/SHA256SUMS"; do
+  if [ -f "$f" ]; then printf '%12d  %s\n' "$(stat -c %s "$f")" "$(basename "$f")"; fi
+done
