@@ -102,7 +102,7 @@ publish() {
   shift 2
   rm -rf "$dir"
   echo "== publish $rid"
-  # ReadyToRun: the game's code compiled ahead, so the first frame comes a third sooner for 5 MB more download.
+  # ReadyToRun: the game's code compiled ahead, so the first frame comes a third sooner for 5 MiB more download.
   # No trimming: the script runner reaches members by reflection that no code calls, which the trimmer would drop.
   # SatelliteResourceLanguages=en: the command-line library's messages in other languages are never shown (the
   # game's texts are English), and they are a dozen folders in the archive.
@@ -128,7 +128,7 @@ add_docs() {
 
 build_linux() {
   local name="parkandfly-$version-linux-x64" dir="$stage/parkandfly-$version-linux-x64"
-  # One file: start-up and the scripted runs measured the same as the folder form, the archive is 2 MB smaller,
+  # One file: start-up and the scripted runs measured the same as the folder form, the archive about the same size,
   # and the folder a player unpacks holds a handful of files instead of two hundred.
   publish linux-x64 "$dir" -p:PublishSingleFile=true
   [ -f "$dir/libraylib.so" ] || fail "the linux-x64 build has no libraylib.so"
