@@ -10,8 +10,8 @@
 #   ./release.sh linux-x64 ...    only those named (linux-x64, win-x64, macos-arm64, macos-x64, or macos for both)
 #
 # The forms (ReadyToRun everywhere, single-file on Linux, a folder elsewhere, no trimming) were chosen by
-# measurement: docs/release.md has the figures. RELEASE_STANDIN_ICONS=1 draws plain stand-in icons where the build made none,
-# for trying this script on a tree without the icon build; a real release never sets it.
+# measurement: docs/release.md has the figures. RELEASE_STANDIN_ICONS=1 draws plain stand-in icons where the build
+# made none, for trying this script on a tree without the icon build; a real release never sets it.
 set -euo pipefail
 cd "$(dirname "$0")"
 root=$(pwd)
@@ -23,7 +23,7 @@ for arg in "$@"; do
   case "$arg" in
     linux-x64 | win-x64 | macos-arm64 | macos-x64) targets+=("$arg") ;;
     macos) targets+=(macos-arm64 macos-x64) ;;
-    -h | --help) sed -n '2,15p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h | --help) sed -n '2,14p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "release.sh: unknown target '$arg'; give any of: ${all_targets[*]} macos" >&2; exit 2 ;;
   esac
 done
@@ -31,7 +31,11 @@ done
 
 fail() { echo "release.sh: $*" >&2; exit 1; }
 for tool in dotnet tar gzip sha256sum sed; do command -v "$tool" >/dev/null || fail "needs $tool on the PATH"; done
-[[ " ${targets[*]} " != *" linux-x64 "* || "${#targets[@]}" -gt 1 ]] && { command -v zip >/dev/null || fail "needs zip on the PATH for the Windows and macOS archives"; }
+for target in "${targets[@]}"; do
+  if [ "$target" != linux-x64 ]; then
+    command -v zip >/dev/null || fail "needs zip on the PATH for the Windows and macOS archives"
+  fi
+done
 
 project=src/Desktop/Desktop.csproj
 # The one place the version lives is <Version> in Directory.Build.props. Until it is there the SDK answers with its

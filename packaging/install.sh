@@ -63,7 +63,7 @@ note "$bin/parkandfly"
 
 make_dir "$data/applications"
 # The menu entry starts the installed launcher by its full path: ~/.local/bin is not on every session's PATH.
-sed -e "s|^Exec=parkandfly|Exec=\"$bin/parkandfly\"|" -e "s|^TryExec=.*||" "$here/share/parkandfly.desktop" > "$data/applications/parkandfly.desktop"
+sed -e "s|^Exec=parkandfly|Exec=\"$bin/parkandfly\"|" "$here/share/parkandfly.desktop" > "$data/applications/parkandfly.desktop"
 note "$data/applications/parkandfly.desktop"
 
 for png in "$here"/icons/parkandfly-*.png; do
