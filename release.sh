@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds the downloads a player runs without the .NET SDK, into artifacts/:
 #   parkandfly-VERSION-linux-x64.tar.gz    the game, its window library, desktop entry, metainfo, icons, install.sh
+#                                          (every archive also carries the interface's fonts, README.txt, LICENSE)
 #   parkandfly-VERSION-win-x64.zip         the game as a folder (a single-file build does not start under Wine)
 #   parkandfly-VERSION-macos-arm64.zip     "Park & Fly.app" for Apple silicon, unsigned
 #   parkandfly-VERSION-macos-x64.zip       "Park & Fly.app" for Intel Macs, unsigned
@@ -115,6 +116,13 @@ publish() {
     || fail "dotnet publish for $rid failed"
   # The engine's API documentation is for developers building on it, not for players.
   rm -f "$dir"/*.xml
+  # The interface's fonts go along: Windows and macOS have none of their own, and neither has a bare Linux.
+  local fonts=/usr/share/fonts/truetype/dejavu
+  for f in DejaVuSans.ttf DejaVuSans-Bold.ttf; do
+    [ -f "$fonts/$f" ] || fail "needs $fonts/$f to carry along (Debian's fonts-dejavu-core)"
+  done
+  mkdir -p "$dir/fonts"
+  cp "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" packaging/fonts/LICENSE-DejaVu.txt "$dir/fonts/"
   local missing=()
   while read -r f; do [ -f "$dir/$f" ] || missing+=("$f"); done < <(icon_files)
   if [ "${#missing[@]}" -gt 0 ]; then

@@ -4,14 +4,17 @@ using ParkAndFly.Platform.Logging;
 namespace ParkAndFly.Desktop.Ui;
 
 /// <summary>
-/// The regular and bold UI fonts, loaded large once and drawn scaled with smooth filtering. Falls back to the
-/// window library's built-in font (one log line) when the files are missing or unreadable.
+/// The regular and bold UI fonts, loaded large once and drawn scaled with smooth filtering: the copies in the
+/// <c>fonts</c> folder beside the game (a release carries them, as Windows and macOS have none), else the system's.
+/// Falls back to the window library's built-in font (one log line) when the files are missing or unreadable.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
     public const int BaseSize = 64;
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    /// <summary>The folder beside the game's executable that a release puts its own copies of the fonts in.</summary>
+    public const string BundledFolder = "fonts";
 
     public FontFace Regular { get; }
     public FontFace Bold { get; }
@@ -20,9 +23,16 @@ internal sealed unsafe class FontSet : IDisposable
     {
         var codepoints = Codepoints();
         bool fellBack = false;
-        Regular = Load(RegularPath, codepoints, ref fellBack);
-        Bold = Load(BoldPath, codepoints, ref fellBack);
-        if (fellBack) log.Write($"UI text: DejaVu fonts not found under {Path.GetDirectoryName(RegularPath)}; using the built-in pixel font (install fonts-dejavu-core for smooth text).");
+        Regular = Load(Choose(AppContext.BaseDirectory, RegularPath), codepoints, ref fellBack);
+        Bold = Load(Choose(AppContext.BaseDirectory, BoldPath), codepoints, ref fellBack);
+        if (fellBack) log.Write($"UI text: DejaVu fonts not found in {BundledFolder} beside the game nor under {Path.GetDirectoryName(RegularPath)}; using the built-in pixel font (install fonts-dejavu-core for smooth text).");
+    }
+
+    /// <summary>The font file of <paramref name="systemPath"/>'s name in the bundled folder under <paramref name="gameFolder"/> when it is there, else the system's.</summary>
+    internal static string Choose(string gameFolder, string systemPath)
+    {
+        string bundled = Path.Combine(gameFolder, BundledFolder, Path.GetFileName(systemPath));
+        return File.Exists(bundled) ? bundled : systemPath;
     }
 
     private static FontFace Load(string path, int[] codepoints, ref bool fellBack)
