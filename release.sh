@@ -155,6 +155,20 @@ build_linux() {
     | gzip -9n > "$out/$name.tar.gz"
 }
 
+# Marks a Windows executable as a windowed program (PE subsystem 2 instead of 3), as OutputType WinExe would; that
+# property cannot be given on the command line, as it would turn the libraries into programs too. A double-click
+# then opens no console window beside the game; from a terminal the game joins that console (WindowsConsole.cs).
+windowed_subsystem() {
+  local exe=$1 pe field value
+  pe=$(od -An -tu4 -j60 -N4 "$exe" | tr -d ' ')
+  [ "$(dd if="$exe" bs=1 skip="$pe" count=4 2>/dev/null | od -An -c | tr -d ' ')" = 'PE\0\0' ] || fail "$exe is not a Windows executable"
+  # The optional header follows the 4-byte signature and the 20-byte file header; Subsystem is at its offset 68.
+  field=$((pe + 24 + 68))
+  value=$(od -An -tu2 -j"$field" -N2 "$exe" | tr -d ' ')
+  [ "$value" = 3 ] || [ "$value" = 2 ] || fail "$exe has subsystem $value, neither console (3) nor windowed (2)"
+  printf '\002\000' | dd of="$exe" bs=1 seek="$field" conv=notrunc status=none
+}
+
 build_windows() {
   local name="parkandfly-$version-win-x64" dir="$stage/parkandfly-$version-win-x64"
   # A folder, not one file: the single-file build stops at once under Wine ("Failed to load
@@ -162,6 +176,7 @@ build_windows() {
   publish win-x64 "$dir"
   [ -f "$dir/raylib.dll" ] || fail "the win-x64 build has no raylib.dll"
   [ -f "$dir/parkandfly.exe" ] || fail "the win-x64 build has no parkandfly.exe"
+  windowed_subsystem "$dir/parkandfly.exe"
   add_docs "$dir"
   # Windows Notepad of old reads only CRLF line ends.
   sed -i 's/$/\r/' "$dir/README.txt" "$dir/LICENSE"

@@ -9,7 +9,11 @@ namespace ParkAndFly.Desktop;
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, null);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return Run(args, null);
+    }
 
     /// <summary>
     /// Reads the command line and runs, with <paramref name="install"/> in the engine instead of the game when it is
