@@ -11,8 +11,7 @@
 #   ./release.sh linux-x64 ...    only those named (linux-x64, win-x64, macos-arm64, macos-x64, or macos for both)
 #
 # The forms (ReadyToRun everywhere, single-file on Linux, a folder elsewhere, no trimming) were chosen by
-# measurement: docs/release.md has the figures. RELEASE_STANDIN_ICONS=1 draws plain stand-in icons where the build
-# made none, for trying this script on a tree without the icon build; a real release never sets it.
+# measurement: docs/release.md has the figures. The icons come from the game's own build (tools/IconWriter).
 set -euo pipefail
 cd "$(dirname "$0")"
 root=$(pwd)
@@ -39,10 +38,8 @@ for target in "${targets[@]}"; do
 done
 
 project=src/Desktop/Desktop.csproj
-# The one place the version lives is <Version> in Directory.Build.props. Until it is there the SDK answers with its
-# own default (1.0.0), so the script still runs. LEAD: once Directory.Build.props carries <Version>, this grep check
-# can turn into a hard failure.
-grep -q "<Version>" Directory.Build.props || echo "release.sh: note: Directory.Build.props has no <Version> yet; using the SDK's default" >&2
+# The one place the version lives is <Version> in Directory.Build.props; without it the SDK would answer 1.0.0.
+grep -q "<Version>" Directory.Build.props || fail "Directory.Build.props has no <Version>: put the release's version there"
 version=$(dotnet msbuild "$project" -getProperty:Version -nologo 2>/dev/null | tr -d '[:space:]')
 [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+([-.+][0-9A-Za-z.-]+)?$ ]] || fail "cannot read the version from Directory.Build.props (got '$version')"
 # The release's date for the metainfo: the changelog's heading for this version ("## [1.0.0] - 2027-01-03"), or the
@@ -66,39 +63,6 @@ icon_files() {
   for n in "${icon_sizes[@]}"; do echo "icons/parkandfly-$n.png"; done
   echo icons/parkandfly.ico
   echo icons/parkandfly.icns
-}
-
-# Plain squares in the game's orange for the icon files the build did not make; only behind RELEASE_STANDIN_ICONS=1.
-standin_icons() {
-  command -v python3 >/dev/null || fail "RELEASE_STANDIN_ICONS=1 needs python3"
-  python3 - "$1" "${icon_sizes[@]}" <<'PY'
-import os, struct, sys, zlib
-folder, sizes = sys.argv[1], [int(s) for s in sys.argv[2:]]
-def png(n):
-    row = b"\x00" + bytes([255, 140, 30, 255]) * n
-    chunk = lambda t, d: struct.pack(">I", len(d)) + t + d + struct.pack(">I", zlib.crc32(t + d) & 0xFFFFFFFF)
-    return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", struct.pack(">IIBBBBB", n, n, 8, 6, 0, 0, 0)) \
-        + chunk(b"IDAT", zlib.compress(row * n)) + chunk(b"IEND", b"")
-os.makedirs(os.path.join(folder, "icons"), exist_ok=True)
-pngs = {n: png(n) for n in sizes}
-for n, data in pngs.items():
-    path = os.path.join(folder, "icons", f"parkandfly-{n}.png")
-    if not os.path.exists(path): open(path, "wb").write(data)
-ico_sizes = [n for n in sizes if n <= 256]
-path = os.path.join(folder, "icons", "parkandfly.ico")
-if not os.path.exists(path):
-    head, body, offset = struct.pack("<HHH", 0, 1, len(ico_sizes)), b"", 6 + 16 * len(ico_sizes)
-    for n in ico_sizes:
-        head += struct.pack("<BBBBHHII", n % 256, n % 256, 0, 0, 1, 32, len(pngs[n]), offset + len(body))
-        body += pngs[n]
-    open(path, "wb").write(head + body)
-path = os.path.join(folder, "icons", "parkandfly.icns")
-if not os.path.exists(path):
-    kinds = {16: b"icp4", 32: b"icp5", 64: b"icp6", 128: b"ic07", 256: b"ic08", 512: b"ic09"}
-    body = b"".join(kinds[n] + struct.pack(">I", 8 + len(pngs[n])) + pngs[n] for n in sizes if n in kinds)
-    open(path, "wb").write(b"icns" + struct.pack(">I", 8 + len(body)) + body)
-PY
-  echo "release.sh: STAND-IN icons drawn in $1/icons (RELEASE_STANDIN_ICONS=1): not for a real release" >&2
 }
 
 # dotnet publish of the game for one runtime into $2; $3 is extra properties.
@@ -125,11 +89,8 @@ publish() {
   cp "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" packaging/fonts/LICENSE-DejaVu.txt "$dir/fonts/"
   local missing=()
   while read -r f; do [ -f "$dir/$f" ] || missing+=("$f"); done < <(icon_files)
-  if [ "${#missing[@]}" -gt 0 ]; then
-    if [ "${RELEASE_STANDIN_ICONS:-}" = 1 ]; then standin_icons "$dir"
-    else fail "the build made no ${missing[0]} in $dir (missing: ${missing[*]}); the icon build in src/Desktop makes them"
-    fi
-  fi
+  [ "${#missing[@]}" -eq 0 ] \
+    || fail "the build made no ${missing[0]} in $dir (missing: ${missing[*]}); the icon build in src/Desktop makes them"
 }
 
 # README.txt and LICENSE into a folder.
