@@ -20,6 +20,9 @@ public static class Level9
     public static readonly LevelLayout Layout = new()
     {
         Number = 9,
+        // The routes' length alone gives 75 s, and the autopilot, which never misses the ramp, takes 56 s; players
+        // driving the truck and the car up the ramp by keys took 4 to 9 minutes. Three stars need a clean run.
+        ParSeconds = 150,
         Vehicles = new[] { LevelVehicles.Truck, LevelVehicles.WhiteCar, LevelVehicles.Truck },
         ShowsEndCamera = false,
         GarageInCity = true,
