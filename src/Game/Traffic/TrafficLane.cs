@@ -7,7 +7,9 @@ namespace ParkAndFly.Game.Traffic;
 /// The cars of one lane (movers on one path): each physics step a car is held at a red stop line, behind the
 /// car ahead of it, so a car stopped for the player holds up the queue behind it instead of driving through it, and
 /// while a walker is on the road just in front of it (a car let go late, after the walkers' green has come, waits
-/// for them to get across instead of running them down).
+/// for them to get across instead of running them down). A car never comes to stand on a zebra: it waits before
+/// the zebra while a walker is on it or stepping onto it, and while the car ahead stands too close beyond it to
+/// leave room for the whole car (so the queue behind a light or a car stopped for the player ends short of it).
 /// </summary>
 public sealed class TrafficLane : Script
 {
@@ -26,6 +28,12 @@ public sealed class TrafficLane : Script
     /// <summary>The walkers that may cross this lane: those of the footways beside it (looked up at the first step when empty).</summary>
     public SplineMover[]? walkers;
 
+    /// <summary>The zebras this lane's cars keep clear of: those built beside it (looked up at the first step when empty).</summary>
+    public CrossingZone[]? crossings;
+
+    // Per car: the stretches of its path that run over a zebra (found at the first step).
+    private LaneCrossing[][]? _onPath;
+
     protected override void OnPhysicsStep()
     {
         for (int i = 0; i < cars.Length; i++)
@@ -33,8 +41,56 @@ public sealed class TrafficLane : Script
             var car = cars[i];
             if (car == null || car.IsDestroyed || car.Path == null) continue;
             float front = i < halfLengths.Length ? halfLengths[i] : 2.2f;
-            car.Held = AtRed(car, front) || TooClose(car, i) || WalkerInFront(car, front);
+            car.Held = AtRed(car, front) || TooClose(car, i) || WalkerInFront(car, front) || MustKeepCrossingClear(car, i, front);
         }
+    }
+
+    private bool MustKeepCrossingClear(SplineMover car, int self, float front)
+    {
+        _onPath ??= LaneCrossing.ForCars(cars, crossings ??= BesideCrossings());
+        if (self >= _onPath.Length) return false;
+        var mine = _onPath[self];
+        for (int c = 0; c < mine.Length; c++)
+        {
+            ref readonly var x = ref mine[c];
+            if (!x.Approached(car, front)) continue;
+            walkers ??= FootwayWalkers();
+            if (x.Zone.HasWalker(walkers)) return true;
+            if (!RoomBeyond(car, self, x, front)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the car, once over the zebra <paramref name="x"/>, would find room to stand clear of it behind the
+    /// car ahead. Only a standing car ahead can leave too little room: one that drives draws the queue on.
+    /// </summary>
+    private bool RoomBeyond(SplineMover car, int self, in LaneCrossing x, float front)
+    {
+        var path = car.Path!;
+        // Where this car's origin is once its tail has cleared the zebra.
+        float clearAt = x.Exit + LaneCrossing.TailClearance + front;
+        for (int j = 0; j < cars.Length; j++)
+        {
+            if (j == self) continue;
+            var other = cars[j];
+            if (other == null || other.IsDestroyed || !other.GameObject.ActiveInHierarchy || other.Path != path) continue;
+            if (!(other.Held || other.IsPaused)) continue;
+            float gap = path.Closed ? path.Wrap(other.Distance - car.Distance) : other.Distance - car.Distance;
+            float need = path.Closed ? path.Wrap(clearAt - car.Distance) : clearAt - car.Distance;
+            if (gap > 0f && gap < need + minGap) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The zebras built beside this lane (under the same parent).</summary>
+    private CrossingZone[] BesideCrossings()
+    {
+        var parent = Transform.Parent;
+        if (parent == null) return System.Array.Empty<CrossingZone>();
+        var found = new List<CrossingZone>();
+        parent.GameObject.GetComponentsInChildren(found);
+        return found.ToArray();
     }
 
     private bool WalkerInFront(SplineMover car, float front)
