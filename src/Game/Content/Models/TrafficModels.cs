@@ -8,7 +8,7 @@ namespace ParkAndFly.Game.Content.Models;
 public enum TrafficKind { Hatch, Taxi, Van, Bus }
 
 /// <summary>
-/// The town's traffic: the player's car shape in other paints, a taxi with its roof sign, a delivery van and a
+/// The town's traffic: hatchbacks in other paints, a taxi with its roof sign, a delivery van and a
 /// city bus. Built like <see cref="VehicleModels"/>: facing +Z, wheels "WheelFL".."WheelRR" (turned by the traffic
 /// code), brake lamps "BrakeL"/"BrakeR".
 /// </summary>
@@ -22,6 +22,7 @@ public static class TrafficModels
     {
         TrafficKind.Van => new Vector3(2.1f, 2.5f, 5.4f),
         TrafficKind.Bus => new Vector3(2.55f, 3.2f, 11f),
+        TrafficKind.Hatch => TrafficHatchback.Size,
         _ => new Vector3(1.9f, 1.5f, 4.4f),
     };
 
@@ -30,6 +31,7 @@ public static class TrafficModels
         TrafficKind.Taxi => Taxi(parent),
         TrafficKind.Van => Van(parent, paint),
         TrafficKind.Bus => Bus(parent),
+        TrafficKind.Hatch => TrafficHatchback.Build(parent, paint),
         _ => VehicleModels.Car(parent, paint),
     };
 
