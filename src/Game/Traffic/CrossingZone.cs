@@ -13,6 +13,8 @@ public sealed class CrossingZone : Platform.Core.Script
     /// <summary>How far beyond the box a walker who walks on counts as stepping onto the zebra (m).</summary>
     public const float SteppingOn = 0.9f;
 
+    private BoxCollider? _box;
+
     /// <summary>Colliders of vehicles on the crossing now.</summary>
     public int Occupants { get; private set; }
 
@@ -27,7 +29,7 @@ public sealed class CrossingZone : Platform.Core.Script
     /// <summary>Whether the box, grown by <paramref name="margin"/> each way over the ground, covers <paramref name="world"/> (heights aside).</summary>
     public bool Covers(Vector3 world, float margin)
     {
-        var box = GameObject.GetComponent<BoxCollider>();
+        var box = _box ??= GameObject.GetComponent<BoxCollider>();
         if (box == null) return false;
         var local = Transform.InverseTransformPoint(world) - box.Center;
         var half = box.Size / 2;
