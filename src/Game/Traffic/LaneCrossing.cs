@@ -12,6 +12,15 @@ public readonly record struct LaneCrossing(CrossingZone Zone, float Enter, float
     /// <summary>How far behind the zebra's box a car's tail stands when it has cleared it (m).</summary>
     public const float TailClearance = 0.5f;
 
+    /// <summary>Bumper-to-bumper room a car caught on a zebra keeps to the car ahead while it clears the zebra (m).</summary>
+    public const float ClosingUp = 1.5f;
+
+    /// <summary>Height above the road of the probe for a vehicle standing beyond the zebra (m).</summary>
+    public const float ProbeHeight = 0.7f;
+
+    /// <summary>Speed below which a vehicle beyond the zebra counts as standing (m/s).</summary>
+    public const float StandingSpeed = 1.5f;
+
     /// <summary>Spacing of the samples that look for the zebra along the path (m).</summary>
     public const float SampleStep = 0.2f;
 

@@ -31,8 +31,10 @@ public sealed class TrafficLane : Script
     /// <summary>The zebras this lane's cars keep clear of: those built beside it (looked up at the first step when empty).</summary>
     public CrossingZone[]? crossings;
 
-    // Per car: the stretches of its path that run over a zebra (found at the first step).
+    // Per car: the stretches of its path that run over a zebra, and how far ahead of its front its volume reaches
+    // (where the player's vehicle stops it), found at the first step.
     private LaneCrossing[][]? _onPath;
+    private float[] _reach = System.Array.Empty<float>();
 
     protected override void OnPhysicsStep()
     {
@@ -47,7 +49,11 @@ public sealed class TrafficLane : Script
 
     private bool MustKeepCrossingClear(SplineMover car, int self, float front)
     {
-        _onPath ??= LaneCrossing.ForCars(cars, crossings ??= BesideCrossings());
+        if (_onPath == null)
+        {
+            _onPath = LaneCrossing.ForCars(cars, crossings ??= BesideCrossings());
+            _reach = VolumeReaches();
+        }
         if (self >= _onPath.Length) return false;
         var mine = _onPath[self];
         for (int c = 0; c < mine.Length; c++)
@@ -57,8 +63,46 @@ public sealed class TrafficLane : Script
             walkers ??= FootwayWalkers();
             if (x.Zone.HasWalker(walkers)) return true;
             if (!RoomBeyond(car, self, x, front)) return true;
+            if (VehicleStandsBeyond(car, x, front, _reach[self])) return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether a vehicle that is not one of the lane's cars (the player's) stands on the road beyond the zebra
+    /// near enough that the car, stopping for it, would stop on the zebra.
+    /// </summary>
+    private static bool VehicleStandsBeyond(SplineMover car, in LaneCrossing x, float front, float reach)
+    {
+        var path = car.Path!;
+        path.Sample(path.Closed ? path.Wrap(x.Exit) : Math.Min(x.Exit, path.Length), out var from, out var dir);
+        dir.Y = 0f;
+        if (dir.LengthSquared() < 1e-6f) return false;
+        dir = System.Numerics.Vector3.Normalize(dir);
+        from.Y += LaneCrossing.ProbeHeight;
+        float length = LaneCrossing.TailClearance + 2f * front + reach;
+        if (!Platform.Physics.Physics3D.Raycast(from, dir, length, out var hit)) return false;
+        var body = hit.Collider.AttachedRigidbody;
+        if (body == null || body.GameObject.GetComponent<SplineMover>() != null) return false; // a wall; the lane's own cars queue by their gaps
+        return body.IsKinematic || body.Velocity.LengthSquared() < LaneCrossing.StandingSpeed * LaneCrossing.StandingSpeed;
+    }
+
+    /// <summary>How far ahead of each car's front its trigger volume reaches (0 for a car without one).</summary>
+    private float[] VolumeReaches()
+    {
+        var reach = new float[cars.Length];
+        var boxes = new List<Platform.Physics.BoxCollider>(4);
+        for (int i = 0; i < cars.Length; i++)
+        {
+            if (cars[i] == null) continue;
+            boxes.Clear();
+            cars[i].GameObject.GetComponentsInChildren(boxes);
+            float front = i < halfLengths.Length ? halfLengths[i] : 2.2f;
+            foreach (var b in boxes)
+                if (b.IsTrigger && b.GameObject == cars[i].GameObject)
+                    reach[i] = MathF.Max(reach[i], b.Center.Z + b.Size.Z / 2 - front);
+        }
+        return reach;
     }
 
     /// <summary>
@@ -142,13 +186,34 @@ public sealed class TrafficLane : Script
     {
         var path = car.Path;
         if (path == null) return false;
+        // A car caught on a zebra by a queue that stopped in front of it closes up to clear the zebra.
+        bool clearing = OnCrossing(car, self);
+        float front = self < halfLengths.Length ? halfLengths[self] : 2.2f;
         for (int j = 0; j < cars.Length; j++)
         {
             if (j == self) continue;
             var other = cars[j];
             if (other == null || other.IsDestroyed || !other.GameObject.ActiveInHierarchy) continue;
             float gap = path.Closed ? path.Wrap(other.Distance - car.Distance) : other.Distance - car.Distance;
-            if (gap > 0f && gap < minGap) return true;
+            float keep = clearing ? front + (j < halfLengths.Length ? halfLengths[j] : 2.2f) + LaneCrossing.ClosingUp : minGap;
+            if (gap > 0f && gap < keep) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether any part of the car is over one of its path's zebras (or within the tail clearance behind one).</summary>
+    private bool OnCrossing(SplineMover car, int self)
+    {
+        if (_onPath == null || self >= _onPath.Length || car.Reversed) return false;
+        var path = car.Path!;
+        float front = self < halfLengths.Length ? halfLengths[self] : 2.2f;
+        var mine = _onPath[self];
+        for (int c = 0; c < mine.Length; c++)
+        {
+            ref readonly var x = ref mine[c];
+            float past = car.Distance + front - x.Enter; // how far the front is past the zebra's near edge
+            if (path.Closed) past = path.Wrap(past);
+            if (past > 0f && past < x.Exit - x.Enter + LaneCrossing.TailClearance + 2f * front) return true;
         }
         return false;
     }

@@ -120,6 +120,38 @@ public sealed class CrossingTests : IDisposable
     }
 
     [Fact]
+    public void A_car_caught_on_the_zebra_when_the_car_ahead_stops_closes_up_to_clear_it()
+    {
+        var ahead = Car(TrafficKind.Hatch, ZebraX - 4f);
+        var next = Car(TrafficKind.Van, ZebraX - 4f - 16.5f);
+        Walkers(null, 30f); // far up the pavement: nobody on the zebra
+        while (!OnZebra(next, 2.7f)) Steps(1);
+        ahead.Pause(0f); // it stops for the player with the van half on the zebra
+        Steps(50 * 4);
+        Assert.False(OnZebra(next, 2.7f), $"the van stands on the zebra at x = {next.Transform.Position.X:0.0}");
+        Assert.True(ahead.Transform.Position.X - next.Transform.Position.X > 2.2f + 2.7f + 1f, "the van should stop short of the car ahead");
+    }
+
+    [Fact]
+    public void A_car_waits_before_the_zebra_rather_than_stop_on_it_for_the_players_car_standing_beyond()
+    {
+        var player = new GameObject("PlayerCar") { Tag = "Player" };
+        player.Transform.Position = new Vector3(ZebraX + 2.2f + 4f + 2.1f, 0.7f, LaneZ); // its rear 4 m past the zebra
+        player.AddComponent<Rigidbody>().IsKinematic = true;
+        player.AddComponent<BoxCollider>().Size = new Vector3(4.2f, 1.4f, 1.9f);
+        _bodies.Add((player, new Vector3(4.2f, 1.4f, 1.9f)));
+        var car = Car(TrafficKind.Hatch, ZebraX - 20f);
+        var walkers = Walkers(null, 9f, 16f);
+        Steps(50 * 16);
+        Assert.False(OnZebra(car, _lane.halfLengths[0]), $"the car stands on the zebra at x = {car.Transform.Position.X:0.0}");
+        Assert.True(walkers.All(w => w.Transform.Position.Z < -Kerb), "every walker should be across");
+
+        player.Transform.Position = new Vector3(ZebraX + 60f, 0.7f, LaneZ + 8f); // the player drives off
+        Steps(50 * 4);
+        Assert.True(car.Transform.Position.X > ZebraX + 10f, $"the car stayed at x = {car.Transform.Position.X:0.0}");
+    }
+
+    [Fact]
     public void Cars_held_at_red_stand_before_the_zebra_and_walkers_cross_on_their_green()
     {
         var signal = new GameObject("Lights", _street).AddComponent<TrafficSignal>();
