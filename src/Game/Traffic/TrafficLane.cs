@@ -38,6 +38,11 @@ public sealed class TrafficLane : Script
 
     protected override void OnPhysicsStep()
     {
+        if (_onPath == null)
+        {
+            _onPath = LaneCrossing.ForCars(cars, crossings ??= BesideCrossings());
+            _reach = VolumeReaches();
+        }
         for (int i = 0; i < cars.Length; i++)
         {
             var car = cars[i];
@@ -49,12 +54,7 @@ public sealed class TrafficLane : Script
 
     private bool MustKeepCrossingClear(SplineMover car, int self, float front)
     {
-        if (_onPath == null)
-        {
-            _onPath = LaneCrossing.ForCars(cars, crossings ??= BesideCrossings());
-            _reach = VolumeReaches();
-        }
-        if (self >= _onPath.Length) return false;
+        if (_onPath == null || self >= _onPath.Length) return false;
         var mine = _onPath[self];
         for (int c = 0; c < mine.Length; c++)
         {
