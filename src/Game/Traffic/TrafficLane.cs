@@ -8,8 +8,10 @@ namespace ParkAndFly.Game.Traffic;
 /// car ahead of it, so a car stopped for the player holds up the queue behind it instead of driving through it, and
 /// while a walker is on the road just in front of it (a car let go late, after the walkers' green has come, waits
 /// for them to get across instead of running them down). A car never comes to stand on a zebra: it waits before
-/// the zebra while a walker is on it or stepping onto it, and while the car ahead stands too close beyond it to
-/// leave room for the whole car (so the queue behind a light or a car stopped for the player ends short of it).
+/// the zebra while a walker is on it or stepping onto it, while the car ahead stands too close beyond it to leave
+/// room for the whole car (so the queue behind a car stopped for the player ends short of it), and while the
+/// player's vehicle stands so near beyond it that the car would stop on the zebra for it. A car caught on a zebra
+/// all the same (the queue stopped in front of it) closes up to the car ahead to clear it.
 /// </summary>
 public sealed class TrafficLane : Script
 {
