@@ -69,6 +69,19 @@ public sealed class GhostTests : IDisposable
 
     private static BestRunGhost Ghost(GameplayFixture f) => GhostRig.Ghost(f.Game);
 
+    /// <summary>Level 1 half a second into the player's run, with the ghost of <paramref name="best"/> driving.</summary>
+    private GameplayFixture Level1Driving(ReplayFile best, out BestRunGhost ghost)
+    {
+        best.Save(BestPath());
+        var f = Level1();
+        f.Seconds(1.5);
+        KeyboardPlayer.CloseObjective(f.Game, f.Gsh);
+        f.Frames(30);
+        ghost = Ghost(f);
+        Assert.True(ghost.Shown);
+        return f;
+    }
+
     [Fact]
     public void The_ghost_waits_for_the_clock_then_drives_the_best_runs_path_and_fades_at_its_end()
     {
@@ -103,13 +116,7 @@ public sealed class GhostTests : IDisposable
     [Fact]
     public void The_ghost_goes_with_the_level_when_the_outcome_shows()
     {
-        BestRun(seconds: 30f).Save(BestPath());
-        using var f = Level1();
-        f.Seconds(1.5);
-        KeyboardPlayer.CloseObjective(f.Game, f.Gsh);
-        f.Frames(30);
-        var ghost = Ghost(f);
-        Assert.True(ghost.Shown);
+        using var f = Level1Driving(BestRun(seconds: 30f), out var ghost);
         f.Gsh.level_fail_dailoug();
         f.Frames(1);
         Assert.False(ghost.Shown);
@@ -118,13 +125,7 @@ public sealed class GhostTests : IDisposable
     [Fact]
     public void Following_the_path_allocates_nothing()
     {
-        BestRun().Save(BestPath());
-        using var f = Level1();
-        f.Seconds(1.5);
-        KeyboardPlayer.CloseObjective(f.Game, f.Gsh);
-        f.Frames(30);
-        var ghost = Ghost(f);
-        Assert.True(ghost.Shown);
+        using var f = Level1Driving(BestRun(), out var ghost);
         // Left out, as the frame figures leave out the first frames: the JIT's tiers report a few bytes at first.
         for (int i = 0; i < 2000; i++) ghost.Follow();
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -135,13 +136,7 @@ public sealed class GhostTests : IDisposable
     [Fact]
     public void The_ghost_is_the_runs_vehicle_drawn_see_through_and_takes_no_part_in_the_world()
     {
-        BestRun().Save(BestPath());
-        using var f = Level1();
-        f.Seconds(1.5);
-        KeyboardPlayer.CloseObjective(f.Game, f.Gsh);
-        f.Frames(30);
-        var ghost = Ghost(f);
-        Assert.True(ghost.Shown);
+        using var f = Level1Driving(BestRun(), out var ghost);
         var vehicle = f.Gsh.VehicleInSlot(0).Required();
         var own = new List<MeshRenderer>();
         vehicle.GetComponentsInChildren(own, includeInactive: true);
