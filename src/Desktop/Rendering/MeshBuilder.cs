@@ -6,6 +6,20 @@ namespace ParkAndFly.Desktop.Rendering;
 /// <summary>Builds meshes from engine-side arrays. Arrays are copied into memory the window library owns and frees.</summary>
 internal static unsafe class MeshBuilder
 {
+    /// <summary>
+    /// Set by tests that build meshes without a window: the arrays are filled as usual, nothing is sent to the GPU,
+    /// and <see cref="Unload"/> frees the arrays alone.
+    /// </summary>
+    internal static bool WithoutGpu { get; set; }
+
+    /// <summary>Frees a mesh made by <see cref="Upload"/>: its GPU buffers and its arrays.</summary>
+    public static void Unload(Mesh mesh)
+    {
+        if (!WithoutGpu) { Raylib.UnloadMesh(mesh); return; }
+        Raylib.MemFree(mesh.Vertices); Raylib.MemFree(mesh.Normals); Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors); Raylib.MemFree(mesh.Indices);
+    }
+
     /// <summary>Uploads triangles. Above 65535 vertices the 16-bit index buffer cannot address them, so the triangles are unrolled.</summary>
     public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices, ReadOnlySpan<Platform.Rendering.Rgba> colors, bool flipWinding)
     {
@@ -38,7 +52,7 @@ internal static unsafe class MeshBuilder
                     WriteVertex(ref mesh, t + k, positions[src], normals[src], colors.IsEmpty ? default : colors[src], !colors.IsEmpty);
                 }
         }
-        Raylib.UploadMesh(ref mesh, false);
+        if (!WithoutGpu) Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 

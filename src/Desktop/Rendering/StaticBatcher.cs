@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ParkAndFly.Platform.Rendering;
 
@@ -207,68 +208,98 @@ internal sealed unsafe class StaticBatcher : IDisposable
         for (int b = 0; b < cell.Batches.Count; b++)
         {
             var mesh = cell.Batches[b].Mesh;
-            if (mesh.Valid) Raylib.UnloadMesh(mesh.Mesh);
-            if (mesh.Shadow != null && mesh.Shadow.Valid) Raylib.UnloadMesh(mesh.Shadow.Mesh);
+            if (mesh.Valid) MeshBuilder.Unload(mesh.Mesh);
+            if (mesh.Shadow != null && mesh.Shadow.Valid) MeshBuilder.Unload(mesh.Shadow.Mesh);
         }
         cell.Batches.Clear();
         cell.Built = false;
     }
+
+    // Scratch kept between merges: a cell merged again in play (a signal lamp that changed colour left it) builds
+    // in buffers the level's first merges already grew, so it allocates only the few objects that describe the result.
+    private readonly List<List<Tracked>> _groups = new();
+    private readonly List<Tracked> _groupLooks = new();
+    private readonly List<Tracked> _chunk = new();
+    private readonly MergeLists _lists = new(), _shadowLists = new();
+    private readonly Dictionary<Vector3, int> _corners = new();
+    // Merged parts have at most MaxMergedVertices corners, so the per-part scratch never has to grow.
+    private int[] _tris = new int[MaxMergedVertices * 6], _slot = new int[MaxMergedVertices];
+    private Vector3[] _local = new Vector3[MaxMergedVertices], _flatNormals = [];
 
     /// <summary>Merges a cell's parts: one mesh per look (split when it would pass the 16-bit index range).</summary>
     private void Build(Cell cell)
     {
         Free(cell);
         _looks.Clear();
-        var groups = new List<List<Tracked>>();
-        var looks = new List<Tracked>();
+        int groupCount = 0;
+        _groupLooks.Clear();
         for (int i = 0; i < cell.Members.Count; i++)
         {
             var t = cell.Members[i];
             var key = (new Vector3(t.Emission.R, t.Emission.G, t.Emission.B), t.Gloss, t.Unlit, t.Casts);
-            if (!_looks.TryGetValue(key, out int g)) { g = groups.Count; _looks[key] = g; groups.Add(new List<Tracked>()); looks.Add(t); }
-            groups[g].Add(t);
-        }
-        for (int g = 0; g < groups.Count; g++)
-        {
-            var lists = new MergeLists();
-            var chunk = new List<Tracked>();
-            foreach (var t in groups[g])
+            if (!_looks.TryGetValue(key, out int g))
             {
-                var m = t.Mesh.Mesh;
-                if (lists.Pos.Count + m.VertexCount > ushort.MaxValue)
-                {
-                    Emit(cell, looks[g], lists, chunk);
-                    lists = new MergeLists();
-                    chunk = new List<Tracked>();
-                }
-                Append(m, t, lists);
-                chunk.Add(t);
+                g = groupCount++;
+                _looks[key] = g;
+                if (_groups.Count < groupCount) _groups.Add(new List<Tracked>());
+                _groups[g].Clear();
+                _groupLooks.Add(t);
             }
-            Emit(cell, looks[g], lists, chunk);
+            _groups[g].Add(t);
         }
+        for (int g = 0; g < groupCount; g++)
+        {
+            var group = _groups[g];
+            _lists.Clear();
+            _chunk.Clear();
+            for (int i = 0; i < group.Count; i++)
+            {
+                var t = group[i];
+                var m = t.Mesh.Mesh;
+                if (_lists.Pos.Count + m.VertexCount > ushort.MaxValue)
+                {
+                    Emit(cell, _groupLooks[g], _lists, _chunk);
+                    _lists.Clear();
+                    _chunk.Clear();
+                }
+                Append(m, t, _lists);
+                _chunk.Add(t);
+            }
+            Emit(cell, _groupLooks[g], _lists, _chunk);
+            group.Clear();
+        }
+        _chunk.Clear();
+        _groupLooks.Clear();
         cell.Built = true;
     }
 
-    private static void Append(Mesh m, Tracked t, MergeLists into)
+    private static T[] Room<T>(ref T[] buffer, int length)
+    {
+        if (buffer.Length < length) buffer = new T[Math.Max(length, buffer.Length * 2)];
+        return buffer;
+    }
+
+    private void Append(Mesh m, Tracked t, MergeLists into)
     {
         var world = t.World;
         // Local triangles (corner indices), wound back where a mirroring matrix (negative scale) turned them.
         bool mirrored = world.GetDeterminant() < 0f;
         int triCount = m.Indices != null ? m.TriangleCount : m.VertexCount / 3;
-        var tris = new int[triCount * 3];
-        for (int k = 0; k < tris.Length; k += 3)
+        int cornerCount = triCount * 3;
+        var tris = Room(ref _tris, cornerCount);
+        for (int k = 0; k < cornerCount; k += 3)
         {
             int i0 = m.Indices != null ? m.Indices[k] : k, i1 = m.Indices != null ? m.Indices[k + 1] : k + 1, i2 = m.Indices != null ? m.Indices[k + 2] : k + 2;
             tris[k] = i0;
             tris[k + 1] = mirrored ? i2 : i1;
             tris[k + 2] = mirrored ? i1 : i2;
         }
-        var local = new Vector3[m.VertexCount];
-        for (int v = 0; v < local.Length; v++)
+        var local = Room(ref _local, m.VertexCount);
+        for (int v = 0; v < m.VertexCount; v++)
             local[v] = Vector3.Transform(new Vector3(m.Vertices[v * 3], m.Vertices[v * 3 + 1], m.Vertices[v * 3 + 2]), world);
         // Decals keep only their broad faces (see SheetTrim).
         var across = Vector3.Zero;
-        bool sheet = t.Flat && SheetTrim.TryFindSheet(local, tris, out across);
+        bool sheet = t.Flat && SheetTrim.TryFindSheet(local.AsSpan(0, m.VertexCount), tris.AsSpan(0, cornerCount), out across);
 
         List<Vector3> pos = into.Pos, nor = into.Nor;
         List<Rgba> col = into.Col;
@@ -276,9 +307,9 @@ internal sealed unsafe class StaticBatcher : IDisposable
         Matrix4x4.Invert(world, out var inv);
         var normalM = Matrix4x4.Transpose(inv);
         // Corners are added when a kept triangle first uses them.
-        var slot = new int[m.VertexCount];
-        Array.Fill(slot, -1);
-        for (int k = 0; k < tris.Length; k += 3)
+        var slot = Room(ref _slot, m.VertexCount);
+        Array.Fill(slot, -1, 0, m.VertexCount);
+        for (int k = 0; k < cornerCount; k += 3)
         {
             if (sheet && !SheetTrim.IsBroadFace(local[tris[k]], local[tris[k + 1]], local[tris[k + 2]], across)) continue;
             for (int j = 0; j < 3; j++)
@@ -300,10 +331,11 @@ internal sealed unsafe class StaticBatcher : IDisposable
         }
     }
 
-    private static void Emit(Cell cell, Tracked look, MergeLists lists, List<Tracked> parts)
+    private void Emit(Cell cell, Tracked look, MergeLists lists, List<Tracked> parts)
     {
         if (lists.Idx.Count < 3) return;
         var mesh = lists.Upload();
+        lists.KeepRoom();
         var pos = lists.Pos;
         Vector3 lo = pos[0], hi = pos[0];
         for (int i = 1; i < pos.Count; i++) { lo = Vector3.Min(lo, pos[i]); hi = Vector3.Max(hi, pos[i]); }
@@ -325,18 +357,34 @@ internal sealed unsafe class StaticBatcher : IDisposable
         public readonly List<Rgba> Col = new();
         public readonly List<int> Idx = new();
 
-        public Mesh Upload() => MeshBuilder.Upload(Pos.ToArray(), Nor.ToArray(), Idx.ToArray(), Col.ToArray(), flipWinding: false);
+        public void Clear() { Pos.Clear(); Nor.Clear(); Col.Clear(); Idx.Clear(); }
+
+        /// <summary>
+        /// Leaves room for twice what was just merged (allocating at the level's first merges), so a cell merged
+        /// again in play with a part or two more does not grow the lists on its frame.
+        /// </summary>
+        public void KeepRoom()
+        {
+            Pos.EnsureCapacity(Pos.Count * 2); Nor.EnsureCapacity(Nor.Count * 2);
+            Col.EnsureCapacity(Col.Count * 2); Idx.EnsureCapacity(Idx.Count * 2);
+        }
+
+        public Mesh Upload() => MeshBuilder.Upload(CollectionsMarshal.AsSpan(Pos), CollectionsMarshal.AsSpan(Nor),
+            CollectionsMarshal.AsSpan(Idx), CollectionsMarshal.AsSpan(Col), flipWinding: false);
     }
 
     /// <summary>
     /// The parts' silhouette for the shadow map: positions only, with corners shared wherever
     /// faces meet (the drawn mesh keeps a corner per face for its normals), so the pass shades far fewer vertices.
+    /// Uses the drawn mesh's lists, which have been uploaded by now.
     /// </summary>
-    private static GpuMesh? ShadowOf(List<Tracked> parts)
+    private GpuMesh? ShadowOf(List<Tracked> parts)
     {
-        var corners = new Dictionary<Vector3, int>();
-        var pos = new List<Vector3>();
-        var idx = new List<int>();
+        var corners = _corners;
+        corners.Clear();
+        _shadowLists.Clear();
+        var pos = _shadowLists.Pos;
+        var idx = _shadowLists.Idx;
         foreach (var t in parts)
         {
             var m = t.Mesh.Mesh;
@@ -354,9 +402,11 @@ internal sealed unsafe class StaticBatcher : IDisposable
                 }
         }
         if (idx.Count < 3) return null;
-        var normals = new Vector3[pos.Count];
-        Array.Fill(normals, Vector3.UnitY);
-        return new GpuMesh { Mesh = MeshBuilder.Upload(pos.ToArray(), normals, idx.ToArray(), default, flipWinding: false) };
+        var normals = Room(ref _flatNormals, pos.Count * 2);
+        Array.Fill(normals, Vector3.UnitY, 0, pos.Count);
+        _shadowLists.KeepRoom();
+        corners.EnsureCapacity(pos.Count * 2);
+        return new GpuMesh { Mesh = MeshBuilder.Upload(CollectionsMarshal.AsSpan(pos), normals.AsSpan(0, pos.Count), CollectionsMarshal.AsSpan(idx), default, flipWinding: false) };
     }
 
     /// <summary>Forgets everything (at a scene change): the merged meshes are freed.</summary>
