@@ -76,7 +76,11 @@ internal sealed class WindowDisplay : IDisplayHost
             _checkIn = 3;
         }
         _modeResolution = res;
-        _log.Write($"Full screen at {res} ({Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}).");
+        // The window's own size changes only when the window system answers (a frame later), so the log names the
+        // size it is given: the monitor's for the borderless window, the mode's otherwise.
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = res.IsDesktop ? Raylib.GetMonitorWidth(monitor) : res.Width, h = res.IsDesktop ? Raylib.GetMonitorHeight(monitor) : res.Height;
+        _log.Write($"Full screen at {res} ({w} x {h}).");
     }
 
     /// <summary>
