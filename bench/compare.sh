@@ -96,7 +96,7 @@ compare_one() {
     FNR == 1 { file++ }
     /^frame ms/ { if (file == 1) { g50 = $3; g99 = $5 } else if (file == 2) { r50 = $3; r99 = $5 } else { p50 = $3; p99 = $5 } }
     /^draw calls/ && file == 1 { calls = $3; tris = $7 }
-    /^plain:/ && file == 3 { pcalls = $4; ptris = $8 }
+    /^plain:/ && file == 3 { pcalls = $4; ptris = $9 }
     END {
       if (r50 <= 0 || r99 <= 0 || p50 <= 0 || p99 <= 0) { print "no yardstick figures"; exit 1 }
       printf "ratio game/reference: p50 %.2f, p99 %.2f; game/plain program: p50 %.2f, p99 %.2f\n", g50 / r50, g99 / r99, g50 / p50, g99 / p99
