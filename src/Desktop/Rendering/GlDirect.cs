@@ -12,8 +12,6 @@ internal static unsafe class GlDirect
     private static bool _resolved;
     private static delegate* unmanaged<void> _flush;
     private static delegate* unmanaged<double, double, void> _depthRange;
-    private static delegate* unmanaged<int, int*, void> _getIntegerv;
-    private const int GlFramebufferBinding = 0x8CA6, GlViewport = 0x0BA2;
     private static string _renderer = "";
 
     /// <summary>The renderer's name as the driver reports it ("" when unknown).</summary>
@@ -35,23 +33,6 @@ internal static unsafe class GlDirect
         return true;
     }
 
-    /// <summary>
-    /// The framebuffer drawn into now and its viewport, so a pass into a target of its own can put them back; false
-    /// (nothing read) when the GL library was not found.
-    /// </summary>
-    public static bool CurrentTarget(out uint framebuffer, out int x, out int y, out int width, out int height)
-    {
-        Resolve();
-        framebuffer = 0; x = y = width = height = 0;
-        if (_getIntegerv == null) return false;
-        int id = 0;
-        _getIntegerv(GlFramebufferBinding, &id);
-        int* vp = stackalloc int[4];
-        _getIntegerv(GlViewport, vp);
-        framebuffer = (uint)id; x = vp[0]; y = vp[1]; width = vp[2]; height = vp[3];
-        return true;
-    }
-
     private static void Resolve()
     {
         if (_resolved) return;
@@ -59,7 +40,6 @@ internal static unsafe class GlDirect
         if (!TryLoadGl(out var lib)) return;
         if (NativeLibrary.TryGetExport(lib, "glFlush", out var flush)) _flush = (delegate* unmanaged<void>)flush;
         if (NativeLibrary.TryGetExport(lib, "glDepthRange", out var range)) _depthRange = (delegate* unmanaged<double, double, void>)range;
-        if (NativeLibrary.TryGetExport(lib, "glGetIntegerv", out var getIntegerv)) _getIntegerv = (delegate* unmanaged<int, int*, void>)getIntegerv;
         if (NativeLibrary.TryGetExport(lib, "glGetString", out var getString))
         {
             var name = ((delegate* unmanaged<int, byte*>)getString)(GlRenderer);

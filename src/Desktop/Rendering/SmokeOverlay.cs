@@ -85,21 +85,8 @@ void main() {
             }
         }
         if (!_valid) return;
-        // The wisps are soft (the finest of their noise spans about twenty pixels at 720 lines): shaded in a target a
-        // quarter the window's width and height and stretched over the view, they look the same for a sixteenth of
-        // the noise's cost, which on a software rasteriser was a full-window pass of 32 hashes a pixel.
-        int sw = (width + Reduction - 1) / Reduction, sh = (height + Reduction - 1) / Reduction;
-        Rlgl.DrawRenderBatchActive();
-        bool small = GlDirect.CurrentTarget(out uint target, out int vx, out int vy, out int vw, out int vh) && Target(sw, sh);
-        if (small)
-        {
-            Rlgl.EnableFramebuffer(_small.Id);
-            Rlgl.Viewport(0, 0, sw, sh);
-            // Written as they are (colour and coverage), to be blended once, over the view.
-            Rlgl.DisableColorBlend();
-        }
         var c = fog.Color;
-        Raylib.SetShaderValue(_shader, _resLoc, small ? new Vector2(sw, sh) : new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _resLoc, new Vector2(width, height), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _timeLoc, engine.Time.Time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _amountLoc, fog.Smoke, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _colorLoc, new Vector3(c.R, c.G, c.B), ShaderUniformDataType.Vec3);
@@ -107,35 +94,11 @@ void main() {
         Raylib.BeginShaderMode(_shader);
         Raylib.DrawRectangle(0, 0, width, height, Color.White);
         Raylib.EndShaderMode();
-        if (!small) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableFramebuffer(target);
-        Rlgl.Viewport(vx, vy, vw, vh);
-        Raylib.DrawTexturePro(_small.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
-    }
-
-    /// <summary>The window's size divided by this is the size the wisps are shaded at.</summary>
-    internal const int Reduction = 4;
-
-    private RenderTexture2D _small;
-
-    /// <summary>The small target at <paramref name="w"/>×<paramref name="h"/>, made or remade when the window's size changed.</summary>
-    private bool Target(int w, int h)
-    {
-        if (_small.Id != 0 && _small.Texture.Width == w && _small.Texture.Height == h) return true;
-        if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
-        _small = Raylib.LoadRenderTexture(w, h);
-        if (_small.Id == 0) return false;
-        Raylib.SetTextureFilter(_small.Texture, TextureFilter.Bilinear);
-        return true;
     }
 
     public void Dispose()
     {
         if (_valid) Raylib.UnloadShader(_shader);
         _valid = false;
-        if (_small.Id != 0) Raylib.UnloadRenderTexture(_small);
-        _small = default;
     }
 }
