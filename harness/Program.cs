@@ -6,7 +6,7 @@ namespace ParkAndFly.Harness;
 /// Long-running checks that try to break the game from outside: "crash" kills a saving game again and again and
 /// checks what the next start loads; "monkey" plays the real UI with random input. Both print one line per
 /// problem and exit 1 when there was one; "novice" plays a level as a newcomer at the keyboard would and exits 1 when
-/// it was not completed within the clock.
+/// it was not completed within the clock; "fuzz" runs AFL++ on one of the parsers and exits 1 on a crash or a hang.
 /// </summary>
 public static class Program
 {
@@ -15,7 +15,7 @@ public static class Program
                ParkAndFly.Harness monkey [--seconds GAME_SECONDS] [--seed S]
                ParkAndFly.Harness novice (--level N | --challenge N) [--seed S] [--verbose]
                ParkAndFly.Harness novice --all [--seeds N]
-        """;
+        """ + "\n" + Fuzz.Usage;
 
     public static int Main(string[] args)
     {
@@ -23,6 +23,8 @@ public static class Program
         try
         {
             if (args[0] == "novice") return NoviceRun.Run(args, Console.Out);
+            if (args[0] == "fuzz") return Fuzz.Run(args, Console.Out);
+            if (args[0] == "fuzz-child") return Fuzz.Child(args);
             int seed = Int(args, "--seed", Environment.TickCount & 0xFFFF);
             return args[0] switch
             {
