@@ -52,7 +52,9 @@ public static class LaunchParser
             version.Action = new PrintVersion();
         }
 
-        var result = root.Parse(args ?? Array.Empty<string>());
+        // No "@file" response files: the game takes a handful of flags, "@" may begin a folder's name, and the
+        // reader behind them throws on a name it cannot open and would read a device such as @/dev/zero without end.
+        var result = root.Parse(args ?? Array.Empty<string>(), new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
         {
             var text = new System.Text.StringBuilder();

@@ -80,6 +80,8 @@ public class LaunchParserTests
     [InlineData("--at 3", "--screenshot")]
     [InlineData("--screenshot x.jpg --at 3", ".png")]
     [InlineData("--headless --screenshot x.png --at 3", "headless")]
+    [InlineData("@\0", "Unrecognized command or argument '@\0'")]
+    [InlineData("@/dev/zero", "Unrecognized command or argument '@/dev/zero'")]
     public void Mistakes_exit_2_and_say_what_is_wrong(string args, string mentioned)
     {
         var p = LaunchParser.Parse(args.Split(' '));
