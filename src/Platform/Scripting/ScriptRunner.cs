@@ -195,8 +195,7 @@ public sealed class ScriptRunner
                 break;
             }
             case CommandKind.LoadScene:
-                if (!_engine.Scenes.Has(c.TargetText) && int.TryParse(c.TargetText, out int index)) _engine.Scenes.Load(index);
-                else _engine.Scenes.Load(c.TargetText);
+                LoadScene(c.TargetText);
                 Frame();
                 break;
             case CommandKind.Screenshot: Screenshot(c.TargetText); break;
@@ -272,6 +271,27 @@ public sealed class ScriptRunner
             return;
         }
         if (scenes.Active == null || scenes.ActiveName != expected) throw ScriptFailure.Mismatch(expected, found);
+    }
+
+    /// <summary>Asks for a scene by name or build index; one that does not exist fails the step with the scenes there are.</summary>
+    private void LoadScene(string target)
+    {
+        var scenes = _engine.Scenes;
+        if (scenes.Has(target)) { scenes.Load(target); return; }
+        if (int.TryParse(target, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int index))
+        {
+            if (scenes.NameAt(index) == null) throw new ScriptFailure($"no scene has index {index}; {BuildList(scenes)}");
+            scenes.Load(index);
+            return;
+        }
+        throw new ScriptFailure($"no scene is called '{target}'; {BuildList(scenes)}");
+    }
+
+    private static string BuildList(Scenes.SceneManager scenes)
+    {
+        var names = new string[scenes.BuildCount];
+        for (int i = 0; i < names.Length; i++) names[i] = $"{i} {scenes.NameAt(i)}";
+        return names.Length == 0 ? "no scene is registered" : "the scenes are " + string.Join(", ", names);
     }
 
     private void Screenshot(string file)

@@ -50,13 +50,17 @@ public class ScriptCommandTests
     [InlineData("expect scene 1", 1, "expected scene index 1, found index 0 (Main_Menu)")]
     [InlineData("load-scene Gameplay\nexpect scene Gameplay\nexpect scene 1\nexpect active GameplayRoot", 0, "")]
     [InlineData("load-scene 1\nexpect scene Gameplay", 0, "")]
-    [InlineData("load-scene Nowhere", 1, "No scene is called 'Nowhere'")]
+    [InlineData("load-scene Nowhere", 1, "no scene is called 'Nowhere'; the scenes are 0 Main_Menu, 1 Gameplay")]
+    [InlineData("load-scene 7", 1, "no scene has index 7; the scenes are 0 Main_Menu, 1 Gameplay")]
+    [InlineData("load-scene -1", 1, "no scene has index -1")]
     public void Scene_checks_and_loads(string script, int exit, string message)
     {
         using var h = new ScriptHarness();
         var (code, output) = h.Run(script);
         Assert.True(code == exit, output);
         Assert.Contains(message, output);
+        // A scene that is not there is the script's mistake, told in the script's words, not an engine exception.
+        Assert.DoesNotContain("Exception", output);
     }
 
     [Theory]
