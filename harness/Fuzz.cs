@@ -50,6 +50,7 @@ internal static class Fuzz
             return ReplayFiles(name, target.Run, paths, output);
         }
         int seconds = Program.Int(args, "--seconds", 60);
+        if (seconds < 1) throw new ArgumentException("--seconds needs 1 or more (afl-fuzz would run without end)");
         int timeout = Program.Int(args, "--timeout", target.TimeoutMs);
         return RunAfl(name, target.Instrument, seconds, timeout, output);
     }
@@ -157,8 +158,11 @@ internal static class Fuzz
         {
             "-i", corpus, "-o", findingsDir, "-t", timeoutMs.ToString(CultureInfo.InvariantCulture), "-m", "none",
             "-V", seconds.ToString(CultureInfo.InvariantCulture),
-            "--", "dotnet", Path.Combine(bin, "ParkAndFly.Harness.dll"), "fuzz-child", name,
         };
+        // The words the reader knows (keys, command words, flags), so a mutation can put one in whole.
+        string dictionary = corpus + ".dict";
+        if (File.Exists(dictionary)) aflArgs.AddRange(["-x", dictionary]);
+        aflArgs.AddRange(["--", "dotnet", Path.Combine(bin, "ParkAndFly.Harness.dll"), "fuzz-child", name]);
         var (aflCode, _) = Exec(afl, aflArgs, env, TimeSpan.FromSeconds(seconds + 300), log);
 
         string stats = Path.Combine(findingsDir, "default", "fuzzer_stats");
