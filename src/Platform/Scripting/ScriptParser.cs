@@ -244,7 +244,9 @@ internal static class ScriptParser
             case "esc": return Key.Escape;
             case "return": return Key.Enter;
         }
-        if (name.Length > 0 && char.IsLetter(name[0]) && Enum.TryParse(name, ignoreCase: true, out Key k) && k != Key.None) return k;
+        // One name only: the enum reader would also take "A,Z" and press the key whose number is A | Z.
+        if (name.Length > 0 && char.IsLetter(name[0]) && !name.Contains(',', StringComparison.Ordinal)
+            && Enum.TryParse(name, ignoreCase: true, out Key k) && k != Key.None && Enum.IsDefined(k)) return k;
         throw new FormatException($"unknown key '{name}'; keys are named like Escape, Enter, Space, Backspace, Tab, Up, Down, Left, Right, A..Z, Digit0..Digit9, F1..F12, LeftShift, PageUp");
     }
 }

@@ -43,6 +43,8 @@ public class ScriptParseTests
     [InlineData("wait 1\n\nclick\n", 3, "click takes 1 argument")]
     [InlineData("# intro\nfly away", 2, "unknown command 'fly'")]
     [InlineData("press Escap", 1, "unknown key 'Escap'; keys are named like Escape")]
+    [InlineData("press A,Z", 1, "unknown key 'A,Z'")]
+    [InlineData("hold Left,Right 1", 1, "unknown key 'Left,Right'")]
     [InlineData("hold Space", 1, "hold takes 2 arguments")]
     [InlineData("log \"not closed", 1, "not closed")]
     [InlineData("expect text Title \"Quit?\"x", 1, "space after the closing quote")]
