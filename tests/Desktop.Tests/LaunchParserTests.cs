@@ -82,6 +82,7 @@ public class LaunchParserTests
     [InlineData("--headless --screenshot x.png --at 3", "headless")]
     [InlineData("@\0", "Unrecognized command or argument '@\0'")]
     [InlineData("@/dev/zero", "Unrecognized command or argument '@/dev/zero'")]
+    [InlineData("--replay /dev/full", "/dev/full is not a replay file")]
     public void Mistakes_exit_2_and_say_what_is_wrong(string args, string mentioned)
     {
         var p = LaunchParser.Parse(args.Split(' '));

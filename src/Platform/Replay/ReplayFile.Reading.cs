@@ -15,6 +15,12 @@ public sealed partial class ReplayFile
         {
             var info = new FileInfo(path);
             if (!info.Exists) { problem = $"There is no replay at {path}."; return false; }
+            // A device or a pipe has no length and may never end (/dev/zero would be read until memory runs out).
+            if (Storage.SettingsFileKind.Of(path, out _) == Storage.FileKind.Other)
+            {
+                problem = $"{path} is not a replay file (it is a device, a pipe or a socket).";
+                return false;
+            }
             if (info.Length > ReplayFormat.MaxFileBytes) { problem = $"{path} is too large to be a replay."; return false; }
             bytes = File.ReadAllBytes(path);
         }

@@ -99,6 +99,20 @@ public class ReplayFileProblemTests
         }
     }
 
+    // Found by the command-line fuzzer: --replay /dev/full read zeros until the memory ran out.
+    [LinuxTheory]
+    [InlineData("/dev/full")]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public void A_device_is_refused_without_being_read(string device)
+    {
+        var loading = Task.Run(() => (ReplayFile.TryLoad(device, out _, out var problem), problem));
+        Assert.True(loading.Wait(TimeSpan.FromSeconds(10)), $"{device} was read without end");
+        var (loaded, problem) = loading.Result;
+        Assert.False(loaded);
+        Assert.Equal($"{device} is not a replay file (it is a device, a pipe or a socket).", problem);
+    }
+
     [Fact]
     public void Loading_names_the_file_and_a_missing_one_is_a_message()
     {
