@@ -67,6 +67,17 @@ internal sealed class FrameDecoder
         return false;
     }
 
+    /// <summary>
+    /// Passes over the rest of the run of equal frames that <see cref="Next"/> is in, and returns how many frames that
+    /// was: a run is one count in the stream, so counting it frame by frame would let a few bytes cost minutes.
+    /// </summary>
+    public uint SkipRun()
+    {
+        uint rest = _repeats;
+        _repeats = 0;
+        return rest;
+    }
+
     private bool ReadPatches(ReadOnlySpan<byte> s)
     {
         if (!ReplayFormat.TryReadVarint(s, ref _at, out uint patches) || patches == 0) return Fail("a frame is cut off");

@@ -91,7 +91,11 @@ public sealed partial class ReplayFile
         var stream = bytes.Slice(streamAt, (int)length).ToArray();
         var decoder = new FrameDecoder(stream, ReplayPlayer.BaseFrameSize);
         long decoded = 0;
-        while (decoder.Next()) decoded++;
+        while (decoder.Next())
+        {
+            decoded += 1 + decoder.SkipRun();
+            if (decoded > frames) return Bad($"is damaged: it says {frames} frames but holds more.", out problem);
+        }
         if (decoder.Problem != null) return Bad($"is damaged: {decoder.Problem}.", out problem);
         if (decoded != frames) return Bad($"is damaged: it says {frames} frames but holds {decoded}.", out problem);
         file = new ReplayFile(fields, (int)frames, stream, poses, version);

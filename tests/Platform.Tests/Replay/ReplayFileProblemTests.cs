@@ -99,6 +99,39 @@ public class ReplayFileProblemTests
         }
     }
 
+    /// <summary>A file with no fields, the frame count <paramref name="frames"/> and the frame stream <paramref name="stream"/>, signed as the game would.</summary>
+    private static byte[] Built(uint frames, byte[] stream)
+    {
+        var b = new List<byte>("PFRP"u8.ToArray()) { 1, 0, 0 };
+        foreach (uint v in new[] { frames, (uint)stream.Length })
+        {
+            uint rest = v;
+            for (; rest >= 0x80; rest >>= 7) b.Add((byte)(rest | 0x80));
+            b.Add((byte)rest);
+        }
+        b.AddRange(stream);
+        b.AddRange(new byte[4]);
+        return WithChecksum(b.ToArray());
+    }
+
+    // Found by the replay fuzzer (a hang): a run of frames is one count in the file, and reading counted it frame by
+    // frame, so ten runs of four billion frames in 70 bytes took minutes to read.
+    [Fact]
+    public async Task Runs_of_frames_are_counted_whole_however_long()
+    {
+        byte[] oneFrame = [ReplayFormat.OpFrame, 1, 0, 1, 0];
+        byte[] longRun = [ReplayFormat.OpRepeat, 0xFF, 0xFF, 0xFF, 0xFF, 0x0F];
+        var bytes = Built(200, [.. oneFrame, .. Enumerable.Repeat(longRun, 10).SelectMany(r => r)]);
+        var reading = Task.Run(() => (ReplayFile.TryRead(bytes, out _, out var problem), problem));
+        Assert.True(await Task.WhenAny(reading, Task.Delay(TimeSpan.FromSeconds(10))) == reading, "a 70-byte replay was still being read after 10 s");
+        Assert.Equal((false, "is damaged: it says 200 frames but holds more."), await reading);
+
+        // The runs a recording really has still count to the frames the file says.
+        var honest = Built(1 + 499, [.. oneFrame, ReplayFormat.OpRepeat, 0xF3, 0x03]);
+        Assert.True(ReplayFile.TryRead(honest, out var file, out var why), why);
+        Assert.Equal(500, file.FrameCount);
+    }
+
     // Found by the command-line fuzzer: --replay /dev/full read zeros until the memory ran out.
     [LinuxTheory]
     [InlineData("/dev/full")]
