@@ -23,6 +23,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// level 1, every 32–64 draws took about 2 ms off the median frame; every 8 made the slowest frames slower.
     /// </summary>
     private const int DrawsPerKick = 48;
+    /// <summary>
+    /// Triangles of a pass after which the first hand-over comes even before <see cref="DrawsPerKick"/> draws: a view of
+    /// few draws and big instanced groups (the menu's backdrop: some 30 draws) was otherwise binned whole before its
+    /// first pixel was shaded. Measured there: 6.4 to 6.0 ms median a frame; level 1 unchanged.
+    /// </summary>
+    private const int FirstKickTriangles = 2000;
     /// <summary>Renderers whose bounding radius covers fewer pixels than this on screen are not drawn.</summary>
     private const float SubPixelRadius = 0.5f;
     /// <summary>
@@ -410,13 +416,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var instanced = _litInstanced;
         int grouped = instanced != null ? _groups.Group(items, _solidIndex, _chosen, groupable) : 0;
         BeginSubmit(view * projection);
+        // Triangles counts every pass so far; the first hand-over is reckoned from this pass's start.
+        int firstKickAt = Triangles + FirstKickTriangles;
         for (int k = 0, sent = 0; k < solid; k++)
         {
             if (k == groupable && grouped > 0 && instanced != null) DrawGroups(items, groupable, instanced);
             if (grouped > 0 && k < groupable && _groups.InGroup(k)) continue;
             DrawItem(ref items[_solidIndex[k]], _chosen[_solidIndex[k]], _unshadowed[_solidIndex[k]]);
             // Lets a software rasteriser shade the near things while the far ones are still being sent.
-            if (++sent % DrawsPerKick == 0) GpuQueue.Kick();
+            if (++sent >= DrawsPerKick || Triangles >= firstKickAt)
+            {
+                GpuQueue.Kick();
+                sent = 0;
+                firstKickAt = int.MaxValue;
+            }
         }
         if (groupable == solid && grouped > 0 && instanced != null) DrawGroups(items, groupable, instanced);
         EndSubmit();
