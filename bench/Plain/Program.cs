@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using ParkAndFly.Bench.Shared;
 using Raylib_cs;
 
 namespace ParkAndFly.Plain;
@@ -81,10 +82,9 @@ void main() { finalColor = vec4(1.0); }";
         var kept = times.GetRange(warm, n);
         kept.Sort();
         string summary = string.Format(CultureInfo.InvariantCulture,
-            "plain: {0} frames, {1} draw calls a frame, {2} triangles a frame (shadow map and view), shadow map {3}, {4} x {5} window, view at {6:0.##}, {7}\n" +
-            "column          p50      p95      p99      max\nframe ms     {8,8:0.00} {9,8:0.00} {10,8:0.00} {11,8:0.00}\n",
+            "plain: {0} frames, {1} draw calls a frame, {2} triangles a frame (shadow map and view), shadow map {3}, {4} x {5} window, view at {6:0.##}, {7}\n",
             n, draws, triangles, o.ShadowMap > 0 ? o.ShadowMap.ToString(CultureInfo.InvariantCulture) : "none", o.Width, o.Height, o.Scale,
-            o.Msaa ? "4x multisampling" : "no multisampling", P(kept, 0.5), P(kept, 0.95), P(kept, 0.99), kept[^1]);
+            o.Msaa ? "4x multisampling" : "no multisampling") + FrameSummary.Table(kept);
         Console.Write(summary);
         if (o.Summary != null) File.WriteAllText(o.Summary, summary);
         return 0;
@@ -126,7 +126,6 @@ void main() { finalColor = vec4(1.0); }";
         return true;
     }
 
-    private static float P(List<float> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 
     /// <summary>One object of the field: which mesh, where, and which of the three materials.</summary>
     private readonly record struct Thing(int Mesh, Matrix4x4 Transform, int Material);

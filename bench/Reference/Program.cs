@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using ParkAndFly.Bench.Shared;
 using Raylib_cs;
 
 namespace ParkAndFly.Reference;
@@ -93,14 +94,13 @@ void main() { finalColor = vec4(1.0); }";
         foreach (var f in list.Frames) { draws += f.Draws.Count; runs += f.UiRuns.Count; uiTriangles += f.UiIndices.Length / 3; }
         int frames = list.Frames.Count;
         string summary = string.Format(CultureInfo.InvariantCulture,
-            "reference: {0} frames, {1:0} draw calls a frame and {6:0} of the interface ({7:0} triangles), replaying {8} recorded frames in turn\ncolumn          p50      p95      p99      max\nframe ms     {2,8:0.00} {3,8:0.00} {4,8:0.00} {5,8:0.00}\n",
-            n, draws / frames, P(kept, 0.5), P(kept, 0.95), P(kept, 0.99), kept[^1], runs / frames, uiTriangles / frames, frames);
+            "reference: {0} frames, {1:0} draw calls a frame and {2:0} of the interface ({3:0} triangles), replaying {4} recorded frames in turn\n",
+            n, draws / frames, runs / frames, uiTriangles / frames, frames) + FrameSummary.Table(kept);
         Console.Write(summary);
         if (summaryPath != null) File.WriteAllText(summaryPath, summary);
         return 0;
     }
 
-    private static float P(List<float> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 
     private static List<float> Replay(DrawList list, double seconds, string? screenshotPath, bool plain)
     {
